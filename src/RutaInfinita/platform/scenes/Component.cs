@@ -1,0 +1,29 @@
+namespace RutaInfinita.Platform;
+
+/// <summary>Anything attached to a scene object: behaviours, renderers, colliders, widgets.</summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform transform => gameObject.transform;
+    public Scene scene => gameObject.scene;
+    public Engine engine => gameObject.scene.engine;
+
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>Called once when the component is added, before any authored field is set.</summary>
+    protected internal virtual void OnAttached() { }
+
+    /// <summary>Called when the object's shown state in the hierarchy changes.</summary>
+    protected internal virtual void OnActiveChanged(bool activeInHierarchy) { }
+
+    /// <summary>Called at the end of the frame in which the object was destroyed.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+}

@@ -1,0 +1,103 @@
+namespace RutaInfinita.Platform;
+
+/// <summary>The services a host hands the engine: desktop ones in the game, test ones in tests.</summary>
+public sealed class EngineServices
+{
+    public required ISettingsStore Settings { get; init; }
+    public required IAdService Ads { get; init; }
+    public IClock Clock { get; init; } = new SystemClock();
+    public int? Seed { get; init; }
+}
+
+/// <summary>
+/// The loop that every host runs, one call of <see cref="RunFrame"/> per frame:
+/// input, pending set-ups, fixed physics steps (with contact and trigger reports), frame steps,
+/// UI events and work posted from other threads, destruction, then a scene load asked for this frame.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<IInputSource> _inputSources = [];
+
+    public Engine(EngineServices services, ResourceStore resources)
+    {
+        Settings = services.Settings;
+        Ads = services.Ads;
+        Clock = services.Clock;
+        Random = new GameRandom(services.Seed);
+        Resources = resources;
+        Scenes = new SceneManager(this);
+        Ui = new UiSystem(this);
+    }
+
+    public Time Time { get; } = new();
+    public GameRandom Random { get; }
+    public ISettingsStore Settings { get; }
+    public IAdService Ads { get; }
+    public IClock Clock { get; }
+    public ResourceStore Resources { get; }
+    public SceneManager Scenes { get; }
+    public UiSystem Ui { get; }
+    public InputState Input { get; } = new();
+    public AudioMixer Audio { get; } = new();
+    public ScreenSettings Screen { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>While paused no simulated time passes: no set-ups, physics, frame steps or clocks.</summary>
+    public bool Paused { get; set; }
+
+    public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
+
+    public void AddInputSource(IInputSource source) => _inputSources.Add(source);
+
+    /// <summary>Loads the first scene (hosts call this once before the loop).</summary>
+    public void Start(string sceneName) => Scenes.LoadNow(sceneName);
+
+    public void RunFrame(float deltaTime)
+    {
+        var scene = ActiveScene;
+        Input.BeginFrame();
+        foreach (var s in _inputSources) s.Poll(Input, Ui, Time.time);
+        Input.UpdateAxes(Paused ? 0f : deltaTime);
+
+        if (!Paused)
+        {
+            Time.deltaTime = deltaTime;
+            Time.frameCount++;
+            Time.time += deltaTime;
+            scene.RunSetups();
+            StepPhysics(scene, deltaTime);
+            scene.RunUpdates();
+        }
+        else
+        {
+            Time.deltaTime = 0f;
+        }
+
+        Ui.Dispatch();
+        MainThread.Drain();
+        scene.RunDestruction();
+        Settings.Tick();
+        if (Scenes.HasRequest)
+        {
+            Ui.Reset();
+            Scenes.ApplyRequest();
+        }
+    }
+
+    private void StepPhysics(Scene scene, float deltaTime)
+    {
+        var step = Time.fixedDeltaTime;
+        Time.Accumulator += deltaTime;
+        var steps = 0;
+        while (Time.Accumulator >= step - 1e-6f && steps < Time.maxStepsPerFrame)
+        {
+            scene.Physics.Step(step);
+            Time.Accumulator -= step;
+            steps++;
+        }
+        if (steps == Time.maxStepsPerFrame) Time.Accumulator = 0f; // drop what a stalled frame could not catch up
+    }
+
+    /// <summary>Persists the settings; hosts call it at exit.</summary>
+    public void Shutdown() => Settings.Flush();
+}

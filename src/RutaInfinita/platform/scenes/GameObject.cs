@@ -1,0 +1,132 @@
+namespace RutaInfinita.Platform;
+
+/// <summary>A node of a scene: name, tag, shown or hidden, a transform and its components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+    private string _tag = "Untagged";
+
+    public GameObject(Scene scene, string name, Transform? parent = null)
+    {
+        this.scene = scene;
+        this.name = name;
+        transform = new Transform(this);
+        scene.Register(this);
+        if (parent is not null) transform.SetParent(parent);
+    }
+
+    public Scene scene { get; }
+    public string name { get; set; }
+    public Transform transform { get; }
+    public bool IsDestroyed { get; internal set; }
+    public IReadOnlyList<Component> components => _components;
+
+    public string tag
+    {
+        get => _tag;
+        set { scene.Retag(this, _tag, value); _tag = value; }
+    }
+
+    public bool activeSelf => _activeSelf;
+    public bool activeInHierarchy => _activeInHierarchy;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        RefreshActive();
+    }
+
+    internal void OnParentChanged() => RefreshActive();
+
+    private void RefreshActive()
+    {
+        var now = _activeSelf && (transform.parent?.gameObject.activeInHierarchy ?? true);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        foreach (var c in _components) c.OnActiveChanged(now);
+        foreach (var child in transform.children) child.gameObject.RefreshActive();
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        _components.Add(c);
+        c.Attach(this);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public T RequireComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new ContentException($"object '{name}' has no {typeof(T).Name}");
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) results.Add(t);
+    }
+
+    /// <summary>This object's component of type T, or the first one found depth-first below it.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>This object's component of type T, or the nearest ancestor's.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Removes this object and everything under it at the end of the current frame.</summary>
+    public void Destroy() => scene.QueueDestroy(this);
+
+    // Indexed loops: a handler may add components, and no enumerator is allocated per event.
+    internal void SendCollisionEnter(Collision c)
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is Behaviour { isActiveAndEnabled: true } b) b.OnCollisionEnter(c);
+    }
+
+    internal void SendCollisionExit(Collision c)
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is Behaviour { isActiveAndEnabled: true } b) b.OnCollisionExit(c);
+    }
+
+    internal void SendTriggerEnter(Collider other)
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is Behaviour { isActiveAndEnabled: true } b) b.OnTriggerEnter(other);
+    }
+
+    internal void SendTriggerExit(Collider other)
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is Behaviour { isActiveAndEnabled: true } b) b.OnTriggerExit(other);
+    }
+
+    internal List<Component> ComponentList => _components;
+
+    public override string ToString() => name;
+}

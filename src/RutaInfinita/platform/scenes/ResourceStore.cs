@@ -1,0 +1,71 @@
+using System.Reflection;
+
+namespace RutaInfinita.Platform;
+
+/// <summary>
+/// Named app data for the life of the app: text resources, textures, materials, audio clips and object
+/// templates. Names are keys of this registry, never file paths, so a name read from the settings store
+/// can only select registered content.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Dictionary<string, Func<Scene, GameObject>> _templates = [];
+    private readonly Dictionary<string, Func<Texture2D>> _textureFactories = [];
+    private readonly Dictionary<string, Texture2D> _textures = [];
+    private readonly Dictionary<string, Material> _materials = [];
+    private readonly Dictionary<string, string> _texts = [];
+    private readonly Dictionary<string, AudioClip> _clips = [];
+    private readonly Assembly? _embedded;
+
+    /// <param name="embedded">Assembly whose embedded resources named "NAME.json" serve as text resource NAME.</param>
+    public ResourceStore(Assembly? embedded = null) => _embedded = embedded;
+
+    public void RegisterTemplate(string name, Func<Scene, GameObject> build) => _templates[name] = build;
+    public bool HasTemplate(string name) => _templates.ContainsKey(name);
+    public IEnumerable<string> TemplateNames => _templates.Keys;
+
+    public GameObject BuildTemplate(string name, Scene scene)
+    {
+        if (!_templates.TryGetValue(name, out var build))
+            throw new ContentException($"unknown template '{name}' asked for in scene '{scene.name}'");
+        return build(scene);
+    }
+
+    public void RegisterTexture(string name, Func<Texture2D> draw)
+    {
+        _textureFactories[name] = draw;
+        _textures.Remove(name);
+    }
+
+    /// <summary>The texture of that name, drawn on first use; null when there is none.</summary>
+    public Texture2D? LoadTexture(string name)
+    {
+        if (_textures.TryGetValue(name, out var t)) return t;
+        if (!_textureFactories.TryGetValue(name, out var draw)) return null;
+        return _textures[name] = draw();
+    }
+
+    public void RegisterMaterial(Material material) => _materials[material.Name] = material;
+
+    public Material Material(string name) =>
+        _materials.TryGetValue(name, out var m) ? m : throw new ContentException($"unknown material '{name}'");
+
+    public Material? TryMaterial(string name) => _materials.GetValueOrDefault(name);
+
+    public void RegisterClip(AudioClip clip) => _clips[clip.Name] = clip;
+
+    public AudioClip Clip(string name) =>
+        _clips.TryGetValue(name, out var c) ? c : throw new ContentException($"unknown audio clip '{name}'");
+
+    /// <summary>Registers (or, in tests, replaces) a text resource.</summary>
+    public void RegisterText(string name, string text) => _texts[name] = text;
+
+    /// <summary>The text resource of that name, or null when there is none.</summary>
+    public string? LoadText(string name)
+    {
+        if (_texts.TryGetValue(name, out var t)) return t;
+        if (_embedded?.GetManifestResourceStream(name + ".json") is not { } stream) return null;
+        using var reader = new StreamReader(stream);
+        return _texts[name] = reader.ReadToEnd();
+    }
+}

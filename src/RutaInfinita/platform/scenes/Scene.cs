@@ -1,0 +1,195 @@
+namespace RutaInfinita.Platform;
+
+/// <summary>
+/// The objects of one loaded scene, indexed by tag and name, with the set-up queue, the frame-step
+/// list, the destruction queue and the scene's own physics world.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly Dictionary<string, List<GameObject>> _byTag = [];
+    private readonly List<Behaviour> _pending = [];
+    private readonly List<Behaviour> _running = [];
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<GameObject> _destroyScratch = [];
+    private long _sequence;
+
+    public Scene(Engine engine, string name)
+    {
+        this.engine = engine;
+        this.name = name;
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Engine engine { get; }
+    public string name { get; }
+    public PhysicsWorld Physics { get; }
+    public SceneEnvironment Environment { get; } = new();
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal void Register(GameObject obj) => _objects.Add(obj);
+
+    internal void Retag(GameObject obj, string oldTag, string newTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out var old)) old.Remove(obj);
+        if (!_byTag.TryGetValue(newTag, out var list)) _byTag[newTag] = list = [];
+        list.Add(obj);
+    }
+
+    internal void RegisterBehaviour(Behaviour b)
+    {
+        b.Sequence = _sequence++;
+        _pending.Add(b);
+    }
+
+    internal void QueueSetup(Behaviour b)
+    {
+        if (!b.Started && !_pending.Contains(b)) _pending.Add(b);
+    }
+
+
+    /// <summary>Instantiates a registered template into this scene; its behaviours set up in the next (or current) pass.</summary>
+    public GameObject Instantiate(string template) => engine.Resources.BuildTemplate(template, this);
+
+    /// <summary>The first shown object carrying the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var o in list)
+            if (o.activeInHierarchy && !o.IsDestroyed) return o;
+        return null;
+    }
+
+    /// <summary>Every shown object carrying the tag, into a list the caller reuses (no allocation).</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        if (!_byTag.TryGetValue(tag, out var list)) return;
+        foreach (var o in list)
+            if (o.activeInHierarchy && !o.IsDestroyed) results.Add(o);
+    }
+
+    /// <summary>The first shown object with exactly this name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (o.activeInHierarchy && !o.IsDestroyed && o.name == name) return o;
+        return null;
+    }
+
+    /// <summary>Like <see cref="Find"/>, but hidden objects count too (for tests, tools and input scripts).</summary>
+    public GameObject? FindIncludingHidden(string name)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.name == name) return o;
+        return null;
+    }
+
+    /// <summary>
+    /// Runs pending set-ups: always the lowest (order, creation) among the shown ones, so that objects
+    /// created by a set-up take their place in the same pass.
+    /// </summary>
+    internal void RunSetups()
+    {
+        while (true)
+        {
+            var best = -1;
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                var b = _pending[i];
+                if (!b.isActiveAndEnabled || b.gameObject.IsDestroyed) continue;
+                if (best < 0 || Before(b, _pending[best])) best = i;
+            }
+            if (best < 0) return;
+            var next = _pending[best];
+            _pending.RemoveAt(best);
+            next.Started = true;
+            InsertRunning(next);
+            next.Start();
+        }
+    }
+
+    private static bool Before(Behaviour a, Behaviour b) =>
+        a.Order != b.Order ? a.Order < b.Order : a.Sequence < b.Sequence;
+
+    private void InsertRunning(Behaviour b)
+    {
+        var i = _running.Count;
+        while (i > 0 && Before(b, _running[i - 1])) i--;
+        _running.Insert(i, b);
+    }
+
+    internal void RunUpdates()
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var b = _running[i];
+            if (b.isActiveAndEnabled && !b.gameObject.IsDestroyed) b.Update();
+        }
+    }
+
+    internal void QueueDestroy(GameObject obj)
+    {
+        if (!obj.IsDestroyed && !_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+    }
+
+    internal void RunDestruction()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyScratch.Clear();
+            _destroyScratch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var o in _destroyScratch)
+            {
+                if (o.IsDestroyed) continue;
+                o.transform.SetParent(null);
+                DestroyTree(o);
+            }
+        }
+    }
+
+    private void DestroyTree(GameObject o)
+    {
+        o.IsDestroyed = true;
+        for (var i = o.transform.childCount - 1; i >= 0; i--) DestroyTree(o.transform.GetChild(i).gameObject);
+        foreach (var c in o.ComponentList)
+        {
+            c.OnDestroyed();
+            if (c is Behaviour b) { _running.Remove(b); _pending.Remove(b); }
+        }
+        _objects.Remove(o);
+        if (_byTag.TryGetValue(o.tag, out var list)) list.Remove(o);
+    }
+
+    /// <summary>Tears the scene down when another one replaces it.</summary>
+    internal void Unload()
+    {
+        foreach (var o in _objects)
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.ComponentList) c.OnDestroyed();
+        }
+        _objects.Clear();
+        _byTag.Clear();
+        _running.Clear();
+        _pending.Clear();
+        Physics.Dispose();
+    }
+
+    /// <summary>The behaviours in frame-step order (for tests and diagnostics).</summary>
+    internal IReadOnlyList<Behaviour> RunningBehaviours => _running;
+}
+
+/// <summary>Sky, fog and light of a scene, as its author sets them.</summary>
+public sealed class SceneEnvironment
+{
+    public Color SkyColor { get; set; } = Color.Rgb(140, 190, 235);
+    public Color FogColor { get; set; } = Color.Rgb(170, 200, 230);
+    /// <summary>Distance at which fog starts and at which it hides everything, in world units.</summary>
+    public float FogStart { get; set; } = 120f;
+    public float FogEnd { get; set; } = 420f;
+    public System.Numerics.Vector3 SunDirection { get; set; } = System.Numerics.Vector3.Normalize(new(-0.4f, -1f, -0.3f));
+    public Color SunColor { get; set; } = new(1f, 0.96f, 0.88f);
+    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.52f);
+}

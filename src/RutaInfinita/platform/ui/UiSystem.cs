@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace RutaInfinita.Platform;
+
+/// <summary>
+/// Pointer events on the canvas, hit-tested against the shown widgets of the active scene in draw
+/// order (the topmost wins) and dispatched in the UI phase of the frame. Mouse, touch, keys bound to
+/// on-screen controls, input scripts and tests all come through here.
+/// </summary>
+public sealed class UiSystem(Engine engine)
+{
+    private readonly record struct PointerEvent(int Pointer, Vector2 Position, bool Down);
+
+    private readonly List<PointerEvent> _events = [];
+    private readonly List<PointerEvent> _scratch = [];
+    private readonly Dictionary<int, Component> _held = [];
+    private readonly List<GameObject> _drawOrder = [];
+    private readonly List<GameObject> _roots = [];
+    private int _syntheticPointer = 1000;
+
+    /// <summary>Canvas size in canvas pixels: 720 high, as wide as the window's aspect makes it.</summary>
+    public Vector2 CanvasSize { get; set; } = new(1280, 720);
+
+    public void PointerDown(int pointer, Vector2 canvasPosition) => _events.Add(new(pointer, canvasPosition, true));
+    public void PointerUp(int pointer, Vector2 canvasPosition) => _events.Add(new(pointer, canvasPosition, false));
+
+    /// <summary>Pointer position while held, for sliders.</summary>
+    public void PointerMove(int pointer, Vector2 canvasPosition)
+    {
+        if (_held.TryGetValue(pointer, out var c) && c is Slider s) Drag(s, canvasPosition);
+    }
+
+    /// <summary>Presses the named shown object at its centre, through the same hit test a mouse uses.</summary>
+    public void Press(string objectName) => PointerDown(PointerFor(objectName), CentreOf(objectName));
+    public void Release(string objectName) => PointerUp(PointerFor(objectName), CentreOf(objectName));
+    public void Click(string objectName) { Press(objectName); Release(objectName); }
+
+    /// <summary>Holds or lets go of a button from a key binding, through the same hit test.</summary>
+    public void PressObject(GameObject obj) => PointerDown(PointerFor(obj.name), CentreOf(obj));
+    public void ReleaseObject(GameObject obj) => PointerUp(PointerFor(obj.name), CentreOf(obj));
+
+    private readonly Dictionary<string, int> _namedPointers = [];
+
+    private int PointerFor(string name)
+    {
+        if (!_namedPointers.TryGetValue(name, out var id)) _namedPointers[name] = id = _syntheticPointer++;
+        return id;
+    }
+
+    private Vector2 CentreOf(string objectName)
+    {
+        var scene = engine.Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
+        var obj = scene.Find(objectName) ?? throw new ContentException($"no shown object named '{objectName}' in scene '{scene.name}'");
+        return CentreOf(obj);
+    }
+
+    private static Vector2 CentreOf(GameObject obj) =>
+        (obj.GetComponent<UiRect>() ?? throw new ContentException($"object '{obj.name}' is not a UI widget")).CanvasRect.center;
+
+    /// <summary>Shown UI objects in draw order: canvases by sort order, each depth-first.</summary>
+    public IReadOnlyList<GameObject> DrawOrder(Scene scene)
+    {
+        _drawOrder.Clear();
+        _roots.Clear();
+        foreach (var o in scene.Objects)
+            if (o.activeInHierarchy && o.GetComponent<Canvas>() is not null && o.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null)
+                _roots.Add(o);
+        _roots.Sort((a, b) => a.GetComponent<Canvas>()!.sortOrder.CompareTo(b.GetComponent<Canvas>()!.sortOrder));
+        foreach (var r in _roots) Walk(r);
+        return _drawOrder;
+    }
+
+    private void Walk(GameObject o)
+    {
+        if (!o.activeInHierarchy) return;
+        _drawOrder.Add(o);
+        foreach (var c in o.transform.children) Walk(c.gameObject);
+    }
+
+    /// <summary>The topmost shown, interactable button or slider under a canvas point.</summary>
+    public Component? HitTest(Vector2 p)
+    {
+        var scene = engine.Scenes.Active;
+        if (scene is null) return null;
+        var order = DrawOrder(scene);
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var o = order[i];
+            var rect = o.GetComponent<UiRect>();
+            if (rect is null || !rect.CanvasRect.Contains(p)) continue;
+            if (o.GetComponent<Button>() is { } b) return b.interactable ? b : null;
+            if (o.GetComponent<Slider>() is { } s) return s.interactable ? s : null;
+            if (o.GetComponent<Panel>() is { color.a: > 0.5f }) return null; // an opaque panel swallows the touch
+        }
+        return null;
+    }
+
+    /// <summary>Delivers this frame's pointer events (the loop's UI phase).</summary>
+    internal void Dispatch()
+    {
+        _scratch.Clear();
+        _scratch.AddRange(_events);
+        _events.Clear();
+        foreach (var e in _scratch)
+        {
+            if (e.Down)
+            {
+                if (_held.ContainsKey(e.Pointer)) continue;
+                var hit = HitTest(e.Position);
+                if (hit is null) continue;
+                _held[e.Pointer] = hit;
+                if (hit is Button b) { b.IsHeld = true; Invoke(b.OnPress); }
+                else if (hit is Slider s) Drag(s, e.Position);
+            }
+            else if (_held.Remove(e.Pointer, out var held))
+            {
+                if (held is not Button b || held.gameObject.IsDestroyed) continue;
+                b.IsHeld = false;
+                Invoke(b.OnRelease);
+                if (b.gameObject.activeInHierarchy && b.interactable && HitTest(e.Position) == b) Invoke(b.OnClick);
+            }
+        }
+    }
+
+    private static void Drag(Slider s, Vector2 p)
+    {
+        var r = s.gameObject.RequireComponent<UiRect>().CanvasRect;
+        var t = Math.Clamp((p.X - r.x) / MathF.Max(1f, r.width), 0f, 1f);
+        s.value = s.minValue + t * (s.maxValue - s.minValue);
+    }
+
+    private static void Invoke(List<Action> handlers)
+    {
+        for (var i = 0; i < handlers.Count; i++) handlers[i]();
+    }
+
+    /// <summary>Forgets held controls when a scene is replaced.</summary>
+    internal void Reset()
+    {
+        _held.Clear();
+        _events.Clear();
+    }
+}
