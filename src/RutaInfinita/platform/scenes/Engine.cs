@@ -27,6 +27,7 @@ public sealed class Engine
         Resources = resources;
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        Controls = new InputMap(Input, Settings);
     }
 
     public Time Time { get; } = new();
@@ -38,6 +39,8 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
     public InputState Input { get; } = new();
+    /// <summary>The first player's named actions over <see cref="Input"/>.</summary>
+    public InputMap Controls { get; }
     public AudioMixer Audio { get; } = new();
     public ScreenSettings Screen { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
