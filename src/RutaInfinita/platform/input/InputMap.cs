@@ -84,11 +84,13 @@ public sealed class InputMap
     }
 
     /// <summary>True while any key of the action is held (or, for the brake, a trigger is pulled).</summary>
-    public bool Held(string action)
+    public bool Held(string action) => KeyHeld(action) || (action == Frenar && _input.LeftTrigger > TriggerThreshold);
+
+    private bool KeyHeld(string action)
     {
         foreach (var k in _bindings[action])
             if (_input.GetKey(k)) return true;
-        return action == Frenar && _input.LeftTrigger > TriggerThreshold;
+        return false;
     }
 
     /// <summary>True in the frame any key of the action went down.</summary>
@@ -105,15 +107,15 @@ public sealed class InputMap
     /// </summary>
     public float Value(string action) => action switch
     {
-        Acelerar => MathF.Max(Held(Acelerar) ? 1f : 0f, _input.RightTrigger),
-        Frenar => MathF.Max(Held(Frenar) ? 1f : 0f, _input.LeftTrigger),
+        Acelerar => MathF.Max(KeyHeld(Acelerar) ? 1f : 0f, _input.RightTrigger),
+        Frenar => MathF.Max(KeyHeld(Frenar) ? 1f : 0f, _input.LeftTrigger),
         Direccion => DirectionValue(),
         _ => Held(action) ? 1f : 0f,
     };
 
     private float DirectionValue()
     {
-        var keys = (Held(Derecha) ? 1f : 0f) - (Held(Izquierda) ? 1f : 0f);
+        var keys = (KeyHeld(Derecha) ? 1f : 0f) - (KeyHeld(Izquierda) ? 1f : 0f);
         return MathF.Abs(_input.LeftStick.X) > MathF.Abs(keys) ? _input.LeftStick.X : keys;
     }
 }
