@@ -27,6 +27,7 @@ public sealed class Engine
         Resources = resources;
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        Controls = new InputMap(Input, Settings);
     }
 
     public Time Time { get; } = new();
@@ -38,11 +39,16 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
     public InputState Input { get; } = new();
+    /// <summary>The first player's named actions over <see cref="Input"/>.</summary>
+    public InputMap Controls { get; }
     public AudioMixer Audio { get; } = new();
     public ScreenSettings Screen { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
 
-    /// <summary>While paused no simulated time passes: no set-ups, physics, frame steps or clocks.</summary>
+    /// <summary>
+    /// While paused no simulated time passes: no physics, clocks, set-ups or frame steps except those of
+    /// behaviours marked <see cref="RunsWhenPausedAttribute"/>. A scene load ends the pause.
+    /// </summary>
     public bool Paused { get; set; }
 
     public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
@@ -70,8 +76,12 @@ public sealed class Engine
         }
         else
         {
+            // Only the pause panel's behaviours move; the simulation and its clocks stand still.
             Time.deltaTime = 0f;
+            scene.RunSetups(paused: true);
+            scene.RunUpdates(paused: true);
         }
+        Audio.Paused = Paused;
 
         Ui.Dispatch();
         MainThread.Drain();
@@ -80,6 +90,7 @@ public sealed class Engine
         if (Scenes.HasRequest)
         {
             Ui.Reset();
+            Paused = false;
             Scenes.ApplyRequest();
         }
     }
