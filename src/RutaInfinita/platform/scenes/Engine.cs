@@ -51,6 +51,9 @@ public sealed class Engine
     /// </summary>
     public bool Paused { get; set; }
 
+    /// <summary>False while the window has lost the focus; the run's pause panel reacts to it.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
 
     public void AddInputSource(IInputSource source) => _inputSources.Add(source);
