@@ -27,6 +27,7 @@ public sealed class Engine
         Resources = resources;
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        if (Ads is IEngineBound bound) bound.Attach(this);
     }
 
     public Time Time { get; } = new();
