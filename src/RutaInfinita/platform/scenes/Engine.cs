@@ -28,6 +28,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
         Controls = new InputMap(Input, Settings);
+        if (Ads is IEngineBound bound) bound.Attach(this);
     }
 
     public Time Time { get; } = new();
