@@ -9,14 +9,12 @@ namespace RutaInfinita.Tests.Menu;
 
 public sealed class ShowroomTests
 {
-    private static bool Shown(GameHarness h, string name) => h.Object(name).activeInHierarchy;
-    private static string Text(GameHarness h, string name) => h.Get<Label>(name).text;
     private static string? BodyPaint(GameHarness h) => h.Engine.Resources.Material(MenuScene.MatAuto).BaseMap?.Name;
 
-    private static void AssertDisplays(GameHarness h, Car car)
+    internal static void AssertDisplays(GameHarness h, Car car)
     {
-        Assert.Equal(car.Nombre, Text(h, "LblNombre"));
-        Assert.Equal(car.Numero, Text(h, "LblNumero"));
+        Assert.Equal(car.Nombre, h.Text("LblNombre"));
+        Assert.Equal(car.Numero, h.Text("LblNumero"));
         Assert.Equal(car.Paint, BodyPaint(h));
         Assert.Equal(car.Paint + "Vidrio", h.Engine.Resources.Material(MenuScene.MatVidrio).BaseMap?.Name);
         Assert.Equal(car.Paint + "Llantas", h.Engine.Resources.Material(MenuScene.MatLlanta).BaseMap?.Name);
@@ -26,11 +24,10 @@ public sealed class ShowroomTests
         Assert.Equal(car.Prefab, h.Settings.GetString(SettingsKeys.PrefabJugador, ""));
     }
 
-    private static GameHarness InShowroom(Action<MemorySettingsStore>? prepare = null)
+    internal static GameHarness InShowroom(Action<MemorySettingsStore>? prepare = null)
     {
         var h = StartMenu(prepare);
-        h.Click("BtnJugar");
-        h.RunFrames(1);
+        h.Tap("BtnJugar");
         return h;
     }
 
@@ -39,12 +36,12 @@ public sealed class ShowroomTests
     {
         var h = InShowroom();
         AssertDisplays(h, Chevrolet[0]);
-        Assert.Equal("Chevrolet", Text(h, "LblMarca"));
+        Assert.Equal("Chevrolet", h.Text("LblMarca"));
         Assert.Equal("marcaChevrolet", h.Get<RawImage>("ImgMarca").texture?.Name);
-        Assert.False(Shown(h, "PanelBloqueado"));
-        Assert.Equal("0", Text(h, "LblPrecio"));
-        Assert.False(Shown(h, "BtnAnterior"));
-        Assert.True(Shown(h, "BtnSiguienteAuto"));
+        Assert.False(h.Shown("PanelBloqueado"));
+        Assert.Equal("0", h.Text("LblPrecio"));
+        Assert.False(h.Shown("BtnAnterior"));
+        Assert.True(h.Shown("BtnSiguienteAuto"));
         Assert.Equal(1, h.Settings.GetInt(SettingsKeys.AutoID, -1));
     }
 
@@ -52,30 +49,26 @@ public sealed class ShowroomTests
     public void BrowsingLockedAndOwnedCarsMovesThePlayersCarButStoresOnlyOwnedOnes()
     {
         var h = InShowroom();
-        h.Click("BtnSiguienteAuto");
-        h.RunFrames(1);
+        h.Tap("BtnSiguienteAuto");
         AssertDisplays(h, Chevrolet[1]);
-        Assert.True(Shown(h, "PanelBloqueado"));
-        Assert.Equal("1500", Text(h, "LblPrecio"));
+        Assert.True(h.Shown("PanelBloqueado"));
+        Assert.Equal("1500", h.Text("LblPrecio"));
         Assert.Equal(1, h.Settings.GetInt(SettingsKeys.AutoID, -1));
-        Assert.True(Shown(h, "BtnAnterior"));
+        Assert.True(h.Shown("BtnAnterior"));
 
-        h.Click("BtnSiguienteAuto");
-        h.RunFrames(1);
+        h.Tap("BtnSiguienteAuto");
         AssertDisplays(h, Chevrolet[2]);
-        Assert.False(Shown(h, "PanelBloqueado"));
+        Assert.False(h.Shown("PanelBloqueado"));
         Assert.Equal(3, h.Settings.GetInt(SettingsKeys.AutoID, -1));
 
-        h.Click("BtnSiguienteAuto");
-        h.RunFrames(1);
+        h.Tap("BtnSiguienteAuto");
         AssertDisplays(h, Chevrolet[3]);
-        Assert.False(Shown(h, "BtnSiguienteAuto"));
-        Assert.True(Shown(h, "BtnAnterior"));
+        Assert.False(h.Shown("BtnSiguienteAuto"));
+        Assert.True(h.Shown("BtnAnterior"));
 
-        h.Click("BtnAnterior");
-        h.RunFrames(1);
+        h.Tap("BtnAnterior");
         AssertDisplays(h, Chevrolet[2]);
-        Assert.True(Shown(h, "BtnSiguienteAuto"));
+        Assert.True(h.Shown("BtnSiguienteAuto"));
     }
 
     [Fact]
@@ -94,25 +87,47 @@ public sealed class ShowroomTests
         var h = InShowroom();
         for (var i = 0; i < 3; i++)
         {
-            h.Click("BtnSiguienteAuto");
-            h.RunFrames(1);
+            h.Tap("BtnSiguienteAuto");
         }
         // Chevy Tres (owned, position 3) is the stored choice; Chevy Cuatro (locked) is displayed.
         h.Click("BtnAtrasJugar");
         h.RunFrames(2);
 
-        Assert.True(Shown(h, "CnvMain"));
+        Assert.True(h.Shown("CnvMain"));
         AssertDisplays(h, Chevrolet[2]);
-        Assert.Equal(4, h.Object("MenuControl").GetComponent<AutosLoader>()!.ActualAuto);
+        Assert.Equal(4, h.Control<AutosLoader>().ActualAuto);
         Assert.True(h.Object("PanelBloqueado").activeSelf);
-        Assert.Equal("2500", Text(h, "LblPrecio"));
+        Assert.Equal("2500", h.Text("LblPrecio"));
 
         // Back in the showroom, browsing goes on from the position last browsed.
-        h.Click("BtnJugar");
-        h.RunFrames(1);
-        Assert.False(Shown(h, "BtnSiguienteAuto"));
-        h.Click("BtnAnterior");
-        h.RunFrames(1);
+        h.Tap("BtnJugar");
+        Assert.False(h.Shown("BtnSiguienteAuto"));
+        h.Tap("BtnAnterior");
         AssertDisplays(h, Chevrolet[2]);
+    }
+
+    [Theory]
+    [InlineData(3, 2)] // inside the file: that car
+    [InlineData(5, 0)] // past the end: the first car
+    [InlineData(0, 0)]
+    [InlineData(-2, 0)]
+    public void SetUpShowsTheStoredPositionOrFallsBackToTheFirstCar(int stored, int shownIndex)
+    {
+        var h = InShowroom(s => s.SetInt(SettingsKeys.AutoID, stored));
+        AssertDisplays(h, Chevrolet[shownIndex]);
+        Assert.Equal(shownIndex + 1, h.Control<AutosLoader>().ActualAuto);
+        Assert.Equal(shownIndex > 0, h.Shown("BtnAnterior"));
+    }
+
+    [Fact]
+    public void EmptyAndOversizedBrandFilesAreReportedAtLoad()
+    {
+        var empty = Assert.Throws<ContentException>(() => StartMenu(adjust: r => r.RegisterText("Chevrolet", "{\"listaAutos\":[]}")));
+        Assert.Contains("'Chevrolet'", empty.Message);
+        var many = Enumerable.Range(1, 31).Select(i => Chevrolet[0] with { Numero = i.ToString() });
+        var over = Assert.Throws<ContentException>(() => StartMenu(prepare: s => s.SetString(SettingsKeys.Marca, "Ford"),
+            adjust: r => r.RegisterText("Ford", Json(many))));
+        Assert.Contains("'Ford'", over.Message);
+        Assert.Contains("31", over.Message);
     }
 }

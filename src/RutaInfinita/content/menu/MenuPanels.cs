@@ -17,7 +17,7 @@ internal static class MenuPanels
     private static readonly Color LockColor = Color.Rgb(120, 20, 20, 215);
     private static readonly Vector2 BigButton = new(300, 84);
     private static readonly Vector2 EdgeButton = new(240, 76);
-    private static readonly Vector2 CircuitButton = new(240, 170);
+    private static readonly Vector2 CircuitButton = new(230, 170);
 
     public static GameObject Main(GameObject canvas, MenuManager menu, LoadPrefs totales)
     {
@@ -119,7 +119,7 @@ internal static class MenuPanels
 
         // The marker is drawn first, a frame around the chosen button; its positions are the buttons' own.
         var marcador = UiBuilder.Panel(panel, "MarcadorCircuito", Anchors.Center, CircuitChooser.PosicionMarcador[0],
-            CircuitButton + new Vector2(24, 24), UiBuilder.Accent);
+            CircuitButton + new Vector2(20, 20), UiBuilder.Accent);
         marcador.roundness = 0.12f;
         circuitos.Seleccion = marcador.gameObject.RequireComponent<UiRect>();
 
