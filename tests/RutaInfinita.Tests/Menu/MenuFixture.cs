@@ -47,7 +47,7 @@ internal static class MenuFixture
         ["Chevrolet"] = Chevrolet, ["Ford"] = Ford, ["Dodge"] = Dodge, ["Torino"] = Torino,
     };
 
-    /// <summary>The menu scene with this catalogue; a "Ruta" stand-in is registered when the game has none.</summary>
+    /// <summary>The menu scene with this catalogue, and an empty stand-in for the run scene it loads.</summary>
     public static GameHarness StartMenu(Action<MemorySettingsStore>? prepare = null, Action<ResourceStore>? adjust = null)
     {
         var h = GameHarness.Game(MenuScene.Name, prepare: prepare, adjust: r =>
@@ -55,7 +55,7 @@ internal static class MenuFixture
             Register(r);
             adjust?.Invoke(r);
         });
-        if (!h.Engine.Scenes.Exists("Ruta")) h.Engine.Scenes.Register("Ruta", s => _ = new GameObject(s, "RutaStandIn"));
+        h.Engine.Scenes.Register("Ruta", s => _ = new GameObject(s, "RutaStandIn"));
         h.RunFrames(1);
         return h;
     }
