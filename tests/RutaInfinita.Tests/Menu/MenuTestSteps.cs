@@ -16,4 +16,11 @@ internal static class MenuTestSteps
         h.Click(name);
         h.RunFrames(1);
     }
+
+    /// <summary>Taps the button that opens a panel and hands the harness on.</summary>
+    public static GameHarness Opened(this GameHarness h, string button)
+    {
+        h.Tap(button);
+        return h;
+    }
 }

@@ -8,12 +8,7 @@ namespace RutaInfinita.Tests.Menu;
 
 public sealed class OptionsTests
 {
-    private static GameHarness InOptions(Action<MemorySettingsStore>? prepare = null)
-    {
-        var h = StartMenu(prepare);
-        h.Tap("BtnOpciones");
-        return h;
-    }
+    private static GameHarness InOptions(Action<MemorySettingsStore>? prepare = null) => StartMenu(prepare).Opened("BtnOpciones");
 
     [Fact]
     public void FirstStartShowsButtonSteeringAndFullVolume()

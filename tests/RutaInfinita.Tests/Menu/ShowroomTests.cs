@@ -24,12 +24,7 @@ public sealed class ShowroomTests
         Assert.Equal(car.Prefab, h.Settings.GetString(SettingsKeys.PrefabJugador, ""));
     }
 
-    internal static GameHarness InShowroom(Action<MemorySettingsStore>? prepare = null)
-    {
-        var h = StartMenu(prepare);
-        h.Tap("BtnJugar");
-        return h;
-    }
+    internal static GameHarness InShowroom(Action<MemorySettingsStore>? prepare = null) => StartMenu(prepare).Opened("BtnJugar");
 
     [Fact]
     public void FreshInstallShowsTheFirstChevroletOwnedWithOnlyTheNextArrow()
