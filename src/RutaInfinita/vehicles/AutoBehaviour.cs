@@ -53,16 +53,13 @@ public sealed class AutoBehaviour : Behaviour
         wheelRR.motorTorque = velocidadesKeep[vecAux];
 
         var dt = Time.deltaTime;
-        GirarRueda(wheelFLTransform, wheelFL, dt);
-        GirarRueda(wheelFRTransform, wheelFR, dt);
-        GirarRueda(wheelRLTransform, wheelRL, dt);
-        GirarRueda(wheelRRTransform, wheelRR, dt);
+        WheelVisuals.Spin(wheelFLTransform, wheelFL, dt);
+        WheelVisuals.Spin(wheelFRTransform, wheelFR, dt);
+        WheelVisuals.Spin(wheelRLTransform, wheelRL, dt);
+        WheelVisuals.Spin(wheelRRTransform, wheelRR, dt);
 
         if (rb.velocity.Length() * 3.6f < VelocidadSuelta) SacarStop();
     }
-
-    private static void GirarRueda(Transform visual, Wheel rueda, float dt) =>
-        visual.Rotate(Vector3.UnitX, dt * (rueda.rpm / 60f) * 360f);
 
     public void Frenar()
     {

@@ -42,7 +42,10 @@ public sealed class Engine
     public ScreenSettings Screen { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
 
-    /// <summary>While paused no simulated time passes: no set-ups, physics, frame steps or clocks.</summary>
+    /// <summary>
+    /// While paused no simulated time passes: no physics, clocks, set-ups or frame steps except those of
+    /// behaviours marked <see cref="RunsWhenPausedAttribute"/>. A scene load ends the pause.
+    /// </summary>
     public bool Paused { get; set; }
 
     public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
@@ -70,8 +73,12 @@ public sealed class Engine
         }
         else
         {
+            // Only the pause panel's behaviours move; the simulation and its clocks stand still.
             Time.deltaTime = 0f;
+            scene.RunSetups(paused: true);
+            scene.RunUpdates(paused: true);
         }
+        Audio.Paused = Paused;
 
         Ui.Dispatch();
         MainThread.Drain();
@@ -80,6 +87,7 @@ public sealed class Engine
         if (Scenes.HasRequest)
         {
             Ui.Reset();
+            Paused = false;
             Scenes.ApplyRequest();
         }
     }
