@@ -61,11 +61,27 @@ public sealed class Loader : Behaviour
 
     private void Clasificar(ListarAutos auto)
     {
-        if (CatalogReader.IsBrandCar(auto, CatalogReader.Chevrolet)) { listPaintsChevy.Add(auto.paint); cantChevy++; }
-        else if (CatalogReader.IsBrandCar(auto, CatalogReader.Ford)) { listPaintsFord.Add(auto.paint); cantFord++; }
-        else if (CatalogReader.IsBrandCar(auto, CatalogReader.Dodge)) { listPaintsDodge.Add(auto.paint); cantDodge++; }
-        else if (CatalogReader.IsBrandCar(auto, CatalogReader.Torino)) { listPaintsTorino.Add(auto.paint); cantTorino++; }
-        else { listAutosHistoricos.Add(auto); cantHistoricos++; }
+        switch (Familia(auto))
+        {
+            case ProceduralAutos.Chevrolet: listPaintsChevy.Add(auto.paint); cantChevy++; break;
+            case ProceduralAutos.Ford: listPaintsFord.Add(auto.paint); cantFord++; break;
+            case ProceduralAutos.Dodge: listPaintsDodge.Add(auto.paint); cantDodge++; break;
+            case ProceduralAutos.Torino: listPaintsTorino.Add(auto.paint); cantTorino++; break;
+            default: listAutosHistoricos.Add(auto); cantHistoricos++; break;
+        }
+    }
+
+    /// <summary>
+    /// The traffic family of a brand file's record, by the first rule that matches: a brand car of
+    /// Chevrolet, Ford, Dodge or Torino, else a historic car.
+    /// </summary>
+    public static int Familia(ListarAutos auto)
+    {
+        if (CatalogReader.IsBrandCar(auto, CatalogReader.Chevrolet)) return ProceduralAutos.Chevrolet;
+        if (CatalogReader.IsBrandCar(auto, CatalogReader.Ford)) return ProceduralAutos.Ford;
+        if (CatalogReader.IsBrandCar(auto, CatalogReader.Dodge)) return ProceduralAutos.Dodge;
+        if (CatalogReader.IsBrandCar(auto, CatalogReader.Torino)) return ProceduralAutos.Torino;
+        return ProceduralAutos.Historico;
     }
 
     /// <summary>Replaces whatever stands under the car anchor by a new car from the template.</summary>

@@ -90,9 +90,17 @@ public sealed class TrafficScene
     {
         var prefabs = new HashSet<string>();
         foreach (var file in State.CatalogReader.BrandFiles)
-            if (catalogue.TryGetValue(file, out var text))
-                foreach (var car in State.CatalogReader.Parse(file, text).listaAutos)
-                    prefabs.Add(car.prefab);
+        {
+            if (!catalogue.TryGetValue(file, out var text)) continue;
+            try
+            {
+                foreach (var car in State.CatalogReader.Parse(file, text).listaAutos) prefabs.Add(car.prefab);
+            }
+            catch (ContentException)
+            {
+                // a broken file is the case under test: the loader reports it
+            }
+        }
         return prefabs;
     }
 
