@@ -35,6 +35,8 @@ public static class RutaScene
         road.velocidad = HudReadout(hud, "TxtVelocidad", Anchors.TopRight, new Vector2(-24, 18), TextAlign.Right);
 
         new GameObject(scene, "Teclado").AddComponent<TecladoAControles>();
+        new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
+        RunPause.Build(scene, hud);
     }
 
     private static Label HudReadout(GameObject hud, string name, Vector2 anchor, Vector2 position, TextAlign align)

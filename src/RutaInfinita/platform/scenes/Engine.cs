@@ -27,6 +27,7 @@ public sealed class Engine
         Resources = resources;
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        Controls = new InputMap(Input, Settings);
         if (Ads is IEngineBound bound) bound.Attach(this);
     }
 
@@ -39,6 +40,8 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
     public InputState Input { get; } = new();
+    /// <summary>The first player's named actions over <see cref="Input"/>.</summary>
+    public InputMap Controls { get; }
     public AudioMixer Audio { get; } = new();
     public ScreenSettings Screen { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
@@ -48,6 +51,9 @@ public sealed class Engine
     /// behaviours marked <see cref="RunsWhenPausedAttribute"/>. A scene load ends the pause.
     /// </summary>
     public bool Paused { get; set; }
+
+    /// <summary>False while the window has lost the focus; the run's pause panel reacts to it.</summary>
+    public bool HasFocus { get; set; } = true;
 
     public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
 
