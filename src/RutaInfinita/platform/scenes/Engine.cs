@@ -28,6 +28,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
         Controls = new InputMap(Input, Settings);
+        if (Ads is IEngineBound bound) bound.Attach(this);
     }
 
     public Time Time { get; } = new();
@@ -50,6 +51,9 @@ public sealed class Engine
     /// behaviours marked <see cref="RunsWhenPausedAttribute"/>. A scene load ends the pause.
     /// </summary>
     public bool Paused { get; set; }
+
+    /// <summary>False while the window has lost the focus; the run's pause panel reacts to it.</summary>
+    public bool HasFocus { get; set; } = true;
 
     public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
 
