@@ -90,7 +90,7 @@ public sealed class GameSession
             output.WriteLine(RunReport.Capture(Engine, FramesRun, Fps).ToJson());
     }
 
-    private static ISettingsStore CreateSettings(string directory, IClock clock, TextWriter errors) => new MemorySettingsStore();
+    private static ISettingsStore CreateSettings(string directory, IClock clock, TextWriter errors) => new JsonSettingsStore(directory, clock, errors);
 
     // The self-driving input source plugs in here, after the devices and the script.
     private void AttachAutopilot() =>

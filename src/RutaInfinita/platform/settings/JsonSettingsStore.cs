@@ -44,13 +44,6 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         Load();
     }
 
-    /// <summary>The folder the game uses unless told otherwise: the user's config folder (~/.config on Linux, %APPDATA% on Windows).</summary>
-    public static string DefaultDirectory()
-    {
-        var config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        return Path.Combine(config.Length > 0 ? config : Environment.CurrentDirectory, "ruta-infinita");
-    }
-
     public string FilePath { get; }
     public string TemporaryFilePath { get; }
 
