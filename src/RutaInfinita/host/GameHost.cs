@@ -34,14 +34,14 @@ public static class GameHost
             output.WriteLine(GameOptions.Usage);
             return ExitOk;
         }
-        if (!options.Headless && runWindow is null)
-        {
-            errors.WriteLine("ruta-infinita: this build has no window; use --headless");
-            return ExitUsage;
-        }
         if (options.Screenshot is { } shot && !Directory.Exists(Path.GetDirectoryName(shot)))
         {
             errors.WriteLine($"ruta-infinita: --screenshot: folder '{Path.GetDirectoryName(shot)}' does not exist");
+            return ExitUsage;
+        }
+        if (!options.Headless && runWindow is null)
+        {
+            errors.WriteLine("ruta-infinita: this build has no window; use --headless");
             return ExitUsage;
         }
 
