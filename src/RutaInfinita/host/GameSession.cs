@@ -1,5 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content;
+using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Host;
@@ -27,7 +28,7 @@ public sealed class GameSession
         Engine = new Engine(new EngineServices
         {
             Settings = CreateSettings(DataDirectory, clock, errors),
-            Ads = new NoAdService(),
+            Ads = new SimulatedAdService(new GameAdPresentation()),
             Clock = clock,
             Seed = options.Seed,
         }, GameContent.CreateResources());
