@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using RutaInfinita.Platform;
+using RutaInfinita.Run;
 using RutaInfinita.State;
+using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Host;
 
@@ -15,6 +17,7 @@ public sealed record RunReport
     public const string PlayerTag = "AutoJugador";
     public const string SegmentTag = "Pista";
     public const string TrafficTag = "IA";
+    public const string RoadTag = "PCPista";
 
     public long Frames { get; init; }
     public double SimSeconds { get; init; }
@@ -69,11 +72,16 @@ public sealed record RunReport
         };
     }
 
-    /// <summary>The game's speed rule: the length of the car body's velocity × 3.6.</summary>
-    private static float? CarSpeedKmh(GameObject car) =>
-        car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
+    /// <summary>The car's own speed reading; a car without the player behaviour: its body's |velocity| × 3.6.</summary>
+    private static float? CarSpeedKmh(GameObject car)
+    {
+        if (car.GetComponent<AutoJugador>() is { } player) return player.velociadActual;
+        return car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
+    }
 
-    private static bool RunHasEnded(Scene scene) => false;
+    /// <summary>A run has ended once its road stops counting (a crash, or a run held for want of lives).</summary>
+    private static bool RunHasEnded(Scene scene) =>
+        scene.FindWithTag(RoadTag)?.GetComponent<ProceduralPista>() is { } road && !road.jugando;
 
     public string ToJson()
     {
