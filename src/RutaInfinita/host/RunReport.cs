@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 using RutaInfinita.Vehicles;
@@ -79,9 +80,10 @@ public sealed record RunReport
         return car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
     }
 
-    /// <summary>A run has ended once its road stops counting (a crash, or a run held for want of lives).</summary>
+    /// <summary>The run has ended once the car's crash watch ended it or the road stopped counting (a run held for want of lives).</summary>
     private static bool RunHasEnded(Scene scene) =>
-        scene.FindWithTag(RoadTag)?.GetComponent<ProceduralPista>() is { } road && !road.jugando;
+        scene.FindWithTag(PlayerTag)?.GetComponent<ChoqueMedido>() is { Jugando: false } ||
+        scene.FindWithTag(RoadTag)?.GetComponent<ProceduralPista>() is { jugando: false };
 
     public string ToJson()
     {

@@ -108,4 +108,15 @@ public sealed class MenuFlowTests
         }
         Assert.Contains("BtnCorrer", names);
     }
+
+    [Fact]
+    public void EachMenuLoadCreatesItsBottomBanner()
+    {
+        var h = StartMenu();
+        h.Engine.Scenes.LoadScene(MenuScene.Name);
+        h.RunFrames(2);
+        Assert.Equal(2, h.Ads.Banners.Count);
+        Assert.All(h.Ads.Banners, b => Assert.Equal(AdPosition.Bottom, b.Position));
+        Assert.Same(h.Ads.Banners[1], h.Get<RutaInfinita.Rewards.BannerMenu>("MenuControl").bannerView);
+    }
 }

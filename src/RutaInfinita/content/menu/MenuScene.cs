@@ -1,6 +1,7 @@
 using System.Numerics;
 using RutaInfinita.Menu;
 using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
 
 namespace RutaInfinita.Content.Menu;
 
@@ -65,6 +66,7 @@ public sealed class MenuScene : IContentModule
         var km = control.AddComponent<DetectorKM>();
         var opciones = control.AddComponent<OpcManager>();
         var totales = control.AddComponent<LoadPrefs>();
+        control.AddComponent<BannerMenu>();
 
         menu.matAuto = loader.matAuto = matAuto;
         menu.matVidrio = loader.matVidrio = matVidrio;
