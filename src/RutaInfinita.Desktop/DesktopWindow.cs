@@ -61,7 +61,7 @@ internal static class DesktopWindow
             // Audio call site: the audio output follows the engine here, once per frame after the simulation.
 
             Raylib.BeginDrawing();
-            DrawFrame(session, renderer, ui, width, height);
+            if (width > 0 && height > 0) DrawFrame(session, renderer, ui, width, height); // nothing to draw while minimised
             Raylib.EndDrawing();
             drawn++;
         }
