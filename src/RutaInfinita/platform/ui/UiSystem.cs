@@ -18,6 +18,9 @@ public sealed class UiSystem(Engine engine)
     private readonly List<GameObject> _roots = [];
     private int _syntheticPointer = 1000;
 
+    /// <summary>The scene whose widgets take the events (the engine's active one).</summary>
+    public Scene? ActiveScene => engine.Scenes.Active;
+
     /// <summary>Canvas size in canvas pixels: 720 high, as wide as the window's aspect makes it.</summary>
     public Vector2 CanvasSize { get; set; } = new(1280, 720);
 
@@ -74,7 +77,8 @@ public sealed class UiSystem(Engine engine)
     {
         if (!o.activeInHierarchy) return;
         _drawOrder.Add(o);
-        foreach (var c in o.transform.children) Walk(c.gameObject);
+        var t = o.transform;
+        for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject); // indexed: no enumerator per frame
     }
 
     /// <summary>The topmost shown, interactable button or slider under a canvas point.</summary>

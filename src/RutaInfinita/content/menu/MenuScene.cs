@@ -1,0 +1,91 @@
+using System.Numerics;
+using RutaInfinita.Menu;
+using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
+
+namespace RutaInfinita.Content.Menu;
+
+/// <summary>
+/// The menu scene "Menu": the display car turning on its anchor in front of the moving road backdrop,
+/// the menu camera, and the panels over them, wired to the menu behaviours on one control object.
+/// </summary>
+public sealed class MenuScene : IContentModule
+{
+    public const string Name = APista.EscenaMenu;
+
+    /// <summary>The shared car materials: the display car and the player car templates use these very objects.</summary>
+    public const string MatAuto = "matAuto";
+    public const string MatVidrio = "matVidrio";
+    public const string MatLlanta = "matLlanta";
+
+    /// <summary>The road piece template of the backdrop, 100 units along x.</summary>
+    public const string PiezaPista = "PistaMenu";
+
+    public static readonly Vector3 PosicionExhibidor = new(62f, 0f, -9f);
+    public static readonly Vector3 PosicionCamara = new(62f, 3.2f, -19f);
+    public static readonly Vector3 GiroCamara = new(9f, 0f, 0f);
+    public const float VelocidadFondo = 18f;
+
+    public void Register(ResourceStore resources, SceneManager scenes) => scenes.Register(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var resources = scene.engine.Resources;
+        var env = scene.Environment;
+        env.SkyColor = Color.Rgb(150, 196, 236);
+        env.FogColor = Color.Rgb(176, 204, 232);
+        env.FogStart = 40f;
+        env.FogEnd = 140f;
+
+        var camara = new GameObject(scene, "CamaraMenu");
+        camara.AddComponent<Camera>().fieldOfView = 40f;
+        camara.transform.localPosition = PosicionCamara;
+        camara.transform.localEulerAngles = GiroCamara;
+
+        var fondo = new GameObject(scene, "FondoPista");
+        var pistaMenu = fondo.AddComponent<PistaMenu>();
+        pistaMenu.pista1 = PiezaDelFondo(scene, fondo, "Pista1");
+        pistaMenu.pista2 = PiezaDelFondo(scene, fondo, "Pista2");
+        pistaMenu.velocidad2 = VelocidadFondo;
+        pistaMenu.pista2.transform.localPosition = new Vector3(100f, 0f, 0f);
+
+        var exhibidor = new GameObject(scene, "AutoChanger");
+        exhibidor.transform.localPosition = PosicionExhibidor;
+        exhibidor.AddComponent<GiroExhibidor>();
+
+        var matAuto = resources.Material(MatAuto);
+        var matVidrio = resources.Material(MatVidrio);
+        var matLlanta = resources.Material(MatLlanta);
+
+        var control = new GameObject(scene, "MenuControl");
+        var menu = control.AddComponent<MenuManager>();
+        var pista = control.AddComponent<APista>();
+        var loader = control.AddComponent<AutosLoader>();
+        var comprar = control.AddComponent<Comprar>();
+        var circuitos = control.AddComponent<CircuitChooser>();
+        var km = control.AddComponent<DetectorKM>();
+        var opciones = control.AddComponent<OpcManager>();
+        var totales = control.AddComponent<LoadPrefs>();
+        control.AddComponent<BannerMenu>();
+
+        menu.matAuto = loader.matAuto = matAuto;
+        menu.matVidrio = loader.matVidrio = matVidrio;
+        menu.matLlanta = loader.matLlanta = matLlanta;
+        loader.AutoChanger = exhibidor.transform;
+        comprar.loader = loader;
+
+        var canvas = Content.Ui.UiBuilder.Canvas(scene, "CanvasMenu");
+        menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
+        menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
+        menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
+        menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones);
+    }
+
+    private static GameObject PiezaDelFondo(Scene scene, GameObject fondo, string nombre)
+    {
+        var pieza = scene.Instantiate(PiezaPista);
+        pieza.name = nombre;
+        pieza.transform.SetParent(fondo.transform);
+        return pieza;
+    }
+}
