@@ -149,7 +149,7 @@ public sealed class AutoMovimientoTests
         rig.Harness.RunFrames(1);
         var visual = rig.Car.wheelRLTransform;
         var before = visual.localRotation;
-        rig.Car.wheelRL.rpm = 120f;
+        rig.Car.wheelRL.Spin = 120f / 60f * 2f * MathF.PI; // 120 rpm
         rig.Harness.RunFrames(1);
         var turned = rig.Car.wheelRL.rpm / 60f * 360f * GameHarness.FrameTime;
         var expected = before * Quaternion.CreateFromAxisAngle(Vector3.UnitX, turned * MathUtil.Deg2Rad);

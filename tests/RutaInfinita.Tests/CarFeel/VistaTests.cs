@@ -55,7 +55,7 @@ public sealed class VistaTests
         s.Frames(1);
         s.Harness.Engine.Scenes.LoadScene("Prueba");
         s.Frames(2);
-        Assert.True(s.Scene.Find("EsOnboard?")!.GetComponent<Vehicles.VistaCockpitCheck>()!.esVistaCockpit);
+        Assert.True(s.Scene.Find("EsOnboard?")!.GetComponent<RutaInfinita.Vehicles.VistaCockpitCheck>()!.esVistaCockpit);
     }
 
     [Theory]
