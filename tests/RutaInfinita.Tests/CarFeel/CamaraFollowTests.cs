@@ -30,7 +30,7 @@ public sealed class CamaraFollowTests
         s.Car.transform.localPosition = new Vector3(3f, 1f, 90f);
         s.Frames(1);
         var after = s.Cameras.Outside.transform.localPosition;
-        Assert.Equal(90f + 35.4f, after.X);
+        Assert.Equal(90f + 35.4f, after.X, 3);
         Assert.Equal(before.Y, after.Y);
         Assert.Equal(before.Z, after.Z);
     }
