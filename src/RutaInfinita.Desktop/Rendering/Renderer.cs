@@ -26,10 +26,8 @@ internal sealed unsafe class Renderer : IDisposable
         public readonly float Distance = distance;
     }
 
-    private sealed class FarthestFirst : IComparer<PendingDraw>
-    {
-        public int Compare(PendingDraw a, PendingDraw b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A cached Comparison: List.Sort with an IComparer would allocate a delegate on every call.
+    private static readonly Comparison<PendingDraw> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     // rlgl's cull modes. The mirror keeps the game's clockwise fronts clockwise on screen, where
     // OpenGL counts counter-clockwise as front: so the 3D view culls GL's "front" faces.
@@ -40,7 +38,6 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<PendingDraw> _transparent = [];
-    private readonly FarthestFirst _farthestFirst = new();
     private RlMaterial _material;
 
     public Renderer(TextureCache textures)
@@ -92,7 +89,7 @@ internal sealed unsafe class Renderer : IDisposable
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(_farthestFirst);
+            _transparent.Sort(FarthestFirst);
             Rlgl.DisableDepthMask();
             foreach (var d in _transparent) DrawPart(d.Mesh, d.Material, d.Model);
             Rlgl.EnableDepthMask();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content;
+using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Host;
@@ -27,7 +28,7 @@ public sealed class GameSession
         Engine = new Engine(new EngineServices
         {
             Settings = CreateSettings(DataDirectory, clock, errors),
-            Ads = new NoAdService(),
+            Ads = new SimulatedAdService(new GameAdPresentation()),
             Clock = clock,
             Seed = options.Seed,
         }, GameContent.CreateResources());
@@ -90,7 +91,7 @@ public sealed class GameSession
             output.WriteLine(RunReport.Capture(Engine, FramesRun, Fps).ToJson());
     }
 
-    private static ISettingsStore CreateSettings(string directory, IClock clock, TextWriter errors) => new MemorySettingsStore();
+    private static ISettingsStore CreateSettings(string directory, IClock clock, TextWriter errors) => new JsonSettingsStore(directory, clock, errors);
 
     // The self-driving input source plugs in here, after the devices and the script.
     private void AttachAutopilot() =>

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Host;
@@ -73,7 +74,9 @@ public sealed record RunReport
     private static float? CarSpeedKmh(GameObject car) =>
         car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
 
-    private static bool RunHasEnded(Scene scene) => false;
+    /// <summary>The player's car's crash watch has ended this run.</summary>
+    private static bool RunHasEnded(Scene scene) =>
+        scene.FindWithTag(PlayerTag)?.GetComponent<ChoqueMedido>() is { Jugando: false };
 
     public string ToJson()
     {

@@ -24,7 +24,7 @@ public sealed class RunReportTests
         Assert.Equal("Prueba", json.GetProperty("scene").GetString());
         Assert.Equal(340f, json.GetProperty("x").GetSingle());
         Assert.Equal(1f, json.GetProperty("km").GetSingle()); // (340 - 40) / 30 = 10 tenths
-        Assert.Equal(36f, json.GetProperty("speedKmh").GetSingle(), 3); // |(6, 0, 8)| m/s
+        Assert.Equal(36f, json.GetProperty("speedKmh").GetSingle(), 1); // |(6, 0, 8)| m/s, give or take what gravity adds in two steps
         Assert.Equal(2, json.GetProperty("segments").GetInt32());
         Assert.Equal(2, json.GetProperty("traffic").GetInt32()); // the hidden one does not count
         Assert.False(json.GetProperty("runEnded").GetBoolean());

@@ -76,14 +76,14 @@ public class ChoqueMedidoTests
     {
         var f = RunFixture.Start();
         f.MoveCarTo(340f);
-        var bound = new Collision { impulse = new System.Numerics.Vector3(ChoqueMedido.IntensidadMaxima * f.H.Engine.Time.fixedDeltaTime, 0, 0) };
+        var bound = RunFixture.Hit(new System.Numerics.Vector3(ChoqueMedido.IntensidadMaxima * f.H.Engine.Time.fixedDeltaTime, 0, 0));
         f.Choque.OnCollisionEnter(bound);
         Assert.Equal(ChoqueMedido.IntensidadMaxima, f.Choque.intensidad);
         Assert.True(f.Choque.Jugando);
         Assert.True(f.Choque.estaChocando);
         Assert.Equal(-99, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
 
-        var above = new Collision { impulse = bound.impulse * 1.00001f };
+        var above = RunFixture.Hit(bound.impulse * 1.00001f);
         f.Choque.OnCollisionEnter(above);
         Assert.True(f.Choque.intensidad > ChoqueMedido.IntensidadMaxima);
         Assert.False(f.Choque.Jugando);
@@ -115,10 +115,10 @@ public class ChoqueMedidoTests
             s.SetInt(SettingsKeys.DuplicadorKM, 1);
             s.SetInt(SettingsKeys.DuplicadorPesos, 1);
         });
-        f.MoveCarTo(3730f);
         f.Choque.OnCollisionEnter(RunFixture.Hit(10f));
         f.H.RunFrames(1990);
         Assert.True(f.Choque.Jugando);
+        f.MoveCarTo(3730f); // the car rolls on meanwhile; put it where the run is to end
         Assert.True(f.H.RunUntil(() => !f.Choque.Jugando, 20 * 1f / 60f));
         Assert.Equal(24.6f, f.Choque.distanciaCorrida);
         Assert.Equal(1615f, f.Choque.dineroGanado);

@@ -64,7 +64,17 @@ internal sealed class RunFixture
 
     public void MoveCarTo(float x) => Car.transform.position = new Vector3(x, 0.5f, -0.19f);
 
-    public static Collision Hit(float impulse) => new() { impulse = new Vector3(impulse * 0.6f, 0f, impulse * 0.8f) };
+    public static Collision Hit(float impulse) => Hit(new Vector3(impulse * 0.6f, 0f, impulse * 0.8f));
+
+    /// <summary>A contact report as the physics gives it, against a static obstacle.</summary>
+    public static Collision Hit(Vector3 impulse)
+    {
+        var obstacle = Obstacle.Value;
+        return new Collision(obstacle.gameObject, obstacle, null, impulse, Vector3.Zero);
+    }
+
+    private static readonly Lazy<BoxCollider> Obstacle = new(() =>
+        GameHarness.WithScene(s => new GameObject(s, "Obstaculo").AddComponent<BoxCollider>()).Scene.Find("Obstaculo")!.GetComponent<BoxCollider>()!);
 
     private static ResourceStore Segments()
     {

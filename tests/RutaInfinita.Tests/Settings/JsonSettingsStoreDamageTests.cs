@@ -61,30 +61,34 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
         Assert.Single(_folder.ErrorLines);
     }
 
-    [Fact]
-    public void A_file_that_is_not_utf8_counts_as_damaged()
+    /// <summary>Files no editor-made typo produces: raw bytes, sizes and permissions.</summary>
+    public static TheoryData<string> UnusableFiles()
     {
-        byte[] contents = [.. "{\"version\": 1, \"text\": {\"Marca\": \""u8, 0xFF, 0xFE, .. "\"}}"u8];
-        _folder.WriteFile(contents);
-
-        var store = _folder.Open();
-
-        Assert.Equal(SettingsKeys.DefaultMarca, store.GetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca));
-        Assert.Equal(contents, File.ReadAllBytes(_folder.FirstAsidePath));
-        Assert.Single(_folder.ErrorLines);
+        var files = new TheoryData<string> { "not UTF-8", "far too big" };
+        if (SettingsFolder.PermissionsBite) files.Add("unreadable");
+        return files;
     }
 
-    [Fact]
-    public void A_file_far_bigger_than_settings_ever_are_counts_as_damaged()
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void A_file_that_cannot_be_used_is_moved_aside_intact_and_defaults_are_served(string kind)
     {
-        var contents = "{\"version\": 1, \"text\": {\"Marca\": \"" + new string('x', 5 * 1024 * 1024) + "\"}}";
+        byte[] contents = kind switch
+        {
+            "not UTF-8" => [.. "{\"version\": 1, \"text\": {\"Marca\": \""u8, 0xFF, 0xFE, .. "\"}}"u8],
+            // Valid but for its size.
+            "far too big" => System.Text.Encoding.UTF8.GetBytes("{\"version\": 1, \"text\": {\"Marca\": \"" + new string('x', 5 * 1024 * 1024) + "\"}}"),
+            _ => "{\"version\": 1, \"text\": {\"Marca\": \"Ford\"}}"u8.ToArray(),
+        };
         _folder.WriteFile(contents);
+        if (kind == "unreadable" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(_folder.FilePath, UnixFileMode.None);
 
         var store = _folder.Open();
 
         Assert.Equal(SettingsKeys.DefaultMarca, store.GetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca));
-        Assert.Equal(contents.Length, new FileInfo(_folder.FirstAsidePath).Length);
-        Assert.Single(_folder.ErrorLines);
+        if (kind == "unreadable" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(_folder.FirstAsidePath, UnixFileMode.UserRead);
+        Assert.Equal(contents, File.ReadAllBytes(_folder.FirstAsidePath));
+        Assert.Contains(_folder.FirstAsidePath, Assert.Single(_folder.ErrorLines));
     }
 
     [Fact]

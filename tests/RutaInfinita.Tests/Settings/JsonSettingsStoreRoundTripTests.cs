@@ -51,6 +51,21 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
         Assert.Empty(_folder.ErrorLines);
     }
 
+    [Fact]
+    public void A_text_with_half_a_surrogate_pair_is_saved_with_a_replacement_character_and_the_file_still_loads()
+    {
+        var store = _folder.Open();
+        store.SetString("t", "x\uD800y");
+        store.SetString("clave\uDC00", "v");
+        store.Flush();
+
+        var reopened = _folder.Open();
+
+        Assert.Equal("x\uFFFDy", reopened.GetString("t", "default"));
+        Assert.Equal("v", reopened.GetString("clave\uFFFD", "default"));
+        Assert.Empty(_folder.ErrorLines);
+    }
+
     [Theory]
     [InlineData(int.MinValue)]
     [InlineData(-1)]

@@ -53,17 +53,18 @@ public sealed class JsonSettingsStoreSavingTests : IDisposable
         Assert.False(File.Exists(_folder.FilePath));
 
         store.SetFloat(SettingsKeys.OpcSonido, 0.5f);
+        store.SetString(SettingsKeys.Marca, "Ford");
         store.Flush();
         // The options screen writes the slider value every frame; the same value is no change.
         for (var i = 0; i < 300; i++)
         {
             _folder.Clock.Advance(Frame);
             store.SetFloat(SettingsKeys.OpcSonido, 0.5f);
-            store.SetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca);
+            store.SetString(SettingsKeys.Marca, new string("Ford".AsSpan()));
             store.Tick();
-            if (i == 0) store.Flush();
         }
-        Assert.Equal(2, store.SaveCount);
+        store.Flush();
+        Assert.Equal(1, store.SaveCount);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class JsonSettingsStoreWriteFailureTests : IDisposable
     public static TheoryData<string> Blockers()
     {
         var blockers = new TheoryData<string> { "folder is a file", "parent is a file" };
-        if (!OperatingSystem.IsWindows() && ReadOnlyFoldersRefuseWrites()) blockers.Add("read-only folder");
+        if (SettingsFolder.PermissionsBite) blockers.Add("read-only folder");
         return blockers;
     }
 
@@ -98,26 +98,6 @@ public sealed class JsonSettingsStoreWriteFailureTests : IDisposable
                 return () => SettingsFolder.SetReadOnly(_folder.Directory, false);
             default:
                 throw new ArgumentException("unknown blocker " + blocker, nameof(blocker));
-        }
-    }
-
-    private static bool ReadOnlyFoldersRefuseWrites()
-    {
-        var probe = Directory.CreateTempSubdirectory("ruta-probe-").FullName;
-        try
-        {
-            SettingsFolder.SetReadOnly(probe, true);
-            File.WriteAllText(Path.Combine(probe, "x"), "");
-            return false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return true;
-        }
-        finally
-        {
-            SettingsFolder.SetReadOnly(probe, false);
-            Directory.Delete(probe, recursive: true);
         }
     }
 }

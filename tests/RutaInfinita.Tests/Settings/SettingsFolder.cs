@@ -50,6 +50,30 @@ public sealed class SettingsFolder : IDisposable
         System.IO.Directory.Delete(Root, recursive: true);
     }
 
+    /// <summary>Whether permissions stop this process at all: they do not stop root, nor count on Windows here.</summary>
+    public static bool PermissionsBite { get; } = ProbePermissions();
+
+    private static bool ProbePermissions()
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        var probe = System.IO.Directory.CreateTempSubdirectory("ruta-probe-").FullName;
+        try
+        {
+            SetReadOnly(probe, true);
+            File.WriteAllText(System.IO.Path.Combine(probe, "x"), "");
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+        finally
+        {
+            SetReadOnly(probe, false);
+            System.IO.Directory.Delete(probe, recursive: true);
+        }
+    }
+
     /// <summary>Unix permissions r-x or rwx for the owner; nothing on Windows, where these tests do not use them.</summary>
     public static void SetReadOnly(string directory, bool readOnly)
     {

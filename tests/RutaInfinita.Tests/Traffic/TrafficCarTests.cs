@@ -176,8 +176,8 @@ public class TrafficCarTests
     {
         var c = Build();
         c.Auto.Start();
-        c.Auto.wheelFL.rpm = 60f;  // one turn a second
-        c.Auto.wheelRR.rpm = -30f;
+        c.Auto.wheelFL.Spin = MathF.Tau;  // 60 rpm: one turn a second
+        c.Auto.wheelRR.Spin = -MathF.PI; // -30 rpm
         c.Auto.rb.velocity = new Vector3(30, 0, 0);
         c.Frame(0.25f);
 

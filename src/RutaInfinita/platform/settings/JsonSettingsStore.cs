@@ -44,13 +44,6 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         Load();
     }
 
-    /// <summary>The folder the game uses unless told otherwise: the user's config folder (~/.config on Linux, %APPDATA% on Windows).</summary>
-    public static string DefaultDirectory()
-    {
-        var config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        return Path.Combine(config.Length > 0 ? config : Environment.CurrentDirectory, "ruta-infinita");
-    }
-
     public string FilePath { get; }
     public string TemporaryFilePath { get; }
 
@@ -108,17 +101,20 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         SettingsFileContent content;
         try
         {
-            if (!File.Exists(FilePath)) return;
             content = SettingsFileReader.Read(ReadAll(FilePath));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return; // a fresh install
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetDamagedFileAside("unreadable: " + e.Message);
+            SetDamagedFileAside($"could not be read ({e.Message})");
             return;
         }
         catch (SettingsFileException e)
         {
-            SetDamagedFileAside(e.Message);
+            SetDamagedFileAside($"is damaged ({e.Message})");
             return;
         }
 
@@ -138,19 +134,20 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         return bytes;
     }
 
-    private void SetDamagedFileAside(string reason)
+    /// <param name="problem">what is wrong, worded to follow the file name: "is damaged (…)".</param>
+    private void SetDamagedFileAside(string problem)
     {
         try
         {
             var aside = DamagedFileMover.MoveAside(FilePath, _wallClock());
-            Report($"Settings file {FilePath} is damaged ({reason}); moved it to {aside} and started from defaults.");
+            Report($"Settings file {FilePath} {problem}; moved it to {aside} and started from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never written over: saves try to move it first and stay quiet while they cannot.
             _damagedFileInPlace = true;
             _failureReported = true;
-            Report($"Settings file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); started from defaults and will not write over it.");
+            Report($"Settings file {FilePath} {problem} and could not be moved aside ({e.Message}); started from defaults and will not write over it.");
         }
     }
 

@@ -77,7 +77,8 @@ public sealed class UiSystem(Engine engine)
     {
         if (!o.activeInHierarchy) return;
         _drawOrder.Add(o);
-        foreach (var c in o.transform.children) Walk(c.gameObject);
+        var t = o.transform;
+        for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject); // indexed: no enumerator per frame
     }
 
     /// <summary>The topmost shown, interactable button or slider under a canvas point.</summary>
