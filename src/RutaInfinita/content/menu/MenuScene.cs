@@ -1,5 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Menu;
 using RutaInfinita.Platform;
@@ -14,11 +15,6 @@ namespace RutaInfinita.Content.Menu;
 public sealed class MenuScene : IContentModule
 {
     public const string Name = APista.EscenaMenu;
-
-    /// <summary>The shared car materials: the display car and the player car templates use these very objects.</summary>
-    public const string MatAuto = "matAuto";
-    public const string MatVidrio = "matVidrio";
-    public const string MatLlanta = "matLlanta";
 
     /// <summary>The road piece template of the backdrop, 100 units along x.</summary>
     public const string PiezaPista = "PistaMenu";
@@ -71,9 +67,10 @@ public sealed class MenuScene : IContentModule
         exhibidor.transform.localPosition = new Vector3(0f, AlturaPodio, 0f);
         exhibidor.AddComponent<GiroExhibidor>();
 
-        var matAuto = resources.Material(MatAuto);
-        var matVidrio = resources.Material(MatVidrio);
-        var matLlanta = resources.Material(MatLlanta);
+        // The shared materials: the display car and the player car templates are drawn with these very objects.
+        var matAuto = resources.Material(CatalogContent.MatAuto);
+        var matVidrio = resources.Material(CatalogContent.MatVidrio);
+        var matLlanta = resources.Material(CatalogContent.MatLlanta);
 
         var control = new GameObject(scene, "MenuControl");
         var menu = control.AddComponent<MenuManager>();
