@@ -1,6 +1,7 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Carfeel;
+using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Rewards;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Ui;
@@ -16,36 +17,22 @@ namespace RutaInfinita.Content.Player;
 /// </summary>
 public static class PlayerCar
 {
-    public const string MatAuto = "matAuto";
-    public const string MatVidrio = "matVidrio";
-    public const string MatLlanta = "matLlanta";
-
-    private static readonly Material LuzPrendida = new("LuzFrenoPrendida", new Color(1f, 0.12f, 0.1f), ShadingMode.Unlit) { EmissionColor = new Color(1.6f, 0.1f, 0.05f) };
-    private static readonly Material LuzApagada = new("LuzFrenoApagada", Color.Rgb(90, 14, 12));
-    private static readonly Material Destello = new("DestelloFreno", new Color(1f, 0.15f, 0.1f, 0.55f), ShadingMode.Transparent) { EmissionColor = new Color(1.2f, 0.1f, 0.05f) };
-
     public static GameObject Build(Scene scene, CarModel model, string templateName)
     {
         var resources = scene.engine.Resources;
         var root = new GameObject(scene, templateName) { tag = "AutoJugador" };
-        var g = model.Geometry;
 
         // The tuned rig keeps its own wheel geometry; the visuals sit where the model draws its wheels.
         var rig = CarRig.Attach(root, CarRigSpec.Player);
 
+        // The body leans on its own object; the wheels stay on the root, upright on the road.
         var lean = new GameObject(scene, "TC", root.transform);
-        var paint = resources.Material(MatAuto);
-        var glass = resources.Material(MatVidrio);
-        Part(lean, CarModel.BodyPart, model.Body, BodyMaterials(resources, model, paint, glass));
-        Part(lean, CarModel.HoodPart, model.Hood, [paint]);
-        Part(lean, CarModel.SpoilerPart, model.Spoiler, [paint]);
-        var luzFreno = new Material("LucesFreno (" + templateName + ")");
-        luzFreno.CopyPropertiesFromMaterial(LuzApagada);
-        Part(lean, "LucesFreno", model.BrakeLights, [luzFreno]);
-        var flash = Part(lean, "FrenoDestello", model.StopGlow, [Destello]);
-        flash.SetActive(false);
+        var luzFreno = resources.Material(CarLights.Off).Clone(CarVisual.TailLamps + " " + templateName);
+        var look = DisplayCar.SharedLook(resources) with { BrakeLights = luzFreno };
+        var visual = CarVisual.Build(lean, model, look);
+        foreach (var wheel in (ReadOnlySpan<Transform>)[visual.WheelFL, visual.WheelFR, visual.WheelRL, visual.WheelRR])
+            wheel.SetParent(root.transform);
 
-        var llanta = resources.Material(MatLlanta);
         var car = root.AddComponent<AutoJugador>();
         car.velocidad = CarRig.PlayerTorque;
         car.rigAuto = rig.Body;
@@ -53,49 +40,19 @@ public static class PlayerCar
         car.wheelFR = rig.FR;
         car.wheelRL = rig.RL;
         car.wheelRR = rig.RR;
-        car.wheelFLTransform = WheelVisual(root, "RuedaFL", g.WheelFL, model.Wheel, llanta);
-        car.wheelFRTransform = WheelVisual(root, "RuedaFR", g.WheelFR, model.Wheel, llanta);
-        car.wheelRLTransform = WheelVisual(root, "RuedaRL", g.WheelRL, model.Wheel, llanta);
-        car.wheelRRTransform = WheelVisual(root, "RuedaRR", g.WheelRR, model.Wheel, llanta);
+        car.wheelFLTransform = visual.WheelFL;
+        car.wheelFRTransform = visual.WheelFR;
+        car.wheelRLTransform = visual.WheelRL;
+        car.wheelRRTransform = visual.WheelRR;
         car.luzFreno = luzFreno;
-        car.luzPrendida = LuzPrendida;
-        car.luzApagada = LuzApagada;
-        car.FrenoDestello = flash;
+        car.luzPrendida = resources.Material(CarLights.Lit);
+        car.luzApagada = resources.Material(CarLights.Off);
+        car.FrenoDestello = visual.StopLights;
         BuildControls(root, car);
 
-        CarFeel.Equip(root, car, rig.Body, lean, g.DriverEye);
+        CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         RunRewardsUi.EquipCar(root);
         return root;
-    }
-
-    private static Material[] BodyMaterials(ResourceStore resources, CarModel model, Material paint, Material glass)
-    {
-        var slots = new Material[model.BodySlots.Count];
-        for (var i = 0; i < slots.Length; i++)
-            slots[i] = model.BodySlots[i] switch
-            {
-                SlotRole.Paint => paint,
-                SlotRole.Glass => glass,
-                SlotRole.Chrome => resources.Material(VehicleMaterials.Chrome),
-                _ => resources.Material(VehicleMaterials.Trim),
-            };
-        return slots;
-    }
-
-    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material[] materials)
-    {
-        var o = new GameObject(parent.scene, name, parent.transform);
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterials = materials;
-        return o;
-    }
-
-    private static Transform WheelVisual(GameObject root, string name, Vector3 mount, Mesh mesh, Material material)
-    {
-        var o = Part(root, name, mesh, [material]);
-        o.transform.localPosition = mount;
-        return o.transform;
     }
 
     /// <summary>
@@ -120,5 +77,18 @@ public static class PlayerCar
         UiBuilder.HoldButton(car.canvasFrenoTilt, "BotonFrenoTilt", "FRENO", Anchors.Center, Vector2.Zero, new Vector2(300, 170), car.Freno, car.DesFreno,
             fontSize: 40f);
         car.canvasFrenoTilt.SetActive(false);
+    }
+}
+
+/// <summary>Registers the player's car of every body style as the style's name followed by "Jugador".</summary>
+public sealed class PlayerCarTemplates : IContentModule
+{
+    public void Register(ResourceStore resources, SceneManager scenes)
+    {
+        foreach (var style in CarModels.Styles)
+        {
+            var name = style + Run.Loader.SufijoJugador;
+            resources.RegisterTemplate(name, scene => PlayerCar.Build(scene, CarModels.Get(style), name));
+        }
     }
 }
