@@ -65,19 +65,21 @@ public static class PlayerCar
         canvas.transform.SetParent(root.transform);
         var size = new Vector2(150, 150);
         car.canvasCntrls = UiBuilder.Group(canvas, "CanvasIzquierda", Anchors.BottomLeft, new Vector2(28, -28), size);
-        UiBuilder.HoldButton(car.canvasCntrls, "BotonIzquierda", "<", Anchors.Center, Vector2.Zero, size, car.DobloIzq, car.DesDobloIzq,
-            UiBuilder.ButtonAltColor, 72f);
+        Drive(UiBuilder.HoldButton(car.canvasCntrls, "BotonIzquierda", "<", Anchors.Center, Vector2.Zero, size, car.DobloIzq, car.DesDobloIzq,
+            UiBuilder.ButtonAltColor, 72f));
         car.canvasCntrls2 = UiBuilder.Group(canvas, "CanvasDerecha", Anchors.BottomLeft, new Vector2(198, -28), size);
-        UiBuilder.HoldButton(car.canvasCntrls2, "BotonDerecha", ">", Anchors.Center, Vector2.Zero, size, car.DobloDer, car.DesDobloDer,
-            UiBuilder.ButtonAltColor, 72f);
+        Drive(UiBuilder.HoldButton(car.canvasCntrls2, "BotonDerecha", ">", Anchors.Center, Vector2.Zero, size, car.DobloDer, car.DesDobloDer,
+            UiBuilder.ButtonAltColor, 72f));
         car.canvasFrenoNormal = UiBuilder.Group(canvas, "CanvasFrenoNormal", Anchors.BottomRight, new Vector2(-28, -28), new Vector2(190, 150));
-        UiBuilder.HoldButton(car.canvasFrenoNormal, "BotonFreno", "FRENO", Anchors.Center, Vector2.Zero, new Vector2(190, 150), car.Freno, car.DesFreno,
-            fontSize: 36f);
+        Drive(UiBuilder.HoldButton(car.canvasFrenoNormal, "BotonFreno", "FRENO", Anchors.Center, Vector2.Zero, new Vector2(190, 150), car.Freno, car.DesFreno,
+            fontSize: 36f));
         car.canvasFrenoTilt = UiBuilder.Group(canvas, "CanvasFrenoTilt", Anchors.BottomRight, new Vector2(-28, -28), new Vector2(300, 170));
-        UiBuilder.HoldButton(car.canvasFrenoTilt, "BotonFrenoTilt", "FRENO", Anchors.Center, Vector2.Zero, new Vector2(300, 170), car.Freno, car.DesFreno,
-            fontSize: 40f);
+        Drive(UiBuilder.HoldButton(car.canvasFrenoTilt, "BotonFrenoTilt", "FRENO", Anchors.Center, Vector2.Zero, new Vector2(300, 170), car.Freno, car.DesFreno,
+            fontSize: 40f));
         car.canvasFrenoTilt.SetActive(false);
     }
+
+    private static void Drive(Button b) => b.drivingControl = true;
 }
 
 /// <summary>Registers the player's car of every body style as the style's name followed by "Jugador".</summary>

@@ -87,6 +87,7 @@ public sealed class Engine
         }
         Audio.Paused = Paused;
 
+        Ui.Focus.Update(Input, scene);
         Ui.Dispatch();
         MainThread.Drain();
         scene.RunDestruction();
