@@ -66,7 +66,7 @@ public sealed record CarRigSpec
         FrontSidewaysGrip = 1.0f,
         RearSidewaysGrip = 1.35f,
         FrontSidewaysStiffness = 10f,
-        RearSidewaysStiffness = 14f,
+        RearSidewaysStiffness = 18f,
     };
 
     /// <summary>Traffic cars: cruise on a fixed torque, never steer, brake when something is ahead.</summary>

@@ -21,6 +21,9 @@ public abstract class Collider : Component
     /// <summary>The simulated body that holds this shape now, if any.</summary>
     internal PhysicsBody? Body { get; set; }
 
+    /// <summary>The static body made for this collider while no rigid body is above it.</summary>
+    internal PhysicsBody? OwnStatic { get; set; }
+
     /// <summary>Shape or trigger flag changed: the owning body is rebuilt before the next step.</summary>
     protected void Changed()
     {

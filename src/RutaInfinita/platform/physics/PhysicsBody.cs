@@ -133,6 +133,9 @@ internal sealed class PhysicsBody
         {
             body.Velocity = r.StoredVelocity;
             body.AngularVelocity = r.StoredAngularVelocity;
+            // A car launched by code rolls off with its wheels already turning at road speed.
+            var forward = Vector3.Dot(r.StoredVelocity, Vector3.Transform(Vector3.UnitZ, rotation));
+            foreach (var w in _wheels) w.Spin = forward / MathF.Max(w.radius, 0.05f);
         }
         body.Tag = this;
         body.BeginCollide += _onBegin;

@@ -65,9 +65,9 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     internal void ColliderDestroyed(Collider c)
     {
-        if (c.Body is not { } body) return;
-        if (body.StaticCollider == c) Discard(body);
-        else MarkDirty(body);
+        if (c.OwnStatic is { } own) Discard(own);
+        else if (c.Body is { } body) MarkDirty(body);
+        c.OwnStatic = null;
     }
 
     internal void WheelChanged(Wheel w)
@@ -157,22 +157,20 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private void Resolve(Collider c)
     {
         if (c.gameObject.IsDestroyed) return;
-        var holder = c.Body;
-        var rb = c.attachedRigidbody;
-        if (rb is not null)
+        if (c.Body is { } holder && holder != c.OwnStatic) MarkDirty(holder);
+        if (c.attachedRigidbody is { } rb)
         {
-            if (holder is not null && holder.StaticCollider == c) Discard(holder);
-            else if (holder is not null) MarkDirty(holder);
+            if (c.OwnStatic is { } own) Discard(own);
+            c.OwnStatic = null;
             BodyChanged(rb);
             return;
         }
-        if (holder is not null && holder.StaticCollider != c) MarkDirty(holder);
-        if (holder is null || holder.StaticCollider != c)
+        if (c.OwnStatic is null)
         {
-            holder = new PhysicsBody(_contacts, c);
-            _bodies.Add(holder);
+            c.OwnStatic = new PhysicsBody(_contacts, c);
+            _bodies.Add(c.OwnStatic);
         }
-        MarkDirty(holder);
+        MarkDirty(c.OwnStatic);
     }
 
     // Keeps the followed car within a kilometre of the physics origin; the shift is exact in float for it.
