@@ -18,8 +18,8 @@ public static class CarPaint
     private const float TopRows = TopHeightV * Size;
 
     /// <summary>Door roundel radii in pixels (the side regions are squeezed, so it is drawn as an ellipse).</summary>
-    public const float DoorRoundelRx = 27f;
-    public const float DoorRoundelRy = 30f;
+    public const float DoorRoundelRx = 30f;
+    public const float DoorRoundelRy = 33f;
     public const float RoofRoundelRx = 32f;
     public const float RoofRoundelRy = 42f;
 
@@ -101,7 +101,7 @@ public static class CarPaint
     {
         c.FillEllipse(at.X, at.Y, rx, ry, spec.Roundel);
         // The box the digits must fit: along the run and across it.
-        var (along, across) = run == TextRun.Across ? (rx * 1.5f, ry * 1.3f) : (ry * 1.5f, rx * 1.3f);
+        var (along, across) = run == TextRun.Across ? (rx * 1.75f, ry * 1.3f) : (ry * 1.75f, rx * 1.3f);
         var scale = TextureCanvas.FitScale(text, along, across, 6);
         c.TextCentered(text, at.X, at.Y, scale, spec.NumberInk, run);
     }

@@ -217,8 +217,13 @@ public sealed class MeshBuilder
     /// Caps take <paramref name="capSlot"/> (the current slot when null); side face i (profile point i to i+1)
     /// takes <paramref name="edgeSlot"/>(i) when given.
     /// </summary>
+    /// <remarks>
+    /// <paramref name="capCuts"/> splits the caps along lines of constant first profile coordinate, so that no cap
+    /// triangle spans a break of a piecewise texture mapping (the profile must then cross each such line once
+    /// above and once below, as a side profile of a body does).
+    /// </remarks>
     public void Extrude(IReadOnlyList<Vector2> profile, Axis axis, float from, float to,
-        bool caps = true, int? capSlot = null, Func<int, int>? edgeSlot = null)
+        bool caps = true, int? capSlot = null, Func<int, int>? edgeSlot = null, IReadOnlyList<float>? capCuts = null)
     {
         if (profile.Count < 3) throw new ArgumentException("a profile needs at least 3 points");
         var ccw = SignedArea(profile) > 0f;
@@ -239,17 +244,63 @@ public sealed class MeshBuilder
         Slot = capSlot ?? slot;
         if (caps)
         {
-            var tris = Triangulate(profile);
-            for (var i = 0; i < tris.Count; i += 3)
+            if (capCuts is null || capCuts.Count == 0) Caps(profile, axis, from, to, dir);
+            else
             {
-                var p0 = profile[tris[i]];
-                var p1 = profile[tris[i + 1]];
-                var p2 = profile[tris[i + 2]];
-                TriangleFacing(To3D(axis, p0, from), To3D(axis, p1, from), To3D(axis, p2, from), -dir);
-                TriangleFacing(To3D(axis, p0, to), To3D(axis, p1, to), To3D(axis, p2, to), dir);
+                var cuts = new List<float>(capCuts);
+                cuts.Sort();
+                var lo = float.NegativeInfinity;
+                for (var k = 0; k <= cuts.Count; k++)
+                {
+                    var hi = k < cuts.Count ? cuts[k] : float.PositiveInfinity;
+                    var piece = ClipToStrip(profile, lo, hi);
+                    if (piece.Count >= 3) Caps(piece, axis, from, to, dir);
+                    lo = hi;
+                }
             }
         }
         Slot = slot;
+    }
+
+    private void Caps(IReadOnlyList<Vector2> poly, Axis axis, float from, float to, Vector3 dir)
+    {
+        var tris = Triangulate(poly);
+        for (var i = 0; i < tris.Count; i += 3)
+        {
+            var p0 = poly[tris[i]];
+            var p1 = poly[tris[i + 1]];
+            var p2 = poly[tris[i + 2]];
+            TriangleFacing(To3D(axis, p0, from), To3D(axis, p1, from), To3D(axis, p2, from), -dir);
+            TriangleFacing(To3D(axis, p0, to), To3D(axis, p1, to), To3D(axis, p2, to), dir);
+        }
+    }
+
+    /// <summary>The part of a polygon with lo &lt;= x &lt;= hi (Sutherland-Hodgman against the two lines).</summary>
+    internal static List<Vector2> ClipToStrip(IReadOnlyList<Vector2> poly, float lo, float hi)
+    {
+        var a = ClipHalf(poly, lo, keepAbove: true);
+        return ClipHalf(a, hi, keepAbove: false);
+    }
+
+    private static List<Vector2> ClipHalf(IReadOnlyList<Vector2> poly, float line, bool keepAbove)
+    {
+        var result = new List<Vector2>(poly.Count + 2);
+        if (float.IsInfinity(line)) { result.AddRange(poly); return result; }
+        bool Inside(Vector2 p) => keepAbove ? p.X >= line : p.X <= line;
+        for (var i = 0; i < poly.Count; i++)
+        {
+            var p = poly[i];
+            var q = poly[(i + 1) % poly.Count];
+            var pin = Inside(p);
+            var qin = Inside(q);
+            if (pin) result.Add(p);
+            if (pin != qin)
+            {
+                var t = (line - p.X) / (q.X - p.X);
+                result.Add(new Vector2(line, p.Y + (q.Y - p.Y) * t));
+            }
+        }
+        return result;
     }
 
     /// <summary>

@@ -9,8 +9,9 @@ namespace RutaInfinita.Content.Art;
 /// Regions, top to bottom: the left side (u from nose to tail, as seen standing at the left), the right side
 /// (u from tail to nose), and the top view (u from nose to tail, v from left to right). Inside a side region
 /// v runs from the roof (0) through the belt line to the sill (1). Length is normalised piecewise, so that on
-/// every model the cabin starts at <see cref="CabinFrontS"/> and ends at <see cref="CabinRearS"/>; the doors
-/// and the roof therefore land where the texture puts the racing number. Nose and tail faces take the top
+/// every model the cabin starts at <see cref="CabinFrontS"/>, the roof spans <see cref="RoofFrontS"/> to
+/// <see cref="RoofRearS"/> and the cabin ends at <see cref="CabinRearS"/>; the doors and the roof therefore land
+/// where the texture puts the racing number. Nose and tail faces take the top
 /// view's first and last column, so racing stripes run on over them.
 /// </para>
 /// </summary>
@@ -26,6 +27,9 @@ public static class PaintLayout
 
     public const float CabinFrontS = 0.36f;
     public const float CabinRearS = 0.70f;
+    /// <summary>The roof's front and rear edges.</summary>
+    public const float RoofFrontS = 0.46f;
+    public const float RoofRearS = 0.60f;
     /// <summary>Side-region height of the belt line (bottom of the side windows).</summary>
     public const float BeltH = 0.42f;
 
@@ -35,14 +39,15 @@ public static class PaintLayout
     /// <summary>Centre of the roof roundel, as length s (across: the middle).</summary>
     public const float RoofS = 0.53f;
 
-    /// <summary>Normalised length of a point (0 at the nose, 1 at the tail).</summary>
+    /// <summary>Normalised length of a point (0 at the nose, 1 at the tail), piecewise linear between the stations.</summary>
     public static float S(in PaintStations st, float z)
     {
-        float s;
-        if (z >= st.CabinFrontZ) s = CabinFrontS * (st.FrontZ - z) / MathF.Max(st.FrontZ - st.CabinFrontZ, 1e-3f);
-        else if (z >= st.CabinRearZ) s = CabinFrontS + (CabinRearS - CabinFrontS) * (st.CabinFrontZ - z) / MathF.Max(st.CabinFrontZ - st.CabinRearZ, 1e-3f);
-        else s = CabinRearS + (1f - CabinRearS) * (st.CabinRearZ - z) / MathF.Max(st.CabinRearZ - st.RearZ, 1e-3f);
-        return Math.Clamp(s, 0f, 1f);
+        ReadOnlySpan<float> zs = [st.FrontZ, st.CabinFrontZ, st.RoofFrontZ, st.RoofRearZ, st.CabinRearZ, st.RearZ];
+        ReadOnlySpan<float> ss = [0f, CabinFrontS, RoofFrontS, RoofRearS, CabinRearS, 1f];
+        if (z >= zs[0]) return 0f;
+        for (var i = 1; i < zs.Length; i++)
+            if (z >= zs[i]) return ss[i - 1] + (ss[i] - ss[i - 1]) * (zs[i - 1] - z) / MathF.Max(zs[i - 1] - zs[i], 1e-3f);
+        return 1f;
     }
 
     /// <summary>Normalised side height of a point (0 at the roof, <see cref="BeltH"/> at the belt line, 1 at the sill).</summary>
@@ -87,5 +92,5 @@ public static class PaintLayout
 
 /// <summary>The stations of a body that its paint mapping is pinned to (model space, metres).</summary>
 public readonly record struct PaintStations(
-    float FrontZ, float CabinFrontZ, float CabinRearZ, float RearZ,
+    float FrontZ, float CabinFrontZ, float RoofFrontZ, float RoofRearZ, float CabinRearZ, float RearZ,
     float SillY, float BeltY, float RoofY, float HalfWidth);

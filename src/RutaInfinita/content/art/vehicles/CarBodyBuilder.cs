@@ -49,8 +49,9 @@ internal static class CarBodyBuilder
         var L = s.Slots;
         var b = new MeshBuilder(L.Count);
         LowerBody(b, s);
-        Glasshouse(b, s);
-        Interior(b, s);
+        var cabin = s.Greenhouse;
+        cabin.Build(b, L.Paint, L.Glass, L.Chrome);
+        cabin.Interior(b, L.Trim, 0.2f * s.Width);
         Nose(b, s);
         Tail(b, s);
         Flanks(b, s);
@@ -81,7 +82,7 @@ internal static class CarBodyBuilder
         Arch(s.RearAxleZ);
         Arch(s.FrontAxleZ);
         b.Use(paint, Color.White);
-        b.Extrude(pts, Axis.X, -s.HalfWidth, s.HalfWidth, capSlot: paint, edgeSlot: i => slots[i]);
+        b.Extrude(pts, Axis.X, -s.HalfWidth, s.HalfWidth, capSlot: paint, edgeSlot: i => slots[i], capCuts: [s.CabinFrontZ, s.RoofFrontZ, s.RoofRearZ, s.CabinRearZ]);
 
         // Wheel wells: the arch cut runs through the whole slab, so close it off behind the wheels.
         b.Use(trim, RubberTint);
@@ -106,86 +107,6 @@ internal static class CarBodyBuilder
                 Add(axle + s.ArchRadius * MathF.Cos(a), s.SillY + s.ArchRadius * MathF.Sin(a), trim);
             }
         }
-    }
-
-    /// <summary>Windscreen, roof, rear window and side windows with their pillars, on the belt line.</summary>
-    private static void Glasshouse(MeshBuilder b, CarShape s)
-    {
-        var wB = s.HalfWidth - s.CabinInset;
-        var wR = s.HalfWidth - s.RoofInset;
-        var bFL = new Vector3(-wB, s.BeltY, s.CabinFrontZ);
-        var bFR = new Vector3(wB, s.BeltY, s.CabinFrontZ);
-        var bRL = new Vector3(-wB, s.BeltY, s.CabinRearZ);
-        var bRR = new Vector3(wB, s.BeltY, s.CabinRearZ);
-        var tFL = new Vector3(-wR, s.RoofY, s.RoofFrontZ);
-        var tFR = new Vector3(wR, s.RoofY, s.RoofFrontZ);
-        var tRL = new Vector3(-wR, s.RoofY, s.RoofRearZ);
-        var tRR = new Vector3(wR, s.RoofY, s.RoofRearZ);
-        var centre = (bFL + bFR + bRL + bRR + tFL + tFR + tRL + tRR) / 8f;
-        var paint = s.Slots.Paint;
-        var glass = s.Slots.Glass;
-        b.Tint = Color.White;
-        b.Slot = paint;
-        b.QuadFacing(tFL, tFR, tRR, tRL, Vector3.UnitY);
-
-        // Windscreen and rear window: glass between two pillars, under a painted header.
-        ReadOnlySpan<float> across = [0f, 0.06f, 0.94f, 1f];
-        ReadOnlySpan<float> up = [0f, 0.93f, 1f];
-        b.Patch(bFL, bFR, tFL, tFR, across, up, (ti, hi) => ti == 1 && hi == 0 ? glass : paint, Facing(bFL, bFR, tFL, tFR, centre));
-        ReadOnlySpan<float> rear = [0f, s.RearPillarW, 1f - s.RearPillarW, 1f];
-        b.Patch(bRL, bRR, tRL, tRR, rear, up, (ti, hi) => ti == 1 && hi == 0 ? glass : paint, Facing(bRL, bRR, tRL, tRR, centre));
-
-        // Sides: A pillar, front window, optional B pillar, rear window, C pillar; roof rail on top.
-        var t = new List<float> { 0f, s.APillarT };
-        var windows = new List<bool> { false, true };
-        if (s.BPillarT is { } bp)
-        {
-            t.Add(bp.from); windows.Add(false);
-            t.Add(bp.to); windows.Add(true);
-        }
-        t.Add(s.CPillarT); windows.Add(false);
-        t.Add(1f);
-        ReadOnlySpan<float> rail = [0f, 0.86f, 1f];
-        var tb = t.ToArray();
-        int Cell(int ti, int hi) => hi == 0 && windows[ti] ? glass : paint;
-        b.Patch(bFL, bRL, tFL, tRL, tb, rail, Cell, Facing(bFL, bRL, tFL, tRL, centre));
-        b.Patch(bFR, bRR, tFR, tRR, tb, rail, Cell, Facing(bFR, bRR, tFR, tRR, centre));
-
-        // Window frames and a slim chrome drip rail read as trim from any distance.
-        b.Use(s.Slots.Chrome, ChromeTint);
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            var a = new Vector3(side * (wR + 0.006f), s.RoofY - 0.005f, s.RoofFrontZ);
-            var c = new Vector3(side * (wR + 0.006f), s.RoofY - 0.005f, s.RoofRearZ);
-            b.BoxBetween(Vector3.Min(a, c) - new Vector3(0.012f, 0.012f, 0), Vector3.Max(a, c) + new Vector3(0.012f, 0.012f, 0));
-        }
-        b.Tint = Color.White;
-    }
-
-    private static Vector3 Facing(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 centre) => (a + b + c + d) / 4f - centre;
-
-    /// <summary>What the cockpit camera and the windows show: floor, headliner, dash and seats.</summary>
-    private static void Interior(MeshBuilder b, CarShape s)
-    {
-        var wB = s.HalfWidth - s.CabinInset - 0.01f;
-        var wR = s.HalfWidth - s.RoofInset - 0.01f;
-        b.Use(s.Slots.Trim, InteriorTint);
-        b.QuadFacing(new Vector3(-wB, s.BeltY + 0.005f, s.CabinFrontZ - 0.02f), new Vector3(wB, s.BeltY + 0.005f, s.CabinFrontZ - 0.02f),
-            new Vector3(wB, s.BeltY + 0.005f, s.CabinRearZ + 0.02f), new Vector3(-wB, s.BeltY + 0.005f, s.CabinRearZ + 0.02f), Vector3.UnitY);
-        b.Tint = new Color(0.55f, 0.53f, 0.50f);
-        b.QuadFacing(new Vector3(-wR, s.RoofY - 0.012f, s.RoofFrontZ - 0.01f), new Vector3(wR, s.RoofY - 0.012f, s.RoofFrontZ - 0.01f),
-            new Vector3(wR, s.RoofY - 0.012f, s.RoofRearZ + 0.01f), new Vector3(-wR, s.RoofY - 0.012f, s.RoofRearZ + 0.01f), -Vector3.UnitY);
-        b.Tint = GrilleTint;
-        var dashZ = s.CabinFrontZ - 0.08f;
-        b.BoxBetween(new Vector3(-wB + 0.02f, s.BeltY, dashZ - 0.30f), new Vector3(wB - 0.02f, s.BeltY + 0.07f, dashZ));
-        b.Tint = InteriorTint;
-        var seatZ = s.RoofFrontZ - 0.55f;
-        foreach (var x in (ReadOnlySpan<float>)[-0.2f * s.Width, 0.2f * s.Width])
-        {
-            b.Box(new Vector3(x, s.BeltY + 0.05f, seatZ + 0.2f), new Vector3(0.48f, 0.10f, 0.45f));
-            b.TaperedBox(new Vector3(x, s.BeltY, seatZ), new Vector2(0.48f, 0.14f), new Vector3(x, s.BeltY + 0.34f, seatZ - 0.06f), new Vector2(0.44f, 0.10f));
-        }
-        b.Tint = Color.White;
     }
 
     /// <summary>Grille, headlamps and bumper.</summary>
@@ -276,7 +197,8 @@ internal static class CarBodyBuilder
     private static void Flanks(MeshBuilder b, CarShape s)
     {
         var hw = s.HalfWidth;
-        var doorRear = ZAtS(s, s.FourDoors ? 0.52f : 0.61f);
+        float CabinZ(float t) => s.CabinFrontZ + (s.CabinRearZ - s.CabinFrontZ) * t;
+        var doorRear = CabinZ(s.BPillarT?.from ?? 0.55f);
         b.Use(s.Slots.Chrome, ChromeTint);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -284,17 +206,13 @@ internal static class CarBodyBuilder
             b.Box(new Vector3(side * (hw + 0.015f), s.BeltY + 0.035f, s.CabinFrontZ - 0.12f), new Vector3(0.03f, 0.05f, 0.03f));
             b.Box(new Vector3(side * (hw + 0.006f), s.BeltY - 0.09f, doorRear + 0.12f), new Vector3(0.015f, 0.025f, 0.13f));
             if (s.FourDoors)
-                b.Box(new Vector3(side * (hw + 0.006f), s.BeltY - 0.09f, ZAtS(s, 0.68f) + 0.12f), new Vector3(0.015f, 0.025f, 0.13f));
+                b.Box(new Vector3(side * (hw + 0.006f), s.BeltY - 0.09f, CabinZ(s.CPillarT) + 0.12f), new Vector3(0.015f, 0.025f, 0.13f));
             var from = s.RearAxleZ + s.ArchRadius + 0.04f;
             var to = s.FrontAxleZ - s.ArchRadius - 0.04f;
             b.BoxBetween(new Vector3(side * hw - 0.004f, s.SillY + 0.04f, from), new Vector3(side * hw + 0.004f, s.SillY + 0.065f, to));
         }
         b.Tint = Color.White;
     }
-
-    /// <summary>The body z at a normalised paint length s (the inverse of the paint layout's mapping in the cabin).</summary>
-    private static float ZAtS(CarShape s, float sv) =>
-        s.CabinFrontZ - (sv - PaintLayout.CabinFrontS) / (PaintLayout.CabinRearS - PaintLayout.CabinFrontS) * (s.CabinFrontZ - s.CabinRearZ);
 
     // ------------------------------------------------------------ hood, tail
 

@@ -93,7 +93,10 @@ internal sealed record CarShape
     /// <summary>Where the boot lid ends, before the tail face.</summary>
     public float DeckRearZ => RearZ + 0.14f;
 
-    public PaintStations Stations => new(FrontZ, CabinFrontZ, CabinRearZ, RearZ, SillY, BeltY, RoofY, HalfWidth);
+    public Greenhouse Greenhouse => new(BeltY, RoofY, CabinFrontZ, RoofFrontZ, RoofRearZ, CabinRearZ,
+        HalfWidth - CabinInset, HalfWidth - RoofInset, APillarT, BPillarT, CPillarT, RearPillarW);
+
+    public PaintStations Stations => new(FrontZ, CabinFrontZ, RoofFrontZ, RoofRearZ, CabinRearZ, RearZ, SillY, BeltY, RoofY, HalfWidth);
 
     /// <summary>Height of the bonnet top at z (between its front edge and the windscreen base).</summary>
     public float HoodY(float z) => HoodFrontY + (BeltY - HoodFrontY) * (HoodFrontZ - z) / (HoodFrontZ - CabinFrontZ);
