@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using RutaInfinita.Desktop.Audio;
 using RutaInfinita.Desktop.Input;
 using RutaInfinita.Desktop.Rendering;
 using RutaInfinita.Desktop.Ui;
@@ -43,6 +44,7 @@ internal static class DesktopWindow
         using var fonts = new FontSet(assets);
         using var renderer = new Renderer(textures);
         var ui = new UiRenderer(fonts, textures);
+        using var audio = new AudioOutput(); // silent, and harmless, without a sound device
         var input = new DesktopInput();
         session.Start(input);
 
@@ -58,7 +60,7 @@ internal static class DesktopWindow
 
             session.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
 
-            // Audio call site: the audio output follows the engine here, once per frame after the simulation.
+            audio.Update(session.Engine); // once per frame, after the simulation
 
             Raylib.BeginDrawing();
             if (width > 0 && height > 0) DrawFrame(session, renderer, ui, width, height); // nothing to draw while minimised

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
+using RutaInfinita.State;
 using GameColor = RutaInfinita.Platform.Color;
 
 namespace RutaInfinita.Desktop.Diagnostics;
@@ -9,7 +10,7 @@ namespace RutaInfinita.Desktop.Diagnostics;
 /// A check scene for the window ("--scene PruebaVisual"): a three-segment road with ten moving cars
 /// and one player car facing +x, a red post at +z and a blue one at −z (+z must show on the LEFT when
 /// looking along +x), a yellow arrow turned +20° about y from the car's heading (it must point ahead
-/// and to the RIGHT), every widget kind, and a texture repainted each second.
+/// and to the RIGHT), every widget kind, and a texture repainted each second. Key C toggles a close view.
 /// </summary>
 internal static class PruebaVisual
 {
@@ -48,13 +49,31 @@ internal static class PruebaVisual
         camera.transform.eulerAngles = new Vector3(12, 90, 0);
         camera.AddComponent<Camera>().fieldOfView = 60f;
 
+        // Traffic: the game's own display model when the content has one, else boxes.
+        var model = scene.engine.Resources.HasTemplate(SettingsKeys.DefaultPrefabJugador) ? SettingsKeys.DefaultPrefabJugador : null;
         for (var i = 0; i < 10; i++)
         {
-            var car = Car(scene, $"Trafico{i}", carMesh, new Material($"Pintura{i}", paint[i % paint.Length]), glass, rubber, lights,
-                new Vector3(14 + i * 19f, 0, Lanes[i % Lanes.Length]));
+            var at = new Vector3(14 + i * 19f, 0, Lanes[i % Lanes.Length]);
+            GameObject car;
+            if (model is null) car = Car(scene, $"Trafico{i}", carMesh, new Material($"Pintura{i}", paint[i % paint.Length]), glass, rubber, lights, at);
+            else
+            {
+                car = scene.Instantiate(model);
+                car.transform.position = at;
+                car.transform.eulerAngles = new Vector3(0, 90, 0);
+            }
             car.tag = "IA";
             control.trafico.Add(car.transform);
         }
+
+        // Key C shows the first traffic car up close, from ahead and to its right.
+        var close = new GameObject(scene, "CamaraCerca", control.trafico[0]);
+        close.transform.localPosition = new Vector3(3.5f, 1.6f, 4f);
+        close.transform.localEulerAngles = new Vector3(10, -139, 0);
+        var closeCamera = close.AddComponent<Camera>();
+        closeCamera.depth = 1;
+        close.SetActive(false);
+        control.camaraCerca = close;
 
         Hud(scene, control, checker);
     }

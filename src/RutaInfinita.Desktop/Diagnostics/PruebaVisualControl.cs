@@ -12,6 +12,7 @@ internal sealed class PruebaVisualControl : Behaviour
     public Label? toques;
     public Image? barra;
     public Texture2D? damero;
+    public GameObject? camaraCerca;
 
     private int _toques;
     private int _keysShown = -1;
@@ -45,6 +46,7 @@ internal sealed class PruebaVisualControl : Behaviour
         }
         if (barra is not null) barra.fillAmount = (float)(Time.time * 0.25 % 1.0);
         if (damero is not null && Time.frameCount % 60 == 0) Paint(damero, 16, (int)(Time.frameCount / 60));
+        if (engine.Input.GetKeyDown("C") && camaraCerca is not null) camaraCerca.SetActive(!camaraCerca.activeSelf);
         ShowKeys();
     }
 
