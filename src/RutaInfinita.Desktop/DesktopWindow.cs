@@ -38,14 +38,13 @@ internal static class DesktopWindow
 
     private static void Loop(GameSession session, Func<bool> stop)
     {
-        var engine = session.Engine;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var textures = new TextureCache();
         using var fonts = new FontSet(assets);
         using var renderer = new Renderer(textures);
         var ui = new UiRenderer(fonts, textures);
         var input = new DesktopInput();
-        engine.AddInputSource(input);
+        session.Start(input);
 
         var clock = Stopwatch.StartNew();
         long drawn = 0;
@@ -62,7 +61,7 @@ internal static class DesktopWindow
             // Audio call site: the audio output follows the engine here, once per frame after the simulation.
 
             Raylib.BeginDrawing();
-            DrawFrame(session, renderer, ui, width, height);
+            if (width > 0 && height > 0) DrawFrame(session, renderer, ui, width, height); // nothing to draw while minimised
             Raylib.EndDrawing();
             drawn++;
         }

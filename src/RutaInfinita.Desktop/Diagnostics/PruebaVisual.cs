@@ -37,7 +37,6 @@ internal static class PruebaVisual
         var player = Car(scene, "AutoJugador", carMesh, new Material("PinturaJugador", GameColor.White) { BaseMap = checker }, glass, rubber, lights,
             new Vector3(0, 0, Lanes[1]));
         player.tag = "AutoJugador";
-        player.AddComponent<Rigidbody>().velocity = new Vector3(27.78f, 0, 0);
         var arrow = new GameObject(scene, "FlechaGiroDerecha", player.transform);
         arrow.transform.localPosition = new Vector3(0, 1.6f, 2.5f);
         arrow.transform.localEulerAngles = new Vector3(0, 20, 0);

@@ -56,6 +56,7 @@ internal sealed unsafe class Renderer : IDisposable
         var env = scene.Environment;
         Raylib.ClearBackground(env.SkyColor.ToRaylib());
         _meshes.BeginFrame();
+        _textures.BeginFrame(); // the 3D view draws first each frame, the UI after it shares the cache
         DrawnLastFrame = CulledLastFrame = 0;
 
         var camera = FindCamera(scene);

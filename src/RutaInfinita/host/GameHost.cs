@@ -13,7 +13,7 @@ public static class GameHost
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    /// <param name="runWindow">Runs a session in a window until it ends; null when this build has no window.</param>
+    /// <param name="runWindow">Opens a window, starts the session with the window's devices and runs it until it ends; null when this build has no window.</param>
     /// <param name="registerContent">Registers scenes and assets; the game's own content when null.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors,
         Action<GameSession, Func<bool>>? runWindow = null, Action<Engine>? registerContent = null)
@@ -50,8 +50,11 @@ public static class GameHost
         try
         {
             session = new GameSession(options, errors, registerContent);
-            session.Start();
-            if (options.Headless) session.RunHeadless(interrupt.IsSet);
+            if (options.Headless)
+            {
+                session.Start();
+                session.RunHeadless(interrupt.IsSet);
+            }
             else runWindow!(session, interrupt.IsSet);
             session.Finish(output);
             return ExitOk;

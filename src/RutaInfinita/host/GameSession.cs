@@ -2,6 +2,7 @@ using System.Numerics;
 using RutaInfinita.Content;
 using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
+using Driver = RutaInfinita.Autopilot.Autopilot;
 
 namespace RutaInfinita.Host;
 
@@ -27,20 +28,19 @@ public sealed class GameSession
         var clock = new SystemClock();
         Engine = new Engine(new EngineServices
         {
-            Settings = CreateSettings(DataDirectory, clock, errors),
+            Settings = new JsonSettingsStore(DataDirectory, clock, errors),
             Ads = new SimulatedAdService(new GameAdPresentation()),
             Clock = clock,
             Seed = options.Seed,
         }, GameContent.CreateResources());
         (registerContent ?? GameContent.RegisterAll)(Engine);
+        // Checked before any window opens.
+        if (!Engine.Scenes.Exists(options.Scene))
+            throw new ContentException($"unknown scene '{options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
         SetCanvasAspect(options.Width, options.Height);
 
-        if (options.InputScript is { } script)
-        {
-            Script = InputScript.Load(script, errors);
-            Engine.AddInputSource(Script);
-        }
-        if (options.Autopilot) AttachAutopilot();
+        // Read now, so a bad script stops the run before anything starts.
+        if (options.InputScript is { } script) Script = InputScript.Load(script, errors);
     }
 
     public GameOptions Options { get; }
@@ -61,8 +61,17 @@ public sealed class GameSession
         (Options.Frames is { } f && FramesRun >= f) ||
         (Options.Seconds is { } s && ElapsedSeconds >= s - 1e-9);
 
-    /// <summary>Loads the first scene; an unknown name is a <see cref="ContentException"/>.</summary>
-    public void Start() => Engine.Start(Options.Scene);
+    /// <summary>
+    /// Wires the input sources — the window's devices, then the script, then the autopilot, which so has
+    /// the last word on the controls — and loads the first scene (an unknown name is a <see cref="ContentException"/>).
+    /// </summary>
+    public void Start(IInputSource? devices = null)
+    {
+        if (devices is not null) Engine.AddInputSource(devices);
+        if (Script is not null) Engine.AddInputSource(Script);
+        if (Options.Autopilot) Engine.AddInputSource(new Driver());
+        Engine.Start(Options.Scene);
+    }
 
     /// <summary>Sizes the UI canvas: 720 high, as wide as the window's aspect.</summary>
     public void SetCanvasAspect(int width, int height) =>
@@ -91,9 +100,4 @@ public sealed class GameSession
             output.WriteLine(RunReport.Capture(Engine, FramesRun, Fps).ToJson());
     }
 
-    private static ISettingsStore CreateSettings(string directory, IClock clock, TextWriter errors) => new JsonSettingsStore(directory, clock, errors);
-
-    // The self-driving input source plugs in here, after the devices and the script.
-    private void AttachAutopilot() =>
-        Errors.WriteLine("ruta-infinita: --autopilot: this build has no autopilot yet; the car takes input from the devices and the script only");
 }

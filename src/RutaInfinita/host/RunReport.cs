@@ -2,7 +2,9 @@ using System.Text;
 using System.Text.Json;
 using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
+using RutaInfinita.Run;
 using RutaInfinita.State;
+using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Host;
 
@@ -16,6 +18,7 @@ public sealed record RunReport
     public const string PlayerTag = "AutoJugador";
     public const string SegmentTag = "Pista";
     public const string TrafficTag = "IA";
+    public const string RoadTag = "PCPista";
 
     public long Frames { get; init; }
     public double SimSeconds { get; init; }
@@ -70,13 +73,17 @@ public sealed record RunReport
         };
     }
 
-    /// <summary>The game's speed rule: the length of the car body's velocity × 3.6.</summary>
-    private static float? CarSpeedKmh(GameObject car) =>
-        car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
+    /// <summary>The car's own speed reading; a car without the player behaviour: its body's |velocity| × 3.6.</summary>
+    private static float? CarSpeedKmh(GameObject car)
+    {
+        if (car.GetComponent<AutoJugador>() is { } player) return player.velociadActual;
+        return car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
+    }
 
-    /// <summary>The player's car's crash watch has ended this run.</summary>
+    /// <summary>The run has ended once the car's crash watch ended it or the road stopped counting (a run held for want of lives).</summary>
     private static bool RunHasEnded(Scene scene) =>
-        scene.FindWithTag(PlayerTag)?.GetComponent<ChoqueMedido>() is { Jugando: false };
+        scene.FindWithTag(PlayerTag)?.GetComponent<ChoqueMedido>() is { Jugando: false } ||
+        scene.FindWithTag(RoadTag)?.GetComponent<ProceduralPista>() is { jugando: false };
 
     public string ToJson()
     {

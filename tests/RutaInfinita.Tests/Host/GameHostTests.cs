@@ -15,6 +15,7 @@ public sealed class GameHostTests : IDisposable
     {
         engine.Scenes.Register("Prueba", HostScenes.ButtonScene);
         engine.Scenes.Register("Camino", HostScenes.RoadScene);
+        engine.Scenes.Register("Ganancia", HostScenes.EarningScene);
     }
 
     private (int Code, string Out, string Err) Run(params string[] args)
@@ -39,6 +40,17 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(seconds, json.GetProperty("simSeconds").GetDouble(), 4);
         Assert.Equal("Camino", json.GetProperty("scene").GetString());
         Assert.Equal(1f, json.GetProperty("km").GetSingle());
+    }
+
+    [Fact]
+    public void Settings_written_during_the_run_are_in_the_data_folder_at_exit_and_in_the_report()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "Ganancia", "--frames", "2", "--report");
+
+        Assert.Equal(0, code);
+        Assert.Equal(250.5f, JsonDocument.Parse(output).RootElement.GetProperty("Plata").GetSingle());
+        var reopened = new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null);
+        Assert.Equal(250.5f, reopened.GetFloat("Plata", 0f));
     }
 
     [Fact]

@@ -28,6 +28,14 @@ internal static class HostScenes
         UiBuilder.Button(canvas, "Oculto", "", Anchors.TopLeft, Vector2.Zero, new Vector2(50, 50)).gameObject.SetActive(false);
     }
 
+    /// <summary>Earns some money when it sets up, as a run's end does.</summary>
+    internal sealed class Earns : Behaviour
+    {
+        public override void Start() => Settings.SetFloat("Plata", 250.5f);
+    }
+
+    public static void EarningScene(Scene scene) => new GameObject(scene, "Caja").AddComponent<Earns>();
+
     public static Clicks CounterOf(Scene scene) => scene.Find("Contador")!.GetComponent<Clicks>()!;
 
     /// <summary>A car at x = 340 going 10 m/s, two road segments, three traffic cars of which one is hidden.</summary>

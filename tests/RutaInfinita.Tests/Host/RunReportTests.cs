@@ -1,6 +1,9 @@
 using System.Text.Json;
 using RutaInfinita.Host;
+using RutaInfinita.Platform;
+using RutaInfinita.Run;
 using RutaInfinita.State;
+using RutaInfinita.Vehicles;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Host;
@@ -48,5 +51,28 @@ public sealed class RunReportTests
         Assert.Equal(SettingsKeys.DefaultVidas, json.GetProperty("Vidas").GetInt32());
         Assert.Equal(59.9, json.GetProperty("fps").GetDouble());
         Assert.DoesNotContain('\n', report.ToJson());
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Speed_and_the_end_of_the_run_come_from_the_car_and_the_road(bool playing, bool ended)
+    {
+        var h = GameHarness.WithScene(scene =>
+        {
+            HostScenes.RoadScene(scene);
+            // Kept from setting up: only their fields matter here.
+            var player = scene.Find("Auto")!.AddComponent<AutoJugador>();
+            player.enabled = false;
+            player.velociadActual = 88.5f;
+            var road = new GameObject(scene, "Pista") { tag = "PCPista" }.AddComponent<ProceduralPista>();
+            road.enabled = false;
+            road.jugando = playing;
+        });
+
+        var report = RunReport.Capture(h.Engine, frames: 0);
+
+        Assert.Equal(88.5f, report.SpeedKmh);
+        Assert.Equal(ended, report.RunEnded);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Menu;
 using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
@@ -78,9 +79,9 @@ internal static class MenuFixture
             }
         }
         r.RegisterTemplate(MenuScene.PiezaPista, s => new GameObject(s, "PiezaFondo"));
-        r.RegisterMaterial(new Material(MenuScene.MatAuto));
-        r.RegisterMaterial(new Material(MenuScene.MatVidrio));
-        r.RegisterMaterial(new Material(MenuScene.MatLlanta));
+        r.RegisterMaterial(new Material(CatalogContent.MatAuto));
+        r.RegisterMaterial(new Material(CatalogContent.MatVidrio));
+        r.RegisterMaterial(new Material(CatalogContent.MatLlanta));
     }
 
     public static string Json(IEnumerable<Car> cars)

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Menu;
 using RutaInfinita.Menu;
 using RutaInfinita.Platform;
@@ -41,7 +42,7 @@ public sealed class MenuFlowTests
     {
         var h = InShowroom();
         h.Tap("BtnSiguiente");
-        var matAuto = h.Engine.Resources.Material(MenuScene.MatAuto);
+        var matAuto = h.Engine.Resources.Material(CatalogContent.MatAuto);
         matAuto.BaseMap = null;
         h.Tap("BtnAtrasCircuito");
         Assert.Null(matAuto.BaseMap);
@@ -53,7 +54,7 @@ public sealed class MenuFlowTests
         var h = StartMenu(s => s.SetInt(SettingsKeys.AutoID, 3));
         var menu = h.Control<MenuManager>();
         // Paint something else by hand: only the repaint of the stored choice may put Chevy Tres back.
-        var matVidrio = h.Engine.Resources.Material(MenuScene.MatVidrio);
+        var matVidrio = h.Engine.Resources.Material(CatalogContent.MatVidrio);
         matVidrio.BaseMap = null;
         h.Get<Label>("LblNombre").text = "sin tocar";
         h.Control<AutosLoader>().enabled = false;

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Menu;
 using RutaInfinita.Menu;
 using RutaInfinita.Platform;
@@ -9,15 +10,15 @@ namespace RutaInfinita.Tests.Menu;
 
 public sealed class ShowroomTests
 {
-    private static string? BodyPaint(GameHarness h) => h.Engine.Resources.Material(MenuScene.MatAuto).BaseMap?.Name;
+    private static string? BodyPaint(GameHarness h) => h.Engine.Resources.Material(CatalogContent.MatAuto).BaseMap?.Name;
 
     internal static void AssertDisplays(GameHarness h, Car car)
     {
         Assert.Equal(car.Nombre, h.Text("LblNombre"));
         Assert.Equal(car.Numero, h.Text("LblNumero"));
         Assert.Equal(car.Paint, BodyPaint(h));
-        Assert.Equal(car.Paint + "Vidrio", h.Engine.Resources.Material(MenuScene.MatVidrio).BaseMap?.Name);
-        Assert.Equal(car.Paint + "Llantas", h.Engine.Resources.Material(MenuScene.MatLlanta).BaseMap?.Name);
+        Assert.Equal(car.Paint + "Vidrio", h.Engine.Resources.Material(CatalogContent.MatVidrio).BaseMap?.Name);
+        Assert.Equal(car.Paint + "Llantas", h.Engine.Resources.Material(CatalogContent.MatLlanta).BaseMap?.Name);
         var anchor = h.Object("AutoChanger").transform;
         Assert.Single(anchor.children);
         Assert.Equal(car.Prefab, anchor.GetChild(0).gameObject.name);

@@ -86,7 +86,9 @@ internal static class MenuPanels
     private static MarcasManager BrandPicker(GameObject showroom, AutosLoader loader)
     {
         var resources = showroom.scene.engine.Resources;
-        var cnv = UiBuilder.Panel(showroom, "CnvMarcas", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, Color.Rgb(10, 12, 18, 215)).gameObject;
+        var fondo = UiBuilder.Panel(showroom, "CnvMarcas", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, Color.Rgb(10, 12, 18, 215));
+        fondo.roundness = 0f;
+        var cnv = fondo.gameObject;
         cnv.RequireComponent<UiRect>().stretch = true;
         UiBuilder.Label(cnv, "LblMarcasTitulo", "MARCAS", Anchors.Center, new(0, -250), new(600, 70), 56f, color: UiBuilder.Accent);
 
@@ -117,7 +119,9 @@ internal static class MenuPanels
         var panel = UiBuilder.Fill(canvas, "CnvCircuito");
         UiBuilder.Label(panel, "LblCircuitoTitulo", "CIRCUITO", Anchors.Top, new(0, 34), new(800, 80), 64f, color: UiBuilder.Accent);
 
-        // The marker is drawn first, a frame around the chosen button; its positions are the buttons' own.
+        // A band behind the row keeps the locked buttons readable over the 3D view.
+        UiBuilder.Panel(panel, "FranjaCircuitos", Anchors.Center, new(0, CircuitChooser.PosicionMarcador[0].Y), new(960, CircuitButton.Y + 44));
+        // The marker is drawn next, a frame around the chosen button; its positions are the buttons' own.
         var marcador = UiBuilder.Panel(panel, "MarcadorCircuito", Anchors.Center, CircuitChooser.PosicionMarcador[0],
             CircuitButton + new Vector2(20, 20), UiBuilder.Accent);
         marcador.roundness = 0.12f;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Catalog;
+using RutaInfinita.Content.Ui;
 using RutaInfinita.Menu;
 using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
@@ -13,20 +16,25 @@ public sealed class MenuScene : IContentModule
 {
     public const string Name = APista.EscenaMenu;
 
-    /// <summary>The shared car materials: the display car and the player car templates use these very objects.</summary>
-    public const string MatAuto = "matAuto";
-    public const string MatVidrio = "matVidrio";
-    public const string MatLlanta = "matLlanta";
-
     /// <summary>The road piece template of the backdrop, 100 units along x.</summary>
     public const string PiezaPista = "PistaMenu";
 
-    public static readonly Vector3 PosicionExhibidor = new(62f, 0f, -9f);
-    public static readonly Vector3 PosicionCamara = new(62f, 3.2f, -19f);
-    public static readonly Vector3 GiroCamara = new(9f, 0f, 0f);
+    /// <summary>The turntable stands in front of the road; the camera looks across the road at it.</summary>
+    public static readonly Vector3 PosicionPodio = new(62f, 0f, -10f);
+    public const float AlturaPodio = 0.2f;
+    public const float RadioPodio = 3.4f;
+    public static readonly Vector3 PosicionCamara = new(62f, 2.5f, -20.5f);
+    public static readonly Vector3 GiroCamara = new(11.5f, 0f, 0f);
     public const float VelocidadFondo = 18f;
 
-    public void Register(ResourceStore resources, SceneManager scenes) => scenes.Register(Name, Build);
+    public const string MatPodio = "matPodio";
+    private static readonly Lazy<Mesh> MallaPodio = new(BuildPodium);
+
+    public void Register(ResourceStore resources, SceneManager scenes)
+    {
+        resources.RegisterMaterial(new Material(MatPodio, Color.White));
+        scenes.Register(Name, Build);
+    }
 
     private static void Build(Scene scene)
     {
@@ -49,13 +57,20 @@ public sealed class MenuScene : IContentModule
         pistaMenu.velocidad2 = VelocidadFondo;
         pistaMenu.pista2.transform.localPosition = new Vector3(100f, 0f, 0f);
 
-        var exhibidor = new GameObject(scene, "AutoChanger");
-        exhibidor.transform.localPosition = PosicionExhibidor;
+        var podio = new GameObject(scene, "Podio");
+        podio.transform.localPosition = PosicionPodio;
+        var malla = podio.AddComponent<MeshRenderer>();
+        malla.mesh = MallaPodio.Value;
+        malla.sharedMaterials = [resources.Material(MatPodio)];
+
+        var exhibidor = new GameObject(scene, "AutoChanger", podio.transform);
+        exhibidor.transform.localPosition = new Vector3(0f, AlturaPodio, 0f);
         exhibidor.AddComponent<GiroExhibidor>();
 
-        var matAuto = resources.Material(MatAuto);
-        var matVidrio = resources.Material(MatVidrio);
-        var matLlanta = resources.Material(MatLlanta);
+        // The shared materials: the display car and the player car templates are drawn with these very objects.
+        var matAuto = resources.Material(CatalogContent.MatAuto);
+        var matVidrio = resources.Material(CatalogContent.MatVidrio);
+        var matLlanta = resources.Material(CatalogContent.MatLlanta);
 
         var control = new GameObject(scene, "MenuControl");
         var menu = control.AddComponent<MenuManager>();
@@ -74,11 +89,22 @@ public sealed class MenuScene : IContentModule
         loader.AutoChanger = exhibidor.transform;
         comprar.loader = loader;
 
-        var canvas = Content.Ui.UiBuilder.Canvas(scene, "CanvasMenu");
+        var canvas = UiBuilder.Canvas(scene, "CanvasMenu");
         menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
         menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones);
+    }
+
+    /// <summary>A low dark disc with a bright rim, the display car's turntable.</summary>
+    private static Mesh BuildPodium()
+    {
+        var b = new MeshBuilder();
+        b.Use(0, Color.Rgb(44, 48, 58));
+        b.Cylinder(new Vector3(0f, AlturaPodio * 0.5f, 0f), Axis.Y, RadioPodio, AlturaPodio, 40, smooth: true);
+        b.Use(0, UiBuilder.Accent);
+        b.Cylinder(new Vector3(0f, AlturaPodio * 0.25f, 0f), Axis.Y, RadioPodio + 0.12f, AlturaPodio * 0.5f, 40, smooth: true);
+        return b.ToMesh("Podio");
     }
 
     private static GameObject PiezaDelFondo(Scene scene, GameObject fondo, string nombre)

@@ -19,6 +19,7 @@ public static class RunRewardsUi
 
     private static readonly Color LifeFull = Color.Rgb(226, 48, 52);
     private static readonly Color LifeEmpty = Color.Rgb(80, 84, 96, 200);
+    private static readonly Color CardColor = Color.Rgb(18, 22, 32);
     private static readonly Color OfferColor = Color.Rgb(36, 134, 86);
     private static readonly Color Caption = Color.Rgb(170, 178, 196);
     private static readonly Vector2 LifeSize = new(60, 52);
@@ -113,7 +114,7 @@ public static class RunRewardsUi
     }
 
     private static GameObject Card(GameObject panel, string name, Vector2 size) =>
-        UiBuilder.Panel(panel, name, Anchors.Center, Vector2.Zero, size).gameObject;
+        UiBuilder.Panel(panel, name, Anchors.Center, Vector2.Zero, size, CardColor).gameObject;
 
     /// <summary>A life image over its empty outline; it starts empty until the run's end fills it.</summary>
     private static Image Life(Scene scene, GameObject row, string name, float x)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
+using RutaInfinita.Content.Rewards;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
@@ -38,6 +39,7 @@ public static class RutaScene
         road.proc = RunTrafficAuthoring.Build(scene, anchor.transform, road);
         RunCameras.Build(scene, hud, CarStart);
 
+        RunRewardsUi.Build(scene);
         new GameObject(scene, "Teclado").AddComponent<TecladoAControles>();
         new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
         RunPause.Build(scene, hud);

@@ -30,7 +30,7 @@ public sealed class EngineSounds : IContentModule
         PulseWidth = 0.9f,
         PulseAttack = 0.2f,
         PulseJitter = 0.12f,
-        Noise = 0.3f,
+        Noise = 0.22f,
         NoiseCutoffHz = 3000f,
         Resonance1Hz = 140f, Resonance1Q = 1.5f, Resonance1Gain = 0.8f,
         Resonance2Hz = 650f, Resonance2Q = 3f, Resonance2Gain = 0.6f,
@@ -59,7 +59,7 @@ public sealed class EngineSounds : IContentModule
         DirectGain = 0.4f,
         MufflerHz = 1500f,
         Drive = 1.2f,
-        Level = 0.4f,
+        Level = 0.6f,
         Seed = 23,
     };
 

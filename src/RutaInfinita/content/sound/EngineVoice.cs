@@ -10,6 +10,10 @@ internal sealed class EngineVoice : IAudioVoice
 {
     /// <summary>Below this many engine cycles a second the engine fades out: a stalled engine is silent.</summary>
     private const float StallCyclesPerSecond = 4f;
+    /// <summary>The offset filter's pole: a corner near 7 Hz keeps an idle's deep firing note.</summary>
+    private const float DcPole = 0.999f;
+    /// <summary>How fast the stall fade follows the revs, seconds: smooth even when the pitch is set in steps.</summary>
+    private const float GateSeconds = 0.01f;
 
     private readonly EngineTimbre _timbre;
     private readonly int _sampleRate;
@@ -20,7 +24,9 @@ internal sealed class EngineVoice : IAudioVoice
     private readonly float[] _amplitude;
     private readonly float _pulseSpan;
     private readonly float _noiseCoef;
+    private readonly float _gateCoef;
     private double _phase;
+    private float _gate;
     private uint _rng;
     private float _noise;
     private Biquad _pipe1, _pipe2, _muffler;
@@ -44,6 +50,7 @@ internal sealed class EngineVoice : IAudioVoice
         }
         _pulseSpan = timbre.PulseWidth / n;
         _noiseCoef = 1f - MathF.Exp(-2f * MathF.PI * timbre.NoiseCutoffHz / sampleRate);
+        _gateCoef = 1f - MathF.Exp(-1f / (GateSeconds * sampleRate));
         _rng = timbre.Seed == 0 ? 1u : timbre.Seed;
         _pipe1 = Biquad.BandPass(timbre.Resonance1Hz, timbre.Resonance1Q, sampleRate);
         _pipe2 = Biquad.BandPass(timbre.Resonance2Hz, timbre.Resonance2Q, sampleRate);
@@ -54,7 +61,7 @@ internal sealed class EngineVoice : IAudioVoice
     {
         var cyclesPerSecond = _timbre.ReferenceRpm * MathF.Max(0f, pitch) / 120f; // four strokes: two turns a cycle
         var step = (double)cyclesPerSecond / _sampleRate;
-        var gate = Math.Clamp(cyclesPerSecond / StallCyclesPerSecond, 0f, 1f);
+        var gateTarget = Math.Clamp(cyclesPerSecond / StallCyclesPerSecond, 0f, 1f);
         var t = _timbre;
         var n = _firing.Length;
         for (var i = 0; i < samples.Length; i++)
@@ -82,13 +89,14 @@ internal sealed class EngineVoice : IAudioVoice
             y = _muffler.Process(y);
 
             // Pulses are one-sided; take the offset off so a slowing engine settles on silence, not a step.
-            var dc = y - _dcIn + 0.995f * _dcOut;
+            var dc = y - _dcIn + DcPole * _dcOut;
             _dcIn = y;
             _dcOut = dc;
 
             y = dc * _outputGain;
             if (t.Drive > 0f) y = MathF.Tanh(t.Drive * y) * _driveNorm;
-            samples[i] = y * t.Level * gate;
+            _gate += _gateCoef * (gateTarget - _gate);
+            samples[i] = y * t.Level * _gate;
         }
     }
 
