@@ -1,4 +1,3 @@
-using RutaInfinita.Content.Art;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
 
@@ -42,9 +41,9 @@ public sealed class CatalogContent : IContentModule
     {
         var paint = car.paint;
         var numero = car.numero;
-        resources.RegisterTexture(paint, () => CarPaint.DrawBody(PaintSpec.FromName(paint, numero), paint));
-        resources.RegisterTexture(paint + SufijoVidrio, () => CarPaint.DrawGlass(PaintSpec.FromName(paint, numero), paint + SufijoVidrio));
-        resources.RegisterTexture(paint + SufijoLlantas, () => CarPaint.DrawWheels(PaintSpec.FromName(paint, numero), paint + SufijoLlantas));
+        resources.RegisterTexture(paint, () => PaintTextures.Body(paint, numero));
+        resources.RegisterTexture(paint + SufijoVidrio, () => PaintTextures.Glass(paint, numero));
+        resources.RegisterTexture(paint + SufijoLlantas, () => PaintTextures.Wheels(paint, numero));
     }
 
     private static void RegisterDisplayCar(ResourceStore resources, string prefab) =>
