@@ -50,8 +50,8 @@ internal static class MenuPanels
         loader.flechaDer = UiBuilder.Button(panel, "BtnSiguienteAuto", ">", Anchors.Right, new(-24, -40), new(90, 130), loader.TocoMas,
             UiBuilder.ButtonAltColor, 64f);
 
-        var bloqueado = UiBuilder.Panel(panel, "PanelBloqueado", Anchors.Center, new(0, 40), new(300, 70), LockColor).gameObject;
-        UiBuilder.Label(bloqueado, "LblBloqueado", "BLOQUEADO", Anchors.Center, Vector2.Zero, new(300, 70), 38f);
+        var bloqueado = UiBuilder.Panel(panel, "PanelBloqueado", Anchors.Center, new(0, 30), new(300, 60), LockColor).gameObject;
+        UiBuilder.Label(bloqueado, "LblBloqueado", "BLOQUEADO", Anchors.Center, Vector2.Zero, new(300, 60), 36f);
         loader.cnvBloqueado = bloqueado;
 
         var datos = UiBuilder.Panel(panel, "PanelDatos", Anchors.Bottom, new(0, -156), new(560, 136), pivot: new(0.5f, 1f)).gameObject;
