@@ -48,9 +48,9 @@ internal static class CockpitMeshes
         b.Box(new Vector3(0f, 0.09f, 0.02f), new Vector3(1.52f, 0.03f, 0.36f));
         // Windscreen pillars and the roof's front edge frame the road.
         b.Tint = Dash;
-        Beam(b, new Vector3(-0.73f, 0.1f, 0.12f), new Vector3(-0.66f, 0.49f, -0.3f), 0.06f);
-        Beam(b, new Vector3(0.73f, 0.1f, 0.12f), new Vector3(0.66f, 0.49f, -0.3f), 0.06f);
-        b.Box(new Vector3(0f, 0.5f, -0.32f), new Vector3(1.36f, 0.05f, 0.1f));
+        Beam(b, new Vector3(-0.73f, 0.1f, 0.12f), new Vector3(-0.66f, 0.42f, -0.45f), 0.06f);
+        Beam(b, new Vector3(0.73f, 0.1f, 0.12f), new Vector3(0.66f, 0.42f, -0.45f), 0.06f);
+        b.Box(new Vector3(0f, 0.43f, -0.47f), new Vector3(1.36f, 0.04f, 0.08f));
         return b.ToMesh("Tablero");
     }
 
@@ -93,8 +93,8 @@ internal static class CockpitMeshes
     private static Mesh BuildDial()
     {
         var b = new MeshBuilder { Tint = DashTop };
-        b.Box(new Vector3(0f, 0f, 0.08f), new Vector3(0.3f, 0.17f, 0.12f));
-        b.Box(new Vector3(0f, 0.09f, 0.04f), new Vector3(0.3f, 0.02f, 0.2f));
+        b.Box(new Vector3(0f, -0.04f, 0.07f), new Vector3(0.17f, 0.22f, 0.1f));
+        b.Box(new Vector3(0f, 0.08f, 0.03f), new Vector3(0.17f, 0.015f, 0.16f));
         b.Tint = Metal;
         b.Cylinder(new Vector3(0f, 0f, 0.012f), Axis.Z, DialRadius + 0.008f, 0.02f, 24);
         b.Tint = DialFace;

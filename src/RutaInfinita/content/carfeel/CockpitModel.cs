@@ -11,14 +11,16 @@ internal static class CockpitModel
 {
     public sealed record Parts(GameObject Root, GameObject SteeringWheel, GameObject Needle, Camera Camera);
 
-    /// <summary>Where the wheel hub and the rev counter sit, from the eye (x right, y up, z forward).</summary>
-    private static readonly Vector3 WheelHub = new(0f, -0.4f, 0.4f);
-    private static readonly Vector3 Gauge = new(0f, -0.22f, 0.565f);
-    private static readonly Vector3 Dashboard = new(0f, -0.32f, 0.75f);
+    // Where the parts sit from the eye (x right, y up, z forward). The car models' cabins are floored at the
+    // window sills, a quarter metre below the eye, so everything shown rises above that: the dashboard's top,
+    // the wheel's upper half, and the rev counter in a pod on top of the dashboard, above the wheel's rim.
+    private static readonly Vector3 WheelHub = new(0f, -0.27f, 0.42f);
+    private static readonly Vector3 Gauge = new(0f, -0.09f, 0.6f);
+    private static readonly Vector3 Dashboard = new(0f, -0.27f, 0.75f);
     /// <summary>Column rake: the wheel's and the dial's tops lean away from the driver.</summary>
     private const float Rake = 20f;
     /// <summary>The driver looks slightly down at the road.</summary>
-    private const float EyeTilt = 7f;
+    private const float EyeTilt = 5f;
 
     public static Parts Build(GameObject car, GameObject leanRoot, Vector3 driverEye, int cameraDepth)
     {
