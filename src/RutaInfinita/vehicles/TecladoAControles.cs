@@ -5,13 +5,14 @@ namespace RutaInfinita.Vehicles;
 /// <summary>
 /// Drives the on-screen controls from the player's bound keys and gamepad: a held action holds the
 /// matching button through the same hit test a touch uses, so keys and touches meet the car's
-/// handlers the same way.
+/// handlers the same way. The camera action clicks the camera button.
 /// </summary>
 public sealed class TecladoAControles : Behaviour
 {
     public string botonIzquierda = "BotonIzquierda";
     public string botonDerecha = "BotonDerecha";
     public string[] botonesFreno = ["BotonFreno", "BotonFrenoTilt"];
+    public string botonCamara = "BotonCamara";
 
     private GameObject? _heldLeft, _heldRight, _heldBrake;
 
@@ -21,6 +22,11 @@ public sealed class TecladoAControles : Behaviour
         _heldLeft = Track(controls.Held(InputMap.Izquierda), _heldLeft, botonIzquierda);
         _heldRight = Track(controls.Held(InputMap.Derecha), _heldRight, botonDerecha);
         _heldBrake = TrackFirstShown(controls.Held(InputMap.Frenar), _heldBrake, botonesFreno);
+        if (controls.Pressed(InputMap.Camara) && Find(botonCamara) is { } camera)
+        {
+            engine.Ui.PressObject(camera);
+            engine.Ui.ReleaseObject(camera);
+        }
     }
 
     private GameObject? Track(bool held, GameObject? current, string button)
