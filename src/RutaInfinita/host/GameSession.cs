@@ -99,5 +99,4 @@ public sealed class GameSession
         if (Options.Report && Engine.Scenes.Active is not null)
             output.WriteLine(RunReport.Capture(Engine, FramesRun, Fps).ToJson());
     }
-
 }
