@@ -92,11 +92,12 @@ public static class RunRewardsUi
     private static void Hint(Scene scene)
     {
         var overlay = UiBuilder.Canvas(scene, "HUDFake", HintSortOrder);
-        // Translucent, so it never takes a touch meant for the controls beneath.
-        var plate = UiBuilder.Panel(overlay, "PistaFondo", Anchors.Center, new Vector2(0, 60), new Vector2(620, 230), Color.Rgb(10, 12, 18, 110)).gameObject;
-        var pedal = UiBuilder.Image(plate, "ImgPedal", Anchors.Top, new Vector2(0, 14), new Vector2(112, 140), Color.White,
+        // Just above the brake control at the bottom right, the pedal over the button itself; translucent,
+        // so it never takes a touch meant for the controls beneath.
+        var plate = UiBuilder.Panel(overlay, "PistaFondo", Anchors.BottomRight, new Vector2(-28, -196), new Vector2(620, 214), Color.Rgb(10, 12, 18, 110)).gameObject;
+        var pedal = UiBuilder.Image(plate, "ImgPedal", Anchors.TopRight, new Vector2(-39, 12), new Vector2(112, 140), Color.White,
             RewardTextures.Load(scene.engine.Resources, RewardTextures.Pedal));
-        var text = UiBuilder.Label(plate, "TxtPista", "El auto acelera solo: mantené el pedal para frenar", Anchors.Bottom, new Vector2(0, -18), new Vector2(600, 40), 27f);
+        var text = UiBuilder.Label(plate, "TxtPista", "El auto acelera solo: mantené FRENO para frenar", Anchors.Bottom, new Vector2(0, -16), new Vector2(600, 40), 26f);
 
         var hint = new GameObject(scene, "HUDPrimVez").AddComponent<HUDPrimVez>();
         hint.HUDFake = overlay;
