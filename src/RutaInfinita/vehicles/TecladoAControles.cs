@@ -3,37 +3,24 @@ using RutaInfinita.Platform;
 namespace RutaInfinita.Vehicles;
 
 /// <summary>
-/// Drives the on-screen controls from the keyboard and gamepad: a held key holds the matching button
-/// through the same hit test a touch uses, so keys and touches meet the car's handlers the same way.
-/// Left or A steer left, Right or D steer right, Down, S, Space or a pad trigger brake.
+/// Drives the on-screen controls from the player's bound keys and gamepad: a held action holds the
+/// matching button through the same hit test a touch uses, so keys and touches meet the car's
+/// handlers the same way.
 /// </summary>
 public sealed class TecladoAControles : Behaviour
 {
     public string botonIzquierda = "BotonIzquierda";
     public string botonDerecha = "BotonDerecha";
     public string[] botonesFreno = ["BotonFreno", "BotonFrenoTilt"];
-    public string[] teclasIzquierda = ["Left", "A", "Pad.Left"];
-    public string[] teclasDerecha = ["Right", "D", "Pad.Right"];
-    public string[] teclasFreno = ["Down", "S", "Space", "Pad.A"];
-    /// <summary>How far a trigger must be pulled to count as the brake.</summary>
-    public float umbralGatillo = 0.35f;
 
     private GameObject? _heldLeft, _heldRight, _heldBrake;
 
     public override void Update()
     {
-        var input = engine.Input;
-        _heldLeft = Track(AnyHeld(input, teclasIzquierda), _heldLeft, botonIzquierda);
-        _heldRight = Track(AnyHeld(input, teclasDerecha), _heldRight, botonDerecha);
-        var brake = AnyHeld(input, teclasFreno) || input.LeftTrigger > umbralGatillo || input.RightTrigger > umbralGatillo;
-        _heldBrake = TrackFirstShown(brake, _heldBrake, botonesFreno);
-    }
-
-    private static bool AnyHeld(InputState input, string[] keys)
-    {
-        foreach (var k in keys)
-            if (input.GetKey(k)) return true;
-        return false;
+        var controls = engine.Controls;
+        _heldLeft = Track(controls.Held(InputMap.Izquierda), _heldLeft, botonIzquierda);
+        _heldRight = Track(controls.Held(InputMap.Derecha), _heldRight, botonDerecha);
+        _heldBrake = TrackFirstShown(controls.Held(InputMap.Frenar), _heldBrake, botonesFreno);
     }
 
     private GameObject? Track(bool held, GameObject? current, string button)

@@ -1,4 +1,7 @@
 using System.Numerics;
+using RutaInfinita.Content.Carfeel;
+using RutaInfinita.Content.Rewards;
+using RutaInfinita.Content.Traffic;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
 using RutaInfinita.Run;
@@ -31,16 +34,21 @@ public static class RutaScene
 
         var hud = UiBuilder.Canvas(scene, "HUD", 10, tag: "HUD");
         var road = new GameObject(scene, "PCPista") { tag = "PCPista" }.AddComponent<ProceduralPista>();
-        road.txtKm = HudReadout(hud, "TxtKm", Anchors.TopLeft, new Vector2(24, 18), TextAlign.Left);
-        road.velocidad = HudReadout(hud, "TxtVelocidad", Anchors.TopRight, new Vector2(-24, 18), TextAlign.Right);
+        road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
+        road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
+        road.proc = RunTrafficAuthoring.Build(scene, anchor.transform, road);
+        RunCameras.Build(scene, hud, CarStart);
 
+        RunRewardsUi.Build(scene);
         new GameObject(scene, "Teclado").AddComponent<TecladoAControles>();
+        new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
+        RunPause.Build(scene, hud);
     }
 
-    private static Label HudReadout(GameObject hud, string name, Vector2 anchor, Vector2 position, TextAlign align)
+    private static Label HudReadout(GameObject hud, string name, Vector2 position)
     {
-        var plate = UiBuilder.Panel(hud, name + "Fondo", anchor, position, new Vector2(250, 64), Color.Rgb(10, 12, 18, 150));
-        return UiBuilder.Label(plate.gameObject, name, "", Anchors.Center, Vector2.Zero, new Vector2(226, 64), 40f, align);
+        var plate = UiBuilder.Panel(hud, name + "Fondo", Anchors.TopLeft, position, new Vector2(250, 64), Color.Rgb(10, 12, 18, 150));
+        return UiBuilder.Label(plate.gameObject, name, "", Anchors.Center, Vector2.Zero, new Vector2(226, 64), 40f, TextAlign.Left);
     }
 
     /// <summary>Sky, fog and light to suit the circuit: open country, city street or racetrack.</summary>

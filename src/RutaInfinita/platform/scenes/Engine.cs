@@ -27,6 +27,8 @@ public sealed class Engine
         Resources = resources;
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        Controls = new InputMap(Input, Settings);
+        if (Ads is IEngineBound bound) bound.Attach(this);
     }
 
     public Time Time { get; } = new();
@@ -38,6 +40,8 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
     public InputState Input { get; } = new();
+    /// <summary>The first player's named actions over <see cref="Input"/>.</summary>
+    public InputMap Controls { get; }
     public AudioMixer Audio { get; } = new();
     public ScreenSettings Screen { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
@@ -47,6 +51,9 @@ public sealed class Engine
     /// behaviours marked <see cref="RunsWhenPausedAttribute"/>. A scene load ends the pause.
     /// </summary>
     public bool Paused { get; set; }
+
+    /// <summary>False while the window has lost the focus; the run's pause panel reacts to it.</summary>
+    public bool HasFocus { get; set; } = true;
 
     public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
 
@@ -80,6 +87,7 @@ public sealed class Engine
         }
         Audio.Paused = Paused;
 
+        Ui.Focus.Update(Input, scene);
         Ui.Dispatch();
         MainThread.Drain();
         scene.RunDestruction();

@@ -60,6 +60,15 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Like <see cref="FindWithTag"/>, but hidden objects count too (a display another set-up hid).</summary>
+    public GameObject? FindWithTagIncludingHidden(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var o in list)
+            if (!o.IsDestroyed) return o;
+        return null;
+    }
+
     /// <summary>Every shown object carrying the tag, into a list the caller reuses (no allocation).</summary>
     public void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
