@@ -21,11 +21,13 @@ public class WheelTests
     [InlineData("traffic")]
     [InlineData("player")]
     [InlineData("truck")]
-    public void A_car_dropped_at_spawn_height_settles_at_its_ride_height_and_holds_it_without_drift(string kind)
+    public void A_car_dropped_at_spawn_height_lands_on_its_wheels_and_holds_its_ride_height_without_drift(string kind)
     {
         var spec = kind switch { "player" => CarRigSpec.Player, "truck" => CarRigSpec.Truck, _ => CarRigSpec.Traffic };
         var (h, car) = Car(new Vector3(10, 0.485f, 3), spec: spec);
+        var reports = Reports.On(car.Body.gameObject);
         h.RunSeconds(2);
+        Assert.Empty(reports.Entries); // it lands on its wheels: the body never touches the road
         var settled = car.Position();
         Assert.InRange(settled.Y, -0.02f, 0.02f); // the root rests on the road surface
         Assert.True(Vector2.Distance(new(settled.X, settled.Z), new(10, 3)) < 0.01f, $"landed at {settled}");

@@ -15,6 +15,10 @@ internal sealed class PhysicsBody
 {
     private const float NoShapeInertiaFactor = 0.4f;
 
+    /// <summary>A box found while gathering, in the body's frame (before the centre of mass is known).</summary>
+    private readonly record struct PendingBox(Collider Collider, Vector3 Centre, Vector3 Size, Quaternion Rotation);
+
+    private readonly List<PendingBox> _pending = [];
     private readonly List<ColliderShape> _shapes = [];
     private readonly List<Wheel> _wheels = [];
     private readonly Action<Arbiter> _onBegin;
@@ -43,9 +47,8 @@ internal sealed class PhysicsBody
     public bool IsStatic => StaticCollider is not null;
     public bool InSimulation => _body is not null;
     public RigidBody Simulated => _body ?? throw new InvalidOperationException($"'{Object.name}' is not in the simulation");
-    public List<ColliderShape> Shapes => _shapes;
     public List<Wheel> Wheels => _wheels;
-    /// <summary>Centre of mass in the object's frame, as built.</summary>
+    /// <summary>Centre of mass in the object's frame, as built (for a static box, its centre).</summary>
     public Vector3 CenterOfMass { get; private set; }
     /// <summary>The body's mass spread over its wheels: how much one wheel may stop in one step.</summary>
     public float MassShare { get; private set; }
@@ -158,7 +161,7 @@ internal sealed class PhysicsBody
         foreach (var w in _wheels) w.isGrounded = false;
     }
 
-    /// <summary>Teleports the body where code moved its object since the last step (kinematic bodies every time).</summary>
+    /// <summary>Teleports the body to where code moved its object (or an ancestor) since the last step.</summary>
     public void FollowTransform(FloatingOrigin origin)
     {
         var t = Object.transform;
@@ -209,10 +212,6 @@ internal sealed class PhysicsBody
             data.AngularVelocity += JVector.Transform(angular, data.InverseInertiaWorld);
         }
     }
-
-    private readonly record struct PendingBox(Collider Collider, Vector3 Centre, Vector3 Size, Quaternion Rotation);
-
-    private readonly List<PendingBox> _pending = [];
 
     // The colliders and wheels of this body: its object and the shown objects below it, stopping at any
     // object that has a rigid body of its own.
