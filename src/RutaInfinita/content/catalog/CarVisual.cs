@@ -9,29 +9,27 @@ namespace RutaInfinita.Content.Catalog;
 public sealed record CarLook(Material Paint, Material Glass, Material Wheels, Material BrakeLights, Material StopGlow);
 
 /// <summary>The visuals of a built car that its behaviours drive.</summary>
-public sealed record CarVisualParts(GameObject Body, GameObject StopLights, Transform WheelFL, Transform WheelFR, Transform WheelRL, Transform WheelRR);
+public sealed record CarVisualParts(GameObject StopLights, Transform WheelFL, Transform WheelFR, Transform WheelRL, Transform WheelRR);
 
 /// <summary>
-/// Puts a brand car model's parts under a root: "BodySKIN" with a material per slot role, "CapoSKIN" and
-/// "AleronSKIN" in the paint, the tail lamps, the lit stop lights (hidden) and four wheels at their mounts.
+/// Puts a car's parts under a root, each slot in the material of its role (the look's paint and glass, the
+/// shared trim and chrome), then the tail lamps, the lit stop lights (hidden) and four wheels at their mounts.
 /// </summary>
 public static class CarVisual
 {
     public const string StopLights = "StopFalsos";
     public const string TailLamps = "LucesFreno";
 
-    public static CarVisualParts Build(GameObject root, CarModel model, CarLook look, string hoodPart = CarModel.HoodPart)
+    public static CarVisualParts Build(GameObject root, CarBody model, CarLook look)
     {
         var resources = root.scene.engine.Resources;
-        var body = Part(root, CarModel.BodyPart, model.Body, BodyMaterials(resources, model.BodySlots, look));
-        Part(root, hoodPart, model.Hood, [look.Paint]);
-        Part(root, CarModel.SpoilerPart, model.Spoiler, [look.Paint]);
+        foreach (var part in model.Parts) Part(root, part.Name, part.Mesh, BodyMaterials(resources, part.Roles, look));
         Part(root, TailLamps, model.BrakeLights, [look.BrakeLights]);
         var stop = Part(root, StopLights, model.StopGlow, [look.StopGlow]);
         stop.SetActive(false);
 
         var g = model.Geometry;
-        return new CarVisualParts(body, stop,
+        return new CarVisualParts(stop,
             Wheel(root, "RuedaFL", model.Wheel, g.WheelFL, look.Wheels),
             Wheel(root, "RuedaFR", model.Wheel, g.WheelFR, look.Wheels),
             Wheel(root, "RuedaRL", model.Wheel, g.WheelRL, look.Wheels),

@@ -1,4 +1,3 @@
-using RutaInfinita.Content.Art;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Catalog;
@@ -13,7 +12,7 @@ public static class DisplayCar
     {
         var resources = scene.engine.Resources;
         var root = new GameObject(scene, style);
-        CarVisual.Build(root, CarModels.Get(style), SharedLook(resources));
+        CarVisual.Build(root, CarBody.Get(style), SharedLook(resources));
         return root;
     }
 

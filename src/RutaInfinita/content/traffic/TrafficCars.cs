@@ -77,7 +77,7 @@ public sealed class TrafficCars : IContentModule
         var model = CarModels.Get(style);
         var root = new GameObject(scene, name);
         var look = Look(resources, resources.Material(PinturaHistorica), resources.Material(VidrioHistorico));
-        var visuals = CarVisual.Build(root, model, look, hoodPart: "TrompaSKIN");
+        var visuals = CarVisual.Build(root, model, look);
         TrafficCarRig.Attach(root, TrafficCarRig.Fit(Spec, model.Geometry), visuals);
         return root;
     }
