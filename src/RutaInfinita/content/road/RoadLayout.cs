@@ -1,0 +1,40 @@
+namespace RutaInfinita.Content.Road;
+
+/// <summary>
+/// Where things are across a road segment (local frame: the road runs along +x, the segment's middle at x = 0,
+/// the road surface at y = 0, +z on the driver's left). Shared by every circuit so that any two segments join.
+/// </summary>
+public static class RoadLayout
+{
+    public const float SegmentLength = 90f;
+    public const float MenuPieceLength = 100f;
+
+    /// <summary>Lane centres, from the left lane (+z) to the right one.</summary>
+    public static readonly float[] Lanes = [2.89f, -0.19f, -3.34f, -6.37f];
+
+    /// <summary>Asphalt edges.</summary>
+    public const float AsphaltLeft = 4.5f;
+    public const float AsphaltRight = -8.0f;
+
+    /// <summary>Inner faces of the barriers on each edge.</summary>
+    public const float BarrierLeft = 4.7f;
+    public const float BarrierRight = -8.2f;
+    public const float BarrierThickness = 1.0f;
+    /// <summary>Height of the barrier colliders above the road (taller than any car's body).</summary>
+    public const float BarrierHeight = 1.6f;
+
+    /// <summary>Thickness and width of the road surface collider (top at y = 0).</summary>
+    public const float SurfaceThickness = 2f;
+    public const float SurfaceWidth = 24f;
+    public const float SurfaceCenterZ = (AsphaltLeft + AsphaltRight) / 2f;
+
+    public const float MarkingWidth = 0.15f;
+    /// <summary>Markings sit this far above the asphalt, enough to never fight it in the depth buffer.</summary>
+    public const float MarkingLift = 0.02f;
+
+    /// <summary>Dividing lines, half way between neighbouring lanes.</summary>
+    public static float Divider(int i) => (Lanes[i] + Lanes[i + 1]) / 2f;
+
+    /// <summary>A spacing near <paramref name="approx"/> that divides the length, so repeated props run on across joins.</summary>
+    public static float Spacing(float length, float approx) => length / MathF.Max(1f, MathF.Round(length / approx));
+}

@@ -1,0 +1,30 @@
+using RutaInfinita.Content.Art;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Content.Road;
+
+/// <summary>What a segment's scenery is being built into: its length, its batch and its seeded generator.</summary>
+internal sealed class SegmentContext(float length, uint seed)
+{
+    public float Length { get; } = length;
+    public float Half => Length / 2f;
+    public SceneryBatch Batch { get; } = new();
+    public ArtRandom Random = new(seed);
+
+    /// <summary>Ground textures repeat every 10 m, which divides both the segment and the menu piece.</summary>
+    public const float GroundTile = 10f;
+
+    public MeshBuilder Props => Batch.For(RoadMaterials.Props);
+    public MeshBuilder Asphalt => Batch.For(RoadMaterials.Asphalt, GroundTile);
+    public MeshBuilder Ground => Batch.For(RoadMaterials.Ground, GroundTile);
+    public MeshBuilder Facades => Batch.For(RoadMaterials.Facades, 3f);
+    public MeshBuilder Pavement => Batch.For(RoadMaterials.Pavement, 1.5f);
+    public MeshBuilder Crowd => Batch.For(RoadMaterials.Crowd, 3f);
+    public MeshBuilder Ads => Batch.For(RoadMaterials.Ads);
+
+    public float Range(float min, float max) => Random.Range(min, max);
+    public int Range(int min, int maxExclusive) => Random.Range(min, maxExclusive);
+    public bool Chance(float p) => Random.Chance(p);
+
+    public Color Pick(ReadOnlySpan<Color> colors) => colors[Random.Range(0, colors.Length)];
+}
