@@ -62,8 +62,10 @@ public static class CatalogReader
 
     private static ListarAutos ReadRecord(string file, int index, JsonElement item)
     {
-        string Where() => $"catalogue file '{file}', car {index}";
-        if (item.ValueKind != JsonValueKind.Object) throw new ContentException($"{Where()}: not a JSON object");
+        if (item.ValueKind != JsonValueKind.Object) throw new ContentException($"catalogue file '{file}', car {index}: not a JSON object");
+        // Name the record by its position and, when it has one, its display name.
+        var nombre = item.TryGetProperty("nombre", out var n) && n.ValueKind == JsonValueKind.String ? $" (\"{n.GetString()}\")" : "";
+        string Where() => $"catalogue file '{file}', car {index}{nombre}";
         foreach (var key in RequiredKeys)
             if (!item.TryGetProperty(key, out _)) throw new ContentException($"{Where()}: missing key '{key}'");
         string Text(string key)

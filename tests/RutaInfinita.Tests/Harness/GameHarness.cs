@@ -16,10 +16,36 @@ public sealed class GameHarness
     public MemorySettingsStore Settings { get; }
     public FakeAdService Ads { get; } = new();
 
+    private readonly QueuedKeys _keys = new();
+
     private GameHarness(MemorySettingsStore settings, ResourceStore resources, int seed)
     {
         Settings = settings;
         Engine = new Engine(new EngineServices { Settings = settings, Ads = Ads, Clock = new ManualClock(), Seed = seed }, resources);
+        Engine.AddInputSource(_keys);
+    }
+
+    /// <summary>A key goes down or up at the start of the next frame, as a device reports it.</summary>
+    public void Key(string key, bool down) => _keys.Pending.Add((key, down));
+
+    /// <summary>Presses a key for one frame and lets it go in the next.</summary>
+    public void TapKey(string key)
+    {
+        Key(key, true);
+        RunFrames(1);
+        Key(key, false);
+        RunFrames(1);
+    }
+
+    private sealed class QueuedKeys : IInputSource
+    {
+        public readonly List<(string Key, bool Down)> Pending = [];
+
+        public void Poll(InputState input, UiSystem ui, double simTime)
+        {
+            foreach (var (key, down) in Pending) input.SetKey(key, down);
+            Pending.Clear();
+        }
     }
 
     /// <summary>The game's own content, started at <paramref name="scene"/>; <paramref name="prepare"/> seeds the settings first.</summary>

@@ -1,28 +1,42 @@
-using System.Numerics;
-
 namespace RutaInfinita.Platform;
 
-/// <summary>A collision shape on a scene object; a trigger reports overlaps and pushes nothing.</summary>
+/// <summary>
+/// A collision shape on a scene object. It belongs to the nearest <see cref="Rigidbody"/> on its object or
+/// above it; without one it is static scenery. A trigger reports overlaps and pushes nothing.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
+    private bool _isTrigger;
+    private bool _attached;
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger == value) return; _isTrigger = value; Changed(); }
+    }
+
     /// <summary>The body this shape belongs to (its own object's or an ancestor's), or null for static scenery.</summary>
     public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
-}
 
-/// <summary>A box, centred at <see cref="center"/> in its object's frame.</summary>
-public sealed class BoxCollider : Collider
-{
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
-}
+    /// <summary>The simulated body that holds this shape now, if any.</summary>
+    internal PhysicsBody? Body { get; set; }
 
-/// <summary>A contact report: the other object and the total impulse of the step in which the contact began.</summary>
-public sealed class Collision
-{
-    public Vector3 impulse { get; internal set; }
-    public GameObject gameObject { get; internal set; } = null!;
-    public Collider? collider { get; internal set; }
-    public Rigidbody? rigidbody { get; internal set; }
-    public Vector3 relativeVelocity { get; internal set; }
+    /// <summary>The static body made for this collider while no rigid body is above it.</summary>
+    internal PhysicsBody? OwnStatic { get; set; }
+
+    /// <summary>Shape or trigger flag changed: the owning body is rebuilt before the next step.</summary>
+    protected void Changed()
+    {
+        if (_attached) scene.Physics.ColliderChanged(this);
+    }
+
+    protected internal override void OnAttached()
+    {
+        _attached = true;
+        scene.Physics.ColliderChanged(this);
+    }
+
+    protected internal override void OnActiveChanged(bool activeInHierarchy) => scene.Physics.ColliderChanged(this);
+
+    protected internal override void OnDestroyed() => scene.Physics.ColliderDestroyed(this);
 }

@@ -1,11 +1,194 @@
+using Jitter2;
+using Jitter2.LinearMath;
+
 namespace RutaInfinita.Platform;
 
-/// <summary>The rigid-body simulation of one scene.</summary>
+/// <summary>
+/// The rigid-body simulation of one scene, on Jitter2. Life cycle of what it simulates:
+/// <list type="number">
+/// <item>Adding a <see cref="Rigidbody"/>, <see cref="Collider"/> or <see cref="Wheel"/> only notes it. Bodies are
+/// built at the start of the next physics step from the transforms as they stand then, so a template that code
+/// places or turns in the frame it was created starts where it was put. A Rigidbody and the colliders and wheels
+/// on its object and below it (not below another Rigidbody) make one body; a collider with no Rigidbody above
+/// it is a static body of its own.</item>
+/// <item>A later change (a collider or wheel added or removed, a trigger flag, box size, mass or centre of mass
+/// changed, an object hidden or shown) rebuilds the body at the next step, keeping its velocities. Hidden
+/// objects leave the simulation; destroyed ones are removed. A body that leaves ends its contacts and
+/// trigger overlaps: the other side gets the end and leave reports at the next step.</item>
+/// <item>Each step: pending builds; the reports of what left; a body whose transform code moved since the last
+/// step is teleported there; the floating origin follows the car tagged "AutoJugador"; forces added by code,
+/// air drag and every wheel's suspension and tyres act as impulses; Jitter steps (one sub-step, no threads);
+/// dynamic bodies write their pose into their transforms in world coordinates; then contact begin and end
+/// (<see cref="Behaviour.OnCollisionEnter"/>, <see cref="Behaviour.OnCollisionExit"/>, to both bodies'
+/// objects) and trigger enter and leave reports (to the trigger's object and its body's object).</item>
+/// <item><see cref="Dispose"/>, when the scene unloads, frees the simulation.</item>
+/// </list>
+/// The simulation runs in a frame shifted by whole kilometres (<see cref="FloatingOrigin"/>) so that single
+/// precision stays fine wherever the car is; everything the game reads is in world coordinates.
+/// </summary>
 public sealed class PhysicsWorld(Scene scene) : IDisposable
 {
+    /// <summary>Tag of the object whose body the floating origin follows.</summary>
+    public const string FollowedTag = "AutoJugador";
+
+    private readonly FloatingOrigin _origin = new();
+    private readonly ContactReports _contacts = new();
+    private readonly TriggerReports _triggers = new();
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<PhysicsBody> _dirty = [];
+    private readonly List<Collider> _changedColliders = [];
+    private World? _world;
+    private World.WorldStep? _onSubStep;
+
     public Scene Scene { get; } = scene;
 
-    internal void Step(float dt) { }
+    /// <summary>World x and z of the physics frame's origin (whole kilometres).</summary>
+    public System.Numerics.Vector2 Origin => new((float)_origin.X, (float)_origin.Z);
 
-    public void Dispose() { }
+    internal void BodyChanged(Rigidbody rb)
+    {
+        if (rb.Body is null)
+        {
+            rb.Body = new PhysicsBody(_contacts, rb);
+            _bodies.Add(rb.Body);
+        }
+        MarkDirty(rb.Body);
+    }
+
+    internal void BodyDestroyed(Rigidbody rb)
+    {
+        if (rb.Body is { } body) Discard(body);
+        rb.Body = null;
+    }
+
+    internal void ColliderChanged(Collider c) => _changedColliders.Add(c);
+
+    internal void ColliderDestroyed(Collider c)
+    {
+        if (c.OwnStatic is { } own) Discard(own);
+        else if (c.Body is { } body) MarkDirty(body);
+        c.OwnStatic = null;
+    }
+
+    internal void WheelChanged(Wheel w)
+    {
+        if (w.gameObject.GetComponentInParent<Rigidbody>()?.Body is { } body) MarkDirty(body);
+    }
+
+    internal void Step(float dt)
+    {
+        if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
+        var world = _world ??= CreateWorld();
+        ApplyChanges(world);
+        _contacts.Deliver();
+        _triggers.Deliver();
+
+        foreach (var b in _bodies)
+            if (b.InSimulation) b.FollowTransform(_origin);
+        FollowCar();
+        foreach (var b in _bodies)
+            if (b is { InSimulation: true, Rigidbody: { isKinematic: false } rb }) PushBody(world, b, rb, dt);
+
+        world.Step(dt, multiThread: false);
+
+        foreach (var b in _bodies)
+            if (b is { InSimulation: true, Rigidbody.isKinematic: false }) b.WriteTransform(_origin);
+        _triggers.AfterStep();
+        _contacts.Deliver();
+        _triggers.Deliver();
+    }
+
+    public void Dispose()
+    {
+        _world?.Dispose();
+        _world = null;
+        _bodies.Clear();
+        _dirty.Clear();
+        _changedColliders.Clear();
+        _contacts.Clear();
+        _triggers.Clear();
+    }
+
+    private World CreateWorld()
+    {
+        var world = new World { SubstepCount = 1, NarrowPhaseFilter = _triggers, BroadPhaseFilter = _triggers };
+        _onSubStep = _ => _contacts.AccumulateImpulses();
+        world.PostSubStep += _onSubStep;
+        return world;
+    }
+
+    private void MarkDirty(PhysicsBody body)
+    {
+        if (body.Dirty) return;
+        body.Dirty = true;
+        _dirty.Add(body);
+    }
+
+    private void Discard(PhysicsBody body)
+    {
+        body.Discarded = true;
+        TakeOut(body);
+        _bodies.Remove(body);
+    }
+
+    private void TakeOut(PhysicsBody body)
+    {
+        if (!body.InSimulation || _world is null) return;
+        _contacts.Forget(body);
+        _triggers.Forget(body);
+        body.Remove(_world);
+    }
+
+    private void ApplyChanges(World world)
+    {
+        foreach (var c in _changedColliders) Resolve(c);
+        _changedColliders.Clear();
+        foreach (var body in _dirty)
+        {
+            body.Dirty = false;
+            if (body.Discarded) continue;
+            TakeOut(body);
+            if (body.Wanted) body.Build(world, _origin);
+        }
+        _dirty.Clear();
+    }
+
+    // Which body a changed collider belongs to now: the nearest rigid body above it, or a static one of its own.
+    private void Resolve(Collider c)
+    {
+        if (c.gameObject.IsDestroyed) return;
+        if (c.Body is { } holder && holder != c.OwnStatic) MarkDirty(holder);
+        if (c.attachedRigidbody is { } rb)
+        {
+            if (c.OwnStatic is { } own) Discard(own);
+            c.OwnStatic = null;
+            BodyChanged(rb);
+            return;
+        }
+        if (c.OwnStatic is null)
+        {
+            c.OwnStatic = new PhysicsBody(_contacts, c);
+            _bodies.Add(c.OwnStatic);
+        }
+        MarkDirty(c.OwnStatic);
+    }
+
+    // Keeps the followed car within a kilometre of the physics origin; the shift is exact in float for it.
+    private void FollowCar()
+    {
+        if (Scene.FindWithTag(FollowedTag)?.GetComponent<Rigidbody>()?.Body is not { InSimulation: true } car) return;
+        if (!_origin.Follow(car.Simulated.Position, out var shift)) return;
+        foreach (var b in _bodies)
+            if (b.InSimulation) b.Shift(shift);
+    }
+
+    private static void PushBody(World world, PhysicsBody b, Rigidbody rb, float dt)
+    {
+        b.ApplyBodyForces(rb, dt);
+        var wheels = b.Wheels;
+        if (wheels.Count == 0) return;
+        foreach (var w in wheels) WheelSimulation.Sense(b, w, world.DynamicTree);
+        foreach (var w in wheels) WheelSimulation.Solve(b, w, dt);
+        foreach (var w in wheels) WheelSimulation.Apply(b, w);
+    }
 }

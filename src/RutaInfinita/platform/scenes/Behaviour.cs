@@ -18,6 +18,7 @@ public abstract class Behaviour : Component
 
     internal long Sequence { get; set; }
     internal int Order { get; private set; }
+    internal bool RunsWhenPaused { get; private set; }
     internal bool Started { get; set; }
 
     public bool enabled
@@ -31,6 +32,7 @@ public abstract class Behaviour : Component
     protected internal override void OnAttached()
     {
         Order = OrderAttribute.Of(GetType());
+        RunsWhenPaused = Attribute.IsDefined(GetType(), typeof(RunsWhenPausedAttribute));
         gameObject.scene.RegisterBehaviour(this);
     }
 
@@ -72,3 +74,10 @@ public sealed class OrderAttribute(int order) : Attribute
         }
     }
 }
+
+/// <summary>
+/// Marks a behaviour whose set-up and frame step go on while the game is paused (the pause panel
+/// itself); every other behaviour stands still, and so do physics and the clocks.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class RunsWhenPausedAttribute : Attribute;

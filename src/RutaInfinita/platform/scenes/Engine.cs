@@ -27,6 +27,8 @@ public sealed class Engine
         Resources = resources;
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
+        Controls = new InputMap(Input, Settings);
+        if (Ads is IEngineBound bound) bound.Attach(this);
     }
 
     public Time Time { get; } = new();
@@ -38,12 +40,20 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public UiSystem Ui { get; }
     public InputState Input { get; } = new();
+    /// <summary>The first player's named actions over <see cref="Input"/>.</summary>
+    public InputMap Controls { get; }
     public AudioMixer Audio { get; } = new();
     public ScreenSettings Screen { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
 
-    /// <summary>While paused no simulated time passes: no set-ups, physics, frame steps or clocks.</summary>
+    /// <summary>
+    /// While paused no simulated time passes: no physics, clocks, set-ups or frame steps except those of
+    /// behaviours marked <see cref="RunsWhenPausedAttribute"/>. A scene load ends the pause.
+    /// </summary>
     public bool Paused { get; set; }
+
+    /// <summary>False while the window has lost the focus; the run's pause panel reacts to it.</summary>
+    public bool HasFocus { get; set; } = true;
 
     public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
 
@@ -70,9 +80,14 @@ public sealed class Engine
         }
         else
         {
+            // Only the pause panel's behaviours move; the simulation and its clocks stand still.
             Time.deltaTime = 0f;
+            scene.RunSetups(paused: true);
+            scene.RunUpdates(paused: true);
         }
+        Audio.Paused = Paused;
 
+        Ui.Focus.Update(Input, scene);
         Ui.Dispatch();
         MainThread.Drain();
         scene.RunDestruction();
@@ -80,6 +95,7 @@ public sealed class Engine
         if (Scenes.HasRequest)
         {
             Ui.Reset();
+            Paused = false;
             Scenes.ApplyRequest();
         }
     }

@@ -47,9 +47,12 @@ public static class MathUtil
     /// <summary>Nearest integer, exact halves to the even neighbour; stays a float.</summary>
     public static float RoundEven(float value) => MathF.Round(value, MidpointRounding.ToEven);
 
-    /// <summary>The general numeric form: at most 7 significant digits, no trailing zeros, no grouping.</summary>
+    /// <summary>
+    /// The general numeric form: at most 7 significant digits, no trailing zeros, no grouping. A rounded
+    /// negative zero (a car just behind the start line) shows as 0, not "-0".
+    /// </summary>
     public static string NumberText(float value) =>
-        value.ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
+        value == 0f ? "0" : value.ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The game's kilometre: tenths of 30 world units counted from x = 40.</summary>
     public static float GameKilometres(float x) => RoundEven((x - 40f) / 30f) / 10f;

@@ -60,6 +60,15 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Like <see cref="FindWithTag"/>, but hidden objects count too (a display another set-up hid).</summary>
+    public GameObject? FindWithTagIncludingHidden(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var o in list)
+            if (!o.IsDestroyed) return o;
+        return null;
+    }
+
     /// <summary>Every shown object carrying the tag, into a list the caller reuses (no allocation).</summary>
     public void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
@@ -89,7 +98,7 @@ public sealed class Scene
     /// Runs pending set-ups: always the lowest (order, creation) among the shown ones, so that objects
     /// created by a set-up take their place in the same pass.
     /// </summary>
-    internal void RunSetups()
+    internal void RunSetups(bool paused = false)
     {
         while (true)
         {
@@ -97,7 +106,7 @@ public sealed class Scene
             for (var i = 0; i < _pending.Count; i++)
             {
                 var b = _pending[i];
-                if (!b.isActiveAndEnabled || b.gameObject.IsDestroyed) continue;
+                if (!b.isActiveAndEnabled || b.gameObject.IsDestroyed || (paused && !b.RunsWhenPaused)) continue;
                 if (best < 0 || Before(b, _pending[best])) best = i;
             }
             if (best < 0) return;
@@ -119,12 +128,12 @@ public sealed class Scene
         _running.Insert(i, b);
     }
 
-    internal void RunUpdates()
+    internal void RunUpdates(bool paused = false)
     {
         for (var i = 0; i < _running.Count; i++)
         {
             var b = _running[i];
-            if (b.isActiveAndEnabled && !b.gameObject.IsDestroyed) b.Update();
+            if (b.isActiveAndEnabled && !b.gameObject.IsDestroyed && (!paused || b.RunsWhenPaused)) b.Update();
         }
     }
 

@@ -11,21 +11,39 @@ public class MemorySettingsStore : ISettingsStore
     public float GetFloat(string key, float defaultValue) => Floats.GetValueOrDefault(key, defaultValue);
     public string GetString(string key, string defaultValue) => Texts.GetValueOrDefault(key, defaultValue);
 
-    public void SetInt(string key, int value) { Forget(key); Ints[key] = value; Changed(); }
-    public void SetFloat(string key, float value) { Forget(key); Floats[key] = value; Changed(); }
-    public void SetString(string key, string value) { Forget(key); Texts[key] = value; Changed(); }
+    // Several screens write the same value every frame: only a real change counts as one.
+    public void SetInt(string key, int value)
+    {
+        if (Ints.TryGetValue(key, out var old) && old == value) return;
+        Floats.Remove(key);
+        Texts.Remove(key);
+        Ints[key] = value;
+        Changed();
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        // Compared by bits, so -0 replaces 0 and a NaN does not count as a change forever.
+        if (Floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
+        Ints.Remove(key);
+        Texts.Remove(key);
+        Floats[key] = value;
+        Changed();
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (Texts.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal)) return;
+        Ints.Remove(key);
+        Floats.Remove(key);
+        Texts[key] = value;
+        Changed();
+    }
 
     public virtual void Tick() { }
     public virtual void Flush() { }
 
-    /// <summary>Called after every write.</summary>
+    /// <summary>Called after every write that changed what the store holds.</summary>
     protected virtual void Changed() { }
-
-    // A key holds one value of one type: a write under a new type replaces the old one.
-    private void Forget(string key)
-    {
-        Ints.Remove(key);
-        Floats.Remove(key);
-        Texts.Remove(key);
-    }
 }

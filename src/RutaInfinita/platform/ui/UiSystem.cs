@@ -7,8 +7,16 @@ namespace RutaInfinita.Platform;
 /// order (the topmost wins) and dispatched in the UI phase of the frame. Mouse, touch, keys bound to
 /// on-screen controls, input scripts and tests all come through here.
 /// </summary>
-public sealed class UiSystem(Engine engine)
+public sealed class UiSystem
 {
+    private readonly Engine engine;
+
+    public UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        Focus = new UiFocus(this);
+    }
+
     private readonly record struct PointerEvent(int Pointer, Vector2 Position, bool Down);
 
     private readonly List<PointerEvent> _events = [];
@@ -17,6 +25,12 @@ public sealed class UiSystem(Engine engine)
     private readonly List<GameObject> _drawOrder = [];
     private readonly List<GameObject> _roots = [];
     private int _syntheticPointer = 1000;
+
+    /// <summary>Keyboard and gamepad focus over the same controls.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>The scene whose widgets take the events (the engine's active one).</summary>
+    public Scene? ActiveScene => engine.Scenes.Active;
 
     /// <summary>Canvas size in canvas pixels: 720 high, as wide as the window's aspect makes it.</summary>
     public Vector2 CanvasSize { get; set; } = new(1280, 720);
@@ -74,7 +88,8 @@ public sealed class UiSystem(Engine engine)
     {
         if (!o.activeInHierarchy) return;
         _drawOrder.Add(o);
-        foreach (var c in o.transform.children) Walk(c.gameObject);
+        var t = o.transform;
+        for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject); // indexed: no enumerator per frame
     }
 
     /// <summary>The topmost shown, interactable button or slider under a canvas point.</summary>
@@ -139,5 +154,6 @@ public sealed class UiSystem(Engine engine)
     {
         _held.Clear();
         _events.Clear();
+        Focus.Reset();
     }
 }

@@ -41,6 +41,8 @@ public sealed class RawImage : Component
 public sealed class Button : Component
 {
     public bool interactable = true;
+    /// <summary>A pedal or turn control: while one is shown the arrow keys drive instead of moving the focus.</summary>
+    public bool drivingControl;
     public Color color = Color.Rgb(40, 44, 52, 220);
     public Color textColor = Color.White;
     public readonly List<Action> OnClick = [];

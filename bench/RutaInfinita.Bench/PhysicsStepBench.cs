@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using System.Numerics;
+using RutaInfinita.Content;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Bench;
+
+/// <summary>One physics step of our engine with N traffic cars rolling on a long road box.</summary>
+public static class PhysicsStepBench
+{
+    public static readonly float[] Lanes = [2.89f, -0.19f, -3.34f, -6.37f];
+
+    public static Stats StepMs(int cars, int steps)
+    {
+        var engine = new Engine(new EngineServices { Settings = new MemorySettingsStore(), Ads = new NoAds(), Clock = new ManualClock(), Seed = 3 },
+            GameContent.CreateResources());
+        GameContent.RegisterAll(engine);
+        engine.Scenes.Register("BancoFisica", scene =>
+        {
+            var ground = new GameObject(scene, "Suelo");
+            ground.transform.localPosition = new Vector3(3000f, -1f, -1.75f);
+            ground.AddComponent<BoxCollider>().size = new Vector3(7000f, 2f, 30f);
+            for (var i = 0; i < cars; i++)
+            {
+                var car = scene.Instantiate("ChevyIA");
+                car.transform.localEulerAngles = new Vector3(0, 90, 0);
+                car.transform.localPosition = new Vector3(20f + i / 4 * 14f, 0.485f, Lanes[i % 4]);
+            }
+        });
+        engine.Start("BancoFisica");
+        for (var i = 0; i < 60; i++) engine.RunFrame(1f / 60f); // set-ups, bodies built, cars settled
+        var physics = engine.ActiveScene.Physics;
+        var samples = new List<double>(steps);
+        for (var s = 0; s < steps; s++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            physics.Step(0.02f);
+            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        return Stats.Of(samples);
+    }
+}

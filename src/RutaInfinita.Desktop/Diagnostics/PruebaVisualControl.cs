@@ -1,0 +1,83 @@
+using System.Text;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Desktop.Diagnostics;
+
+/// <summary>Moves the check scene's traffic, animates its widgets and shows what input arrives.</summary>
+internal sealed class PruebaVisualControl : Behaviour
+{
+    public readonly List<Transform> trafico = [];
+    public Label? velocidad;
+    public Label? teclas;
+    public Label? toques;
+    public Image? barra;
+    public Texture2D? damero;
+    public GameObject? camaraCerca;
+
+    private int _toques;
+    private int _keysShown = -1;
+    private readonly StringBuilder _text = new();
+
+    public void TocoPrueba()
+    {
+        _toques++;
+        if (toques is not null) toques.text = $"toques: {_toques}";
+    }
+
+    public void TocoFreno()
+    {
+        if (velocidad is not null) velocidad.text = "frenando";
+    }
+
+    public void SoltoFreno()
+    {
+        if (velocidad is not null) velocidad.text = "100 km h";
+    }
+
+    public override void Update()
+    {
+        for (var i = 0; i < trafico.Count; i++)
+        {
+            var t = trafico[i];
+            var p = t.position;
+            p.X += (8f + i % 3 * 2f) * Time.deltaTime;
+            if (p.X > 210f) p.X -= 200f;
+            t.position = p;
+        }
+        if (barra is not null) barra.fillAmount = (float)(Time.time * 0.25 % 1.0);
+        if (damero is not null && Time.frameCount % 60 == 0) Paint(damero, 16, (int)(Time.frameCount / 60));
+        if (engine.Input.GetKeyDown("C") && camaraCerca is not null) camaraCerca.SetActive(!camaraCerca.activeSelf);
+        ShowKeys();
+    }
+
+    // Text is rebuilt only when the set of held keys changes.
+    private void ShowKeys()
+    {
+        var input = engine.Input;
+        var hash = input.KeysDown.Count;
+        foreach (var k in input.KeysDown) hash = hash * 31 + k.GetHashCode();
+        if (hash == _keysShown || teclas is null) return;
+        _keysShown = hash;
+        _text.Clear().Append("teclas:");
+        foreach (var k in input.KeysDown) _text.Append(' ').Append(k);
+        if (input.KeysDown.Count == 0) _text.Append(" —");
+        teclas.text = _text.ToString();
+    }
+
+    /// <summary>A two-tone checkerboard whose colours shift with <paramref name="phase"/>.</summary>
+    public static void Paint(Texture2D t, int cell, int phase)
+    {
+        var a = phase % 2 == 0 ? (byte)230 : (byte)40;
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++)
+            {
+                var on = (x / cell + y / cell) % 2 == 0;
+                var i = (y * t.Width + x) * 4;
+                t.Pixels[i] = on ? a : (byte)200;
+                t.Pixels[i + 1] = on ? (byte)60 : (byte)200;
+                t.Pixels[i + 2] = on ? (byte)(255 - a) : (byte)200;
+                t.Pixels[i + 3] = 255;
+            }
+        t.Apply();
+    }
+}

@@ -1,0 +1,10 @@
+using RutaInfinita.Content;
+using RutaInfinita.Desktop;
+using RutaInfinita.Desktop.Diagnostics;
+using RutaInfinita.Host;
+
+return GameHost.Run(args, Console.Out, Console.Error, DesktopWindow.Run, engine =>
+{
+    GameContent.RegisterAll(engine);
+    PruebaVisual.Register(engine);
+});

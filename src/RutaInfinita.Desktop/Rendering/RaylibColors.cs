@@ -1,0 +1,12 @@
+using RlColor = Raylib_cs.Color;
+using GameColor = RutaInfinita.Platform.Color;
+
+namespace RutaInfinita.Desktop.Rendering;
+
+/// <summary>The game's float colours as raylib's bytes (clamped: emission above 1 goes through shader uniforms instead).</summary>
+internal static class RaylibColors
+{
+    public static RlColor ToRaylib(this GameColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

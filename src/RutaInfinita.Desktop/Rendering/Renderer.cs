@@ -1,0 +1,167 @@
+using System.Numerics;
+using Raylib_cs;
+using RutaInfinita.Platform;
+using GameCamera = RutaInfinita.Platform.Camera;
+using GameMaterial = RutaInfinita.Platform.Material;
+using RlMaterial = Raylib_cs.Material;
+
+namespace RutaInfinita.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view of the active scene: every shown <see cref="MeshRenderer"/> through the shared
+/// <see cref="LitShader"/>, seen by the shown camera with the highest depth, over the sky colour.
+/// The game's world is left-handed (y up, models face +z with +x to their right), raylib's is
+/// right-handed: the view mirrors z (camera built with z negated, then Scalef(1, 1, -1)), so the
+/// screen shows what a left-handed eye sees, and the game's clockwise-front triangles stay clockwise there.
+/// Opaque surfaces draw first in scene order; transparent ones after, far to near, without depth writes.
+/// Nothing here allocates once the caches are warm.
+/// </summary>
+internal sealed unsafe class Renderer : IDisposable
+{
+    private readonly struct PendingDraw(Raylib_cs.Mesh mesh, GameMaterial material, Matrix4x4 model, float distance)
+    {
+        public readonly Raylib_cs.Mesh Mesh = mesh;
+        public readonly GameMaterial Material = material;
+        public readonly Matrix4x4 Model = model;
+        public readonly float Distance = distance;
+    }
+
+    // A cached Comparison: List.Sort with an IComparer would allocate a delegate on every call.
+    private static readonly Comparison<PendingDraw> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    // rlgl's cull modes. The mirror keeps the game's clockwise fronts clockwise on screen, where
+    // OpenGL counts counter-clockwise as front: so the 3D view culls GL's "front" faces.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly List<PendingDraw> _transparent = [];
+    private RlMaterial _material;
+
+    public Renderer(TextureCache textures)
+    {
+        _textures = textures;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Objects drawn and skipped in the last frame, for diagnostics.</summary>
+    public int DrawnLastFrame { get; private set; }
+    public int CulledLastFrame { get; private set; }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        var env = scene.Environment;
+        Raylib.ClearBackground(env.SkyColor.ToRaylib());
+        _meshes.BeginFrame();
+        _textures.BeginFrame(); // the 3D view draws first each frame, the UI after it shares the cache
+        DrawnLastFrame = CulledLastFrame = 0;
+
+        var camera = FindCamera(scene);
+        if (camera is null) return;
+
+        var eye = camera.transform.position;
+        var rotation = camera.transform.rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), camera.fieldOfView, CameraProjection.Perspective);
+        var frustum = new ViewVolume(eye, forward, right, up, camera.fieldOfView, width / (float)Math.Max(1, height),
+            MathF.Min(camera.farClip, env.FogEnd));
+
+        Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
+        Raylib.BeginMode3D(view);
+        Rlgl.Scalef(1f, 1f, -1f);
+        Rlgl.SetCullFace(CullFront);
+        _shader.SetFrame(env, eye);
+
+        _transparent.Clear();
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.activeInHierarchy) continue;
+            var components = o.components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer { mesh: not null } r) DrawRenderer(r, frustum);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(FarthestFirst);
+            Rlgl.DisableDepthMask();
+            foreach (var d in _transparent) DrawPart(d.Mesh, d.Material, d.Model);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.SetCullFace(CullBack); // raylib's own 2D drawing expects its default
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, in ViewVolume frustum)
+    {
+        var up = _meshes.Get(renderer.mesh!);
+        var model = renderer.transform.localToWorldMatrix;
+        var centre = Vector3.Transform(up.Centre, model);
+        var radius = up.Radius * MaxScale(model);
+        if (!frustum.MayShow(centre, radius))
+        {
+            CulledLastFrame++;
+            return;
+        }
+        DrawnLastFrame++;
+
+        var materials = renderer.sharedMaterials;
+        if (materials.Length == 0) return;
+        var distance = Vector3.Distance(centre, frustum.Eye);
+        for (var s = 0; s < up.Parts.Length; s++)
+        {
+            var part = up.Parts[s];
+            if (part.VertexCount == 0) continue;
+            var material = materials[Math.Min(s, materials.Length - 1)];
+            if (material.Shading == ShadingMode.Transparent) _transparent.Add(new PendingDraw(part, material, model, distance));
+            else DrawPart(part, material, model);
+        }
+    }
+
+    private void DrawPart(Raylib_cs.Mesh mesh, GameMaterial material, Matrix4x4 model)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.BaseMap);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
+        _shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
+        // System.Numerics keeps translation in the last row, raylib in the last column.
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+    }
+
+    private static GameCamera? FindCamera(Scene scene)
+    {
+        GameCamera? best = null;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.activeInHierarchy) continue;
+            if (o.GetComponent<GameCamera>() is { } cam && (best is null || cam.depth > best.depth)) best = cam;
+        }
+        return best;
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        // The maps point at cached textures freed by their cache: free only the array itself.
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Autopilot;
+
+/// <summary>
+/// A driver that plays the run through the game's own controls: it holds and lets go of the on-screen
+/// turn and brake buttons through the UI hit test (or tilts, in tilt mode), changes lanes to pass
+/// traffic and brakes when no lane is free. Between runs it presses the lost panel's play-again button,
+/// and with no lives left it watches the lives ad, so a soak can go on for as long as it is asked to.
+/// It only reads the scene; it never writes a behaviour's fields.
+/// </summary>
+public sealed class Autopilot : IInputSource
+{
+    public static readonly float[] Lanes = [2.89f, -0.19f, -3.34f, -6.37f];
+
+    /// <summary>Names of the controls it presses.</summary>
+    public string LeftButton { get; init; } = "BotonIzquierda";
+    public string RightButton { get; init; } = "BotonDerecha";
+    public string[] BrakeButtons { get; init; } = ["BotonFreno", "BotonFrenoTilt"];
+    public string[] RestartButtons { get; init; } = ["BotonJugarOtraVez", "BotonVerAnuncio"];
+    /// <summary>Speed it keeps below, km/h: fast enough to pass traffic, slow enough to change lanes.</summary>
+    public float CruiseLimitKmh { get; init; } = 150f;
+    /// <summary>Seconds it waits on the lost or lives panel before pressing on, like a person reading it.</summary>
+    public double RestartDelay { get; init; } = 1.5;
+
+    private readonly List<GameObject> _traffic = [];
+    private GameObject? _left, _right, _brake;
+    private int _targetLane = -1;
+    private double _panelSince = -1;
+    private bool _watchingAd;
+
+    public int Restarts { get; private set; }
+
+    public void Poll(InputState input, UiSystem ui, double simTime)
+    {
+        var scene = ui.ActiveScene;
+        if (scene is null) return;
+        if (TryRestart(scene, ui, simTime)) return;
+        var car = scene.FindWithTag("AutoJugador");
+        var body = car?.GetComponent<Rigidbody>();
+        if (car is null || body is null) return;
+
+        var p = car.transform.position;
+        var v = body.velocity;
+        var kmh = v.Length() * 3.6f;
+        scene.FindGameObjectsWithTag("IA", _traffic);
+
+        var lane = NearestLane(p.Z);
+        if (_targetLane < 0) _targetLane = lane;
+        var lookahead = 18f + v.X * 1.6f;
+        var blocked = Blocked(_targetLane, p.X, lookahead, v.X);
+        if (blocked && MathF.Abs(p.Z - Lanes[_targetLane]) < 1.2f)
+        {
+            var best = -1;
+            for (var candidate = _targetLane - 1; candidate <= _targetLane + 1; candidate += 2)
+                if (candidate is >= 0 and < 4 && !Blocked(candidate, p.X, lookahead, v.X) && SideClear(candidate, p.X))
+                    best = best < 0 || MathF.Abs(Lanes[candidate] - p.Z) < MathF.Abs(Lanes[best] - p.Z) ? candidate : best;
+            if (best >= 0) _targetLane = best;
+        }
+        var danger = Blocked(_targetLane, p.X, 10f + v.X * 0.9f, v.X) || Blocked(lane, p.X, 8f + v.X * 0.6f, v.X);
+        Hold(ui, ref _brake, danger || kmh > CruiseLimitKmh ? FirstShown(scene, BrakeButtons) : null);
+
+        // Steer toward the target lane, damped by the sideways speed; right (positive steer) is toward -z.
+        var error = Lanes[_targetLane] - p.Z - v.Z * 0.55f;
+        var steerRight = error < -0.35f;
+        var steerLeft = error > 0.35f;
+        if (scene.Find(LeftButton) is null && scene.Find(RightButton) is null)
+        {
+            input.acceleration = new Vector3(Math.Clamp(-error * 0.5f, -0.6f, 0.6f), 0f, -0.8f); // tilt mode
+            return;
+        }
+        Hold(ui, ref _left, steerLeft ? scene.Find(LeftButton) : null);
+        Hold(ui, ref _right, steerRight ? scene.Find(RightButton) : null);
+    }
+
+    private bool TryRestart(Scene scene, UiSystem ui, double simTime)
+    {
+        var button = FirstShown(scene, RestartButtons);
+        if (button is null)
+        {
+            _panelSince = -1;
+            return false;
+        }
+        ReleaseAll(ui);
+        if (_panelSince < 0) _panelSince = simTime;
+        if (simTime - _panelSince < RestartDelay) return true;
+        if (button.name == RestartButtons[^1])
+        {
+            if (_watchingAd) return true; // pressed once; the ad shows when it has loaded
+            _watchingAd = true;
+        }
+        else
+        {
+            _watchingAd = false;
+        }
+        ui.PressObject(button);
+        ui.ReleaseObject(button);
+        _panelSince = simTime + 2.0; // give the press time to take effect before pressing again
+        _targetLane = -1;
+        Restarts++;
+        return true;
+    }
+
+    private static int NearestLane(float z)
+    {
+        var best = 0;
+        for (var i = 1; i < Lanes.Length; i++)
+            if (MathF.Abs(Lanes[i] - z) < MathF.Abs(Lanes[best] - z)) best = i;
+        return best;
+    }
+
+    /// <summary>A traffic car ahead in that lane, within the distance the closing speed needs.</summary>
+    private bool Blocked(int lane, float x, float distance, float carSpeed)
+    {
+        foreach (var t in _traffic)
+        {
+            var tp = t.transform.position;
+            if (MathF.Abs(tp.Z - Lanes[lane]) > 1.9f) continue;
+            var gap = tp.X - x;
+            if (gap < -2.5f) continue;
+            var closing = carSpeed - (t.GetComponent<Rigidbody>()?.velocity.X ?? 0f);
+            if (gap < 6f || (closing > -1f && gap < distance)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>No car alongside or just behind in the lane it would move into.</summary>
+    private bool SideClear(int lane, float x)
+    {
+        foreach (var t in _traffic)
+        {
+            var tp = t.transform.position;
+            if (MathF.Abs(tp.Z - Lanes[lane]) < 1.9f && tp.X - x is > -9f and < 7f) return false;
+        }
+        return true;
+    }
+
+    private static GameObject? FirstShown(Scene scene, string[] names)
+    {
+        foreach (var n in names)
+            if (scene.Find(n) is { } o) return o;
+        return null;
+    }
+
+    private static void Hold(UiSystem ui, ref GameObject? held, GameObject? wanted)
+    {
+        if (held == wanted) return;
+        if (held is not null) ui.ReleaseObject(held);
+        if (wanted is not null) ui.PressObject(wanted);
+        held = wanted;
+    }
+
+    private void ReleaseAll(UiSystem ui)
+    {
+        Hold(ui, ref _left, null);
+        Hold(ui, ref _right, null);
+        Hold(ui, ref _brake, null);
+    }
+}

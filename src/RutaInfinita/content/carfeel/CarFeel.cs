@@ -1,0 +1,65 @@
+using System.Numerics;
+using RutaInfinita.Content.Sound;
+using RutaInfinita.Platform;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Content.Carfeel;
+
+/// <summary>What <see cref="CarFeel.Equip"/> adds to a player car.</summary>
+public sealed record CarFeelRig(Cambios Gearbox, Sonido Sound, Inercia Lean, VistaCockpit Cockpit, GameObject CockpitObject, Camera CockpitCamera);
+
+/// <summary>
+/// Gives a player car template what the player hears and sees of it: gearbox, engine sound, body lean
+/// and the cockpit with its own camera.
+/// </summary>
+public static class CarFeel
+{
+    /// <summary>The cockpit camera wins over the outside one whenever the cockpit is shown.</summary>
+    public const int CockpitDepth = RunCameras.OutsideDepth + 10;
+
+    /// <param name="car">The car's root object (the one tagged "AutoJugador").</param>
+    /// <param name="leanRoot">The visual body that leans; the cockpit rides in it, so the driver feels the lean too.</param>
+    /// <param name="driverEye">The driver's eye in the car root's frame (x right, y up, z forward).</param>
+    public static CarFeelRig Equip(GameObject car, AutoJugador player, Rigidbody body, GameObject leanRoot, Vector3 driverEye)
+    {
+        var resources = car.scene.engine.Resources;
+
+        var gearbox = car.AddComponent<Cambios>();
+        gearbox.rigAuto = body;
+
+        var sound = car.AddComponent<Sonido>();
+        sound.cambios = gearbox;
+        sound.sonidoMotor = EngineSource(car, "SonidoMotor", resources.Clip(EngineSounds.Potencia));
+        sound.sonidoMotorOff = EngineSource(car, "SonidoMotorOff", resources.Clip(EngineSounds.Off));
+        sound.sonidoMotorRegulando = EngineSource(car, "SonidoMotorRegulando", resources.Clip(EngineSounds.Regulando));
+        sound.player = player;
+
+        var lean = car.AddComponent<Inercia>();
+        lean.AutoTC = body;
+        lean.AutoMngr = player;
+        lean.TC = leanRoot;
+
+        var cockpit = CockpitModel.Build(car, leanRoot, driverEye, CockpitDepth);
+        var view = car.AddComponent<VistaCockpit>();
+        view.CockpitObj = cockpit.Root;
+        view.volante = cockpit.SteeringWheel;
+        view.autoManager = player;
+        view.cambiosManager = gearbox;
+        view.Aguja = cockpit.Needle;
+        cockpit.Root.SetActive(false);
+
+        return new CarFeelRig(gearbox, sound, lean, view, cockpit.Root, cockpit.Camera);
+    }
+
+    /// <summary>A looping engine source, silent until the sound behaviour sets its first volume.</summary>
+    private static AudioSource EngineSource(GameObject car, string name, AudioClip clip)
+    {
+        var o = new GameObject(car.scene, name, car.transform);
+        var source = o.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = true;
+        source.volume = 0f;
+        source.Play();
+        return source;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using RutaInfinita.Content.Ui;
+using RutaInfinita.Platform;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Content.Carfeel;
+
+/// <summary>What <see cref="RunCameras.Build"/> puts in the run scene.</summary>
+public sealed record RunCameraRig(VistaCockpitCheck View, Camera Outside, CamaraFollow Follow, Button CameraButton);
+
+/// <summary>
+/// The run scene's view objects: the view holder "EsOnboard?", the outside camera that follows the car
+/// along the road, and the camera button on the driving display.
+/// </summary>
+public static class RunCameras
+{
+    /// <summary>How far behind the car and how high above the road the outside camera rides.</summary>
+    public const float Behind = 6.5f;
+    public const float Above = 2.7f;
+    /// <summary>Downward tilt of the outside camera, degrees.</summary>
+    public const float Tilt = 11f;
+    public const int OutsideDepth = 0;
+
+    /// <param name="carStart">World position of the car anchor; the car, facing world +x, sits there at the start.</param>
+    public static RunCameraRig Build(Scene scene, GameObject hudCanvas, Vector3 carStart)
+    {
+        // The follower sets the camera's local x to the car's distance along the road + 35.4, so the
+        // frame sits that far (and the camera's distance behind) back from the car anchor.
+        var frame = new GameObject(scene, "MarcoCamara");
+        frame.transform.localPosition = carStart - new Vector3(CamaraFollowOffset + Behind, 0f, 0f);
+
+        var camObj = new GameObject(scene, "CamaraAfuera", frame.transform);
+        camObj.transform.localPosition = new Vector3(CamaraFollowOffset, Above, 0f);
+        camObj.transform.localEulerAngles = new Vector3(Tilt, 90f, 0f);
+        var camera = camObj.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.depth = OutsideDepth;
+
+        var viewObj = new GameObject(scene, VistaCockpitCheck.ObjectName);
+        var view = viewObj.AddComponent<VistaCockpitCheck>();
+        view.CamaraAfuera = camObj;
+
+        var followObj = new GameObject(scene, "SeguidorCamara");
+        var follow = followObj.AddComponent<CamaraFollow>();
+        follow.cam = camObj;
+
+        var button = UiBuilder.Button(hudCanvas, "BotonCamara", "VISTA", Anchors.TopRight, new Vector2(-24f, 24f),
+            new Vector2(150f, 64f), view.TocoBotonCamara, UiBuilder.ButtonAltColor, 26f);
+        return new RunCameraRig(view, camera, follow, button);
+    }
+
+    /// <summary>The follower's fixed offset along the camera frame's x.</summary>
+    private const float CamaraFollowOffset = 35.4f;
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Content.Cars;
+
+/// <summary>The physical parts of a car made by <see cref="CarRig.Attach"/>.</summary>
+public sealed record CarRigParts(Rigidbody Body, BoxCollider Collider, Wheel RL, Wheel RR, Wheel FL, Wheel FR)
+{
+    /// <summary>The four wheels in the order rear left, rear right, front left, front right.</summary>
+    public IReadOnlyList<Wheel> Wheels { get; } = [RL, RR, FL, FR];
+}
+
+/// <summary>Turns a car's root object into a physical car: its body, body box and four wheels.</summary>
+public static class CarRig
+{
+    /// <summary>
+    /// Motor torque per rear wheel at standstill (the player car's <c>velocidad</c>): under the throttle law
+    /// torque × (1 − km/h ÷ 250) the car passes 100 km/h within 10 s of rolling off at 36 km/h and tops out
+    /// between 180 and 245 km/h.
+    /// </summary>
+    public const float PlayerTorque = 900f;
+
+    private const float Gravity = 9.81f;
+
+    public static CarRigParts Attach(GameObject root, CarRigSpec spec)
+    {
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = spec.Mass;
+        body.centerOfMass = spec.CenterOfMass;
+        body.aerodynamicDrag = spec.AerodynamicDrag;
+        var box = root.AddComponent<BoxCollider>();
+        box.center = spec.BodyCenter;
+        box.size = spec.BodySize;
+        return new CarRigParts(body, box,
+            AddWheel(root, "WheelRL", spec, -1f, front: false),
+            AddWheel(root, "WheelRR", spec, 1f, front: false),
+            AddWheel(root, "WheelFL", spec, -1f, front: true),
+            AddWheel(root, "WheelFR", spec, 1f, front: true));
+    }
+
+    /// <summary>Where a wheel's centre sits when the car is at rest, in the root's frame.</summary>
+    public static Vector3 WheelCentre(CarRigSpec spec, bool right, bool front) =>
+        new(right ? spec.HalfTrack : -spec.HalfTrack, spec.WheelRadius, front ? spec.FrontAxleZ : spec.RearAxleZ);
+
+    private static Wheel AddWheel(GameObject root, string name, CarRigSpec spec, float side, bool front)
+    {
+        var centre = WheelCentre(spec, side > 0f, front);
+        var w = new GameObject(root.scene, name, root.transform).AddComponent<Wheel>();
+        // The mount is the top of the travel, high enough that the static load leaves the wheel centre at its
+        // radius above the ground: the car rests with its root on the road surface.
+        w.transform.localPosition = centre + new Vector3(0f, spec.SuspensionDistance - StaticCompression(spec, front), 0f);
+        w.radius = spec.WheelRadius;
+        w.mass = spec.WheelMass;
+        w.suspensionDistance = spec.SuspensionDistance;
+        w.spring = spec.Spring;
+        w.damper = spec.Damper;
+        w.antiRoll = front ? spec.FrontAntiRoll : spec.RearAntiRoll;
+        w.forceAppPointDistance = spec.ForceAppPointDistance;
+        w.forwardGrip = spec.ForwardGrip;
+        w.sidewaysGrip = front ? spec.FrontSidewaysGrip : spec.RearSidewaysGrip;
+        w.forwardStiffness = spec.ForwardStiffness;
+        w.sidewaysStiffness = front ? spec.FrontSidewaysStiffness : spec.RearSidewaysStiffness;
+        w.rollingResistance = spec.RollingResistance;
+        return w;
+    }
+
+    // Compression under the share of the weight that the centre of mass puts on one wheel of this axle.
+    private static float StaticCompression(CarRigSpec spec, bool front)
+    {
+        var wheelbase = spec.FrontAxleZ - spec.RearAxleZ;
+        var frontShare = Math.Clamp((spec.CenterOfMass.Z - spec.RearAxleZ) / wheelbase, 0f, 1f);
+        var axleShare = front ? frontShare : 1f - frontShare;
+        return Math.Min(spec.Mass * Gravity * axleShare * 0.5f / spec.Spring, spec.SuspensionDistance);
+    }
+}

@@ -1,0 +1,23 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Content.Catalog;
+
+/// <summary>
+/// The showroom's car of a body style: the model alone, drawn with the shared body, glass and wheel
+/// materials that the showroom repaints for every car it shows.
+/// </summary>
+public static class DisplayCar
+{
+    public static GameObject Build(Scene scene, string style)
+    {
+        var resources = scene.engine.Resources;
+        var root = new GameObject(scene, style);
+        CarVisual.Build(root, CarBody.Get(style), SharedLook(resources));
+        return root;
+    }
+
+    /// <summary>The shared materials the showroom repaints, with the tail lamps unlit.</summary>
+    public static CarLook SharedLook(ResourceStore resources) => new(
+        resources.Material(CatalogContent.MatAuto), resources.Material(CatalogContent.MatVidrio), resources.Material(CatalogContent.MatLlanta),
+        resources.Material(CarLights.Off), resources.Material(CarLights.Lit));
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using RutaInfinita.Content.Ui;
+using RutaInfinita.Menu;
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+
+namespace RutaInfinita.Content.Menu;
+
+/// <summary>
+/// The layout of the menu's panels on the 720-high canvas. Everything hangs from the canvas edges or its
+/// centre, so the panels hold at 4:3 (960 wide) through 21:9; the bottom centre is left to the banner.
+/// Every control has its own object name, by which input scripts and tests press it.
+/// </summary>
+internal static class MenuPanels
+{
+    private static readonly Color BuyColor = Color.Rgb(46, 150, 74);
+    private static readonly Color LockColor = Color.Rgb(120, 20, 20, 215);
+    private static readonly Vector2 BigButton = new(300, 84);
+    private static readonly Vector2 EdgeButton = new(240, 76);
+    private static readonly Vector2 CircuitButton = new(230, 170);
+
+    public static GameObject Main(GameObject canvas, MenuManager menu, LoadPrefs totales)
+    {
+        var panel = UiBuilder.Fill(canvas, "CnvMain");
+        UiBuilder.Label(panel, "LblTitulo", "RUTA INFINITA", Anchors.Top, new(0, 34), new(900, 90), 76f, color: UiBuilder.Accent);
+
+        var caja = UiBuilder.Panel(panel, "PanelTotales", Anchors.TopLeft, new(24, 150), new(300, 130)).gameObject;
+        UiBuilder.Label(caja, "LblTotalesTitulo", "TOTALES", Anchors.Top, new(0, 8), new(280, 28), 22f, color: UiBuilder.Accent);
+        totales.txtPlata0 = UiBuilder.Label(caja, "LblPlataMain", "$ 0", Anchors.Top, new(0, 38), new(280, 48), 42f);
+        totales.txtDistancia0 = UiBuilder.Label(caja, "LblDistanciaMain", "0 km", Anchors.Top, new(0, 86), new(280, 36), 32f);
+
+        UiBuilder.Button(panel, "BtnJugar", "JUGAR", Anchors.Bottom, new(-170, -100), BigButton, menu.TocoJugar, fontSize: 44f, pivot: new(0.5f, 1f));
+        UiBuilder.Button(panel, "BtnOpciones", "OPCIONES", Anchors.Bottom, new(170, -100), BigButton, menu.TocoOpciones,
+            UiBuilder.ButtonAltColor, 40f, new(0.5f, 1f));
+        return panel;
+    }
+
+    public static GameObject Showroom(GameObject canvas, MenuManager menu, AutosLoader loader, Comprar comprar, LoadPrefs totales)
+    {
+        var panel = UiBuilder.Fill(canvas, "CnvJugar");
+
+        loader.imgMarca = UiBuilder.RawImage(panel, "ImgMarca", Anchors.TopLeft, new(24, 24), new(128, 64));
+        loader.txtMarca = UiBuilder.Label(panel, "LblMarca", "", Anchors.TopLeft, new(164, 24), new(320, 64), 40f, TextAlign.Left);
+        var marcas = UiBuilder.Button(panel, "BtnMarcas", "MARCAS", Anchors.TopLeft, new(24, 100), new(220, 60), null, UiBuilder.ButtonAltColor, 30f);
+        totales.txtPlata1 = UiBuilder.Label(panel, "LblPlataShowroom", "$ 0", Anchors.TopRight, new(-24, 24), new(300, 64), 42f, TextAlign.Right,
+            UiBuilder.Accent);
+
+        loader.flechaIzq = UiBuilder.Button(panel, "BtnAnterior", "<", Anchors.Left, new(24, -40), new(90, 130), loader.TocoMenos,
+            UiBuilder.ButtonAltColor, 64f);
+        loader.flechaDer = UiBuilder.Button(panel, "BtnSiguienteAuto", ">", Anchors.Right, new(-24, -40), new(90, 130), loader.TocoMas,
+            UiBuilder.ButtonAltColor, 64f);
+
+        var bloqueado = UiBuilder.Panel(panel, "PanelBloqueado", Anchors.Center, new(0, 30), new(300, 60), LockColor).gameObject;
+        UiBuilder.Label(bloqueado, "LblBloqueado", "BLOQUEADO", Anchors.Center, Vector2.Zero, new(300, 60), 36f);
+        loader.cnvBloqueado = bloqueado;
+
+        var datos = UiBuilder.Panel(panel, "PanelDatos", Anchors.Bottom, new(0, -156), new(560, 136), pivot: new(0.5f, 1f)).gameObject;
+        loader.txtNombre = UiBuilder.Label(datos, "LblNombre", "", Anchors.Top, new(0, 8), new(540, 50), 40f);
+        UiBuilder.Label(datos, "LblNumeroTitulo", "NUMERO", Anchors.TopLeft, new(24, 66), new(140, 30), 22f, TextAlign.Left, UiBuilder.Accent);
+        loader.txtNumero = UiBuilder.Label(datos, "LblNumero", "", Anchors.TopLeft, new(24, 94), new(140, 36), 32f, TextAlign.Left);
+        UiBuilder.Label(datos, "LblPrecioTitulo", "PRECIO", Anchors.TopRight, new(-24, 66), new(240, 30), 22f, TextAlign.Right, UiBuilder.Accent);
+        UiBuilder.Label(datos, "LblPrecioSigno", "$", Anchors.TopRight, new(-204, 94), new(40, 36), 32f, TextAlign.Right);
+        loader.txtPrecio = UiBuilder.Label(datos, "LblPrecio", "", Anchors.TopRight, new(-24, 94), new(180, 36), 32f, TextAlign.Right);
+
+        // Leaving the showroom, either way, brings the display and the run's car back to the stored choice.
+        UiBuilder.Button(panel, "BtnAtrasJugar", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasJugar,
+            UiBuilder.ButtonAltColor, 34f).OnClick.Add(loader.SalioDelShowroom);
+        var siguiente = UiBuilder.Button(panel, "BtnSiguiente", "SIGUIENTE", Anchors.BottomRight, new(-24, -64), EdgeButton, menu.TocoCircuito,
+            fontSize: 34f);
+        siguiente.OnClick.Add(loader.SalioDelShowroom);
+        var compra = UiBuilder.Button(panel, "BtnComprar", "COMPRAR", Anchors.BottomRight, new(-24, -64), EdgeButton, comprar.TocoComprar,
+            BuyColor, 34f);
+        compra.gameObject.SetActive(false);
+
+        comprar.txtNumero = loader.txtNumero;
+        comprar.txtPlata = loader.txtPrecio;
+        comprar.boton = compra;
+        comprar.botonCorrer = siguiente;
+
+        var picker = BrandPicker(panel, loader);
+        marcas.OnClick.Add(picker.TocoMarcas);
+        return panel;
+    }
+
+    /// <summary>The brand panel over the showroom, one button per brand file; returns the first button's picker.</summary>
+    private static MarcasManager BrandPicker(GameObject showroom, AutosLoader loader)
+    {
+        var resources = showroom.scene.engine.Resources;
+        var fondo = UiBuilder.Panel(showroom, "CnvMarcas", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, Color.Rgb(10, 12, 18, 215));
+        fondo.roundness = 0f;
+        var cnv = fondo.gameObject;
+        cnv.RequireComponent<UiRect>().stretch = true;
+        UiBuilder.Label(cnv, "LblMarcasTitulo", "MARCAS", Anchors.Center, new(0, -250), new(600, 70), 56f, color: UiBuilder.Accent);
+
+        MarcasManager? primero = null;
+        for (var i = 0; i < CatalogReader.BrandFiles.Length; i++)
+        {
+            var marca = CatalogReader.BrandFiles[i];
+            var pos = new Vector2(i % 2 == 0 ? -135 : 135, i < 2 ? -95 : 125);
+            var boton = UiBuilder.Button(cnv, "BtnMarca" + marca, "", Anchors.Center, pos, new(250, 200), null, UiBuilder.ButtonAltColor);
+            var picker = boton.gameObject.AddComponent<MarcasManager>();
+            picker.cnvMarcas = cnv;
+            picker.textoOrig = loader.txtMarca;
+            picker.imgOrig = loader.imgMarca;
+            picker.imgAPoner = UiBuilder.RawImage(boton.gameObject, "ImgMarca" + marca, Anchors.Top, new(0, 18), new(200, 100),
+                resources.LoadTexture(AutosLoader.PrefijoLogo + marca));
+            picker.textoAPoner = UiBuilder.Label(boton.gameObject, "LblMarca" + marca, marca, Anchors.Bottom, new(0, -20), new(240, 48), 34f);
+            picker.bd = loader;
+            picker.MarcasElegidas = marca;
+            boton.OnClick.Add(picker.EligioMarca);
+            primero ??= picker;
+        }
+        cnv.SetActive(false);
+        return primero ?? throw new ContentException("the brand picker has no brand buttons");
+    }
+
+    public static GameObject Circuits(GameObject canvas, MenuManager menu, APista pista, CircuitChooser circuitos, DetectorKM km)
+    {
+        var panel = UiBuilder.Fill(canvas, "CnvCircuito");
+        UiBuilder.Label(panel, "LblCircuitoTitulo", "CIRCUITO", Anchors.Top, new(0, 34), new(800, 80), 64f, color: UiBuilder.Accent);
+
+        // A band behind the row keeps the locked buttons readable over the 3D view.
+        UiBuilder.Panel(panel, "FranjaCircuitos", Anchors.Center, new(0, CircuitChooser.PosicionMarcador[0].Y), new(960, CircuitButton.Y + 44));
+        // The marker is drawn next, a frame around the chosen button; its positions are the buttons' own.
+        var marcador = UiBuilder.Panel(panel, "MarcadorCircuito", Anchors.Center, CircuitChooser.PosicionMarcador[0],
+            CircuitButton + new Vector2(20, 20), UiBuilder.Accent);
+        marcador.roundness = 0.12f;
+        circuitos.Seleccion = marcador.gameObject.RequireComponent<UiRect>();
+
+        CircuitButtonAt(panel, "BtnRuta", "RUTA", 0, circuitos.TocoRuta, "SIEMPRE ABIERTO");
+        km.btnCallejero = CircuitButtonAt(panel, "BtnCallejero", "CALLEJERO", 1, circuitos.TocoCallejero, "MAS DE 500 KM");
+        km.btnAutodromo = CircuitButtonAt(panel, "BtnAutodromo", "AUTODROMO", 2, circuitos.TocoAutodromo, "MAS DE 1000 KM");
+
+        var caja = UiBuilder.Panel(panel, "PanelKm", Anchors.Center, new(0, -150), new(360, 100)).gameObject;
+        UiBuilder.Label(caja, "LblKmTitulo", "KM RECORRIDOS", Anchors.Top, new(0, 8), new(340, 30), 24f, color: UiBuilder.Accent);
+        km.txtDistancia = UiBuilder.Label(caja, "LblKmCircuito", "0", Anchors.Top, new(0, 40), new(340, 52), 44f);
+
+        UiBuilder.Button(panel, "BtnAtrasCircuito", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasCircuito,
+            UiBuilder.ButtonAltColor, 34f);
+        UiBuilder.Button(panel, "BtnCorrer", "CORRER", Anchors.BottomRight, new(-24, -64), EdgeButton, pista.BtnCorrer, fontSize: 38f);
+        return panel;
+    }
+
+    private static Button CircuitButtonAt(GameObject panel, string name, string caption, int circuito, Action onClick, string requisito)
+    {
+        var boton = UiBuilder.Button(panel, name, "", Anchors.Center, CircuitChooser.PosicionMarcador[circuito], CircuitButton, onClick);
+        UiBuilder.Label(boton.gameObject, name + "Texto", caption, Anchors.Center, new(0, -16), new(230, 50), 34f);
+        UiBuilder.Label(boton.gameObject, name + "Requisito", requisito, Anchors.Bottom, new(0, -14), new(230, 28), 19f);
+        // Locked until the distance test opens it; the first refresh comes before any press can.
+        boton.interactable = circuito == 0;
+        return boton;
+    }
+
+    public static GameObject Options(GameObject canvas, MenuManager menu, OpcManager opciones)
+    {
+        var panel = UiBuilder.Fill(canvas, "CnvOpciones");
+        var caja = UiBuilder.Panel(panel, "PanelOpciones", Anchors.Center, new(0, -30), new(620, 400)).gameObject;
+        UiBuilder.Label(caja, "LblOpcionesTitulo", "OPCIONES", Anchors.Top, new(0, 20), new(580, 70), 56f, color: UiBuilder.Accent);
+
+        UiBuilder.Label(caja, "LblDireccionTitulo", "DIRECCION", Anchors.Top, new(0, 110), new(580, 34), 28f);
+        var direccion = UiBuilder.Button(caja, "BtnDireccion", "", Anchors.Top, new(0, 150), new(340, 70), opciones.TocoDireccion, fontSize: 36f);
+        opciones.txtDireccion = UiBuilder.Label(direccion.gameObject, "LblDireccion", OpcManager.TextoBoton, Anchors.Center, Vector2.Zero,
+            new(340, 70), 36f);
+
+        UiBuilder.Label(caja, "LblVolumenTitulo", "VOLUMEN", Anchors.Top, new(0, 256), new(580, 34), 28f);
+        opciones.sldSonido = UiBuilder.Slider(caja, "SldSonido", Anchors.Top, new(0, 300), new(440, 44));
+
+        UiBuilder.Button(panel, "BtnAtrasOpciones", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasOpciones,
+            UiBuilder.ButtonAltColor, 34f);
+        return panel;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Catalog;
+using RutaInfinita.Content.Ui;
+using RutaInfinita.Menu;
+using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
+
+namespace RutaInfinita.Content.Menu;
+
+/// <summary>
+/// The menu scene "Menu": the display car turning on its anchor in front of the moving road backdrop,
+/// the menu camera, and the panels over them, wired to the menu behaviours on one control object.
+/// </summary>
+public sealed class MenuScene : IContentModule
+{
+    public const string Name = APista.EscenaMenu;
+
+    /// <summary>The road piece template of the backdrop, 100 units along x.</summary>
+    public const string PiezaPista = "PistaMenu";
+
+    /// <summary>The turntable stands in front of the road; the camera looks across the road at it.</summary>
+    public static readonly Vector3 PosicionPodio = new(62f, 0f, -10f);
+    public const float AlturaPodio = 0.2f;
+    public const float RadioPodio = 3.4f;
+    public static readonly Vector3 PosicionCamara = new(62f, 2.5f, -20.5f);
+    public static readonly Vector3 GiroCamara = new(11.5f, 0f, 0f);
+    public const float VelocidadFondo = 18f;
+
+    public const string MatPodio = "matPodio";
+    private static readonly Lazy<Mesh> MallaPodio = new(BuildPodium);
+
+    public void Register(ResourceStore resources, SceneManager scenes)
+    {
+        resources.RegisterMaterial(new Material(MatPodio, Color.White));
+        scenes.Register(Name, Build);
+    }
+
+    private static void Build(Scene scene)
+    {
+        var resources = scene.engine.Resources;
+        var env = scene.Environment;
+        env.SkyColor = Color.Rgb(150, 196, 236);
+        env.FogColor = Color.Rgb(176, 204, 232);
+        env.FogStart = 40f;
+        env.FogEnd = 140f;
+
+        var camara = new GameObject(scene, "CamaraMenu");
+        camara.AddComponent<Camera>().fieldOfView = 40f;
+        camara.transform.localPosition = PosicionCamara;
+        camara.transform.localEulerAngles = GiroCamara;
+
+        var fondo = new GameObject(scene, "FondoPista");
+        var pistaMenu = fondo.AddComponent<PistaMenu>();
+        pistaMenu.pista1 = PiezaDelFondo(scene, fondo, "Pista1");
+        pistaMenu.pista2 = PiezaDelFondo(scene, fondo, "Pista2");
+        pistaMenu.velocidad2 = VelocidadFondo;
+        pistaMenu.pista2.transform.localPosition = new Vector3(100f, 0f, 0f);
+
+        var podio = new GameObject(scene, "Podio");
+        podio.transform.localPosition = PosicionPodio;
+        var malla = podio.AddComponent<MeshRenderer>();
+        malla.mesh = MallaPodio.Value;
+        malla.sharedMaterials = [resources.Material(MatPodio)];
+
+        var exhibidor = new GameObject(scene, "AutoChanger", podio.transform);
+        exhibidor.transform.localPosition = new Vector3(0f, AlturaPodio, 0f);
+        exhibidor.AddComponent<GiroExhibidor>();
+
+        // The shared materials: the display car and the player car templates are drawn with these very objects.
+        var matAuto = resources.Material(CatalogContent.MatAuto);
+        var matVidrio = resources.Material(CatalogContent.MatVidrio);
+        var matLlanta = resources.Material(CatalogContent.MatLlanta);
+
+        var control = new GameObject(scene, "MenuControl");
+        var menu = control.AddComponent<MenuManager>();
+        var pista = control.AddComponent<APista>();
+        var loader = control.AddComponent<AutosLoader>();
+        var comprar = control.AddComponent<Comprar>();
+        var circuitos = control.AddComponent<CircuitChooser>();
+        var km = control.AddComponent<DetectorKM>();
+        var opciones = control.AddComponent<OpcManager>();
+        var totales = control.AddComponent<LoadPrefs>();
+        control.AddComponent<BannerMenu>();
+
+        menu.matAuto = loader.matAuto = matAuto;
+        menu.matVidrio = loader.matVidrio = matVidrio;
+        menu.matLlanta = loader.matLlanta = matLlanta;
+        loader.AutoChanger = exhibidor.transform;
+        comprar.loader = loader;
+
+        var canvas = UiBuilder.Canvas(scene, "CanvasMenu");
+        menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
+        menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
+        menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
+        menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones);
+    }
+
+    /// <summary>A low dark disc with a bright rim, the display car's turntable.</summary>
+    private static Mesh BuildPodium()
+    {
+        var b = new MeshBuilder();
+        b.Use(0, Color.Rgb(44, 48, 58));
+        b.Cylinder(new Vector3(0f, AlturaPodio * 0.5f, 0f), Axis.Y, RadioPodio, AlturaPodio, 40, smooth: true);
+        b.Use(0, UiBuilder.Accent);
+        b.Cylinder(new Vector3(0f, AlturaPodio * 0.25f, 0f), Axis.Y, RadioPodio + 0.12f, AlturaPodio * 0.5f, 40, smooth: true);
+        return b.ToMesh("Podio");
+    }
+
+    private static GameObject PiezaDelFondo(Scene scene, GameObject fondo, string nombre)
+    {
+        var pieza = scene.Instantiate(PiezaPista);
+        pieza.name = nombre;
+        pieza.transform.SetParent(fondo.transform);
+        return pieza;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Carfeel;
+using RutaInfinita.Content.Catalog;
+using RutaInfinita.Content.Rewards;
+using RutaInfinita.Content.Cars;
+using RutaInfinita.Content.Ui;
+using RutaInfinita.Platform;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Content.Player;
+
+/// <summary>
+/// The player's car templates (one per body style): the physical car, its look in the shared body,
+/// glass and wheel materials that the showroom paints, brake lights and flash, the on-screen controls
+/// of both steering modes, and what the player hears and sees of it.
+/// </summary>
+public static class PlayerCar
+{
+    public static GameObject Build(Scene scene, CarModel model, string templateName)
+    {
+        var resources = scene.engine.Resources;
+        var root = new GameObject(scene, templateName) { tag = "AutoJugador" };
+
+        // The tuned rig keeps its own wheel geometry; the visuals sit where the model draws its wheels.
+        var rig = CarRig.Attach(root, CarRigSpec.Player);
+
+        // The body leans on its own object; the wheels stay on the root, upright on the road.
+        var lean = new GameObject(scene, "TC", root.transform);
+        var luzFreno = resources.Material(CarLights.Off).Clone(CarVisual.TailLamps + " " + templateName);
+        var look = DisplayCar.SharedLook(resources) with { BrakeLights = luzFreno };
+        var visual = CarVisual.Build(lean, model, look);
+        foreach (var wheel in (ReadOnlySpan<Transform>)[visual.WheelFL, visual.WheelFR, visual.WheelRL, visual.WheelRR])
+            wheel.SetParent(root.transform);
+
+        var car = root.AddComponent<AutoJugador>();
+        car.velocidad = CarRig.PlayerTorque;
+        car.rigAuto = rig.Body;
+        car.wheelFL = rig.FL;
+        car.wheelFR = rig.FR;
+        car.wheelRL = rig.RL;
+        car.wheelRR = rig.RR;
+        car.wheelFLTransform = visual.WheelFL;
+        car.wheelFRTransform = visual.WheelFR;
+        car.wheelRLTransform = visual.WheelRL;
+        car.wheelRRTransform = visual.WheelRR;
+        car.luzFreno = luzFreno;
+        car.luzPrendida = resources.Material(CarLights.Lit);
+        car.luzApagada = resources.Material(CarLights.Off);
+        car.FrenoDestello = visual.StopLights;
+        BuildControls(root, car);
+
+        CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
+        RunRewardsUi.EquipCar(root);
+        return root;
+    }
+
+    /// <summary>
+    /// The on-screen controls: in button mode a left and a right turn button at the bottom left and the
+    /// brake at the bottom right; in tilt mode one wide brake at the bottom right.
+    /// </summary>
+    private static void BuildControls(GameObject root, AutoJugador car)
+    {
+        var canvas = UiBuilder.Canvas(root.scene, "Controles", 20);
+        canvas.transform.SetParent(root.transform);
+        var size = new Vector2(150, 150);
+        car.canvasCntrls = UiBuilder.Group(canvas, "CanvasIzquierda", Anchors.BottomLeft, new Vector2(28, -28), size);
+        Drive(UiBuilder.HoldButton(car.canvasCntrls, "BotonIzquierda", "<", Anchors.Center, Vector2.Zero, size, car.DobloIzq, car.DesDobloIzq,
+            UiBuilder.ButtonAltColor, 72f));
+        car.canvasCntrls2 = UiBuilder.Group(canvas, "CanvasDerecha", Anchors.BottomLeft, new Vector2(198, -28), size);
+        Drive(UiBuilder.HoldButton(car.canvasCntrls2, "BotonDerecha", ">", Anchors.Center, Vector2.Zero, size, car.DobloDer, car.DesDobloDer,
+            UiBuilder.ButtonAltColor, 72f));
+        car.canvasFrenoNormal = UiBuilder.Group(canvas, "CanvasFrenoNormal", Anchors.BottomRight, new Vector2(-28, -28), new Vector2(190, 150));
+        Drive(UiBuilder.HoldButton(car.canvasFrenoNormal, "BotonFreno", "FRENO", Anchors.Center, Vector2.Zero, new Vector2(190, 150), car.Freno, car.DesFreno,
+            fontSize: 36f));
+        car.canvasFrenoTilt = UiBuilder.Group(canvas, "CanvasFrenoTilt", Anchors.BottomRight, new Vector2(-28, -28), new Vector2(300, 170));
+        Drive(UiBuilder.HoldButton(car.canvasFrenoTilt, "BotonFrenoTilt", "FRENO", Anchors.Center, Vector2.Zero, new Vector2(300, 170), car.Freno, car.DesFreno,
+            fontSize: 40f));
+        car.canvasFrenoTilt.SetActive(false);
+    }
+
+    private static void Drive(Button b) => b.drivingControl = true;
+}
+
+/// <summary>Registers the player's car of every body style as the style's name followed by "Jugador".</summary>
+public sealed class PlayerCarTemplates : IContentModule
+{
+    public void Register(ResourceStore resources, SceneManager scenes)
+    {
+        foreach (var style in CarModels.Styles)
+        {
+            var name = style + Run.Loader.SufijoJugador;
+            resources.RegisterTemplate(name, scene => PlayerCar.Build(scene, CarModels.Get(style), name));
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Content.Rewards;
+
+/// <summary>The pictures of the lost and lives panels and of the first-run hint, drawn in code.</summary>
+public static class RewardTextures
+{
+    public const string Corazon = "Corazon";
+    public const string Pedal = "PedalFreno";
+
+    /// <summary>The texture of that name, registered in the store on first use.</summary>
+    public static Texture2D Load(ResourceStore resources, string name)
+    {
+        if (resources.LoadTexture(name) is { } t) return t;
+        resources.RegisterTexture(name, name switch
+        {
+            Corazon => DrawHeart,
+            Pedal => DrawPedal,
+            _ => throw new ContentException($"no reward texture named '{name}'"),
+        });
+        return resources.LoadTexture(name)!;
+    }
+
+    // White, so an image's colour tints it: a full life red, an empty one grey.
+    private static Texture2D DrawHeart() => Draw(Corazon, 64, 56, (u, v) =>
+    {
+        var x = (u - 0.5f) * 2.7f;
+        var y = (0.56f - v) * 2.7f;
+        var a = x * x + y * y - 1f;
+        if (a * a * a - x * x * y * y * y > 0f) return Color.Clear;
+        var light = 0.8f + 0.2f * MathF.Max(0f, 1f - MathF.Sqrt((u - 0.32f) * (u - 0.32f) + (v - 0.3f) * (v - 0.3f)) * 3f);
+        return new Color(light, light, light);
+    });
+
+    // A brake pedal seen from the driver's seat: arm, metal rim, rubber pad with grooves.
+    private static Texture2D DrawPedal() => Draw(Pedal, 128, 160, (u, v) =>
+    {
+        float px = u * 128f, py = v * 160f;
+        if (px is > 56f and < 72f && py < 40f) return Color.Rgb(82, 86, 94);
+        var d = RoundedBoxDistance(px - 64f, py - 96f, 50f, 60f, 18f);
+        if (d > 0f) return Color.Clear;
+        if (d > -5f) return Color.Rgb(168, 174, 186);
+        var groove = px is > 26f and < 102f && py is > 50f and < 144f && (int)(py - 50f) % 14 < 5;
+        return groove ? Color.Rgb(22, 23, 26) : Color.Rgb(46, 48, 54);
+    });
+
+    private static float RoundedBoxDistance(float x, float y, float halfWidth, float halfHeight, float radius)
+    {
+        var qx = MathF.Abs(x) - halfWidth + radius;
+        var qy = MathF.Abs(y) - halfHeight + radius;
+        var outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+    }
+
+    /// <summary>Fills a texture from a shape function of (u, v) in 0..1, four by four samples a pixel for smooth edges.</summary>
+    private static Texture2D Draw(string name, int width, int height, Func<float, float, Color> shape)
+    {
+        const int n = 4;
+        var t = new Texture2D(name, width, height);
+        for (var py = 0; py < height; py++)
+            for (var px = 0; px < width; px++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (var sy = 0; sy < n; sy++)
+                    for (var sx = 0; sx < n; sx++)
+                    {
+                        var c = shape((px + (sx + 0.5f) / n) / width, (py + (sy + 0.5f) / n) / height);
+                        r += c.r * c.a;
+                        g += c.g * c.a;
+                        b += c.b * c.a;
+                        a += c.a;
+                    }
+                var i = (py * width + px) * 4;
+                var cover = a / (n * n);
+                t.Pixels[i] = ToByte(a > 0 ? r / a : 0);
+                t.Pixels[i + 1] = ToByte(a > 0 ? g / a : 0);
+                t.Pixels[i + 2] = ToByte(a > 0 ? b / a : 0);
+                t.Pixels[i + 3] = ToByte(cover);
+            }
+        t.Apply();
+        return t;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using RutaInfinita.Content.Ui;
+using RutaInfinita.Platform;
+using RutaInfinita.Run;
+
+namespace RutaInfinita.Content.Scenes;
+
+/// <summary>The run's pause button and pause panel: resume, options, back to the menu.</summary>
+public static class RunPause
+{
+    public const int SortOrder = 60;
+
+    /// <summary>Authors the pause panel; <paramref name="subPanels"/> are panels the pause panel opens.</summary>
+    public static Pausa Build(Scene scene, GameObject hud, params GameObject[] subPanels)
+    {
+        var canvas = UiBuilder.Canvas(scene, "Pausa", SortOrder);
+        var pausa = canvas.AddComponent<Pausa>();
+
+        var shade = UiBuilder.Panel(canvas, "PanelPausa", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, Color.Rgb(6, 8, 14, 170));
+        shade.GetComponent<UiRect>()!.stretch = true;
+        var panel = UiBuilder.Panel(shade.gameObject, "MarcoPausa", Anchors.Center, Vector2.Zero, new Vector2(460, 420)).gameObject;
+        UiBuilder.Label(panel, "TituloPausa", "PAUSA", Anchors.Top, new Vector2(0, 30), new Vector2(400, 60), 52f, color: UiBuilder.Accent);
+        var b = new Vector2(340, 72);
+        UiBuilder.Button(panel, "BotonReanudar", "SEGUIR", Anchors.Top, new Vector2(0, 120), b, pausa.Reanudar);
+        UiBuilder.Button(panel, "BotonOpcionesPausa", "OPCIONES", Anchors.Top, new Vector2(0, 210), b,
+            () => { shade.gameObject.SetActive(false); Open(subPanels); }, UiBuilder.ButtonAltColor);
+        UiBuilder.Button(panel, "BotonMenuPausa", "MENU", Anchors.Top, new Vector2(0, 300), b,
+            () => scene.engine.Scenes.LoadScene("Menu"), UiBuilder.ButtonAltColor);
+
+        var pauseButton = UiBuilder.Button(hud, "BotonPausa", "II", Anchors.Top, new Vector2(0, 18), new Vector2(72, 64), pausa.Pausar,
+            UiBuilder.ButtonAltColor, 34f);
+        pausa.panelPausa = shade.gameObject;
+        pausa.subPaneles = subPanels;
+        pausa.botonPausa = pauseButton.gameObject;
+        return pausa;
+    }
+
+    private static void Open(GameObject[] panels)
+    {
+        if (panels.Length > 0) panels[0].SetActive(true);
+    }
+}

@@ -1,0 +1,24 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Diagnostics;
+
+/// <summary>
+/// Reads the first player's three driving actions every frame, so a player (on the controls panel) or a
+/// developer can see that a rebound key or a stick really arrives. Runs while paused too, because the
+/// controls panel is reached from the pause panel.
+/// </summary>
+[RunsWhenPaused]
+public sealed class DiagnosticoEntrada : Behaviour
+{
+    public float acelerar;
+    public float frenar;
+    public float direccion;
+
+    public override void Update()
+    {
+        var c = engine.Controls;
+        acelerar = c.Value(InputMap.Acelerar);
+        frenar = c.Value(InputMap.Frenar);
+        direccion = c.Value(InputMap.Direccion);
+    }
+}

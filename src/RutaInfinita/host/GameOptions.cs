@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace RutaInfinita.Host;
+
+/// <summary>What the command line asks of a run: window or headless, how long, which scene, where the data lives.</summary>
+public sealed record GameOptions
+{
+    public const string DefaultScene = "Menu";
+
+    public bool Headless { get; init; }
+    /// <summary>Stop after this many frames (null: no frame limit).</summary>
+    public int? Frames { get; init; }
+    /// <summary>Stop once this much frame time has passed (null: no time limit).</summary>
+    public double? Seconds { get; init; }
+    public string Scene { get; init; } = DefaultScene;
+    /// <summary>Folder of the settings file; null means the user's config folder.</summary>
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Absolute path of the PNG that receives the last frame.</summary>
+    public string? Screenshot { get; init; }
+    public bool Report { get; init; }
+    public string? InputScript { get; init; }
+    public bool Autopilot { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    /// <summary>Frame cap of the window; 0 draws as fast as the machine can.</summary>
+    public int FpsLimit { get; init; } = 60;
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        usage: ruta-infinita [options]
+
+          --headless            run without a window: the same loop with a fixed frame time of 1/60 s
+          --frames N            stop after N frames
+          --seconds S           stop after S seconds of frame time (simulated when headless)
+          --scene NAME          first scene to load (default: Menu)
+          --data-dir DIR        folder of the settings file (default: $XDG_CONFIG_HOME/ruta-infinita
+                                or ~/.config/ruta-infinita)
+          --seed N              seed of the game's random generator, for repeatable runs
+          --screenshot FILE     save the last frame as a PNG (window only)
+          --report              print one JSON line at exit: frames, simSeconds, scene, x, km, speedKmh,
+                                segments, traffic, runEnded, Plata, Distancia, Vidas (and fps in a window)
+          --input-script FILE   replay input: lines "<seconds> press|release|click <object name>" and
+                                "<seconds> key <name> down|up"; blank lines and lines starting with # are skipped
+          --autopilot           let the car drive itself (demos, soaks, benchmarks)
+          --width W --height H  window size in pixels (default 1280 x 720); headless, the UI canvas
+                                takes this aspect
+          --fps N               frame cap of the window, 0 for none (default 60)
+          --help                show this text
+
+        Without --frames or --seconds the game runs until its window is closed (or, headless, until
+        interrupted). Values may also be written --flag=value.
+        """;
+
+    /// <summary>Reads the command line; throws <see cref="UsageException"/> with a one-line reason on anything it cannot use.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (!seen.Add(arg) && arg.StartsWith("--", StringComparison.Ordinal))
+                throw new UsageException($"{arg} is given more than once");
+
+            string Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{arg} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline is not null) throw new UsageException($"{arg} takes no value");
+            }
+
+            switch (arg)
+            {
+                case "--headless": NoValue(); o = o with { Headless = true }; break;
+                case "--report": NoValue(); o = o with { Report = true }; break;
+                case "--autopilot": NoValue(); o = o with { Autopilot = true }; break;
+                case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
+                case "--frames": o = o with { Frames = Int(arg, Value(), 1, int.MaxValue) }; break;
+                case "--seconds": o = o with { Seconds = PositiveSeconds(arg, Value()) }; break;
+                case "--scene": o = o with { Scene = Text(arg, Value()) }; break;
+                case "--data-dir": o = o with { DataDir = Path.GetFullPath(Text(arg, Value())) }; break;
+                case "--seed": o = o with { Seed = Int(arg, Value(), int.MinValue, int.MaxValue) }; break;
+                case "--screenshot": o = o with { Screenshot = Png(arg, Value()) }; break;
+                case "--input-script": o = o with { InputScript = Text(arg, Value()) }; break;
+                case "--width": o = o with { Width = Int(arg, Value(), 64, 16384) }; break;
+                case "--height": o = o with { Height = Int(arg, Value(), 64, 16384) }; break;
+                case "--fps": o = o with { FpsLimit = Int(arg, Value(), 0, 1000) }; break;
+                default:
+                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+        if (o.Frames is not null && o.Seconds is not null) throw new UsageException("give --frames or --seconds, not both");
+        if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        return o;
+    }
+
+    /// <summary>The folder of the settings file: --data-dir, else $XDG_CONFIG_HOME/ruta-infinita, else ~/.config/ruta-infinita.</summary>
+    public string DataDirectory(Func<string, string?> environment)
+    {
+        if (DataDir is not null) return DataDir;
+        var xdg = environment("XDG_CONFIG_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "ruta-infinita");
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".config", "ruta-infinita");
+    }
+
+    private static int Int(string flag, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+            throw new UsageException($"{flag} needs a whole number, not '{text}'");
+        if (v < min || v > max) throw new UsageException($"{flag} must be between {min} and {max}, not {v}");
+        return v;
+    }
+
+    private static double PositiveSeconds(string flag, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
+            throw new UsageException($"{flag} needs a number of seconds, not '{text}'");
+        if (v <= 0) throw new UsageException($"{flag} must be more than 0, not {text}");
+        return v;
+    }
+
+    private static string Text(string flag, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag} needs a non-empty value") : text;
+
+    private static string Png(string flag, string text)
+    {
+        if (!Text(flag, text).EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"{flag} writes PNG files only: '{text}' does not end in .png");
+        return Path.GetFullPath(text);
+    }
+}

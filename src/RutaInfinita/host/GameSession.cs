@@ -1,0 +1,102 @@
+using System.Numerics;
+using RutaInfinita.Content;
+using RutaInfinita.Content.Ads;
+using RutaInfinita.Platform;
+using Driver = RutaInfinita.Autopilot.Autopilot;
+
+namespace RutaInfinita.Host;
+
+/// <summary>
+/// One run of the game as the command line asked for it: the engine with its settings store, ad
+/// service, content, seed and input sources, the frame and time limits, and the report at exit.
+/// The window and the headless loop both drive it one frame at a time.
+/// </summary>
+public sealed class GameSession
+{
+    /// <summary>The frame time of the headless loop.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+    public const float CanvasHeight = 720f;
+
+    private bool _finished;
+
+    /// <param name="registerContent">Registers scenes and assets; the game's own content when null.</param>
+    public GameSession(GameOptions options, TextWriter errors, Action<Engine>? registerContent = null)
+    {
+        Options = options;
+        Errors = errors;
+        DataDirectory = options.DataDirectory(Environment.GetEnvironmentVariable);
+        var clock = new SystemClock();
+        Engine = new Engine(new EngineServices
+        {
+            Settings = new JsonSettingsStore(DataDirectory, clock, errors),
+            Ads = new SimulatedAdService(new GameAdPresentation()),
+            Clock = clock,
+            Seed = options.Seed,
+        }, GameContent.CreateResources());
+        (registerContent ?? GameContent.RegisterAll)(Engine);
+        // Checked before any window opens.
+        if (!Engine.Scenes.Exists(options.Scene))
+            throw new ContentException($"unknown scene '{options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
+        SetCanvasAspect(options.Width, options.Height);
+
+        // Read now, so a bad script stops the run before anything starts.
+        if (options.InputScript is { } script) Script = InputScript.Load(script, errors);
+    }
+
+    public GameOptions Options { get; }
+    public Engine Engine { get; }
+    public TextWriter Errors { get; }
+    public string DataDirectory { get; }
+    public InputScript? Script { get; }
+
+    /// <summary>Frames the loop has run, paused ones included.</summary>
+    public long FramesRun { get; private set; }
+    /// <summary>Frame time handed to the engine so far, paused frames included.</summary>
+    public double ElapsedSeconds { get; private set; }
+    /// <summary>Drawn frames per second, measured by a window; headless runs have none.</summary>
+    public double? Fps { get; set; }
+
+    /// <summary>True once the --frames or --seconds limit is reached.</summary>
+    public bool LimitReached =>
+        (Options.Frames is { } f && FramesRun >= f) ||
+        (Options.Seconds is { } s && ElapsedSeconds >= s - 1e-9);
+
+    /// <summary>
+    /// Wires the input sources — the window's devices, then the script, then the autopilot, which so has
+    /// the last word on the controls — and loads the first scene (an unknown name is a <see cref="ContentException"/>).
+    /// </summary>
+    public void Start(IInputSource? devices = null)
+    {
+        if (devices is not null) Engine.AddInputSource(devices);
+        if (Script is not null) Engine.AddInputSource(Script);
+        if (Options.Autopilot) Engine.AddInputSource(new Driver());
+        Engine.Start(Options.Scene);
+    }
+
+    /// <summary>Sizes the UI canvas: 720 high, as wide as the window's aspect.</summary>
+    public void SetCanvasAspect(int width, int height) =>
+        Engine.Ui.CanvasSize = new Vector2(CanvasHeight * width / Math.Max(1, height), CanvasHeight);
+
+    public void RunFrame(float deltaTime)
+    {
+        Engine.RunFrame(deltaTime);
+        FramesRun++;
+        ElapsedSeconds += deltaTime;
+    }
+
+    /// <summary>The fixed-step loop without a window, until the limit or until <paramref name="stop"/> says so.</summary>
+    public void RunHeadless(Func<bool> stop)
+    {
+        while (!LimitReached && !stop()) RunFrame(FixedFrameTime);
+    }
+
+    /// <summary>Persists the settings and, when asked for, prints the report line. Safe to call twice.</summary>
+    public void Finish(TextWriter output)
+    {
+        if (_finished) return;
+        _finished = true;
+        Engine.Shutdown();
+        if (Options.Report && Engine.Scenes.Active is not null)
+            output.WriteLine(RunReport.Capture(Engine, FramesRun, Fps).ToJson());
+    }
+}

@@ -1,0 +1,124 @@
+using System.Text;
+using System.Text.Json;
+using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Host;
+
+/// <summary>
+/// What a run came to, printed as one JSON line at exit: frames, simulated seconds, scene, the player's
+/// car (x, game kilometres, km/h; null when the scene has no car), road segments and traffic on the
+/// scene, whether the run has ended, and the totals of the settings store.
+/// </summary>
+public sealed record RunReport
+{
+    public const string PlayerTag = "AutoJugador";
+    public const string SegmentTag = "Pista";
+    public const string TrafficTag = "IA";
+    public const string RoadTag = "PCPista";
+
+    public long Frames { get; init; }
+    public double SimSeconds { get; init; }
+    public string Scene { get; init; } = "";
+    public float? X { get; init; }
+    public float? Km { get; init; }
+    public float? SpeedKmh { get; init; }
+    public int Segments { get; init; }
+    public int Traffic { get; init; }
+    public bool RunEnded { get; init; }
+    public float Plata { get; init; }
+    public float Distancia { get; init; }
+    public int Vidas { get; init; }
+    /// <summary>Average drawn frames per second; only a window has one.</summary>
+    public double? Fps { get; init; }
+
+    /// <param name="frames">Frames the host's loop ran (paused ones included).</param>
+    public static RunReport Capture(Engine engine, long frames, double? fps = null)
+    {
+        var scene = engine.ActiveScene;
+        var found = new List<GameObject>();
+        scene.FindGameObjectsWithTag(SegmentTag, found);
+        var segments = found.Count;
+        scene.FindGameObjectsWithTag(TrafficTag, found);
+        var traffic = found.Count;
+
+        var car = scene.FindWithTag(PlayerTag);
+        float? x = null, km = null, speed = null;
+        if (car is not null)
+        {
+            x = car.transform.position.X;
+            km = MathUtil.GameKilometres(x.Value);
+            speed = CarSpeedKmh(car);
+        }
+
+        var settings = engine.Settings;
+        return new RunReport
+        {
+            Frames = frames,
+            SimSeconds = engine.Time.time,
+            Scene = scene.name,
+            X = x,
+            Km = km,
+            SpeedKmh = speed,
+            Segments = segments,
+            Traffic = traffic,
+            RunEnded = RunHasEnded(scene),
+            Plata = settings.GetFloat(SettingsKeys.Plata, SettingsKeys.DefaultPlata),
+            Distancia = settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia),
+            Vidas = settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas),
+            Fps = fps,
+        };
+    }
+
+    /// <summary>The car's own speed reading; a car without the player behaviour: its body's |velocity| × 3.6.</summary>
+    private static float? CarSpeedKmh(GameObject car)
+    {
+        if (car.GetComponent<AutoJugador>() is { } player) return player.velociadActual;
+        return car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
+    }
+
+    /// <summary>The run has ended once the car's crash watch ended it or the road stopped counting (a run held for want of lives).</summary>
+    private static bool RunHasEnded(Scene scene) =>
+        scene.FindWithTag(PlayerTag)?.GetComponent<ChoqueMedido>() is { Jugando: false } ||
+        scene.FindWithTag(RoadTag)?.GetComponent<ProceduralPista>() is { jugando: false };
+
+    public string ToJson()
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", Frames);
+            Number(w, "simSeconds", SimSeconds);
+            w.WriteString("scene", Scene);
+            Number(w, "x", X);
+            Number(w, "km", Km);
+            Number(w, "speedKmh", SpeedKmh);
+            w.WriteNumber("segments", Segments);
+            w.WriteNumber("traffic", Traffic);
+            w.WriteBoolean("runEnded", RunEnded);
+            Number(w, "Plata", Plata);
+            Number(w, "Distancia", Distancia);
+            w.WriteNumber("Vidas", Vidas);
+            if (Fps is not null) Number(w, "fps", Math.Round(Fps.Value, 1));
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // JSON has no NaN or infinity: a broken value reads as null rather than breaking the line.
+    private static void Number(Utf8JsonWriter w, string name, double? v)
+    {
+        if (v is { } d && double.IsFinite(d)) w.WriteNumber(name, d);
+        else w.WriteNull(name);
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, float? v)
+    {
+        if (v is { } f && float.IsFinite(f)) w.WriteNumber(name, f);
+        else w.WriteNull(name);
+    }
+}

@@ -1,0 +1,11 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Menu;
+
+/// <summary>Turns the showroom's display anchor slowly about its vertical axis, so the car shows all its sides.</summary>
+public sealed class GiroExhibidor : Behaviour
+{
+    public float gradosPorSegundo = 12f;
+
+    public override void Update() => transform.Rotate(System.Numerics.Vector3.UnitY, gradosPorSegundo * Time.deltaTime);
+}

@@ -1,0 +1,51 @@
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+
+namespace RutaInfinita.Menu;
+
+/// <summary>
+/// The options screen: the steering mode button, labelled with the mode in force, and the volume slider,
+/// which is the master volume and is stored every frame.
+/// </summary>
+public sealed class OpcManager : Behaviour
+{
+    public const string TextoBoton = "BOTON";
+    public const string TextoInclinando = "INCLINANDO";
+
+    public Label txtDireccion = null!;
+    public int direccionTilting;
+    public Slider sldSonido = null!;
+    public float sonidoVolume;
+
+    public override void Start()
+    {
+        direccionTilting = Settings.GetInt(SettingsKeys.OpcDirec, SettingsKeys.DefaultOpcDirec);
+        txtDireccion.text = direccionTilting != 0 ? TextoInclinando : TextoBoton;
+        sonidoVolume = Settings.GetFloat(SettingsKeys.OpcSonido, SettingsKeys.DefaultOpcSonido);
+        sldSonido.value = sonidoVolume;
+        engine.Audio.MasterVolume = sonidoVolume;
+    }
+
+    public override void Update()
+    {
+        sonidoVolume = sldSonido.value;
+        engine.Audio.MasterVolume = sonidoVolume;
+        Settings.SetFloat(SettingsKeys.OpcSonido, sonidoVolume);
+    }
+
+    public void TocoDireccion()
+    {
+        if (direccionTilting == 0)
+        {
+            Settings.SetInt(SettingsKeys.OpcDirec, 1);
+            direccionTilting = 1;
+            txtDireccion.text = TextoInclinando;
+        }
+        else
+        {
+            Settings.SetInt(SettingsKeys.OpcDirec, 0);
+            direccionTilting = 0;
+            txtDireccion.text = TextoBoton;
+        }
+    }
+}

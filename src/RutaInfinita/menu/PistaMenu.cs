@@ -1,0 +1,30 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Menu;
+
+/// <summary>
+/// Two road pieces, 100 units long, moved toward −x as an endless conveyor behind the menu: a piece whose
+/// x has passed below −50 goes back to x = 150, one length beyond the other. The pieces' parent is
+/// expected at the origin, unrotated and unscaled (the test reads world x, the placement writes local x).
+/// </summary>
+public sealed class PistaMenu : Behaviour
+{
+    public GameObject pista1 = null!;
+    public GameObject pista2 = null!;
+    public float velocidad2;
+    public float rotacion2;
+    public float rotacion3;
+
+    public override void Update()
+    {
+        rotacion2 += Time.deltaTime * velocidad2;
+        rotacion3 += Time.deltaTime * velocidad2;
+        if (pista1.transform.position.X < -50f) rotacion2 = -150f;
+        if (pista2.transform.position.X < -50f) rotacion3 = -50f;
+        var p1 = pista1.transform.position;
+        pista1.transform.localPosition = new Vector3(-rotacion2, p1.Y, p1.Z);
+        var p2 = pista2.transform.position;
+        pista2.transform.localPosition = new Vector3(100f - rotacion3, p2.Y, p2.Z);
+    }
+}

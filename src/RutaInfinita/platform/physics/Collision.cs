@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace RutaInfinita.Platform;
+
+/// <summary>
+/// A contact report, as seen from one side: the other object, its collider and body, and the total impulse
+/// of the physics step in which the contact began (the impulse this side received; zero in end reports).
+/// </summary>
+public sealed class Collision
+{
+    internal Collision(GameObject other, Collider collider, Rigidbody? rigidbody, Vector3 impulse, Vector3 relativeVelocity)
+    {
+        gameObject = other;
+        this.collider = collider;
+        this.rigidbody = rigidbody;
+        this.impulse = impulse;
+        this.relativeVelocity = relativeVelocity;
+    }
+
+    /// <summary>The object on the other side: its body's object, or the static collider's own object.</summary>
+    public GameObject gameObject { get; }
+    public Collider collider { get; }
+    /// <summary>The other side's body, or null for static scenery.</summary>
+    public Rigidbody? rigidbody { get; }
+    /// <summary>N·s; divide by the physics step for an average force.</summary>
+    public Vector3 impulse { get; }
+    /// <summary>The other side's velocity minus this side's, when the contact began or ended.</summary>
+    public Vector3 relativeVelocity { get; }
+}

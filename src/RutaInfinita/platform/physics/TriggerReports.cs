@@ -1,0 +1,96 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace RutaInfinita.Platform;
+
+/// <summary>
+/// Trigger volumes on top of Jitter, which has none: a trigger is a sensor shape on its body; the narrow
+/// phase records every overlap of a sensor and discards it (nothing is pushed), and this step's overlaps
+/// against the last step's give enter and leave reports. Sensors never pair with each other or with static
+/// scenery (the road would hold every car's trigger set off). Reports go to the trigger's own object and to
+/// its body's object, with the other collider as argument.
+/// </summary>
+internal sealed class TriggerReports : INarrowPhaseFilter, IBroadPhaseFilter
+{
+    private readonly record struct Overlap(ColliderShape Sensor, ColliderShape Other);
+
+    private readonly record struct Report(Overlap Overlap, bool Enter);
+
+    private HashSet<Overlap> _now = [];
+    private HashSet<Overlap> _before = [];
+    private List<Report> _reports = [];
+    private List<Report> _delivering = [];
+    private readonly List<Overlap> _scratch = [];
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        if (!a.IsSensor && !b.IsSensor) return true;
+        if (a.IsSensor && b.IsSensor) return false;
+        return !(a.IsSensor ? b : a).Body.IsStatic;
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+        if (a.IsSensor) _now.Add(new Overlap(a, b));
+        else if (b.IsSensor) _now.Add(new Overlap(b, a));
+        else return true;
+        return false;
+    }
+
+    /// <summary>Compares this step's overlaps with the last step's.</summary>
+    public void AfterStep()
+    {
+        foreach (var o in _now)
+            if (!_before.Contains(o)) _reports.Add(new Report(o, true));
+        foreach (var o in _before)
+            if (!_now.Contains(o)) _reports.Add(new Report(o, false));
+        (_before, _now) = (_now, _before);
+        _now.Clear();
+    }
+
+    /// <summary>A body leaving the simulation leaves every trigger it was in, and its triggers empty.</summary>
+    public void Forget(PhysicsBody body)
+    {
+        foreach (var o in _before)
+            if (o.Sensor.Body == body || o.Other.Body == body) _scratch.Add(o);
+        foreach (var o in _scratch)
+        {
+            _before.Remove(o);
+            _reports.Add(new Report(o, false));
+        }
+        _scratch.Clear();
+    }
+
+    public void Deliver()
+    {
+        (_delivering, _reports) = (_reports, _delivering);
+        foreach (var r in _delivering) Send(r);
+        _delivering.Clear();
+    }
+
+    public void Clear()
+    {
+        _now.Clear();
+        _before.Clear();
+        _reports.Clear();
+    }
+
+    private static void Send(in Report r)
+    {
+        var other = r.Overlap.Other.Collider;
+        var own = r.Overlap.Sensor.Collider.gameObject;
+        var body = r.Overlap.Sensor.Body.Object;
+        Send(own, other, r.Enter);
+        if (body != own) Send(body, other, r.Enter);
+    }
+
+    private static void Send(GameObject target, Collider other, bool enter)
+    {
+        if (target.IsDestroyed) return;
+        if (enter) target.SendTriggerEnter(other);
+        else target.SendTriggerExit(other);
+    }
+}

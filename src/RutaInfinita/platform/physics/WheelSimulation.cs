@@ -1,0 +1,217 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace RutaInfinita.Platform;
+
+/// <summary>What one wheel's ray found this step, in the physics frame.</summary>
+internal struct WheelContact
+{
+    public bool Grounded;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Compression;
+    /// <summary>The body under the wheel (it takes the reaction when it is dynamic).</summary>
+    public PhysicsBody? Ground;
+    /// <summary>This step's suspension impulse (at the patch) and tyre impulse (at the force point).</summary>
+    public Vector3 SuspensionImpulse;
+    public Vector3 TyreImpulse;
+    public Vector3 TyrePoint;
+}
+
+/// <summary>
+/// The suspension and tyre model of <see cref="Wheel"/>, run before each physics step in three passes:
+/// <see cref="Sense"/> casts every wheel's ray (so the anti-roll bar sees both wheels of an axle),
+/// <see cref="Solve"/> works out every wheel's forces from the same body state (so no wheel sees another's push),
+/// and <see cref="Apply"/> applies them as impulses. Impulses, not Jitter forces, because those act one step late
+/// and a late spring under-damps.
+/// </summary>
+internal static class WheelSimulation
+{
+    // Below these speeds slip is measured against a floor, so a car at rest neither jitters nor creeps.
+    private const float SlipSpeedFloor = 1.5f;
+    private const float SlipAngleSpeedFloor = 3f;
+    // Compression past the travel meets a bump stop this many times stiffer than the spring.
+    private const float BumpStopFactor = 10f;
+    // A wheel in the air cannot spin faster than this (rad/s·m, i.e. about 400 km/h at the rim).
+    private const float MaxFreeRimSpeed = 110f;
+
+    public static void Sense(PhysicsBody car, Wheel w, DynamicTree tree)
+    {
+        var body = car.Simulated;
+        Quaternion rotation = body.Orientation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 centre = body.Position;
+        var mount = centre + Vector3.Transform(w.Mount, rotation);
+        var length = w.suspensionDistance + w.radius;
+        var ray = -up * length;
+        if (length > 0f && tree.RayCast(mount, ray, 1f, car.RayFilter, null, out var proxy, out var normal, out var lambda))
+        {
+            Vector3 n = normal;
+            w.Contact = new WheelContact
+            {
+                Grounded = true,
+                Point = mount + ray * lambda,
+                // A zero normal means the ray started inside the ground: push straight up the suspension.
+                Normal = n == Vector3.Zero ? up : n,
+                Compression = length * (1f - lambda),
+                Ground = (proxy as ColliderShape)?.Body,
+            };
+        }
+        else
+        {
+            w.Contact = default;
+        }
+    }
+
+    public static void Solve(PhysicsBody car, Wheel w, float dt)
+    {
+        var inertia = MathF.Max(0.5f * w.mass * w.radius * w.radius, 1e-3f);
+        ref var c = ref w.Contact;
+        w.isGrounded = c.Grounded;
+        if (!c.Grounded)
+        {
+            SpinFree(w, inertia, dt);
+            return;
+        }
+        c.SuspensionImpulse = c.TyreImpulse = Vector3.Zero;
+
+        var body = car.Simulated;
+        Quaternion rotation = body.Orientation;
+        var n = c.Normal;
+        var p = c.Point;
+        var ground = c.Ground is { IsStatic: false, InSimulation: true } g ? g.Simulated : null;
+        var vp = PointVelocity(body, p) - (ground is null ? Vector3.Zero : PointVelocity(ground, p));
+
+        // Suspension: spring, bump stop, anti-roll bar, damper; the load is what the tyre can grip with.
+        var x = c.Compression;
+        var travel = MathF.Max(w.suspensionDistance, 0f);
+        var load = w.spring * MathF.Min(x, travel) + (x > travel ? BumpStopFactor * w.spring * (x - travel) : 0f);
+        if (w.Partner is { } other) load += w.antiRoll * (x - other.Contact.Compression);
+        load -= w.damper * Vector3.Dot(vp, n);
+        load = MathF.Max(load, 0f);
+
+        // Tyre axes on the ground: heading turned by the steering angle, and its right.
+        var steer = w.steerAngle * MathUtil.Deg2Rad;
+        var heading = Vector3.Transform(Vector3.UnitZ, rotation) * MathF.Cos(steer) + Vector3.Transform(Vector3.UnitX, rotation) * MathF.Sin(steer);
+        var along = heading - n * Vector3.Dot(heading, n);
+        if (along.LengthSquared() < 1e-8f)
+        {
+            // The ground stands on edge under the wheel: no tyre grip, only the suspension pushes.
+            c.SuspensionImpulse = n * (load * dt);
+            return;
+        }
+        var f = Vector3.Normalize(along);
+        var s = Vector3.Cross(n, f);
+        var vl = Vector3.Dot(vp, f);
+        var vs = Vector3.Dot(vp, s);
+
+        var r = w.radius;
+        var slipSpeed = MathF.Max(MathF.Abs(vl), SlipSpeedFloor);
+        var brake = MathF.Max(w.brakeTorque, 0f);
+
+        // Longitudinal: the wheel's spin is solved implicitly against a force linear in the slip ratio, which
+        // stays stable however stiff the tyre is at this step length.
+        var stiffness = w.forwardStiffness * load;
+        var a = inertia / dt;
+        var k = stiffness * r * r / slipSpeed;
+        var drive = a * w.Spin + w.motorTorque + stiffness * r * vl / slipSpeed;
+        var spin = drive / (a + k);
+        if (brake > 0f && spin != 0f)
+        {
+            var sign = MathF.Sign(spin);
+            var braked = (drive - brake * sign) / (a + k);
+            spin = MathF.Sign(braked) == sign ? braked : 0f; // the brake holds the wheel still
+        }
+        var fx = stiffness * (spin * r - vl) / slipSpeed;
+
+        // Lateral: slip angle through a curve that saturates at load × grip, and never more than stops the
+        // wheel's share of the body sideways in this step.
+        var slipAngle = MathF.Atan2(vs, MathF.Max(MathF.Abs(vl), SlipAngleSpeedFloor));
+        var fyMax = MathF.Max(w.sidewaysGrip, 0f) * load;
+        var fy = fyMax > 0f ? -fyMax * MathF.Tanh(w.sidewaysStiffness * slipAngle / MathF.Max(w.sidewaysGrip, 1e-3f)) : 0f;
+        var fyCap = car.MassShare * MathF.Abs(vs) / dt;
+        if (MathF.Abs(fy) > fyCap) fy = MathF.CopySign(fyCap, fy);
+
+        // Friction ellipse: sliding force at most load × grip, shared between the two directions.
+        var fxMax = MathF.Max(w.forwardGrip, 0f) * load;
+        var saturated = false;
+        if (MathF.Abs(fx) > fxMax)
+        {
+            fx = MathF.CopySign(fxMax, fx);
+            saturated = true;
+        }
+        if (fxMax > 0f && fyMax > 0f)
+        {
+            var q = fx / fxMax * (fx / fxMax) + fy / fyMax * (fy / fyMax);
+            if (q > 1f)
+            {
+                var scale = 1f / MathF.Sqrt(q);
+                fx *= scale;
+                fy *= scale;
+                saturated = true;
+            }
+        }
+        if (saturated)
+        {
+            // The road takes less than the wheel asks: it spins up or locks by the torque left over.
+            spin = w.Spin + (w.motorTorque - fx * r) * dt / inertia;
+            spin = TowardZero(spin, brake * dt / inertia);
+        }
+        w.Spin = spin;
+
+        // Rolling resistance, never more than stops the wheel's share of the body.
+        var rolling = MathF.Min(MathF.Max(w.rollingResistance, 0f) * load, car.MassShare * MathF.Abs(vl) / dt);
+        var fxTotal = fx - MathF.CopySign(rolling, vl);
+
+        w.compression = x;
+        w.forwardSlip = (spin * r - vl) / slipSpeed;
+        w.sidewaysSlip = slipAngle * MathUtil.Rad2Deg;
+
+        c.SuspensionImpulse = n * (load * dt);
+        c.TyreImpulse = (f * fxTotal + s * fy) * dt;
+        c.TyrePoint = p + n * w.forceAppPointDistance;
+    }
+
+    public static void Apply(PhysicsBody car, Wheel w)
+    {
+        ref var c = ref w.Contact;
+        if (!c.Grounded) return;
+        var ground = c.Ground is { IsStatic: false, InSimulation: true } g ? g.Simulated : null;
+        Apply(car.Simulated, ground, c.SuspensionImpulse, c.Point);
+        Apply(car.Simulated, ground, c.TyreImpulse, c.TyrePoint);
+    }
+
+    private static void SpinFree(Wheel w, float inertia, float dt)
+    {
+        w.isGrounded = false;
+        w.compression = 0f;
+        w.forwardSlip = 0f;
+        w.sidewaysSlip = 0f;
+        var spin = TowardZero(w.Spin + w.motorTorque * dt / inertia, MathF.Max(w.brakeTorque, 0f) * dt / inertia);
+        var max = MaxFreeRimSpeed / MathF.Max(w.radius, 0.05f);
+        w.Spin = Math.Clamp(spin, -max, max);
+    }
+
+    private static float TowardZero(float value, float amount) =>
+        MathF.Abs(value) <= amount ? 0f : value - MathF.CopySign(amount, value);
+
+    private static Vector3 PointVelocity(RigidBody body, Vector3 point)
+    {
+        Vector3 v = body.Velocity;
+        Vector3 w = body.AngularVelocity;
+        Vector3 centre = body.Position;
+        return v + Vector3.Cross(w, point - centre);
+    }
+
+    private static void Apply(RigidBody body, RigidBody? ground, Vector3 impulse, Vector3 point)
+    {
+        JVector j = impulse;
+        JVector at = point;
+        body.ApplyImpulse(j, at);
+        if (ground is null) return;
+        var reaction = -j;
+        ground.ApplyImpulse(reaction, at);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace RutaInfinita.Platform;
+
+/// <summary>
+/// Keyboard and gamepad navigation of the UI: arrows, Tab or the d-pad move the focus to the nearest
+/// control in that direction, Enter, Space or the pad's A press it through the same hit test a touch
+/// uses, and left and right move a focused slider. Only controls a touch could reach count (shown,
+/// interactable, not covered). While a driving control is on screen the keys drive the car instead.
+/// </summary>
+public sealed class UiFocus(UiSystem ui)
+{
+    private const int NavigationPointer = 999;
+    private const float SliderStep = 0.05f;
+
+    private readonly List<Component> _candidates = [];
+    private readonly List<GameObject> _shown = [];
+    private Component? _focused;
+
+    public Component? Focused => _focused is { } f && Reachable(f) ? f : null;
+
+    internal void Update(InputState input, Scene scene)
+    {
+        if (DrivingControlShown(scene)) return;
+        var dir = Direction(input);
+        var press = input.GetKeyDown("Enter") || input.GetKeyDown("Pad.A") || input.GetKeyDown("Space");
+        if (dir == Vector2.Zero && !press && !input.GetKeyDown("Tab")) return;
+
+        Collect(scene);
+        if (_candidates.Count == 0) return;
+        var current = Focused;
+        if (current is null)
+        {
+            SetFocus(_candidates[0]);
+            return;
+        }
+        if (press && current is Button b)
+        {
+            var centre = b.gameObject.RequireComponent<UiRect>().CanvasRect.center;
+            ui.PointerDown(NavigationPointer, centre);
+            ui.PointerUp(NavigationPointer, centre);
+            return;
+        }
+        if (current is Slider s && dir.X != 0f && dir.Y == 0f)
+        {
+            s.value += dir.X * SliderStep * (s.maxValue - s.minValue);
+            return;
+        }
+        if (input.GetKeyDown("Tab")) SetFocus(_candidates[(_candidates.IndexOf(current) + 1) % _candidates.Count]);
+        else if (dir != Vector2.Zero && Nearest(current, dir) is { } next) SetFocus(next);
+    }
+
+    private static Vector2 Direction(InputState input)
+    {
+        if (input.GetKeyDown("Up") || input.GetKeyDown("Pad.Up") || input.GetKeyDown("W")) return -Vector2.UnitY;
+        if (input.GetKeyDown("Down") || input.GetKeyDown("Pad.Down") || input.GetKeyDown("S")) return Vector2.UnitY;
+        if (input.GetKeyDown("Left") || input.GetKeyDown("Pad.Left") || input.GetKeyDown("A")) return -Vector2.UnitX;
+        if (input.GetKeyDown("Right") || input.GetKeyDown("Pad.Right") || input.GetKeyDown("D")) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    private static bool DrivingControlShown(Scene scene)
+    {
+        if (scene.engine.Paused) return false;
+        foreach (var o in scene.Objects)
+            if (o.activeInHierarchy && o.GetComponent<Button>() is { drivingControl: true }) return true;
+        return false;
+    }
+
+    private void Collect(Scene scene)
+    {
+        _candidates.Clear();
+        _shown.Clear();
+        _shown.AddRange(ui.DrawOrder(scene)); // the hit tests below reuse the draw-order list
+        foreach (var o in _shown)
+        {
+            Component? c = o.GetComponent<Button>();
+            c ??= o.GetComponent<Slider>();
+            if (c is not null && Reachable(c)) _candidates.Add(c);
+        }
+    }
+
+    private bool Reachable(Component c) =>
+        !c.gameObject.IsDestroyed && c.gameObject.activeInHierarchy &&
+        c.gameObject.GetComponent<UiRect>() is { } r && ui.HitTest(r.CanvasRect.center) == c;
+
+    /// <summary>The candidate closest in the direction, favouring those straight ahead over those to the side.</summary>
+    private Component? Nearest(Component from, Vector2 dir)
+    {
+        var origin = from.gameObject.RequireComponent<UiRect>().CanvasRect.center;
+        Component? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            if (c == from) continue;
+            var d = c.gameObject.RequireComponent<UiRect>().CanvasRect.center - origin;
+            var along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            var score = along + 2.5f * across;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
+    }
+
+    private void SetFocus(Component next)
+    {
+        if (_focused is Button ob) ob.HasFocus = false;
+        if (_focused is Slider os) os.HasFocus = false;
+        _focused = next;
+        if (next is Button b) b.HasFocus = true;
+        if (next is Slider s) s.HasFocus = true;
+    }
+
+    /// <summary>Forgets the focus when the scene is replaced.</summary>
+    internal void Reset() => _focused = null;
+}

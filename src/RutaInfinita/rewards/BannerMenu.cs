@@ -1,0 +1,22 @@
+using RutaInfinita.Content.Ads;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Rewards;
+
+/// <summary>
+/// The menu scene's bottom banner. It is created only, neither loaded nor shown, so on its own it puts
+/// no advert on the menu screens.
+/// </summary>
+public sealed class BannerMenu : Behaviour
+{
+    public IBannerView? bannerView;
+
+    public override void Start()
+    {
+        engine.Ads.Initialize(AdConfig.Game.AppId);
+        RequestBanner();
+    }
+
+    public void RequestBanner() =>
+        bannerView = engine.Ads.CreateBanner(AdConfig.Game.BannerAbajo, AdSize.Banner, AdPosition.Bottom);
+}

@@ -1,0 +1,29 @@
+using RutaInfinita.Content.Ads;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Rewards;
+
+/// <summary>Puts a standard banner at the bottom of the screen each time its scene loads.</summary>
+public sealed class Inicializar : Behaviour
+{
+    public string AppID = AdConfig.Game.AppId;
+    public string BannerID = AdConfig.Game.BannerAbajo;
+    public IBannerView? bannerAbajo;
+
+    public override void Start()
+    {
+        engine.Ads.Initialize(AppID);
+        RequestBanner();
+    }
+
+    public void RequestBanner()
+    {
+        bannerAbajo = engine.Ads.CreateBanner(BannerID, AdSize.Banner, AdPosition.Bottom);
+        var request = new AdRequest.Builder().Build();
+        bannerAbajo.LoadAd(request);
+        // Shown at once: it appears when the service has an ad for it.
+        bannerAbajo.Show();
+    }
+
+    public void OcultarBanner() => bannerAbajo?.Hide();
+}

@@ -1,0 +1,25 @@
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+
+namespace RutaInfinita.Rewards;
+
+/// <summary>The lost panel's actions: back to the menu, or play again while lives remain.</summary>
+public sealed class MenuPerdio : Behaviour
+{
+    public const string EscenaMenu = "Menu";
+    public const string EscenaRuta = "Ruta";
+
+    public GameObject? cartelNoMasVidas;
+
+    public void VolvioAlMenu() => Scenes.LoadScene(EscenaMenu);
+
+    public void VolvioAJugar()
+    {
+        if (Settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidasJugarOtraVez) < 1)
+        {
+            this.Required(cartelNoMasVidas, nameof(cartelNoMasVidas)).SetActive(true);
+            return;
+        }
+        Scenes.LoadScene(EscenaRuta);
+    }
+}

@@ -1,0 +1,74 @@
+using RutaInfinita.Content.Ads;
+using RutaInfinita.Platform;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Rewards;
+
+/// <summary>
+/// Checks the lives when the run scene starts. Without lives it holds the run behind the lives panel,
+/// whose rewarded ad sets the lives to 4 and starts the run again. The hold must win over every set-up
+/// that shows the display or switches the road and the car on: this one sets up after the rest of its
+/// pass, and while the run is held each frame step holds it again, so a set-up that comes later still
+/// loses.
+/// </summary>
+[Order(1000)]
+public sealed class VidasManager : Behaviour
+{
+    public int cantVidas;
+    public GameObject? panelVidas;
+    public GameObject? HUD;
+    public GameObject? CnvControles;
+    public ProceduralPista? chgText;
+    public AutoJugador? stopControles;
+    public IRewardedAd? BonusAD;
+    public string BonusID = AdConfig.Game.RecompensaVidas;
+    public string AppID = AdConfig.Game.AppId;
+
+    public override void Start()
+    {
+        engine.Ads.Initialize(AppID);
+        chgText = this.On<ProceduralPista>(this.Tagged("PCPista"));
+        HUD = this.Tagged("HUD", includingHidden: true);
+        stopControles = this.On<AutoJugador>(this.Tagged("AutoJugador"));
+        CnvControles ??= this.Named(ChoqueMedido.NombreControles);
+
+        cantVidas = Settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas);
+        if (cantVidas < 1) Hold();
+
+        BonusAD = engine.Ads.CreateRewardedAd(BonusID);
+        BonusAD.OnUserEarnedReward += HandleUserEarnedReward;
+        RequestRewardedAd();
+    }
+
+    public override void Update()
+    {
+        if (cantVidas < 1) Hold();
+    }
+
+    public void RequestRewardedAd() => BonusAD?.LoadAd(new AdRequest.Builder().Build());
+
+    public void ShowRewardedAd()
+    {
+        if (BonusAD is { } ad && ad.IsLoaded()) ad.Show();
+    }
+
+    public void HandleUserEarnedReward(object sender, Reward args) => TocoVerAd();
+
+    public void TocoVerAd()
+    {
+        Settings.SetInt(SettingsKeys.Vidas, 4);
+        Scenes.LoadScene(MenuPerdio.EscenaRuta);
+    }
+
+    private void Hold()
+    {
+        this.Required(panelVidas, nameof(panelVidas)).SetActive(true);
+        HUD!.SetActive(false);
+        CnvControles!.SetActive(false);
+        chgText!.jugando = false;
+        stopControles!.jugando = false;
+    }
+
+}

@@ -1,0 +1,13 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Run;
+
+/// <summary>Keeps the list of traffic cars present this frame.</summary>
+public sealed class AutosActuales : Behaviour
+{
+    public const string TagTrafico = "IA";
+
+    public readonly List<GameObject> autosAnteriores = [];
+
+    public override void Update() => scene.FindGameObjectsWithTag(TagTrafico, autosAnteriores);
+}

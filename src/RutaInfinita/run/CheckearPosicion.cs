@@ -1,0 +1,25 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Run;
+
+/// <summary>Removes a car that has left the road band sideways or the road surface up or down.</summary>
+public sealed class CheckearPosicion : Behaviour
+{
+    public const float AlturaMinima = -1f;
+    public const float AlturaMaxima = 1f;
+    public const float LateralMaximo = 4.5f;
+    public const float LateralMinimo = -7.5f;
+
+    public GameObject auto = null!;
+    public float posicionX;
+    public float posicionY;
+
+    public override void Update()
+    {
+        var p = auto.transform.position;
+        posicionX = p.Z;
+        posicionY = p.Y;
+        if (posicionY < AlturaMinima || posicionY > AlturaMaxima || posicionX > LateralMaximo || posicionX < LateralMinimo)
+            Destroy(auto);
+    }
+}

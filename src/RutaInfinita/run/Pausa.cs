@@ -1,0 +1,53 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Run;
+
+/// <summary>
+/// Pauses a run: the pause action (Esc, P or the pad's start button), the pause button, or the window
+/// losing focus stops the simulation, the engine sounds and the clocks and shows the pause panel;
+/// resuming goes on exactly where the run stood. Runs while paused, as it must to resume.
+/// </summary>
+[RunsWhenPaused]
+public sealed class Pausa : Behaviour
+{
+    public GameObject panelPausa = null!;
+    /// <summary>Panels opened from the pause panel (options, controls); the pause action closes them first.</summary>
+    public GameObject[] subPaneles = [];
+    public GameObject? botonPausa;
+
+    public override void Start() => panelPausa.SetActive(false);
+
+    public override void Update()
+    {
+        if (!engine.HasFocus && !engine.Paused)
+        {
+            Pausar();
+            return;
+        }
+        if (!engine.Controls.Pressed(Platform.InputMap.Pausa)) return;
+        foreach (var p in subPaneles)
+            if (p.activeSelf)
+            {
+                p.SetActive(false);
+                panelPausa.SetActive(true);
+                return;
+            }
+        if (engine.Paused) Reanudar();
+        else Pausar();
+    }
+
+    public void Pausar()
+    {
+        engine.Paused = true;
+        panelPausa.SetActive(true);
+        botonPausa?.SetActive(false);
+    }
+
+    public void Reanudar()
+    {
+        foreach (var p in subPaneles) p.SetActive(false);
+        panelPausa.SetActive(false);
+        botonPausa?.SetActive(true);
+        engine.Paused = false;
+    }
+}

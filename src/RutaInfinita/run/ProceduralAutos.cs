@@ -1,0 +1,301 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+
+namespace RutaInfinita.Run;
+
+/// <summary>
+/// Fills the road with traffic: at each new segment the road asks for a set of cars, more the longer the
+/// run lasts, each one placed in a lane at a spot around the segment and painted from its family's paints
+/// in turn. Also holds the painter that gives every car its own paint.
+/// </summary>
+[Order(-90)]
+public sealed class ProceduralAutos : Behaviour
+{
+    public const int Chevrolet = 0;
+    public const int Ford = 1;
+    public const int Dodge = 2;
+    public const int Torino = 3;
+    public const int Camion = 4;
+    public const int Historico = 5;
+
+    public const string PlantillaChevy = "ChevyIA";
+    public const string PlantillaFord = "FordIA";
+    public const string PlantillaTorino = "TorinoIA";
+    public const string PlantillaCamion = "CamionIA";
+    public const string SufijoIA = "IA";
+
+    /// <summary>Paint slots per brand in the run: more brand cars than this is a catalogue error.</summary>
+    public const int CapacidadMarca = 20;
+    public const int CapacidadHistoricos = 40;
+
+    public const string MaterialPinturaHistorica = "SKINAuto (Instance)";
+    public const string MaterialVidrioHistorico = "SKINVidrio (Instance)";
+
+    public const float AlturaAuto = 0.485f;
+
+    private static readonly string[] NombresFamilias = ["Chevrolet", "Ford", "Dodge", "Torino", "trucks", "historic cars"];
+
+    public Loader loader = null!;
+    public ProceduralPista procedural = null!;
+    public GameObject? auto;
+    public float[] CarrilesPos = new float[4];
+    public float[] FrontPos = new float[8];
+    public string[] strPaintsChevy = new string[CapacidadMarca];
+    public string[] strPaintsFord = new string[CapacidadMarca];
+    public string[] strPaintsDodge = new string[CapacidadMarca];
+    public string[] strPaintsTorino = new string[CapacidadMarca];
+    public string[] strPaintsCamiones = new string[CapacidadMarca];
+    public string[] strPrefabsHistoricos = [];
+    public string[] strPaintsHistoricos = [];
+    public Material?[] materialesChevy = new Material?[CapacidadMarca];
+    public Material?[] materialesFord = new Material?[CapacidadMarca];
+    public Material?[] materialesDodge = new Material?[CapacidadMarca];
+    public Material?[] materialesTorino = new Material?[CapacidadMarca];
+    public Material?[] materialesCamiones = new Material?[CapacidadMarca];
+    public Material?[] materialesHistoricos = new Material?[CapacidadHistoricos];
+    public Material vidrioBase = null!;
+    public Material? llantaGris;
+    public Material? llantaBlanca;
+    public Material? llantaNegra;
+    public int indexPaintsChevy;
+    public int indexPaintsFord;
+    public int indexPaintsDodge;
+    public int indexPaintsTorino;
+    public int indexPaintsCamiones;
+    public int indexPaintsHistoricos;
+    public float timer;
+    public int cantAutosOK;
+    public string[] strObjetosAuto = new string[7];
+    public string temp = "";
+
+    // Template names of the historic cars, formed once so a traffic set builds no text.
+    private string[] _plantillasHistoricas = [];
+
+    public override void Start()
+    {
+        if (loader is null) throw new ContentException($"ProceduralAutos on '{gameObject.name}' has no loader");
+        if (vidrioBase is null) throw new ContentException($"ProceduralAutos on '{gameObject.name}' has no glass material (vidrioBase)");
+
+        strObjetosAuto[0] = "BodySKIN";
+        strObjetosAuto[1] = "TrompaSKIN";
+        strObjetosAuto[2] = "GuardabarroSKIN";
+        strObjetosAuto[3] = "Guardabarro2SKIN";
+        strObjetosAuto[4] = "AleronSKIN";
+        strObjetosAuto[5] = "PuertaSKIN";
+        strObjetosAuto[6] = "Puerta2SKIN";
+
+        CarrilesPos[0] = 2.89f;
+        CarrilesPos[1] = -0.19f;
+        CarrilesPos[2] = -3.34f;
+        CarrilesPos[3] = -6.37f;
+
+        FrontPos[0] = 10f;
+        FrontPos[1] = 6f;
+        FrontPos[2] = -4f;
+        FrontPos[3] = -12f;
+        FrontPos[4] = 15f;
+        FrontPos[5] = 17f;
+        FrontPos[6] = -15f;
+        FrontPos[7] = -19f;
+
+        indexPaintsChevy = Random.Range(0, loader.cantChevy);
+        indexPaintsFord = Random.Range(0, loader.cantFord);
+        indexPaintsDodge = Random.Range(0, loader.cantDodge);
+        indexPaintsTorino = Random.Range(0, loader.cantTorino);
+        indexPaintsCamiones = Random.Range(0, loader.cantCamiones);
+        indexPaintsHistoricos = Random.Range(0, loader.cantHistoricos);
+
+        strPrefabsHistoricos = new string[loader.cantHistoricos];
+        strPaintsHistoricos = new string[loader.cantHistoricos];
+        _plantillasHistoricas = new string[loader.cantHistoricos];
+        for (var k = 0; k < loader.cantHistoricos; k++)
+        {
+            strPrefabsHistoricos[k] = loader.listAutosHistoricos[k].prefab;
+            strPaintsHistoricos[k] = loader.listAutosHistoricos[k].paint;
+            _plantillasHistoricas[k] = strPrefabsHistoricos[k] + SufijoIA;
+        }
+
+        ComprobarMateriales();
+    }
+
+    public override void Update() => timer += Time.deltaTime;
+
+    /// <summary>Takes the loader's brand paint lists into the 20-slot copies.</summary>
+    public void CargarVectores()
+    {
+        Copiar(loader.listPaintsChevy, strPaintsChevy, CatalogReader.Chevrolet);
+        Copiar(loader.listPaintsFord, strPaintsFord, CatalogReader.Ford);
+        Copiar(loader.listPaintsDodge, strPaintsDodge, CatalogReader.Dodge);
+        Copiar(loader.listPaintsTorino, strPaintsTorino, CatalogReader.Torino);
+        Copiar(loader.listPaintsCamiones, strPaintsCamiones, CatalogReader.Camiones);
+    }
+
+    private static void Copiar(List<string> origen, string[] destino, string marca)
+    {
+        if (origen.Count > destino.Length)
+            throw new ContentException($"the catalogue holds {origen.Count} {marca} cars; traffic has room for at most {destino.Length}");
+        for (var i = 0; i < origen.Count; i++) destino[i] = origen[i];
+    }
+
+    /// <summary>One traffic set around the newest segment.</summary>
+    public void CargarSetAutos()
+    {
+        cantAutosOK = timer < 20f ? 4 : timer < 30f ? 5 : timer < 50f ? 6 : 8;
+        var n = Random.Range(1, cantAutosOK);
+        var baseX = (float)procedural.conteoAnt;
+
+        for (var k = 0; k < n; k++)
+        {
+            var d = Random.Range(0, 20);
+            int familia;
+            if (d is 1 or 2) familia = Historico;
+            else if (d == 0) familia = Camion;
+            else
+            {
+                var b = Random.Range(0, 4);
+                familia = b == 2 ? Ford : b == 1 ? Chevrolet : Torino;
+            }
+            var carril = Random.Range(0, 4);
+            var lugar = Random.Range(0, 8);
+
+            ref var cursor = ref Cursor(familia);
+            if (cursor >= Cantidad(familia)) cursor = 0;
+
+            var car = Instantiate(Plantilla(familia, cursor));
+            car.transform.localEulerAngles = new Vector3(0f, 90f, 0f);
+            car.transform.localPosition = new Vector3(FrontPos[lugar] + baseX, AlturaAuto, CarrilesPos[carril]);
+            ChgMatOptimizado(car, cursor, familia);
+            cursor++;
+        }
+    }
+
+    private ref int Cursor(int familia)
+    {
+        switch (familia)
+        {
+            case Chevrolet: return ref indexPaintsChevy;
+            case Ford: return ref indexPaintsFord;
+            case Dodge: return ref indexPaintsDodge;
+            case Torino: return ref indexPaintsTorino;
+            case Camion: return ref indexPaintsCamiones;
+            default: return ref indexPaintsHistoricos;
+        }
+    }
+
+    private int Cantidad(int familia) => familia switch
+    {
+        Chevrolet => loader.cantChevy,
+        Ford => loader.cantFord,
+        Dodge => loader.cantDodge,
+        Torino => loader.cantTorino,
+        Camion => loader.cantCamiones,
+        _ => loader.cantHistoricos,
+    };
+
+    private string Plantilla(int familia, int cursor) => familia switch
+    {
+        Chevrolet => PlantillaChevy,
+        Ford => PlantillaFord,
+        Torino => PlantillaTorino,
+        Camion => PlantillaCamion,
+        Historico => _plantillasHistoricas[cursor],
+        _ => throw new InvalidOperationException($"family {familia} has no traffic template"),
+    };
+
+    private Material?[] Materiales(int familia) => familia switch
+    {
+        Chevrolet => materialesChevy,
+        Ford => materialesFord,
+        Dodge => materialesDodge,
+        Torino => materialesTorino,
+        Camion => materialesCamiones,
+        _ => materialesHistoricos,
+    };
+
+    /// <summary>
+    /// Overwrites the car's own copies of its paint and glass materials: fixed slots for the brands and the
+    /// truck, and for historic cars every slot made from "SKINAuto" or "SKINVidrio" on the searched parts.
+    /// </summary>
+    public void ChgMatOptimizado(GameObject aCambiar, int MaterialID, int Marca)
+    {
+        switch (Marca)
+        {
+            case Chevrolet:
+            case Torino:
+                PintarMarca(aCambiar, Pintura(Marca, MaterialID), 0, 2);
+                break;
+            case Ford:
+                PintarMarca(aCambiar, Pintura(Marca, MaterialID), 0, 3);
+                break;
+            case Dodge:
+                PintarMarca(aCambiar, Pintura(Marca, MaterialID), 1, 2);
+                break;
+            case Camion:
+                Slot(aCambiar, "CamionSKIN", 1).CopyPropertiesFromMaterial(Pintura(Marca, MaterialID));
+                break;
+            case Historico:
+                PintarHistorico(aCambiar, MaterialID);
+                break;
+        }
+    }
+
+    private void PintarMarca(GameObject car, Material pintura, int slotPintura, int slotVidrio)
+    {
+        Slot(car, "BodySKIN", slotPintura).CopyPropertiesFromMaterial(pintura);
+        Slot(car, "CapoSKIN", 0).CopyPropertiesFromMaterial(pintura);
+        Slot(car, "AleronSKIN", 0).CopyPropertiesFromMaterial(pintura);
+        Slot(car, "BodySKIN", slotVidrio).CopyPropertiesFromMaterial(vidrioBase);
+    }
+
+    private void PintarHistorico(GameObject car, int materialId)
+    {
+        for (var i = 0; i < strObjetosAuto.Length; i++)
+        {
+            temp = strObjetosAuto[i];
+            var parte = car.transform.Find(temp);
+            if (parte is null) continue;
+            var slots = Renderer(car, parte).materials;
+            for (var s = 0; s < slots.Length; s++)
+            {
+                if (slots[s].Name == MaterialPinturaHistorica) slots[s].CopyPropertiesFromMaterial(Pintura(Historico, materialId));
+                else if (slots[s].Name == MaterialVidrioHistorico) slots[s].CopyPropertiesFromMaterial(vidrioBase);
+            }
+        }
+    }
+
+    private Material Pintura(int familia, int materialId)
+    {
+        var materiales = Materiales(familia);
+        return (uint)materialId < (uint)materiales.Length && materiales[materialId] is { } m
+            ? m
+            : throw new ContentException($"traffic paints of {NombresFamilias[familia]}: no material at index {materialId} (the array holds {materiales.Length} slots)");
+    }
+
+    private static Material Slot(GameObject car, string parteNombre, int slot)
+    {
+        var parte = car.transform.Find(parteNombre)
+            ?? throw new ContentException($"traffic car '{car.name}' has no part '{parteNombre}'");
+        var slots = Renderer(car, parte).materials;
+        return slot < slots.Length
+            ? slots[slot]
+            : throw new ContentException($"part '{parteNombre}' of traffic car '{car.name}' has {slots.Length} material slots; slot {slot} is painted");
+    }
+
+    private static MeshRenderer Renderer(GameObject car, Transform parte) =>
+        parte.gameObject.GetComponent<MeshRenderer>()
+            ?? throw new ContentException($"part '{parte.gameObject.name}' of traffic car '{car.name}' has no renderer");
+
+    // Every paint index the spawner can hand out must select a material: checked once, at the run's start.
+    // A spawned family with no records still hands out index 0.
+    private void ComprobarMateriales()
+    {
+        if (loader.cantHistoricos == 0)
+            throw new ContentException("the catalogue holds no historic car; traffic draws one in ten cars from them");
+        for (var familia = Chevrolet; familia <= Historico; familia++)
+        {
+            var indices = familia == Dodge ? loader.cantDodge : Math.Max(Cantidad(familia), 1);
+            for (var i = 0; i < indices; i++) Pintura(familia, i);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Vehicles;
+
+/// <summary>
+/// Drives a traffic car on its own: launched along the road at one of four speeds, then pushed by one of
+/// six cruise torques for life, with no steering. Brakes with its stop lights on while something is in the
+/// trigger ahead, until that leaves or the car drops below 80 km/h.
+/// </summary>
+public sealed class AutoBehaviour : Behaviour
+{
+    public const float TorqueFreno = 3500f;
+    public const float VelocidadSuelta = 80f;
+
+    public Wheel wheelRL = null!;
+    public Wheel wheelRR = null!;
+    public Wheel wheelFL = null!;
+    public Wheel wheelFR = null!;
+    public Transform wheelRLTransform = null!;
+    public Transform wheelRRTransform = null!;
+    public Transform wheelFLTransform = null!;
+    public Transform wheelFRTransform = null!;
+    public float velocidad;
+    public Rigidbody rb = null!;
+    public readonly int[] velocidades = new int[4];
+    public readonly int[] velocidadesKeep = new int[6];
+    public int vecAux;
+    public GameObject StopFalsos = null!;
+
+    public override void Start()
+    {
+        velocidades[0] = 20;
+        velocidades[1] = 25;
+        velocidades[2] = 30;
+        velocidades[3] = 35;
+        velocidadesKeep[0] = 100;
+        velocidadesKeep[1] = 150;
+        velocidadesKeep[2] = 200;
+        velocidadesKeep[3] = 250;
+        velocidadesKeep[4] = 300;
+        velocidadesKeep[5] = 350;
+
+        var i = Random.Range(0, 4);
+        vecAux = Random.Range(0, 6);
+        rb.velocity = new Vector3(velocidades[i], 0f, 0f);
+        StopFalsos.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        wheelRL.motorTorque = velocidadesKeep[vecAux];
+        wheelRR.motorTorque = velocidadesKeep[vecAux];
+
+        var dt = Time.deltaTime;
+        WheelVisuals.Spin(wheelFLTransform, wheelFL, dt);
+        WheelVisuals.Spin(wheelFRTransform, wheelFR, dt);
+        WheelVisuals.Spin(wheelRLTransform, wheelRL, dt);
+        WheelVisuals.Spin(wheelRRTransform, wheelRR, dt);
+
+        if (rb.velocity.Length() * 3.6f < VelocidadSuelta) SacarStop();
+    }
+
+    public void Frenar()
+    {
+        wheelRL.brakeTorque = TorqueFreno;
+        wheelRR.brakeTorque = TorqueFreno;
+        StopFalsos.SetActive(true);
+    }
+
+    public void SacarStop()
+    {
+        wheelRL.brakeTorque = 0f;
+        wheelRR.brakeTorque = 0f;
+        StopFalsos.SetActive(false);
+    }
+}

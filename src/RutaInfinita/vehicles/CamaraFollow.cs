@@ -1,0 +1,29 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Vehicles;
+
+/// <summary>
+/// Keeps a camera level with the player's car along the road, at a fixed offset on the camera's local x,
+/// finding the car again by its tag whenever it is replaced.
+/// </summary>
+public sealed class CamaraFollow : Behaviour
+{
+    private const string PlayerTag = "AutoJugador";
+    private const float Offset = 35.4f;
+
+    public GameObject cam = null!;
+    public GameObject? TC;
+
+    public override void Start()
+    {
+        if (cam is null) throw new ContentException($"CamaraFollow on '{gameObject.name}' has no cam");
+    }
+
+    public override void Update()
+    {
+        if (TC is null || TC.IsDestroyed) TC = FindWithTag(PlayerTag);
+        if (TC is null) return;
+        var p = cam.transform.localPosition;
+        cam.transform.localPosition = new(TC.transform.localPosition.Z + Offset, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,61 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Vehicles;
+
+/// <summary>
+/// Drives the on-screen controls from the player's bound keys and gamepad: a held action holds the
+/// matching button through the same hit test a touch uses, so keys and touches meet the car's
+/// handlers the same way. The camera action clicks the camera button.
+/// </summary>
+public sealed class TecladoAControles : Behaviour
+{
+    public string botonIzquierda = "BotonIzquierda";
+    public string botonDerecha = "BotonDerecha";
+    public string[] botonesFreno = ["BotonFreno", "BotonFrenoTilt"];
+    public string botonCamara = "BotonCamara";
+
+    private GameObject? _heldLeft, _heldRight, _heldBrake;
+
+    public override void Update()
+    {
+        var controls = engine.Controls;
+        _heldLeft = Track(controls.Held(InputMap.Izquierda), _heldLeft, botonIzquierda);
+        _heldRight = Track(controls.Held(InputMap.Derecha), _heldRight, botonDerecha);
+        _heldBrake = TrackFirstShown(controls.Held(InputMap.Frenar), _heldBrake, botonesFreno);
+        if (controls.Pressed(InputMap.Camara) && Find(botonCamara) is { } camera)
+        {
+            engine.Ui.PressObject(camera);
+            engine.Ui.ReleaseObject(camera);
+        }
+    }
+
+    private GameObject? Track(bool held, GameObject? current, string button)
+    {
+        if (held == (current is not null)) return current;
+        if (!held) return Let(current!);
+        var target = Find(button);
+        if (target is null) return null;
+        engine.Ui.PressObject(target);
+        return target;
+    }
+
+    private GameObject? TrackFirstShown(bool held, GameObject? current, string[] buttons)
+    {
+        if (held == (current is not null)) return current;
+        if (!held) return Let(current!);
+        foreach (var name in buttons)
+            if (Find(name) is { } target)
+            {
+                engine.Ui.PressObject(target);
+                return target;
+            }
+        return null;
+    }
+
+    /// <summary>Lets go of a held control; the pointer is released even if the control was hidden meanwhile.</summary>
+    private GameObject? Let(GameObject held)
+    {
+        engine.Ui.ReleaseObject(held);
+        return null;
+    }
+}

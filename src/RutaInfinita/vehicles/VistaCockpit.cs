@@ -1,0 +1,50 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Vehicles;
+
+/// <summary>
+/// The cockpit of the player's car: shown only in the cockpit view, with a steering wheel that follows the
+/// visual steering angle and a rev needle that follows the gearbox in every view.
+/// </summary>
+public sealed class VistaCockpit : Behaviour
+{
+    public bool vistaCockpit;
+    public GameObject CockpitObj = null!;
+    public GameObject volante = null!;
+    public float angulo;
+    public AutoJugador autoManager = null!;
+    public VistaCockpitCheck vista = null!;
+    public Cambios cambiosManager = null!;
+    public float MultiplicadorTacometro;
+    public float RotacionTacometro;
+    public GameObject Aguja = null!;
+
+    public override void Start()
+    {
+        if (CockpitObj is null || volante is null || autoManager is null || cambiosManager is null || Aguja is null)
+            throw new ContentException($"VistaCockpit on '{gameObject.name}' lacks its cockpit, steering wheel, needle, car or gearbox");
+        vista = VistaCockpitCheck.Of(scene, this);
+        MultiplicadorTacometro = 0.016f;
+    }
+
+    public override void Update()
+    {
+        vistaCockpit = vista.esVistaCockpit;
+
+        RotacionTacometro = cambiosManager.RPM * MultiplicadorTacometro;
+        var needle = Aguja.transform.localEulerAngles;
+        Aguja.transform.localEulerAngles = new(needle.X, needle.Y, -RotacionTacometro);
+
+        angulo = autoManager.anguloFR;
+        if (vistaCockpit)
+        {
+            CockpitObj.SetActive(true);
+            var wheel = volante.transform.localEulerAngles;
+            volante.transform.localEulerAngles = new(wheel.X, wheel.Y, 3f * angulo);
+        }
+        else
+        {
+            CockpitObj.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+namespace RutaInfinita.Tests.CarFeel;
+
+public sealed class SonidoTests
+{
+    /// <summary>The gearbox is held still so each case sets the revs the sound reads.</summary>
+    private static CarFeelScene AtRevs(float rpm, bool brake, bool playing)
+    {
+        var s = new CarFeelScene();
+        s.Gearbox.enabled = false;
+        s.Gearbox.RPM = rpm;
+        s.Player.freno = brake;
+        s.Player.jugando = playing;
+        s.Frames(1);
+        return s;
+    }
+
+    public static TheoryData<float, float, float, float> Revs => new()
+    {
+        // rpm, power pitch, off-throttle pitch, idle volume (controls live)
+        { 0f, 0f, 0f, 1f },
+        { 2500f, 0.34375f, 0.294737f, 0.5f },
+        { 5000f, 0.6875f, 0.589474f, 0f },
+        { 6000f, 0.825f, 0.707368f, 0f },
+        { 7500f, 1.03125f, 0.884211f, 0f },
+        { 9500f, 1.30625f, 1.12f, 0f },
+        { 10326f, 1.419825f, 1.217381f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Revs))]
+    public void Pitches_follow_the_revs_and_the_idle_fades_out_by_5000(float rpm, float power, float off, float idle)
+    {
+        var s = AtRevs(rpm, brake: false, playing: true);
+        Assert.Equal(rpm, s.Sound.RPM);
+        Assert.Equal(power, s.Sound.sonidoMotor.pitch, 1e-5f);
+        Assert.Equal(off, s.Sound.sonidoMotorOff.pitch, 1e-5f);
+        Assert.Equal(idle, s.Sound.sonidoMotorRegulando.volume, 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(false, 1f, 0f)]
+    [InlineData(true, 0f, 1f)]
+    public void The_brake_swaps_the_power_sound_for_the_off_throttle_sound(bool brake, float power, float off)
+    {
+        var s = AtRevs(7000f, brake, playing: true);
+        Assert.Equal(power, s.Sound.sonidoMotor.volume);
+        Assert.Equal(off, s.Sound.sonidoMotorOff.volume);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(3000f, true)]
+    [InlineData(9500f, false)]
+    public void With_the_controls_off_all_three_are_silent_but_the_pitches_still_follow(float rpm, bool brake)
+    {
+        var s = AtRevs(rpm, brake, playing: false);
+        Assert.Equal(0f, s.Sound.sonidoMotor.volume);
+        Assert.Equal(0f, s.Sound.sonidoMotorOff.volume);
+        Assert.Equal(0f, s.Sound.sonidoMotorRegulando.volume);
+        Assert.Equal(rpm / 8000f * 1.1f, s.Sound.sonidoMotor.pitch, 1e-5f);
+        Assert.Equal(rpm / 9500f * 1.12f, s.Sound.sonidoMotorOff.pitch, 1e-5f);
+    }
+
+    [Fact]
+    public void The_sound_falls_silent_in_the_frame_the_run_ends_while_the_revs_go_on()
+    {
+        var s = new CarFeelScene();
+        s.Speed(120f);
+        s.Frames(3);
+        Assert.Equal(1f, s.Sound.sonidoMotor.volume);
+        s.Player.jugando = false;
+        s.Frames(1);
+        Assert.Equal(0f, s.Sound.sonidoMotor.volume);
+        Assert.Equal(8444f, s.Gearbox.RPM);
+        Assert.Equal(8444f / 8000f * 1.1f, s.Sound.sonidoMotor.pitch, 1e-5f);
+    }
+}

@@ -1,0 +1,136 @@
+using RutaInfinita.Content;
+using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Catalog;
+using RutaInfinita.Platform;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Catalog;
+
+/// <summary>The catalogue the game ships and everything its records name.</summary>
+public class CatalogContentTests
+{
+    private static readonly string[] AllFiles = [.. CatalogReader.BrandFiles, CatalogReader.Camiones];
+
+    private static GameHarness Game()
+    {
+        var h = GameHarness.WithScene(_ => { }, resources: GameContent.CreateResources());
+        GameContent.RegisterAll(h.Engine);
+        return h;
+    }
+
+    private static List<ListarAutos> Records(ResourceStore r, params string[] files)
+    {
+        var all = new List<ListarAutos>();
+        foreach (var f in files) all.AddRange(CatalogReader.Read(r, f).listaAutos);
+        return all;
+    }
+
+    [Fact]
+    public void The_files_fit_the_showroom_and_the_traffic_paint_slots()
+    {
+        var r = GameContent.CreateResources();
+        foreach (var file in AllFiles)
+            Assert.InRange(CatalogReader.Read(r, file).listaAutos.Count, 1, CatalogReader.MaxRecordsPerFile);
+
+        var brandCars = new int[6];
+        foreach (var car in Records(r, CatalogReader.BrandFiles)) brandCars[Loader.Familia(car)]++;
+        for (var f = ProceduralAutos.Chevrolet; f <= ProceduralAutos.Torino; f++)
+            Assert.InRange(brandCars[f], 3, ProceduralAutos.CapacidadMarca);
+        Assert.InRange(brandCars[ProceduralAutos.Historico], 3, 12); // a few, among the brand files
+        Assert.InRange(CatalogReader.Read(r, CatalogReader.Camiones).listaAutos.Count, 2, ProceduralAutos.CapacidadMarca);
+    }
+
+    [Fact]
+    public void A_fresh_install_finds_its_first_car_and_its_four_owned_cars()
+    {
+        var h = Game();
+        var r = h.Engine.Resources;
+        var first = CatalogReader.Read(r, SettingsKeys.DefaultMarca).listaAutos[SettingsKeys.DefaultAutoID - 1];
+        Assert.Equal(SettingsKeys.DefaultPrefabJugador, first.prefab);
+        Assert.True(CatalogReader.IsOwned(first.numero, SettingsKeys.DefaultAutosComprados));
+        Assert.True(r.HasTemplate(SettingsKeys.DefaultPrefabJugador + Loader.SufijoJugador));
+
+        var numbers = Records(r, CatalogReader.BrandFiles).ConvertAll(c => c.numero);
+        foreach (var owned in CatalogReader.SplitOwned(SettingsKeys.DefaultAutosComprados)) Assert.Contains(owned, numbers);
+    }
+
+    [Fact]
+    public void Every_record_names_textures_and_templates_that_exist()
+    {
+        var h = Game();
+        var r = h.Engine.Resources;
+        var paints = new HashSet<string>();
+        foreach (var car in Records(r, AllFiles))
+        {
+            Assert.True(paints.Add(car.paint), $"paint '{car.paint}' is used twice");
+            Assert.Equal(PaintLayout.TextureSize, r.LoadTexture(car.paint)?.Width);
+            Assert.NotNull(r.LoadTexture(car.paint + "Vidrio"));
+            Assert.NotNull(r.LoadTexture(car.paint + "Llantas"));
+        }
+        foreach (var car in Records(r, CatalogReader.BrandFiles))
+        {
+            Assert.True(r.HasTemplate(car.prefab), $"no display template '{car.prefab}'");
+            Assert.True(r.HasTemplate(car.prefab + Loader.SufijoJugador), $"no player template '{car.prefab}Jugador'");
+            if (Loader.Familia(car) == ProceduralAutos.Historico)
+                Assert.True(r.HasTemplate(car.prefab + ProceduralAutos.SufijoIA), $"no traffic template '{car.prefab}IA'");
+        }
+        foreach (var brand in CatalogReader.BrandFiles) Assert.NotNull(r.LoadTexture("marca" + brand));
+    }
+
+    [Fact]
+    public void The_display_car_is_drawn_with_the_shared_materials_the_showroom_repaints()
+    {
+        var h = Game();
+        var r = h.Engine.Resources;
+        var styles = Records(r, CatalogReader.BrandFiles).ConvertAll(c => c.prefab).Distinct();
+        foreach (var style in styles)
+        {
+            var car = h.Scene.Instantiate(style);
+            Assert.Null(car.GetComponent<Rigidbody>());
+            var body = car.transform.Find("BodySKIN")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterials;
+            Assert.Contains(r.Material(CatalogContent.MatAuto), body);
+            Assert.Contains(r.Material(CatalogContent.MatVidrio), body);
+            Assert.Same(r.Material(CatalogContent.MatAuto), car.transform.Find("AleronSKIN")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterials[0]);
+            var wheels = 0;
+            foreach (var part in car.transform.children)
+                if (part.gameObject.GetComponent<MeshRenderer>()?.sharedMaterials[0] == r.Material(CatalogContent.MatLlanta)) wheels++;
+            Assert.True(wheels >= 4, $"{style}: {wheels} wheels");
+        }
+    }
+
+    [Fact]
+    public void Prices_make_an_economy_with_the_money_a_run_pays()
+    {
+        const float moneyPerKm = 32.8f;
+        var r = GameContent.CreateResources();
+        var cars = Records(r, CatalogReader.BrandFiles);
+        var forSale = cars.FindAll(c => !CatalogReader.IsOwned(c.numero, SettingsKeys.DefaultAutosComprados));
+        var cheapest = forSale.Min(c => c.precio);
+        var dearest = forSale.Max(c => c.precio);
+        Assert.InRange(cheapest / moneyPerKm, 10f, 25f);    // a few runs of the first days
+        Assert.InRange(dearest / moneyPerKm, 150f, 700f);   // many runs for the best
+        Assert.All(cars, c => Assert.True(c.precio > 0, $"{c.nombre} has no price"));
+
+        // each brand's own cars go from cheap to dear as the showroom browses them
+        foreach (var file in CatalogReader.BrandFiles)
+        {
+            var own = CatalogReader.Read(r, file).listaAutos.FindAll(c => Loader.Familia(c) != ProceduralAutos.Historico);
+            for (var i = 1; i < own.Count; i++) Assert.True(own[i].precio > own[i - 1].precio, $"{file}: {own[i].nombre}");
+        }
+    }
+
+    [Fact]
+    public void Names_and_numbers_are_plain_text_the_labels_and_the_door_roundels_can_show()
+    {
+        var r = GameContent.CreateResources();
+        foreach (var car in Records(r, AllFiles))
+        {
+            Assert.False(string.IsNullOrWhiteSpace(car.nombre));
+            Assert.InRange(car.numero.Length, 1, 5);
+            Assert.All(car.numero, ch => Assert.True(BitmapFont.Has(ch), $"{car.nombre}: '{ch}' cannot be drawn"));
+            Assert.All(car.nombre, ch => Assert.True(ch < 128, $"{car.nombre}: non-ASCII '{ch}'"));
+        }
+    }
+}

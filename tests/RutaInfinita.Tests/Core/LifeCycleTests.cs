@@ -1,0 +1,137 @@
+using RutaInfinita.Platform;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Core;
+
+public class LifeCycleTests
+{
+    private sealed class Journal { public readonly List<string> Lines = []; }
+
+    private class Recorder : Behaviour
+    {
+        public Journal journal = null!;
+        public string label = "";
+        public Action? onStart;
+        public override void Start() { journal.Lines.Add("start " + label); onStart?.Invoke(); }
+        public override void Update() => journal.Lines.Add("update " + label);
+    }
+
+    [Order(-100)] private sealed class Early : Recorder;
+    [Order(100)] private sealed class Late : Recorder;
+
+    private static T Add<T>(Scene s, Journal j, string label, Transform? parent = null) where T : Recorder, new()
+    {
+        var r = new GameObject(s, label, parent).AddComponent<T>();
+        r.journal = j;
+        r.label = label;
+        return r;
+    }
+
+    [Fact]
+    public void Setups_run_by_order_then_creation_including_objects_created_during_the_pass()
+    {
+        var j = new Journal();
+        var h = GameHarness.WithScene(s =>
+        {
+            Add<Late>(s, j, "late");
+            Add<Recorder>(s, j, "plain");
+            // An early set-up that creates an object: its set-up still runs before "late" in the same pass.
+            Add<Early>(s, j, "early").onStart = () => Add<Recorder>(s, j, "spawned");
+        });
+        h.RunFrames(1);
+        Assert.Equal(["start early", "start plain", "start spawned", "start late"], j.Lines.Take(4));
+        Assert.Equal(["update early", "update plain", "update spawned", "update late"], j.Lines.Skip(4));
+    }
+
+    [Fact]
+    public void Hidden_objects_wait_for_their_setup_until_shown()
+    {
+        var j = new Journal();
+        Recorder? hidden = null;
+        var h = GameHarness.WithScene(s =>
+        {
+            var panel = new GameObject(s, "Panel");
+            hidden = Add<Recorder>(s, j, "hidden", panel.transform);
+            panel.SetActive(false);
+        });
+        h.RunFrames(3);
+        Assert.Empty(j.Lines);
+        hidden!.transform.parent!.gameObject.SetActive(true);
+        h.RunFrames(1);
+        Assert.Equal(["start hidden", "update hidden"], j.Lines);
+    }
+
+    [Fact]
+    public void Destruction_takes_effect_at_the_end_of_the_frame_with_the_children()
+    {
+        GameObject? parent = null, child = null;
+        var h = GameHarness.WithScene(s =>
+        {
+            parent = new GameObject(s, "Padre") { tag = "IA" };
+            child = new GameObject(s, "Hijo", parent.transform);
+        });
+        parent!.Destroy();
+        Assert.NotNull(h.Scene.FindWithTag("IA"));
+        h.RunFrames(1);
+        Assert.True(parent.IsDestroyed && child!.IsDestroyed);
+        Assert.Null(h.Scene.FindWithTag("IA"));
+        Assert.DoesNotContain(child, h.Scene.Objects);
+    }
+
+    [Fact]
+    public void A_scene_load_replaces_every_object_at_the_end_of_the_frame()
+    {
+        var h = GameHarness.WithScene(s => new GameObject(s, "Viejo"));
+        h.Engine.Scenes.Register("Otra", s => new GameObject(s, "Nuevo"));
+        var old = h.Scene;
+        h.Engine.Scenes.LoadScene("Otra");
+        Assert.Same(old, h.Scene);
+        h.RunFrames(1);
+        Assert.Equal("Otra", h.Scene.name);
+        Assert.Null(h.Scene.Find("Viejo"));
+        Assert.NotNull(h.Scene.Find("Nuevo"));
+    }
+
+    [Fact]
+    public void Unknown_scene_and_template_names_say_what_and_where()
+    {
+        var h = GameHarness.WithScene(_ => { });
+        var scene = Assert.Throws<ContentException>(() => h.Engine.Scenes.LoadScene("Nada"));
+        Assert.Contains("'Nada'", scene.Message);
+        var template = Assert.Throws<ContentException>(() => h.Scene.Instantiate("Fantasma"));
+        Assert.Contains("'Fantasma'", template.Message);
+        Assert.Contains("Prueba", template.Message);
+    }
+
+    [Fact]
+    public void Tag_and_name_lookups_see_only_shown_objects()
+    {
+        var h = GameHarness.WithScene(s =>
+        {
+            new GameObject(s, "Visible") { tag = "IA" };
+            var hidden = new GameObject(s, "Oculto") { tag = "IA" };
+            hidden.SetActive(false);
+        });
+        var found = new List<GameObject>();
+        h.Scene.FindGameObjectsWithTag("IA", found);
+        Assert.Equal(["Visible"], found.Select(o => o.name));
+        Assert.Null(h.Scene.Find("Oculto"));
+        Assert.NotNull(h.Scene.FindIncludingHidden("Oculto"));
+    }
+
+    [Fact]
+    public void Random_ranges_are_half_open_and_seedable()
+    {
+        var a = new GameRandom(7);
+        var b = new GameRandom(7);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 2000; i++)
+        {
+            var v = a.Range(0, 4);
+            Assert.Equal(v, b.Range(0, 4));
+            seen.Add(v);
+        }
+        Assert.Equal([0, 1, 2, 3], seen.Order());
+        Assert.Equal(0, a.Range(0, 0)); // an empty range gives its minimum
+    }
+}

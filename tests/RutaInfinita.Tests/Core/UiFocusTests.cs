@@ -1,0 +1,61 @@
+using System.Numerics;
+using RutaInfinita.Content.Ui;
+using RutaInfinita.Platform;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Core;
+
+public class UiFocusTests
+{
+    [Fact]
+    public void Arrows_move_the_focus_to_the_nearest_reachable_control_and_enter_presses_it()
+    {
+        var clicks = new List<string>();
+        var h = GameHarness.WithScene(s =>
+        {
+            var c = UiBuilder.Canvas(s, "Canvas");
+            UiBuilder.Button(c, "Arriba", "", Anchors.Center, new Vector2(0, -120), new Vector2(200, 60), () => clicks.Add("arriba"));
+            UiBuilder.Button(c, "Medio", "", Anchors.Center, Vector2.Zero, new Vector2(200, 60), () => clicks.Add("medio"));
+            UiBuilder.Button(c, "Oculto", "", Anchors.Center, new Vector2(0, 120), new Vector2(200, 60), () => clicks.Add("oculto")).gameObject.SetActive(false);
+            UiBuilder.Button(c, "Abajo", "", Anchors.Center, new Vector2(0, 240), new Vector2(200, 60), () => clicks.Add("abajo"));
+        });
+        h.TapKey("Down"); // first key: focus lands on the first control
+        Assert.Equal("Arriba", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        h.TapKey("Down");
+        Assert.Equal("Medio", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        h.TapKey("Pad.Down"); // the hidden one is skipped
+        Assert.Equal("Abajo", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.True(h.Get<Button>("Abajo").HasFocus);
+        h.TapKey("Enter");
+        Assert.Equal(["abajo"], clicks);
+    }
+
+    [Fact]
+    public void While_a_driving_control_is_shown_the_arrows_do_not_move_the_focus()
+    {
+        var h = GameHarness.WithScene(s =>
+        {
+            var c = UiBuilder.Canvas(s, "Canvas");
+            UiBuilder.Button(c, "Vista", "", Anchors.TopRight, Vector2.Zero, new Vector2(100, 50));
+            UiBuilder.Button(c, "Freno", "", Anchors.BottomRight, Vector2.Zero, new Vector2(100, 100)).drivingControl = true;
+        });
+        h.TapKey("Down");
+        Assert.Null(h.Engine.Ui.Focus.Focused);
+        h.Object("Freno").SetActive(false); // the run ended: its panel takes the keys
+        h.TapKey("Down");
+        Assert.Equal("Vista", h.Engine.Ui.Focus.Focused?.gameObject.name);
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider()
+    {
+        var h = GameHarness.WithScene(s =>
+            UiBuilder.Slider(UiBuilder.Canvas(s, "Canvas"), "Volumen", Anchors.Center, Vector2.Zero, new Vector2(300, 40), value: 0.5f));
+        h.TapKey("Tab");
+        h.TapKey("Right");
+        Assert.Equal(0.55f, h.Get<Slider>("Volumen").value, 3);
+        h.TapKey("Left");
+        h.TapKey("Left");
+        Assert.Equal(0.45f, h.Get<Slider>("Volumen").value, 3);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using RutaInfinita.Content.Ui;
+using RutaInfinita.Platform;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Core;
+
+public class UiSystemTests
+{
+    [Fact]
+    public void A_held_button_reports_press_and_release_and_a_click_on_release_over_it()
+    {
+        var log = new List<string>();
+        var h = GameHarness.WithScene(s =>
+        {
+            var canvas = UiBuilder.Canvas(s, "Canvas");
+            var b = UiBuilder.HoldButton(canvas, "Freno", "FRENO", Anchors.BottomRight, new Vector2(-20, -20), new Vector2(200, 150),
+                () => log.Add("press"), () => log.Add("release"));
+            b.OnClick.Add(() => log.Add("click"));
+        });
+        h.Press("Freno");
+        h.RunFrames(1);
+        Assert.Equal(["press"], log);
+        Assert.True(h.Get<Button>("Freno").IsHeld);
+        h.Release("Freno");
+        h.RunFrames(1);
+        Assert.Equal(["press", "release", "click"], log);
+    }
+
+    [Fact]
+    public void The_topmost_widget_takes_the_touch_and_hidden_or_disabled_ones_none()
+    {
+        var log = new List<string>();
+        var h = GameHarness.WithScene(s =>
+        {
+            var low = UiBuilder.Canvas(s, "Bajo", 0);
+            UiBuilder.Button(low, "Debajo", "", Anchors.Center, Vector2.Zero, new Vector2(300, 300), () => log.Add("debajo"));
+            var high = UiBuilder.Canvas(s, "Alto", 10);
+            UiBuilder.Button(high, "Encima", "", Anchors.Center, Vector2.Zero, new Vector2(100, 100), () => log.Add("encima"));
+        });
+        h.Click("Encima");
+        h.RunFrames(1);
+        Assert.Equal(["encima"], log);
+
+        h.Get<Button>("Encima").interactable = false;
+        h.Click("Encima");
+        h.RunFrames(1);
+        Assert.Equal(["encima"], log); // a disabled control on top swallows nothing and fires nothing
+
+        h.Object("Alto").SetActive(false);
+        h.Click("Debajo");
+        h.RunFrames(1);
+        Assert.Equal(["encima", "debajo"], log);
+    }
+
+    [Fact]
+    public void Anchors_keep_widgets_at_their_edge_on_any_canvas_width()
+    {
+        var h = GameHarness.WithScene(s =>
+        {
+            var canvas = UiBuilder.Canvas(s, "Canvas");
+            UiBuilder.Button(canvas, "Derecha", "", Anchors.BottomRight, new Vector2(-10, -10), new Vector2(100, 50));
+        });
+        var r = h.Get<UiRect>("Derecha");
+        Assert.Equal(new Rect(1170, 660, 100, 50), r.CanvasRect);
+        h.Engine.Ui.CanvasSize = new Vector2(1680, 720); // 21:9
+        Assert.Equal(new Rect(1570, 660, 100, 50), r.CanvasRect);
+    }
+
+    [Fact]
+    public void Pressing_a_hidden_control_by_name_is_a_clear_error()
+    {
+        var h = GameHarness.WithScene(s =>
+        {
+            var canvas = UiBuilder.Canvas(s, "Canvas");
+            UiBuilder.Button(canvas, "Oculto", "", Anchors.Center, Vector2.Zero, new Vector2(10, 10)).gameObject.SetActive(false);
+        });
+        var e = Assert.Throws<ContentException>(() => h.Click("Oculto"));
+        Assert.Contains("'Oculto'", e.Message);
+    }
+
+    [Fact]
+    public void Dragging_a_slider_sets_its_value_within_range()
+    {
+        var h = GameHarness.WithScene(s =>
+        {
+            var canvas = UiBuilder.Canvas(s, "Canvas");
+            UiBuilder.Slider(canvas, "Volumen", Anchors.TopLeft, new Vector2(100, 100), new Vector2(200, 30), value: 1f);
+        });
+        h.Engine.Ui.PointerDown(1, new Vector2(150, 115));
+        h.RunFrames(1);
+        Assert.Equal(0.25f, h.Get<Slider>("Volumen").value, 3);
+        h.Engine.Ui.PointerMove(1, new Vector2(900, 115));
+        Assert.Equal(1f, h.Get<Slider>("Volumen").value);
+    }
+}

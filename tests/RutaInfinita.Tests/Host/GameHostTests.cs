@@ -1,0 +1,106 @@
+using System.Text.Json;
+using RutaInfinita.Host;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Tests.Host;
+
+/// <summary>The executable's entry run headless, as a script would call it.</summary>
+public sealed class GameHostTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ruta-host-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static void Content(Engine engine)
+    {
+        engine.Scenes.Register("Prueba", HostScenes.ButtonScene);
+        engine.Scenes.Register("Camino", HostScenes.RoadScene);
+        engine.Scenes.Register("Ganancia", HostScenes.EarningScene);
+    }
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = GameHost.Run([.. args, "--data-dir", _dir], output, errors, registerContent: Content);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "90" }, 90, 1.5)]
+    [InlineData(new[] { "--seconds", "0.5" }, 30, 0.5)]
+    public void Headless_runs_the_fixed_step_loop_for_the_limit_and_reports(string[] limit, int frames, double seconds)
+    {
+        var (code, output, errors) = Run(["--headless", "--scene", "Camino", "--report", .. limit]);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        var json = JsonDocument.Parse(output).RootElement;
+        Assert.Equal(frames, json.GetProperty("frames").GetInt32());
+        Assert.Equal(seconds, json.GetProperty("simSeconds").GetDouble(), 4);
+        Assert.Equal("Camino", json.GetProperty("scene").GetString());
+        Assert.Equal(1f, json.GetProperty("km").GetSingle());
+    }
+
+    [Fact]
+    public void Settings_written_during_the_run_are_in_the_data_folder_at_exit_and_in_the_report()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "Ganancia", "--frames", "2", "--report");
+
+        Assert.Equal(0, code);
+        Assert.Equal(250.5f, JsonDocument.Parse(output).RootElement.GetProperty("Plata").GetSingle());
+        var reopened = new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null);
+        Assert.Equal(250.5f, reopened.GetFloat("Plata", 0f));
+    }
+
+    [Fact]
+    public void The_input_script_of_the_command_line_drives_the_headless_session()
+    {
+        var script = Path.Combine(_dir, "guion.txt");
+        File.WriteAllText(script, "# tap the button twice\n0.5 click Boton\n1 click Boton\n");
+        var options = GameOptions.Parse(["--headless", "--scene", "Prueba", "--frames", "90", "--input-script", script, "--data-dir", _dir]);
+        var session = new GameSession(options, TextWriter.Null, Content);
+
+        session.Start();
+        session.RunHeadless(() => false);
+
+        Assert.Equal(90, session.FramesRun);
+        Assert.Equal([31L, 61L], HostScenes.CounterOf(session.Engine.ActiveScene).clicks);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "1", "--scene", "Nada" }, "unknown scene 'Nada'")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--scene", "Prueba", "--input-script", "/nonexistent/g.txt" }, "/nonexistent/g.txt")]
+    [InlineData(new[] { "--screenshot", "/nonexistent/dir/a.png" }, "folder '/nonexistent/dir' does not exist")]
+    public void Bad_content_or_paths_give_one_line_and_exit_code_2(string[] args, string expected)
+    {
+        var (code, output, errors) = Run(args);
+
+        Assert.Equal(GameHost.ExitUsage, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("ruta-infinita: ", line);
+        Assert.Contains(expected, line);
+    }
+
+    [Fact]
+    public void A_bad_flag_prints_the_reason_and_the_usage_on_stderr()
+    {
+        var (code, output, errors) = Run("--frames", "many");
+
+        Assert.Equal(GameHost.ExitUsage, code);
+        Assert.Equal("", output);
+        Assert.StartsWith("ruta-infinita: --frames needs a whole number, not 'many'", errors);
+        Assert.Contains("usage: ruta-infinita", errors);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_on_stdout()
+    {
+        var (code, output, errors) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--input-script FILE", output);
+        Assert.Equal("", errors);
+    }
+}

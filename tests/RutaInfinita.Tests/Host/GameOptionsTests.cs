@@ -1,0 +1,71 @@
+using RutaInfinita.Host;
+
+namespace RutaInfinita.Tests.Host;
+
+public sealed class GameOptionsTests
+{
+    public static TheoryData<string[], Func<GameOptions, bool>> GoodCommandLines => new()
+    {
+        { [], o => !o.Headless && o.Scene == "Menu" && o.Frames is null && o.Seconds is null && o.Width == 1280 && o.Height == 720 && o.FpsLimit == 60 },
+        { ["--headless", "--frames", "120", "--report"], o => o.Headless && o.Frames == 120 && o.Report },
+        { ["--seconds", "2.5"], o => o.Seconds == 2.5 },
+        { ["--seconds=0.25", "--scene=Ruta"], o => o.Seconds == 0.25 && o.Scene == "Ruta" },
+        { ["--seed", "-7"], o => o.Seed == -7 },
+        { ["--data-dir", "/tmp/x/../datos"], o => o.DataDir == "/tmp/datos" },
+        { ["--screenshot", "/tmp/final.PNG"], o => o.Screenshot == "/tmp/final.PNG" },
+        { ["--screenshot", "rel/shot.png"], o => o.Screenshot == Path.GetFullPath("rel/shot.png") },
+        { ["--input-script", "demo.txt", "--autopilot"], o => o.InputScript == "demo.txt" && o.Autopilot },
+        { ["--width", "800", "--height", "600", "--fps", "0"], o => o.Width == 800 && o.Height == 600 && o.FpsLimit == 0 },
+        { ["--help"], o => o.Help },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void Reads_what_the_command_line_asks_for(string[] args, Func<GameOptions, bool> holds) =>
+        Assert.True(holds(GameOptions.Parse(args)), string.Join(' ', args));
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--headless" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number, not 'ten'")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be between 1")]
+    [InlineData(new[] { "--seconds", "-1" }, "--seconds must be more than 0")]
+    [InlineData(new[] { "--seconds", "NaN" }, "--seconds needs a number of seconds")]
+    [InlineData(new[] { "--seconds", "1,5" }, "--seconds needs a number of seconds")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--width", "10" }, "--width must be between 64")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "PNG files only")]
+    [InlineData(new[] { "--scene", "" }, "--scene needs a non-empty value")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--frames", "10", "--seconds", "1" }, "not both")]
+    [InlineData(new[] { "--headless", "--screenshot", "/tmp/a.png" }, "needs a window")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "Ruta" }, "unexpected argument 'Ruta'")]
+    public void Refuses_a_bad_command_line_with_one_line_naming_the_fault(string[] args, string expected)
+    {
+        var e = Assert.Throws<UsageException>(() => GameOptions.Parse(args));
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void Usage_documents_every_flag()
+    {
+        foreach (var flag in (string[])["--headless", "--frames", "--seconds", "--scene", "--data-dir", "--seed", "--screenshot",
+                     "--report", "--input-script", "--autopilot", "--width", "--height", "--fps", "--help"])
+            Assert.Contains(flag, GameOptions.Usage);
+    }
+
+    [Theory]
+    [InlineData(null, "/home/ana", "/home/ana/.config/ruta-infinita")]
+    [InlineData("", "/home/ana", "/home/ana/.config/ruta-infinita")]
+    [InlineData("relative/cfg", "/home/ana", "/home/ana/.config/ruta-infinita")]
+    [InlineData("/xdg", "/home/ana", "/xdg/ruta-infinita")]
+    public void Settings_live_in_the_users_config_folder(string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, new GameOptions().DataDirectory(k => env.GetValueOrDefault(k)));
+        Assert.Equal("/datos", GameOptions.Parse(["--data-dir", "/datos"]).DataDirectory(k => env.GetValueOrDefault(k)));
+    }
+}

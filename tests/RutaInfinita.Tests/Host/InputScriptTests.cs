@@ -1,0 +1,124 @@
+using RutaInfinita.Host;
+using RutaInfinita.Platform;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Host;
+
+public sealed class InputScriptTests
+{
+    [Fact]
+    public void Reads_actions_times_and_names_skipping_blanks_and_comments()
+    {
+        var script = InputScript.Parse("demo.txt", """
+            # warm-up
+            1.5 click Jugar otra vez
+
+              0.25   press BtnFreno
+            2 key Left down
+            2 key Left up
+            1e1 release BtnFreno
+            """, TextWriter.Null);
+
+        Assert.Equal(
+        [
+            new(0.25, InputScriptAction.Press, "BtnFreno", 4),
+            new(1.5, InputScriptAction.Click, "Jugar otra vez", 2),
+            new(2, InputScriptAction.KeyDown, "Left", 5),
+            new(2, InputScriptAction.KeyUp, "Left", 6),
+            new(10, InputScriptAction.Release, "BtnFreno", 7),
+        ], script.Events);
+    }
+
+    [Theory]
+    [InlineData("0.5 click", 1, "expected '<seconds>")]
+    [InlineData("# ok\nsoon click Boton", 2, "'soon' is not a time")]
+    [InlineData("\n\n-1 click Boton", 3, "'-1' is not a time")]
+    [InlineData("1 tap Boton", 1, "unknown action 'tap'")]
+    [InlineData("1 click Boton\n2 key Left sideways", 2, "'down' or 'up', not 'sideways'")]
+    [InlineData("1 key Left", 1, "expected 'key <name> down|up'")]
+    [InlineData("1,5 click Boton", 1, "'1,5' is not a time")]
+    public void A_bad_line_is_one_error_naming_the_file_and_line(string text, int line, string expected)
+    {
+        var e = Assert.Throws<ContentException>(() => InputScript.Parse("guion.txt", text, TextWriter.Null));
+        Assert.StartsWith($"guion.txt:{line}: ", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_a_content_error_naming_it()
+    {
+        var e = Assert.Throws<ContentException>(() => InputScript.Load("/nonexistent/guion.txt", TextWriter.Null));
+        Assert.Contains("/nonexistent/guion.txt", e.Message);
+    }
+
+    [Fact]
+    public void A_click_at_half_a_second_fires_once_at_the_frame_that_starts_there()
+    {
+        var h = GameHarness.WithScene(HostScenes.ButtonScene);
+        h.Engine.AddInputSource(InputScript.Parse("s", "0.5 click Boton", TextWriter.Null));
+
+        h.RunFrames(120);
+
+        // Frame 31 starts at 30/60 s: the click goes down and up through the hit test in that frame's UI phase.
+        var counter = HostScenes.CounterOf(h.Scene);
+        Assert.Equal([31L], counter.clicks);
+        Assert.Equal([31L], counter.presses);
+        Assert.Equal([31L], counter.releases);
+    }
+
+    [Fact]
+    public void Press_and_release_hold_the_button_in_between()
+    {
+        var h = GameHarness.WithScene(HostScenes.ButtonScene);
+        h.Engine.AddInputSource(InputScript.Parse("s", "0.1 press Boton\n0.4 release Boton", TextWriter.Null));
+        var button = h.Get<Button>("Boton");
+
+        h.RunFrames(10);
+        Assert.True(button.IsHeld);
+        h.RunFrames(30);
+
+        Assert.False(button.IsHeld);
+        var counter = HostScenes.CounterOf(h.Scene);
+        Assert.Equal([7L], counter.presses);
+        Assert.Equal([25L], counter.releases);
+        Assert.Equal([25L], counter.clicks); // released over the button: a click, as with a finger
+    }
+
+    [Fact]
+    public void Keys_go_through_the_input_state_with_their_transitions()
+    {
+        var h = GameHarness.WithScene(HostScenes.ButtonScene);
+        h.Engine.AddInputSource(InputScript.Parse("s", "0.2 key Left down\n0.3 key Left up", TextWriter.Null));
+        var input = h.Engine.Input;
+
+        h.RunFrames(13); // frame 13 starts at 12/60 = 0.2 s
+        Assert.True(input.GetKeyDown("Left"));
+        Assert.True(input.GetKey("Left"));
+        Assert.True(input.GetAxis("Horizontal") < 0f);
+        h.RunFrames(5);
+        Assert.True(input.GetKey("Left"));
+        Assert.False(input.GetKeyDown("Left"));
+        h.RunFrames(1);
+        Assert.True(input.GetKeyUp("Left"));
+        Assert.False(input.GetKey("Left"));
+    }
+
+    [Fact]
+    public void An_event_for_an_object_not_shown_is_reported_once_and_the_run_goes_on()
+    {
+        var h = GameHarness.WithScene(HostScenes.ButtonScene);
+        var errors = new StringWriter();
+        h.Engine.AddInputSource(InputScript.Parse("guion.txt", "0.1 click Oculto\n0.1 click NoExiste\n0.2 click Boton", errors));
+
+        h.RunFrames(30);
+
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("guion.txt:1: ", lines[0]);
+        Assert.Contains("'Oculto'", lines[0]);
+        Assert.StartsWith("guion.txt:2: ", lines[1]);
+        Assert.Contains("'NoExiste'", lines[1]);
+        Assert.Equal([13L], HostScenes.CounterOf(h.Scene).clicks);
+    }
+}

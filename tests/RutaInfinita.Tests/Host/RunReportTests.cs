@@ -1,0 +1,78 @@
+using System.Text.Json;
+using RutaInfinita.Host;
+using RutaInfinita.Platform;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+using RutaInfinita.Vehicles;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Host;
+
+public sealed class RunReportTests
+{
+    [Fact]
+    public void Reports_the_car_the_road_the_traffic_and_the_totals()
+    {
+        var h = GameHarness.WithScene(HostScenes.RoadScene, prepare: s =>
+        {
+            s.SetFloat(SettingsKeys.Plata, 1234.5f);
+            s.SetInt(SettingsKeys.Vidas, 2);
+        });
+        h.RunFrames(3);
+
+        var json = JsonDocument.Parse(RunReport.Capture(h.Engine, frames: 3).ToJson()).RootElement;
+
+        Assert.Equal(3, json.GetProperty("frames").GetInt64());
+        Assert.Equal(3 / 60.0, json.GetProperty("simSeconds").GetDouble(), 5);
+        Assert.Equal("Prueba", json.GetProperty("scene").GetString());
+        Assert.Equal(340f, json.GetProperty("x").GetSingle());
+        Assert.Equal(1f, json.GetProperty("km").GetSingle()); // (340 - 40) / 30 = 10 tenths
+        Assert.Equal(36f, json.GetProperty("speedKmh").GetSingle(), 1); // |(6, 0, 8)| m/s, give or take what gravity adds in two steps
+        Assert.Equal(2, json.GetProperty("segments").GetInt32());
+        Assert.Equal(2, json.GetProperty("traffic").GetInt32()); // the hidden one does not count
+        Assert.False(json.GetProperty("runEnded").GetBoolean());
+        Assert.Equal(1234.5f, json.GetProperty("Plata").GetSingle());
+        Assert.Equal(SettingsKeys.DefaultDistancia, json.GetProperty("Distancia").GetSingle());
+        Assert.Equal(2, json.GetProperty("Vidas").GetInt32());
+        Assert.False(json.TryGetProperty("fps", out _));
+    }
+
+    [Fact]
+    public void A_scene_without_a_car_reports_nulls_and_the_default_totals()
+    {
+        var h = GameHarness.WithScene(HostScenes.ButtonScene);
+
+        var report = RunReport.Capture(h.Engine, frames: 0, fps: 59.94);
+        var json = JsonDocument.Parse(report.ToJson()).RootElement;
+
+        Assert.Equal(JsonValueKind.Null, json.GetProperty("x").ValueKind);
+        Assert.Equal(JsonValueKind.Null, json.GetProperty("km").ValueKind);
+        Assert.Equal(JsonValueKind.Null, json.GetProperty("speedKmh").ValueKind);
+        Assert.Equal(SettingsKeys.DefaultVidas, json.GetProperty("Vidas").GetInt32());
+        Assert.Equal(59.9, json.GetProperty("fps").GetDouble());
+        Assert.DoesNotContain('\n', report.ToJson());
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Speed_and_the_end_of_the_run_come_from_the_car_and_the_road(bool playing, bool ended)
+    {
+        var h = GameHarness.WithScene(scene =>
+        {
+            HostScenes.RoadScene(scene);
+            // Kept from setting up: only their fields matter here.
+            var player = scene.Find("Auto")!.AddComponent<AutoJugador>();
+            player.enabled = false;
+            player.velociadActual = 88.5f;
+            var road = new GameObject(scene, "Pista") { tag = "PCPista" }.AddComponent<ProceduralPista>();
+            road.enabled = false;
+            road.jugando = playing;
+        });
+
+        var report = RunReport.Capture(h.Engine, frames: 0);
+
+        Assert.Equal(88.5f, report.SpeedKmh);
+        Assert.Equal(ended, report.RunEnded);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Tests.Physics;
+
+public class ContactReportTests
+{
+    private static Rigidbody Box(Scene s, string name, Vector3 position, float mass)
+    {
+        var o = new GameObject(s, name);
+        o.transform.localPosition = position;
+        o.AddComponent<BoxCollider>();
+        var rb = o.AddComponent<Rigidbody>();
+        rb.mass = mass;
+        return rb;
+    }
+
+    [Fact]
+    public void A_contact_begin_reaches_both_bodies_with_the_impulse_of_its_first_step()
+    {
+        Rigidbody a = null!, b = null!;
+        Reports ra = null!, rb = null!;
+        var h = TestTrack.Scene(s =>
+        {
+            // High above the road, so only the two boxes touch.
+            a = Box(s, "A", new Vector3(0, 100, 0), 100f);
+            b = Box(s, "B", new Vector3(1.15f, 100, 0), 100f);
+            a.velocity = new Vector3(5, 0, 0);
+            ra = Reports.On(a.gameObject);
+            rb = Reports.On(b.gameObject);
+        });
+        h.RunSeconds(0.5f);
+
+        var hitA = Assert.Single(ra.Of("enter"));
+        var hitB = Assert.Single(rb.Of("enter"));
+        Assert.Same(b.gameObject, hitA.Other);
+        Assert.Same(b, hitA.OtherBody);
+        Assert.Same(b.GetComponent<BoxCollider>(), hitA.OtherCollider);
+        Assert.Same(a.gameObject, hitB.Other);
+        // Fully plastic: half the 500 N·s of momentum changes hands, pushing A back and B on.
+        Assert.InRange(hitB.Impulse.X, 230f, 275f);
+        Assert.Equal(-hitB.Impulse.X, hitA.Impulse.X, 3);
+        Assert.Equal(hitA.Frame, hitB.Frame);
+    }
+
+    [Fact]
+    public void Static_scenery_reports_its_contacts_and_is_reported_without_a_body()
+    {
+        Rigidbody box = null!;
+        Reports onBox = null!, onRoad = null!;
+        var h = TestTrack.Scene(s =>
+        {
+            box = Box(s, "Caja", new Vector3(0, 2, 0), 10f);
+            onBox = Reports.On(box.gameObject);
+            onRoad = Reports.On(s.FindIncludingHidden("Asfalto")!);
+        });
+        h.RunSeconds(1);
+        var seenByBox = Assert.Single(onBox.Of("enter"));
+        Assert.Equal("Asfalto", seenByBox.Other!.name);
+        Assert.Null(seenByBox.OtherBody);
+        var seenByRoad = Assert.Single(onRoad.Of("enter"));
+        Assert.Same(box, seenByRoad.OtherBody);
+        Assert.True(seenByRoad.Impulse.Y < 0f, "the road is pushed down by the box landing on it");
+    }
+
+    [Theory]
+    [InlineData("moved away")]
+    [InlineData("hidden")]
+    [InlineData("destroyed")]
+    public void A_contact_ends_when_the_bodies_part_or_one_leaves_the_simulation(string how)
+    {
+        Rigidbody box = null!;
+        Reports onRoad = null!;
+        var h = TestTrack.Scene(s =>
+        {
+            box = Box(s, "Caja", new Vector3(0, 0.6f, 0), 10f);
+            onRoad = Reports.On(s.FindIncludingHidden("Asfalto")!);
+        });
+        h.RunSeconds(1);
+        Assert.Single(onRoad.Of("enter"));
+        Assert.Empty(onRoad.Of("exit"));
+
+        switch (how)
+        {
+            case "moved away": box.transform.position = new Vector3(0, 50, 0); break;
+            case "hidden": box.gameObject.SetActive(false); break;
+            default: box.gameObject.Destroy(); break;
+        }
+        h.RunSeconds(0.2f);
+        var end = Assert.Single(onRoad.Of("exit"));
+        Assert.Same(box.gameObject, end.Other);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using RutaInfinita.Content.Cars;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Physics;
+
+/// <summary>The player's car under its automatic throttle law, on a flat road.</summary>
+public class PlayerCarTuningTests
+{
+    private static (GameHarness h, CarRigParts car, TestDriver driver) Rolling(float kmh)
+    {
+        CarRigParts car = null!;
+        TestDriver driver = null!;
+        var h = TestTrack.Scene(s =>
+        {
+            car = TestTrack.Car(s, "Jugador", Vector3.Zero, CarRigSpec.Player);
+            car.Body.gameObject.tag = "AutoJugador";
+            driver = TestDriver.On(car);
+            car.Body.velocity = new Vector3(kmh / 3.6f, 0, 0);
+        });
+        h.RunFrames(1);
+        return (h, car, driver);
+    }
+
+    /// <summary>Angle between where the car points and where it goes, degrees: large when it slides or spins.</summary>
+    private static float SideSlip(CarRigParts car)
+    {
+        var v = car.Body.velocity;
+        var cos = Vector3.Dot(Vector3.Normalize(v), car.Body.transform.forward);
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void Rolling_off_at_36_kmh_it_passes_100_kmh_within_10_seconds()
+    {
+        var (h, car, _) = Rolling(36);
+        Assert.True(h.RunUntil(() => car.Kmh() >= 100f, 10f), $"reached only {car.Kmh()} km/h");
+    }
+
+    [Fact]
+    public void Under_the_automatic_throttle_it_tops_out_between_180_and_245_kmh()
+    {
+        var (h, car, _) = Rolling(36);
+        h.RunSeconds(90);
+        var top = car.Kmh();
+        h.RunSeconds(10);
+        Assert.InRange(top, 180f, 245f);
+        Assert.InRange(car.Kmh() - top, 0f, 1.5f); // settled, not still climbing
+    }
+
+    [Fact]
+    public void Holding_the_brake_takes_it_from_150_to_80_kmh_in_under_4_seconds_in_a_straight_line()
+    {
+        var (h, car, driver) = Rolling(150);
+        driver.Brake = 1800f; // the motor torque stays applied
+        Assert.True(h.RunUntil(() => car.Kmh() <= 80f, 4f), $"still at {car.Kmh()} km/h");
+        Assert.InRange(car.Position().Z, -0.1f, 0.1f);
+        Assert.InRange(car.Yaw(), -1f, 1f);
+    }
+
+    [Fact]
+    public void A_held_right_turn_at_120_kmh_moves_it_one_lane_within_a_second_and_a_half_without_spinning()
+    {
+        var (h, car, driver) = Rolling(120);
+        driver.Steer = 17f;
+        var start = car.Position();
+        var moved = h.RunUntil(() => start.Z - car.Position().Z >= 3f, 1.5f);
+        Assert.True(moved, $"moved {start.Z - car.Position().Z} m sideways");
+        Assert.InRange(car.Yaw(), 5f, 25f);
+        Assert.True(SideSlip(car) < 10f);
+        Assert.True(car.Body.transform.up.Y > 0.95f);
+    }
+
+    public static TheoryData<float, float> SpeedsAndAngles()
+    {
+        var data = new TheoryData<float, float>();
+        foreach (var kmh in new[] { 36f, 80f, 120f, 180f, 245f })
+        foreach (var angle in new[] { 6f, 17f, 25f })
+            data.Add(kmh, angle);
+        data.Add(120f, -25f);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SpeedsAndAngles))]
+    public void Any_steering_angle_at_any_speed_gives_a_turn_that_never_swaps_ends_or_rolls(float kmh, float angle)
+    {
+        var (h, car, driver) = Rolling(kmh);
+        var start = car.Position();
+        driver.Steer = angle;
+        var slip = 0f;
+        var upright = 1f;
+        for (var i = 0; i < 90; i++)
+        {
+            h.RunFrames(1);
+            slip = MathF.Max(slip, SideSlip(car));
+            upright = MathF.Min(upright, car.Body.transform.up.Y);
+        }
+        var sideways = (start.Z - car.Position().Z) * MathF.Sign(angle);
+        Assert.True(sideways > 2f, $"moved only {sideways} m towards the turn");
+        Assert.True(slip < 10f, $"slid {slip} degrees");
+        Assert.True(upright > 0.95f, $"rolled to up.y = {upright}");
+
+        driver.Steer = 0f;
+        h.RunSeconds(1.5f);
+        var yawRate = MathF.Abs(car.Body.angularVelocity.Y) * 180f / MathF.PI;
+        Assert.True(yawRate < 3f, $"still turning at {yawRate} deg/s after the wheels were centred");
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using RutaInfinita.Content.Cars;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Tests.Physics;
+
+public class TriggerTests
+{
+    // A standing traffic car with a trigger volume ahead of it, as traffic cars watch the lane.
+    private sealed class Setup
+    {
+        public CarRigParts Car = null!;
+        public BoxCollider Sensor = null!;
+        public Reports OnSensor = null!, OnCar = null!;
+        public readonly List<Rigidbody> Boxes = [];
+    }
+
+    private static (Harness.GameHarness h, Setup s) Build(int boxes = 1, float sensorY = 0.8f)
+    {
+        var setup = new Setup();
+        var h = TestTrack.Scene(s =>
+        {
+            setup.Car = TestTrack.Car(s, "Trafico", Vector3.Zero, CarRigSpec.Traffic);
+            var sensor = new GameObject(s, "Sensor", setup.Car.Body.transform);
+            setup.Sensor = sensor.AddComponent<BoxCollider>();
+            setup.Sensor.isTrigger = true;
+            setup.Sensor.center = new Vector3(0, sensorY, 7);
+            setup.Sensor.size = new Vector3(2, 1, 8);
+            setup.OnSensor = Reports.On(sensor);
+            setup.OnCar = Reports.On(setup.Car.Body.gameObject);
+            for (var i = 0; i < boxes; i++)
+            {
+                var o = new GameObject(s, "Caja" + i);
+                o.transform.localPosition = new Vector3(30 + 3 * i, 0.5f, 0);
+                o.AddComponent<BoxCollider>();
+                var rb = o.AddComponent<Rigidbody>();
+                rb.mass = 50f;
+                setup.Boxes.Add(rb);
+            }
+        });
+        h.RunSeconds(1.5f); // the car settles on its wheels
+        return (h, setup);
+    }
+
+    [Fact]
+    public void A_trigger_reports_enter_and_leave_to_its_object_and_its_body_and_pushes_nothing()
+    {
+        var (h, s) = Build();
+        var box = s.Boxes[0];
+        var boxReports = Reports.On(box.gameObject);
+        box.transform.position = new Vector3(7, 0.5f, 0);
+        h.RunSeconds(1);
+
+        foreach (var r in new[] { s.OnSensor, s.OnCar })
+            Assert.Same(box.GetComponent<BoxCollider>(), Assert.Single(r.Of("trigger enter")).OtherCollider);
+        Assert.Empty(boxReports.Entries); // the other side is told nothing
+        Assert.Equal(7f, box.position.X, 2); // and is not pushed out
+        Assert.True(box.velocity.Length() < 0.01f);
+
+        box.transform.position = new Vector3(30, 0.5f, 0);
+        h.RunSeconds(0.2f);
+        foreach (var r in new[] { s.OnSensor, s.OnCar })
+            Assert.Single(r.Of("trigger exit"));
+    }
+
+    [Fact]
+    public void Static_scenery_never_sets_a_trigger_off()
+    {
+        var (h, s) = Build(boxes: 0, sensorY: 0f); // the volume reaches into the road
+        h.RunSeconds(1);
+        Assert.Empty(s.OnSensor.Entries);
+    }
+
+    [Fact]
+    public void Each_collider_leaves_on_its_own()
+    {
+        var (h, s) = Build(boxes: 2);
+        s.Boxes[0].transform.position = new Vector3(5, 0.5f, 0);
+        h.RunSeconds(0.2f);
+        s.Boxes[1].transform.position = new Vector3(9, 0.5f, 0);
+        h.RunSeconds(0.2f);
+        Assert.Equal(2, s.OnSensor.Of("trigger enter").Count);
+
+        s.Boxes[0].transform.position = new Vector3(40, 0.5f, 0);
+        h.RunSeconds(0.2f);
+        var left = Assert.Single(s.OnSensor.Of("trigger exit"));
+        Assert.Same(s.Boxes[0].GetComponent<BoxCollider>(), left.OtherCollider);
+    }
+
+    [Fact]
+    public void A_body_destroyed_inside_a_trigger_leaves_it()
+    {
+        var (h, s) = Build();
+        s.Boxes[0].transform.position = new Vector3(7, 0.5f, 0);
+        h.RunSeconds(0.2f);
+        s.Boxes[0].gameObject.Destroy();
+        h.RunSeconds(0.2f);
+        Assert.Single(s.OnSensor.Of("trigger exit"));
+    }
+
+    [Fact]
+    public void Triggers_add_no_mass_and_wheels_roll_through_them()
+    {
+        var (h, s) = Build(boxes: 0);
+        var plain = TestTrack.Car(h.Scene, "Simple", new Vector3(0, 0, 20), CarRigSpec.Traffic);
+        plain.Body.ResetCenterOfMass();
+        s.Car.Body.ResetCenterOfMass();
+        var bump = new GameObject(h.Scene, "Loma");
+        bump.transform.localPosition = new Vector3(40, 0.3f, 0);
+        var volume = bump.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = new Vector3(6, 0.6f, 6);
+        s.Car.Body.velocity = new Vector3(15, 0, 0);
+        h.RunFrames(2);
+        Assert.True(Vector3.Distance(plain.Body.centerOfMass, s.Car.Body.centerOfMass) < 1e-4f, $"{plain.Body.centerOfMass} vs {s.Car.Body.centerOfMass}");
+
+        var lowest = 1f;
+        var highest = -1f;
+        h.RunUntil(() =>
+        {
+            lowest = MathF.Min(lowest, s.Car.Position().Y);
+            highest = MathF.Max(highest, s.Car.Position().Y);
+            return s.Car.Position().X > 60;
+        }, 10);
+        Assert.InRange(lowest, -0.02f, 0.02f);
+        Assert.InRange(highest, -0.02f, 0.02f);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using RutaInfinita.Content.Ui;
+using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Rewards;
+
+public class HUDPrimVezTests
+{
+    private static readonly Color PedalColour = new(0.9f, 0.8f, 0.7f, 0.95f);
+
+    private static void Hint(Scene scene)
+    {
+        var overlay = UiBuilder.Canvas(scene, "HUDFake", 30);
+        var pedal = UiBuilder.Image(overlay, "ImgPedal", Anchors.Center, Vector2.Zero, new Vector2(100, 140), PedalColour);
+        var text = UiBuilder.Label(overlay, "TxtPista", "frená", Anchors.Center, new Vector2(0, 100), new Vector2(300, 40), color: Color.White);
+        var hint = new GameObject(scene, "HUDPrimVez").AddComponent<HUDPrimVez>();
+        hint.HUDFake = overlay;
+        hint.imgPedal = pedal;
+        hint.imgTexto = text;
+    }
+
+    [Fact]
+    public void A_fresh_install_shows_the_hint_on_the_first_load_only()
+    {
+        var h = GameHarness.WithScene(Hint);
+        h.RunFrames(1);
+        Assert.True(h.Object("HUDFake").activeSelf);
+        Assert.Equal(0, h.Settings.GetInt(SettingsKeys.PrimeraVez, -7));
+
+        h.Engine.Scenes.LoadScene("Prueba");
+        h.RunFrames(2);
+        Assert.False(h.Object("HUDFake").activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void Any_stored_value_but_one_hides_the_hint_and_is_cleared(int stored)
+    {
+        var h = GameHarness.WithScene(Hint, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, stored));
+        h.RunFrames(1);
+        Assert.False(h.Object("HUDFake").activeSelf);
+        Assert.Equal(0, h.Settings.GetInt(SettingsKeys.PrimeraVez, -7));
+    }
+
+    [Fact]
+    public void The_picture_and_text_keep_their_colours_then_fade_out_from_two_and_a_half_to_four_and_a_half_seconds()
+    {
+        // Steps of 1/50 s: the clock passes 2.5, 3.5 and 4.5 seconds on known frames.
+        const float dt = 0.02f;
+        var h = GameHarness.WithScene(Hint);
+        var pedal = h.Get<Image>("ImgPedal");
+        var text = h.Get<Label>("TxtPista");
+        var hint = h.Get<HUDPrimVez>("HUDPrimVez");
+
+        h.RunFrames(125, dt);
+        Assert.Equal(PedalColour, pedal.color);
+        Assert.Equal(Color.White, text.color);
+
+        h.RunFrames(50, dt);
+        Assert.InRange(pedal.color.a, 0.48f, 0.52f);
+        Assert.Equal(pedal.color.a, text.color.a);
+        Assert.Equal(PedalColour.WithAlpha(pedal.color.a), pedal.color);
+
+        h.RunFrames(50, dt);
+        Assert.True(hint.tiempo <= 4.5f + 1e-4f);
+        h.RunFrames(1, dt);
+        Assert.InRange(pedal.color.a, -0.02f, -1e-6f);
+        var last = pedal.color;
+
+        h.RunFrames(100, dt);
+        Assert.Equal(last, pedal.color);
+        Assert.Equal(last.a, text.color.a);
+    }
+
+    [Fact]
+    public void The_fade_runs_while_the_overlay_is_hidden()
+    {
+        var h = GameHarness.WithScene(Hint, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, 0));
+        h.RunSeconds(3.5f);
+        Assert.InRange(h.Get<Image>("ImgPedal").color.a, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void An_opacity_authored_at_one_never_fades()
+    {
+        var h = GameHarness.WithScene(Hint);
+        h.Get<HUDPrimVez>("HUDPrimVez").opacidad = 1f;
+        h.RunSeconds(6f);
+        Assert.Equal(PedalColour, h.Get<Image>("ImgPedal").color);
+    }
+}

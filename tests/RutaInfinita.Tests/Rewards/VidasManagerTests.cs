@@ -1,0 +1,151 @@
+using RutaInfinita.Content.Ads;
+using RutaInfinita.Rewards;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Tests.Rewards;
+
+public class VidasManagerTests
+{
+    private static readonly string LivesUnit = AdConfig.Game.RecompensaVidas;
+
+    private static void AssertHeld(RunFixture f)
+    {
+        Assert.True(f.LivesPanelShown);
+        Assert.False(f.Hud.activeSelf);
+        Assert.False(f.Controls.activeSelf);
+        Assert.False(f.Road.jugando);
+        Assert.False(f.Car.jugando);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_run_without_lives_is_held_and_still_requests_a_lives_ad(int vidas)
+    {
+        var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, vidas));
+        f.H.RunFrames(5);
+        AssertHeld(f);
+        Assert.Equal(1, f.H.Ads.RewardedFor(LivesUnit).LoadRequests);
+        Assert.Equal(vidas, f.Vidas.cantVidas);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(1)]
+    public void A_run_with_lives_starts_and_requests_a_lives_ad(int? vidas)
+    {
+        var f = RunFixture.Start(s => { if (vidas is { } v) s.SetInt(SettingsKeys.Vidas, v); });
+        f.H.RunFrames(5);
+        Assert.False(f.LivesPanelShown);
+        Assert.True(f.Hud.activeSelf);
+        Assert.True(f.Controls.activeSelf);
+        Assert.True(f.Road.jugando);
+        Assert.True(f.Car.jugando);
+        Assert.Equal(1, f.H.Ads.RewardedFor(LivesUnit).LoadRequests);
+        Assert.Equal(vidas ?? 6, f.Vidas.cantVidas);
+    }
+
+    public static TheoryData<string[]> SetupOrders()
+    {
+        string[] names = [nameof(VidasManager), nameof(ChoqueMedido), nameof(ProceduralPista), nameof(AutoJugador)];
+        var orders = new TheoryData<string[]>();
+        foreach (var p in Permutations(names)) orders.Add(p);
+        return orders;
+    }
+
+    private static IEnumerable<string[]> Permutations(string[] items) =>
+        items.Length <= 1 ? [items] : items.SelectMany((x, i) => Permutations([.. items[..i], .. items[(i + 1)..]]).Select(rest => (string[])[x, .. rest]));
+
+    [Theory]
+    [MemberData(nameof(SetupOrders))]
+    public void The_hold_wins_whatever_order_the_set_ups_run_in(string[] order)
+    {
+        Type[] types = [typeof(VidasManager), typeof(ChoqueMedido), typeof(ProceduralPista), typeof(AutoJugador)];
+        var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0), disabled: types);
+        // One set-up per frame, in the order of this case.
+        foreach (var name in order)
+        {
+            var type = types.Single(t => t.Name == name);
+            var behaviour = f.H.Scene.Objects.SelectMany(o => o.components).OfType<Platform.Behaviour>().Single(b => b.GetType() == type);
+            behaviour.enabled = true;
+            f.H.RunFrames(1);
+        }
+        AssertHeld(f);
+        Assert.True(f.Choque.Jugando);
+    }
+
+    [Fact]
+    public void A_press_before_the_lives_ad_has_loaded_shows_nothing_one_after_shows_it()
+    {
+        var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
+        var ad = f.H.Ads.RewardedFor(LivesUnit);
+        f.H.Click("BtnVerAnuncio");
+        f.H.RunFrames(1);
+        Assert.False(ad.Showing);
+
+        ad.FinishLoading();
+        f.H.Click("BtnVerAnuncio");
+        f.H.RunFrames(1);
+        Assert.True(ad.Showing);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void Earning_the_lives_reward_sets_four_lives_and_starts_a_run_that_is_not_held(int vidas)
+    {
+        var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, vidas));
+        var ad = f.H.Ads.RewardedFor(LivesUnit);
+        ad.FinishLoading();
+        f.H.Click("BtnVerAnuncio");
+        f.H.RunFrames(1);
+        ad.Earn();
+        Assert.Equal(4, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
+        f.H.RunFrames(2);
+        Assert.Equal(RunFixture.Scene, f.H.Scene.name);
+        Assert.False(f.LivesPanelShown);
+        Assert.True(f.Car.jugando);
+        Assert.Equal(4, f.Vidas.cantVidas);
+    }
+
+    [Fact]
+    public void Closing_the_lives_ad_early_changes_nothing()
+    {
+        var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
+        var ad = f.H.Ads.RewardedFor(LivesUnit);
+        ad.FinishLoading();
+        f.H.Click("BtnVerAnuncio");
+        f.H.RunFrames(1);
+        ad.Close();
+        f.H.RunFrames(3);
+        Assert.Equal(0, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
+        AssertHeld(f);
+        Assert.Equal(1, ad.LoadRequests);
+    }
+
+    [Fact]
+    public void A_held_run_that_crashes_takes_the_count_below_zero_and_the_lives_panel_stays_on_top()
+    {
+        var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
+        f.CrashAt(340f);
+        f.H.RunFrames(2);
+        Assert.Equal(-1, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
+        AssertHeld(f);
+        f.H.Ads.RewardedFor(LivesUnit).FinishLoading();
+        f.H.Click("BtnVerAnuncio");
+        f.H.RunFrames(1);
+        Assert.True(f.H.Ads.RewardedFor(LivesUnit).Showing);
+    }
+
+    [Fact]
+    public void The_lives_panel_leads_back_to_the_menu()
+    {
+        var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
+        f.H.Click("BtnVidasMenu");
+        f.H.RunFrames(1);
+        Assert.Equal(MenuPerdio.EscenaMenu, f.H.Scene.name);
+    }
+}

@@ -1,0 +1,57 @@
+using RutaInfinita.Platform;
+using RutaInfinita.Run;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Run;
+
+public class PauseTests
+{
+    private static (float x, float speed, double time, int conteo, int traffic) State(GameHarness h)
+    {
+        var car = h.Scene.FindWithTag("AutoJugador")!;
+        var traffic = new List<GameObject>();
+        h.Scene.FindGameObjectsWithTag("IA", traffic);
+        return (car.transform.position.X, car.GetComponent<Rigidbody>()!.velocity.Length(), h.Engine.Time.time,
+            h.Get<ProceduralPista>("PCPista").conteoAnt, traffic.Count);
+    }
+
+    [Fact]
+    public void No_simulated_time_passes_while_paused_and_resuming_continues_exactly()
+    {
+        var paused = GameHarness.Game("Ruta", seed: 21);
+        var straight = GameHarness.Game("Ruta", seed: 21);
+        paused.RunSeconds(4);
+        straight.RunSeconds(4);
+
+        paused.TapKey("Escape");
+        Assert.True(paused.Engine.Paused);
+        Assert.True(paused.Object("PanelPausa").activeInHierarchy);
+        var atPause = State(paused);
+        paused.RunSeconds(3);
+        Assert.Equal(atPause, State(paused));
+
+        paused.Click("BotonReanudar");
+        paused.RunFrames(1);
+        Assert.False(paused.Engine.Paused);
+        // The frames spent paused did not move the run: both runs have simulated the same frames since.
+        straight.RunFrames(1); // the frame in which the pause key went down still ran
+        paused.RunSeconds(5);
+        straight.RunSeconds(5);
+        Assert.Equal(State(straight), State(paused));
+    }
+
+    [Fact]
+    public void Losing_the_window_focus_pauses_the_run()
+    {
+        var h = GameHarness.Game("Ruta", seed: 3);
+        h.RunSeconds(1);
+        h.Engine.HasFocus = false;
+        h.RunFrames(2);
+        Assert.True(h.Engine.Paused);
+        h.Engine.HasFocus = true;
+        h.RunFrames(2);
+        Assert.True(h.Engine.Paused); // it waits for the player to resume
+        h.TapKey("Escape");
+        Assert.False(h.Engine.Paused);
+    }
+}

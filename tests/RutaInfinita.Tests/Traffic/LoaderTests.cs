@@ -1,0 +1,164 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+
+namespace RutaInfinita.Tests.Traffic;
+
+public class LoaderTests
+{
+    private const string Base = """{"marca":"Chevrolet","nombre":"Base","numero":"39","paint":"pBase","prefab":"ChevyTC","precio":0}""";
+
+    public static TheoryData<string, string, string, string> Records => new()
+    {
+        // file, marca, numero → the list that takes the record
+        { "Chevrolet", "Chevrolet", "1234", "Chevrolet" },
+        { "Chevrolet", "Chevrolet", "12345", "historic" },
+        { "Chevrolet", "Chevrolet", "", "Chevrolet" },
+        { "Chevrolet", "chevrolet", "7", "historic" },
+        { "Chevrolet", "Ford", "7", "Ford" },
+        { "Ford", "Chevrolet", "12", "Chevrolet" },
+        { "Ford", "Ford", "9999", "Ford" },
+        { "Dodge", "Dodge", "1", "Dodge" },
+        { "Dodge", "Dodge ", "1", "historic" },
+        { "Torino", "Torino", "4444", "Torino" },
+        { "Torino", "Torino", "44444", "historic" },
+        { "Torino", "Camion", "1", "historic" },
+        { "Ford", "Torino", "ñáé", "Torino" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void Each_record_goes_to_the_list_of_its_own_marca_and_number_length(string file, string marca, string numero, string expected)
+    {
+        var files = TrafficScene.Catalogue(Base);
+        files[file] = Json.File(RecordsOf(files[file]), Json.Car(marca, "Caso", numero, "pCaso", "Histo"));
+        var t = TrafficScene.Build(files);
+        t.RunFrames(1);
+
+        var l = t.Loader;
+        var lists = new Dictionary<string, List<string>>
+        {
+            ["Chevrolet"] = l.listPaintsChevy,
+            ["Ford"] = l.listPaintsFord,
+            ["Dodge"] = l.listPaintsDodge,
+            ["Torino"] = l.listPaintsTorino,
+            ["historic"] = l.listAutosHistoricos.ConvertAll(c => c.paint),
+        };
+        foreach (var (name, list) in lists)
+            Assert.True(list.Contains("pCaso") == (name == expected), $"{name} list: [{string.Join(", ", list)}]");
+        Assert.Equal([l.listPaintsChevy.Count, l.listPaintsFord.Count, l.listPaintsDodge.Count, l.listPaintsTorino.Count, l.listAutosHistoricos.Count],
+            [l.cantChevy, l.cantFord, l.cantDodge, l.cantTorino, l.cantHistoricos]);
+        Assert.Equal(["Chevrolet", "Ford", "Dodge", "Torino"], l.Marcas);
+    }
+
+    // The records inside a JSON file as written by the helper, so a case can add one more.
+    private static string RecordsOf(string fileJson) => fileJson["{\"listaAutos\":[".Length..^2];
+
+    [Fact]
+    public void Lists_keep_reading_order_across_files_and_repeated_paints_count_twice()
+    {
+        var files = TrafficScene.Catalogue(Json.Cars(Base, Json.Car("Chevrolet", "B", "2", "pB", "ChevyTC")),
+            ford: Json.Cars(Json.Car("Chevrolet", "C", "3", "pBase", "ChevyTC"), Json.Car("Ford", "F", "4", "pF", "X")));
+        var t = TrafficScene.Build(files);
+        t.RunFrames(1);
+
+        Assert.Equal(["pBase", "pB", "pBase"], t.Loader.listPaintsChevy);
+        Assert.Equal(3, t.Loader.cantChevy);
+        Assert.Equal(["pF"], t.Loader.listPaintsFord);
+        Assert.Equal(0, t.Loader.cantDodge);
+        Assert.Empty(t.Loader.listPaintsDodge);
+        // the historic fillers of the Ford, Dodge and Torino files, in file order
+        Assert.Equal(["pHist", "pHist2", "pHist3"], t.Loader.listAutosHistoricos.ConvertAll(c => c.paint));
+        Assert.Equal(["pHist", "pHist2", "pHist3"], t.Spawner.strPaintsHistoricos);
+        Assert.Equal(["Histo", "Histo", "Histo"], t.Spawner.strPrefabsHistoricos);
+    }
+
+    [Fact]
+    public void The_spawner_copies_the_brand_lists_before_the_trucks_are_read()
+    {
+        var t = TrafficScene.Build(TrafficScene.Catalogue(Base));
+        t.RunFrames(1);
+
+        Assert.Equal("pBase", t.Spawner.strPaintsChevy[0]);
+        Assert.Null(t.Spawner.strPaintsChevy[1]);
+        Assert.All(t.Spawner.strPaintsCamiones, Assert.Null);
+        Assert.Equal(["camRojo", "camAzul"], t.Loader.listPaintsCamiones);
+        Assert.Equal(2, t.Loader.cantCamiones);
+    }
+
+    [Theory]
+    [InlineData(null, "ChevyTC")]
+    [InlineData(TrafficScene.Jugador, TrafficScene.Jugador)]
+    public void The_car_comes_from_the_chosen_template_under_the_anchor(string? prefabJugador, string expectedRoot)
+    {
+        var t = TrafficScene.Build(TrafficScene.Catalogue(Base),
+            prepare: s => { if (prefabJugador is not null) s.SetString(SettingsKeys.PrefabJugador, prefabJugador); },
+            addToScene: scene =>
+            {
+                var anchor = scene.Find("AutoChanger")!.transform;
+                anchor.localPosition = new Vector3(3, 0, -1);
+                new GameObject(scene, "AutoViejo", anchor) { tag = "AutoJugador" };
+            });
+        t.RunFrames(1);
+
+        var car = Assert.Single(t.Anchor.children);
+        Assert.Equal(expectedRoot, car.gameObject.name);
+        Assert.Equal(Vector3.Zero, car.localPosition);
+        Assert.Equal(Quaternion.Identity, car.localRotation);
+        Assert.Equal(Vector3.One, car.localScale);
+        Assert.Equal(new Vector3(3, 0, -1), car.position);
+        Assert.Equal(ScreenSettings.NeverSleep, t.Harness.Engine.Screen.sleepTimeout);
+    }
+
+    /// <summary>Finds the player's car by its tag at set-up, as the road and the crash watch do.</summary>
+    private sealed class BuscaAuto : Behaviour
+    {
+        public string? encontrado;
+        public override void Start() => encontrado = FindWithTag("AutoJugador")?.name;
+    }
+
+    [Fact]
+    public void Set_ups_that_find_the_car_by_tag_see_the_new_car_even_when_created_before_the_loader()
+    {
+        BuscaAuto? probe = null;
+        var t = TrafficScene.Build(TrafficScene.Catalogue(Base), addToScene: scene =>
+        {
+            new GameObject(scene, "AutoViejo", scene.Find("AutoChanger")!.transform) { tag = "AutoJugador" };
+            probe = new GameObject(scene, "Sonda").AddComponent<BuscaAuto>();
+        });
+        // the spawner was authored before the loader: it still sees the loader's counts when it sets up
+        t.RunFrames(1);
+
+        Assert.Equal("ChevyTC", probe!.encontrado);
+        Assert.Equal(1, t.Loader.cantChevy);
+        Assert.Equal(3, t.Spawner.strPrefabsHistoricos.Length);
+    }
+
+    [Fact]
+    public void More_than_twenty_brand_cars_of_one_brand_is_reported_naming_the_brand()
+    {
+        var chevys = new List<string> { Base };
+        for (var i = 0; i < 15; i++) chevys.Add(Json.Car("Chevrolet", $"C{i}", $"{i}", $"p{i}", "ChevyTC"));
+        var fordFileChevys = new List<string>();
+        for (var i = 0; i < 5; i++) fordFileChevys.Add(Json.Car("Chevrolet", $"F{i}", $"{100 + i}", $"q{i}", "ChevyTC"));
+        var t = TrafficScene.Build(TrafficScene.Catalogue(Json.Cars([.. chevys]), ford: Json.Cars([.. fordFileChevys])));
+
+        var e = Assert.Throws<ContentException>(() => t.RunFrames(1));
+        Assert.Contains("21 Chevrolet", e.Message);
+        Assert.Contains("20", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void Exactly_twenty_brand_cars_fit()
+    {
+        var chevys = new List<string> { Base };
+        for (var i = 0; i < 19; i++) chevys.Add(Json.Car("Chevrolet", $"C{i}", $"{i}", $"p{i}", "ChevyTC"));
+        var t = TrafficScene.Build(TrafficScene.Catalogue(Json.Cars([.. chevys])));
+        t.RunFrames(1);
+
+        Assert.Equal(20, t.Loader.cantChevy);
+        Assert.Equal("p18", t.Spawner.strPaintsChevy[19]);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using RutaInfinita.Content;
+using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Traffic;
+using RutaInfinita.Platform;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Tests.Traffic;
+
+/// <summary>The game's traffic templates, as the spawner creates and paints them in the authored run.</summary>
+public class TrafficTemplateTests
+{
+    private static readonly ResourceStore Shipped = GameContent.CreateResources();
+
+    /// <summary>Every record of the shipped brand files, in the loader's reading order.</summary>
+    private static List<ListarAutos> BrandRecords()
+    {
+        var all = new List<ListarAutos>();
+        foreach (var file in CatalogReader.BrandFiles) all.AddRange(CatalogReader.Read(Shipped, file).listaAutos);
+        return all;
+    }
+
+    private static List<ListarAutos> FamilyRecords(int family) => family == ProceduralAutos.Camion
+        ? CatalogReader.Read(Shipped, CatalogReader.Camiones).listaAutos
+        : BrandRecords().FindAll(r => Loader.Familia(r) == family);
+
+    /// <summary>Template, family code and paint index of every kind of car the spawner can create.</summary>
+    public static TheoryData<string, int, int> Templates()
+    {
+        var data = new TheoryData<string, int, int>
+        {
+            { ProceduralAutos.PlantillaChevy, ProceduralAutos.Chevrolet, 0 },
+            { ProceduralAutos.PlantillaFord, ProceduralAutos.Ford, 1 },
+            { ProceduralAutos.PlantillaTorino, ProceduralAutos.Torino, 2 },
+        };
+        var historic = FamilyRecords(ProceduralAutos.Historico);
+        for (var k = 0; k < historic.Count; k++) data.Add(historic[k].prefab + ProceduralAutos.SufijoIA, ProceduralAutos.Historico, k);
+        return data;
+    }
+
+    /// <summary>The run's loader and spawner as the run scene authors them, with a stand-in player car.</summary>
+    private static (GameHarness h, ProceduralAutos spawner) AuthoredRun()
+    {
+        ProceduralAutos spawner = null!;
+        var resources = GameContent.CreateResources();
+        var h = GameHarness.WithScene(_ => { }, resources: resources);
+        GameContent.RegisterAll(h.Engine);
+        resources.RegisterTemplate("ChevyTCJugador", s => new GameObject(s, "Jugador") { tag = "AutoJugador" });
+        h.Engine.Scenes.Register("Trafico", s =>
+        {
+            var roadObject = new GameObject(s, "PCPista");
+            roadObject.SetActive(false);
+            var road = roadObject.AddComponent<ProceduralPista>();
+            road.conteoAnt = 140;
+            spawner = RunTrafficAuthoring.Build(s, new GameObject(s, "AutoChanger").transform, road);
+            var ground = new GameObject(s, "Suelo");
+            ground.transform.localPosition = new Vector3(100, -0.5f, -1.7f);
+            ground.AddComponent<BoxCollider>().size = new Vector3(600, 1, 16);
+        });
+        h.Engine.Scenes.LoadScene("Trafico");
+        h.RunFrames(2);
+        return (h, spawner);
+    }
+
+    private static MeshRenderer Renderer(GameObject car, string part) =>
+        car.transform.Find(part)?.gameObject.GetComponent<MeshRenderer>() ?? throw new Xunit.Sdk.XunitException($"{car.name} has no part {part}");
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_traffic_template_drives_itself_brakes_for_what_is_ahead_and_watches_the_road_band(string template, int family, int _)
+    {
+        var road = new FlatRoad();
+        var car = road.Spawn(template, 100, -0.19f);
+        Assert.Equal("IA", car.tag);
+        Assert.Equal(family, family); // the family only names the case
+
+        var auto = car.RequireComponent<AutoBehaviour>();
+        Assert.Same(car.GetComponent<Rigidbody>(), auto.rb);
+        Wheel[] wheels = [auto.wheelRL, auto.wheelRR, auto.wheelFL, auto.wheelFR];
+        Assert.Equal(4, wheels.Distinct().Count());
+        Assert.True(auto.wheelRL.transform.localPosition.Z < 0 && auto.wheelFL.transform.localPosition.Z > 0, "rear wheels behind, front ahead");
+        Assert.True(auto.wheelRL.transform.localPosition.X < 0 && auto.wheelRR.transform.localPosition.X > 0, "left on -x");
+        Transform[] visuals = [auto.wheelRLTransform, auto.wheelRRTransform, auto.wheelFLTransform, auto.wheelFRTransform];
+        Assert.Equal(4, visuals.Distinct().Count());
+        Assert.All(visuals, v => Assert.NotNull(v.gameObject.GetComponent<MeshRenderer>()));
+        Assert.Same(car.transform, auto.StopFalsos.transform.parent);
+
+        var checker = car.GetComponentInChildren<ColisionChecker>() ?? throw new Xunit.Sdk.XunitException("no trigger ahead");
+        Assert.Same(auto, checker.tcM);
+        var zone = checker.gameObject.GetComponent<BoxCollider>()!;
+        Assert.True(zone.isTrigger);
+        var body = car.GetComponent<BoxCollider>()!;
+        Assert.True(zone.center.Z - zone.size.Z / 2f >= body.center.Z + body.size.Z / 2f - 0.01f, "the trigger starts at the nose");
+        Assert.InRange(zone.size.X, 0.5f, 1.8f); // a car in the next lane, 3 m across, stays out of it
+        Assert.Same(car, car.RequireComponent<CheckearPosicion>().auto);
+
+        road.RunSeconds(1f);
+        Assert.False(car.IsDestroyed);
+        Assert.False(auto.StopFalsos.activeSelf);
+        Assert.InRange(car.transform.position.Y, -0.05f, 0.2f); // settled on the road
+        Assert.InRange(auto.rb.velocity.Length() * 3.6f, 60f, 160f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void The_painter_gives_each_car_the_paint_of_its_family_and_index_and_the_common_glass(string template, int family, int index)
+    {
+        var (h, spawner) = AuthoredRun();
+        var car = h.Scene.Instantiate(template);
+        spawner.ChgMatOptimizado(car, index, family);
+
+        var expected = h.Engine.Resources.LoadTexture(FamilyRecords(family)[index].paint);
+        Assert.NotNull(expected);
+        var painted = 0;
+        var glazed = 0;
+        foreach (var part in spawner.strObjetosAuto.Append("CapoSKIN"))
+        {
+            if (car.transform.Find(part) is null) continue;
+            foreach (var slot in Renderer(car, part).sharedMaterials)
+            {
+                if (slot.BaseMap == expected) painted++;
+                if (slot.Shading == ShadingMode.Transparent) { Assert.Equal(spawner.vidrioBase.Color, slot.Color); glazed++; }
+            }
+        }
+        Assert.True(painted >= 2, $"{painted} slots show the paint");
+        Assert.True(glazed >= 1, "the windows take the common glass");
+
+        if (family != ProceduralAutos.Historico)
+        {
+            // the slot the model draws its paint with is the one the painter wrote
+            var model = CarModels.Get(CarModels.StyleOfBrand(CatalogReader.BrandFiles[family]));
+            var body = Renderer(car, "BodySKIN").sharedMaterials;
+            Assert.Same(expected, body[model.PaintSlot].BaseMap);
+            Assert.Equal(spawner.vidrioBase.Color, body[model.GlassSlot].Color);
+            Assert.Same(expected, Renderer(car, "CapoSKIN").sharedMaterials[0].BaseMap);
+            Assert.Same(expected, Renderer(car, "AleronSKIN").sharedMaterials[0].BaseMap);
+        }
+
+        // the next car of the template still has the authored look
+        var other = h.Scene.Instantiate(template);
+        Assert.DoesNotContain(Renderer(other, "BodySKIN").sharedMaterials, m => m.BaseMap == expected);
+    }
+
+    [Fact]
+    public void Traffic_sets_of_the_authored_run_stand_painted_in_their_lanes()
+    {
+        var (h, spawner) = AuthoredRun();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            spawner.timer = 60f;
+            spawner.CargarSetAutos();
+            var cars = new List<GameObject>();
+            h.Scene.FindGameObjectsWithTag("IA", cars);
+            foreach (var car in cars)
+            {
+                seen.Add(car.name);
+                Assert.Contains(car.transform.position.Z, spawner.CarrilesPos);
+                var paint = Renderer(car, "BodySKIN").sharedMaterials;
+                Assert.Contains(paint, m => m.BaseMap is not null && m.Shading != ShadingMode.Transparent);
+                car.Destroy();
+            }
+            h.RunFrames(1);
+        }
+        Assert.Contains(ProceduralAutos.PlantillaChevy, seen);
+        Assert.Contains(ProceduralAutos.PlantillaFord, seen);
+        Assert.Contains(ProceduralAutos.PlantillaTorino, seen);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Tests.Vehicles;
+
+public class AutoJugadorTests
+{
+    // Frames this short run no physics step, so the speeds a test sets are the speeds the car reads.
+    private const float ShortFrame = 0.001f;
+
+    private static (GameHarness h, AutoJugador car) Setup(Action<MemorySettingsStore>? prepare = null)
+    {
+        AutoJugador? car = null;
+        var h = GameHarness.WithScene(s => car = TestCars.PlayerCar(s, new Vector3(20, 0.5f, 0)), prepare: prepare);
+        return (h, car!);
+    }
+
+    [Fact]
+    public void Start_rolls_off_at_36_kmh_with_controls_live_and_full_throttle()
+    {
+        var (h, car) = Setup();
+        h.RunFrames(1, ShortFrame);
+        Assert.True(car.jugando);
+        Assert.Equal(new Vector3(10, 0, 0), car.rigAuto.velocity);
+        Assert.Equal(36f, car.velociadActual, 3);
+        Assert.Equal(TestCars.Torque, car.wheelRL.motorTorque); // first frame: factor 1 whatever the speed
+        Assert.Equal(TestCars.Torque, car.wheelRR.motorTorque);
+        Assert.Equal(0f, car.wheelFL.motorTorque);
+    }
+
+    [Theory]
+    [InlineData(250f / 3.6f, 0f)]
+    [InlineData(300f / 3.6f, -0.2f)]
+    [InlineData(100f / 3.6f, 0.6f)]
+    public void Throttle_fades_with_speed_on_the_next_frame_unclamped(float metresPerSecond, float factor)
+    {
+        var (h, car) = Setup();
+        h.RunFrames(1, ShortFrame);
+        car.rigAuto.velocity = new Vector3(metresPerSecond, 0, 0);
+        h.RunFrames(2, ShortFrame);
+        Assert.Equal(factor * TestCars.Torque, car.wheelRL.motorTorque, 1);
+    }
+
+    [Fact]
+    public void Braking_keeps_the_motor_torque_and_lights_the_brake()
+    {
+        var (h, car) = Setup();
+        h.RunFrames(1, ShortFrame);
+        car.rigAuto.velocity = new Vector3(100f / 3.6f, 0, 0);
+        car.Freno();
+        h.RunFrames(2, ShortFrame);
+        Assert.Equal(0.6f * TestCars.Torque, car.wheelRR.motorTorque, 1);
+        Assert.Equal(AutoJugador.BrakeTorque, car.wheelRL.brakeTorque);
+        Assert.Equal(0f, car.wheelFL.brakeTorque);
+        Assert.True(car.FrenoDestello.activeSelf);
+        Assert.Equal(car.luzPrendida.EmissionColor, car.luzFreno.EmissionColor);
+        car.DesFreno();
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(0f, car.wheelRL.brakeTorque);
+        Assert.False(car.FrenoDestello.activeSelf);
+        Assert.Equal(car.luzApagada.Color, car.luzFreno.Color);
+    }
+
+    [Fact]
+    public void Right_turn_jumps_the_wheels_and_ramps_the_visual_angle_per_frame()
+    {
+        var (h, car) = Setup();
+        h.RunFrames(1, ShortFrame);
+        car.anguloFR = car.anguloFL = 0f;
+        car.DobloDer();
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(17f, car.wheelFL.steerAngle);
+        Assert.Equal(17f, car.wheelFR.steerAngle);
+        Assert.Equal(0.42f, car.anguloFR, 4);
+        h.RunFrames(39, ShortFrame);
+        Assert.Equal(16.8f, car.anguloFR, 3);
+        h.RunFrames(1, ShortFrame);
+        Assert.InRange(car.anguloFR, 17.0001f, 17.42f);
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(17f, car.anguloFR);
+        Assert.Equal(car.anguloFR, car.anguloFL);
+
+        car.DesDobloDer();
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(0f, car.wheelFR.steerAngle);
+        Assert.Equal(16.58f, car.anguloFR, 3);
+        h.RunFrames(60, ShortFrame);
+        Assert.Equal(0f, car.anguloFR);
+    }
+
+    [Fact]
+    public void Both_turn_buttons_steer_straight()
+    {
+        var (h, car) = Setup();
+        h.RunFrames(1, ShortFrame); // set-up clears the flags
+        car.DobloIzq();
+        h.RunFrames(10, ShortFrame);
+        Assert.Equal(-17f, car.wheelFL.steerAngle);
+        car.DobloDer();
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(0f, car.wheelFL.steerAngle);
+        Assert.True(car.anguloFR > -10 * 0.42f, "the visual angle moves back toward 0");
+    }
+
+    public static TheoryData<float, float, float> Tilts => new()
+    {
+        { 0.5f, 0.5f, 0.5f },
+        { 0.5f, 0.9f, 0.5f / MathF.Sqrt(0.5f * 0.5f + 0.9f * 0.9f) },
+        { -1f, 0f, -1f },
+        { 0f, -1f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tilts))]
+    public void Tilt_steers_in_tilt_mode(float ax, float ay, float expected)
+    {
+        var (h, car) = Setup(s => s.SetInt(SettingsKeys.OpcDirec, 2));
+        h.Engine.Input.acceleration = new Vector3(ax, ay, 0.7f);
+        h.RunFrames(1, ShortFrame);
+        Assert.False(car.controlBoton);
+        Assert.Equal(expected, car.direccionTilted, 3);
+        Assert.Equal(25f * expected, car.wheelFL.steerAngle, 2);
+        Assert.Equal(20f * expected, car.anguloFR, 2);
+        Assert.True(car.canvasFrenoTilt.activeSelf);
+        Assert.False(car.canvasFrenoNormal.activeSelf);
+        Assert.False(car.canvasCntrls.activeSelf);
+    }
+
+    [Fact]
+    public void Missing_steering_mode_selects_the_buttons_and_ignores_tilt()
+    {
+        var (h, car) = Setup();
+        h.Engine.Input.acceleration = new Vector3(0.5f, 0, 0);
+        h.RunFrames(1, ShortFrame);
+        Assert.True(car.controlBoton);
+        Assert.Equal(0.5f, car.direccionTilted, 3); // computed in both modes
+        Assert.Equal(0f, car.wheelFL.steerAngle);
+        Assert.True(car.canvasCntrls.activeSelf && car.canvasCntrls2.activeSelf && car.canvasFrenoNormal.activeSelf);
+        Assert.False(car.canvasFrenoTilt.activeSelf);
+    }
+
+    [Fact]
+    public void Ended_run_centres_the_steering_at_once_but_still_brakes()
+    {
+        var (h, car) = Setup();
+        h.RunFrames(1, ShortFrame);
+        car.DobloDer();
+        car.Freno();
+        h.RunFrames(20, ShortFrame);
+        car.jugando = false;
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(0f, car.anguloFR);
+        Assert.Equal(0f, car.wheelFR.steerAngle);
+        Assert.Equal(AutoJugador.BrakeTorque, car.wheelRR.brakeTorque);
+    }
+
+    [Fact]
+    public void Front_wheel_visuals_keep_their_spin_and_take_the_steering_yaw()
+    {
+        var (h, car) = Setup();
+        h.RunFrames(1, ShortFrame);
+        car.wheelFLTransform.localEulerAngles = new Vector3(0, 0, 0);
+        car.wheelFLTransform.Rotate(Vector3.UnitX, 120f); // reads back as (60, 180, 180)
+        WheelVisuals.Steer(car.wheelFLTransform, 10f);
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 120f * MathUtil.Deg2Rad);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, car.wheelFLTransform.localRotation)) > 0.9999f);
+    }
+}
