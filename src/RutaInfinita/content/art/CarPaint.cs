@@ -99,12 +99,21 @@ public static class CarPaint
 
     private static void Roundel(TextureCanvas c, Vector2 at, float rx, float ry, string text, PaintSpec spec, TextRun run)
     {
-        c.FillEllipse(at.X, at.Y, rx, ry, spec.Roundel);
         // The box the digits must fit: along the run and across it.
         var (along, across) = run == TextRun.Across ? (rx * 1.75f, ry * 1.3f) : (ry * 1.75f, rx * 1.3f);
         var scale = TextureCanvas.FitScale(text, along, across, 6);
+        if (scale < MinNumberScale)
+        {
+            // A long number keeps a legible size; the roundel stretches along it instead.
+            scale = MinNumberScale;
+            var stretch = TextureCanvas.Measure(text, scale).along / 1.75f;
+            if (run == TextRun.Across) rx = MathF.Max(rx, stretch); else ry = MathF.Max(ry, stretch);
+        }
+        c.FillEllipse(at.X, at.Y, rx, ry, spec.Roundel);
         c.TextCentered(text, at.X, at.Y, scale, spec.NumberInk, run);
     }
+
+    private const int MinNumberScale = 2;
 
     private static void DrawPanelLines(TextureCanvas c, Color paint)
     {
