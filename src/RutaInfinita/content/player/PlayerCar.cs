@@ -17,7 +17,7 @@ namespace RutaInfinita.Content.Player;
 /// </summary>
 public static class PlayerCar
 {
-    public static GameObject Build(Scene scene, CarModel model, string templateName)
+    public static GameObject Build(Scene scene, CarBody model, string templateName)
     {
         var resources = scene.engine.Resources;
         var root = new GameObject(scene, templateName) { tag = "AutoJugador" };
