@@ -50,6 +50,9 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Objects drawn and skipped in the last frame, for diagnostics.</summary>
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
+    /// <summary>Mesh draw calls and their triangles in the last frame.</summary>
+    public int MeshesLastFrame { get; private set; }
+    public int TrianglesLastFrame { get; private set; }
 
     public void Draw(Scene scene, int width, int height)
     {
@@ -57,7 +60,7 @@ internal sealed unsafe class Renderer : IDisposable
         Raylib.ClearBackground(env.SkyColor.ToRaylib());
         _meshes.BeginFrame();
         _textures.BeginFrame(); // the 3D view draws first each frame, the UI after it shares the cache
-        DrawnLastFrame = CulledLastFrame = 0;
+        DrawnLastFrame = CulledLastFrame = MeshesLastFrame = TrianglesLastFrame = 0;
 
         var camera = FindCamera(scene);
         if (camera is null) return;
@@ -132,6 +135,8 @@ internal sealed unsafe class Renderer : IDisposable
         _shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
         // System.Numerics keeps translation in the last row, raylib in the last column.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        MeshesLastFrame++;
+        TrianglesLastFrame += mesh.TriangleCount;
     }
 
     private static GameCamera? FindCamera(Scene scene)
