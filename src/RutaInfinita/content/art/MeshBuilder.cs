@@ -211,6 +211,19 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>A flat regular polygon about an axis, facing <paramref name="outward"/> (along that axis): lamp lenses, hub caps.</summary>
+    public void Disc(Vector3 center, Axis axis, float radius, int segments, Vector3 outward)
+    {
+        var (_, u, v) = Basis(axis);
+        Span<Vector3> ring = segments <= 32 ? stackalloc Vector3[segments] : new Vector3[segments];
+        for (var i = 0; i < segments; i++)
+        {
+            var ang = MathF.Tau * i / segments;
+            ring[i] = center + (u * MathF.Cos(ang) + v * MathF.Sin(ang)) * radius;
+        }
+        ConvexFacing(ring, outward);
+    }
+
     /// <summary>
     /// Extrudes a simple 2D profile (convex or not) along an axis from <paramref name="from"/> to <paramref name="to"/>.
     /// Profile coordinates: along X the profile is (z, y); along Y it is (x, z); along Z it is (x, y).
