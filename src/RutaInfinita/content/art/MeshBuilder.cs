@@ -127,10 +127,6 @@ public sealed class MeshBuilder
         else Triangle(c, b, a);
     }
 
-    /// <summary>A flat rectangle centred at <paramref name="center"/>, spanned by two half-extent vectors, facing <paramref name="outward"/>.</summary>
-    public void Rect(Vector3 center, Vector3 halfU, Vector3 halfV, Vector3 outward) =>
-        QuadFacing(center - halfU - halfV, center - halfU + halfV, center + halfU + halfV, center + halfU - halfV, outward);
-
     // ----------------------------------------------------------- primitives
 
     /// <summary>An axis-aligned box.</summary>
