@@ -18,7 +18,11 @@ public sealed class Autopilot : IInputSource
     public string LeftButton { get; init; } = "BotonIzquierda";
     public string RightButton { get; init; } = "BotonDerecha";
     public string[] BrakeButtons { get; init; } = ["BotonFreno", "BotonFrenoTilt"];
-    public string[] RestartButtons { get; init; } = ["BotonJugarOtraVez", "BotonVerAnuncio"];
+    /// <summary>What it presses between runs, first shown first: the lives ad, play again, then the menu's way to a run.</summary>
+    public string[] RestartButtons { get; init; } = ["BtnVerAnuncio", "BtnJugarOtraVez", "BtnCorrer", "BtnSiguiente", "BtnJugar"];
+    /// <summary>With this sign up, playing again is refused: it goes back to the menu instead.</summary>
+    public string NoLivesSign { get; init; } = "CartelNoMasVidas";
+    public string BackToMenuButton { get; init; } = "BtnVolverAlMenu";
     /// <summary>Speed it keeps below, km/h: fast enough to pass traffic, slow enough to change lanes.</summary>
     public float CruiseLimitKmh { get; init; } = 150f;
     /// <summary>Seconds it waits on the lost or lives panel before pressing on, like a person reading it.</summary>
@@ -28,7 +32,6 @@ public sealed class Autopilot : IInputSource
     private GameObject? _left, _right, _brake;
     private int _targetLane = -1;
     private double _panelSince = -1;
-    private bool _watchingAd;
 
     public int Restarts { get; private set; }
 
@@ -76,7 +79,7 @@ public sealed class Autopilot : IInputSource
 
     private bool TryRestart(Scene scene, UiSystem ui, double simTime)
     {
-        var button = FirstShown(scene, RestartButtons);
+        var button = scene.Find(NoLivesSign) is not null ? scene.Find(BackToMenuButton) : FirstShown(scene, RestartButtons);
         if (button is null)
         {
             _panelSince = -1;
@@ -85,15 +88,7 @@ public sealed class Autopilot : IInputSource
         ReleaseAll(ui);
         if (_panelSince < 0) _panelSince = simTime;
         if (simTime - _panelSince < RestartDelay) return true;
-        if (button.name == RestartButtons[^1])
-        {
-            if (_watchingAd) return true; // pressed once; the ad shows when it has loaded
-            _watchingAd = true;
-        }
-        else
-        {
-            _watchingAd = false;
-        }
+        // An ad that has not loaded yet ignores the press; the next try comes after the pause below.
         ui.PressObject(button);
         ui.ReleaseObject(button);
         _panelSince = simTime + 2.0; // give the press time to take effect before pressing again
