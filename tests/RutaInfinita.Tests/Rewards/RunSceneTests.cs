@@ -1,0 +1,89 @@
+using RutaInfinita.Content.Ads;
+using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Tests.Rewards;
+
+/// <summary>The end of a run in the game's own run scene, on its real set-up order, physics and traffic.</summary>
+public class RunSceneTests
+{
+    /// <summary>Records the car body's contacts as the crash watch receives them, with the car's x at that moment.</summary>
+    private sealed class ContactLog : Behaviour
+    {
+        public readonly List<(string Tag, float Intensity, float X)> Begins = [];
+        public override void OnCollisionEnter(Collision collision) =>
+            Begins.Add((collision.gameObject.tag, collision.impulse.Length() / Time.fixedDeltaTime, transform.position.X));
+    }
+
+    private static GameObject Car(GameHarness h) => h.Scene.FindWithTag("AutoJugador") ?? throw new Xunit.Sdk.XunitException("no player car");
+
+    [Fact]
+    public void A_run_with_lives_starts_with_the_display_and_controls_the_hint_and_a_banner_and_the_panels_hidden()
+    {
+        var h = GameHarness.Game("Ruta");
+        h.RunFrames(3);
+        Assert.NotNull(Car(h).GetComponent<ChoqueMedido>());
+        Assert.True(h.Object("HUD").activeSelf);
+        Assert.True(h.Object(ChoqueMedido.NombreControles).activeInHierarchy);
+        Assert.False(h.Object(ChoqueMedido.NombrePanelPerdio).activeSelf);
+        Assert.False(h.Object("PanelVidas").activeSelf);
+        Assert.True(h.Object("HUDFake").activeSelf);
+        Assert.Contains(h.Ads.Banners, b => b.UnitId == AdConfig.Game.BannerAbajo && b.Visible);
+        Assert.True(h.Get<ProceduralPista>("PCPista").jugando);
+        Assert.True(Car(h).GetComponent<AutoJugador>()!.jugando);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_run_without_lives_is_held_on_the_scenes_own_set_up_order(int vidas)
+    {
+        var h = GameHarness.Game("Ruta", prepare: s => s.SetInt(SettingsKeys.Vidas, vidas));
+        h.RunFrames(3);
+        Assert.True(h.Object("PanelVidas").activeSelf);
+        Assert.False(h.Object("HUD").activeSelf);
+        Assert.False(h.Object(ChoqueMedido.NombreControles).activeSelf);
+        Assert.False(h.Get<ProceduralPista>("PCPista").jugando);
+        Assert.False(Car(h).GetComponent<AutoJugador>()!.jugando);
+        Assert.Equal(1, h.Ads.RewardedFor(AdConfig.Game.RecompensaVidas).LoadRequests);
+    }
+
+    [Fact]
+    public void A_car_left_to_itself_crashes_into_traffic_within_a_few_minutes_and_the_totals_change_once()
+    {
+        var h = GameHarness.Game("Ruta", seed: 7, prepare: s =>
+        {
+            s.SetFloat(SettingsKeys.Distancia, 3f);
+            s.SetFloat(SettingsKeys.Plata, 100f);
+        });
+        h.RunFrames(1);
+        var car = Car(h);
+        var log = car.AddComponent<ContactLog>();
+        var choque = car.GetComponent<ChoqueMedido>()!;
+
+        Assert.True(h.RunUntil(() => !choque.Jugando, 240f), "the run did not end within four minutes");
+
+        var end = log.Begins.First(b => b.Intensity > ChoqueMedido.IntensidadMaxima);
+        Assert.Equal("IA", end.Tag);
+        Assert.True(choque.TiempoChocando <= ChoqueMedido.TiempoChocandoMaximo);
+        var km = MathUtil.RoundEven((end.X - 40f) / 30f) / 10f;
+        var money = MathUtil.RoundEven(km * 65.65413f * 5f) / 10f;
+        Assert.True(km > 0f);
+        Assert.Equal(km, choque.distanciaCorrida);
+        Assert.Equal(money, choque.dineroGanado);
+        Assert.Equal(3f + km, h.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
+        Assert.Equal(100f + money, h.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
+        Assert.Equal(5, h.Settings.GetInt(SettingsKeys.Vidas, -99));
+        Assert.True(h.Object(ChoqueMedido.NombrePanelPerdio).activeSelf);
+
+        // The wreck goes on rolling and being hit; the account stays as it was settled.
+        h.RunSeconds(20f);
+        Assert.Equal(3f + km, h.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
+        Assert.Equal(100f + money, h.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
+        Assert.Equal(5, h.Settings.GetInt(SettingsKeys.Vidas, -99));
+    }
+}
