@@ -19,6 +19,13 @@ public class RunSceneTests
             Begins.Add((collision.gameObject.tag, collision.impulse.Length() / Time.fixedDeltaTime, transform.position.X));
     }
 
+    private static bool Under(GameObject o, GameObject root)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject == root) return true;
+        return false;
+    }
+
     private static GameObject Car(GameHarness h) => h.Scene.FindWithTag("AutoJugador") ?? throw new Xunit.Sdk.XunitException("no player car");
 
     [Fact]
@@ -35,6 +42,25 @@ public class RunSceneTests
         Assert.Contains(h.Ads.Banners, b => b.UnitId == AdConfig.Game.BannerAbajo && b.Visible);
         Assert.True(h.Get<ProceduralPista>("PCPista").jugando);
         Assert.True(Car(h).GetComponent<AutoJugador>()!.jugando);
+    }
+
+    [Fact]
+    public void The_first_run_hint_fades_without_leaving_anything_on_screen_and_the_next_run_has_none()
+    {
+        var h = GameHarness.Game("Ruta");
+        h.RunSeconds(5f);
+        var overlay = h.Object("HUDFake");
+        Assert.True(overlay.activeSelf);
+        foreach (var o in h.Engine.Ui.DrawOrder(h.Scene))
+        {
+            if (!Under(o, overlay)) continue;
+            var alpha = o.GetComponent<Image>()?.color.a ?? o.GetComponent<Label>()?.color.a ?? o.GetComponent<Panel>()?.color.a;
+            Assert.True(alpha is null or <= 0f, $"'{o.name}' is still drawn with alpha {alpha}");
+        }
+
+        h.Engine.Scenes.LoadScene("Ruta");
+        h.RunFrames(2);
+        Assert.False(h.Object("HUDFake").activeSelf);
     }
 
     [Theory]
