@@ -25,7 +25,12 @@ public static class RunRewardsUi
     private static readonly Vector2 LifeSize = new(60, 52);
 
     /// <summary>Fits the player's car to end the run on a crash; the car builder calls it on the car's root.</summary>
-    public static ChoqueMedido EquipCar(GameObject car) => car.AddComponent<ChoqueMedido>();
+    public static ChoqueMedido EquipCar(GameObject car)
+    {
+        var choque = car.AddComponent<ChoqueMedido>();
+        car.AddComponent<FueraDePista>().choque = choque;
+        return choque;
+    }
 
     /// <summary>Authors this part of the run scene; the lost and lives panels start hidden.</summary>
     public static void Build(Scene scene)
