@@ -47,10 +47,7 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
-    /// <summary>Objects drawn and skipped in the last frame, for diagnostics.</summary>
-    public int DrawnLastFrame { get; private set; }
-    public int CulledLastFrame { get; private set; }
-    /// <summary>Mesh draw calls and their triangles in the last frame.</summary>
+    /// <summary>Mesh draw calls and their triangles in the last frame, for the report.</summary>
     public int MeshesLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
 
@@ -60,7 +57,7 @@ internal sealed unsafe class Renderer : IDisposable
         Raylib.ClearBackground(env.SkyColor.ToRaylib());
         _meshes.BeginFrame();
         _textures.BeginFrame(); // the 3D view draws first each frame, the UI after it shares the cache
-        DrawnLastFrame = CulledLastFrame = MeshesLastFrame = TrianglesLastFrame = 0;
+        MeshesLastFrame = TrianglesLastFrame = 0;
 
         var camera = FindCamera(scene);
         if (camera is null) return;
@@ -108,12 +105,7 @@ internal sealed unsafe class Renderer : IDisposable
         var model = renderer.transform.localToWorldMatrix;
         var centre = Vector3.Transform(up.Centre, model);
         var radius = up.Radius * MaxScale(model);
-        if (!frustum.MayShow(centre, radius))
-        {
-            CulledLastFrame++;
-            return;
-        }
-        DrawnLastFrame++;
+        if (!frustum.MayShow(centre, radius)) return;
 
         var materials = renderer.sharedMaterials;
         if (materials.Length == 0) return;

@@ -35,13 +35,16 @@ public class CarPaintTests
             var spec = new PaintSpec(primary, Color.Rgb(28, 62, 158), stripes, number);
             var t = CarPaint.DrawBody(spec);
             Assert.Equal((PaintLayout.TextureSize, PaintLayout.TextureSize), (t.Width, t.Height));
-            foreach (var (centre, rx, ry) in (ReadOnlySpan<(Vector2, float, float)>)[
-                         (CarPaint.LeftDoorCenter, CarPaint.DoorRoundelRx, CarPaint.DoorRoundelRy),
-                         (CarPaint.RightDoorCenter, CarPaint.DoorRoundelRx, CarPaint.DoorRoundelRy),
-                         (CarPaint.RoofCenter, CarPaint.RoofRoundelRx, CarPaint.RoofRoundelRy)])
+            foreach (var (centre, rx, ry, under) in (ReadOnlySpan<(Vector2, float, float, Color)>)[
+                         (CarPaint.LeftDoorCenter, CarPaint.DoorRoundelRx, CarPaint.DoorRoundelRy, spec.Primary),
+                         (CarPaint.RightDoorCenter, CarPaint.DoorRoundelRx, CarPaint.DoorRoundelRy, spec.Primary),
+                         (CarPaint.RoofCenter, CarPaint.RoofRoundelRx, CarPaint.RoofRoundelRy, spec.RoofColor)])
             {
-                Assert.True(CountNear(t, centre, rx * 0.7f, ry * 0.7f, spec.NumberInk) > 25 * number.Length, $"no '{number}' at {centre}");
-                Assert.True(CountNear(t, centre, rx, ry, spec.Roundel) > CountNear(t, centre, rx, ry, spec.NumberInk), $"no roundel at {centre}");
+                var ink = PaintSpec.InkOn(under);
+                var roundel = PaintSpec.RoundelOn(under);
+                Assert.NotEqual(roundel, under);
+                Assert.True(CountNear(t, centre, rx * 0.7f, ry * 0.7f, ink) > 25 * number.Length, $"no '{number}' at {centre}");
+                Assert.True(CountNear(t, centre, rx, ry, roundel) > CountNear(t, centre, rx, ry, ink), $"no roundel at {centre}");
             }
         }
     }

@@ -192,11 +192,13 @@ internal static class RoadProps
     public static void TyreStack(SegmentContext s, Vector3 at, int count, Color color)
     {
         var b = s.Props;
+        // Open tubes: only the top one needs a lid, the ground hides the bottom.
         for (var i = 0; i < count; i++)
         {
             b.Tint = i % 2 == 0 ? color : RoadDeck.White;
-            b.Cylinder(at + new Vector3(0, 0.13f + i * 0.26f, 0), Axis.Y, 0.34f, 0.26f, 8);
+            b.Cylinder(at + new Vector3(0, 0.13f + i * 0.26f, 0), Axis.Y, 0.34f, 0.26f, 7, caps: false);
         }
+        b.Disc(at + new Vector3(0, count * 0.26f, 0), Axis.Y, 0.34f, 7, Vector3.UnitY);
         b.Tint = Color.White;
     }
 
