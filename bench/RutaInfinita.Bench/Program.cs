@@ -4,6 +4,13 @@ using RutaInfinita.Bench;
 // Figures measured side by side in one run, as ratios where a ratio fits: absolute times drift on
 // shared machines. Usage: dotnet run -c Release --project bench/RutaInfinita.Bench -- [--quick]
 // [--soak-minutes N] [--json FILE].
+// --render [--seconds S] [--rounds R] gives the drawing figures instead: the game's window against a plain raylib
+// program (needs a display; without one it runs itself again under xvfb-run at 1280 x 720).
+// --plain-render --meshes N --triangles T --seconds S [--screenshot FILE] is that plain program.
+if (args.Contains("--plain-render"))
+    return PlainRender.Run(IntArg("--meshes"), IntArg("--triangles"), DoubleArg("--seconds", 20), ArgValue("--screenshot"));
+if (args.Contains("--render")) return RenderFigures();
+
 var quick = args.Contains("--quick");
 var soakMinutes = ArgValue("--soak-minutes") is { } m ? double.Parse(m, CultureInfo.InvariantCulture) : quick ? 2 : 30;
 var jsonPath = ArgValue("--json") ?? "bench-results.json";
@@ -54,6 +61,55 @@ report.Add("managed heap after 1 min / at end", soak.ManagedMbAt1, "MiB", note: 
 Console.WriteLine(report.Table());
 File.WriteAllText(jsonPath, report.Json());
 Console.Error.WriteLine($"figures written to {Path.GetFullPath(jsonPath)}");
+
+return 0;
+
+int RenderFigures()
+{
+    if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        return UnderXvfb();
+    var rounds = (int)DoubleArg("--rounds", 3);
+    var f = RenderBench.Measure(DoubleArg("--seconds", 20), rounds, seed: 11);
+    var rendering = new Report();
+    rendering.Add("run scene fps, game (median)", f.GameFps.Median, "fps",
+        note: $"{f.Meshes:F1} meshes, {f.Triangles:F0} triangles a frame, {PlainRender.Width} x {PlainRender.Height}, no vsync; rounds {f.GameFps.Min:F0}..{f.GameFps.Max:F0}");
+    rendering.Add("same load, plain raylib (median)", f.PlainFps.Median, "fps", note: $"same lit shader, camera and fog; rounds {f.PlainFps.Min:F0}..{f.PlainFps.Max:F0}");
+    var rate = 100 * f.RateRatio;
+    rendering.Add("game rate / plain rate", rate, "%", ">= 90 %", rate >= 90, $"median of {rounds} rounds taken in turn");
+    rendering.Add("first frame, game", f.StartGameMs.Median, "ms", note: $"median of {f.StartGameMs.Count}, from process start; {f.StartGameMs.Min:F0}..{f.StartGameMs.Max:F0}");
+    rendering.Add("first frame, plain", f.StartPlainMs.Median, "ms", note: $"median of {f.StartPlainMs.Count}, from process start; {f.StartPlainMs.Min:F0}..{f.StartPlainMs.Max:F0}");
+    var start = f.StartGameMs.Median / f.StartPlainMs.Median;
+    rendering.Add("start-up game / plain", start, "x", "<= 1.5", start <= 1.5);
+    Console.WriteLine(rendering.Table());
+    var path = ArgValue("--json") ?? "bench-render.json";
+    File.WriteAllText(path, rendering.Json());
+    Console.Error.WriteLine($"figures written to {Path.GetFullPath(path)}");
+    return 0;
+}
+
+// One X server for the whole measurement, shared by the game and the plain program.
+int UnderXvfb()
+{
+    var start = new System.Diagnostics.ProcessStartInfo("xvfb-run") { UseShellExecute = false };
+    foreach (var a in (string[])["-a", "-s", $"-screen 0 {PlainRender.Width}x{PlainRender.Height}x24", Environment.ProcessPath!, .. args]) start.ArgumentList.Add(a);
+    try
+    {
+        using var xvfb = System.Diagnostics.Process.Start(start)!;
+        xvfb.WaitForExit();
+        return xvfb.ExitCode;
+    }
+    catch (System.ComponentModel.Win32Exception)
+    {
+        Console.Error.WriteLine("--render needs a display: none is set and xvfb-run is not installed");
+        return 2;
+    }
+}
+
+int IntArg(string name) =>
+    ArgValue(name) is { } v && int.TryParse(v, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new ArgumentException($"{name} needs a whole number above 0");
+
+double DoubleArg(string name, double fallback) =>
+    ArgValue(name) is { } v ? double.Parse(v, CultureInfo.InvariantCulture) : fallback;
 
 string? ArgValue(string name)
 {

@@ -23,21 +23,27 @@ internal static class DesktopWindow
     public static void Run(GameSession session, Func<bool> stop)
     {
         using var scratch = new ScratchWorkingFolder();
-        var display = new DisplayOptions(session.Engine.Settings, session.Options);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        display.OpenWindow(Title);
+        var display = new DisplayOptions(session.Engine.Settings, session.Options); // read now, before the scene loads
+        var input = new DesktopInput(session.Engine.Settings, session.Engine.Controls);
+        // The first scene is built on another core while this thread opens the window: the two share
+        // nothing until the load is joined, before the first frame.
+        var loading = Task.Run(() => session.Start(input));
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            display.OpenWindow(Title);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            Loop(session, display, stop);
+            Loop(session, display, input, loading, stop);
         }
         finally
         {
+            // Never leave the load running behind a closed window; its own failure, if any, was rethrown in the loop.
+            ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
             Raylib.CloseWindow();
         }
     }
 
-    private static void Loop(GameSession session, DisplayOptions display, Func<bool> stop)
+    private static void Loop(GameSession session, DisplayOptions display, DesktopInput input, Task loading, Func<bool> stop)
     {
         using var textures = new TextureCache();
         using var fonts = new FontSet();
@@ -46,9 +52,8 @@ internal static class DesktopWindow
         var notice = new ScreenNotice(fonts);
         var screenshot = new PlayerScreenshot(notice, Console.Out, session.Errors);
         using var audio = new AudioOutput(); // silent, and harmless, without a sound device
-        var input = new DesktopInput(session.Engine.Settings, session.Engine.Controls);
         var figures = new FrameFigures();
-        session.Start(input);
+        loading.GetAwaiter().GetResult(); // a bad scene surfaces here as itself
 
         while (!Raylib.WindowShouldClose() && !session.LimitReached && !stop())
         {

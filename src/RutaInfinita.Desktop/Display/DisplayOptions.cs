@@ -16,12 +16,12 @@ internal sealed class DisplayOptions(ISettingsStore settings, GameOptions sessio
     // Resize events our own changes cause arrive a frame or two later; they are not the player's.
     private const int OwnResizeFrames = 3;
 
-    private WindowSettings _applied;
+    // Read on construction: the window opens while the first scene loads, and only this thread reads then.
+    private WindowSettings _applied = WindowSettings.Read(settings, session);
     private int _ownResizeFrames;
 
     public void OpenWindow(string title)
     {
-        _applied = WindowSettings.Read(settings, session);
         var flags = ConfigFlags.ResizableWindow | (_applied.VSync ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(session.Width ?? _applied.Width, session.Height ?? _applied.Height, title);

@@ -4,7 +4,7 @@ using GameColor = RutaInfinita.Platform.Color;
 namespace RutaInfinita.Desktop.Rendering;
 
 /// <summary>The game's float colours as raylib's bytes (clamped: emission above 1 goes through shader uniforms instead).</summary>
-internal static class RaylibColors
+public static class RaylibColors
 {
     public static RlColor ToRaylib(this GameColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
 

@@ -23,6 +23,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<GameTexture, Uploaded> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameTexture> _stale = [];
+    private byte[] _chain = [];
     private long _frame;
 
     /// <summary>A 1 x 1 white texture, for surfaces without a texture.</summary>
@@ -53,31 +54,35 @@ internal sealed unsafe class TextureCache : IDisposable
             _uploaded[texture] = up = new Uploaded(Upload(texture), texture.Version);
         else if (up.Version != texture.Version)
         {
-            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(up.Texture, pixels);
-            if (up.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref up.Texture);
+            // Every level changes with a repaint: a fresh upload of the whole chain (about a millisecond at 512²).
+            Raylib.UnloadTexture(up.Texture);
+            up.Texture = Upload(texture);
             up.Version = texture.Version;
         }
         up.LastUsed = _frame;
         return up.Texture;
     }
 
-    private static RlTexture Upload(GameTexture texture)
+    // Mipmaps keep road markings and stripes from shimmering in the distance.
+    private RlTexture Upload(GameTexture texture)
     {
+        var size = MipChain.Size(texture.Width, texture.Height);
+        if (_chain.Length < size) _chain = new byte[size];
+        MipChain.Build(texture.Pixels, texture.Width, texture.Height, _chain);
+        var levels = MipChain.Levels(texture.Width, texture.Height);
         RlTexture t;
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* chain = _chain)
         {
             t = new RlTexture
             {
-                Id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Id = Rlgl.LoadTexture(chain, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels),
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
         }
-        // Mipmaps keep road markings and stripes from shimmering in the distance.
-        Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(t, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return t;
     }
 

@@ -13,7 +13,7 @@ public static class GameHost
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    /// <param name="runWindow">Opens a window, starts the session with the window's devices and runs it until it ends; null when this build has no window.</param>
+    /// <param name="runWindow">Opens a window, starts the session with the window's devices (which loads its content) and runs it until it ends; null when this build has no window.</param>
     /// <param name="registerContent">Registers scenes and assets; the game's own content when null.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors,
         Action<GameSession, Func<bool>>? runWindow = null, Action<Engine>? registerContent = null)
@@ -45,11 +45,13 @@ public static class GameHost
             return ExitUsage;
         }
 
+        if (!options.Headless) StartupProfile.Start(options.DataDirectory(Environment.GetEnvironmentVariable));
         GameSession? session = null;
         using var interrupt = new InterruptFlag();
         try
         {
-            session = new GameSession(options, errors, registerContent);
+            // A window builds the content on another core while it opens.
+            session = new GameSession(options, errors, registerContent, deferContent: !options.Headless);
             if (options.Headless)
             {
                 session.Start();

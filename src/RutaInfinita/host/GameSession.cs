@@ -19,10 +19,14 @@ public sealed class GameSession
     /// <summary>The canvas aspect of a headless run given no size.</summary>
     public const int HeadlessWidth = 1280, HeadlessHeight = 720;
 
+    private readonly Action<Engine> _registerContent;
+    private bool _contentLoaded;
     private bool _finished;
 
     /// <param name="registerContent">Registers scenes and assets; the game's own content when null.</param>
-    public GameSession(GameOptions options, TextWriter errors, Action<Engine>? registerContent = null)
+    /// <param name="deferContent">Leaves the content to <see cref="Start"/>, so a window can open meanwhile;
+    /// an unknown scene is then reported by <see cref="Start"/>.</param>
+    public GameSession(GameOptions options, TextWriter errors, Action<Engine>? registerContent = null, bool deferContent = false)
     {
         Options = options;
         Errors = errors;
@@ -35,10 +39,8 @@ public sealed class GameSession
             Clock = clock,
             Seed = options.Seed,
         }, GameContent.CreateResources());
-        (registerContent ?? GameContent.RegisterAll)(Engine);
-        // Checked before any window opens.
-        if (!Engine.Scenes.Exists(options.Scene))
-            throw new ContentException($"unknown scene '{options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
+        _registerContent = registerContent ?? GameContent.RegisterAll;
+        if (!deferContent) LoadContent();
         SetCanvasAspect(options.Width ?? HeadlessWidth, options.Height ?? HeadlessHeight);
 
         // Read now, so a bad script stops the run before anything starts.
@@ -65,14 +67,26 @@ public sealed class GameSession
 
     /// <summary>
     /// Wires the input sources — the window's devices, then the script, then the autopilot, which so has
-    /// the last word on the controls — and loads the first scene (an unknown name is a <see cref="ContentException"/>).
+    /// the last word on the controls — registers the content if that was deferred, and loads the first scene
+    /// (an unknown name is a <see cref="ContentException"/>).
     /// </summary>
     public void Start(IInputSource? devices = null)
     {
+        LoadContent();
         if (devices is not null) Engine.AddInputSource(devices);
         if (Script is not null) Engine.AddInputSource(Script);
         if (Options.Autopilot) Engine.AddInputSource(new Driver());
         Engine.Start(Options.Scene);
+    }
+
+    /// <summary>Registers the content once and checks the first scene is among it.</summary>
+    private void LoadContent()
+    {
+        if (_contentLoaded) return;
+        _contentLoaded = true;
+        _registerContent(Engine);
+        if (!Engine.Scenes.Exists(Options.Scene))
+            throw new ContentException($"unknown scene '{Options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
     }
 
     /// <summary>Sizes the UI canvas: 720 high, as wide as the window's aspect.</summary>

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace RutaInfinita.Bench;
+
+/// <summary>
+/// The game's drawing against a plain raylib program's, on the same display: the built game runs the
+/// run scene on autopilot without vsync or frame cap and reports its frame rate, the meshes and
+/// triangles it drew per frame and its time to the first frame; then <see cref="PlainRender"/> draws
+/// as many meshes and triangles with the same shader. The two take turns for a few rounds, so a busy
+/// machine slows both alike, and the ratio is the median of the rounds'. Start-up is the median of a
+/// few short runs of each, taken in turn too.
+/// </summary>
+public static class RenderBench
+{
+    public sealed record Figures(double Fps, double Meshes, double Triangles, double FirstFrameMs);
+
+    /// <param name="RateRatio">Median over the rounds of game fps / plain fps.</param>
+    public sealed record Result(Stats GameFps, Stats PlainFps, double RateRatio, double Meshes, double Triangles,
+        Stats StartGameMs, Stats StartPlainMs);
+
+    private const int StartRuns = 5;
+
+    public static Result Measure(double seconds, int rounds, int seed)
+    {
+        var data = Directory.CreateTempSubdirectory("ruta-bench-").FullName;
+        var duration = seconds.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            string[] Game(params string[] more) =>
+                ["--scene", "Ruta", "--autopilot", "--report", "--fps", "0", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data, .. more];
+            Run(GameExecutable, Game("--frames", "3")); // first start: disk caches, the settings file
+
+            var gameFps = new List<double>();
+            var plainFps = new List<double>();
+            var ratios = new List<double>();
+            string[]? plainArgs = null;
+            double meshes = 0, triangles = 0;
+            for (var round = 1; round <= rounds; round++)
+            {
+                Console.Error.WriteLine($"render, round {round} of {rounds}: the game, {seconds:G3} s…");
+                var game = Run(GameExecutable, Game("--seconds", duration));
+                if (plainArgs is null)
+                {
+                    // The plain program draws what the game drew in its first round, every round.
+                    (meshes, triangles) = (game.Meshes, game.Triangles);
+                    var n = Math.Max(1, (int)Math.Round(meshes));
+                    var t = Math.Max(n, (int)Math.Round(triangles));
+                    plainArgs = ["--plain-render", "--meshes", n.ToString(CultureInfo.InvariantCulture), "--triangles", t.ToString(CultureInfo.InvariantCulture)];
+                    Run(BenchExecutable, [.. plainArgs, "--seconds", "0.2"]);
+                }
+                Console.Error.WriteLine($"render, round {round} of {rounds}: the plain program, {seconds:G3} s…");
+                var plain = Run(BenchExecutable, [.. plainArgs, "--seconds", duration]);
+                gameFps.Add(game.Fps);
+                plainFps.Add(plain.Fps);
+                ratios.Add(game.Fps / plain.Fps);
+            }
+
+            Console.Error.WriteLine($"render: start-up, {StartRuns} runs of each…");
+            var startGame = new List<double>();
+            var startPlain = new List<double>();
+            for (var i = 0; i < StartRuns; i++)
+            {
+                startGame.Add(Run(GameExecutable, Game("--frames", "2")).FirstFrameMs);
+                startPlain.Add(Run(BenchExecutable, [.. plainArgs!, "--seconds", "0.05"]).FirstFrameMs);
+            }
+            return new Result(Stats.Of(gameFps), Stats.Of(plainFps), Stats.Of(ratios).Median, meshes, triangles,
+                Stats.Of(startGame), Stats.Of(startPlain));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static string GameExecutable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ruta-infinita.exe" : "ruta-infinita");
+
+    private static string BenchExecutable => Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell where the bench executable is");
+
+    /// <summary>Runs a program to its end and reads the JSON line it printed last.</summary>
+    private static Figures Run(string program, string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var line = output.Split('\n').LastOrDefault(l => l.TrimStart().StartsWith('{'));
+        if (process.ExitCode != 0 || line is null)
+            throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} exited {process.ExitCode} without a report: {errors.Result.Trim()}");
+        var json = JsonDocument.Parse(line).RootElement;
+        double Get(string name) => json.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number
+            ? v.GetDouble()
+            : throw new InvalidOperationException($"{Path.GetFileName(program)} reported no '{name}': {line}");
+        return new Figures(Get("fps"), Get("meshes"), Get("triangles"), Get("firstFrameMs"));
+    }
+}

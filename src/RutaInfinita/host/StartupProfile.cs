@@ -1,0 +1,27 @@
+using System.Runtime;
+
+namespace RutaInfinita.Host;
+
+/// <summary>
+/// Start-up of a window run is mostly compiling the game's code on first use. The runtime records which
+/// methods start-up compiled, in a file beside the settings, and from the next start on compiles them
+/// ahead on other cores while this one works. A missing or stale file only costs the head start.
+/// </summary>
+public static class StartupProfile
+{
+    public const string FileName = "startup.jitprofile";
+
+    public static void Start(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // an unwritable folder: start as usual, the settings store reports the folder itself
+        }
+    }
+}
