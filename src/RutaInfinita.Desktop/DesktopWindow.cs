@@ -22,6 +22,7 @@ internal static class DesktopWindow
 
     public static void Run(GameSession session, Func<bool> stop)
     {
+        StartupProfile.Start(session.DataDirectory);
         using var scratch = new ScratchWorkingFolder();
         var display = new DisplayOptions(session.Engine.Settings, session.Options); // read now, before the scene loads
         var input = new DesktopInput(session.Engine.Settings, session.Engine.Controls);

@@ -45,7 +45,6 @@ public static class GameHost
             return ExitUsage;
         }
 
-        if (!options.Headless) StartupProfile.Start(options.DataDirectory(Environment.GetEnvironmentVariable));
         GameSession? session = null;
         using var interrupt = new InterruptFlag();
         try

@@ -68,6 +68,34 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal([31L, 61L], HostScenes.CounterOf(session.Engine.ActiveScene).clicks);
     }
 
+    [Fact]
+    public void A_window_gets_its_session_before_the_content_and_starting_it_loads_the_content()
+    {
+        bool? registeredWhenHanded = null;
+        var code = GameHost.Run(["--scene", "Prueba", "--frames", "3", "--data-dir", _dir], TextWriter.Null, TextWriter.Null,
+            runWindow: (session, _) =>
+            {
+                registeredWhenHanded = session.Engine.Scenes.Exists("Prueba");
+                session.Start();
+                while (!session.LimitReached) session.RunFrame(GameSession.FixedFrameTime);
+            },
+            registerContent: Content);
+
+        Assert.Equal(0, code);
+        Assert.False(registeredWhenHanded); // the window opens while the content is built
+    }
+
+    [Fact]
+    public void A_window_run_of_an_unknown_scene_still_ends_on_one_line_and_exit_code_2()
+    {
+        var errors = new StringWriter();
+        var code = GameHost.Run(["--scene", "Nada", "--data-dir", _dir], TextWriter.Null, errors,
+            runWindow: (session, _) => session.Start(), registerContent: Content);
+
+        Assert.Equal(GameHost.ExitUsage, code);
+        Assert.StartsWith("ruta-infinita: unknown scene 'Nada' (known: Camino, Ganancia, Prueba)", errors.ToString());
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "Nada" }, "unknown scene 'Nada'")]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "Prueba", "--input-script", "/nonexistent/g.txt" }, "/nonexistent/g.txt")]

@@ -1,13 +1,13 @@
 using System.Runtime;
 
-namespace RutaInfinita.Host;
+namespace RutaInfinita.Desktop;
 
 /// <summary>
 /// Start-up of a window run is mostly compiling the game's code on first use. The runtime records which
 /// methods start-up compiled, in a file beside the settings, and from the next start on compiles them
 /// ahead on other cores while this one works. A missing or stale file only costs the head start.
 /// </summary>
-public static class StartupProfile
+internal static class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
