@@ -6,7 +6,9 @@ namespace RutaInfinita.Platform;
 /// Keyboard and gamepad navigation of the UI: arrows, Tab or the d-pad move the focus to the nearest
 /// control in that direction, Enter, Space or the pad's A press it through the same hit test a touch
 /// uses, and left and right move a focused slider. Only controls a touch could reach count (shown,
-/// interactable, not covered). While a driving control is on screen the keys drive the car instead.
+/// interactable, not covered); the first key lands on a panel's <see cref="Button.defaultFocus"/> control
+/// (or its first), and the focus follows to the new panel when the focused one goes. While a driving
+/// control is on screen the keys drive the car instead.
 /// </summary>
 public sealed class UiFocus(UiSystem ui)
 {
@@ -24,14 +26,18 @@ public sealed class UiFocus(UiSystem ui)
         if (DrivingControlShown(scene)) return;
         var dir = Direction(input);
         var press = input.GetKeyDown("Enter") || input.GetKeyDown("Pad.A") || input.GetKeyDown("Space");
-        if (dir == Vector2.Zero && !press && !input.GetKeyDown("Tab")) return;
+        if (dir == Vector2.Zero && !press && !input.GetKeyDown("Tab"))
+        {
+            FollowPanelChange(scene);
+            return;
+        }
 
         Collect(scene);
         if (_candidates.Count == 0) return;
         var current = Focused;
         if (current is null)
         {
-            SetFocus(_candidates[0]);
+            SetFocus(DefaultCandidate());
             return;
         }
         if (press && current is Button b)
@@ -78,6 +84,24 @@ public sealed class UiFocus(UiSystem ui)
             c ??= o.GetComponent<Slider>();
             if (c is not null && Reachable(c)) _candidates.Add(c);
         }
+    }
+
+    /// <summary>
+    /// Once the player moves the focus by keys, a panel that takes the focused control's place gets the
+    /// focus on its default control at once, so the next key acts on the panel in front.
+    /// </summary>
+    private void FollowPanelChange(Scene scene)
+    {
+        if (_focused is null || Reachable(_focused)) return;
+        Collect(scene);
+        if (_candidates.Count > 0) SetFocus(DefaultCandidate());
+    }
+
+    private Component DefaultCandidate()
+    {
+        foreach (var c in _candidates)
+            if (c is Button { defaultFocus: true }) return c;
+        return _candidates[0];
     }
 
     private bool Reachable(Component c) =>
