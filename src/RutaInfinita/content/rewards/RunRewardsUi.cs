@@ -28,7 +28,9 @@ public static class RunRewardsUi
     public static ChoqueMedido EquipCar(GameObject car)
     {
         var choque = car.AddComponent<ChoqueMedido>();
-        car.AddComponent<FueraDePista>().choque = choque;
+        var fuera = car.AddComponent<FueraDePista>();
+        fuera.choque = choque;
+        fuera.cuerpo = car.RequireComponent<Rigidbody>();
         return choque;
     }
 
