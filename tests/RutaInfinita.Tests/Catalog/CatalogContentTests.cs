@@ -89,13 +89,16 @@ public class CatalogContentTests
         {
             var car = h.Scene.Instantiate(style);
             Assert.Null(car.GetComponent<Rigidbody>());
-            var body = car.transform.Find("BodySKIN")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterials;
-            Assert.Contains(r.Material(CatalogContent.MatAuto), body);
-            Assert.Contains(r.Material(CatalogContent.MatVidrio), body);
-            Assert.Same(r.Material(CatalogContent.MatAuto), car.transform.Find("AleronSKIN")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterials[0]);
+            var used = new List<Material>();
             var wheels = 0;
             foreach (var part in car.transform.children)
-                if (part.gameObject.GetComponent<MeshRenderer>()?.sharedMaterials[0] == r.Material(CatalogContent.MatLlanta)) wheels++;
+            {
+                if (part.gameObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
+                used.AddRange(renderer.sharedMaterials);
+                if (renderer.sharedMaterials[0] == r.Material(CatalogContent.MatLlanta)) wheels++;
+            }
+            Assert.Contains(r.Material(CatalogContent.MatAuto), used);
+            Assert.Contains(r.Material(CatalogContent.MatVidrio), used);
             Assert.True(wheels >= 4, $"{style}: {wheels} wheels");
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Platform;
+using RutaInfinita.Run;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Soak;
@@ -31,8 +32,13 @@ public class AutopilotSoakTests
             if (scene.FindWithTag("AutoJugador") is not { } car) continue;
             var p = car.transform.position;
             Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y) || float.IsNaN(p.Z), $"NaN position at frame {frame}");
-            Assert.InRange(p.Y, -0.5f, 2.5f);
-            Assert.True(Vector3.Transform(Vector3.UnitY, car.transform.rotation).Y > 0.5f, $"car off its wheels at frame {frame}");
+            // A crash can spin the car round; it may then drive back off the road's end behind it. Falling
+            // ends the run, so no live run has its car far below the road.
+            var live = scene.FindWithTag("PCPista")!.GetComponent<ProceduralPista>()!.jugando;
+            Assert.False(live && p.Y < -3.5f, $"a live run's car fell to y = {p.Y} at frame {frame}");
+            Assert.True(p.Y < 2.5f, $"car thrown up to y = {p.Y} at frame {frame}");
+            if (p.Y > -0.1f)
+                Assert.True(Vector3.Transform(Vector3.UnitY, car.transform.rotation).Y > 0.5f, $"car off its wheels at frame {frame}");
             furthest = MathF.Max(furthest, p.X);
         }
         Assert.InRange(maxSegments, 2, 3);

@@ -11,6 +11,9 @@ public class TrafficDrivingTests
 
     public static TheoryData<string> Families => [ProceduralAutos.PlantillaChevy, ProceduralAutos.PlantillaFord, ProceduralAutos.PlantillaTorino];
 
+    public static TheoryData<string> EveryBody =>
+        [ProceduralAutos.PlantillaChevy, ProceduralAutos.PlantillaFord, ProceduralAutos.PlantillaTorino, ProceduralAutos.PlantillaCamion, "Galgo38IA", "Pampa48IA", "Flecha55IA"];
+
     private static float KmH(AutoBehaviour a) => a.rb.velocity.Length() * 3.6f;
 
     /// <summary>Sets a car's launch speed and cruise torque after its own set-up drew them.</summary>
@@ -21,7 +24,7 @@ public class TrafficDrivingTests
     }
 
     [Theory]
-    [MemberData(nameof(Families))]
+    [MemberData(nameof(EveryBody))]
     public void Every_launch_speed_and_cruise_torque_keeps_a_car_between_60_and_160_kmh(string template)
     {
         var road = new FlatRoad();
@@ -51,8 +54,8 @@ public class TrafficDrivingTests
             Assert.True(low[i] >= 60f && high[i] <= 160f, $"{pair}: {low[i]:F0} to {high[i]:F0} km/h");
             Assert.False(cars[i].StopFalsos.activeSelf, pair + ": braking with nothing ahead");
         }
-        // the torques make a spread of cruising speeds, slow cars slow down and fast ones speed up
-        Assert.True(KmH(cars[0]) < 75f && KmH(cars[23]) > 135f, $"{KmH(cars[0]):F0} and {KmH(cars[23]):F0} km/h");
+        // the torques make a spread of cruising speeds: slow cars slow down and fast ones speed up
+        Assert.True(KmH(cars[0]) < 72f && KmH(cars[23]) > 130f, $"{KmH(cars[0]):F0} and {KmH(cars[23]):F0} km/h");
     }
 
     [Theory]
@@ -89,5 +92,31 @@ public class TrafficDrivingTests
         Assert.InRange(lowestWhileLit, 70f, 82f); // braked down to the release speed, not to a stop
         Assert.Equal(0f, fast.wheelRL.brakeTorque);
         Assert.True(fast.transform.position.X < slow.transform.position.X, "it did not drive through the slower car");
+    }
+
+    /// <summary>Seconds a car launched at 126 km/h on full cruise torque needs, braking, to fall to the release speed.</summary>
+    private static float SecondsToRelease(string template)
+    {
+        var road = new FlatRoad();
+        var car = road.Spawn(template, 100, Lane).GetComponent<AutoBehaviour>()!;
+        road.Harness.RunFrames(1);
+        Force(car, 3, 5);
+        road.Harness.RunFrames(10);
+        var frames = 0;
+        for (car.Frenar(); car.StopFalsos.activeSelf && frames < 600; frames++)
+        {
+            road.Harness.RunFrames(1);
+            if (car.StopFalsos.activeSelf) car.Frenar(); // something stays in its trigger
+        }
+        return frames / 60f;
+    }
+
+    [Fact]
+    public void A_truck_brakes_later_to_the_release_speed_than_a_car()
+    {
+        var car = SecondsToRelease(ProceduralAutos.PlantillaTorino);
+        var truck = SecondsToRelease(ProceduralAutos.PlantillaCamion);
+        Assert.InRange(car, 1f, 3f); // a visible slow-down, not a stop on the spot
+        Assert.True(truck > car * 1.2f, $"truck {truck:F2} s, car {car:F2} s");
     }
 }

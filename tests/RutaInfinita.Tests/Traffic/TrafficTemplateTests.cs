@@ -35,6 +35,7 @@ public class TrafficTemplateTests
             { ProceduralAutos.PlantillaChevy, ProceduralAutos.Chevrolet, 0 },
             { ProceduralAutos.PlantillaFord, ProceduralAutos.Ford, 1 },
             { ProceduralAutos.PlantillaTorino, ProceduralAutos.Torino, 2 },
+            { ProceduralAutos.PlantillaCamion, ProceduralAutos.Camion, 3 },
         };
         var historic = FamilyRecords(ProceduralAutos.Historico);
         for (var k = 0; k < historic.Count; k++) data.Add(historic[k].prefab + ProceduralAutos.SufijoIA, ProceduralAutos.Historico, k);
@@ -70,12 +71,12 @@ public class TrafficTemplateTests
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void Every_traffic_template_drives_itself_brakes_for_what_is_ahead_and_watches_the_road_band(string template, int family, int _)
+    public void Every_traffic_template_drives_itself_brakes_for_what_is_ahead_and_watches_the_road_band(string template, int family, int index)
     {
         var road = new FlatRoad();
         var car = road.Spawn(template, 100, -0.19f);
         Assert.Equal("IA", car.tag);
-        Assert.Equal(family, family); // the family only names the case
+        Assert.InRange(index, 0, ProceduralAutos.CapacidadHistoricos - 1);
 
         var auto = car.RequireComponent<AutoBehaviour>();
         Assert.Same(car.GetComponent<Rigidbody>(), auto.rb);
@@ -96,6 +97,14 @@ public class TrafficTemplateTests
         Assert.True(zone.center.Z - zone.size.Z / 2f >= body.center.Z + body.size.Z / 2f - 0.01f, "the trigger starts at the nose");
         Assert.InRange(zone.size.X, 0.5f, 1.8f); // a car in the next lane, 3 m across, stays out of it
         Assert.Same(car, car.RequireComponent<CheckearPosicion>().auto);
+        if (family == ProceduralAutos.Camion)
+        {
+            var axles = car.RequireComponent<CamionRuedas>();
+            Transform[] extra = [axles.rueda2L, axles.rueda2R, axles.rueda3L, axles.rueda3R, axles.rueda4L, axles.rueda4R];
+            Assert.Equal(6, extra.Except(visuals).Distinct().Count());
+            Assert.Same(auto.wheelRLTransform, axles.ruedaOriginal);
+            Assert.Same(auto.wheelRRTransform, axles.ruedaOriginal2);
+        }
 
         road.RunSeconds(1f);
         Assert.False(car.IsDestroyed);
@@ -116,7 +125,7 @@ public class TrafficTemplateTests
         Assert.NotNull(expected);
         var painted = 0;
         var glazed = 0;
-        foreach (var part in spawner.strObjetosAuto.Append("CapoSKIN"))
+        foreach (var part in spawner.strObjetosAuto.Append("CapoSKIN").Append("CamionSKIN"))
         {
             if (car.transform.Find(part) is null) continue;
             foreach (var slot in Renderer(car, part).sharedMaterials)
@@ -125,10 +134,12 @@ public class TrafficTemplateTests
                 if (slot.Shading == ShadingMode.Transparent) { Assert.Equal(spawner.vidrioBase.Color, slot.Color); glazed++; }
             }
         }
-        Assert.True(painted >= 2, $"{painted} slots show the paint");
+        Assert.True(painted >= (family == ProceduralAutos.Camion ? 1 : 2), $"{painted} slots show the paint");
         Assert.True(glazed >= 1, "the windows take the common glass");
 
-        if (family != ProceduralAutos.Historico)
+        if (family == ProceduralAutos.Camion)
+            Assert.Same(expected, Renderer(car, TruckModel.BodyPart).sharedMaterials[TruckModel.PaintSlot].BaseMap);
+        else if (family != ProceduralAutos.Historico)
         {
             // the slot the model draws its paint with is the one the painter wrote
             var model = CarModels.Get(CarModels.StyleOfBrand(CatalogReader.BrandFiles[family]));
@@ -141,15 +152,21 @@ public class TrafficTemplateTests
 
         // the next car of the template still has the authored look
         var other = h.Scene.Instantiate(template);
-        Assert.DoesNotContain(Renderer(other, "BodySKIN").sharedMaterials, m => m.BaseMap == expected);
+        foreach (var part in other.transform.children)
+            if (part.gameObject.GetComponent<MeshRenderer>() is { } r)
+                Assert.DoesNotContain(r.sharedMaterials, m => m.BaseMap == expected);
     }
 
     [Fact]
     public void Traffic_sets_of_the_authored_run_stand_painted_in_their_lanes()
     {
         var (h, spawner) = AuthoredRun();
+        var paints = new HashSet<Texture2D>();
+        foreach (var family in new[] { ProceduralAutos.Chevrolet, ProceduralAutos.Ford, ProceduralAutos.Torino, ProceduralAutos.Camion, ProceduralAutos.Historico })
+            foreach (var record in FamilyRecords(family)) paints.Add(h.Engine.Resources.LoadTexture(record.paint)!);
         var seen = new HashSet<string>();
-        for (var i = 0; i < 40; i++)
+        var shown = new HashSet<Texture2D>();
+        for (var i = 0; i < 60; i++)
         {
             spawner.timer = 60f;
             spawner.CargarSetAutos();
@@ -159,8 +176,12 @@ public class TrafficTemplateTests
             {
                 seen.Add(car.name);
                 Assert.Contains(car.transform.position.Z, spawner.CarrilesPos);
-                var paint = Renderer(car, "BodySKIN").sharedMaterials;
-                Assert.Contains(paint, m => m.BaseMap is not null && m.Shading != ShadingMode.Transparent);
+                var painted = false;
+                foreach (var part in car.transform.children)
+                    if (part.gameObject.GetComponent<MeshRenderer>() is { } r)
+                        foreach (var m in r.sharedMaterials)
+                            if (m.BaseMap is { } t && paints.Contains(t)) { painted = true; shown.Add(t); }
+                Assert.True(painted, $"{car.name} stands unpainted");
                 car.Destroy();
             }
             h.RunFrames(1);
@@ -168,5 +189,7 @@ public class TrafficTemplateTests
         Assert.Contains(ProceduralAutos.PlantillaChevy, seen);
         Assert.Contains(ProceduralAutos.PlantillaFord, seen);
         Assert.Contains(ProceduralAutos.PlantillaTorino, seen);
+        Assert.Contains(ProceduralAutos.PlantillaCamion, seen);
+        Assert.True(shown.Count >= 15, $"{shown.Count} different paints on the road");
     }
 }

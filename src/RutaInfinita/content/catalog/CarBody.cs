@@ -8,7 +8,8 @@ public sealed record CarBodyPart(string Name, Mesh Mesh, IReadOnlyList<SlotRole>
 
 /// <summary>
 /// Any car model seen the same way by the templates that show it: named body parts with slot roles, a wheel,
-/// the tail lamps off and lit, and the geometry. A brand model's parts are "BodySKIN", "CapoSKIN" and "AleronSKIN".
+/// the tail lamps off and lit, and the geometry. A brand model's parts are "BodySKIN", "CapoSKIN" and "AleronSKIN";
+/// a historic one's are named as the traffic painter searches them.
 /// </summary>
 public sealed record CarBody(string Style, IReadOnlyList<CarBodyPart> Parts, Mesh Wheel, Mesh BrakeLights, Mesh StopGlow, VehicleGeometry Geometry)
 {
@@ -18,6 +19,16 @@ public sealed record CarBody(string Style, IReadOnlyList<CarBodyPart> Parts, Mes
         [new(CarModel.BodyPart, m.Body, m.BodySlots), new(CarModel.HoodPart, m.Hood, PaintOnly), new(CarModel.SpoilerPart, m.Spoiler, PaintOnly)],
         m.Wheel, m.BrakeLights, m.StopGlow, m.Geometry);
 
-    /// <summary>The body of a catalogue <c>prefab</c>: one of the brand body styles.</summary>
-    public static CarBody Get(string style) => CarModels.Get(style);
+    public static implicit operator CarBody(HistoricCarModel m)
+    {
+        var parts = new CarBodyPart[m.Parts.Count];
+        for (var i = 0; i < parts.Length; i++) parts[i] = new(m.Parts[i].Name, m.Parts[i].Mesh, m.Parts[i].Roles);
+        return new(m.Style, parts, m.Wheel, m.BrakeLights, m.StopGlow, m.Geometry);
+    }
+
+    /// <summary>Whether a catalogue <c>prefab</c> names one of the older-era bodies.</summary>
+    public static bool IsHistoric(string style) => HistoricCarModels.Styles.Contains(style);
+
+    /// <summary>The body of a catalogue <c>prefab</c>: a brand body style or a historic one.</summary>
+    public static CarBody Get(string style) => IsHistoric(style) ? HistoricCarModels.Get(style) : CarModels.Get(style);
 }

@@ -1,12 +1,15 @@
+using RutaInfinita.Content.Player;
 using RutaInfinita.Platform;
+using RutaInfinita.Run;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Content.Catalog;
 
 /// <summary>
-/// What the catalogue's records name: for every record its paint, glass and wheel textures, and for every
-/// body style it uses the showroom's display car, the player's car and, for historic cars, the traffic car.
-/// Also the shared body, glass and wheel materials the showroom repaints and the player's car is drawn with.
+/// What the catalogue's records name: for every record its paint, glass and wheel textures, for every body
+/// style it uses the showroom's display car and the player's car, and the brand logos. Also the shared body,
+/// glass and wheel materials the showroom repaints and the player's car is drawn with. (The historic cars'
+/// traffic templates are the traffic module's.)
 /// </summary>
 public sealed class CatalogContent : IContentModule
 {
@@ -32,8 +35,8 @@ public sealed class CatalogContent : IContentModule
         foreach (var file in CatalogReader.BrandFiles)
             foreach (var car in CatalogReader.Read(resources, file).listaAutos)
             {
-                RegisterPaint(resources, car);
-                if (prefabs.Add(car.prefab)) RegisterDisplayCar(resources, car.prefab);
+                RegisterPaint(resources, car.paint, car.numero);
+                if (prefabs.Add(car.prefab)) RegisterCars(resources, car.prefab);
             }
 
         // Until the showroom repaints them, the shared materials wear the paint of the car a fresh install
@@ -42,20 +45,26 @@ public sealed class CatalogContent : IContentModule
         matAuto.BaseMap = resources.LoadTexture(first);
         matVidrio.BaseMap = resources.LoadTexture(first + SufijoVidrio);
         matLlanta.BaseMap = resources.LoadTexture(first + SufijoLlantas);
+
+        // A truck's cargo box carries its paint without a racing number.
         foreach (var truck in CatalogReader.Read(resources, CatalogReader.Camiones).listaAutos)
-            RegisterPaint(resources, truck);
+            RegisterPaint(resources, truck.paint, "");
+        BrandLogos.Register(resources);
     }
 
     /// <summary>The three textures of a record, drawn from its paint name and racing number on first use.</summary>
-    private static void RegisterPaint(ResourceStore resources, ListarAutos car)
+    private static void RegisterPaint(ResourceStore resources, string paint, string numero)
     {
-        var paint = car.paint;
-        var numero = car.numero;
         resources.RegisterTexture(paint, () => PaintTextures.Body(paint, numero));
         resources.RegisterTexture(paint + SufijoVidrio, () => PaintTextures.Glass(paint, numero));
         resources.RegisterTexture(paint + SufijoLlantas, () => PaintTextures.Wheels(paint, numero));
     }
 
-    private static void RegisterDisplayCar(ResourceStore resources, string prefab) =>
+    /// <summary>The showroom's car of a body style and the player's car of it (the style followed by "Jugador").</summary>
+    private static void RegisterCars(ResourceStore resources, string prefab)
+    {
         resources.RegisterTemplate(prefab, scene => DisplayCar.Build(scene, prefab));
+        var player = prefab + Loader.SufijoJugador;
+        resources.RegisterTemplate(player, scene => PlayerCar.Build(scene, CarBody.Get(prefab), player));
+    }
 }

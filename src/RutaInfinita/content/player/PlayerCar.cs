@@ -17,7 +17,7 @@ namespace RutaInfinita.Content.Player;
 /// </summary>
 public static class PlayerCar
 {
-    public static GameObject Build(Scene scene, CarModel model, string templateName)
+    public static GameObject Build(Scene scene, CarBody model, string templateName)
     {
         var resources = scene.engine.Resources;
         var root = new GameObject(scene, templateName) { tag = "AutoJugador" };
@@ -80,17 +80,4 @@ public static class PlayerCar
     }
 
     private static void Drive(Button b) => b.drivingControl = true;
-}
-
-/// <summary>Registers the player's car of every body style as the style's name followed by "Jugador".</summary>
-public sealed class PlayerCarTemplates : IContentModule
-{
-    public void Register(ResourceStore resources, SceneManager scenes)
-    {
-        foreach (var style in CarModels.Styles)
-        {
-            var name = style + Run.Loader.SufijoJugador;
-            resources.RegisterTemplate(name, scene => PlayerCar.Build(scene, CarModels.Get(style), name));
-        }
-    }
 }

@@ -7,7 +7,7 @@ namespace RutaInfinita.Platform;
 /// control in that direction, Enter, Space or the pad's A press it through the same hit test a touch
 /// uses, and left and right move a focused slider. Only controls a touch could reach count (shown,
 /// interactable, not covered); the first key lands on a panel's <see cref="Button.defaultFocus"/> control
-/// (or its first), and the focus follows to the new panel when the focused one goes. While a driving
+/// (or its first), and a press that brings another panel in front moves the focus onto it. While a driving
 /// control is on screen the keys drive the car instead.
 /// </summary>
 public sealed class UiFocus(UiSystem ui)
@@ -18,15 +18,21 @@ public sealed class UiFocus(UiSystem ui)
     private readonly List<Component> _candidates = [];
     private readonly List<GameObject> _shown = [];
     private Component? _focused;
+    private bool _pressedLastFrame;
 
     public Component? Focused => _focused is { } f && Reachable(f) ? f : null;
 
     internal void Update(InputState input, Scene scene)
     {
-        if (DrivingControlShown(scene)) return;
+        var follow = _pressedLastFrame;
+        _pressedLastFrame = false;
+        if (input.KeysWentDown.Count == 0 && !follow) return;
         var dir = Direction(input);
         var press = input.GetKeyDown("Enter") || input.GetKeyDown("Pad.A") || input.GetKeyDown("Space");
-        if (dir == Vector2.Zero && !press && !input.GetKeyDown("Tab"))
+        var navigating = dir != Vector2.Zero || press || input.GetKeyDown("Tab");
+        if (!navigating && !follow) return;
+        if (DrivingControlShown(scene)) return;
+        if (!navigating)
         {
             FollowPanelChange(scene);
             return;
@@ -45,6 +51,7 @@ public sealed class UiFocus(UiSystem ui)
             var centre = b.gameObject.RequireComponent<UiRect>().CanvasRect.center;
             ui.PointerDown(NavigationPointer, centre);
             ui.PointerUp(NavigationPointer, centre);
+            _pressedLastFrame = true;
             return;
         }
         if (current is Slider s && dir.X != 0f && dir.Y == 0f)
@@ -87,8 +94,8 @@ public sealed class UiFocus(UiSystem ui)
     }
 
     /// <summary>
-    /// Once the player moves the focus by keys, a panel that takes the focused control's place gets the
-    /// focus on its default control at once, so the next key acts on the panel in front.
+    /// In the frame after the focus pressed a button: if that press put another panel in front, its
+    /// default control takes the focus at once, so the next key acts on the panel in front.
     /// </summary>
     private void FollowPanelChange(Scene scene)
     {
@@ -137,5 +144,9 @@ public sealed class UiFocus(UiSystem ui)
     }
 
     /// <summary>Forgets the focus when the scene is replaced.</summary>
-    internal void Reset() => _focused = null;
+    internal void Reset()
+    {
+        _focused = null;
+        _pressedLastFrame = false;
+    }
 }
