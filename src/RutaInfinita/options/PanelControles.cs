@@ -14,7 +14,7 @@ public sealed class PanelControles : Behaviour
 {
     public const string TeclaCancelar = "Escape";
     public const string TextoCambiar = "CAMBIAR";
-    public const string TextoEsperando = "…";
+    public const string TextoEsperando = "PULSÁ…";
     public const string TextoAyuda = "Elegí una acción y pulsá su tecla nueva";
 
     public GameObject panelAnterior = null!;
