@@ -136,4 +136,23 @@ public class CatalogContentTests
             Assert.All(car.nombre, ch => Assert.True(ch < 128, $"{car.nombre}: non-ASCII '{ch}'"));
         }
     }
+
+    [Fact]
+    public void A_run_entered_without_the_menu_paints_the_car_as_the_stored_choice()
+    {
+        var h = Game();
+        var r = h.Engine.Resources;
+        h.Settings.SetString(SettingsKeys.Marca, CatalogReader.Ford);
+        h.Settings.SetInt(SettingsKeys.AutoID, 3);
+        h.Scene.Instantiate("FordHalconJugador");
+        var third = CatalogReader.Read(r, CatalogReader.Ford).listaAutos[2];
+        Assert.Same(r.LoadTexture(third.paint), r.Material(CatalogContent.MatAuto).BaseMap);
+        Assert.Same(r.LoadTexture(third.paint + "Vidrio"), r.Material(CatalogContent.MatVidrio).BaseMap);
+
+        // once painted (by the showroom, say), the shared paint is the showroom's to change
+        var chosen = r.LoadTexture(CatalogReader.Read(r, CatalogReader.Torino).listaAutos[0].paint);
+        r.Material(CatalogContent.MatAuto).BaseMap = chosen;
+        h.Scene.Instantiate("TorinoLiebreJugador");
+        Assert.Same(chosen, r.Material(CatalogContent.MatAuto).BaseMap);
+    }
 }

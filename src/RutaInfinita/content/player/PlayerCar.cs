@@ -81,16 +81,3 @@ public static class PlayerCar
 
     private static void Drive(Button b) => b.drivingControl = true;
 }
-
-/// <summary>Registers the player's car of every body style as the style's name followed by "Jugador".</summary>
-public sealed class PlayerCarTemplates : IContentModule
-{
-    public void Register(ResourceStore resources, SceneManager scenes)
-    {
-        foreach (var style in CarModels.Styles)
-        {
-            var name = style + Run.Loader.SufijoJugador;
-            resources.RegisterTemplate(name, scene => PlayerCar.Build(scene, CarModels.Get(style), name));
-        }
-    }
-}
