@@ -27,7 +27,9 @@ var floorFrame = floor.Median * (RunSceneBench.FrameTime / 0.02); // steps per 6
 report.Add("bare Jitter2 floor per frame", floorFrame, "ms", note: $"{cars} bodies, 4 rays each");
 var overFloor = frames.FrameMs.Median / floorFrame;
 report.Add("frame / bare floor", overFloor, "x", "<= 2", overFloor <= 2);
-report.Add("managed bytes per frame", frames.BytesPerFrame, "B", "0 (steady)", frames.BytesPerFrame < 1);
+report.Add("managed bytes per frame, all frames", frames.BytesPerFrame, "B", note: "includes the frames that create a segment or a traffic set");
+report.Add("managed bytes per frame, no object created", frames.QuietBytesPerFrame, "B", "0 (steady)", frames.QuietBytesPerFrame < 1);
+report.Add("frames that allocated nothing", 100 * frames.QuietFrames, "%");
 
 foreach (var n in new[] { 8, 16, 40 })
 {

@@ -29,24 +29,32 @@ public sealed class RunSceneBench
         for (var i = 0; i < frames; i++) Engine.RunFrame(FrameTime);
     }
 
-    public sealed record Result(Stats FrameMs, double BytesPerFrame, double MeanCars, double MeanTraffic, int Frames);
+    /// <param name="QuietFrames">Share of frames that allocated nothing at all.</param>
+    /// <param name="QuietBytesPerFrame">Mean bytes of the frames that created no object (no segment, no traffic set).</param>
+    public sealed record Result(Stats FrameMs, double BytesPerFrame, double QuietFrames, double QuietBytesPerFrame, double MeanCars, double MeanTraffic, int Frames);
 
     public Result Measure(int frames)
     {
         var samples = new List<double>(frames);
         var traffic = new List<GameObject>();
         double cars = 0;
+        long quiet = 0, quietFrames = 0, zeroFrames = 0, total = 0;
         GC.Collect();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            var objects = Engine.ActiveScene.Objects.Count;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             Engine.RunFrame(FrameTime);
             samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            if (bytes == 0) zeroFrames++;
+            if (Engine.ActiveScene.Objects.Count <= objects) { quiet += bytes; quietFrames++; }
             Engine.ActiveScene.FindGameObjectsWithTag("IA", traffic);
             cars += traffic.Count;
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Result(Stats.Of(samples), (double)bytes / frames, cars / frames + 1, cars / frames, frames);
+        return new Result(Stats.Of(samples), (double)total / frames, (double)zeroFrames / frames, (double)quiet / Math.Max(1, quietFrames),
+            cars / frames + 1, cars / frames, frames);
     }
 }

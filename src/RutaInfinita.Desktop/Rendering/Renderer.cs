@@ -47,17 +47,12 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
-    /// <summary>Objects drawn and skipped in the last frame, for diagnostics.</summary>
-    public int DrawnLastFrame { get; private set; }
-    public int CulledLastFrame { get; private set; }
-
     public void Draw(Scene scene, int width, int height)
     {
         var env = scene.Environment;
         Raylib.ClearBackground(env.SkyColor.ToRaylib());
         _meshes.BeginFrame();
         _textures.BeginFrame(); // the 3D view draws first each frame, the UI after it shares the cache
-        DrawnLastFrame = CulledLastFrame = 0;
 
         var camera = FindCamera(scene);
         if (camera is null) return;
@@ -105,12 +100,7 @@ internal sealed unsafe class Renderer : IDisposable
         var model = renderer.transform.localToWorldMatrix;
         var centre = Vector3.Transform(up.Centre, model);
         var radius = up.Radius * MaxScale(model);
-        if (!frustum.MayShow(centre, radius))
-        {
-            CulledLastFrame++;
-            return;
-        }
-        DrawnLastFrame++;
+        if (!frustum.MayShow(centre, radius)) return;
 
         var materials = renderer.sharedMaterials;
         if (materials.Length == 0) return;

@@ -18,9 +18,15 @@ public sealed class Autopilot : IInputSource
     public string LeftButton { get; init; } = "BotonIzquierda";
     public string RightButton { get; init; } = "BotonDerecha";
     public string[] BrakeButtons { get; init; } = ["BotonFreno", "BotonFrenoTilt"];
-    public string[] RestartButtons { get; init; } = ["BotonJugarOtraVez", "BotonVerAnuncio"];
+    /// <summary>What it presses between runs, first shown first: the lives ad, play again, then the menu's way to a run.</summary>
+    public string[] RestartButtons { get; init; } = ["BtnVerAnuncio", "BtnJugarOtraVez", "BtnCorrer", "BtnSiguiente", "BtnJugar"];
+    /// <summary>With this sign up, playing again is refused: it goes back to the menu instead.</summary>
+    public string NoLivesSign { get; init; } = "CartelNoMasVidas";
+    public string BackToMenuButton { get; init; } = "BtnVolverAlMenu";
     /// <summary>Speed it keeps below, km/h: fast enough to pass traffic, slow enough to change lanes.</summary>
-    public float CruiseLimitKmh { get; init; } = 150f;
+    public float CruiseLimitKmh { get; init; } = 140f;
+    /// <summary>Sideways speed of a lane change at most, m/s.</summary>
+    public float MaxSideSpeed { get; init; } = 2.6f;
     /// <summary>Seconds it waits on the lost or lives panel before pressing on, like a person reading it.</summary>
     public double RestartDelay { get; init; } = 1.5;
 
@@ -28,7 +34,6 @@ public sealed class Autopilot : IInputSource
     private GameObject? _left, _right, _brake;
     private int _targetLane = -1;
     private double _panelSince = -1;
-    private bool _watchingAd;
 
     public int Restarts { get; private set; }
 
@@ -61,13 +66,18 @@ public sealed class Autopilot : IInputSource
         var danger = Blocked(_targetLane, p.X, 10f + v.X * 0.9f, v.X) || Blocked(lane, p.X, 8f + v.X * 0.6f, v.X);
         Hold(ui, ref _brake, danger || kmh > CruiseLimitKmh ? FirstShown(scene, BrakeButtons) : null);
 
-        // Steer toward the target lane, damped by the sideways speed; right (positive steer) is toward -z.
-        var error = Lanes[_targetLane] - p.Z - v.Z * 0.55f;
-        var steerRight = error < -0.35f;
+        // Steer by the sideways speed it wants: toward the target lane, never faster than a gentle drift, so a
+        // lane change never swings the car into the barrier. Left (negative steer) is toward +z.
+        // It steers on where the car points, not where it is drifting: the heading answers the buttons at once,
+        // the drift only after it, and steering on the drift alone overshoots into the barriers.
+        var wanted = Math.Clamp((Lanes[_targetLane] - p.Z) * 0.9f, -MaxSideSpeed, MaxSideSpeed);
+        var pointing = car.transform.forward.Z * MathF.Max(v.X, 5f);
+        var error = wanted - (0.7f * pointing + 0.3f * v.Z);
         var steerLeft = error > 0.35f;
+        var steerRight = error < -0.35f;
         if (scene.Find(LeftButton) is null && scene.Find(RightButton) is null)
         {
-            input.acceleration = new Vector3(Math.Clamp(-error * 0.5f, -0.6f, 0.6f), 0f, -0.8f); // tilt mode
+            input.acceleration = new Vector3(Math.Clamp(-error * 0.25f, -0.6f, 0.6f), 0f, -0.8f); // tilt mode
             return;
         }
         Hold(ui, ref _left, steerLeft ? scene.Find(LeftButton) : null);
@@ -76,7 +86,7 @@ public sealed class Autopilot : IInputSource
 
     private bool TryRestart(Scene scene, UiSystem ui, double simTime)
     {
-        var button = FirstShown(scene, RestartButtons);
+        var button = scene.Find(NoLivesSign) is not null ? scene.Find(BackToMenuButton) : FirstShown(scene, RestartButtons);
         if (button is null)
         {
             _panelSince = -1;
@@ -85,15 +95,7 @@ public sealed class Autopilot : IInputSource
         ReleaseAll(ui);
         if (_panelSince < 0) _panelSince = simTime;
         if (simTime - _panelSince < RestartDelay) return true;
-        if (button.name == RestartButtons[^1])
-        {
-            if (_watchingAd) return true; // pressed once; the ad shows when it has loaded
-            _watchingAd = true;
-        }
-        else
-        {
-            _watchingAd = false;
-        }
+        // An ad that has not loaded yet ignores the press; the next try comes after the pause below.
         ui.PressObject(button);
         ui.ReleaseObject(button);
         _panelSince = simTime + 2.0; // give the press time to take effect before pressing again

@@ -110,6 +110,12 @@ public sealed class ChoqueMedido : Behaviour
         vida2!.fillAmount = c;
     }
 
+    /// <summary>Ends the run now, as a crash would, unless it has ended already (a car that fell off the road).</summary>
+    public void TerminarSiJuega()
+    {
+        if (Jugando) TerminarCarrera();
+    }
+
     private void TerminarCarrera()
     {
         panelPerdio!.SetActive(true);

@@ -4,7 +4,7 @@ using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Tests.Harness;
 
-/// <summary>A player car wired the way the templates wire it, without meshes.</summary>
+/// <summary>A player car wired the way the templates wire it, without meshes or a road to stand on.</summary>
 public static class TestCars
 {
     public const float Torque = 1000f;
@@ -15,6 +15,7 @@ public static class TestCars
         root.transform.localPosition = position;
         var body = root.AddComponent<Rigidbody>();
         body.mass = 1200f;
+        body.isKinematic = true; // it rolls on at its set velocity and never falls: there is no road under it
         var car = root.AddComponent<AutoJugador>();
         car.velocidad = Torque;
         car.rigAuto = body;

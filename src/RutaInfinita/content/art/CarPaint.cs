@@ -55,12 +55,13 @@ public static class CarPaint
         }
         c.Noise(0.025f, ArtRandom.Hash(name));
         DrawPanelLines(c, spec.Primary);
+        ShadeFlanks(c);
         if (spec.Number.Length > 0)
         {
             var text = spec.Number.ToUpperInvariant();
-            Roundel(c, LeftDoorCenter, DoorRoundelRx, DoorRoundelRy, text, spec, TextRun.Across);
-            Roundel(c, RightDoorCenter, DoorRoundelRx, DoorRoundelRy, text, spec, TextRun.Across);
-            Roundel(c, RoofCenter, RoofRoundelRx, RoofRoundelRy, text, spec, TextRun.Down);
+            Roundel(c, LeftDoorCenter, DoorRoundelRx, DoorRoundelRy, text, spec.Primary, TextRun.Across);
+            Roundel(c, RightDoorCenter, DoorRoundelRx, DoorRoundelRy, text, spec.Primary, TextRun.Across);
+            Roundel(c, RoofCenter, RoofRoundelRx, RoofRoundelRy, text, spec.RoofColor, TextRun.Down);
         }
         return c.Finish();
     }
@@ -97,14 +98,23 @@ public static class CarPaint
         return c.Finish();
     }
 
-    private static void Roundel(TextureCanvas c, Vector2 at, float rx, float ry, string text, PaintSpec spec, TextRun run)
+    private static void Roundel(TextureCanvas c, Vector2 at, float rx, float ry, string text, Color paint, TextRun run)
     {
-        c.FillEllipse(at.X, at.Y, rx, ry, spec.Roundel);
         // The box the digits must fit: along the run and across it.
         var (along, across) = run == TextRun.Across ? (rx * 1.75f, ry * 1.3f) : (ry * 1.75f, rx * 1.3f);
         var scale = TextureCanvas.FitScale(text, along, across, 6);
-        c.TextCentered(text, at.X, at.Y, scale, spec.NumberInk, run);
+        if (scale < MinNumberScale)
+        {
+            // A long number keeps a legible size; the roundel stretches along it instead.
+            scale = MinNumberScale;
+            var stretch = TextureCanvas.Measure(text, scale).along / 1.75f;
+            if (run == TextRun.Across) rx = MathF.Max(rx, stretch); else ry = MathF.Max(ry, stretch);
+        }
+        c.FillEllipse(at.X, at.Y, rx, ry, PaintSpec.RoundelOn(paint));
+        c.TextCentered(text, at.X, at.Y, scale, PaintSpec.InkOn(paint), run);
     }
+
+    private const int MinNumberScale = 2;
 
     private static void DrawPanelLines(TextureCanvas c, Color paint)
     {
@@ -118,6 +128,17 @@ public static class CarPaint
                 var u = v0 == LeftSideV0 ? s : 1f - s;
                 c.FillRect(u * Size - 1, top, 2, height, line);
             }
+        }
+    }
+
+    /// <summary>A highlight under the belt line and a shadow along the sills give the slab sides some roundness.</summary>
+    private static void ShadeFlanks(TextureCanvas c)
+    {
+        foreach (var v0 in (ReadOnlySpan<float>)[LeftSideV0, RightSideV0])
+        {
+            c.FillRect(0, v0 * Size + (BeltH + 0.03f) * SideRows, Size, 0.025f * SideRows, Color.Rgb(255, 255, 255, 46));
+            c.FillRect(0, v0 * Size + 0.90f * SideRows, Size, 0.05f * SideRows, Color.Rgb(0, 0, 0, 40));
+            c.FillRect(0, v0 * Size + 0.95f * SideRows, Size, 0.05f * SideRows, Color.Rgb(0, 0, 0, 80));
         }
     }
 

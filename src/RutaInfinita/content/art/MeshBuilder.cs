@@ -127,10 +127,6 @@ public sealed class MeshBuilder
         else Triangle(c, b, a);
     }
 
-    /// <summary>A flat rectangle centred at <paramref name="center"/>, spanned by two half-extent vectors, facing <paramref name="outward"/>.</summary>
-    public void Rect(Vector3 center, Vector3 halfU, Vector3 halfV, Vector3 outward) =>
-        QuadFacing(center - halfU - halfV, center - halfU + halfV, center + halfU + halfV, center + halfU - halfV, outward);
-
     // ----------------------------------------------------------- primitives
 
     /// <summary>An axis-aligned box.</summary>
@@ -209,6 +205,19 @@ public sealed class MeshBuilder
             ConvexFacing(ringA, -dir);
             if (r1 > 0f) ConvexFacing(ringB, dir);
         }
+    }
+
+    /// <summary>A flat regular polygon about an axis, facing <paramref name="outward"/> (along that axis): lamp lenses, hub caps.</summary>
+    public void Disc(Vector3 center, Axis axis, float radius, int segments, Vector3 outward)
+    {
+        var (_, u, v) = Basis(axis);
+        Span<Vector3> ring = segments <= 32 ? stackalloc Vector3[segments] : new Vector3[segments];
+        for (var i = 0; i < segments; i++)
+        {
+            var ang = MathF.Tau * i / segments;
+            ring[i] = center + (u * MathF.Cos(ang) + v * MathF.Sin(ang)) * radius;
+        }
+        ConvexFacing(ring, outward);
     }
 
     /// <summary>

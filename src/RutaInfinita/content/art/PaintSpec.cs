@@ -25,11 +25,18 @@ public sealed record PaintSpec(Color Primary, Color Secondary, StripeStyle Strip
     /// <summary>Tint of the windows (alpha is their opacity).</summary>
     public Color GlassTint { get; init; } = Color.Rgb(46, 70, 84, 150);
 
-    /// <summary>The racing roundel: white on dark paint, black on light paint.</summary>
-    public Color Roundel => IsLight(Primary) ? Color.Rgb(20, 20, 22) : Color.Rgb(246, 246, 240);
+    /// <summary>The racing roundel on the doors: white on dark paint, black on light paint.</summary>
+    public Color Roundel => RoundelOn(Primary);
 
-    /// <summary>The digits inside the roundel, the roundel's opposite.</summary>
-    public Color NumberInk => IsLight(Primary) ? Color.Rgb(246, 246, 240) : Color.Rgb(20, 20, 22);
+    /// <summary>The digits inside the door roundels, the roundel's opposite.</summary>
+    public Color NumberInk => InkOn(Primary);
+
+    /// <summary>The colour the roof roundel sits on.</summary>
+    public Color RoofColor => Stripes == StripeStyle.TwoTone ? Secondary : Primary;
+
+    public static Color RoundelOn(Color paint) => IsLight(paint) ? Color.Rgb(20, 20, 22) : Color.Rgb(246, 246, 240);
+
+    public static Color InkOn(Color paint) => IsLight(paint) ? Color.Rgb(246, 246, 240) : Color.Rgb(20, 20, 22);
 
     private static bool IsLight(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b > 0.72f;
 

@@ -36,18 +36,38 @@ public sealed class TextureCanvas(Texture2D texture)
     public void Blend(int x, int y, Color color)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return;
-        var i = (y * Width + x) * 4;
+        Span(x, y, 1, new Ink(color));
+    }
+
+    /// <summary>A colour ready to lay down: its bytes and alpha worked out once per shape, not per pixel.</summary>
+    private readonly struct Ink(Color c)
+    {
+        public readonly (byte r, byte g, byte b, byte a) Bytes = TextureCanvas.Bytes(c);
+        public readonly float Alpha = Math.Clamp(c.a, 0f, 1f);
+        public readonly Color Color = c;
+    }
+
+    /// <summary>Lays an ink over <paramref name="count"/> pixels of one row from (x, y); the caller has clipped them.</summary>
+    private void Span(int x, int y, int count, in Ink ink)
+    {
         var px = Texture.Pixels;
-        var a = Math.Clamp(color.a, 0f, 1f);
-        if (a >= 1f)
+        var i = (y * Width + x) * 4;
+        var end = i + count * 4;
+        if (ink.Alpha >= 1f)
         {
-            (px[i], px[i + 1], px[i + 2], px[i + 3]) = Bytes(color);
+            var (r, g, b, a) = ink.Bytes;
+            for (; i < end; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
             return;
         }
-        px[i] = Mix(px[i], color.r, a);
-        px[i + 1] = Mix(px[i + 1], color.g, a);
-        px[i + 2] = Mix(px[i + 2], color.b, a);
-        px[i + 3] = (byte)Math.Clamp(px[i + 3] + a * (255 - px[i + 3]), 0, 255);
+        var k = ink.Alpha;
+        var c = ink.Color;
+        for (; i < end; i += 4)
+        {
+            px[i] = Mix(px[i], c.r, k);
+            px[i + 1] = Mix(px[i + 1], c.g, k);
+            px[i + 2] = Mix(px[i + 2], c.b, k);
+            px[i + 3] = (byte)Math.Clamp(px[i + 3] + k * (255 - px[i + 3]), 0, 255);
+        }
     }
 
     /// <summary>The colour at a pixel.</summary>
@@ -64,8 +84,9 @@ public sealed class TextureCanvas(Texture2D texture)
         var y0 = Math.Max(0, (int)MathF.Round(y));
         var x1 = Math.Min(Width, (int)MathF.Round(x + w));
         var y1 = Math.Min(Height, (int)MathF.Round(y + h));
-        for (var yy = y0; yy < y1; yy++)
-            for (var xx = x0; xx < x1; xx++) Blend(xx, yy, color);
+        if (x1 <= x0) return;
+        var ink = new Ink(color);
+        for (var yy = y0; yy < y1; yy++) Span(x0, yy, x1 - x0, ink);
     }
 
     public void FillEllipse(float cx, float cy, float rx, float ry, Color color)
@@ -75,14 +96,20 @@ public sealed class TextureCanvas(Texture2D texture)
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(cy + ry));
         var x0 = Math.Max(0, (int)MathF.Floor(cx - rx));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(cx + rx));
+        var ink = new Ink(color);
         for (var y = y0; y <= y1; y++)
         {
             var dy = (y + 0.5f - cy) / ry;
+            var first = -1;
+            var last = -1;
             for (var x = x0; x <= x1; x++)
             {
                 var dx = (x + 0.5f - cx) / rx;
-                if (dx * dx + dy * dy <= 1f) Blend(x, y, color);
+                if (dx * dx + dy * dy > 1f) continue;
+                if (first < 0) first = x;
+                last = x;
             }
+            if (first >= 0) Span(first, y, last - first + 1, ink);
         }
     }
 
@@ -96,6 +123,7 @@ public sealed class TextureCanvas(Texture2D texture)
         var maxY = float.MinValue;
         foreach (var p in points) { minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y); }
         Span<float> xs = points.Length <= 64 ? stackalloc float[points.Length] : new float[points.Length];
+        var ink = new Ink(color);
         for (var y = Math.Max(0, (int)MathF.Floor(minY)); y <= Math.Min(Height - 1, (int)MathF.Ceiling(maxY)); y++)
         {
             var sy = y + 0.5f;
@@ -109,8 +137,11 @@ public sealed class TextureCanvas(Texture2D texture)
             }
             xs[..n].Sort();
             for (var k = 0; k + 1 < n; k += 2)
-                for (var x = Math.Max(0, (int)MathF.Ceiling(xs[k] - 0.5f)); x < Math.Min(Width, (int)MathF.Ceiling(xs[k + 1] - 0.5f)); x++)
-                    Blend(x, y, color);
+            {
+                var from = Math.Max(0, (int)MathF.Ceiling(xs[k] - 0.5f));
+                var to = Math.Min(Width, (int)MathF.Ceiling(xs[k + 1] - 0.5f));
+                if (to > from) Span(from, y, to - from, ink);
+            }
         }
     }
 

@@ -20,7 +20,4 @@ public static class UvMaps
             return new Vector2(p.X * k, -p.Y * k);
         };
     }
-
-    /// <summary>Every point at one texture coordinate: for flat-coloured parts of a textured material.</summary>
-    public static UvMapper Constant(Vector2 uv) => (_, _) => uv;
 }

@@ -23,9 +23,12 @@ public sealed class CatalogContent : IContentModule
 
     public void Register(ResourceStore resources, SceneManager scenes)
     {
-        resources.RegisterMaterial(new Material(MatAuto, Color.White));
-        resources.RegisterMaterial(new Material(MatVidrio, Color.White, ShadingMode.Transparent));
-        resources.RegisterMaterial(new Material(MatLlanta, Color.White));
+        var matAuto = new Material(MatAuto, Color.White);
+        var matVidrio = new Material(MatVidrio, Color.White, ShadingMode.Transparent);
+        var matLlanta = new Material(MatLlanta, Color.White);
+        resources.RegisterMaterial(matAuto);
+        resources.RegisterMaterial(matVidrio);
+        resources.RegisterMaterial(matLlanta);
         CarLights.Register(resources);
 
         var prefabs = new HashSet<string>(StringComparer.Ordinal);
@@ -35,6 +38,14 @@ public sealed class CatalogContent : IContentModule
                 RegisterPaint(resources, car.paint, car.numero);
                 if (prefabs.Add(car.prefab)) RegisterCars(resources, car.prefab);
             }
+
+        // Until the showroom repaints them, the shared materials wear the paint of the car a fresh install
+        // drives (a run started straight from the command line shows it too).
+        var first = CatalogReader.Read(resources, CatalogReader.Chevrolet).listaAutos[0].paint;
+        matAuto.BaseMap = resources.LoadTexture(first);
+        matVidrio.BaseMap = resources.LoadTexture(first + SufijoVidrio);
+        matLlanta.BaseMap = resources.LoadTexture(first + SufijoLlantas);
+
         // A truck's cargo box carries its paint without a racing number.
         foreach (var truck in CatalogReader.Read(resources, CatalogReader.Camiones).listaAutos)
             RegisterPaint(resources, truck.paint, "");

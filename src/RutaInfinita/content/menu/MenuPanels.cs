@@ -14,6 +14,8 @@ namespace RutaInfinita.Content.Menu;
 internal static class MenuPanels
 {
     private static readonly Color BuyColor = Color.Rgb(46, 150, 74);
+    /// <summary>Behind text that stands over the busy 3D view.</summary>
+    private static readonly Color Backing = Color.Rgb(18, 22, 32, 170);
     private static readonly Color LockColor = Color.Rgb(120, 20, 20, 215);
     private static readonly Vector2 BigButton = new(300, 84);
     private static readonly Vector2 EdgeButton = new(240, 76);
@@ -22,7 +24,8 @@ internal static class MenuPanels
     public static GameObject Main(GameObject canvas, MenuManager menu, LoadPrefs totales)
     {
         var panel = UiBuilder.Fill(canvas, "CnvMain");
-        UiBuilder.Label(panel, "LblTitulo", "RUTA INFINITA", Anchors.Top, new(0, 34), new(900, 90), 76f, color: UiBuilder.Accent);
+        var titulo = UiBuilder.Panel(panel, "PanelTitulo", Anchors.Top, new(0, 26), new(640, 104), Backing).gameObject;
+        UiBuilder.Label(titulo, "LblTitulo", "RUTA INFINITA", Anchors.Center, Vector2.Zero, new(620, 100), 72f, color: UiBuilder.Accent);
 
         var caja = UiBuilder.Panel(panel, "PanelTotales", Anchors.TopLeft, new(24, 150), new(300, 130)).gameObject;
         UiBuilder.Label(caja, "LblTotalesTitulo", "TOTALES", Anchors.Top, new(0, 8), new(280, 28), 22f, color: UiBuilder.Accent);
@@ -40,10 +43,11 @@ internal static class MenuPanels
         var panel = UiBuilder.Fill(canvas, "CnvJugar");
 
         loader.imgMarca = UiBuilder.RawImage(panel, "ImgMarca", Anchors.TopLeft, new(24, 24), new(128, 64));
-        loader.txtMarca = UiBuilder.Label(panel, "LblMarca", "", Anchors.TopLeft, new(164, 24), new(320, 64), 40f, TextAlign.Left);
+        var marca = UiBuilder.Panel(panel, "PanelMarca", Anchors.TopLeft, new(160, 24), new(300, 64), Backing).gameObject;
+        loader.txtMarca = UiBuilder.Label(marca, "LblMarca", "", Anchors.Left, new(16, 0), new(280, 64), 38f, TextAlign.Left);
         var marcas = UiBuilder.Button(panel, "BtnMarcas", "MARCAS", Anchors.TopLeft, new(24, 100), new(220, 60), null, UiBuilder.ButtonAltColor, 30f);
-        totales.txtPlata1 = UiBuilder.Label(panel, "LblPlataShowroom", "$ 0", Anchors.TopRight, new(-24, 24), new(300, 64), 42f, TextAlign.Right,
-            UiBuilder.Accent);
+        var plata = UiBuilder.Panel(panel, "PanelPlataShowroom", Anchors.TopRight, new(-24, 24), new(260, 64), Backing).gameObject;
+        totales.txtPlata1 = UiBuilder.Label(plata, "LblPlataShowroom", "$ 0", Anchors.Center, Vector2.Zero, new(240, 64), 40f, color: UiBuilder.Accent);
 
         loader.flechaIzq = UiBuilder.Button(panel, "BtnAnterior", "<", Anchors.Left, new(24, -40), new(90, 130), loader.TocoMenos,
             UiBuilder.ButtonAltColor, 64f);
@@ -117,7 +121,8 @@ internal static class MenuPanels
     public static GameObject Circuits(GameObject canvas, MenuManager menu, APista pista, CircuitChooser circuitos, DetectorKM km)
     {
         var panel = UiBuilder.Fill(canvas, "CnvCircuito");
-        UiBuilder.Label(panel, "LblCircuitoTitulo", "CIRCUITO", Anchors.Top, new(0, 34), new(800, 80), 64f, color: UiBuilder.Accent);
+        var titulo = UiBuilder.Panel(panel, "PanelCircuitoTitulo", Anchors.Top, new(0, 26), new(420, 88), Backing).gameObject;
+        UiBuilder.Label(titulo, "LblCircuitoTitulo", "CIRCUITO", Anchors.Center, Vector2.Zero, new(400, 84), 60f, color: UiBuilder.Accent);
 
         // A band behind the row keeps the locked buttons readable over the 3D view.
         UiBuilder.Panel(panel, "FranjaCircuitos", Anchors.Center, new(0, CircuitChooser.PosicionMarcador[0].Y), new(960, CircuitButton.Y + 44));

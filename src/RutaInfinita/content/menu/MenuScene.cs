@@ -19,11 +19,11 @@ public sealed class MenuScene : IContentModule
     /// <summary>The road piece template of the backdrop, 100 units along x.</summary>
     public const string PiezaPista = "PistaMenu";
 
-    /// <summary>The turntable stands in front of the road; the camera looks across the road at it.</summary>
-    public static readonly Vector3 PosicionPodio = new(62f, 0f, -10f);
+    /// <summary>The turntable stands on the verge in front of the road (its near barrier is at z = -8.2); the camera looks across at it.</summary>
+    public static readonly Vector3 PosicionPodio = new(62f, 0f, -12.8f);
     public const float AlturaPodio = 0.2f;
     public const float RadioPodio = 3.4f;
-    public static readonly Vector3 PosicionCamara = new(62f, 2.5f, -20.5f);
+    public static readonly Vector3 PosicionCamara = new(62f, 2.5f, -23.3f);
     public static readonly Vector3 GiroCamara = new(11.5f, 0f, 0f);
     public const float VelocidadFondo = 18f;
 

@@ -25,7 +25,12 @@ public static class RunRewardsUi
     private static readonly Vector2 LifeSize = new(60, 52);
 
     /// <summary>Fits the player's car to end the run on a crash; the car builder calls it on the car's root.</summary>
-    public static ChoqueMedido EquipCar(GameObject car) => car.AddComponent<ChoqueMedido>();
+    public static ChoqueMedido EquipCar(GameObject car)
+    {
+        var choque = car.AddComponent<ChoqueMedido>();
+        car.AddComponent<FueraDePista>().choque = choque;
+        return choque;
+    }
 
     /// <summary>Authors this part of the run scene; the lost and lives panels start hidden.</summary>
     public static void Build(Scene scene)
@@ -94,10 +99,10 @@ public static class RunRewardsUi
         var overlay = UiBuilder.Canvas(scene, "HUDFake", HintSortOrder);
         // Just above the brake control at the bottom right, the pedal over the button itself; translucent,
         // so it never takes a touch meant for the controls beneath.
-        var plate = UiBuilder.Panel(overlay, "PistaFondo", Anchors.BottomRight, new Vector2(-28, -196), new Vector2(620, 214), Color.Rgb(10, 12, 18, 110)).gameObject;
-        var pedal = UiBuilder.Image(plate, "ImgPedal", Anchors.TopRight, new Vector2(-39, 12), new Vector2(112, 140), Color.White,
-            RewardTextures.Load(scene.engine.Resources, RewardTextures.Pedal));
-        var text = UiBuilder.Label(plate, "TxtPista", "El auto acelera solo: mantené FRENO para frenar", Anchors.Bottom, new Vector2(0, -16), new Vector2(600, 40), 26f);
+        var plate = UiBuilder.Panel(overlay, "PistaFondo", Anchors.BottomRight, new Vector2(-28, -190), new Vector2(480, 150), Color.Rgb(10, 12, 18, 120)).gameObject;
+        var pedal = UiBuilder.Image(plate, "ImgPedal", Anchors.Right, new Vector2(-95, 0), new Vector2(96, 120), Color.White,
+            RewardTextures.Load(scene.engine.Resources, RewardTextures.Pedal), Anchors.Center);
+        var text = UiBuilder.Label(plate, "TxtPista", "Acelera solo: mantené FRENO", Anchors.Left, new Vector2(18, 0), new Vector2(320, 40), 24f, TextAlign.Left);
 
         var hint = new GameObject(scene, "HUDPrimVez").AddComponent<HUDPrimVez>();
         hint.HUDFake = overlay;

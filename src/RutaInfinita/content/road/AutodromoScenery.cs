@@ -100,7 +100,7 @@ internal static class AutodromoScenery
 
     private static void Infield(SegmentContext s, in HillField left, in HillField right)
     {
-        for (var x = -36f; x < 40f; x += 8f)
+        for (var x = -36f; x < 40f; x += 12f)
         {
             RoadProps.TyreStack(s, new Vector3(x, 0, BarrierLeft + 1.2f), 4, RoadDeck.KerbRed);
             RoadProps.TyreStack(s, new Vector3(x + 4f, 0, BarrierRight - 1.2f), 4, new Color(0.15f, 0.35f, 0.75f));

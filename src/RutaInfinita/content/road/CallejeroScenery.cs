@@ -130,7 +130,7 @@ internal static class CallejeroScenery
     {
         Row(s, FrontRight, -1f, 9, 18, awnings: false, from: -s.Half, to: -18f);
         Row(s, FrontRight, -1f, 9, 18, awnings: false, from: 18f, to: s.Half);
-        Terrain.Flat(s, FrontRight - 24f, FrontRight, 0.05f, new Color(0.36f, 0.58f, 0.26f));
+        Terrain.Flat(s, FrontRight - 24f, FrontRight, 0.05f, new Color(0.36f, 0.58f, 0.26f), -18f, 18f);
         var b = s.Props;
         b.Tint = new Color(0.95f, 0.95f, 0.93f);
         var at = new Vector3(0, 0, FrontRight - 12f);

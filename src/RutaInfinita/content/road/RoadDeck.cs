@@ -80,8 +80,8 @@ internal static class RoadDeck
             b.Tint = new Color(0.45f, 0.46f, 0.48f);
             for (var x = -s.Half + posts / 2f; x < s.Half; x += posts)
                 b.Box(new Vector3(x, 0.36f, face + side * 0.2f), new Vector3(0.10f, 0.72f, 0.10f));
-            b.Tint = new Color(0.85f, 0.85f, 0.82f);
-            b.Box(new Vector3(0, 0.01f, face + side * 0.35f), new Vector3(s.Length, 0.02f, 0.7f));
+            b.Tint = new Color(0.55f, 0.53f, 0.49f);
+            b.Box(new Vector3(0, 0.01f, face + side * 0.25f), new Vector3(s.Length, 0.02f, 0.5f));
         }
         b.Tint = Color.White;
     }

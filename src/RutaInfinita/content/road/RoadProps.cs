@@ -17,10 +17,13 @@ internal static class RoadProps
         b.Tint = Bark;
         b.Cylinder(at + new Vector3(0, height * 0.2f, 0), Axis.Y, height * 0.05f, height * 0.4f, 5, caps: false);
         b.Tint = s.Pick(Leaves);
-        var r = height * s.Range(0.28f, 0.36f);
-        var c = at + new Vector3(0, height * 0.62f, 0);
-        b.Cylinder(c + new Vector3(0, r * 0.35f, 0), Axis.Y, r, r * 0.9f, 7, caps: false, endRadius: 0f);
-        b.Cylinder(c - new Vector3(0, r * 0.25f, 0), Axis.Y, r * 0.55f, r * 0.3f, 7, caps: false, endRadius: r);
+        // A rounded crown of three faceted bands: widening, bulging, closing.
+        var r = height * s.Range(0.26f, 0.34f);
+        var y0 = at.Y + height * 0.32f;
+        var band = (height - height * 0.32f) / 3f;
+        b.Cylinder(new Vector3(at.X, y0 + band * 0.5f, at.Z), Axis.Y, r * 0.45f, band, 7, caps: true, endRadius: r);
+        b.Cylinder(new Vector3(at.X, y0 + band * 1.5f, at.Z), Axis.Y, r, band, 7, caps: false, endRadius: r * 0.8f);
+        b.Cylinder(new Vector3(at.X, y0 + band * 2.5f, at.Z), Axis.Y, r * 0.8f, band, 7, caps: false, endRadius: 0f);
         b.Tint = Color.White;
     }
 
@@ -189,11 +192,13 @@ internal static class RoadProps
     public static void TyreStack(SegmentContext s, Vector3 at, int count, Color color)
     {
         var b = s.Props;
+        // Open tubes: only the top one needs a lid, the ground hides the bottom.
         for (var i = 0; i < count; i++)
         {
             b.Tint = i % 2 == 0 ? color : RoadDeck.White;
-            b.Cylinder(at + new Vector3(0, 0.13f + i * 0.26f, 0), Axis.Y, 0.34f, 0.26f, 8);
+            b.Cylinder(at + new Vector3(0, 0.13f + i * 0.26f, 0), Axis.Y, 0.34f, 0.26f, 7, caps: false);
         }
+        b.Disc(at + new Vector3(0, count * 0.26f, 0), Axis.Y, 0.34f, 7, Vector3.UnitY);
         b.Tint = Color.White;
     }
 

@@ -18,7 +18,7 @@ internal static class RoadTextures
         for (var i = 0; i < 5; i++)
         {
             var y = rng.Range(0f, 256f);
-            c.Line(new Vector2(0, y), new Vector2(256, y + rng.Range(-30f, 30f)), 1.5f, Color.Rgb(40, 40, 44, 140));
+            c.Line(new Vector2(0, y), new Vector2(256, y + rng.Range(-30f, 30f)), 1.2f, Color.Rgb(50, 50, 54, 70));
         }
         c.Noise(0.12f, 12);
         return c.Finish();

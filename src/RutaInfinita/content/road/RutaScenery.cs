@@ -23,6 +23,19 @@ internal static class RutaScenery
 
     public static void Build(SegmentContext s, int variant)
     {
+        var (left, right) = Countryside(s);
+        switch (variant)
+        {
+            case 0: OpenFields(s, left, right); break;
+            case 1: Woods(s, left, right); break;
+            case 2: Farmland(s, left, right); break;
+            default: Village(s, left, right); break;
+        }
+    }
+
+    /// <summary>What every piece of open road has: the road with its guardrails, the fields and the telegraph line.</summary>
+    private static (HillField left, HillField right) Countryside(SegmentContext s)
+    {
         RoadDeck.Asphalt(s);
         RoadDeck.Markings(s, edgeLines: true, RoadDeck.White);
         RoadDeck.Guardrails(s);
@@ -31,13 +44,7 @@ internal static class RutaScenery
         Terrain.Side(s, AsphaltLeft, 1f, left, Fields);
         Terrain.Side(s, AsphaltRight, -1f, right, Fields);
         TelegraphLine(s);
-        switch (variant)
-        {
-            case 0: OpenFields(s, left, right); break;
-            case 1: Woods(s, left, right); break;
-            case 2: Farmland(s, left, right); break;
-            default: Village(s, left, right); break;
-        }
+        return (left, right);
     }
 
     private static void TelegraphLine(SegmentContext s)
@@ -113,14 +120,7 @@ internal static class RutaScenery
     /// <summary>The menu backdrop's piece: the open-fields look on a 100 m piece that follows itself seamlessly.</summary>
     public static void MenuPiece(SegmentContext s)
     {
-        RoadDeck.Asphalt(s);
-        RoadDeck.Markings(s, edgeLines: true, RoadDeck.White);
-        RoadDeck.Guardrails(s);
-        var left = new HillField(s.Length, ref s.Random, HillHeight);
-        var right = new HillField(s.Length, ref s.Random, HillHeight);
-        Terrain.Side(s, AsphaltLeft, 1f, left, Fields);
-        Terrain.Side(s, AsphaltRight, -1f, right, Fields);
-        TelegraphLine(s);
+        var (left, right) = Countryside(s);
         for (var x = -s.Half + 5f; x < s.Half - 3f; x += 10f)
             RoadProps.Poplar(s, new Vector3(x, right.Height(x, 14f), AsphaltRight - 14f), s.Range(11f, 14f));
         Scatter(s, left, AsphaltLeft, 1f, 6, 14f, 60f);

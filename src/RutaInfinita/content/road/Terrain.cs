@@ -78,12 +78,14 @@ internal static class Terrain
         b.Tint = Color.White;
     }
 
-    /// <summary>A flat ground plate, for streets and paddocks.</summary>
-    public static void Flat(SegmentContext s, float z0, float z1, float y, Color color)
+    /// <summary>A flat ground plate, for streets, lawns and gravel; end to end unless given its x span.</summary>
+    public static void Flat(SegmentContext s, float z0, float z1, float y, Color color, float? x0 = null, float? x1 = null)
     {
         var b = s.Ground;
         b.Tint = color;
-        b.QuadFacing(new Vector3(-s.Half, y, z0), new Vector3(s.Half, y, z0), new Vector3(s.Half, y, z1), new Vector3(-s.Half, y, z1), Vector3.UnitY);
+        var a = x0 ?? -s.Half;
+        var e = x1 ?? s.Half;
+        b.QuadFacing(new Vector3(a, y, z0), new Vector3(e, y, z0), new Vector3(e, y, z1), new Vector3(a, y, z1), Vector3.UnitY);
         b.Tint = Color.White;
     }
 

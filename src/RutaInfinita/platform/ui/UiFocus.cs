@@ -21,10 +21,11 @@ public sealed class UiFocus(UiSystem ui)
 
     internal void Update(InputState input, Scene scene)
     {
-        if (DrivingControlShown(scene)) return;
+        if (input.KeysWentDown.Count == 0) return;
         var dir = Direction(input);
         var press = input.GetKeyDown("Enter") || input.GetKeyDown("Pad.A") || input.GetKeyDown("Space");
         if (dir == Vector2.Zero && !press && !input.GetKeyDown("Tab")) return;
+        if (DrivingControlShown(scene)) return;
 
         Collect(scene);
         if (_candidates.Count == 0) return;

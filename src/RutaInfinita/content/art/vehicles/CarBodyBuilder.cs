@@ -155,9 +155,9 @@ internal static class CarBodyBuilder
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             b.Use(s.Slots.Chrome, ChromeTint);
-            b.Cylinder(new Vector3(side * x, y, s.FrontZ + 0.015f), Axis.Z, r + 0.018f, 0.03f, 12);
+            b.Cylinder(new Vector3(side * x, y, s.FrontZ + 0.015f), Axis.Z, r + 0.018f, 0.03f, 10);
             b.Use(s.Slots.Chrome, LensTint);
-            b.Cylinder(new Vector3(side * x, y, s.FrontZ + 0.022f), Axis.Z, r, 0.03f, 12);
+            b.Disc(new Vector3(side * x, y, s.FrontZ + 0.032f), Axis.Z, r, 10, Vector3.UnitZ);
         }
     }
 
@@ -306,7 +306,7 @@ internal static class CarBodyBuilder
                 break;
             case TailLamps.Round:
                 foreach (var x in (ReadOnlySpan<float>)[-(hw - 0.18f), -(hw - 0.40f), hw - 0.40f, hw - 0.18f])
-                    b.Cylinder(new Vector3(x, top - 0.08f, (zOut + zIn) / 2f), Axis.Z, 0.075f + grow, zIn - zOut, 12);
+                    b.Cylinder(new Vector3(x, top - 0.08f, (zOut + zIn) / 2f), Axis.Z, 0.075f + grow, zIn - zOut, 8);
                 break;
         }
         return b.ToMesh(name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RutaInfinita.Platform;
 using static RutaInfinita.Content.Art.SlotRole;
 
 namespace RutaInfinita.Content.Art;
@@ -32,7 +33,7 @@ internal static class Galgo38Builder
     private static HistoricPart Body()
     {
         var p = new PartBuilder(Paint, Trim, Chrome, Glass);
-        var b = p.Use(Paint, Platform.Color.White);
+        var b = p.Use(Paint, Color.White);
         b.Extrude([new(0.42f, 0.42f), new(0.42f, 1.00f), new(-1.05f, 1.00f), new(-1.50f, 0.95f), new(-1.95f, 0.78f), new(-2.15f, 0.58f), new(-2.12f, 0.42f)],
             Axis.X, -Tub, Tub, capCuts: [Stations.CabinFrontZ, Stations.RoofFrontZ, Stations.RoofRearZ, Stations.CabinRearZ]);
         var cabin = new Greenhouse(1.00f, 1.58f, 0.30f, 0.18f, -0.85f, -1.05f, Tub - 0.04f, Tub - 0.10f, 0.05f, (0.55f, 0.60f), 0.80f, 0.25f);
@@ -49,7 +50,7 @@ internal static class Galgo38Builder
     private static HistoricPart Trompa()
     {
         var p = new PartBuilder(Paint, Trim, Chrome);
-        var b = p.Use(Paint, Platform.Color.White);
+        var b = p.Use(Paint, Color.White);
         b.Extrude([new(0.42f, 0.55f), new(2.00f, 0.55f), new(2.00f, 0.95f), new(0.42f, 1.00f)], Axis.X, -0.42f, 0.42f);
         // Bonnet louvres on both sides.
         p.Use(Trim, CarBodyBuilder.GrilleTint);
@@ -68,14 +69,14 @@ internal static class Galgo38Builder
         p.Use(Chrome, CarBodyBuilder.ChromeTint);
         b.BoxBetween(new Vector3(-0.82f, 0.40f, 2.20f), new Vector3(0.82f, 0.49f, 2.27f));
         foreach (var x in (ReadOnlySpan<float>)[-0.40f, 0.40f]) b.BoxBetween(new Vector3(x - 0.03f, 0.42f, 1.95f), new Vector3(x + 0.03f, 0.47f, 2.20f));
-        b.Tint = Platform.Color.White;
+        b.Tint = Color.White;
         return p.Finish("TrompaSKIN", Style, Stations);
     }
 
     private static HistoricPart FrontGuards()
     {
         var p = new PartBuilder(Paint, Trim);
-        var b = p.Use(Paint, Platform.Color.White);
+        var b = p.Use(Paint, Color.White);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var (x0, x1) = side < 0 ? (-0.87f, -0.59f) : (0.59f, 0.87f);
@@ -88,7 +89,7 @@ internal static class Galgo38Builder
             var (x0, x1) = side < 0 ? (-0.86f, -0.60f) : (0.60f, 0.86f);
             b.BoxBetween(new Vector3(x0, R - 0.02f, RearAxle + R + 0.06f), new Vector3(x1, R + 0.03f, FrontAxle - R - 0.06f));
         }
-        b.Tint = Platform.Color.White;
+        b.Tint = Color.White;
         return p.Finish("GuardabarroSKIN", Style, Stations);
     }
 
@@ -116,7 +117,7 @@ internal static class Galgo38Builder
         var (x0, x1) = side < 0 ? (-Tub - 0.025f, -Tub + 0.001f) : (Tub - 0.001f, Tub + 0.025f);
         p.B.BoxBetween(new Vector3(x0, 0.46f, -0.72f), new Vector3(x1, 0.99f, 0.25f));
         p.Use(Trim, CarBodyBuilder.ChromeTint).Box(new Vector3(side * (Tub + 0.035f), 0.90f, -0.60f), new Vector3(0.02f, 0.025f, 0.10f));
-        p.B.Tint = Platform.Color.White;
+        p.B.Tint = Color.White;
         return p.Finish(name, Style, Stations);
     }
 }

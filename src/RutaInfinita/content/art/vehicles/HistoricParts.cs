@@ -57,8 +57,8 @@ internal static class HistoricParts
     /// <summary>A round lamp facing along z: chrome bezel and lens.</summary>
     public static void RoundLamp(PartBuilder p, Vector3 at, float r, float depth = 0.08f)
     {
-        p.Use(SlotRole.Chrome, CarBodyBuilder.ChromeTint).Cylinder(at, Axis.Z, r + 0.02f, depth, 12);
-        p.Use(SlotRole.Chrome, CarBodyBuilder.LensTint).Cylinder(at + new Vector3(0, 0, 0.012f), Axis.Z, r, depth, 12);
+        p.Use(SlotRole.Chrome, CarBodyBuilder.ChromeTint).Cylinder(at, Axis.Z, r + 0.02f, depth, 10, endRadius: r + 0.03f);
+        p.Use(SlotRole.Chrome, CarBodyBuilder.LensTint).Disc(at + new Vector3(0, 0, depth / 2f + 0.004f), Axis.Z, r, 10, Vector3.UnitZ);
         p.B.Tint = Color.White;
     }
 

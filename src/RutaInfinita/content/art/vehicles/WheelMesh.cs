@@ -10,7 +10,7 @@ namespace RutaInfinita.Content.Art;
 /// </summary>
 public static class WheelMesh
 {
-    public static Mesh Build(string name, float radius, float width, int sides = 14)
+    public static Mesh Build(string name, float radius, float width, int sides = 12)
     {
         var b = new MeshBuilder
         {
@@ -21,7 +21,7 @@ public static class WheelMesh
         b.Cylinder(Vector3.Zero, Axis.X, radius, width, sides, smooth: true);
         // Dished rim: a lip that stands a little proud of the tyre wall on each side.
         b.Cylinder(Vector3.Zero, Axis.X, radius * 0.68f, width + 0.02f, sides);
-        b.Cylinder(Vector3.Zero, Axis.X, radius * 0.22f, width + 0.05f, 8);
+        b.Cylinder(Vector3.Zero, Axis.X, radius * 0.22f, width + 0.05f, 6);
         return b.ToMesh(name);
     }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Content.Art;
+
+/// <summary>The showroom's brand badges, original designs drawn in code on a transparent square.</summary>
+public static class BrandLogos
+{
+    public const int Size = 256;
+    public const string Prefix = "marca";
+
+    public static IReadOnlyList<string> Brands { get; } = ["Chevrolet", "Ford", "Dodge", "Torino"];
+
+    private static readonly Color Gold = Color.Rgb(228, 186, 70);
+    private static readonly Color Silver = Color.Rgb(214, 218, 224);
+    private static readonly Color Ink = Color.Rgb(250, 250, 246);
+
+    /// <summary>The badge of a brand: each of the four has its own shape and colours; any other name gets a plain badge with its initial.</summary>
+    public static Texture2D Draw(string brand)
+    {
+        var c = TextureCanvas.Create(Prefix + brand, Size, Size);
+        c.Fill(Color.Clear);
+        const float m = Size / 2f;
+        var name = brand.ToUpperInvariant();
+        switch (brand)
+        {
+            case "Chevrolet":
+                // A gold-edged red shield.
+                c.FillPolygon(Shield(m, 0.92f), Gold);
+                c.FillPolygon(Shield(m, 0.84f), Color.Rgb(176, 28, 30));
+                c.TextCentered("C", m, m - 26, 16, Gold);
+                break;
+            case "Ford":
+                // A silver-ringed blue oval.
+                c.FillEllipse(m, m, 124, 84, Silver);
+                c.FillEllipse(m, m, 114, 74, Color.Rgb(24, 52, 130));
+                c.TextCentered("F", m, m - 20, 13, Ink);
+                break;
+            case "Dodge":
+                // A black diamond crossed by a red band.
+                c.FillPolygon([new(m, 6), new(Size - 6, m), new(m, Size - 6), new(6, m)], Silver);
+                c.FillPolygon([new(m, 18), new(Size - 18, m), new(m, Size - 18), new(18, m)], Color.Rgb(22, 22, 24));
+                c.FillRect(30, m - 22, Size - 60, 44, Color.Rgb(200, 30, 34));
+                c.TextCentered("D", m, m - 62, 9, Ink);
+                break;
+            case "Torino":
+                // A green disc in a gold ring.
+                c.FillCircle(m, m, 122, Gold);
+                c.FillCircle(m, m, 110, Color.Rgb(22, 96, 62));
+                c.TextCentered("T", m, m - 24, 15, Gold);
+                break;
+            default:
+                c.FillCircle(m, m, 122, Silver);
+                c.FillCircle(m, m, 110, Color.Rgb(70, 74, 84));
+                c.TextCentered(name.Length > 0 ? name[..1] : "?", m, m - 24, 15, Ink);
+                break;
+        }
+        var scale = TextureCanvas.FitScale(name, Size * 0.74f, 30, 4);
+        c.TextCentered(name, m, brand == "Dodge" ? m : m + 58, scale, Ink);
+        return c.Finish();
+    }
+
+    private static Vector2[] Shield(float m, float k)
+    {
+        var h = m * k;
+        return [new(m - h, m - h), new(m + h, m - h), new(m + h, m + h * 0.25f), new(m, m + h), new(m - h, m + h * 0.25f)];
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using RutaInfinita.Content.Road;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Tests.Art;
+
+public class RoadSegmentTests
+{
+    private static (Engine engine, Scene scene) Content() => GameContentFixture.Create();
+
+    private static GameObject Build(string template)
+    {
+        var (engine, scene) = Content();
+        return engine.Resources.BuildTemplate(template, scene);
+    }
+
+    public static TheoryData<string> Segments() => new(RoadSegments.TemplateNames);
+
+    [Fact]
+    public void Twelve_templates_four_per_circuit()
+    {
+        var (engine, _) = Content();
+        foreach (var circuit in (string[])["Ruta", "Callejero", "Autodromo"])
+            for (var v = 0; v < 4; v++) Assert.True(engine.Resources.HasTemplate(circuit + v), $"no template {circuit}{v}");
+        Assert.True(engine.Resources.HasTemplate("PistaMenu"));
+        Assert.Equal(12, RoadSegments.TemplateNames.Count);
+    }
+
+    private static BoxCollider Collider(GameObject root, string name) =>
+        root.transform.Find(name)?.gameObject.GetComponent<BoxCollider>() ?? throw new Xunit.Sdk.XunitException($"{root.name} has no collider '{name}'");
+
+    [Theory]
+    [MemberData(nameof(Segments))]
+    public void A_segment_is_tagged_at_the_origin_with_a_static_road_and_two_barriers(string template)
+    {
+        var root = Build(template);
+        Assert.Equal("Pista", root.tag);
+        Assert.Equal(template, root.name);
+        Assert.Equal(Vector3.Zero, root.transform.localPosition);
+        Assert.Null(root.GetComponentInChildren<Rigidbody>());
+
+        var floor = Collider(root, "Piso");
+        Assert.Equal(0f, floor.center.Y + floor.size.Y / 2f, 4);
+        Assert.True(floor.size.Y >= 1f && floor.size.X >= 90f, "road collider too thin or too short");
+        var left = Collider(root, "BarreraIzquierda");
+        var right = Collider(root, "BarreraDerecha");
+        var leftFace = left.center.Z - left.size.Z / 2f;
+        var rightFace = right.center.Z + right.size.Z / 2f;
+        Assert.InRange(leftFace, RoadLayout.AsphaltLeft, RoadLayout.AsphaltLeft + 0.5f);
+        Assert.InRange(rightFace, RoadLayout.AsphaltRight - 0.5f, RoadLayout.AsphaltRight);
+        foreach (var b in (BoxCollider[])[left, right])
+        {
+            Assert.False(b.isTrigger);
+            Assert.True(b.size.X >= 90f, "barrier shorter than the segment");
+            Assert.True(b.center.Y + b.size.Y / 2f >= 1.5f, "barrier lower than a car's roof");
+            Assert.True(b.center.Y - b.size.Y / 2f <= 0f, "a gap under the barrier");
+        }
+        // The road surface runs under both barriers, and every lane (with a car's half width) lies between them.
+        Assert.True(floor.center.Z - floor.size.Z / 2f < rightFace - right.size.Z && floor.center.Z + floor.size.Z / 2f > leftFace + left.size.Z);
+        foreach (var lane in RoadLayout.Lanes)
+            Assert.True(lane - 1.2f > rightFace && lane + 1.2f < leftFace, $"lane {lane} not inside the barriers");
+    }
+
+    [Theory]
+    [MemberData(nameof(Segments))]
+    public void A_segment_draws_one_renderer_per_material_within_budget_and_bounds(string template)
+    {
+        var (engine, scene) = Content();
+        var root = engine.Resources.BuildTemplate(template, scene);
+        var renderers = root.transform.children.Select(c => c.gameObject.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        Assert.InRange(renderers.Count, 2, 7);
+        Assert.Equal(renderers.Count, renderers.Select(r => r.sharedMaterials.Single()).Distinct().Count());
+        var triangles = 0;
+        foreach (var r in renderers)
+        {
+            MeshChecks.AssertSound(r.mesh!);
+            Assert.Same(r.sharedMaterials[0], engine.Resources.Material(r.sharedMaterials[0].Name));
+            triangles += r.mesh!.TriangleCount;
+            Assert.InRange(r.mesh.BoundsMin.X, -45.01f, 45f);
+            Assert.InRange(r.mesh.BoundsMax.X, -45f, 45.01f);
+        }
+        Assert.InRange(triangles, 500, 6000);
+        // The asphalt covers the whole width from end to end.
+        var asphalt = renderers.Single(r => r.sharedMaterials[0].Name == "Asfalto").mesh!;
+        Assert.Equal(new Vector3(-45f, 0f, RoadLayout.AsphaltRight), asphalt.BoundsMin);
+        Assert.Equal(new Vector3(45f, 0f, RoadLayout.AsphaltLeft), asphalt.BoundsMax);
+    }
+
+    /// <summary>Heights of a material's vertices on the plane x = <paramref name="x"/>, keyed by z (rounded to a millimetre).</summary>
+    private static Dictionary<int, float> EdgeProfile(GameObject root, string material, float x)
+    {
+        var profile = new Dictionary<int, float>();
+        foreach (var t in root.transform.children)
+        {
+            var r = t.gameObject.GetComponent<MeshRenderer>();
+            if (r?.mesh is null || r.sharedMaterials[0].Name != material) continue;
+            foreach (var v in r.mesh.Vertices)
+                if (MathF.Abs(v.X - x) < 1e-3f) profile[(int)MathF.Round(v.Z * 1000f)] = v.Y;
+        }
+        return profile;
+    }
+
+    public static TheoryData<string, string> Joins()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var c in RoadSegments.Circuits)
+            for (var a = 0; a < 4; a++)
+                for (var b = 0; b < 4; b++)
+                    if (a != b) data.Add(c + a, c + b);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Joins))]
+    public void Any_two_variants_of_a_circuit_join_without_a_step(string before, string after)
+    {
+        var a = Build(before);
+        var b = Build(after);
+        foreach (var material in (string[])["Asfalto", "Pasto"])
+        {
+            var end = EdgeProfile(a, material, 45f);
+            var start = EdgeProfile(b, material, -45f);
+            Assert.NotEmpty(end);
+            Assert.Equal(end.Keys.Order(), start.Keys.Order());
+            foreach (var (z, y) in end) Assert.Equal(y, start[z], 0.001f);
+        }
+    }
+
+    [Fact]
+    public void The_menu_piece_is_100_units_long_without_colliders()
+    {
+        var root = Build("PistaMenu");
+        Assert.Null(root.GetComponentInChildren<BoxCollider>());
+        var min = float.MaxValue;
+        var max = float.MinValue;
+        foreach (var t in root.transform.children)
+            if (t.gameObject.GetComponent<MeshRenderer>()?.mesh is { } m) { min = MathF.Min(min, m.BoundsMin.X); max = MathF.Max(max, m.BoundsMax.X); }
+        Assert.Equal(-50f, min, 3);
+        Assert.Equal(50f, max, 3);
+        // It follows a copy of itself seamlessly.
+        var end = EdgeProfile(root, "Pasto", 50f);
+        var start = EdgeProfile(root, "Pasto", -50f);
+        Assert.Equal(end.Keys.Order(), start.Keys.Order());
+        foreach (var (z, y) in end) Assert.Equal(y, start[z], 0.001f);
+    }
+
+    [Fact]
+    public void Segments_share_their_meshes_and_materials_between_instances()
+    {
+        var a = Build("Callejero2");
+        var b = Build("Callejero2");
+        var ma = a.transform.children.Select(c => c.gameObject.GetComponent<MeshRenderer>()?.mesh).OfType<Mesh>().ToList();
+        var mb = b.transform.children.Select(c => c.gameObject.GetComponent<MeshRenderer>()?.mesh).OfType<Mesh>().ToList();
+        Assert.Equal(ma, mb);
+        Assert.NotEqual(Build("Callejero1").transform.children.Select(c => c.gameObject.GetComponent<MeshRenderer>()?.mesh?.TriangleCount).ToList(),
+            a.transform.children.Select(c => c.gameObject.GetComponent<MeshRenderer>()?.mesh?.TriangleCount).ToList());
+    }
+}
