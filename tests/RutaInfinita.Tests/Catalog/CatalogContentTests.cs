@@ -138,21 +138,15 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void A_run_entered_without_the_menu_paints_the_car_as_the_stored_choice()
+    public void Until_the_showroom_repaints_them_the_shared_materials_wear_the_first_cars_paint()
     {
         var h = Game();
         var r = h.Engine.Resources;
-        h.Settings.SetString(SettingsKeys.Marca, CatalogReader.Ford);
-        h.Settings.SetInt(SettingsKeys.AutoID, 3);
-        h.Scene.Instantiate("FordHalconJugador");
-        var third = CatalogReader.Read(r, CatalogReader.Ford).listaAutos[2];
-        Assert.Same(r.LoadTexture(third.paint), r.Material(CatalogContent.MatAuto).BaseMap);
-        Assert.Same(r.LoadTexture(third.paint + "Vidrio"), r.Material(CatalogContent.MatVidrio).BaseMap);
-
-        // once painted (by the showroom, say), the shared paint is the showroom's to change
-        var chosen = r.LoadTexture(CatalogReader.Read(r, CatalogReader.Torino).listaAutos[0].paint);
-        r.Material(CatalogContent.MatAuto).BaseMap = chosen;
-        h.Scene.Instantiate("TorinoLiebreJugador");
-        Assert.Same(chosen, r.Material(CatalogContent.MatAuto).BaseMap);
+        var first = CatalogReader.Read(r, SettingsKeys.DefaultMarca).listaAutos[SettingsKeys.DefaultAutoID - 1];
+        var car = h.Scene.Instantiate(first.prefab + Loader.SufijoJugador);
+        Assert.Same(r.LoadTexture(first.paint), r.Material(CatalogContent.MatAuto).BaseMap);
+        Assert.Same(r.LoadTexture(first.paint + "Vidrio"), r.Material(CatalogContent.MatVidrio).BaseMap);
+        Assert.Same(r.LoadTexture(first.paint + "Llantas"), r.Material(CatalogContent.MatLlanta).BaseMap);
+        Assert.Equal("AutoJugador", car.tag);
     }
 }

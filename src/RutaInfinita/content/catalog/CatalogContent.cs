@@ -65,10 +65,6 @@ public sealed class CatalogContent : IContentModule
     {
         resources.RegisterTemplate(prefab, scene => DisplayCar.Build(scene, prefab));
         var player = prefab + Loader.SufijoJugador;
-        resources.RegisterTemplate(player, scene =>
-        {
-            StoredChoicePaint.EnsurePainted(scene.engine);
-            return PlayerCar.Build(scene, CarBody.Get(prefab), player);
-        });
+        resources.RegisterTemplate(player, scene => PlayerCar.Build(scene, CarBody.Get(prefab), player));
     }
 }
