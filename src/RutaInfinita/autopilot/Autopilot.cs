@@ -30,7 +30,11 @@ public sealed class Autopilot : IInputSource
     /// <summary>Seconds it waits on the lost or lives panel before pressing on, like a person reading it.</summary>
     public double RestartDelay { get; init; } = 1.5;
 
-    private readonly List<GameObject> _traffic = [];
+    private readonly List<GameObject> _trafficObjects = [];
+    private readonly List<Vector3> _traffic = [];     // x, z and speed along the road of each traffic car
+    private readonly Dictionary<string, (GameObject? Object, long Poll)> _controls = [];
+    private Scene? _controlsScene;
+    private long _poll;
     private GameObject? _left, _right, _brake;
     private int _targetLane = -1;
     private double _panelSince = -1;
@@ -41,6 +45,7 @@ public sealed class Autopilot : IInputSource
     {
         var scene = ui.ActiveScene;
         if (scene is null) return;
+        _poll++;
         if (TryRestart(scene, ui, simTime)) return;
         var car = scene.FindWithTag("AutoJugador");
         var body = car?.GetComponent<Rigidbody>();
@@ -49,7 +54,13 @@ public sealed class Autopilot : IInputSource
         var p = car.transform.position;
         var v = body.velocity;
         var kmh = v.Length() * 3.6f;
-        scene.FindGameObjectsWithTag("IA", _traffic);
+        scene.FindGameObjectsWithTag("IA", _trafficObjects);
+        _traffic.Clear();
+        foreach (var t in _trafficObjects)
+        {
+            var tp = t.transform.position;
+            _traffic.Add(new Vector3(tp.X, tp.Z, t.GetComponent<Rigidbody>()?.velocity.X ?? 0f));
+        }
 
         var lane = NearestLane(p.Z);
         if (_targetLane < 0) _targetLane = lane;
@@ -75,18 +86,20 @@ public sealed class Autopilot : IInputSource
         var error = wanted - (0.7f * pointing + 0.3f * v.Z);
         var steerLeft = error > 0.35f;
         var steerRight = error < -0.35f;
-        if (scene.Find(LeftButton) is null && scene.Find(RightButton) is null)
+        var left = Shown(scene, LeftButton);
+        var right = Shown(scene, RightButton);
+        if (left is null && right is null)
         {
             input.acceleration = new Vector3(Math.Clamp(-error * 0.25f, -0.6f, 0.6f), 0f, -0.8f); // tilt mode
             return;
         }
-        Hold(ui, ref _left, steerLeft ? scene.Find(LeftButton) : null);
-        Hold(ui, ref _right, steerRight ? scene.Find(RightButton) : null);
+        Hold(ui, ref _left, steerLeft ? left : null);
+        Hold(ui, ref _right, steerRight ? right : null);
     }
 
     private bool TryRestart(Scene scene, UiSystem ui, double simTime)
     {
-        var button = scene.Find(NoLivesSign) is not null ? scene.Find(BackToMenuButton) : FirstShown(scene, RestartButtons);
+        var button = Shown(scene, NoLivesSign) is not null ? Shown(scene, BackToMenuButton) : FirstShown(scene, RestartButtons);
         if (button is null)
         {
             _panelSince = -1;
@@ -117,11 +130,10 @@ public sealed class Autopilot : IInputSource
     {
         foreach (var t in _traffic)
         {
-            var tp = t.transform.position;
-            if (MathF.Abs(tp.Z - Lanes[lane]) > 1.9f) continue;
-            var gap = tp.X - x;
+            if (MathF.Abs(t.Y - Lanes[lane]) > 1.9f) continue;
+            var gap = t.X - x;
             if (gap < -2.5f) continue;
-            var closing = carSpeed - (t.GetComponent<Rigidbody>()?.velocity.X ?? 0f);
+            var closing = carSpeed - t.Z;
             if (gap < 6f || (closing > -1f && gap < distance)) return true;
         }
         return false;
@@ -131,18 +143,31 @@ public sealed class Autopilot : IInputSource
     private bool SideClear(int lane, float x)
     {
         foreach (var t in _traffic)
-        {
-            var tp = t.transform.position;
-            if (MathF.Abs(tp.Z - Lanes[lane]) < 1.9f && tp.X - x is > -9f and < 7f) return false;
-        }
+            if (MathF.Abs(t.Y - Lanes[lane]) < 1.9f && t.X - x is > -9f and < 7f) return false;
         return true;
     }
 
-    private static GameObject? FirstShown(Scene scene, string[] names)
+    private GameObject? FirstShown(Scene scene, string[] names)
     {
         foreach (var n in names)
-            if (scene.Find(n) is { } o) return o;
+            if (Shown(scene, n) is { } o) return o;
         return null;
+    }
+
+    /// <summary>
+    /// The named control when it is shown. Controls are looked up once per scene (and, while absent, again
+    /// every second or so), because a scan by name of every object each frame would cost more than the driving.
+    /// </summary>
+    private GameObject? Shown(Scene scene, string name)
+    {
+        if (scene != _controlsScene)
+        {
+            _controls.Clear();
+            _controlsScene = scene;
+        }
+        if (!_controls.TryGetValue(name, out var entry) || entry.Object is { IsDestroyed: true } || (entry.Object is null && _poll - entry.Poll > 60))
+            _controls[name] = entry = (scene.FindIncludingHidden(name), _poll);
+        return entry.Object is { activeInHierarchy: true } o ? o : null;
     }
 
     private static void Hold(UiSystem ui, ref GameObject? held, GameObject? wanted)

@@ -3,18 +3,20 @@ using RutaInfinita.Platform;
 namespace RutaInfinita.Run;
 
 /// <summary>
-/// The text of a number label with a unit ("12.3 km"), rebuilt only when the number changes, so a
-/// label refreshed every frame allocates nothing while its value holds.
+/// The text of a number label with a unit ("12.3 km", "88 km h"), kept per value so a label refreshed
+/// every frame allocates nothing while its value holds or comes back (speeds do, all the time). The
+/// cache is bounded: past <see cref="Capacity"/> values it starts afresh.
 /// </summary>
 public sealed class LabelText(string suffix, string prefix = "")
 {
-    private float _last = float.NaN;
-    private string _text = "";
+    public const int Capacity = 1024;
+
+    private readonly Dictionary<float, string> _texts = [];
 
     public string For(float value)
     {
-        if (value.Equals(_last)) return _text;
-        _last = value;
-        return _text = prefix + MathUtil.NumberText(value) + suffix;
+        if (_texts.TryGetValue(value, out var text)) return text;
+        if (_texts.Count >= Capacity) _texts.Clear();
+        return _texts[value] = prefix + MathUtil.NumberText(value) + suffix;
     }
 }

@@ -6,7 +6,10 @@ namespace RutaInfinita.Content.Rewards;
 public static class RewardTextures
 {
     public const string Corazon = "Corazon";
-    public const string Pedal = "PedalFreno";
+    /// <summary>The first-run hint's picture: a dark translucent plate with the brake pedal at its right end.</summary>
+    public const string PistaFreno = "PistaFreno";
+    public const int PistaWidth = 480;
+    public const int PistaHeight = 150;
 
     /// <summary>The texture of that name, registered in the store on first use.</summary>
     public static Texture2D Load(ResourceStore resources, string name)
@@ -15,7 +18,7 @@ public static class RewardTextures
         resources.RegisterTexture(name, name switch
         {
             Corazon => DrawHeart,
-            Pedal => DrawPedal,
+            PistaFreno => DrawHint,
             _ => throw new ContentException($"no reward texture named '{name}'"),
         });
         return resources.LoadTexture(name)!;
@@ -32,17 +35,27 @@ public static class RewardTextures
         return new Color(light, light, light);
     });
 
-    // A brake pedal seen from the driver's seat: arm, metal rim, rubber pad with grooves.
-    private static Texture2D DrawPedal() => Draw(Pedal, 128, 160, (u, v) =>
+    // One picture, so the hint's fade takes the plate with it and leaves nothing on the screen.
+    private static Texture2D DrawHint() => Draw(PistaFreno, PistaWidth, PistaHeight, (u, v) =>
     {
-        float px = u * 128f, py = v * 160f;
-        if (px is > 56f and < 72f && py < 40f) return Color.Rgb(82, 86, 94);
+        float px = u * PistaWidth, py = v * PistaHeight;
+        const float pedalX = PistaWidth - 95f, pedalScale = 0.75f;
+        var pedal = Pedal((px - pedalX) / pedalScale + 64f, (py - PistaHeight / 2f) / pedalScale + 80f);
+        if (pedal.a > 0f) return pedal;
+        var plate = RoundedBoxDistance(px - PistaWidth / 2f, py - PistaHeight / 2f, PistaWidth / 2f, PistaHeight / 2f, 18f);
+        return plate <= 0f ? Color.Rgb(10, 12, 18, 120) : Color.Clear;
+    });
+
+    // A brake pedal seen from the driver's seat, in a 128 x 160 frame: arm, metal rim, rubber pad with grooves.
+    private static Color Pedal(float px, float py)
+    {
+        if (px is > 56f and < 72f && py is >= 0f and < 40f) return Color.Rgb(82, 86, 94);
         var d = RoundedBoxDistance(px - 64f, py - 96f, 50f, 60f, 18f);
         if (d > 0f) return Color.Clear;
         if (d > -5f) return Color.Rgb(168, 174, 186);
         var groove = px is > 26f and < 102f && py is > 50f and < 144f && (int)(py - 50f) % 14 < 5;
         return groove ? Color.Rgb(22, 23, 26) : Color.Rgb(46, 48, 54);
-    });
+    }
 
     private static float RoundedBoxDistance(float x, float y, float halfWidth, float halfHeight, float radius)
     {

@@ -28,7 +28,9 @@ public static class RunRewardsUi
     public static ChoqueMedido EquipCar(GameObject car)
     {
         var choque = car.AddComponent<ChoqueMedido>();
-        car.AddComponent<FueraDePista>().choque = choque;
+        var fuera = car.AddComponent<FueraDePista>();
+        fuera.choque = choque;
+        fuera.cuerpo = car.RequireComponent<Rigidbody>();
         return choque;
     }
 
@@ -97,12 +99,12 @@ public static class RunRewardsUi
     private static void Hint(Scene scene)
     {
         var overlay = UiBuilder.Canvas(scene, "HUDFake", HintSortOrder);
-        // Just above the brake control at the bottom right, the pedal over the button itself; translucent,
-        // so it never takes a touch meant for the controls beneath.
-        var plate = UiBuilder.Panel(overlay, "PistaFondo", Anchors.BottomRight, new Vector2(-28, -190), new Vector2(480, 150), Color.Rgb(10, 12, 18, 120)).gameObject;
-        var pedal = UiBuilder.Image(plate, "ImgPedal", Anchors.Right, new Vector2(-95, 0), new Vector2(96, 120), Color.White,
-            RewardTextures.Load(scene.engine.Resources, RewardTextures.Pedal), Anchors.Center);
-        var text = UiBuilder.Label(plate, "TxtPista", "Acelera solo: mantené FRENO", Anchors.Left, new Vector2(18, 0), new Vector2(320, 40), 24f, TextAlign.Left);
+        // Just above the brake control at the bottom right, the pedal over the button itself. Pictures take
+        // no touches, so the hint never keeps one from the controls beneath.
+        var picture = RewardTextures.Load(scene.engine.Resources, RewardTextures.PistaFreno);
+        var pedal = UiBuilder.Image(overlay, "ImgPedal", Anchors.BottomRight, new Vector2(-28, -190),
+            new Vector2(RewardTextures.PistaWidth, RewardTextures.PistaHeight), Color.White, picture);
+        var text = UiBuilder.Label(pedal.gameObject, "TxtPista", "Acelera solo: mantené FRENO", Anchors.Left, new Vector2(18, 0), new Vector2(320, 40), 24f, TextAlign.Left);
 
         var hint = new GameObject(scene, "HUDPrimVez").AddComponent<HUDPrimVez>();
         hint.HUDFake = overlay;

@@ -5,25 +5,42 @@ namespace RutaInfinita.Platform;
 /// <summary>
 /// A contact report, as seen from one side: the other object, its collider and body, and the total impulse
 /// of the physics step in which the contact began (the impulse this side received; zero in end reports).
+/// The physics reuses one report object for every call, so a behaviour reads it during its handler and
+/// keeps values, not the report.
 /// </summary>
 public sealed class Collision
 {
+    /// <summary>The physics' reused report, filled by <see cref="Set"/> before every call.</summary>
+    internal Collision()
+    {
+        gameObject = null!;
+        collider = null!;
+    }
+
     internal Collision(GameObject other, Collider collider, Rigidbody? rigidbody, Vector3 impulse, Vector3 relativeVelocity)
+    {
+        gameObject = other;
+        this.collider = collider;
+        Set(other, collider, rigidbody, impulse, relativeVelocity);
+    }
+
+    internal Collision Set(GameObject other, Collider collider, Rigidbody? rigidbody, Vector3 impulse, Vector3 relativeVelocity)
     {
         gameObject = other;
         this.collider = collider;
         this.rigidbody = rigidbody;
         this.impulse = impulse;
         this.relativeVelocity = relativeVelocity;
+        return this;
     }
 
     /// <summary>The object on the other side: its body's object, or the static collider's own object.</summary>
-    public GameObject gameObject { get; }
-    public Collider collider { get; }
+    public GameObject gameObject { get; private set; }
+    public Collider collider { get; private set; }
     /// <summary>The other side's body, or null for static scenery.</summary>
-    public Rigidbody? rigidbody { get; }
+    public Rigidbody? rigidbody { get; private set; }
     /// <summary>N·s; divide by the physics step for an average force.</summary>
-    public Vector3 impulse { get; }
+    public Vector3 impulse { get; private set; }
     /// <summary>The other side's velocity minus this side's, when the contact began or ended.</summary>
-    public Vector3 relativeVelocity { get; }
+    public Vector3 relativeVelocity { get; private set; }
 }

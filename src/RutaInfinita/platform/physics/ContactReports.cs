@@ -12,6 +12,8 @@ namespace RutaInfinita.Platform;
 /// </summary>
 internal sealed class ContactReports
 {
+    private readonly Collision _reused = new();
+
     private struct Active
     {
         public Arbiter Arbiter;
@@ -117,21 +119,21 @@ internal sealed class ContactReports
         _ended.Clear();
     }
 
-    private static void SendBegin(in Report r)
+    private void SendBegin(in Report r)
     {
         Vector3 impulse = r.Impulse;
         var a = r.A.Body.Object;
         var b = r.B.Body.Object;
-        if (!a.IsDestroyed) a.SendCollisionEnter(new Collision(b, r.B.Collider, r.B.Body.Rigidbody, -impulse, r.RelativeVelocity));
-        if (!b.IsDestroyed) b.SendCollisionEnter(new Collision(a, r.A.Collider, r.A.Body.Rigidbody, impulse, -r.RelativeVelocity));
+        if (!a.IsDestroyed) a.SendCollisionEnter(_reused.Set(b, r.B.Collider, r.B.Body.Rigidbody, -impulse, r.RelativeVelocity));
+        if (!b.IsDestroyed) b.SendCollisionEnter(_reused.Set(a, r.A.Collider, r.A.Body.Rigidbody, impulse, -r.RelativeVelocity));
     }
 
-    private static void SendEnd(in Report r)
+    private void SendEnd(in Report r)
     {
         var a = r.A.Body.Object;
         var b = r.B.Body.Object;
-        if (!a.IsDestroyed) a.SendCollisionExit(new Collision(b, r.B.Collider, r.B.Body.Rigidbody, Vector3.Zero, r.RelativeVelocity));
-        if (!b.IsDestroyed) b.SendCollisionExit(new Collision(a, r.A.Collider, r.A.Body.Rigidbody, Vector3.Zero, -r.RelativeVelocity));
+        if (!a.IsDestroyed) a.SendCollisionExit(_reused.Set(b, r.B.Collider, r.B.Body.Rigidbody, Vector3.Zero, r.RelativeVelocity));
+        if (!b.IsDestroyed) b.SendCollisionExit(_reused.Set(a, r.A.Collider, r.A.Body.Rigidbody, Vector3.Zero, -r.RelativeVelocity));
     }
 
     private int IndexOf(Arbiter a)

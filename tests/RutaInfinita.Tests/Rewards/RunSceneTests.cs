@@ -1,0 +1,115 @@
+using RutaInfinita.Content.Ads;
+using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Tests.Rewards;
+
+/// <summary>The end of a run in the game's own run scene, on its real set-up order, physics and traffic.</summary>
+public class RunSceneTests
+{
+    /// <summary>Records the car body's contacts as the crash watch receives them, with the car's x at that moment.</summary>
+    private sealed class ContactLog : Behaviour
+    {
+        public readonly List<(string Tag, float Intensity, float X)> Begins = [];
+        public override void OnCollisionEnter(Collision collision) =>
+            Begins.Add((collision.gameObject.tag, collision.impulse.Length() / Time.fixedDeltaTime, transform.position.X));
+    }
+
+    private static bool Under(GameObject o, GameObject root)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+            if (t.gameObject == root) return true;
+        return false;
+    }
+
+    private static GameObject Car(GameHarness h) => h.Scene.FindWithTag("AutoJugador") ?? throw new Xunit.Sdk.XunitException("no player car");
+
+    [Fact]
+    public void A_run_with_lives_starts_with_the_display_and_controls_the_hint_and_a_banner_and_the_panels_hidden()
+    {
+        var h = GameHarness.Game("Ruta");
+        h.RunFrames(3);
+        Assert.NotNull(Car(h).GetComponent<ChoqueMedido>());
+        Assert.True(h.Object("HUD").activeSelf);
+        Assert.True(h.Object(ChoqueMedido.NombreControles).activeInHierarchy);
+        Assert.False(h.Object(ChoqueMedido.NombrePanelPerdio).activeSelf);
+        Assert.False(h.Object("PanelVidas").activeSelf);
+        Assert.True(h.Object("HUDFake").activeSelf);
+        Assert.Contains(h.Ads.Banners, b => b.UnitId == AdConfig.Game.BannerAbajo && b.Visible);
+        Assert.True(h.Get<ProceduralPista>("PCPista").jugando);
+        Assert.True(Car(h).GetComponent<AutoJugador>()!.jugando);
+    }
+
+    [Fact]
+    public void The_first_run_hint_fades_without_leaving_anything_on_screen_and_the_next_run_has_none()
+    {
+        var h = GameHarness.Game("Ruta");
+        h.RunSeconds(5f);
+        var overlay = h.Object("HUDFake");
+        Assert.True(overlay.activeSelf);
+        foreach (var o in h.Engine.Ui.DrawOrder(h.Scene))
+        {
+            if (!Under(o, overlay)) continue;
+            var alpha = o.GetComponent<Image>()?.color.a ?? o.GetComponent<Label>()?.color.a ?? o.GetComponent<Panel>()?.color.a;
+            Assert.True(alpha is null or <= 0f, $"'{o.name}' is still drawn with alpha {alpha}");
+        }
+
+        h.Engine.Scenes.LoadScene("Ruta");
+        h.RunFrames(2);
+        Assert.False(h.Object("HUDFake").activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_run_without_lives_is_held_on_the_scenes_own_set_up_order(int vidas)
+    {
+        var h = GameHarness.Game("Ruta", prepare: s => s.SetInt(SettingsKeys.Vidas, vidas));
+        h.RunFrames(3);
+        Assert.True(h.Object("PanelVidas").activeSelf);
+        Assert.False(h.Object("HUD").activeSelf);
+        Assert.False(h.Object(ChoqueMedido.NombreControles).activeSelf);
+        Assert.False(h.Get<ProceduralPista>("PCPista").jugando);
+        Assert.False(Car(h).GetComponent<AutoJugador>()!.jugando);
+        Assert.Equal(1, h.Ads.RewardedFor(AdConfig.Game.RecompensaVidas).LoadRequests);
+    }
+
+    [Fact]
+    public void A_car_left_to_itself_crashes_into_traffic_within_a_few_minutes_and_the_totals_change_once()
+    {
+        var h = GameHarness.Game("Ruta", seed: 7, prepare: s =>
+        {
+            s.SetFloat(SettingsKeys.Distancia, 3f);
+            s.SetFloat(SettingsKeys.Plata, 100f);
+        });
+        h.RunFrames(1);
+        var car = Car(h);
+        var log = car.AddComponent<ContactLog>();
+        var choque = car.GetComponent<ChoqueMedido>()!;
+
+        Assert.True(h.RunUntil(() => !choque.Jugando, 240f), "the run did not end within four minutes");
+
+        var end = log.Begins.First(b => b.Intensity > ChoqueMedido.IntensidadMaxima);
+        Assert.Equal("IA", end.Tag);
+        Assert.True(choque.TiempoChocando <= ChoqueMedido.TiempoChocandoMaximo);
+        var km = MathUtil.RoundEven((end.X - 40f) / 30f) / 10f;
+        var money = MathUtil.RoundEven(km * 65.65413f * 5f) / 10f;
+        Assert.True(km > 0f);
+        Assert.Equal(km, choque.distanciaCorrida);
+        Assert.Equal(money, choque.dineroGanado);
+        Assert.Equal(3f + km, h.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
+        Assert.Equal(100f + money, h.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
+        Assert.Equal(5, h.Settings.GetInt(SettingsKeys.Vidas, -99));
+        Assert.True(h.Object(ChoqueMedido.NombrePanelPerdio).activeSelf);
+
+        // The wreck goes on rolling and being hit; the account stays as it was settled.
+        h.RunSeconds(20f);
+        Assert.Equal(3f + km, h.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
+        Assert.Equal(100f + money, h.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
+        Assert.Equal(5, h.Settings.GetInt(SettingsKeys.Vidas, -99));
+    }
+}
