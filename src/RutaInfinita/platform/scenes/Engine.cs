@@ -66,7 +66,8 @@ public sealed class Engine
     {
         var scene = ActiveScene;
         Input.BeginFrame();
-        foreach (var s in _inputSources) s.Poll(Input, Ui, Time.time);
+        foreach (var s in _inputSources) s.Poll(Input, Ui, Time.unscaledTime);
+        Time.unscaledTime += deltaTime; // runs on while paused, so a script can work the pause panel
         Input.UpdateAxes(Paused ? 0f : deltaTime);
 
         if (!Paused)
