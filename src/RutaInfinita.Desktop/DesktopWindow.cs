@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Raylib_cs;
 using RutaInfinita.Desktop.Audio;
+using RutaInfinita.Desktop.Display;
 using RutaInfinita.Desktop.Input;
 using RutaInfinita.Desktop.Rendering;
 using RutaInfinita.Desktop.Ui;
@@ -10,8 +10,9 @@ namespace RutaInfinita.Desktop;
 
 /// <summary>
 /// The game in a resizable window: the engine loop with the real frame time, the 3D view, the UI on
-/// top, the window's devices as input. With --frames or --seconds it closes by itself; a screenshot
-/// is taken of the last frame before the window closes.
+/// top, the window's devices as input, the window options applied as they change (F11 full screen),
+/// F12 screenshots. With --frames or --seconds it closes by itself; a --screenshot is taken of the
+/// last frame before the window closes.
 /// </summary>
 internal static class DesktopWindow
 {
@@ -21,15 +22,14 @@ internal static class DesktopWindow
 
     public static void Run(GameSession session, Func<bool> stop)
     {
-        var options = session.Options;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        using var scratch = new ScratchWorkingFolder();
+        var display = new DisplayOptions(session.Engine.Settings, session.Options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        display.OpenWindow(Title);
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            Raylib.SetTargetFPS(options.FpsLimit);
-            Loop(session, stop);
+            Loop(session, display, stop);
         }
         finally
         {
@@ -37,38 +37,42 @@ internal static class DesktopWindow
         }
     }
 
-    private static void Loop(GameSession session, Func<bool> stop)
+    private static void Loop(GameSession session, DisplayOptions display, Func<bool> stop)
     {
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var textures = new TextureCache();
-        using var fonts = new FontSet(assets);
+        using var fonts = new FontSet();
         using var renderer = new Renderer(textures);
         var ui = new UiRenderer(fonts, textures);
+        var notice = new ScreenNotice(fonts);
+        var screenshot = new PlayerScreenshot(notice, Console.Out, session.Errors);
         using var audio = new AudioOutput(); // silent, and harmless, without a sound device
-        var input = new DesktopInput();
+        var input = new DesktopInput(session.Engine.Settings, session.Engine.Controls);
+        var figures = new FrameFigures();
         session.Start(input);
 
-        var clock = Stopwatch.StartNew();
-        long drawn = 0;
         while (!Raylib.WindowShouldClose() && !session.LimitReached && !stop())
         {
+            display.Update();
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             session.SetCanvasAspect(width, height);
             input.CanvasScale = session.Engine.Ui.CanvasSize.Y / Math.Max(1, Raylib.GetScreenHeight());
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
             session.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
 
             audio.Update(session.Engine); // once per frame, after the simulation
 
             Raylib.BeginDrawing();
-            if (width > 0 && height > 0) DrawFrame(session, renderer, ui, width, height); // nothing to draw while minimised
+            if (width > 0 && height > 0) // nothing to draw while minimised
+            {
+                DrawFrame(session, renderer, ui, width, height);
+                if (PlayerScreenshot.Requested) screenshot.Take();
+                notice.Draw(session.Engine.Ui.CanvasSize.X, fonts.Zoom, Raylib.GetTime());
+            }
             Raylib.EndDrawing();
-            drawn++;
+            figures.FrameShown(renderer.MeshesLastFrame, renderer.TrianglesLastFrame);
         }
-        var seconds = clock.Elapsed.TotalSeconds;
-        session.Fps = seconds > 0 ? drawn / seconds : null;
+        session.Window = figures.Result();
 
         if (session.Options.Screenshot is { } path) SaveScreenshot(session, renderer, ui, path);
     }
@@ -80,17 +84,12 @@ internal static class DesktopWindow
         ui.Draw(scene, session.Engine.Ui, height);
     }
 
-    // The frame is drawn once more and read back before it is shown: raylib's TakeScreenshot ignores folders.
+    // The last frame is drawn once more and read back before it is shown.
     private static void SaveScreenshot(GameSession session, Renderer renderer, UiRenderer ui, string path)
     {
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
-        DrawFrame(session, renderer, ui, width, height);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        DrawFrame(session, renderer, ui, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var saved = ScreenCapture.Save(path);
         Raylib.EndDrawing();
         if (!saved) session.Errors.WriteLine($"ruta-infinita: --screenshot: could not write '{path}'");
     }

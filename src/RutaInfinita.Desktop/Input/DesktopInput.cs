@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RutaInfinita.Platform;
+using RutaInfinita.State;
 
 namespace RutaInfinita.Desktop.Input;
 
@@ -12,7 +13,10 @@ namespace RutaInfinita.Desktop.Input;
 /// <item>the left mouse button as pointer 0 on the UI canvas (raylib reports the first touch point as the mouse
 /// too); further touch points as pointers of their own;</item>
 /// <item>the first gamepad: left stick, triggers mapped from raylib's −1..1 to 0..1 (raylib reads −1 at rest),
-/// buttons as "Pad.*" keys, and the stick's x as the tilt vector so tilt steering works from a pad.</item>
+/// buttons as "Pad.*" keys;</item>
+/// <item>tilt, which a computer lacks: the mouse's offset from the window's centre while the right button is
+/// held, else the pad's left stick, else the steering keys, shaped by <see cref="TiltEmulation"/> with the
+/// sensitivity and dead zone of the options.</item>
 /// </list>
 /// </summary>
 internal sealed class DesktopInput : IInputSource
@@ -36,8 +40,14 @@ internal sealed class DesktopInput : IInputSource
     private readonly int[] _nowIds = new int[MaxTouches];
     private readonly Vector2[] _nowAt = new Vector2[MaxTouches];
 
-    public DesktopInput()
+    private readonly ISettingsStore _settings;
+    private readonly InputMap _controls;
+    private readonly TiltEmulation _tilt = new();
+
+    public DesktopInput(ISettingsStore settings, InputMap controls)
     {
+        _settings = settings;
+        _controls = controls;
         _keyDown = new bool[_keys.Length];
         _buttonDown = new bool[_buttons.Length];
     }
@@ -51,6 +61,7 @@ internal sealed class DesktopInput : IInputSource
         PollMouse(ui);
         PollTouches(ui);
         PollGamepad(input);
+        PollTilt(input);
     }
 
     private void PollKeys(InputState input)
@@ -122,8 +133,6 @@ internal sealed class DesktopInput : IInputSource
         input.LeftStick = stick;
         input.LeftTrigger = lt;
         input.RightTrigger = rt;
-        // No tilt sensor on a desktop: the pad's stick stands in for tilting the device sideways.
-        input.acceleration = present ? new Vector3(stick.X, 0f, 0f) : Vector3.Zero;
 
         for (var i = 0; i < _buttons.Length; i++)
         {
@@ -134,6 +143,19 @@ internal sealed class DesktopInput : IInputSource
         }
         SetTriggerKey(input, "Pad.LT", lt > 0.5f, ref _leftTriggerDown);
         SetTriggerKey(input, "Pad.RT", rt > 0.5f, ref _rightTriggerDown);
+    }
+
+    private void PollTilt(InputState input)
+    {
+        var present = Raylib.IsGamepadAvailable(Pad);
+        var stick = present ? Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) : 0f; // raw: the tilt has its own dead zone
+        var mouse = TiltEmulation.MouseTravel(Raylib.GetMousePosition().X, Raylib.GetScreenWidth());
+        var keys = (_controls.Held(InputMap.Derecha) ? 1 : 0) - (_controls.Held(InputMap.Izquierda) ? 1 : 0);
+        var x = _tilt.Step(Raylib.IsMouseButtonDown(MouseButton.Right), mouse, present, stick, keys,
+            _settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, DesktopSettingsKeys.DefaultSensibilidadInclinacion),
+            _settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, DesktopSettingsKeys.DefaultZonaMuertaInclinacion),
+            Raylib.GetFrameTime());
+        input.acceleration = TiltEmulation.Vector(x);
     }
 
     private static void SetTriggerKey(InputState input, string name, bool down, ref bool was)

@@ -47,12 +47,17 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    /// <summary>Mesh draw calls and their triangles in the last frame, for the report.</summary>
+    public int MeshesLastFrame { get; private set; }
+    public int TrianglesLastFrame { get; private set; }
+
     public void Draw(Scene scene, int width, int height)
     {
         var env = scene.Environment;
         Raylib.ClearBackground(env.SkyColor.ToRaylib());
         _meshes.BeginFrame();
         _textures.BeginFrame(); // the 3D view draws first each frame, the UI after it shares the cache
+        MeshesLastFrame = TrianglesLastFrame = 0;
 
         var camera = FindCamera(scene);
         if (camera is null) return;
@@ -122,6 +127,8 @@ internal sealed unsafe class Renderer : IDisposable
         _shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
         // System.Numerics keeps translation in the last row, raylib in the last column.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        MeshesLastFrame++;
+        TrianglesLastFrame += mesh.TriangleCount;
     }
 
     private static GameCamera? FindCamera(Scene scene)

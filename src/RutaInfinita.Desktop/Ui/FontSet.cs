@@ -5,24 +5,16 @@ namespace RutaInfinita.Desktop.Ui;
 /// <summary>
 /// The UI's TTF faces (DejaVu Sans, regular and bold), rasterised at the pixel size they are shown
 /// at — canvas size × zoom — so text stays crisp at any window size. Sizes load on first use and
-/// are all dropped when the zoom changes.
+/// are all dropped when the zoom changes. The font files are resources of this assembly.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private readonly string _regularPath;
-    private readonly string _boldPath;
+    private readonly byte[] _regular = Embedded("DejaVuSans.ttf");
+    private readonly byte[] _bold = Embedded("DejaVuSans-Bold.ttf");
     private readonly Dictionary<int, Font> _loaded = [];
     private float _zoom = 1f;
-
-    public FontSet(string assetsDirectory)
-    {
-        _regularPath = Path.Combine(assetsDirectory, "DejaVuSans.ttf");
-        _boldPath = Path.Combine(assetsDirectory, "DejaVuSans-Bold.ttf");
-        foreach (var p in (string[])[_regularPath, _boldPath])
-            if (!File.Exists(p)) throw new FileNotFoundException($"font file missing: {p}");
-    }
 
     /// <summary>Window pixels per canvas pixel; a change drops every rasterised size.</summary>
     public float Zoom
@@ -42,10 +34,20 @@ internal sealed class FontSet : IDisposable
         var pixels = Math.Clamp((int)MathF.Round(canvasSize * _zoom), 6, 512);
         var key = bold ? -pixels : pixels;
         if (_loaded.TryGetValue(key, out var font)) return font;
-        font = Raylib.LoadFontEx(bold ? _boldPath : _regularPath, pixels, Codepoints, Codepoints.Length);
+        font = Raylib.LoadFontFromMemory(".ttf", bold ? _bold : _regular, pixels, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[key] = font;
         return font;
+    }
+
+    // The faces travel inside the executable, so a single-file build is all there is to ship.
+    private static byte[] Embedded(string name)
+    {
+        using var stream = typeof(FontSet).Assembly.GetManifestResourceStream(name)
+            ?? throw new InvalidOperationException($"font resource missing from the build: {name}");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     // Printable ASCII and Latin-1 (Spanish accents, ñ, ¡, ¿, º), plus the punctuation and arrows the UI uses.

@@ -21,10 +21,11 @@ public sealed record GameOptions
     public bool Report { get; init; }
     public string? InputScript { get; init; }
     public bool Autopilot { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
-    /// <summary>Frame cap of the window; 0 draws as fast as the machine can.</summary>
-    public int FpsLimit { get; init; } = 60;
+    /// <summary>Window size for this session only (null: the size the options remember); headless, the canvas aspect.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    /// <summary>Frame cap for this session only, 0 drawing as fast as the machine can, vsync off too (null: the options' cap).</summary>
+    public int? FpsLimit { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -44,9 +45,10 @@ public sealed record GameOptions
                                 "<seconds> key <name> down|up", seconds of frame time (paused frames count);
                                 blank lines and lines starting with # are skipped
           --autopilot           let the car drive itself (demos, soaks, benchmarks)
-          --width W --height H  window size in pixels (default 1280 x 720); headless, the UI canvas
-                                takes this aspect
-          --fps N               frame cap of the window, 0 for none (default 60)
+          --width W --height H  window size in pixels for this session (default: the size the window
+                                had last, at first 1280 x 720); headless, the UI canvas takes this aspect
+          --fps N               frame cap for this session, 0 for none with vsync off too (default: the
+                                cap and vsync of the options, 60 with vsync)
           --help                show this text
 
         Without --frames or --seconds the game runs until its window is closed (or, headless, until

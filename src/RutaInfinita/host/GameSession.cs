@@ -16,6 +16,8 @@ public sealed class GameSession
     /// <summary>The frame time of the headless loop.</summary>
     public const float FixedFrameTime = 1f / 60f;
     public const float CanvasHeight = 720f;
+    /// <summary>The canvas aspect of a headless run given no size.</summary>
+    public const int HeadlessWidth = 1280, HeadlessHeight = 720;
 
     private bool _finished;
 
@@ -37,7 +39,7 @@ public sealed class GameSession
         // Checked before any window opens.
         if (!Engine.Scenes.Exists(options.Scene))
             throw new ContentException($"unknown scene '{options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
-        SetCanvasAspect(options.Width, options.Height);
+        SetCanvasAspect(options.Width ?? HeadlessWidth, options.Height ?? HeadlessHeight);
 
         // Read now, so a bad script stops the run before anything starts.
         if (options.InputScript is { } script) Script = InputScript.Load(script, errors);
@@ -53,8 +55,8 @@ public sealed class GameSession
     public long FramesRun { get; private set; }
     /// <summary>Frame time handed to the engine so far, paused frames included.</summary>
     public double ElapsedSeconds { get; private set; }
-    /// <summary>Drawn frames per second, measured by a window; headless runs have none.</summary>
-    public double? Fps { get; set; }
+    /// <summary>What a window measured, for the report; headless runs have none.</summary>
+    public WindowFigures? Window { get; set; }
 
     /// <summary>True once the --frames or --seconds limit is reached.</summary>
     public bool LimitReached =>
@@ -97,6 +99,6 @@ public sealed class GameSession
         _finished = true;
         Engine.Shutdown();
         if (Options.Report && Engine.Scenes.Active is not null)
-            output.WriteLine(RunReport.Capture(Engine, FramesRun, Fps).ToJson());
+            output.WriteLine(RunReport.Capture(Engine, FramesRun, Window).ToJson());
     }
 }

@@ -11,7 +11,8 @@ namespace RutaInfinita.Host;
 /// <summary>
 /// What a run came to, printed as one JSON line at exit: frames, simulated seconds, scene, the player's
 /// car (x, game kilometres, km/h; null when the scene has no car), road segments and traffic on the
-/// scene, whether the run has ended, and the totals of the settings store.
+/// scene, whether the run has ended, and the totals of the settings store; a window adds its frame
+/// rate, meshes and triangles drawn per frame, and the time to its first frame.
 /// </summary>
 public sealed record RunReport
 {
@@ -32,11 +33,11 @@ public sealed record RunReport
     public float Plata { get; init; }
     public float Distancia { get; init; }
     public int Vidas { get; init; }
-    /// <summary>Average drawn frames per second; only a window has one.</summary>
-    public double? Fps { get; init; }
+    /// <summary>Figures only a window has; null headless.</summary>
+    public WindowFigures? Window { get; init; }
 
     /// <param name="frames">Frames the host's loop ran (paused ones included).</param>
-    public static RunReport Capture(Engine engine, long frames, double? fps = null)
+    public static RunReport Capture(Engine engine, long frames, WindowFigures? window = null)
     {
         var scene = engine.ActiveScene;
         var found = new List<GameObject>();
@@ -69,7 +70,7 @@ public sealed record RunReport
             Plata = settings.GetFloat(SettingsKeys.Plata, SettingsKeys.DefaultPlata),
             Distancia = settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia),
             Vidas = settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas),
-            Fps = fps,
+            Window = window,
         };
     }
 
@@ -103,7 +104,13 @@ public sealed record RunReport
             Number(w, "Plata", Plata);
             Number(w, "Distancia", Distancia);
             w.WriteNumber("Vidas", Vidas);
-            if (Fps is not null) Number(w, "fps", Math.Round(Fps.Value, 1));
+            if (Window is { } win)
+            {
+                Number(w, "fps", Math.Round(win.Fps, 1));
+                Number(w, "meshes", Math.Round(win.MeshesPerFrame, 1));
+                Number(w, "triangles", Math.Round(win.TrianglesPerFrame));
+                Number(w, "firstFrameMs", Math.Round(win.FirstFrameMs, 1));
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -6,7 +6,7 @@ public sealed class GameOptionsTests
 {
     public static TheoryData<string[], Func<GameOptions, bool>> GoodCommandLines => new()
     {
-        { [], o => !o.Headless && o.Scene == "Menu" && o.Frames is null && o.Seconds is null && o.Width == 1280 && o.Height == 720 && o.FpsLimit == 60 },
+        { [], o => !o.Headless && o.Scene == "Menu" && o.Frames is null && o.Seconds is null && o.Width is null && o.Height is null && o.FpsLimit is null },
         { ["--headless", "--frames", "120", "--report"], o => o.Headless && o.Frames == 120 && o.Report },
         { ["--seconds", "2.5"], o => o.Seconds == 2.5 },
         { ["--seconds=0.25", "--scene=Ruta"], o => o.Seconds == 0.25 && o.Scene == "Ruta" },

@@ -34,7 +34,8 @@ public sealed class RunReportTests
         Assert.Equal(1234.5f, json.GetProperty("Plata").GetSingle());
         Assert.Equal(SettingsKeys.DefaultDistancia, json.GetProperty("Distancia").GetSingle());
         Assert.Equal(2, json.GetProperty("Vidas").GetInt32());
-        Assert.False(json.TryGetProperty("fps", out _));
+        foreach (var windowOnly in (string[])["fps", "meshes", "triangles", "firstFrameMs"])
+            Assert.False(json.TryGetProperty(windowOnly, out _), windowOnly);
     }
 
     [Fact]
@@ -42,7 +43,8 @@ public sealed class RunReportTests
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
 
-        var report = RunReport.Capture(h.Engine, frames: 0, fps: 59.94);
+        var window = new WindowFigures { Fps = 59.94, MeshesPerFrame = 212.26, TrianglesPerFrame = 48123.4, FirstFrameMs = 812.34 };
+        var report = RunReport.Capture(h.Engine, frames: 0, window);
         var json = JsonDocument.Parse(report.ToJson()).RootElement;
 
         Assert.Equal(JsonValueKind.Null, json.GetProperty("x").ValueKind);
@@ -50,6 +52,9 @@ public sealed class RunReportTests
         Assert.Equal(JsonValueKind.Null, json.GetProperty("speedKmh").ValueKind);
         Assert.Equal(SettingsKeys.DefaultVidas, json.GetProperty("Vidas").GetInt32());
         Assert.Equal(59.9, json.GetProperty("fps").GetDouble());
+        Assert.Equal(212.3, json.GetProperty("meshes").GetDouble());
+        Assert.Equal(48123, json.GetProperty("triangles").GetDouble());
+        Assert.Equal(812.3, json.GetProperty("firstFrameMs").GetDouble());
         Assert.DoesNotContain('\n', report.ToJson());
     }
 

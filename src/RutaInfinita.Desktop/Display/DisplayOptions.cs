@@ -1,0 +1,81 @@
+using Raylib_cs;
+using RutaInfinita.Host;
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+
+namespace RutaInfinita.Desktop.Display;
+
+/// <summary>
+/// Keeps the window as the options say: opens it at the remembered size (or this session's --width and
+/// --height), then every frame reads the options and applies at once what changed — full screen (a
+/// borderless window over the whole monitor, no video mode change; F11 flips the option), the windowed
+/// size, vsync and the frame cap — and writes the size back when the player resizes the window.
+/// </summary>
+internal sealed class DisplayOptions(ISettingsStore settings, GameOptions session)
+{
+    // Resize events our own changes cause arrive a frame or two later; they are not the player's.
+    private const int OwnResizeFrames = 3;
+
+    private WindowSettings _applied;
+    private int _ownResizeFrames;
+
+    public void OpenWindow(string title)
+    {
+        _applied = WindowSettings.Read(settings, session);
+        var flags = ConfigFlags.ResizableWindow | (_applied.VSync ? ConfigFlags.VSyncHint : 0);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(session.Width ?? _applied.Width, session.Height ?? _applied.Height, title);
+        Raylib.SetTargetFPS(_applied.FpsLimit);
+        if (_applied.FullScreen) SetFullScreen(true);
+    }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Once a frame, before drawing.</summary>
+    public void Update()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            settings.SetInt(DesktopSettingsKeys.PantallaCompleta, IsFullScreen ? 0 : 1);
+        var wanted = WindowSettings.Read(settings, session);
+        if (_ownResizeFrames > 0) _ownResizeFrames--;
+
+        if (wanted.FullScreen == IsFullScreen && !wanted.FullScreen) KeepWindowedSize(ref wanted);
+        else
+        {
+            if (wanted.FullScreen != IsFullScreen) SetFullScreen(wanted.FullScreen);
+            // A size chosen meanwhile is applied once the window is back.
+            wanted = wanted with { Width = _applied.Width, Height = _applied.Height };
+        }
+
+        if (wanted.VSync != _applied.VSync)
+        {
+            if (wanted.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (wanted.FpsLimit != _applied.FpsLimit) Raylib.SetTargetFPS(wanted.FpsLimit);
+        _applied = wanted;
+    }
+
+    private void KeepWindowedSize(ref WindowSettings wanted)
+    {
+        if (wanted.Width != _applied.Width || wanted.Height != _applied.Height)
+        {
+            Raylib.SetWindowSize(wanted.Width, wanted.Height); // the options chose another size
+            _ownResizeFrames = OwnResizeFrames;
+            return;
+        }
+        if (!Raylib.IsWindowResized() || _ownResizeFrames > 0) return;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width == wanted.Width && height == wanted.Height) return;
+        WindowSettings.StoreSize(settings, width, height);
+        wanted = WindowSettings.Read(settings, session);
+    }
+
+    // raylib restores the windowed size and place when the borderless mode ends.
+    private void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen) Raylib.ToggleBorderlessWindowed();
+        _ownResizeFrames = OwnResizeFrames;
+    }
+}
