@@ -1,4 +1,5 @@
 using System.Globalization;
+using RutaInfinita.Host;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
 
@@ -68,7 +69,16 @@ public sealed class OpcionesVentana : Behaviour
 
     private int PantallaCompleta => Settings.GetInt(DesktopSettingsKeys.PantallaCompleta, DesktopSettingsKeys.DefaultPantallaCompleta);
     private int VSync => Settings.GetInt(DesktopSettingsKeys.VSync, DesktopSettingsKeys.DefaultVSync);
-    private int LimiteFps => Settings.GetInt(DesktopSettingsKeys.LimiteFps, DesktopSettingsKeys.DefaultLimiteFps);
+
+    /// <summary>The cap in force: a stored value the window cannot mean reads as the default there, and so here.</summary>
+    private int LimiteFps
+    {
+        get
+        {
+            var v = Settings.GetInt(DesktopSettingsKeys.LimiteFps, DesktopSettingsKeys.DefaultLimiteFps);
+            return v is < 0 or > WindowSettings.MaxFps ? DesktopSettingsKeys.DefaultLimiteFps : v;
+        }
+    }
 
     private static string SiNo(int v) => v != 0 ? "SI" : "NO";
 }

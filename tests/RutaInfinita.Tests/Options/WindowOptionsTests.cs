@@ -38,12 +38,18 @@ public sealed class WindowOptionsTests
     }
 
     [Fact]
-    public void The_labels_follow_the_store_when_the_window_changes_it_and_an_unoffered_cap_moves_to_the_first()
+    public void The_labels_follow_the_store_and_name_the_cap_in_force_when_the_stored_one_is_odd()
     {
         var h = InOptions(s => s.SetInt(DesktopSettingsKeys.LimiteFps, 75));
         Assert.Equal("LÍMITE FPS: 75", h.Text("LblLimiteFps"));
         h.Tap("BtnLimiteFps");
         Assert.Equal(DesktopSettingsKeys.LimitesFps[0], h.Settings.GetInt(DesktopSettingsKeys.LimiteFps, -1));
+
+        h.Settings.SetInt(DesktopSettingsKeys.LimiteFps, -5); // the window runs at its default cap then
+        h.RunFrames(1);
+        Assert.Equal("LÍMITE FPS: 60", h.Text("LblLimiteFps"));
+        h.Tap("BtnLimiteFps");
+        Assert.Equal(120, h.Settings.GetInt(DesktopSettingsKeys.LimiteFps, -1));
 
         h.Settings.SetInt(DesktopSettingsKeys.PantallaCompleta, 1); // F11 in the window
         h.RunFrames(1);
