@@ -36,6 +36,8 @@ public sealed class GameSession
             Seed = options.Seed,
         }, GameContent.CreateResources());
         (registerContent ?? GameContent.RegisterAll)(Engine);
+        // A window draws at the display's rate, between the 50 physics steps a second.
+        Engine.Time.interpolatePhysics = !options.Headless;
         // Checked before any window opens.
         if (!Engine.Scenes.Exists(options.Scene))
             throw new ContentException($"unknown scene '{options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");

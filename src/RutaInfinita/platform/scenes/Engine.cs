@@ -113,6 +113,7 @@ public sealed class Engine
             steps++;
         }
         if (steps == Time.maxStepsPerFrame) Time.Accumulator = 0f; // drop what a stalled frame could not catch up
+        if (Time.interpolatePhysics) scene.Physics.Interpolate(Math.Clamp(Time.Accumulator / step, 0f, 1f));
     }
 
     /// <summary>Persists the settings; hosts call it at exit.</summary>

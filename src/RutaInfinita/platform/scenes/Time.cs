@@ -15,4 +15,9 @@ public sealed class Time
     /// <summary>The most physics steps one frame may take, so a slow frame cannot spiral.</summary>
     public int maxStepsPerFrame { get; set; } = 8;
     internal float Accumulator { get; set; }
+    /// <summary>
+    /// Moving bodies' transforms are drawn between their last two physics steps (a window's frames fall
+    /// between steps); off, transforms show the last step exactly (headless runs and tests).
+    /// </summary>
+    public bool interpolatePhysics { get; set; }
 }
