@@ -1,22 +1,54 @@
 using System.Diagnostics;
+using RutaInfinita.Platform;
 
 namespace RutaInfinita.Bench;
 
-/// <summary>Resident memory of the process while the autopilot drives the run scene, headless.</summary>
+/// <summary>
+/// The autopilot drives the run scene headless for a long while: resident memory after one minute and
+/// at the end, and what the world held throughout (live segments, traffic, the car's pose far down the road).
+/// </summary>
 public static class MemorySoak
 {
-    public sealed record Result(double RssMbAt1, double RssMbAtEnd, double ManagedMbAt1, double ManagedMbAtEnd, double Minutes, float CarX, int Restarts);
+    public sealed record Result(double RssMbAt1, double RssMbAtEnd, double ManagedMbAt1, double ManagedMbAtEnd, double Minutes,
+        float FurthestX, int MaxSegments, int MaxTraffic, int BadPoses, int Restarts);
 
     public static Result Measure(double minutes, int seed)
     {
         var run = new RunSceneBench(seed);
         var framesPerMinute = (int)(60 / RunSceneBench.FrameTime);
-        run.Run(framesPerMinute);
+        var watch = new Watch();
+        watch.Run(run, framesPerMinute);
         var (rss1, managed1) = Sample();
-        run.Run((int)((minutes - 1) * framesPerMinute));
+        watch.Run(run, (int)((minutes - 1) * framesPerMinute));
         var (rssEnd, managedEnd) = Sample();
-        var car = run.Engine.ActiveScene.FindWithTag("AutoJugador");
-        return new Result(rss1, rssEnd, managed1, managedEnd, minutes, car?.transform.position.X ?? float.NaN, run.Driver.Restarts);
+        return new Result(rss1, rssEnd, managed1, managedEnd, minutes, watch.FurthestX, watch.MaxSegments, watch.MaxTraffic, watch.BadPoses, run.Driver.Restarts);
+    }
+
+    /// <summary>Looks at the world after every frame.</summary>
+    private sealed class Watch
+    {
+        private readonly List<GameObject> _found = [];
+        public float FurthestX;
+        public int MaxSegments, MaxTraffic, BadPoses;
+
+        public void Run(RunSceneBench run, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                run.Run(1);
+                var scene = run.Engine.ActiveScene;
+                scene.FindGameObjectsWithTag("Pista", _found);
+                MaxSegments = Math.Max(MaxSegments, _found.Count);
+                scene.FindGameObjectsWithTag("IA", _found);
+                MaxTraffic = Math.Max(MaxTraffic, _found.Count);
+                if (scene.FindWithTag("AutoJugador") is not { } car) continue;
+                var p = car.transform.position;
+                // On its wheels on the road: upright, at ride height, nowhere NaN.
+                var upright = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, car.transform.rotation).Y;
+                if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || p.Y is < -0.2f or > 1.5f || upright < 0.9f) BadPoses++;
+                FurthestX = MathF.Max(FurthestX, p.X);
+            }
+        }
     }
 
     private static (double rss, double managed) Sample()

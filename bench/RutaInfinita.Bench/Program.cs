@@ -56,7 +56,11 @@ report.Add("resident memory after 1 min", soak.RssMbAt1, "MiB");
 report.Add($"resident memory after {soakMinutes:G4} min", soak.RssMbAtEnd, "MiB");
 var growth = soak.RssMbAtEnd - soak.RssMbAt1;
 report.Add("resident growth", growth, "MiB", "~0", growth < 8);
-report.Add("managed heap after 1 min / at end", soak.ManagedMbAt1, "MiB", note: $"end {soak.ManagedMbAtEnd:F1} MiB, car x {soak.CarX:F0}, restarts {soak.Restarts}");
+report.Add("managed heap after 1 min / at end", soak.ManagedMbAt1, "MiB", note: $"end {soak.ManagedMbAtEnd:F1} MiB");
+report.Add("soak: furthest x", soak.FurthestX, "units", note: $"{soak.Restarts} restarts by the autopilot");
+report.Add("soak: live segments at most", soak.MaxSegments, "segments", "<= 3", soak.MaxSegments <= 3);
+report.Add("soak: traffic cars at most", soak.MaxTraffic, "cars", "bounded (<= 15)", soak.MaxTraffic <= 15);
+report.Add("soak: frames with the car off its wheels or NaN", soak.BadPoses, "frames", note: "crashes and the wrecks after them count here");
 
 Console.WriteLine(report.Table());
 File.WriteAllText(jsonPath, report.Json());

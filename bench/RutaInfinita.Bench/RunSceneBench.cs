@@ -30,7 +30,10 @@ public sealed class RunSceneBench
     }
 
     /// <param name="QuietFrames">Share of frames that allocated nothing at all.</param>
-    /// <param name="QuietBytesPerFrame">Mean bytes of the frames that created no object (no segment, no traffic set).</param>
+    /// <param name="QuietBytesPerFrame">
+    /// Mean bytes of the frames that created no object (no segment, no traffic set) and followed one that
+    /// created none: the physics builds the bodies of new objects at its next step.
+    /// </param>
     public sealed record Result(Stats FrameMs, double BytesPerFrame, double QuietFrames, double QuietBytesPerFrame, double MeanCars, double MeanTraffic, int Frames);
 
     public Result Measure(int frames)
@@ -39,6 +42,7 @@ public sealed class RunSceneBench
         var traffic = new List<GameObject>();
         double cars = 0;
         long quiet = 0, quietFrames = 0, zeroFrames = 0, total = 0;
+        var createdBefore = true;
         GC.Collect();
         for (var i = 0; i < frames; i++)
         {
@@ -50,7 +54,9 @@ public sealed class RunSceneBench
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             total += bytes;
             if (bytes == 0) zeroFrames++;
-            if (Engine.ActiveScene.Objects.Count <= objects) { quiet += bytes; quietFrames++; }
+            var created = Engine.ActiveScene.Objects.Count > objects;
+            if (!created && !createdBefore) { quiet += bytes; quietFrames++; }
+            createdBefore = created;
             Engine.ActiveScene.FindGameObjectsWithTag("IA", traffic);
             cars += traffic.Count;
         }

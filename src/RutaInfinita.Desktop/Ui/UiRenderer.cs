@@ -19,7 +19,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
     private const int Segments = 8;
     private const float BoldFromSize = 40f;
     private static readonly RlColor FocusColor = new(255, 196, 40, 255);
-    private static readonly RlColor TrackColor = new(20, 24, 32, 200);
+    private static readonly RlColor TrackColor = new(70, 78, 96, 230); // visible on the dark cards as well as over the 3D view
     private static readonly RlColor KnobColor = new(245, 245, 245, 255);
 
     private readonly Dictionary<Label, LabelText> _texts = new(ReferenceEqualityComparer.Instance);

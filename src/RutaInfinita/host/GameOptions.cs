@@ -42,7 +42,8 @@ public sealed record GameOptions
           --report              print one JSON line at exit: frames, simSeconds, scene, x, km, speedKmh,
                                 segments, traffic, runEnded, Plata, Distancia, Vidas (and fps in a window)
           --input-script FILE   replay input: lines "<seconds> press|release|click <object name>" and
-                                "<seconds> key <name> down|up"; blank lines and lines starting with # are skipped
+                                "<seconds> key <name> down|up", seconds of frame time (paused frames count);
+                                blank lines and lines starting with # are skipped
           --autopilot           let the car drive itself (demos, soaks, benchmarks)
           --width W --height H  window size in pixels for this session (default: the size the window
                                 had last, at first 1280 x 720); headless, the UI canvas takes this aspect

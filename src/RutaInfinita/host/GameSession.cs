@@ -40,6 +40,8 @@ public sealed class GameSession
             Seed = options.Seed,
         }, GameContent.CreateResources());
         _registerContent = registerContent ?? GameContent.RegisterAll;
+        // A window draws at the display's rate, between the 50 physics steps a second.
+        Engine.Time.interpolatePhysics = !options.Headless;
         if (!deferContent) LoadContent();
         SetCanvasAspect(options.Width ?? HeadlessWidth, options.Height ?? HeadlessHeight);
 

@@ -87,9 +87,9 @@ public sealed class InputScript : IInputSource
         }
     }
 
-    public void Poll(InputState input, UiSystem ui, double simTime)
+    public void Poll(InputState input, UiSystem ui, double frameTime)
     {
-        while (_next < _events.Length && _events[_next].Time <= simTime + TimeTolerance)
+        while (_next < _events.Length && _events[_next].Time <= frameTime + TimeTolerance)
         {
             var e = _events[_next++];
             try
@@ -106,7 +106,7 @@ public sealed class InputScript : IInputSource
             catch (ContentException ex)
             {
                 // A control that is not on screen at that moment: say so and let the run go on, as a missed tap would.
-                _errors.WriteLine($"{_source}:{e.Line}: at {simTime.ToString("0.###", CultureInfo.InvariantCulture)} s: {ex.Message}; event skipped");
+                _errors.WriteLine($"{_source}:{e.Line}: at {frameTime.ToString("0.###", CultureInfo.InvariantCulture)} s: {ex.Message}; event skipped");
             }
         }
     }

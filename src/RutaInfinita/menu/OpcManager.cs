@@ -5,8 +5,9 @@ namespace RutaInfinita.Menu;
 
 /// <summary>
 /// The options screen: the steering mode button, labelled with the mode in force, and the volume slider,
-/// which is the master volume and is stored every frame.
+/// which is the master volume and is stored every frame. The run's pause panel opens it too, so it runs while paused.
 /// </summary>
+[RunsWhenPaused]
 public sealed class OpcManager : Behaviour
 {
     public const string TextoBoton = "BOTON";

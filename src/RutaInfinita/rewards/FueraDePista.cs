@@ -5,15 +5,23 @@ namespace RutaInfinita.Rewards;
 /// <summary>
 /// Ends the run of a car that has left the road for good: one spun round by a crash can drive back past
 /// the segments already removed behind it and fall, with no contact left to end the run. Below
-/// <see cref="alturaMinima"/> it counts as a crash.
+/// <see cref="alturaMinima"/> it counts as a crash, and the car is stopped there rather than left to fall
+/// for ever while the lost panel waits.
 /// </summary>
 public sealed class FueraDePista : Behaviour
 {
     public ChoqueMedido choque = null!;
+    public Rigidbody cuerpo = null!;
     public float alturaMinima = -3f;
+    public bool detenido;
 
     public override void Update()
     {
-        if (transform.position.Y < alturaMinima) choque.TerminarSiJuega();
+        if (detenido || transform.position.Y >= alturaMinima) return;
+        detenido = true;
+        choque.TerminarSiJuega();
+        cuerpo.velocity = System.Numerics.Vector3.Zero;
+        cuerpo.angularVelocity = System.Numerics.Vector3.Zero;
+        cuerpo.isKinematic = true;
     }
 }

@@ -28,8 +28,7 @@ public sealed class Pausa : Behaviour
         foreach (var p in subPaneles)
             if (p.activeSelf)
             {
-                p.SetActive(false);
-                panelPausa.SetActive(true);
+                VolverAPausa();
                 return;
             }
         if (engine.Paused) Reanudar();
@@ -41,6 +40,21 @@ public sealed class Pausa : Behaviour
         engine.Paused = true;
         panelPausa.SetActive(true);
         botonPausa?.SetActive(false);
+    }
+
+    /// <summary>The pause panel's options button: the first sub-panel takes the pause panel's place.</summary>
+    public void AbrirOpciones()
+    {
+        if (subPaneles.Length == 0) return;
+        panelPausa.SetActive(false);
+        subPaneles[0].SetActive(true);
+    }
+
+    /// <summary>Back from a sub-panel to the pause panel, the game still paused.</summary>
+    public void VolverAPausa()
+    {
+        foreach (var p in subPaneles) p.SetActive(false);
+        panelPausa.SetActive(true);
     }
 
     public void Reanudar()

@@ -136,4 +136,17 @@ public class CatalogContentTests
             Assert.All(car.nombre, ch => Assert.True(ch < 128, $"{car.nombre}: non-ASCII '{ch}'"));
         }
     }
+
+    [Fact]
+    public void Until_the_showroom_repaints_them_the_shared_materials_wear_the_first_cars_paint()
+    {
+        var h = Game();
+        var r = h.Engine.Resources;
+        var first = CatalogReader.Read(r, SettingsKeys.DefaultMarca).listaAutos[SettingsKeys.DefaultAutoID - 1];
+        var car = h.Scene.Instantiate(first.prefab + Loader.SufijoJugador);
+        Assert.Same(r.LoadTexture(first.paint), r.Material(CatalogContent.MatAuto).BaseMap);
+        Assert.Same(r.LoadTexture(first.paint + "Vidrio"), r.Material(CatalogContent.MatVidrio).BaseMap);
+        Assert.Same(r.LoadTexture(first.paint + "Llantas"), r.Material(CatalogContent.MatLlanta).BaseMap);
+        Assert.Equal("AutoJugador", car.tag);
+    }
 }

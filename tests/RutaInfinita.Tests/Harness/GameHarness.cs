@@ -48,10 +48,14 @@ public sealed class GameHarness
         }
     }
 
-    /// <summary>The game's own content, started at <paramref name="scene"/>; <paramref name="prepare"/> seeds the settings first.</summary>
-    public static GameHarness Game(string scene, int seed = 1, Action<MemorySettingsStore>? prepare = null, Action<ResourceStore>? adjust = null)
+    /// <summary>
+    /// The game's own content, started at <paramref name="scene"/>; <paramref name="prepare"/> seeds the settings first.
+    /// With <paramref name="settings"/> the engine starts on that store, as the game does after a restart.
+    /// </summary>
+    public static GameHarness Game(string scene, int seed = 1, Action<MemorySettingsStore>? prepare = null, Action<ResourceStore>? adjust = null,
+        MemorySettingsStore? settings = null)
     {
-        var settings = new MemorySettingsStore();
+        settings ??= new MemorySettingsStore();
         prepare?.Invoke(settings);
         var h = new GameHarness(settings, GameContent.CreateResources(), seed);
         GameContent.RegisterAll(h.Engine);

@@ -68,6 +68,19 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void Script_time_runs_on_while_the_game_is_paused_so_a_script_can_work_the_pause_panel()
+    {
+        var h = GameHarness.WithScene(HostScenes.ButtonScene);
+        h.Engine.AddInputSource(InputScript.Parse("s", "0.5 click Boton", TextWriter.Null));
+        h.Engine.Paused = true;
+
+        h.RunFrames(40);
+
+        Assert.Equal(0.0, h.Engine.Time.time);
+        Assert.Single(HostScenes.CounterOf(h.Scene).clicks);
+    }
+
+    [Fact]
     public void Press_and_release_hold_the_button_in_between()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);

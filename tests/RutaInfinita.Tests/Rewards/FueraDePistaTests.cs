@@ -19,7 +19,8 @@ public class FueraDePistaTests
         Assert.Equal(5, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
         Assert.Equal(1f, f.H.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
 
-        f.H.RunFrames(5, 0.001f); // still falling: nothing more is taken
+        f.H.RunFrames(5, 0.001f); // nothing more is taken, and the car is held where it fell
         Assert.Equal(5, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
+        Assert.Equal(System.Numerics.Vector3.Zero, f.Car.rigAuto.velocity);
     }
 }

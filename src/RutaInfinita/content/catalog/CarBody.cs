@@ -26,9 +26,6 @@ public sealed record CarBody(string Style, IReadOnlyList<CarBodyPart> Parts, Mes
         return new(m.Style, parts, m.Wheel, m.BrakeLights, m.StopGlow, m.Geometry);
     }
 
-    /// <summary>Whether a catalogue <c>prefab</c> names one of the older-era bodies.</summary>
-    public static bool IsHistoric(string style) => HistoricCarModels.Styles.Contains(style);
-
     /// <summary>The body of a catalogue <c>prefab</c>: a brand body style or a historic one.</summary>
-    public static CarBody Get(string style) => IsHistoric(style) ? HistoricCarModels.Get(style) : CarModels.Get(style);
+    public static CarBody Get(string style) => HistoricCarModels.Styles.Contains(style) ? HistoricCarModels.Get(style) : CarModels.Get(style);
 }

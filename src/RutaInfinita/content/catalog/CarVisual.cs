@@ -37,7 +37,7 @@ public static class CarVisual
     }
 
     /// <summary>The body's slot materials by role: the look's paint and glass, the shared trim and chrome.</summary>
-    public static Material[] BodyMaterials(ResourceStore resources, IReadOnlyList<SlotRole> roles, CarLook look)
+    private static Material[] BodyMaterials(ResourceStore resources, IReadOnlyList<SlotRole> roles, CarLook look)
     {
         var materials = new Material[roles.Count];
         for (var i = 0; i < roles.Count; i++)

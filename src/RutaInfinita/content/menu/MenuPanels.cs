@@ -1,5 +1,7 @@
 using System.Numerics;
+using RutaInfinita.Content.Options;
 using RutaInfinita.Content.Ui;
+using RutaInfinita.Diagnostics;
 using RutaInfinita.Menu;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
@@ -32,7 +34,8 @@ internal static class MenuPanels
         totales.txtPlata0 = UiBuilder.Label(caja, "LblPlataMain", "$ 0", Anchors.Top, new(0, 38), new(280, 48), 42f);
         totales.txtDistancia0 = UiBuilder.Label(caja, "LblDistanciaMain", "0 km", Anchors.Top, new(0, 86), new(280, 36), 32f);
 
-        UiBuilder.Button(panel, "BtnJugar", "JUGAR", Anchors.Bottom, new(-170, -100), BigButton, menu.TocoJugar, fontSize: 44f, pivot: new(0.5f, 1f));
+        UiBuilder.Button(panel, "BtnJugar", "JUGAR", Anchors.Bottom, new(-170, -100), BigButton, menu.TocoJugar, fontSize: 44f, pivot: new(0.5f, 1f))
+            .defaultFocus = true;
         UiBuilder.Button(panel, "BtnOpciones", "OPCIONES", Anchors.Bottom, new(170, -100), BigButton, menu.TocoOpciones,
             UiBuilder.ButtonAltColor, 40f, new(0.5f, 1f));
         return panel;
@@ -72,9 +75,11 @@ internal static class MenuPanels
         var siguiente = UiBuilder.Button(panel, "BtnSiguiente", "SIGUIENTE", Anchors.BottomRight, new(-24, -64), EdgeButton, menu.TocoCircuito,
             fontSize: 34f);
         siguiente.OnClick.Add(loader.SalioDelShowroom);
+        siguiente.defaultFocus = true;
         var compra = UiBuilder.Button(panel, "BtnComprar", "COMPRAR", Anchors.BottomRight, new(-24, -64), EdgeButton, comprar.TocoComprar,
             BuyColor, 34f);
         compra.gameObject.SetActive(false);
+        compra.defaultFocus = true; // it stands where the go-on button does, for a locked car
 
         comprar.txtNumero = loader.txtNumero;
         comprar.txtPlata = loader.txtPrecio;
@@ -142,7 +147,8 @@ internal static class MenuPanels
 
         UiBuilder.Button(panel, "BtnAtrasCircuito", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasCircuito,
             UiBuilder.ButtonAltColor, 34f);
-        UiBuilder.Button(panel, "BtnCorrer", "CORRER", Anchors.BottomRight, new(-24, -64), EdgeButton, pista.BtnCorrer, fontSize: 38f);
+        UiBuilder.Button(panel, "BtnCorrer", "CORRER", Anchors.BottomRight, new(-24, -64), EdgeButton, pista.BtnCorrer, fontSize: 38f)
+            .defaultFocus = true;
         return panel;
     }
 
@@ -156,22 +162,14 @@ internal static class MenuPanels
         return boton;
     }
 
-    public static GameObject Options(GameObject canvas, MenuManager menu, OpcManager opciones)
+    /// <summary>The options card and, opened from it, the controls panel showing what <paramref name="diagnostico"/> reads.</summary>
+    public static GameObject Options(GameObject canvas, MenuManager menu, OpcManager opciones, DiagnosticoEntrada diagnostico)
     {
         var panel = UiBuilder.Fill(canvas, "CnvOpciones");
-        var caja = UiBuilder.Panel(panel, "PanelOpciones", Anchors.Center, new(0, -30), new(620, 400)).gameObject;
-        UiBuilder.Label(caja, "LblOpcionesTitulo", "OPCIONES", Anchors.Top, new(0, 20), new(580, 70), 56f, color: UiBuilder.Accent);
-
-        UiBuilder.Label(caja, "LblDireccionTitulo", "DIRECCION", Anchors.Top, new(0, 110), new(580, 34), 28f);
-        var direccion = UiBuilder.Button(caja, "BtnDireccion", "", Anchors.Top, new(0, 150), new(340, 70), opciones.TocoDireccion, fontSize: 36f);
-        opciones.txtDireccion = UiBuilder.Label(direccion.gameObject, "LblDireccion", OpcManager.TextoBoton, Anchors.Center, Vector2.Zero,
-            new(340, 70), 36f);
-
-        UiBuilder.Label(caja, "LblVolumenTitulo", "VOLUMEN", Anchors.Top, new(0, 256), new(580, 34), 28f);
-        opciones.sldSonido = UiBuilder.Slider(caja, "SldSonido", Anchors.Top, new(0, 300), new(440, 44));
-
+        var controles = OptionsCard.Build(panel, opciones);
         UiBuilder.Button(panel, "BtnAtrasOpciones", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasOpciones,
             UiBuilder.ButtonAltColor, 34f);
+        controles.OnClick.Add(ControlsPanel.Build(canvas, panel, diagnostico).Abrir);
         return panel;
     }
 }

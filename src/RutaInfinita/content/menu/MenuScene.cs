@@ -2,6 +2,7 @@ using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Ui;
+using RutaInfinita.Diagnostics;
 using RutaInfinita.Menu;
 using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
@@ -93,7 +94,8 @@ public sealed class MenuScene : IContentModule
         menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
-        menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones);
+        var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<DiagnosticoEntrada>();
+        menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones, diagnostico);
     }
 
     /// <summary>A low dark disc with a bright rim, the display car's turntable.</summary>

@@ -28,7 +28,9 @@ public static class RunRewardsUi
     public static ChoqueMedido EquipCar(GameObject car)
     {
         var choque = car.AddComponent<ChoqueMedido>();
-        car.AddComponent<FueraDePista>().choque = choque;
+        var fuera = car.AddComponent<FueraDePista>();
+        fuera.choque = choque;
+        fuera.cuerpo = car.RequireComponent<Rigidbody>();
         return choque;
     }
 
@@ -64,7 +66,8 @@ public static class RunRewardsUi
         dup.botonKM = Offer(card, "BotonKM", "x2 KILÓMETROS", -160, dup.ShowRewardedAdKM);
         dup.botonPesos = Offer(card, "BotonPesos", "x2 PLATA", 160, dup.ShowRewardedAdPesos);
 
-        UiBuilder.Button(card, "BtnJugarOtraVez", "JUGAR OTRA VEZ", Anchors.Bottom, new Vector2(-110, -30), new Vector2(300, 68), menu.VolvioAJugar, fontSize: 28f);
+        UiBuilder.Button(card, "BtnJugarOtraVez", "JUGAR OTRA VEZ", Anchors.Bottom, new Vector2(-110, -30), new Vector2(300, 68), menu.VolvioAJugar, fontSize: 28f)
+            .defaultFocus = true;
         UiBuilder.Button(card, "BtnVolverAlMenu", "MENÚ", Anchors.Bottom, new Vector2(170, -30), new Vector2(200, 68), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
 
         var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 276), new Vector2(620, 112), Color.Rgb(150, 28, 30, 245)).gameObject;
@@ -89,7 +92,8 @@ public static class RunRewardsUi
 
         var manager = new GameObject(scene, "VidasManager").AddComponent<VidasManager>();
         manager.panelVidas = panel;
-        UiBuilder.Button(card, "BtnVerAnuncio", "VER ANUNCIO", Anchors.Bottom, new Vector2(0, -112), new Vector2(340, 72), manager.ShowRewardedAd, OfferColor, 30f);
+        UiBuilder.Button(card, "BtnVerAnuncio", "VER ANUNCIO", Anchors.Bottom, new Vector2(0, -112), new Vector2(340, 72), manager.ShowRewardedAd, OfferColor, 30f)
+            .defaultFocus = true;
         UiBuilder.Button(card, "BtnVidasMenu", "MENÚ", Anchors.Bottom, new Vector2(0, -28), new Vector2(220, 60), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
         panel.SetActive(false);
     }

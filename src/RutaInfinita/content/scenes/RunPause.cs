@@ -18,12 +18,12 @@ public static class RunPause
 
         var shade = UiBuilder.Panel(canvas, "PanelPausa", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, Color.Rgb(6, 8, 14, 170));
         shade.GetComponent<UiRect>()!.stretch = true;
+        shade.roundness = 0f; // it fills the screen: no rounded corners showing the run at the edges
         var panel = UiBuilder.Panel(shade.gameObject, "MarcoPausa", Anchors.Center, Vector2.Zero, new Vector2(460, 420)).gameObject;
         UiBuilder.Label(panel, "TituloPausa", "PAUSA", Anchors.Top, new Vector2(0, 30), new Vector2(400, 60), 52f, color: UiBuilder.Accent);
         var b = new Vector2(340, 72);
-        UiBuilder.Button(panel, "BotonReanudar", "SEGUIR", Anchors.Top, new Vector2(0, 120), b, pausa.Reanudar);
-        UiBuilder.Button(panel, "BotonOpcionesPausa", "OPCIONES", Anchors.Top, new Vector2(0, 210), b,
-            () => { shade.gameObject.SetActive(false); Open(subPanels); }, UiBuilder.ButtonAltColor);
+        UiBuilder.Button(panel, "BotonReanudar", "SEGUIR", Anchors.Top, new Vector2(0, 120), b, pausa.Reanudar).defaultFocus = true;
+        UiBuilder.Button(panel, "BotonOpcionesPausa", "OPCIONES", Anchors.Top, new Vector2(0, 210), b, pausa.AbrirOpciones, UiBuilder.ButtonAltColor);
         UiBuilder.Button(panel, "BotonMenuPausa", "MENU", Anchors.Top, new Vector2(0, 300), b,
             () => scene.engine.Scenes.LoadScene("Menu"), UiBuilder.ButtonAltColor);
 
@@ -33,10 +33,5 @@ public static class RunPause
         pausa.subPaneles = subPanels;
         pausa.botonPausa = pauseButton.gameObject;
         return pausa;
-    }
-
-    private static void Open(GameObject[] panels)
-    {
-        if (panels.Length > 0) panels[0].SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
+using RutaInfinita.Content.Options;
 using RutaInfinita.Content.Rewards;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Content.Ui;
@@ -41,8 +42,9 @@ public static class RutaScene
 
         RunRewardsUi.Build(scene);
         new GameObject(scene, "Teclado").AddComponent<TecladoAControles>();
-        new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
-        RunPause.Build(scene, hud);
+        var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
+        var pausa = RunPause.Build(scene, hud);
+        pausa.subPaneles = RunOptions.Build(scene, pausa, diagnostico);
     }
 
     private static Label HudReadout(GameObject hud, string name, Vector2 position)

@@ -14,7 +14,6 @@ namespace RutaInfinita.Content.Traffic;
 /// </summary>
 public static class TrafficCarRig
 {
-    public const string TagTrafico = "IA";
     public const string Sensor = "SensorFrente";
 
     /// <summary>Length of the trigger ahead of the nose: what enters it is close enough to brake for.</summary>
@@ -36,7 +35,7 @@ public static class TrafficCarRig
 
     public static AutoBehaviour Attach(GameObject root, CarRigSpec spec, CarVisualParts visuals)
     {
-        root.tag = TagTrafico;
+        root.tag = AutosActuales.TagTrafico;
         var rig = CarRig.Attach(root, spec);
 
         var auto = root.AddComponent<AutoBehaviour>();

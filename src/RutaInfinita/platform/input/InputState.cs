@@ -38,6 +38,16 @@ public sealed class InputState
     public IReadOnlyCollection<string> KeysDown => _down;
     public IReadOnlyCollection<string> KeysWentDown => _wentDown;
 
+    /// <summary>
+    /// Hands a key that went down this frame to one reader alone (a key being captured for a binding):
+    /// for everyone else it is not down, and letting it go later reports nothing.
+    /// </summary>
+    public void Consume(string key)
+    {
+        _wentDown.Remove(key);
+        _down.Remove(key);
+    }
+
     /// <summary>Releases every key (focus lost, scene changed).</summary>
     public void ReleaseAll()
     {
@@ -104,6 +114,6 @@ public sealed class InputState
 /// <summary>A device or a script that feeds the input state at the start of each frame.</summary>
 public interface IInputSource
 {
-    /// <param name="simTime">Simulated seconds at the start of this frame.</param>
-    void Poll(InputState input, UiSystem ui, double simTime);
+    /// <param name="frameTime">Seconds of frame time at the start of this frame, paused frames included (<see cref="Time.unscaledTime"/>).</param>
+    void Poll(InputState input, UiSystem ui, double frameTime);
 }

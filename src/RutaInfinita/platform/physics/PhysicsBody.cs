@@ -26,6 +26,10 @@ internal sealed class PhysicsBody
     private readonly ContactReports _contacts;
     private RigidBody? _body;
     private int _syncedVersion;
+    // The poses written after the last two steps, in world coordinates, for drawing in between.
+    private Vector3 _previousPosition, _currentPosition;
+    private Quaternion _previousRotation, _currentRotation;
+    private bool _hasPose;
 
     public PhysicsBody(ContactReports contacts, Rigidbody rigidbody) : this(contacts, rigidbody.gameObject) => Rigidbody = rigidbody;
 
@@ -144,6 +148,7 @@ internal sealed class PhysicsBody
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
         _syncedVersion = t.Version;
+        _hasPose = false;
     }
 
     /// <summary>Takes the body out of the simulation, keeping a rigid body's velocities for its return.</summary>
@@ -170,6 +175,7 @@ internal sealed class PhysicsBody
         Simulated.Position = origin.ToPhysics(t.position + Vector3.Transform(CenterOfMass, rotation));
         Simulated.Orientation = rotation;
         _syncedVersion = t.Version;
+        _hasPose = false; // nothing to blend across a teleport
     }
 
     /// <summary>Writes the simulated pose into the object's transform, in world coordinates.</summary>
@@ -178,8 +184,27 @@ internal sealed class PhysicsBody
         var body = Simulated;
         Quaternion rotation = body.Orientation;
         var t = Object.transform;
-        t.position = origin.ToWorld(body.Position) - Vector3.Transform(CenterOfMass, rotation);
+        var position = origin.ToWorld(body.Position) - Vector3.Transform(CenterOfMass, rotation);
+        _previousPosition = _hasPose ? _currentPosition : position;
+        _previousRotation = _hasPose ? _currentRotation : rotation;
+        _currentPosition = position;
+        _currentRotation = rotation;
+        _hasPose = true;
+        t.position = position;
         t.rotation = rotation;
+        _syncedVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Writes the pose a share <paramref name="alpha"/> of the way from the step before the last to the last
+    /// one, so that a frame drawn between two steps shows the body in between. The simulation keeps its pose.
+    /// </summary>
+    public void WriteInterpolated(float alpha)
+    {
+        if (!_hasPose) return;
+        var t = Object.transform;
+        t.position = Vector3.Lerp(_previousPosition, _currentPosition, alpha);
+        t.rotation = Quaternion.Slerp(_previousRotation, _currentRotation, alpha);
         _syncedVersion = t.Version;
     }
 

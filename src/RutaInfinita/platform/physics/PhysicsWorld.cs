@@ -75,6 +75,16 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         if (w.gameObject.GetComponentInParent<Rigidbody>()?.Body is { } body) MarkDirty(body);
     }
 
+    /// <summary>
+    /// Puts every moving body's transform between its last two steps (see <see cref="PhysicsBody.WriteInterpolated"/>):
+    /// frames come at the display's rate, steps at 50 a second, and drawing only stepped poses would judder.
+    /// </summary>
+    internal void Interpolate(float alpha)
+    {
+        foreach (var b in _bodies)
+            if (b is { InSimulation: true, Rigidbody.isKinematic: false }) b.WriteInterpolated(alpha);
+    }
+
     internal void Step(float dt)
     {
         if (_bodies.Count == 0 && _changedColliders.Count == 0) return;

@@ -66,7 +66,8 @@ public sealed class Engine
     {
         var scene = ActiveScene;
         Input.BeginFrame();
-        foreach (var s in _inputSources) s.Poll(Input, Ui, Time.time);
+        foreach (var s in _inputSources) s.Poll(Input, Ui, Time.unscaledTime);
+        Time.unscaledTime += deltaTime; // runs on while paused, so a script can work the pause panel
         Input.UpdateAxes(Paused ? 0f : deltaTime);
 
         if (!Paused)
@@ -112,6 +113,7 @@ public sealed class Engine
             steps++;
         }
         if (steps == Time.maxStepsPerFrame) Time.Accumulator = 0f; // drop what a stalled frame could not catch up
+        if (Time.interpolatePhysics) scene.Physics.Interpolate(Math.Clamp(Time.Accumulator / step, 0f, 1f));
     }
 
     /// <summary>Persists the settings; hosts call it at exit.</summary>

@@ -6,7 +6,9 @@ namespace RutaInfinita.Platform;
 /// Keyboard and gamepad navigation of the UI: arrows, Tab or the d-pad move the focus to the nearest
 /// control in that direction, Enter, Space or the pad's A press it through the same hit test a touch
 /// uses, and left and right move a focused slider. Only controls a touch could reach count (shown,
-/// interactable, not covered). While a driving control is on screen the keys drive the car instead.
+/// interactable, not covered); the first key lands on a panel's <see cref="Button.defaultFocus"/> control
+/// (or its first), and a press that brings another panel in front moves the focus onto it. While a driving
+/// control is on screen the keys drive the car instead.
 /// </summary>
 public sealed class UiFocus(UiSystem ui)
 {
@@ -16,23 +18,32 @@ public sealed class UiFocus(UiSystem ui)
     private readonly List<Component> _candidates = [];
     private readonly List<GameObject> _shown = [];
     private Component? _focused;
+    private bool _pressedLastFrame;
 
     public Component? Focused => _focused is { } f && Reachable(f) ? f : null;
 
     internal void Update(InputState input, Scene scene)
     {
-        if (input.KeysWentDown.Count == 0) return;
+        var follow = _pressedLastFrame;
+        _pressedLastFrame = false;
+        if (input.KeysWentDown.Count == 0 && !follow) return;
         var dir = Direction(input);
         var press = input.GetKeyDown("Enter") || input.GetKeyDown("Pad.A") || input.GetKeyDown("Space");
-        if (dir == Vector2.Zero && !press && !input.GetKeyDown("Tab")) return;
+        var navigating = dir != Vector2.Zero || press || input.GetKeyDown("Tab");
+        if (!navigating && !follow) return;
         if (DrivingControlShown(scene)) return;
+        if (!navigating)
+        {
+            FollowPanelChange(scene);
+            return;
+        }
 
         Collect(scene);
         if (_candidates.Count == 0) return;
         var current = Focused;
         if (current is null)
         {
-            SetFocus(_candidates[0]);
+            SetFocus(DefaultCandidate());
             return;
         }
         if (press && current is Button b)
@@ -40,6 +51,7 @@ public sealed class UiFocus(UiSystem ui)
             var centre = b.gameObject.RequireComponent<UiRect>().CanvasRect.center;
             ui.PointerDown(NavigationPointer, centre);
             ui.PointerUp(NavigationPointer, centre);
+            _pressedLastFrame = true;
             return;
         }
         if (current is Slider s && dir.X != 0f && dir.Y == 0f)
@@ -81,6 +93,24 @@ public sealed class UiFocus(UiSystem ui)
         }
     }
 
+    /// <summary>
+    /// In the frame after the focus pressed a button: if that press put another panel in front, its
+    /// default control takes the focus at once, so the next key acts on the panel in front.
+    /// </summary>
+    private void FollowPanelChange(Scene scene)
+    {
+        if (_focused is null || Reachable(_focused)) return;
+        Collect(scene);
+        if (_candidates.Count > 0) SetFocus(DefaultCandidate());
+    }
+
+    private Component DefaultCandidate()
+    {
+        foreach (var c in _candidates)
+            if (c is Button { defaultFocus: true }) return c;
+        return _candidates[0];
+    }
+
     private bool Reachable(Component c) =>
         !c.gameObject.IsDestroyed && c.gameObject.activeInHierarchy &&
         c.gameObject.GetComponent<UiRect>() is { } r && ui.HitTest(r.CanvasRect.center) == c;
@@ -114,5 +144,9 @@ public sealed class UiFocus(UiSystem ui)
     }
 
     /// <summary>Forgets the focus when the scene is replaced.</summary>
-    internal void Reset() => _focused = null;
+    internal void Reset()
+    {
+        _focused = null;
+        _pressedLastFrame = false;
+    }
 }

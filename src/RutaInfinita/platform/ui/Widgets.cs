@@ -43,6 +43,8 @@ public sealed class Button : Component
     public bool interactable = true;
     /// <summary>A pedal or turn control: while one is shown the arrow keys drive instead of moving the focus.</summary>
     public bool drivingControl;
+    /// <summary>Where keyboard and gamepad focus lands first when this control's panel comes to the front.</summary>
+    public bool defaultFocus;
     public Color color = Color.Rgb(40, 44, 52, 220);
     public Color textColor = Color.White;
     public readonly List<Action> OnClick = [];

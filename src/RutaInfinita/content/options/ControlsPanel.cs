@@ -1,0 +1,119 @@
+using System.Numerics;
+using RutaInfinita.Content.Ui;
+using RutaInfinita.Diagnostics;
+using RutaInfinita.Options;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Content.Options;
+
+/// <summary>
+/// The controls panel "PanelControles", the same in the menu and in the run: on the left one row per
+/// rebindable action (caption, keys, change button); on the right the live values of the three driving
+/// actions and the two sliders of tilt by stick or mouse; at the bottom back and reset.
+/// </summary>
+public static class ControlsPanel
+{
+    public const string Name = "PanelControles";
+
+    public static readonly Vector2 Size = new(1160, 620);
+    private const float RowTop = 124f;
+    private const float RowStep = 64f;
+    private const float Live = 770f;
+    private const float BarWidth = 170f;
+    private static readonly Vector2 ChangeButton = new(130, 52);
+    private static readonly Color Caption = Color.Rgb(170, 178, 196);
+    private static readonly Color Track = Color.Rgb(40, 46, 60);
+    private static readonly Color Rule = Color.Rgb(90, 96, 112, 160);
+
+    /// <summary>
+    /// Authors the panel, hidden, in <paramref name="canvas"/>; it replaces <paramref name="anterior"/> when opened
+    /// and shows the values <paramref name="diagnostico"/> reads.
+    /// </summary>
+    public static PanelControles Build(GameObject canvas, GameObject anterior, DiagnosticoEntrada diagnostico)
+    {
+        var root = UiBuilder.Fill(canvas, Name);
+        var shade = root.AddComponent<Panel>();
+        shade.color = Color.Rgb(6, 8, 14, 170);
+        shade.roundness = 0f;
+        var card = UiBuilder.Panel(root, "TarjetaControles", Anchors.Center, new(0, -20), Size).gameObject;
+        UiBuilder.Label(card, "LblControlesTitulo", "CONTROLES", Anchors.Top, new(0, 16), new(600, 60), 48f, color: UiBuilder.Accent);
+
+        var panel = root.AddComponent<PanelControles>();
+        panel.panelAnterior = anterior;
+        panel.txtAviso = UiBuilder.Label(card, "LblAvisoControles", PanelControles.TextoAyuda, Anchors.Top, new(0, 78), new(1100, 30), 22f, color: Caption);
+        panel.filas = new FilaControl[InputMap.Rebindable.Length];
+        for (var i = 0; i < InputMap.Rebindable.Length; i++) panel.filas[i] = Row(card, panel, InputMap.Rebindable[i], RowTop + i * RowStep, i == 0);
+        UiBuilder.Panel(card, "DivisorControles", Anchors.TopLeft, new(Live - 24, RowTop), new(2, 370), Rule);
+
+        LiveValues(card, root.AddComponent<LecturaEntrada>(), diagnostico);
+        TiltSliders(card, root.AddComponent<OpcionesInclinacion>());
+
+        UiBuilder.Button(card, "BtnAtrasControles", "ATRAS", Anchors.BottomLeft, new(24, -20), new(240, 64), panel.AtrasControles,
+            UiBuilder.ButtonAltColor, 34f, new(0, 1));
+        UiBuilder.Button(card, "BtnRestablecer", "RESTABLECER", Anchors.BottomRight, new(-24, -20), new(300, 64), panel.TocoRestablecer,
+            UiBuilder.ButtonAltColor, 30f, new(1, 1));
+        root.SetActive(false);
+        return panel;
+    }
+
+    private static FilaControl Row(GameObject card, PanelControles panel, string accion, float y, bool first)
+    {
+        UiBuilder.Label(card, "LblAccion" + accion, NombresTeclas.Accion(accion), Anchors.TopLeft, new(28, y), new(260, 52), 22f, TextAlign.Left);
+        var teclas = UiBuilder.Label(card, "LblTeclas" + accion, "", Anchors.TopLeft, new(290, y), new(300, 52), 21f, TextAlign.Left,
+            UiBuilder.Accent);
+        var boton = UiBuilder.Button(card, "BtnCambiar" + accion, "", Anchors.TopLeft, new(596, y), ChangeButton);
+        boton.defaultFocus = first;
+        var fila = boton.gameObject.AddComponent<FilaControl>();
+        fila.accion = accion;
+        fila.panel = panel;
+        fila.txtTeclas = teclas;
+        boton.OnClick.Add(fila.TocoCambiar);
+        fila.txtBoton = UiBuilder.Label(boton.gameObject, "LblCambiar" + accion, PanelControles.TextoCambiar, Anchors.Center, Vector2.Zero,
+            ChangeButton, 20f);
+        return fila;
+    }
+
+    private static void LiveValues(GameObject card, LecturaEntrada lectura, DiagnosticoEntrada diagnostico)
+    {
+        lectura.diagnostico = diagnostico;
+        UiBuilder.Label(card, "LblEnVivo", "EN VIVO", Anchors.TopLeft, new(Live, RowTop - 4), new(360, 30), 22f, TextAlign.Left, UiBuilder.Accent);
+        lectura.barraAcelerar = Bar(card, "Acelerar", "ACELERAR", RowTop + 36, out lectura.txtAcelerar);
+        lectura.barraFrenar = Bar(card, "Frenar", "FRENAR", RowTop + 80, out lectura.txtFrenar);
+
+        // Steering runs -1..1: a marker slides across a track from its centre.
+        var barra = Bar(card, "Direccion", "DIRECCIÓN", RowTop + 124, out lectura.txtDireccion).gameObject;
+        UiBuilder.Panel(barra, "CentroDireccion", Anchors.Center, Vector2.Zero, new(2, 30), Caption);
+        lectura.marcaDireccion = UiBuilder.Panel(barra, "MarcaDireccion", Anchors.Center, Vector2.Zero, new(14, 30), UiBuilder.Accent)
+            .gameObject.RequireComponent<UiRect>();
+        lectura.recorridoDireccion = (BarWidth - 14f) / 2f;
+    }
+
+    /// <summary>A caption, a track with a bar that fills from the left, and the value as a number.</summary>
+    private static Image Bar(GameObject card, string name, string caption, float y, out Label value)
+    {
+        UiBuilder.Label(card, "LblVivo" + name, caption, Anchors.TopLeft, new(Live, y), new(130, 30), 20f, TextAlign.Left);
+        var track = UiBuilder.Panel(card, "Pista" + name, Anchors.TopLeft, new(Live + 136, y + 4), new(BarWidth, 22), Track);
+        track.roundness = 0.3f;
+        var bar = UiBuilder.Image(track.gameObject, "Barra" + name, Anchors.Left, Vector2.Zero, new(BarWidth, 22), UiBuilder.Accent);
+        bar.fillAmount = 0f;
+        value = UiBuilder.Label(card, "LblValor" + name, "0.00", Anchors.TopLeft, new(Live + 312, y), new(62, 30), 20f, TextAlign.Right);
+        return bar;
+    }
+
+    private static void TiltSliders(GameObject card, OpcionesInclinacion inclinacion)
+    {
+        UiBuilder.Label(card, "LblInclinacion", "INCLINAR CON STICK O MOUSE", Anchors.TopLeft, new(Live, RowTop + 178), new(370, 30), 22f,
+            TextAlign.Left, UiBuilder.Accent);
+        inclinacion.sldSensibilidad = TiltSlider(card, "Sensibilidad", "SENSIBILIDAD", RowTop + 214,
+            OpcionesInclinacion.SensibilidadMin, OpcionesInclinacion.SensibilidadMax, out inclinacion.txtSensibilidad);
+        inclinacion.sldZonaMuerta = TiltSlider(card, "ZonaMuerta", "ZONA MUERTA", RowTop + 300,
+            OpcionesInclinacion.ZonaMuertaMin, OpcionesInclinacion.ZonaMuertaMax, out inclinacion.txtZonaMuerta);
+    }
+
+    private static Slider TiltSlider(GameObject card, string name, string caption, float y, float min, float max, out Label value)
+    {
+        UiBuilder.Label(card, "LblTitulo" + name, caption, Anchors.TopLeft, new(Live, y), new(250, 30), 20f, TextAlign.Left);
+        value = UiBuilder.Label(card, "Lbl" + name, "", Anchors.TopLeft, new(Live + 254, y), new(120, 30), 20f, TextAlign.Right);
+        return UiBuilder.Slider(card, "Sld" + name, Anchors.TopLeft, new(Live + 10, y + 36), new(354, 36), min, max, min);
+    }
+}

@@ -1,0 +1,95 @@
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Options;
+
+/// <summary>
+/// The controls panel: shows each rebindable action's keys; its change button waits for the next key
+/// the player presses (Escape cancels) and binds it; the reset button brings the built-in bindings back.
+/// It runs while paused, since the run's pause panel opens it, and before the pause action and the focus,
+/// so the key it captures pauses nothing and moves no focus.
+/// </summary>
+[RunsWhenPaused]
+[Order(-10)]
+public sealed class PanelControles : Behaviour
+{
+    public const string TeclaCancelar = "Escape";
+    public const string TextoCambiar = "CAMBIAR";
+    public const string TextoEsperando = "PULSÁ…";
+    public const string TextoAyuda = "Elegí una acción y pulsá su tecla nueva";
+
+    public GameObject panelAnterior = null!;
+    public FilaControl[] filas = [];
+    public Label txtAviso = null!;
+    /// <summary>The row whose next key is awaited, or null.</summary>
+    public FilaControl? esperando;
+
+    private readonly List<string> _teclas = [];
+
+    public override void Start() => Refrescar();
+
+    public override void Update()
+    {
+        if (esperando is null) return;
+        var input = engine.Input;
+        if (input.KeysWentDown.Count == 0) return;
+
+        _teclas.Clear();
+        _teclas.AddRange(input.KeysWentDown);
+        var fila = esperando;
+        Terminar();
+        var cancelar = false;
+        string? elegida = null;
+        foreach (var t in _teclas)
+        {
+            input.Consume(t);
+            if (t == TeclaCancelar) cancelar = true;
+            else elegida ??= t;
+        }
+        if (cancelar || elegida is null) return;
+        engine.Controls.Rebind(fila.accion, elegida);
+        Refrescar();
+    }
+
+    /// <summary>A row's change button: the next key goes to its action.</summary>
+    public void Esperar(FilaControl fila)
+    {
+        Terminar();
+        esperando = fila;
+        fila.txtBoton.text = TextoEsperando;
+        txtAviso.text = $"Pulsá la tecla para {NombresTeclas.Accion(fila.accion)}  ·  ESC cancela";
+    }
+
+    public void TocoRestablecer()
+    {
+        Terminar();
+        engine.Controls.ResetToDefaults();
+        Refrescar();
+    }
+
+    /// <summary>The options panel's controls button: this panel takes its place.</summary>
+    public void Abrir()
+    {
+        panelAnterior.SetActive(false);
+        gameObject.SetActive(true);
+        Refrescar();
+    }
+
+    public void AtrasControles()
+    {
+        Terminar();
+        gameObject.SetActive(false);
+        panelAnterior.SetActive(true);
+    }
+
+    private void Terminar()
+    {
+        if (esperando is not null) esperando.txtBoton.text = TextoCambiar;
+        esperando = null;
+        txtAviso.text = TextoAyuda;
+    }
+
+    private void Refrescar()
+    {
+        foreach (var f in filas) f.txtTeclas.text = NombresTeclas.Lista(engine.Controls.KeysOf(f.accion));
+    }
+}

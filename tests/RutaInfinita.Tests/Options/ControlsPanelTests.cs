@@ -1,0 +1,166 @@
+using System.Numerics;
+using RutaInfinita.Options;
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+using RutaInfinita.Tests.Menu;
+
+namespace RutaInfinita.Tests.Options;
+
+/// <summary>The controls panel as the menu opens it: rebinding, reset, live values and the tilt sliders.</summary>
+public sealed class ControlsPanelTests
+{
+    private static GameHarness InControls(Action<MemorySettingsStore>? prepare = null)
+    {
+        var h = GameHarness.Game("Menu", prepare: prepare);
+        h.RunFrames(1);
+        return h.Opened("BtnOpciones").Opened("BtnControles");
+    }
+
+    private static string Stored(GameHarness h, string action) => h.Settings.GetString(InputMap.SettingsPrefix + action, "");
+
+    [Fact]
+    public void The_key_pressed_after_the_change_button_is_stored_and_a_fresh_engine_on_the_same_store_drives_with_it()
+    {
+        var h = InControls();
+        h.Tap("BtnCambiarFrenar");
+        Assert.Equal(PanelControles.TextoEsperando, h.Text("LblCambiarFrenar"));
+        Assert.Contains("FRENAR", h.Text("LblAvisoControles"));
+        h.TapKey("Q");
+        Assert.Equal(PanelControles.TextoCambiar, h.Text("LblCambiarFrenar"));
+        Assert.Equal(PanelControles.TextoAyuda, h.Text("LblAvisoControles"));
+        Assert.Equal("Q,Pad.A", Stored(h, InputMap.Frenar));
+        Assert.Equal("Q  ·  MANDO A", h.Text("LblTeclasFrenar"));
+
+        // The game restarted on the same store: the run's brake follows Q, and the old keys no longer brake.
+        var run = GameHarness.Game("Ruta", settings: h.Settings);
+        run.RunFrames(5);
+        var brake = run.Get<Button>("BotonFreno");
+        run.Key("Down", true);
+        run.RunFrames(2);
+        Assert.False(brake.IsHeld);
+        run.Key("Down", false);
+        run.Key("Q", true);
+        run.RunFrames(2);
+        Assert.True(brake.IsHeld);
+    }
+
+    [Fact]
+    public void A_key_taken_by_another_action_leaves_its_old_one_and_reset_brings_every_default_back()
+    {
+        var h = InControls();
+        h.Tap("BtnCambiarAcelerar");
+        h.TapKey("A"); // A steered left
+        Assert.Equal("A", h.Text("LblTeclasAcelerar"));
+        Assert.Equal("←  ·  MANDO ←", h.Text("LblTeclasIzquierda"));
+        Assert.Equal("Left,Pad.Left", Stored(h, InputMap.Izquierda));
+
+        h.Tap("BtnRestablecer");
+        Assert.Equal("←  ·  A  ·  MANDO ←", h.Text("LblTeclasIzquierda"));
+        Assert.Equal("↑  ·  W", h.Text("LblTeclasAcelerar"));
+        Assert.Equal("Up,W", Stored(h, InputMap.Acelerar));
+    }
+
+    [Fact]
+    public void By_keys_alone_a_binding_changes_and_the_captured_key_moves_no_focus()
+    {
+        var h = InControls();
+        h.TapKey("Down"); // the focus lands on the first row's button
+        Assert.Equal("BtnCambiarIzquierda", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        h.TapKey("Down");
+        h.TapKey("Down");
+        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        h.TapKey("Enter");
+        Assert.Equal(PanelControles.TextoEsperando, h.Text("LblCambiarFrenar"));
+
+        h.TapKey("Up");
+        Assert.Equal("Up,Pad.A", Stored(h, InputMap.Frenar));
+        Assert.Equal("W", Stored(h, InputMap.Acelerar));
+        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.gameObject.name);
+    }
+
+    [Fact]
+    public void Escape_cancels_the_wait_in_the_run_without_closing_the_panel_or_resuming()
+    {
+        var h = GameHarness.Game("Ruta");
+        h.RunFrames(10);
+        h.TapKey("Escape");
+        h.Tap("BotonOpcionesPausa");
+        h.Tap("BtnControles");
+        h.Tap("BtnCambiarPausa");
+
+        h.TapKey("Escape");
+        Assert.Equal(PanelControles.TextoCambiar, h.Text("LblCambiarPausa"));
+        Assert.Equal("", Stored(h, InputMap.Pausa));
+        Assert.True(h.Shown("PanelControles"));
+        Assert.True(h.Engine.Paused);
+
+        // Not waiting, Escape is the pause action again: back to the pause panel, still paused.
+        h.TapKey("Escape");
+        Assert.False(h.Shown("PanelControles"));
+        Assert.True(h.Shown("PanelPausa"));
+        Assert.True(h.Engine.Paused);
+    }
+
+    public static TheoryData<string, Action<GameHarness>, float, float, float> LiveInputs => new()
+    {
+        { "throttle key", h => h.Key("Up", true), 1f, 0f, 0f },
+        { "left key", h => h.Key("Left", true), 0f, 0f, -1f },
+        { "brake key", h => h.Key("Space", true), 0f, 1f, 0f },
+        { "stick half right", h => h.Engine.Input.LeftStick = new Vector2(0.5f, 0f), 0f, 0f, 0.5f },
+        { "triggers", h => { h.Engine.Input.LeftTrigger = 0.7f; h.Engine.Input.RightTrigger = 0.25f; }, 0.25f, 0.7f, 0f },
+        { "rebound key", h => { h.Engine.Controls.Rebind(InputMap.Derecha, "L"); h.Key("L", true); }, 0f, 0f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LiveInputs))]
+    public void The_live_values_show_what_the_diagnostics_read(string input, Action<GameHarness> apply, float acelerar, float frenar, float direccion)
+    {
+        var h = InControls();
+        Assert.Equal("0.00", h.Text("LblValorAcelerar"));
+        apply(h);
+        h.RunFrames(2);
+
+        Assert.True(h.Text("LblValorAcelerar") == Number(acelerar), $"{input}: throttle reads {h.Text("LblValorAcelerar")}");
+        Assert.Equal(Number(frenar), h.Text("LblValorFrenar"));
+        Assert.Equal(Number(direccion), h.Text("LblValorDireccion"));
+        Assert.Equal(acelerar, h.Get<Image>("BarraAcelerar").fillAmount);
+        Assert.Equal(frenar, h.Get<Image>("BarraFrenar").fillAmount);
+        var lectura = h.Get<LecturaEntrada>("PanelControles");
+        Assert.Equal(direccion * lectura.recorridoDireccion, h.Get<UiRect>("MarcaDireccion").position.X, 3);
+    }
+
+    private static string Number(float v) => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void The_tilt_sliders_store_what_they_show_and_a_stored_value_out_of_range_comes_back_clamped()
+    {
+        var h = InControls(s =>
+        {
+            s.SetFloat(DesktopSettingsKeys.SensibilidadInclinacion, 5f);
+            s.SetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, -1f);
+        });
+        h.RunFrames(1);
+        Assert.Equal(2f, h.Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, 0f));
+        Assert.Equal(0f, h.Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, 1f));
+        Assert.Equal("2.00×", h.Text("LblSensibilidad"));
+
+        h.Get<Slider>("SldSensibilidad").value = 0.75f;
+        h.Get<Slider>("SldZonaMuerta").value = 0.12f;
+        h.RunFrames(1);
+        Assert.Equal(0.75f, h.Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, 0f));
+        Assert.Equal(0.12f, h.Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, 0f));
+        Assert.Equal("0.75×", h.Text("LblSensibilidad"));
+        Assert.Equal("12 %", h.Text("LblZonaMuerta"));
+    }
+
+    [Fact]
+    public void First_opening_shows_the_default_tilt_shaping_without_storing_it()
+    {
+        var h = InControls();
+        h.RunFrames(1);
+        Assert.Equal(DesktopSettingsKeys.DefaultSensibilidadInclinacion, h.Get<Slider>("SldSensibilidad").value);
+        Assert.Equal(DesktopSettingsKeys.DefaultZonaMuertaInclinacion, h.Get<Slider>("SldZonaMuerta").value);
+        Assert.True(float.IsNaN(h.Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, float.NaN)));
+    }
+}

@@ -1,0 +1,68 @@
+using RutaInfinita.Content.Options;
+using RutaInfinita.Menu;
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+using RutaInfinita.Tests.Menu;
+
+namespace RutaInfinita.Tests.Options;
+
+/// <summary>The run's options and controls, reached from the pause panel, with the game paused throughout.</summary>
+public sealed class PauseOptionsTests
+{
+    [Fact]
+    public void Every_option_works_while_paused_the_run_stands_still_and_the_steering_mode_waits_for_the_next_run()
+    {
+        var h = GameHarness.Game("Ruta", seed: 5);
+        h.RunSeconds(2);
+        h.TapKey("Escape");
+        var car = h.Scene.FindWithTag("AutoJugador")!.transform;
+        var (x, time) = (car.position.X, h.Engine.Time.time);
+
+        h.Tap("BotonOpcionesPausa");
+        Assert.True(h.Shown(RunOptions.PanelName));
+        Assert.False(h.Shown("PanelPausa"));
+        Assert.Equal(RunOptions.NotaDireccion, h.Text("LblNotaDireccion"));
+
+        h.Tap("BtnDireccion");
+        Assert.Equal(OpcManager.TextoInclinando, h.Text("LblDireccion"));
+        Assert.Equal(1, h.Settings.GetInt(SettingsKeys.OpcDirec, -1));
+        h.Get<Slider>("SldSonido").value = 0.3f;
+        h.RunFrames(1);
+        Assert.Equal(0.3f, h.Engine.Audio.MasterVolume);
+        Assert.Equal(0.3f, h.Settings.GetFloat(SettingsKeys.OpcSonido, -1f));
+        h.Tap("BtnPantallaCompleta");
+        Assert.Equal(1, h.Settings.GetInt(DesktopSettingsKeys.PantallaCompleta, -1));
+
+        h.Tap("BtnControles");
+        Assert.True(h.Shown(ControlsPanel.Name));
+        Assert.False(h.Shown(RunOptions.PanelName));
+        h.Tap("BtnCambiarCamara");
+        h.TapKey("V");
+        Assert.Equal("V,Pad.Y", h.Settings.GetString(InputMap.SettingsPrefix + InputMap.Camara, ""));
+        h.Key("Left", true);
+        h.RunFrames(2);
+        Assert.Equal("-1.00", h.Text("LblValorDireccion"));
+        h.Key("Left", false);
+        h.Get<Slider>("SldZonaMuerta").value = 0.2f;
+        h.RunFrames(1);
+        Assert.Equal(0.2f, h.Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, -1f));
+
+        h.Tap("BtnAtrasControles");
+        Assert.True(h.Shown(RunOptions.PanelName));
+        h.Tap("BtnAtrasOpcionesPausa");
+        Assert.True(h.Shown("PanelPausa"));
+
+        Assert.True(h.Engine.Paused);
+        Assert.Equal(time, h.Engine.Time.time);
+        Assert.Equal(x, car.position.X);
+        Assert.False(h.Shown("CanvasFrenoTilt")); // this run keeps the buttons it started with
+
+        h.Tap("BotonReanudar");
+        Assert.False(h.Engine.Paused);
+        h.Engine.Scenes.LoadScene("Ruta");
+        h.RunFrames(2);
+        Assert.True(h.Shown("CanvasFrenoTilt"));
+        Assert.False(h.Shown("CanvasIzquierda"));
+    }
+}

@@ -1,0 +1,58 @@
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+using RutaInfinita.Tests.Menu;
+
+namespace RutaInfinita.Tests.Options;
+
+/// <summary>The window's options on the menu's options card: what each press stores and what the labels say.</summary>
+public sealed class WindowOptionsTests
+{
+    private static GameHarness InOptions(Action<Platform.MemorySettingsStore>? prepare = null)
+    {
+        var h = MenuFixture.StartMenu(prepare).Opened("BtnOpciones");
+        h.RunFrames(1);
+        return h;
+    }
+
+    public static TheoryData<string, string, string, int[], string[]> Presses => new()
+    {
+        { "BtnPantallaCompleta", "LblPantallaCompleta", DesktopSettingsKeys.PantallaCompleta, [1, 0],
+            ["PANTALLA COMPLETA: NO", "PANTALLA COMPLETA: SI", "PANTALLA COMPLETA: NO"] },
+        { "BtnVSync", "LblVSync", DesktopSettingsKeys.VSync, [0, 1], ["VSYNC: SI", "VSYNC: NO", "VSYNC: SI"] },
+        { "BtnLimiteFps", "LblLimiteFps", DesktopSettingsKeys.LimiteFps, [120, 144, 0, 30, 60],
+            ["LÍMITE FPS: 60", "LÍMITE FPS: 120", "LÍMITE FPS: 144", "LÍMITE FPS: NINGUNO", "LÍMITE FPS: 30", "LÍMITE FPS: 60"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Each_press_stores_the_next_value_and_the_label_names_it(string button, string label, string key, int[] stored, string[] labels)
+    {
+        var h = InOptions();
+        Assert.Equal(labels[0], h.Text(label));
+        for (var i = 0; i < stored.Length; i++)
+        {
+            h.Tap(button);
+            Assert.Equal(stored[i], h.Settings.GetInt(key, -1));
+            Assert.Equal(labels[i + 1], h.Text(label));
+        }
+    }
+
+    [Fact]
+    public void The_labels_follow_the_store_and_name_the_cap_in_force_when_the_stored_one_is_odd()
+    {
+        var h = InOptions(s => s.SetInt(DesktopSettingsKeys.LimiteFps, 75));
+        Assert.Equal("LÍMITE FPS: 75", h.Text("LblLimiteFps"));
+        h.Tap("BtnLimiteFps");
+        Assert.Equal(DesktopSettingsKeys.LimitesFps[0], h.Settings.GetInt(DesktopSettingsKeys.LimiteFps, -1));
+
+        h.Settings.SetInt(DesktopSettingsKeys.LimiteFps, -5); // the window runs at its default cap then
+        h.RunFrames(1);
+        Assert.Equal("LÍMITE FPS: 60", h.Text("LblLimiteFps"));
+        h.Tap("BtnLimiteFps");
+        Assert.Equal(120, h.Settings.GetInt(DesktopSettingsKeys.LimiteFps, -1));
+
+        h.Settings.SetInt(DesktopSettingsKeys.PantallaCompleta, 1); // F11 in the window
+        h.RunFrames(1);
+        Assert.Equal("PANTALLA COMPLETA: SI", h.Text("LblPantallaCompleta"));
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+using RutaInfinita.Run;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Tests.Traffic;
+
+/// <summary>Traffic in the game's own run scene, with the player's car driving untouched.</summary>
+public class TrafficRunTests
+{
+    private static GameHarness Run(int seed) =>
+        GameHarness.Game("Ruta", seed, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, 0));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Traffic_appears_only_at_the_spawners_places_and_leaves_within_the_removal_bounds(int seed)
+    {
+        var h = Run(seed);
+        var road = h.Scene.FindWithTag("PCPista")!.RequireComponent<ProceduralPista>();
+        var spawner = h.Scene.Find("ProceduralAutos")!.RequireComponent<ProceduralAutos>();
+        var known = new HashSet<GameObject>();
+        var cars = new List<GameObject>();
+        var sets = 0;
+        var most = 0;
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            var before = road.conteoAnt;
+            var countBefore = road.autosAnteriores.Count;
+            h.RunFrames(1);
+            h.Scene.FindGameObjectsWithTag("IA", cars);
+            most = Math.Max(most, cars.Count);
+            var fresh = 0;
+            foreach (var car in cars)
+            {
+                var p = car.transform.position;
+                Assert.InRange(p.X, road.conteoAnt - 150f, road.conteoAnt + 250f);
+                Assert.InRange(p.Z, -7.5f, 4.5f);
+                Assert.InRange(p.Y, -1f, 1f);
+                if (!known.Add(car)) continue;
+                fresh++;
+                // a new car stands where the spawner puts it: a spot ahead of the newest segment, in a lane
+                Assert.Equal(road.conteoAnt, before + 90);
+                Assert.Contains(p.X - road.conteoAnt, spawner.FrontPos);
+                Assert.Contains(p.Z, spawner.CarrilesPos);
+                Assert.Equal(ProceduralAutos.AlturaAuto, p.Y);
+            }
+            if (fresh > 0)
+            {
+                sets++;
+                Assert.True(countBefore <= 7, $"a set came while {countBefore} cars were on the road");
+            }
+        }
+        Assert.True(sets >= 8, $"{sets} traffic sets in a minute");
+        Assert.InRange(most, 1, 14);
+    }
+
+    [Fact]
+    public void A_traffic_car_closing_on_the_players_car_brakes_with_its_stop_lights_on()
+    {
+        var h = Run(3);
+        h.RunSeconds(3f);
+        var player = h.Scene.FindWithTag("AutoJugador")!;
+        var at = player.transform.position;
+        var car = h.Scene.Instantiate(ProceduralAutos.PlantillaTorino);
+        car.transform.localEulerAngles = new Vector3(0f, 90f, 0f);
+        car.transform.localPosition = new Vector3(at.X - 35f, ProceduralAutos.AlturaAuto, at.Z);
+        var auto = car.RequireComponent<AutoBehaviour>();
+        h.RunFrames(1);
+        auto.rb.velocity = new Vector3(35f, 0f, 0f); // 126 km/h on the player's tail
+        auto.vecAux = 5;
+
+        var litFrom = 0f;
+        var lowest = float.MaxValue;
+        var lit = false;
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            h.RunFrames(1);
+            var kmh = auto.rb.velocity.Length() * 3.6f;
+            if (auto.StopFalsos.activeSelf && !lit) { lit = true; litFrom = kmh; }
+            if (lit) lowest = MathF.Min(lowest, kmh);
+        }
+        Assert.True(lit, "the stop lights never came on");
+        Assert.True(litFrom > 115f && lowest < 85f, $"braked from {litFrom:F0} to {lowest:F0} km/h");
+        Assert.False(auto.StopFalsos.activeSelf, "released once below 80 km/h");
+        Assert.True(car.transform.position.X < player.transform.position.X, "it stayed behind the player's car");
+    }
+}
