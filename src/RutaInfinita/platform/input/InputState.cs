@@ -63,14 +63,6 @@ public sealed class InputState
         _ => throw new ArgumentException($"unknown input axis '{name}'"),
     };
 
-    /// <summary>The same axis without smoothing.</summary>
-    public float GetAxisRaw(string name) => name switch
-    {
-        "Horizontal" => RawHorizontal(),
-        "Vertical" => RawVertical(),
-        _ => throw new ArgumentException($"unknown input axis '{name}'"),
-    };
-
     private float RawHorizontal()
     {
         var keys = (GetKey("Right") || GetKey("D") ? 1f : 0f) - (GetKey("Left") || GetKey("A") ? 1f : 0f);

@@ -185,9 +185,6 @@ public sealed class Scene
         _pending.Clear();
         Physics.Dispose();
     }
-
-    /// <summary>The behaviours in frame-step order (for tests and diagnostics).</summary>
-    internal IReadOnlyList<Behaviour> RunningBehaviours => _running;
 }
 
 /// <summary>Sky, fog and light of a scene, as its author sets them.</summary>
