@@ -4,8 +4,9 @@ using RutaInfinita.Bench;
 // Figures measured side by side in one run, as ratios where a ratio fits: absolute times drift on
 // shared machines. Usage: dotnet run -c Release --project bench/RutaInfinita.Bench -- [--quick]
 // [--soak-minutes N] [--json FILE].
-// --render [--seconds S] [--rounds R] gives the drawing figures instead: the game's window against a plain raylib
-// program (needs a display; without one it runs itself again under xvfb-run at 1280 x 720).
+// --render [--seconds S] [--rounds R] [--game EXE] gives the drawing figures instead: the game's window (the
+// build beside the bench, or EXE, say a published one) against a plain raylib program (needs a display;
+// without one it runs itself again under xvfb-run at 1280 x 720).
 // --plain-render --meshes N --triangles T --seconds S [--screenshot FILE] is that plain program.
 if (args.Contains("--plain-render"))
     return PlainRender.Run(IntArg("--meshes"), IntArg("--triangles"), DoubleArg("--seconds", 20), ArgValue("--screenshot"));
@@ -73,7 +74,7 @@ int RenderFigures()
     if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         return UnderXvfb();
     var rounds = (int)DoubleArg("--rounds", 3);
-    var f = RenderBench.Measure(DoubleArg("--seconds", 20), rounds, seed: 11);
+    var f = RenderBench.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game"));
     var rendering = new Report();
     rendering.Add("run scene fps, game (median)", f.GameFps.Median, "fps",
         note: $"{f.Meshes:F1} meshes, {f.Triangles:F0} triangles a frame, {PlainRender.Width} x {PlainRender.Height}, no vsync; rounds {f.GameFps.Min:F0}..{f.GameFps.Max:F0}");

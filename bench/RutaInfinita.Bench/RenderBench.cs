@@ -22,15 +22,17 @@ public static class RenderBench
 
     private const int StartRuns = 5;
 
-    public static Result Measure(double seconds, int rounds, int seed)
+    /// <param name="executable">The game's executable: by default the build beside the bench.</param>
+    public static Result Measure(double seconds, int rounds, int seed, string? executable = null)
     {
+        var gameExecutable = executable is null ? BuiltGame : Path.GetFullPath(executable);
         var data = Directory.CreateTempSubdirectory("ruta-bench-").FullName;
         var duration = seconds.ToString(CultureInfo.InvariantCulture);
         try
         {
             string[] Game(params string[] more) =>
                 ["--scene", "Ruta", "--autopilot", "--report", "--fps", "0", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data, .. more];
-            Run(GameExecutable, Game("--frames", "3")); // first start: disk caches, the settings file
+            Run(gameExecutable, Game("--frames", "3")); // first start: disk caches, the settings file
 
             var gameFps = new List<double>();
             var plainFps = new List<double>();
@@ -40,7 +42,7 @@ public static class RenderBench
             for (var round = 1; round <= rounds; round++)
             {
                 Console.Error.WriteLine($"render, round {round} of {rounds}: the game, {seconds:G3} s…");
-                var game = Run(GameExecutable, Game("--seconds", duration));
+                var game = Run(gameExecutable, Game("--seconds", duration));
                 if (plainArgs is null)
                 {
                     // The plain program draws what the game drew in its first round, every round.
@@ -62,7 +64,7 @@ public static class RenderBench
             var startPlain = new List<double>();
             for (var i = 0; i < StartRuns; i++)
             {
-                startGame.Add(Run(GameExecutable, Game("--frames", "2")).FirstFrameMs);
+                startGame.Add(Run(gameExecutable, Game("--frames", "2")).FirstFrameMs);
                 startPlain.Add(Run(BenchExecutable, [.. plainArgs!, "--seconds", "0.05"]).FirstFrameMs);
             }
             return new Result(Stats.Of(gameFps), Stats.Of(plainFps), Stats.Of(ratios).Median, meshes, triangles,
@@ -74,7 +76,7 @@ public static class RenderBench
         }
     }
 
-    private static string GameExecutable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ruta-infinita.exe" : "ruta-infinita");
+    private static string BuiltGame => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ruta-infinita.exe" : "ruta-infinita");
 
     private static string BenchExecutable => Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell where the bench executable is");
 
