@@ -58,4 +58,23 @@ public class UiFocusTests
         h.TapKey("Left");
         Assert.Equal(0.45f, h.Get<Slider>("Volumen").value, 3);
     }
+
+    [Fact]
+    public void Escape_and_the_pads_B_press_the_reachable_way_back_only()
+    {
+        var clicks = new List<string>();
+        var h = GameHarness.WithScene(s =>
+        {
+            var low = UiBuilder.Canvas(s, "Atras", 0);
+            UiBuilder.Button(low, "BtnAtrasTapado", "", Anchors.Center, Vector2.Zero, new Vector2(200, 60), () => clicks.Add("tapado")).cancelButton = true;
+            var front = UiBuilder.Canvas(s, "Frente", 10);
+            UiBuilder.Panel(front, "Fondo", Anchors.Center, Vector2.Zero, new Vector2(600, 400), Color.Rgb(0, 0, 0, 240));
+            UiBuilder.Button(front, "BtnAtras", "", Anchors.Center, new Vector2(0, 120), new Vector2(200, 60), () => clicks.Add("atras")).cancelButton = true;
+        });
+        h.TapKey("Escape");
+        Assert.Equal(["atras"], clicks); // the covered one behind the panel cannot be reached
+        h.Object("Frente").SetActive(false);
+        h.TapKey("Pad.B");
+        Assert.Equal(["atras", "tapado"], clicks);
+    }
 }

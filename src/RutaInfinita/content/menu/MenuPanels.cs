@@ -70,8 +70,10 @@ internal static class MenuPanels
         loader.txtPrecio = UiBuilder.Label(datos, "LblPrecio", "", Anchors.TopRight, new(-24, 94), new(180, 36), 32f, TextAlign.Right);
 
         // Leaving the showroom, either way, brings the display and the run's car back to the stored choice.
-        UiBuilder.Button(panel, "BtnAtrasJugar", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasJugar,
-            UiBuilder.ButtonAltColor, 34f).OnClick.Add(loader.SalioDelShowroom);
+        var atras = UiBuilder.Button(panel, "BtnAtrasJugar", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasJugar,
+            UiBuilder.ButtonAltColor, 34f);
+        atras.OnClick.Add(loader.SalioDelShowroom);
+        atras.cancelButton = true;
         var siguiente = UiBuilder.Button(panel, "BtnSiguiente", "SIGUIENTE", Anchors.BottomRight, new(-24, -64), EdgeButton, menu.TocoCircuito,
             fontSize: 34f);
         siguiente.OnClick.Add(loader.SalioDelShowroom);
@@ -146,7 +148,7 @@ internal static class MenuPanels
         km.txtDistancia = UiBuilder.Label(caja, "LblKmCircuito", "0", Anchors.Top, new(0, 40), new(340, 52), 44f);
 
         UiBuilder.Button(panel, "BtnAtrasCircuito", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasCircuito,
-            UiBuilder.ButtonAltColor, 34f);
+            UiBuilder.ButtonAltColor, 34f).cancelButton = true;
         UiBuilder.Button(panel, "BtnCorrer", "CORRER", Anchors.BottomRight, new(-24, -64), EdgeButton, pista.BtnCorrer, fontSize: 38f)
             .defaultFocus = true;
         return panel;
@@ -168,7 +170,7 @@ internal static class MenuPanels
         var panel = UiBuilder.Fill(canvas, "CnvOpciones");
         var controles = OptionsCard.Build(panel, opciones);
         UiBuilder.Button(panel, "BtnAtrasOpciones", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasOpciones,
-            UiBuilder.ButtonAltColor, 34f);
+            UiBuilder.ButtonAltColor, 34f).cancelButton = true;
         controles.OnClick.Add(ControlsPanel.Build(canvas, panel, diagnostico).Abrir);
         return panel;
     }

@@ -49,7 +49,7 @@ public static class ControlsPanel
         TiltSliders(card, root.AddComponent<OpcionesInclinacion>());
 
         UiBuilder.Button(card, "BtnAtrasControles", "ATRAS", Anchors.BottomLeft, new(24, -20), new(240, 64), panel.AtrasControles,
-            UiBuilder.ButtonAltColor, 34f, new(0, 1));
+            UiBuilder.ButtonAltColor, 34f, new(0, 1)).cancelButton = true;
         UiBuilder.Button(card, "BtnRestablecer", "RESTABLECER", Anchors.BottomRight, new(-24, -20), new(300, 64), panel.TocoRestablecer,
             UiBuilder.ButtonAltColor, 30f, new(1, 1));
         root.SetActive(false);

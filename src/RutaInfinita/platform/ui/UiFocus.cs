@@ -7,8 +7,9 @@ namespace RutaInfinita.Platform;
 /// control in that direction, Enter, Space or the pad's A press it through the same hit test a touch
 /// uses, and left and right move a focused slider. Only controls a touch could reach count (shown,
 /// interactable, not covered); the first key lands on a panel's <see cref="Button.defaultFocus"/> control
-/// (or its first), and a press that brings another panel in front moves the focus onto it. While a driving
-/// control is on screen the keys drive the car instead.
+/// (or its first), and a press that brings another panel in front moves the focus onto it. Esc or the pad's
+/// B press the panel's <see cref="Button.cancelButton"/>. While a driving control is on screen the keys drive
+/// the car instead.
 /// </summary>
 public sealed class UiFocus(UiSystem ui)
 {
@@ -29,7 +30,8 @@ public sealed class UiFocus(UiSystem ui)
         if (input.KeysWentDown.Count == 0 && !follow) return;
         var dir = Direction(input);
         var press = input.GetKeyDown("Enter") || input.GetKeyDown("Pad.A") || input.GetKeyDown("Space");
-        var navigating = dir != Vector2.Zero || press || input.GetKeyDown("Tab");
+        var back = input.GetKeyDown("Escape") || input.GetKeyDown("Pad.B");
+        var navigating = dir != Vector2.Zero || press || back || input.GetKeyDown("Tab");
         if (!navigating && !follow) return;
         if (DrivingControlShown(scene)) return;
         if (!navigating)
@@ -40,6 +42,16 @@ public sealed class UiFocus(UiSystem ui)
 
         Collect(scene);
         if (_candidates.Count == 0) return;
+        if (back)
+        {
+            foreach (var c in _candidates)
+                if (c is Button { cancelButton: true } cancel)
+                {
+                    Click(cancel);
+                    return;
+                }
+            return;
+        }
         var current = Focused;
         if (current is null)
         {
@@ -48,10 +60,7 @@ public sealed class UiFocus(UiSystem ui)
         }
         if (press && current is Button b)
         {
-            var centre = b.gameObject.RequireComponent<UiRect>().CanvasRect.center;
-            ui.PointerDown(NavigationPointer, centre);
-            ui.PointerUp(NavigationPointer, centre);
-            _pressedLastFrame = true;
+            Click(b);
             return;
         }
         if (current is Slider s && dir.X != 0f && dir.Y == 0f)
@@ -61,6 +70,15 @@ public sealed class UiFocus(UiSystem ui)
         }
         if (input.GetKeyDown("Tab")) SetFocus(_candidates[(_candidates.IndexOf(current) + 1) % _candidates.Count]);
         else if (dir != Vector2.Zero && Nearest(current, dir) is { } next) SetFocus(next);
+    }
+
+    /// <summary>Presses a button through the same hit test a touch uses; the focus follows a panel change next frame.</summary>
+    private void Click(Button b)
+    {
+        var centre = b.gameObject.RequireComponent<UiRect>().CanvasRect.center;
+        ui.PointerDown(NavigationPointer, centre);
+        ui.PointerUp(NavigationPointer, centre);
+        _pressedLastFrame = true;
     }
 
     private static Vector2 Direction(InputState input)

@@ -45,6 +45,8 @@ public sealed class Button : Component
     public bool drivingControl;
     /// <summary>Where keyboard and gamepad focus lands first when this control's panel comes to the front.</summary>
     public bool defaultFocus;
+    /// <summary>A panel's way back: Esc or the pad's B press it whenever a touch could reach it.</summary>
+    public bool cancelButton;
     public Color color = Color.Rgb(40, 44, 52, 220);
     public Color textColor = Color.White;
     public readonly List<Action> OnClick = [];

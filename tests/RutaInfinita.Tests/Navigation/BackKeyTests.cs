@@ -1,0 +1,27 @@
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Navigation;
+
+public class BackKeyTests
+{
+    [Fact]
+    public void Escape_steps_back_through_the_menu_panels()
+    {
+        var h = GameHarness.Game("Menu");
+        h.RunFrames(2);
+        h.Click("BtnJugar");
+        h.RunFrames(2);
+        h.Click("BtnSiguiente");
+        h.RunFrames(2);
+        Assert.True(h.Object("CnvCircuito").activeSelf);
+
+        h.TapKey("Escape");
+        Assert.True(h.Object("CnvJugar").activeSelf); // circuits → showroom
+        Assert.False(h.Object("CnvCircuito").activeSelf);
+        h.TapKey("Pad.B");
+        Assert.True(h.Object("CnvMain").activeSelf); // showroom → main
+        Assert.False(h.Object("CnvJugar").activeSelf);
+        h.TapKey("Escape");
+        Assert.True(h.Object("CnvMain").activeSelf); // nothing further back: nothing happens
+    }
+}
