@@ -14,18 +14,12 @@ public sealed class DetectorKM : Behaviour
     public Button btnCallejero = null!;
     public Button btnAutodromo = null!;
 
-    private bool _mostrado;
+    private readonly NumberLabel _texto = new("");
 
     public override void Update()
     {
-        var leida = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
-        if (!_mostrado || !leida.Equals(Distancia))
-        {
-            // The text is rebuilt only when the total moved.
-            txtDistancia.text = MathUtil.NumberText(leida);
-            _mostrado = true;
-        }
-        Distancia = leida;
+        Distancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
+        txtDistancia.text = _texto.For(Distancia);
         btnCallejero.interactable = Distancia > KmCallejero;
         btnAutodromo.interactable = Distancia > KmAutodromo;
     }

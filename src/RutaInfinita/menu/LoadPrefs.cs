@@ -15,27 +15,16 @@ public sealed class LoadPrefs : Behaviour
     public Label txtPlata1 = null!;
     public Label txtDistancia0 = null!;
 
-    private bool _mostrado;
+    private readonly NumberLabel _textoPlata = new("", "$ ");
+    private readonly NumberLabel _textoDistancia = new(" km");
 
     public override void Update()
     {
-        var nuevaPlata = Settings.GetFloat(SettingsKeys.Plata, SettingsKeys.DefaultPlata);
-        var nuevaDistancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
-        // The texts are rebuilt only when a total moved.
-        if (!_mostrado || !nuevaPlata.Equals(plata))
-        {
-            txtPlata0.text = TextoPlata(nuevaPlata);
-            txtPlata1.text = txtPlata0.text;
-        }
-        if (!_mostrado || !nuevaDistancia.Equals(distancia)) txtDistancia0.text = TextoDistancia(nuevaDistancia);
-        _mostrado = true;
-        plata = nuevaPlata;
-        distancia = nuevaDistancia;
+        plata = Settings.GetFloat(SettingsKeys.Plata, SettingsKeys.DefaultPlata);
+        distancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
+        // Whole money units and tenths of a kilometre, halves to even: 32.5 shows "$ 32", 12.25 "12.2 km".
+        txtPlata0.text = _textoPlata.For(MathUtil.RoundEven(plata));
+        txtPlata1.text = txtPlata0.text;
+        txtDistancia0.text = _textoDistancia.For(MathUtil.RoundEven(distancia * 10f) / 10f);
     }
-
-    /// <summary>Whole money units, halves to even: 32.5 shows "$ 32".</summary>
-    public static string TextoPlata(float plata) => "$ " + MathUtil.NumberText(MathUtil.RoundEven(plata));
-
-    /// <summary>Tenths of a kilometre, halves to even: 12.25 shows "12.2 km".</summary>
-    public static string TextoDistancia(float distancia) => MathUtil.NumberText(MathUtil.RoundEven(distancia * 10f) / 10f) + " km";
 }

@@ -37,8 +37,8 @@ public sealed class ProceduralPista : Behaviour
     public string CircElegido = "";
 
     private bool _trafficCounted;
-    private readonly LabelText _kmText = new(" km");
-    private readonly LabelText _speedText = new(" km h");
+    private readonly NumberLabel _kmText = new(" km");
+    private readonly NumberLabel _speedText = new(" km h");
 
     public override void Start()
     {

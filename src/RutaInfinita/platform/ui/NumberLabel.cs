@@ -1,13 +1,11 @@
-using RutaInfinita.Platform;
-
-namespace RutaInfinita.Run;
+namespace RutaInfinita.Platform;
 
 /// <summary>
 /// The text of a number label with a unit ("12.3 km", "88 km h"), kept per value so a label refreshed
 /// every frame allocates nothing while its value holds or comes back (speeds do, all the time). The
 /// cache is bounded: past <see cref="Capacity"/> values it starts afresh.
 /// </summary>
-public sealed class LabelText(string suffix, string prefix = "")
+public sealed class NumberLabel(string suffix, string prefix = "")
 {
     public const int Capacity = 1024;
 
