@@ -5,7 +5,7 @@ namespace RutaInfinita.Tests.CarFeel;
 public sealed class CamaraFollowTests
 {
     [Fact]
-    public void The_outside_camera_rides_behind_and_above_the_car_looking_down_the_road()
+    public void TheOutsideCameraRidesBehindAndAboveTheCarLookingDownTheRoad()
     {
         var s = new CarFeelScene();
         s.Car.Transform.LocalPosition = new Vector3(0f, 0f, 250f);
@@ -22,7 +22,7 @@ public sealed class CamaraFollowTests
     }
 
     [Fact]
-    public void Only_the_cameras_x_follows_its_y_and_z_stay_as_authored()
+    public void OnlyTheCamerasXFollowsItsYAndZStayAsAuthored()
     {
         var s = new CarFeelScene();
         s.Frames(1);
@@ -36,7 +36,7 @@ public sealed class CamaraFollowTests
     }
 
     [Fact]
-    public void A_replaced_car_is_found_again_by_its_tag_in_the_next_frame()
+    public void AReplacedCarIsFoundAgainByItsTagInTheNextFrame()
     {
         var s = new CarFeelScene();
         s.Frames(1);
