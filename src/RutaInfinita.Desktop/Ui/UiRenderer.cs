@@ -5,6 +5,8 @@ using RutaInfinita.Platform;
 using GameImage = RutaInfinita.Platform.Image;
 using GameColor = RutaInfinita.Platform.Color;
 using RlColor = Raylib_cs.Color;
+using GameTexture2D = RutaInfinita.Platform.Texture2D;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace RutaInfinita.Desktop.Ui;
 
@@ -26,6 +28,9 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
     private Scene? _scene;
     private float _zoom = 1f;
 
+    /// <summary>When set, every call the UI issues is also written here (see <see cref="DrawList"/>).</summary>
+    public DrawList? Recording { get; set; }
+
     public void Draw(Scene scene, UiSystem ui, int height)
     {
         if (!ReferenceEquals(scene, _scene))
@@ -37,6 +42,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         fonts.Zoom = _zoom;
 
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _zoom));
+        Recording?.Begin2D(_zoom);
         var order = ui.DrawOrder(scene);
         for (var i = 0; i < order.Count; i++)
         {
@@ -58,15 +64,16 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
             }
         }
         Raylib.EndMode2D();
+        Recording?.End2D();
     }
 
     private static Rectangle R(Rect r) => new(r.x, r.y, r.width, r.height);
 
-    private static void DrawPanel(Panel p, Rect r)
+    private void DrawPanel(Panel p, Rect r)
     {
         if (p.color.a <= 0f) return;
-        if (p.roundness <= 0f) Raylib.DrawRectangleRec(R(r), p.color.ToRaylib());
-        else Raylib.DrawRectangleRounded(R(r), p.roundness, Segments, p.color.ToRaylib());
+        if (p.roundness <= 0f) Rectangle(R(r), p.color.ToRaylib());
+        else Rounded(R(r), p.roundness, p.color.ToRaylib());
     }
 
     private void DrawImage(GameImage img, Rect r)
@@ -76,11 +83,11 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         var dest = new Rectangle(r.x, r.y, r.width * fill, r.height);
         if (img.texture is null)
         {
-            Raylib.DrawRectangleRec(dest, img.color.ToRaylib());
+            Rectangle(dest, img.color.ToRaylib());
             return;
         }
         var t = textures.Get(img.texture);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width * fill, t.Height), dest, Vector2.Zero, 0f, img.color.ToRaylib());
+        Texture(img.texture, t, new Rectangle(0, 0, t.Width * fill, t.Height), dest, img.color.ToRaylib());
     }
 
     private void DrawRawImage(RawImage raw, Rect r)
@@ -88,11 +95,11 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         if (raw.color.a <= 0f) return;
         if (raw.texture is null)
         {
-            Raylib.DrawRectangleRec(R(r), raw.color.ToRaylib());
+            Rectangle(R(r), raw.color.ToRaylib());
             return;
         }
         var t = textures.Get(raw.texture);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), R(r), Vector2.Zero, 0f, raw.color.ToRaylib());
+        Texture(raw.texture, t, new Rectangle(0, 0, t.Width, t.Height), R(r), raw.color.ToRaylib());
     }
 
     private void DrawButton(Button b, Rect r)
@@ -100,8 +107,12 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         var c = b.color;
         if (b.IsHeld) c = new GameColor(c.r * 0.7f, c.g * 0.7f, c.b * 0.7f, c.a);
         else if (!b.interactable) c = Greyed(c);
-        if (c.a > 0f) Raylib.DrawRectangleRounded(R(r), ButtonRoundness, Segments, c.ToRaylib());
-        if (b.HasFocus) Raylib.DrawRectangleRoundedLinesEx(R(r), ButtonRoundness, Segments, 3f, FocusColor);
+        if (c.a > 0f) Rounded(R(r), ButtonRoundness, c.ToRaylib());
+        if (b.HasFocus)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(R(r), ButtonRoundness, Segments, 3f, FocusColor);
+            Recording?.RoundedOutline(R(r), ButtonRoundness, Segments, 3f, FocusColor);
+        }
     }
 
     private static GameColor Greyed(GameColor c)
@@ -110,17 +121,22 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         return new GameColor((c.r + grey) * 0.5f, (c.g + grey) * 0.5f, (c.b + grey) * 0.5f, c.a * 0.5f);
     }
 
-    private static void DrawSlider(Slider s, Rect r)
+    private void DrawSlider(Slider s, Rect r)
     {
         var span = s.maxValue - s.minValue;
         var t = span > 0f ? Math.Clamp((s.value - s.minValue) / span, 0f, 1f) : 0f;
         var trackHeight = MathF.Max(4f, r.height * 0.3f);
         var track = new Rectangle(r.x, r.y + (r.height - trackHeight) / 2f, r.width, trackHeight);
-        Raylib.DrawRectangleRounded(track, 1f, Segments, TrackColor);
-        Raylib.DrawRectangleRounded(track with { Width = r.width * t }, 1f, Segments, s.interactable ? FocusColor : new RlColor(150, 150, 150, 255));
+        Rounded(track, 1f, TrackColor);
+        Rounded(track with { Width = r.width * t }, 1f, s.interactable ? FocusColor : new RlColor(150, 150, 150, 255));
         var knob = new Vector2(r.x + r.width * t, r.y + r.height / 2f);
         Raylib.DrawCircleV(knob, r.height * 0.45f, KnobColor);
-        if (s.HasFocus) Raylib.DrawCircleLinesV(knob, r.height * 0.45f + 2f, FocusColor);
+        Recording?.Circle(knob, r.height * 0.45f, KnobColor, outline: false);
+        if (s.HasFocus)
+        {
+            Raylib.DrawCircleLinesV(knob, r.height * 0.45f + 2f, FocusColor);
+            Recording?.Circle(knob, r.height * 0.45f + 2f, FocusColor, outline: true);
+        }
     }
 
     private void DrawLabel(Label l, Rect r)
@@ -152,6 +168,25 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
             // Whole window pixels keep the glyphs crisp.
             var at = new Vector2(MathF.Round(x * _zoom) / _zoom, MathF.Round(y * _zoom) / _zoom);
             Raylib.DrawTextEx(font, (sbyte*)utf8, at, l.fontSize, 0f, l.color.ToRaylib());
+            Recording?.Text(text.Utf8, l.fontSize, bold, _zoom, lineSpacing, at, l.color.ToRaylib());
         }
+    }
+
+    private void Rectangle(Rectangle r, RlColor c)
+    {
+        Raylib.DrawRectangleRec(r, c);
+        Recording?.Rectangle(r, c);
+    }
+
+    private void Rounded(Rectangle r, float roundness, RlColor c)
+    {
+        Raylib.DrawRectangleRounded(r, roundness, Segments, c);
+        Recording?.RoundedRectangle(r, roundness, Segments, c);
+    }
+
+    private void Texture(GameTexture2D source, Texture2D t, Rectangle part, Rectangle dest, RlColor c)
+    {
+        Raylib.DrawTexturePro(t, part, dest, Vector2.Zero, 0f, c);
+        Recording?.Texture(source, part, dest, c);
     }
 }
