@@ -21,17 +21,17 @@ internal sealed class PruebaVisualControl : Behaviour
     public void TocoPrueba()
     {
         _toques++;
-        if (toques is not null) toques.text = $"toques: {_toques}";
+        if (toques is not null) toques.Text = $"toques: {_toques}";
     }
 
     public void TocoFreno()
     {
-        if (velocidad is not null) velocidad.text = "frenando";
+        if (velocidad is not null) velocidad.Text = "frenando";
     }
 
     public void SoltoFreno()
     {
-        if (velocidad is not null) velocidad.text = "100 km h";
+        if (velocidad is not null) velocidad.Text = "100 km h";
     }
 
     public override void Update()
@@ -39,21 +39,21 @@ internal sealed class PruebaVisualControl : Behaviour
         for (var i = 0; i < trafico.Count; i++)
         {
             var t = trafico[i];
-            var p = t.position;
-            p.X += (8f + i % 3 * 2f) * Time.deltaTime;
+            var p = t.Position;
+            p.X += (8f + i % 3 * 2f) * Time.DeltaTime;
             if (p.X > 210f) p.X -= 200f;
-            t.position = p;
+            t.Position = p;
         }
-        if (barra is not null) barra.fillAmount = (float)(Time.time * 0.25 % 1.0);
-        if (damero is not null && Time.frameCount % 60 == 0) Paint(damero, 16, (int)(Time.frameCount / 60));
-        if (engine.Input.GetKeyDown("C") && camaraCerca is not null) camaraCerca.SetActive(!camaraCerca.activeSelf);
+        if (barra is not null) barra.FillAmount = (float)(Time.Elapsed * 0.25 % 1.0);
+        if (damero is not null && Time.FrameCount % 60 == 0) Paint(damero, 16, (int)(Time.FrameCount / 60));
+        if (Engine.Input.GetKeyDown("C") && camaraCerca is not null) camaraCerca.SetActive(!camaraCerca.ActiveSelf);
         ShowKeys();
     }
 
     // Text is rebuilt only when the set of held keys changes.
     private void ShowKeys()
     {
-        var input = engine.Input;
+        var input = Engine.Input;
         var hash = input.KeysDown.Count;
         foreach (var k in input.KeysDown) hash = hash * 31 + k.GetHashCode();
         if (hash == _keysShown || teclas is null) return;
@@ -61,7 +61,7 @@ internal sealed class PruebaVisualControl : Behaviour
         _text.Clear().Append("teclas:");
         foreach (var k in input.KeysDown) _text.Append(' ').Append(k);
         if (input.KeysDown.Count == 0) _text.Append(" —");
-        teclas.text = _text.ToString();
+        teclas.Text = _text.ToString();
     }
 
     /// <summary>A two-tone checkerboard whose colours shift with <paramref name="phase"/>.</summary>

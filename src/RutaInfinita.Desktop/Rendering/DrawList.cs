@@ -95,7 +95,7 @@ internal sealed unsafe class DrawList
         Ops.Add(new Op
         {
             Kind = Kind.Mesh, Resource = MeshOf(mesh), Tint = color, Model = raylibModel,
-            A = new Vector4(emission.r, emission.g, emission.b, unlit ? 1f : 0f), B = new Vector4(TextureOf(texture), 0, 0, 0),
+            A = new Vector4(emission.R, emission.G, emission.B, unlit ? 1f : 0f), B = new Vector4(TextureOf(texture), 0, 0, 0),
         });
 
     public void DepthMask(bool on) => Ops.Add(new Op { Kind = Kind.DepthMask, Resource = on ? 1 : 0 });
@@ -252,10 +252,10 @@ internal sealed unsafe class DrawList
 
     private static void Write(BinaryWriter w, Platform.Color c)
     {
-        w.Write(c.r);
-        w.Write(c.g);
-        w.Write(c.b);
-        w.Write(c.a);
+        w.Write(c.R);
+        w.Write(c.G);
+        w.Write(c.B);
+        w.Write(c.A);
     }
 
     private static Platform.Color ReadColor(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());

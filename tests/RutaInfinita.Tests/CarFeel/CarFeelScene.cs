@@ -42,24 +42,24 @@ public sealed class CarFeelScene
     {
         var hud = UiBuilder.Canvas(scene, "HUD", tag: "HUD");
         Anchor = new GameObject(scene, "AutoChanger");
-        Anchor.transform.localPosition = CarStart;
-        Anchor.transform.localEulerAngles = new Vector3(0f, 90f, 0f);
+        Anchor.Transform.LocalPosition = CarStart;
+        Anchor.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
 
-        Car = CreateCar(scene, Anchor.transform);
+        Car = CreateCar(scene, Anchor.Transform);
         Cameras = RunCameras.Build(scene, hud, CarStart);
     }
 
     /// <summary>A fresh player car under the anchor, as the run loader would create it.</summary>
     public GameObject CreateCar(Scene scene, Transform anchor)
     {
-        var car = new GameObject(scene, "AutoJugador", anchor) { tag = "AutoJugador" };
+        var car = new GameObject(scene, "AutoJugador", anchor) { Tag = "AutoJugador" };
         Rigidbody = car.AddComponent<Rigidbody>();
         Player = car.AddComponent<AutoJugador>();
-        Player.enabled = false; // state holder only: the tests set speed, brake and steering
+        Player.Enabled = false; // state holder only: the tests set speed, brake and steering
         Player.rigAuto = Rigidbody;
         Player.jugando = true;
-        Body = new GameObject(scene, "Carroceria", car.transform);
-        Body.transform.localPosition = new Vector3(0f, 0.1f, 0f);
+        Body = new GameObject(scene, "Carroceria", car.Transform);
+        Body.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         Rig = Content.Carfeel.CarFeel.Equip(car, Player, Rigidbody, Body, DriverEye);
         Driver = car.AddComponent<ScriptedVelocity>();
         Driver.body = Rigidbody;
@@ -83,7 +83,7 @@ public sealed class ScriptedVelocity : Behaviour
     public Rigidbody body = null!;
     public Vector3 velocity;
 
-    public override void Update() => body.velocity = velocity;
+    public override void Update() => body.Velocity = velocity;
 }
 
 public static class Speeds

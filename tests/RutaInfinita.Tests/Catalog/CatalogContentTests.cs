@@ -91,11 +91,11 @@ public class CatalogContentTests
             Assert.Null(car.GetComponent<Rigidbody>());
             var used = new List<Material>();
             var wheels = 0;
-            foreach (var part in car.transform.children)
+            foreach (var part in car.Transform.Children)
             {
-                if (part.gameObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
-                used.AddRange(renderer.sharedMaterials);
-                if (renderer.sharedMaterials[0] == r.Material(CatalogContent.MatLlanta)) wheels++;
+                if (part.GameObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
+                used.AddRange(renderer.SharedMaterials);
+                if (renderer.SharedMaterials[0] == r.Material(CatalogContent.MatLlanta)) wheels++;
             }
             Assert.Contains(r.Material(CatalogContent.MatAuto), used);
             Assert.Contains(r.Material(CatalogContent.MatVidrio), used);
@@ -147,6 +147,6 @@ public class CatalogContentTests
         Assert.Same(r.LoadTexture(first.paint), r.Material(CatalogContent.MatAuto).BaseMap);
         Assert.Same(r.LoadTexture(first.paint + "Vidrio"), r.Material(CatalogContent.MatVidrio).BaseMap);
         Assert.Same(r.LoadTexture(first.paint + "Llantas"), r.Material(CatalogContent.MatLlanta).BaseMap);
-        Assert.Equal("AutoJugador", car.tag);
+        Assert.Equal("AutoJugador", car.Tag);
     }
 }

@@ -51,12 +51,12 @@ public class LifeCycleTests
         var h = GameHarness.WithScene(s =>
         {
             var panel = new GameObject(s, "Panel");
-            hidden = Add<Recorder>(s, j, "hidden", panel.transform);
+            hidden = Add<Recorder>(s, j, "hidden", panel.Transform);
             panel.SetActive(false);
         });
         h.RunFrames(3);
         Assert.Empty(j.Lines);
-        hidden!.transform.parent!.gameObject.SetActive(true);
+        hidden!.Transform.Parent!.GameObject.SetActive(true);
         h.RunFrames(1);
         Assert.Equal(["start hidden", "update hidden"], j.Lines);
     }
@@ -67,8 +67,8 @@ public class LifeCycleTests
         GameObject? parent = null, child = null;
         var h = GameHarness.WithScene(s =>
         {
-            parent = new GameObject(s, "Padre") { tag = "IA" };
-            child = new GameObject(s, "Hijo", parent.transform);
+            parent = new GameObject(s, "Padre") { Tag = "IA" };
+            child = new GameObject(s, "Hijo", parent.Transform);
         });
         parent!.Destroy();
         Assert.NotNull(h.Scene.FindWithTag("IA"));
@@ -87,7 +87,7 @@ public class LifeCycleTests
         h.Engine.Scenes.LoadScene("Otra");
         Assert.Same(old, h.Scene);
         h.RunFrames(1);
-        Assert.Equal("Otra", h.Scene.name);
+        Assert.Equal("Otra", h.Scene.Name);
         Assert.Null(h.Scene.Find("Viejo"));
         Assert.NotNull(h.Scene.Find("Nuevo"));
     }
@@ -108,13 +108,13 @@ public class LifeCycleTests
     {
         var h = GameHarness.WithScene(s =>
         {
-            new GameObject(s, "Visible") { tag = "IA" };
-            var hidden = new GameObject(s, "Oculto") { tag = "IA" };
+            new GameObject(s, "Visible") { Tag = "IA" };
+            var hidden = new GameObject(s, "Oculto") { Tag = "IA" };
             hidden.SetActive(false);
         });
         var found = new List<GameObject>();
         h.Scene.FindGameObjectsWithTag("IA", found);
-        Assert.Equal(["Visible"], found.Select(o => o.name));
+        Assert.Equal(["Visible"], found.Select(o => o.Name));
         Assert.Null(h.Scene.Find("Oculto"));
         Assert.NotNull(h.Scene.FindIncludingHidden("Oculto"));
     }

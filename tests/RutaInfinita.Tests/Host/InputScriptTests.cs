@@ -76,7 +76,7 @@ public sealed class InputScriptTests
 
         h.RunFrames(40);
 
-        Assert.Equal(0.0, h.Engine.Time.time);
+        Assert.Equal(0.0, h.Engine.Time.Elapsed);
         Assert.Single(HostScenes.CounterOf(h.Scene).clicks);
     }
 

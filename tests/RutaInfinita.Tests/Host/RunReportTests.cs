@@ -68,10 +68,10 @@ public sealed class RunReportTests
             HostScenes.RoadScene(scene);
             // Kept from setting up: only their fields matter here.
             var player = scene.Find("Auto")!.AddComponent<AutoJugador>();
-            player.enabled = false;
+            player.Enabled = false;
             player.velociadActual = 88.5f;
-            var road = new GameObject(scene, "Pista") { tag = "PCPista" }.AddComponent<ProceduralPista>();
-            road.enabled = false;
+            var road = new GameObject(scene, "Pista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();
+            road.Enabled = false;
             road.jugando = playing;
         });
 

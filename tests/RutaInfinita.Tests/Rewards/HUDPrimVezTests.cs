@@ -27,12 +27,12 @@ public class HUDPrimVezTests
     {
         var h = GameHarness.WithScene(Hint);
         h.RunFrames(1);
-        Assert.True(h.Object("HUDFake").activeSelf);
+        Assert.True(h.Object("HUDFake").ActiveSelf);
         Assert.Equal(0, h.Settings.GetInt(SettingsKeys.PrimeraVez, -7));
 
         h.Engine.Scenes.LoadScene("Prueba");
         h.RunFrames(2);
-        Assert.False(h.Object("HUDFake").activeSelf);
+        Assert.False(h.Object("HUDFake").ActiveSelf);
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public class HUDPrimVezTests
     {
         var h = GameHarness.WithScene(Hint, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, stored));
         h.RunFrames(1);
-        Assert.False(h.Object("HUDFake").activeSelf);
+        Assert.False(h.Object("HUDFake").ActiveSelf);
         Assert.Equal(0, h.Settings.GetInt(SettingsKeys.PrimeraVez, -7));
     }
 
@@ -58,23 +58,23 @@ public class HUDPrimVezTests
         var hint = h.Get<HUDPrimVez>("HUDPrimVez");
 
         h.RunFrames(125, dt);
-        Assert.Equal(PedalColour, pedal.color);
-        Assert.Equal(Color.White, text.color);
+        Assert.Equal(PedalColour, pedal.Color);
+        Assert.Equal(Color.White, text.Color);
 
         h.RunFrames(50, dt);
-        Assert.InRange(pedal.color.a, 0.48f, 0.52f);
-        Assert.Equal(pedal.color.a, text.color.a);
-        Assert.Equal(PedalColour.WithAlpha(pedal.color.a), pedal.color);
+        Assert.InRange(pedal.Color.A, 0.48f, 0.52f);
+        Assert.Equal(pedal.Color.A, text.Color.A);
+        Assert.Equal(PedalColour.WithAlpha(pedal.Color.A), pedal.Color);
 
         h.RunFrames(50, dt);
         Assert.True(hint.tiempo <= 4.5f + 1e-4f);
         h.RunFrames(1, dt);
-        Assert.InRange(pedal.color.a, -0.02f, -1e-6f);
-        var last = pedal.color;
+        Assert.InRange(pedal.Color.A, -0.02f, -1e-6f);
+        var last = pedal.Color;
 
         h.RunFrames(100, dt);
-        Assert.Equal(last, pedal.color);
-        Assert.Equal(last.a, text.color.a);
+        Assert.Equal(last, pedal.Color);
+        Assert.Equal(last.A, text.Color.A);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class HUDPrimVezTests
     {
         var h = GameHarness.WithScene(Hint, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, 0));
         h.RunSeconds(3.5f);
-        Assert.InRange(h.Get<Image>("ImgPedal").color.a, 0.45f, 0.55f);
+        Assert.InRange(h.Get<Image>("ImgPedal").Color.A, 0.45f, 0.55f);
     }
 
     [Fact]
@@ -91,6 +91,6 @@ public class HUDPrimVezTests
         var h = GameHarness.WithScene(Hint);
         h.Get<HUDPrimVez>("HUDPrimVez").opacidad = 1f;
         h.RunSeconds(6f);
-        Assert.Equal(PedalColour, h.Get<Image>("ImgPedal").color);
+        Assert.Equal(PedalColour, h.Get<Image>("ImgPedal").Color);
     }
 }

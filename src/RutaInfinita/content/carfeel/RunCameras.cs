@@ -27,14 +27,14 @@ public static class RunCameras
         // The follower sets the camera's local x to the car's distance along the road + 35.4, so the
         // frame sits that far (and the camera's distance behind) back from the car anchor.
         var frame = new GameObject(scene, "MarcoCamara");
-        frame.transform.localPosition = carStart - new Vector3(CamaraFollowOffset + Behind, 0f, 0f);
+        frame.Transform.LocalPosition = carStart - new Vector3(CamaraFollowOffset + Behind, 0f, 0f);
 
-        var camObj = new GameObject(scene, "CamaraAfuera", frame.transform);
-        camObj.transform.localPosition = new Vector3(CamaraFollowOffset, Above, 0f);
-        camObj.transform.localEulerAngles = new Vector3(Tilt, 90f, 0f);
+        var camObj = new GameObject(scene, "CamaraAfuera", frame.Transform);
+        camObj.Transform.LocalPosition = new Vector3(CamaraFollowOffset, Above, 0f);
+        camObj.Transform.LocalEulerAngles = new Vector3(Tilt, 90f, 0f);
         var camera = camObj.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
-        camera.depth = OutsideDepth;
+        camera.FieldOfView = 60f;
+        camera.Depth = OutsideDepth;
 
         var viewObj = new GameObject(scene, VistaCockpitCheck.ObjectName);
         var view = viewObj.AddComponent<VistaCockpitCheck>();

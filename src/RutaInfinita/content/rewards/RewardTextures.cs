@@ -41,7 +41,7 @@ public static class RewardTextures
         float px = u * PistaWidth, py = v * PistaHeight;
         const float pedalX = PistaWidth - 95f, pedalScale = 0.75f;
         var pedal = Pedal((px - pedalX) / pedalScale + 64f, (py - PistaHeight / 2f) / pedalScale + 80f);
-        if (pedal.a > 0f) return pedal;
+        if (pedal.A > 0f) return pedal;
         var plate = RoundedBoxDistance(px - PistaWidth / 2f, py - PistaHeight / 2f, PistaWidth / 2f, PistaHeight / 2f, 18f);
         return plate <= 0f ? Color.Rgb(10, 12, 18, 120) : Color.Clear;
     });
@@ -78,10 +78,10 @@ public static class RewardTextures
                     for (var sx = 0; sx < n; sx++)
                     {
                         var c = shape((px + (sx + 0.5f) / n) / width, (py + (sy + 0.5f) / n) / height);
-                        r += c.r * c.a;
-                        g += c.g * c.a;
-                        b += c.b * c.a;
-                        a += c.a;
+                        r += c.R * c.A;
+                        g += c.G * c.A;
+                        b += c.B * c.A;
+                        a += c.A;
                     }
                 var i = (py * width + px) * 4;
                 var cover = a / (n * n);
