@@ -102,7 +102,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         Texture(raw.Texture, t, new Rectangle(0, 0, t.Width, t.Height), R(r), raw.Color.ToRaylib());
     }
 
-    private static void DrawButton(Button b, Rect r)
+    private void DrawButton(Button b, Rect r)
     {
         var c = b.Color;
         if (b.IsHeld) c = new GameColor(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
