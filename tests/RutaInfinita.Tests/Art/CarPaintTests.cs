@@ -67,11 +67,11 @@ public class CarPaintTests
             // The paint carries a little grain, hence the tolerance.
             return CountNear(CarPaint.DrawBody(spec), at, r, r, spec.Secondary, 14f);
         }
-        const int size = PaintLayout.TextureSize;
+        const int Size = PaintLayout.TextureSize;
         // Twin stripes: the top view, off centre across the car; side stripe: under the belt line.
-        var topStripe = new Vector2(0.15f * size, (PaintLayout.TopV0 + 0.38f * PaintLayout.TopHeightV) * size);
-        var sideStripe = new Vector2(0.15f * size, (PaintLayout.LeftSideV0 + 0.52f * PaintLayout.SideHeightV) * size);
-        var upperFlank = new Vector2(0.15f * size, (PaintLayout.RightSideV0 + 0.2f * PaintLayout.SideHeightV) * size);
+        var topStripe = new Vector2(0.15f * Size, (PaintLayout.TopV0 + 0.38f * PaintLayout.TopHeightV) * Size);
+        var sideStripe = new Vector2(0.15f * Size, (PaintLayout.LeftSideV0 + 0.52f * PaintLayout.SideHeightV) * Size);
+        var upperFlank = new Vector2(0.15f * Size, (PaintLayout.RightSideV0 + 0.2f * PaintLayout.SideHeightV) * Size);
         Assert.True(Second(StripeStyle.TwinRacing, topStripe, 3) > 20);
         Assert.Equal(0, Second(StripeStyle.None, topStripe, 3));
         Assert.True(Second(StripeStyle.Side, sideStripe, 2) > 10);

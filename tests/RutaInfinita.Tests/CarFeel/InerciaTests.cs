@@ -64,7 +64,7 @@ public sealed class InerciaTests
     public void Sideways_speed_rolls_the_body(int view, float sideways, float roll)
     {
         var s = new CarFeelScene(view);
-        s.Driver.velocity = new Vector3(30f, 0f, sideways);
+        s.Driver.Velocity = new Vector3(30f, 0f, sideways);
         s.Frames(2);
         Assert.Equal(sideways, s.Rig.Lean.inercia);
         Assert.Equal(roll, Signed(s.Body.Transform.LocalEulerAngles.Z), 3);
@@ -75,7 +75,7 @@ public sealed class InerciaTests
     public void Switching_view_rescales_the_lean_at_once()
     {
         var s = new CarFeelScene(0);
-        s.Driver.velocity = new Vector3(30f, 0f, 3f);
+        s.Driver.Velocity = new Vector3(30f, 0f, 3f);
         s.Frames(2);
         Assert.Equal(1f, Signed(s.Body.Transform.LocalEulerAngles.Z), 3);
         s.Harness.Click("BotonCamara");

@@ -9,11 +9,11 @@ public class LifeCycleTests
 
     private class Recorder : Behaviour
     {
-        public Journal journal = null!;
-        public string label = "";
-        public Action? onStart;
-        public override void Start() { journal.Lines.Add("start " + label); onStart?.Invoke(); }
-        public override void Update() => journal.Lines.Add("update " + label);
+        public Journal Journal = null!;
+        public string Label = "";
+        public Action? OnStart;
+        public override void Start() { Journal.Lines.Add("start " + Label); OnStart?.Invoke(); }
+        public override void Update() => Journal.Lines.Add("update " + Label);
     }
 
     [Order(-100)] private sealed class Early : Recorder;
@@ -22,8 +22,8 @@ public class LifeCycleTests
     private static T Add<T>(Scene s, Journal j, string label, Transform? parent = null) where T : Recorder, new()
     {
         var r = new GameObject(s, label, parent).AddComponent<T>();
-        r.journal = j;
-        r.label = label;
+        r.Journal = j;
+        r.Label = label;
         return r;
     }
 
@@ -36,7 +36,7 @@ public class LifeCycleTests
             Add<Late>(s, j, "late");
             Add<Recorder>(s, j, "plain");
             // An early set-up that creates an object: its set-up still runs before "late" in the same pass.
-            Add<Early>(s, j, "early").onStart = () => Add<Recorder>(s, j, "spawned");
+            Add<Early>(s, j, "early").OnStart = () => Add<Recorder>(s, j, "spawned");
         });
         h.RunFrames(1);
         Assert.Equal(["start early", "start plain", "start spawned", "start late"], j.Lines.Take(4));

@@ -52,10 +52,10 @@ public class DuplicadorRandomTests
     [Fact]
     public void Over_many_set_ups_each_offer_shows_one_time_in_three_independently_and_the_keys_are_always_cleared()
     {
-        const int n = 1800;
+        const int N = 1800;
         var h = GameHarness.WithScene(Offers, seed: 12345);
         int km = 0, pesos = 0, both = 0;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < N; i++)
         {
             h.Settings.SetInt(SettingsKeys.DuplicadorKM, 1);
             h.Settings.SetInt(SettingsKeys.DuplicadorPesos, 1);

@@ -51,28 +51,28 @@ public class HUDPrimVezTests
     public void The_picture_and_text_keep_their_colours_then_fade_out_from_two_and_a_half_to_four_and_a_half_seconds()
     {
         // Steps of 1/50 s: the clock passes 2.5, 3.5 and 4.5 seconds on known frames.
-        const float dt = 0.02f;
+        const float Dt = 0.02f;
         var h = GameHarness.WithScene(Hint);
         var pedal = h.Get<Image>("ImgPedal");
         var text = h.Get<Label>("TxtPista");
         var hint = h.Get<HUDPrimVez>("HUDPrimVez");
 
-        h.RunFrames(125, dt);
+        h.RunFrames(125, Dt);
         Assert.Equal(PedalColour, pedal.Color);
         Assert.Equal(Color.White, text.Color);
 
-        h.RunFrames(50, dt);
+        h.RunFrames(50, Dt);
         Assert.InRange(pedal.Color.A, 0.48f, 0.52f);
         Assert.Equal(pedal.Color.A, text.Color.A);
         Assert.Equal(PedalColour.WithAlpha(pedal.Color.A), pedal.Color);
 
-        h.RunFrames(50, dt);
+        h.RunFrames(50, Dt);
         Assert.True(hint.tiempo <= 4.5f + 1e-4f);
-        h.RunFrames(1, dt);
+        h.RunFrames(1, Dt);
         Assert.InRange(pedal.Color.A, -0.02f, -1e-6f);
         var last = pedal.Color;
 
-        h.RunFrames(100, dt);
+        h.RunFrames(100, Dt);
         Assert.Equal(last, pedal.Color);
         Assert.Equal(last.A, text.Color.A);
     }

@@ -114,8 +114,8 @@ public class LoaderTests
     /// <summary>Finds the player's car by its tag at set-up, as the road and the crash watch do.</summary>
     private sealed class BuscaAuto : Behaviour
     {
-        public string? encontrado;
-        public override void Start() => encontrado = FindWithTag("AutoJugador")?.Name;
+        public string? Found;
+        public override void Start() => Found = FindWithTag("AutoJugador")?.Name;
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class LoaderTests
         // the spawner was authored before the loader: it still sees the loader's counts when it sets up
         t.RunFrames(1);
 
-        Assert.Equal("ChevyTC", probe!.encontrado);
+        Assert.Equal("ChevyTC", probe!.Found);
         Assert.Equal(1, t.Loader.cantChevy);
         Assert.Equal(3, t.Spawner.strPrefabsHistoricos.Length);
     }

@@ -80,16 +80,16 @@ public class TrafficCarTests
     {
         var c = Build(seed: 5);
         var counts = new Dictionary<(float, int), int>();
-        const int draws = 4800;
-        for (var i = 0; i < draws; i++)
+        const int Draws = 4800;
+        for (var i = 0; i < Draws; i++)
         {
             c.Auto.Start();
             var key = (c.Auto.rb.Velocity.X, c.Auto.vecAux);
             counts[key] = counts.GetValueOrDefault(key) + 1;
         }
         Assert.Equal(24, counts.Count);
-        const double expected = draws / 24.0;
-        var chiSquare = counts.Values.Sum(n => (n - expected) * (n - expected) / expected);
+        const double Expected = Draws / 24.0;
+        var chiSquare = counts.Values.Sum(n => (n - Expected) * (n - Expected) / Expected);
         Assert.True(chiSquare < 49.7, $"chi-square {chiSquare:F1} over 23 degrees of freedom"); // p = 0.001
     }
 
