@@ -1,11 +1,12 @@
 using System.Numerics;
+using RutaInfinita.Content.Carfeel;
 
 namespace RutaInfinita.Tests.CarFeel;
 
 public sealed class CamaraFollowTests
 {
     [Fact]
-    public void TheOutsideCameraRidesBehindAndAboveTheCarLookingDownTheRoad()
+    public void TheOutsideCameraRidesBehindTheCarAboveTheRoadsMiddleLookingDownTheRoad()
     {
         var s = new CarFeelScene();
         s.Car.Transform.LocalPosition = new Vector3(0f, 0f, 250f);
@@ -13,9 +14,9 @@ public sealed class CamaraFollowTests
         var cam = s.Cameras.Outside.Transform;
         var car = s.Car.Transform.Position;
         Assert.Equal(CarFeelScene.CarStart.X + 250f, car.X, 3);
-        Assert.InRange(car.X - cam.Position.X, 6f, 7f);
-        Assert.InRange(cam.Position.Y - car.Y, 2.5f, 3f);
-        Assert.Equal(car.Z, cam.Position.Z, 3);
+        Assert.Equal(RunCameras.Behind, car.X - cam.Position.X, 3);
+        Assert.Equal(RunCameras.Above, cam.Position.Y - CarFeelScene.CarStart.Y, 3);
+        Assert.Equal(RunCameras.RoadMiddle, cam.Position.Z, 3);
         var forward = cam.Forward;
         Assert.True(forward.X > 0.95f && forward.Y < -0.1f, $"outside camera looks along {forward}");
         Assert.Equal(250f + 35.4f, cam.LocalPosition.X, 3);

@@ -68,15 +68,17 @@ public sealed class Engine
         Input.BeginFrame();
         foreach (var s in _inputSources) s.Poll(Input, Ui, Time.UnscaledElapsed);
         Time.UnscaledElapsed += deltaTime; // runs on while paused, so a script can work the pause panel
+        Time.UnscaledDeltaTime = deltaTime;
         Input.UpdateAxes(Paused ? 0f : deltaTime);
 
         if (!Paused)
         {
-            Time.DeltaTime = deltaTime;
+            var simulated = deltaTime * Time.TimeScale;
+            Time.DeltaTime = simulated;
             Time.FrameCount++;
-            Time.Elapsed += deltaTime;
+            Time.Elapsed += simulated;
             scene.RunSetups();
-            StepPhysics(scene, deltaTime);
+            StepPhysics(scene, simulated);
             scene.RunUpdates();
         }
         else
@@ -97,6 +99,7 @@ public sealed class Engine
         {
             Ui.Reset();
             Paused = false;
+            Time.TimeScale = 1f;
             Scenes.ApplyRequest();
         }
     }
