@@ -51,7 +51,7 @@ public sealed record RunReport
         if (car is not null)
         {
             x = car.Transform.Position.X;
-            km = MathUtil.GameKilometres(x.Value);
+            km = RunDistance.Kilometres(x.Value);
             speed = CarSpeedKmh(car);
         }
 
