@@ -1,0 +1,23 @@
+namespace RutaInfinita.Platform;
+
+/// <summary>How a <see cref="Light"/> spreads: all round, or in a cone along its object's +z.</summary>
+public enum LightShape { Point, Spot }
+
+/// <summary>
+/// A lamp on an object. It shines only as dark falls (scaled by <see cref="SceneEnvironment.Night"/>):
+/// a light that <see cref="illuminates"/> lights the surfaces within its <see cref="range"/> (the renderer
+/// takes the nearest few per draw), and every light shows a glow of <see cref="glowSize"/> metres where it
+/// stands (zero for none).
+/// </summary>
+public sealed class Light : Component
+{
+    public LightShape shape = LightShape.Point;
+    public Color color = Color.White;
+    /// <summary>Brightness at full night; behaviours may change it (a brake light shining brighter).</summary>
+    public float intensity = 1f;
+    public float range = 12f;
+    /// <summary>Full angle of a spot light's cone, degrees.</summary>
+    public float spotAngle = 60f;
+    public bool illuminates = true;
+    public float glowSize;
+}
