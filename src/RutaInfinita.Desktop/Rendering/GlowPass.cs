@@ -43,9 +43,11 @@ internal sealed class GlowPass : IDisposable
             var fog = Math.Clamp((lamp.EyeDistance - fogStart) / MathF.Max(fogEnd - fogStart, 0.001f), 0f, 1f);
             if (fog >= 1f) continue;
             var toEye = Vector3.Normalize(eye - lamp.Position);
+            var facing = lamp.OneSided ? Math.Clamp(Vector3.Dot(lamp.Direction, toEye) * 2.5f + 0.25f, 0f, 1f) : 1f;
+            if (facing <= 0f) continue;
             var centre = lamp.Position + toEye * TowardEye;
             var size = lamp.GlowSize * MathF.Max(1f, lamp.EyeDistance / KeepSizeFrom);
-            var strength = (1f - fog) * MathF.Min(1f, MathF.Max(lamp.Color.X, MathF.Max(lamp.Color.Y, lamp.Color.Z)));
+            var strength = facing * (1f - fog) * MathF.Min(1f, MathF.Max(lamp.Color.X, MathF.Max(lamp.Color.Y, lamp.Color.Z)));
             var hue = lamp.Color / MathF.Max(0.001f, MathF.Max(lamp.Color.X, MathF.Max(lamp.Color.Y, lamp.Color.Z)));
             Rlgl.Color4ub(Byte(hue.X * strength), Byte(hue.Y * strength), Byte(hue.Z * strength), 255);
             var r = right * size;

@@ -83,11 +83,12 @@ public static class LitShaderSource
                 float r = length(d);
                 if (r >= range) continue;
                 vec3 ld = d / max(r, 0.001);
-                float fall = 1.0 - r / range;
+                float near = r / range;
+                float fall = 1.0 - near * near;
                 float c = lightDirection[i].w;
                 float cone = c < -1.0 ? 1.0 : smoothstep(c, mix(c, 1.0, 0.4), dot(-ld, lightDirection[i].xyz));
                 vec3 lit = lightColor[i] * fall * fall * cone;
-                light += lit * max(dot(n, ld), 0.0);
+                light += lit * max(dot(n, ld) * 0.65 + 0.35, 0.0); // a little wrap, so light grazing the road still shows
                 shine += lit * pow(max(dot(n, normalize(ld + v)), 0.0), shininess);
             }
             vec3 rgb = mix(base.rgb * light + shine * gloss, base.rgb, unlit) + emission;

@@ -16,7 +16,7 @@ internal sealed class SceneLights
     {
         public Vector3 Position, Direction, Color;
         public float Range, ConeCos, GlowSize, EyeDistance;
-        public bool Illuminates;
+        public bool Illuminates, OneSided;
     }
 
     // Below this a lamp is not worth drawing or lighting with.
@@ -65,6 +65,7 @@ internal sealed class SceneLights
             GlowSize = light.glowSize,
             EyeDistance = Vector3.Distance(position, eye),
             Illuminates = light.illuminates,
+            OneSided = light.glowOneSided,
         });
     }
 

@@ -20,4 +20,6 @@ public sealed class Light : Component
     public float spotAngle = 60f;
     public bool illuminates = true;
     public float glowSize;
+    /// <summary>The glow shows only from in front (along +z), as a headlamp's or a tail lamp's does.</summary>
+    public bool glowOneSided;
 }
