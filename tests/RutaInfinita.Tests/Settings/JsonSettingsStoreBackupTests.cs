@@ -12,7 +12,7 @@ public sealed class JsonSettingsStoreBackupTests : IDisposable
     private string BackupPath => Path.Combine(_folder.Directory, JsonSettingsStore.BackupFileName);
 
     [Fact]
-    public void Every_save_refreshes_the_backup_and_a_file_that_will_not_parse_is_replaced_by_it()
+    public void EverySaveRefreshesTheBackupAndAFileThatWillNotParseIsReplacedByIt()
     {
         var store = _folder.Open();
         store.SetFloat(SettingsKeys.Plata, 6047f);
@@ -41,7 +41,7 @@ public sealed class JsonSettingsStoreBackupTests : IDisposable
     }
 
     [Fact]
-    public void A_deleted_file_resets_the_game_whatever_the_backup_holds()
+    public void ADeletedFileResetsTheGameWhateverTheBackupHolds()
     {
         var store = _folder.Open();
         store.SetFloat(SettingsKeys.Plata, 6047f);
@@ -54,7 +54,7 @@ public sealed class JsonSettingsStoreBackupTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_and_a_damaged_backup_start_from_defaults_and_say_so()
+    public void ADamagedFileAndADamagedBackupStartFromDefaultsAndSaySo()
     {
         _folder.WriteFile("roto");
         File.WriteAllText(BackupPath, "también roto");

@@ -26,7 +26,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_moved_aside_intact_reported_in_one_line_and_defaults_are_served(string contents)
+    public void ADamagedFileIsMovedAsideIntactReportedInOneLineAndDefaultsAreServed(string contents)
     {
         _folder.WriteFile(contents);
 
@@ -77,7 +77,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedValues))]
-    public void A_bad_value_costs_only_its_key_named_in_one_line_with_the_file_copied_aside(byte[] contents, string dropped, string kept, object keptValue)
+    public void ABadValueCostsOnlyItsKeyNamedInOneLineWithTheFileCopiedAside(byte[] contents, string dropped, string kept, object keptValue)
     {
         _folder.WriteFile(contents);
 
@@ -115,7 +115,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MisfiledKeys))]
-    public void A_game_key_under_another_section_is_named_copied_aside_and_taken_where_it_converts_exactly(string contents, string key, object defaultValue, object? expected)
+    public void AGameKeyUnderAnotherSectionIsNamedCopiedAsideAndTakenWhereItConvertsExactly(string contents, string key, object defaultValue, object? expected)
     {
         _folder.WriteFile(contents);
 
@@ -134,7 +134,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_file_too_big_to_be_ours_is_moved_aside_intact_and_defaults_are_served()
+    public void AFileTooBigToBeOursIsMovedAsideIntactAndDefaultsAreServed()
     {
         // Valid but for its size.
         var contents = Utf8("{\"version\": 1, \"text\": {\"Marca\": \"" + new string('x', 5 * 1024 * 1024) + "\"}}");
@@ -156,7 +156,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
     };
 
     [Fact]
-    public void Damaged_files_moved_aside_in_the_same_second_get_names_of_their_own()
+    public void DamagedFilesMovedAsideInTheSameSecondGetNamesOfTheirOwn()
     {
         var contents = new[] { "uno", "dos", "tres" };
         foreach (var damaged in contents)
@@ -173,7 +173,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over()
+    public void ADamagedFileThatCannotBeMovedAsideIsNeverWrittenOver()
     {
         // Every name it could be moved to is taken.
         _folder.WriteFile("dañado");

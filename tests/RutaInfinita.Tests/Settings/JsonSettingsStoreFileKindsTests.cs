@@ -11,7 +11,7 @@ public sealed class JsonSettingsStoreFileKindsTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_linked_file_is_saved_through_the_link_onto_its_target()
+    public void ALinkedFileIsSavedThroughTheLinkOntoItsTarget()
     {
         if (OperatingSystem.IsWindows()) return;
         var elsewhere = Directory.CreateDirectory(Path.Combine(_folder.Root, "dotfiles")).FullName;
@@ -59,7 +59,7 @@ public sealed class JsonSettingsStoreFileKindsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NotOurs))]
-    public async Task What_is_not_a_readable_regular_file_is_left_as_it_is_and_nothing_is_written_beside_it(string kind)
+    public async Task WhatIsNotAReadableRegularFileIsLeftAsItIsAndNothingIsWrittenBesideIt(string kind)
     {
         if (OperatingSystem.IsWindows() && kind != "folder") return;
         Directory.CreateDirectory(_folder.Directory);

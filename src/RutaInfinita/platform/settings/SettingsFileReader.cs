@@ -63,9 +63,9 @@ internal static class SettingsFileReader
         // A key holds one value of one type, so a key found twice, even under two types, is ambiguous: neither is taken.
         var twice = KeysGivenTwice(root);
         foreach (var key in twice) content.Dropped.Add($"{Quote(key)} (appears twice)");
-        ReadSection(root, SettingsFileFormat.IntSection, SettingKind.Int, schema, content, twice);
-        ReadSection(root, SettingsFileFormat.FloatSection, SettingKind.Float, schema, content, twice);
-        ReadSection(root, SettingsFileFormat.TextSection, SettingKind.Text, schema, content, twice);
+        ReadSection(root, SettingsFileFormat.IntSection, SettingKind.IntValue, schema, content, twice);
+        ReadSection(root, SettingsFileFormat.FloatSection, SettingKind.FloatValue, schema, content, twice);
+        ReadSection(root, SettingsFileFormat.TextSection, SettingKind.TextValue, schema, content, twice);
         return content;
     }
 
@@ -108,15 +108,15 @@ internal static class SettingsFileReader
         var value = entry.Value;
         switch (kind)
         {
-            case SettingKind.Int:
+            case SettingKind.IntValue:
                 expected = "a 32-bit integer";
                 if (!TryInt(value, misfiled, out var i)) return false;
                 content.Ints[entry.Name] = i;
                 return true;
-            case SettingKind.Float:
-            case SettingKind.FiniteFloat:
-                expected = kind == SettingKind.Float ? "a 32-bit float" : "a finite 32-bit float";
-                if (!TryFloat(value, kind == SettingKind.Float, out var f)) return false;
+            case SettingKind.FloatValue:
+            case SettingKind.FiniteFloatValue:
+                expected = kind == SettingKind.FloatValue ? "a 32-bit float" : "a finite 32-bit float";
+                if (!TryFloat(value, kind == SettingKind.FloatValue, out var f)) return false;
                 content.Floats[entry.Name] = f;
                 return true;
             default:
@@ -161,8 +161,8 @@ internal static class SettingsFileReader
 
     private static string SectionOf(SettingKind kind) => kind switch
     {
-        SettingKind.Int => SettingsFileFormat.IntSection,
-        SettingKind.Text => SettingsFileFormat.TextSection,
+        SettingKind.IntValue => SettingsFileFormat.IntSection,
+        SettingKind.TextValue => SettingsFileFormat.TextSection,
         _ => SettingsFileFormat.FloatSection,
     };
 

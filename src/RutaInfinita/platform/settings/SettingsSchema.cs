@@ -3,11 +3,11 @@ namespace RutaInfinita.Platform;
 /// <summary>The type a key holds, for the keys whose owner declares one.</summary>
 public enum SettingKind
 {
-    Int,
-    Float,
+    IntValue,
+    FloatValue,
     /// <summary>A float that is never NaN nor infinite: a total, say.</summary>
-    FiniteFloat,
-    Text,
+    FiniteFloatValue,
+    TextValue,
 }
 
 /// <summary>
