@@ -84,7 +84,7 @@ public sealed unsafe class LitShader : IDisposable
         fixed (Vector3* c = lamps.Colors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec3, count);
     }
 
-    private static Vector3 Rgb(Platform.Color c) => new(c.r, c.g, c.b);
+    private static Vector3 Rgb(Platform.Color c) => new(c.R, c.G, c.B);
 
     private void Vec3(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, ShaderUniformDataType.Vec3);
 

@@ -42,8 +42,8 @@ internal sealed class SceneLights
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.activeInHierarchy) continue;
-            var components = o.components;
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
             for (var c = 0; c < components.Count; c++)
                 if (components[c] is Light light) Add(light, night, eye);
         }
@@ -51,21 +51,21 @@ internal sealed class SceneLights
 
     private void Add(Light light, float night, Vector3 eye)
     {
-        var brightness = light.intensity * night;
+        var brightness = light.Intensity * night;
         if (brightness < Faint) return;
-        var t = light.transform;
-        var position = t.position;
+        var t = light.Transform;
+        var position = t.Position;
         _lamps.Add(new Lamp
         {
             Position = position,
-            Direction = Vector3.Transform(Vector3.UnitZ, t.rotation),
-            Color = new Vector3(light.color.r, light.color.g, light.color.b) * brightness,
-            Range = light.range,
-            ConeCos = light.shape == LightShape.Spot ? MathF.Cos(light.spotAngle * 0.5f * MathF.PI / 180f) : AllRound,
-            GlowSize = light.glowSize,
+            Direction = Vector3.Transform(Vector3.UnitZ, t.Rotation),
+            Color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * brightness,
+            Range = light.Range,
+            ConeCos = light.Shape == LightShape.Spot ? MathF.Cos(light.SpotAngle * 0.5f * MathF.PI / 180f) : AllRound,
+            GlowSize = light.GlowSize,
             EyeDistance = Vector3.Distance(position, eye),
-            Illuminates = light.illuminates,
-            OneSided = light.glowOneSided,
+            Illuminates = light.Illuminates,
+            OneSided = light.GlowOneSided,
         });
     }
 

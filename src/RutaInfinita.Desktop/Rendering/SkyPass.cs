@@ -98,7 +98,7 @@ internal sealed unsafe class SkyPass : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private static Vector3 Rgb(Platform.Color c) => new(c.r, c.g, c.b);
+    private static Vector3 Rgb(Platform.Color c) => new(c.R, c.G, c.B);
     private void Vec3(int location, Vector3 v) => Raylib.SetShaderValue(_shader, location, &v, ShaderUniformDataType.Vec3);
     private void Vec2(int location, Vector2 v) => Raylib.SetShaderValue(_shader, location, &v, ShaderUniformDataType.Vec2);
 

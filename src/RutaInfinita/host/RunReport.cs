@@ -50,7 +50,7 @@ public sealed record RunReport
         float? x = null, km = null, speed = null;
         if (car is not null)
         {
-            x = car.transform.position.X;
+            x = car.Transform.Position.X;
             km = MathUtil.GameKilometres(x.Value);
             speed = CarSpeedKmh(car);
         }
@@ -59,8 +59,8 @@ public sealed record RunReport
         return new RunReport
         {
             Frames = frames,
-            SimSeconds = engine.Time.time,
-            Scene = scene.name,
+            SimSeconds = engine.Time.Elapsed,
+            Scene = scene.Name,
             X = x,
             Km = km,
             SpeedKmh = speed,
@@ -78,7 +78,7 @@ public sealed record RunReport
     private static float? CarSpeedKmh(GameObject car)
     {
         if (car.GetComponent<AutoJugador>() is { } player) return player.velociadActual;
-        return car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
+        return car.GetComponentInChildren<Rigidbody>() is { } body ? body.Velocity.Length() * 3.6f : null;
     }
 
     /// <summary>The run has ended once the car's crash watch ended it or the road stopped counting (a run held for want of lives).</summary>
@@ -103,7 +103,9 @@ public sealed record RunReport
             w.WriteBoolean("runEnded", RunEnded);
             Number(w, "Plata", Plata);
             Number(w, "Distancia", Distancia);
+#pragma warning disable CA1507 // report keys are a file format, not property names
             w.WriteNumber("Vidas", Vidas);
+#pragma warning restore CA1507
             if (Window is { } win)
             {
                 Number(w, "fps", Math.Round(win.Fps, 1));

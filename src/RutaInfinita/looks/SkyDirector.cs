@@ -6,21 +6,21 @@ namespace RutaInfinita.Looks;
 /// <summary>
 /// Moves a run's sky on with the distance driven: at set-up it reads where the day starts and whether it
 /// rains (drawing its own numbers, so the traffic's random sequence stays as it was), then each frame sets
-/// the scene's sky, fog and light from <see cref="palette"/> for the phase the followed car has reached.
-/// The shown phase eases toward the distance's, so the tenth-of-a-kilometre steps of the count never show.
+/// the scene's sky, fog and light from <see cref="Palette"/> for the Phase the followed car has reached.
+/// The shown Phase eases toward the distance's, so the tenth-of-a-kilometre steps of the count never show.
 /// </summary>
 public sealed class SkyDirector : Behaviour
 {
-    /// <summary>How quickly the shown phase catches up with the distance's, per second.</summary>
+    /// <summary>How quickly the shown Phase catches up with the distance's, per second.</summary>
     private const float Catchup = 2f;
 
-    public SkyPalette palette = null!;
+    public SkyPalette Palette = null!;
     /// <summary>Tag of the object whose distance turns the day.</summary>
-    public string followedTag = "";
+    public string FollowedTag = "";
 
-    public float startPhase;
-    public bool raining;
-    public float phase;
+    public float StartPhase;
+    public bool Raining;
+    public float Phase;
 
     private Transform? _followed;
 
@@ -28,21 +28,21 @@ public sealed class SkyDirector : Behaviour
     {
         var draws = new GameRandom();
         var start = DayClock.FromStored(Settings.GetInt(GraphicsSettingsKeys.Hora, GraphicsSettingsKeys.DefaultHora));
-        startPhase = DayClock.StartPhase(start, draws.value);
-        raining = Weather.Rains(Weather.FromStored(Settings.GetInt(GraphicsSettingsKeys.Lluvia, GraphicsSettingsKeys.DefaultLluvia)), draws.value);
-        phase = startPhase;
-        palette.Apply(scene.Environment, phase, raining ? 1f : 0f);
+        StartPhase = DayClock.StartPhase(start, draws.Value);
+        Raining = Weather.Rains(Weather.FromStored(Settings.GetInt(GraphicsSettingsKeys.Lluvia, GraphicsSettingsKeys.DefaultLluvia)), draws.Value);
+        Phase = StartPhase;
+        Palette.Apply(Scene.Environment, Phase, Raining ? 1f : 0f);
     }
 
     public override void Update()
     {
-        _followed ??= FindWithTag(followedTag)?.transform;
+        _followed ??= FindWithTag(FollowedTag)?.Transform;
         if (_followed is null) return;
-        var target = DayClock.PhaseAt(startPhase, MathUtil.GameKilometres(_followed.position.X));
-        var gap = target - phase;
+        var target = DayClock.PhaseAt(StartPhase, MathUtil.GameKilometres(_followed.Position.X));
+        var gap = target - Phase;
         if (gap < -0.5f) gap += 1f; // the turn wrapped past midnight's end
-        phase += gap * MathF.Min(1f, Catchup * Time.deltaTime);
-        phase -= MathF.Floor(phase);
-        palette.Apply(scene.Environment, phase, raining ? 1f : 0f);
+        Phase += gap * MathF.Min(1f, Catchup * Time.DeltaTime);
+        Phase -= MathF.Floor(Phase);
+        Palette.Apply(Scene.Environment, Phase, Raining ? 1f : 0f);
     }
 }

@@ -11,7 +11,7 @@ public readonly record struct SkyKey(Color Zenith, Color Horizon, Color Fog, Col
         Mix(a.Sun, b.Sun, t), Mix(a.Ambient, b.Ambient, t), Mix(a.Ground, b.Ground, t));
 
     public static Color Mix(Color a, Color b, float t) =>
-        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }
 
 /// <summary>
@@ -27,6 +27,8 @@ public sealed record SkyPalette(string Circuit, SkyKey Day, SkyKey Dusk, SkyKey 
     // Below this the sun lights nothing and the moon takes over (degrees).
     private const float SunGone = -3f;
     private const float RainFogScale = 0.6f;
+    // A sun on the horizon still lights from just above it: nothing is lit from under the ground.
+    private const float LowestLight = 1f;
 
     /// <summary>The colours at a sun elevation (degrees): day above the edge, through dusk, to night.</summary>
     public SkyKey KeyAt(float elevation)
@@ -66,7 +68,7 @@ public sealed record SkyPalette(string Circuit, SkyKey Day, SkyKey Dusk, SkyKey 
         env.Rain = rain;
         env.Wetness = rain;
         env.SunDirection = elevation > SunGone
-            ? LightFrom(SunHeading, elevation)
+            ? LightFrom(SunHeading, MathF.Max(elevation, LowestLight))
             : LightFrom(SunHeading + 180f, MoonElevation);
     }
 
@@ -78,7 +80,7 @@ public sealed record SkyPalette(string Circuit, SkyKey Day, SkyKey Dusk, SkyKey 
         return -new Vector3(MathF.Cos(e) * MathF.Cos(h), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(h));
     }
 
-    private static float Brightness(Color c) => MathF.Max(0.25f, (c.r + c.g + c.b) / 3f / 0.7f);
+    private static float Brightness(Color c) => Math.Clamp((c.R + c.G + c.B) / 3f / 0.7f, 0.25f, 1f);
 
-    private static Color Scale(Color c, float k) => new(MathF.Min(c.r * k, 1f), MathF.Min(c.g * k, 1f), MathF.Min(c.b * k, 1f), c.a);
+    private static Color Scale(Color c, float k) => new(MathF.Min(c.R * k, 1f), MathF.Min(c.G * k, 1f), MathF.Min(c.B * k, 1f), c.A);
 }

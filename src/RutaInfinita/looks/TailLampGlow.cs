@@ -11,15 +11,15 @@ public sealed class TailLampGlow : Behaviour
     public const float Running = 0.55f;
     public const float Braking = 1.6f;
 
-    public Light[] lamps = [];
-    public GameObject? stopLights;
-    public Material? tailMaterial;
+    public Light[] Lamps = [];
+    public GameObject? StopLights;
+    public Material? TailMaterial;
 
-    public bool Brakes => (stopLights?.activeSelf ?? false) || (tailMaterial?.EmissionColor.r ?? 0f) > 0.5f;
+    public bool Brakes => (StopLights?.ActiveSelf ?? false) || (TailMaterial?.EmissionColor.R ?? 0f) > 0.5f;
 
     public override void Update()
     {
         var intensity = Brakes ? Braking : Running;
-        foreach (var lamp in lamps) lamp.intensity = intensity;
+        foreach (var lamp in Lamps) lamp.Intensity = intensity;
     }
 }

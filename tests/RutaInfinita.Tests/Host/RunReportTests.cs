@@ -11,7 +11,7 @@ namespace RutaInfinita.Tests.Host;
 public sealed class RunReportTests
 {
     [Fact]
-    public void Reports_the_car_the_road_the_traffic_and_the_totals()
+    public void ReportsTheCarTheRoadTheTrafficAndTheTotals()
     {
         var h = GameHarness.WithScene(HostScenes.RoadScene, prepare: s =>
         {
@@ -39,7 +39,7 @@ public sealed class RunReportTests
     }
 
     [Fact]
-    public void A_scene_without_a_car_reports_nulls_and_the_default_totals()
+    public void ASceneWithoutACarReportsNullsAndTheDefaultTotals()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
 
@@ -61,17 +61,17 @@ public sealed class RunReportTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Speed_and_the_end_of_the_run_come_from_the_car_and_the_road(bool playing, bool ended)
+    public void SpeedAndTheEndOfTheRunComeFromTheCarAndTheRoad(bool playing, bool ended)
     {
         var h = GameHarness.WithScene(scene =>
         {
             HostScenes.RoadScene(scene);
             // Kept from setting up: only their fields matter here.
             var player = scene.Find("Auto")!.AddComponent<AutoJugador>();
-            player.enabled = false;
+            player.Enabled = false;
             player.velociadActual = 88.5f;
-            var road = new GameObject(scene, "Pista") { tag = "PCPista" }.AddComponent<ProceduralPista>();
-            road.enabled = false;
+            var road = new GameObject(scene, "Pista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();
+            road.Enabled = false;
             road.jugando = playing;
         });
 

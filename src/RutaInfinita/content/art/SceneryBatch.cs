@@ -60,11 +60,11 @@ public sealed class BakedScenery(IReadOnlyList<(Material Material, Mesh Mesh)> p
     {
         foreach (var (material, mesh) in Parts)
         {
-            var child = new GameObject(parent.scene, material.Name, parent.transform);
+            var child = new GameObject(parent.Scene, material.Name, parent.Transform);
             var r = child.AddComponent<MeshRenderer>();
-            r.mesh = mesh;
-            r.sharedMaterials = [material];
-            r.castShadows = false;
+            r.Mesh = mesh;
+            r.SharedMaterials = [material];
+            r.CastShadows = false;
         }
         foreach (var lamp in Lamps) lamp.Instantiate(parent);
     }
@@ -77,15 +77,15 @@ public readonly record struct SceneryLamp(Vector3 Position, Vector3 Angles, Colo
 
     public void Instantiate(GameObject parent)
     {
-        var o = new GameObject(parent.scene, ObjectName, parent.transform);
-        o.transform.localPosition = Position;
-        o.transform.localEulerAngles = Angles;
+        var o = new GameObject(parent.Scene, ObjectName, parent.Transform);
+        o.Transform.LocalPosition = Position;
+        o.Transform.LocalEulerAngles = Angles;
         var light = o.AddComponent<Light>();
-        light.shape = SpotAngle > 0f ? LightShape.Spot : LightShape.Point;
-        light.spotAngle = SpotAngle;
-        light.color = Color;
-        light.intensity = Intensity;
-        light.range = Range;
-        light.glowSize = Glow;
+        light.Shape = SpotAngle > 0f ? LightShape.Spot : LightShape.Point;
+        light.SpotAngle = SpotAngle;
+        light.Color = Color;
+        light.Intensity = Intensity;
+        light.Range = Range;
+        light.GlowSize = Glow;
     }
 }

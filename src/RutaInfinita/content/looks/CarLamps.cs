@@ -26,35 +26,35 @@ public static class CarLamps
         var side = g.Width * 0.34f;
 
         var beam = Lamp(root, "FaroHaz", new Vector3(0f, height, front - 0.3f), Headlamp, 2.4f, BeamRange, illuminates: true, glow: 0f);
-        beam.shape = LightShape.Spot;
-        beam.spotAngle = BeamAngle;
-        beam.transform.localEulerAngles = new Vector3(BeamDip, 0f, 0f);
+        beam.Shape = LightShape.Spot;
+        beam.SpotAngle = BeamAngle;
+        beam.Transform.LocalEulerAngles = new Vector3(BeamDip, 0f, 0f);
         Lamp(root, "FaroIzquierdo", new Vector3(-side, height, front), Headlamp, 1f, 0f, illuminates: false, glow: 0.5f);
         Lamp(root, "FaroDerecho", new Vector3(side, height, front), Headlamp, 1f, 0f, illuminates: false, glow: 0.5f);
 
         var glow = root.AddComponent<TailLampGlow>();
-        glow.stopLights = stopLights;
-        glow.tailMaterial = tailMaterial;
-        glow.lamps =
+        glow.StopLights = stopLights;
+        glow.TailMaterial = tailMaterial;
+        glow.Lamps =
         [
             Lamp(root, "PilotoIzquierdo", new Vector3(-side, height + 0.05f, back), TailLamp, TailLampGlow.Running, 0f, false, 0.26f),
             Lamp(root, "PilotoDerecho", new Vector3(side, height + 0.05f, back), TailLamp, TailLampGlow.Running, 0f, false, 0.26f),
         ];
-        foreach (var tail in glow.lamps) tail.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+        foreach (var tail in glow.Lamps) tail.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         return glow;
     }
 
     private static Light Lamp(GameObject root, string name, Vector3 at, Color color, float intensity, float range, bool illuminates, float glow)
     {
-        var o = new GameObject(root.scene, name, root.transform);
-        o.transform.localPosition = at;
+        var o = new GameObject(root.Scene, name, root.Transform);
+        o.Transform.LocalPosition = at;
         var light = o.AddComponent<Light>();
-        light.color = color;
-        light.intensity = intensity;
-        light.range = range;
-        light.illuminates = illuminates;
-        light.glowSize = glow;
-        light.glowOneSided = true;
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
+        light.Illuminates = illuminates;
+        light.GlowSize = glow;
+        light.GlowOneSided = true;
         return light;
     }
 }

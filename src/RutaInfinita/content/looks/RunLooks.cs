@@ -9,9 +9,9 @@ public static class RunLooks
     public static SkyDirector Build(Scene scene, string circuit)
     {
         var sky = new GameObject(scene, "Cielo").AddComponent<SkyDirector>();
-        sky.palette = CircuitPalettes.For(circuit);
-        sky.followedTag = "AutoJugador";
-        sky.palette.Apply(scene.Environment, DayClock.StartPhase(DayStart.Dia, 0f), 0f); // until its set-up runs
+        sky.Palette = CircuitPalettes.For(circuit);
+        sky.FollowedTag = "AutoJugador";
+        sky.Palette.Apply(scene.Environment, DayClock.StartPhase(DayStart.Dia, 0f), 0f); // until its set-up runs
         return sky;
     }
 }

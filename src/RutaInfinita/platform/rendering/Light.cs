@@ -5,21 +5,21 @@ public enum LightShape { Point, Spot }
 
 /// <summary>
 /// A lamp on an object. It shines only as dark falls (scaled by <see cref="SceneEnvironment.Night"/>):
-/// a light that <see cref="illuminates"/> lights the surfaces within its <see cref="range"/> (the renderer
-/// takes the nearest few per draw), and every light shows a glow of <see cref="glowSize"/> metres where it
+/// a light that <see cref="Illuminates"/> lights the surfaces within its <see cref="Range"/> (the renderer
+/// takes the nearest few per draw), and every light shows a glow of <see cref="GlowSize"/> metres where it
 /// stands (zero for none).
 /// </summary>
 public sealed class Light : Component
 {
-    public LightShape shape = LightShape.Point;
-    public Color color = Color.White;
+    public LightShape Shape = LightShape.Point;
+    public Color Color = Color.White;
     /// <summary>Brightness at full night; behaviours may change it (a brake light shining brighter).</summary>
-    public float intensity = 1f;
-    public float range = 12f;
+    public float Intensity = 1f;
+    public float Range = 12f;
     /// <summary>Full angle of a spot light's cone, degrees.</summary>
-    public float spotAngle = 60f;
-    public bool illuminates = true;
-    public float glowSize;
+    public float SpotAngle = 60f;
+    public bool Illuminates = true;
+    public float GlowSize;
     /// <summary>The glow shows only from in front (along +z), as a headlamp's or a tail lamp's does.</summary>
-    public bool glowOneSided;
+    public bool GlowOneSided;
 }
