@@ -31,7 +31,7 @@ public class RoadSegmentTests
 
     [Theory]
     [MemberData(nameof(Segments))]
-    public void A_segment_is_tagged_at_the_origin_with_a_static_road_and_two_barriers(string template)
+    public void A_segment_is_tagged_at_the_origin_with_a_static_road_and_no_barrier_colliders_of_its_own(string template)
     {
         var root = Build(template);
         Assert.Equal("Pista", root.tag);
@@ -42,21 +42,37 @@ public class RoadSegmentTests
         var floor = Collider(root, "Piso");
         Assert.Equal(0f, floor.center.Y + floor.size.Y / 2f, 4);
         Assert.True(floor.size.Y >= 1f && floor.size.X >= 90f, "road collider too thin or too short");
-        var left = Collider(root, "BarreraIzquierda");
-        var right = Collider(root, "BarreraDerecha");
-        var leftFace = left.center.Z - left.size.Z / 2f;
-        var rightFace = right.center.Z + right.size.Z / 2f;
+        // A barrier collider per segment would leave a joint every 90 m: the run lays one along the road.
+        Assert.Single(root.transform.children, c => c.gameObject.GetComponent<BoxCollider>() is not null);
+    }
+
+    [Fact]
+    public void The_run_has_one_barrier_along_each_edge_that_encloses_every_lane_and_the_road_runs_under()
+    {
+        var (engine, scene) = Content();
+        var (left, right) = RoadBarriers.Build(scene);
+        var floor = Collider(engine.Resources.BuildTemplate("Ruta0", scene), "Piso");
+        var l = left.GetComponent<BoxCollider>()!;
+        var r = right.GetComponent<BoxCollider>()!;
+        var leftFace = left.transform.position.Z + l.center.Z - l.size.Z / 2f;
+        var rightFace = right.transform.position.Z + r.center.Z + r.size.Z / 2f;
+        Assert.Equal(RoadLayout.BarrierLeft, leftFace, 4);
+        Assert.Equal(RoadLayout.BarrierRight, rightFace, 4);
+        Assert.Equal(leftFace, left.faceZ, 4);
+        Assert.Equal(rightFace, right.faceZ, 4);
         Assert.InRange(leftFace, RoadLayout.AsphaltLeft, RoadLayout.AsphaltLeft + 0.5f);
         Assert.InRange(rightFace, RoadLayout.AsphaltRight - 0.5f, RoadLayout.AsphaltRight);
-        foreach (var b in (BoxCollider[])[left, right])
+        foreach (var (rail, b) in (ReadOnlySpan<(RutaInfinita.Run.BarrierRail, BoxCollider)>)[(left, l), (right, r)])
         {
             Assert.False(b.isTrigger);
-            Assert.True(b.size.X >= 90f, "barrier shorter than the segment");
-            Assert.True(b.center.Y + b.size.Y / 2f >= 1.5f, "barrier lower than a car's roof");
-            Assert.True(b.center.Y - b.size.Y / 2f <= 0f, "a gap under the barrier");
+            Assert.Null(rail.gameObject.GetComponentInParent<Rigidbody>());
+            Assert.True(b.size.X >= 600f, "barrier shorter than the road the run keeps");
+            var y = rail.transform.position.Y + b.center.Y;
+            Assert.True(y + b.size.Y / 2f >= 1.5f, "barrier lower than a car's roof");
+            Assert.True(y - b.size.Y / 2f <= 0f, "a gap under the barrier");
         }
         // The road surface runs under both barriers, and every lane (with a car's half width) lies between them.
-        Assert.True(floor.center.Z - floor.size.Z / 2f < rightFace - right.size.Z && floor.center.Z + floor.size.Z / 2f > leftFace + left.size.Z);
+        Assert.True(floor.center.Z - floor.size.Z / 2f < rightFace - r.size.Z && floor.center.Z + floor.size.Z / 2f > leftFace + l.size.Z);
         foreach (var lane in RoadLayout.Lanes)
             Assert.True(lane - 1.2f > rightFace && lane + 1.2f < leftFace, $"lane {lane} not inside the barriers");
     }

@@ -45,6 +45,17 @@ public class RunSceneTests
     }
 
     [Fact]
+    public void The_car_starts_on_the_line_where_the_count_shows_0_km()
+    {
+        var h = GameHarness.Game("Ruta");
+        h.RunFrames(1);
+        Assert.Equal("0 km", h.Get<Label>("TxtKm").text);
+        Assert.InRange(Car(h).transform.position.X, 35f, 45f);
+        h.RunSeconds(0.5f);
+        Assert.Equal("0 km", h.Get<Label>("TxtKm").text);
+    }
+
+    [Fact]
     public void The_first_run_hint_fades_without_leaving_anything_on_screen_and_the_next_run_has_none()
     {
         var h = GameHarness.Game("Ruta");
