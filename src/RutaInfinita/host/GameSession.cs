@@ -41,7 +41,7 @@ public sealed class GameSession
         }, GameContent.CreateResources());
         _registerContent = registerContent ?? GameContent.RegisterAll;
         // A window draws at the display's rate, between the 50 physics steps a second.
-        Engine.Time.interpolatePhysics = !options.Headless;
+        Engine.Time.InterpolatePhysics = !options.Headless;
         if (!deferContent) LoadContent();
         SetCanvasAspect(options.Width ?? HeadlessWidth, options.Height ?? HeadlessHeight);
 

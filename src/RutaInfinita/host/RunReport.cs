@@ -53,9 +53,9 @@ public sealed record RunReport
         float? x = null, z = null, heading = null, km = null, speed = null;
         if (car is not null)
         {
-            x = car.transform.position.X;
-            z = car.transform.position.Z;
-            heading = MathUtil.RoadHeading(car.transform.forward);
+            x = car.Transform.Position.X;
+            z = car.Transform.Position.Z;
+            heading = MathUtil.RoadHeading(car.Transform.Forward);
             km = MathUtil.GameKilometres(x.Value);
             speed = CarSpeedKmh(car);
         }
@@ -64,8 +64,8 @@ public sealed record RunReport
         return new RunReport
         {
             Frames = frames,
-            SimSeconds = engine.Time.time,
-            Scene = scene.name,
+            SimSeconds = engine.Time.Elapsed,
+            Scene = scene.Name,
             X = x,
             Z = z,
             Heading = heading,
@@ -85,7 +85,7 @@ public sealed record RunReport
     private static float? CarSpeedKmh(GameObject car)
     {
         if (car.GetComponent<AutoJugador>() is { } player) return player.velociadActual;
-        return car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
+        return car.GetComponentInChildren<Rigidbody>() is { } body ? body.Velocity.Length() * 3.6f : null;
     }
 
     /// <summary>The run has ended once the car's crash watch ended it or the road stopped counting (a run held for want of lives).</summary>

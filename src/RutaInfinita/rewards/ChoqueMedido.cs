@@ -72,7 +72,7 @@ public sealed class ChoqueMedido : Behaviour
 
     public override void OnCollisionEnter(Collision colision)
     {
-        intensidad = colision.impulse.Length() / Time.fixedDeltaTime;
+        intensidad = colision.Impulse.Length() / Time.FixedDeltaTime;
         estaChocando = true;
         if (intensidad > IntensidadMaxima && Jugando) TerminarCarrera(RunEndCause.Crash, colision);
     }
@@ -87,7 +87,7 @@ public sealed class ChoqueMedido : Behaviour
             return;
         }
         // One physics step per frame, whatever the frame rate: the limit counts frames of contact.
-        TiempoChocando += Time.fixedDeltaTime;
+        TiempoChocando += Time.FixedDeltaTime;
         if (TiempoChocando > TiempoChocandoMaximo && Jugando) TerminarCarrera(RunEndCause.LongContact);
     }
 
@@ -108,9 +108,9 @@ public sealed class ChoqueMedido : Behaviour
 
     private void Fill(float a, float b, float c)
     {
-        vida0!.fillAmount = a;
-        vida1!.fillAmount = b;
-        vida2!.fillAmount = c;
+        vida0!.FillAmount = a;
+        vida1!.FillAmount = b;
+        vida2!.FillAmount = c;
     }
 
     /// <summary>Ends the run now, as a crash would, unless it has ended already (a car that fell off the road).</summary>
@@ -125,12 +125,12 @@ public sealed class ChoqueMedido : Behaviour
         chgText!.jugando = false;
         HUD!.SetActive(false);
         CnvControles!.SetActive(false);
-        var x = TC!.transform.position.X;
+        var x = TC!.Transform.Position.X;
         distanciaCorrida = MathUtil.GameKilometres(x) * duplicadorKM;
         // The money follows the credited kilometres, so the kilometre doubler doubles it too.
         dineroGanado = MathUtil.RoundEven(distanciaCorrida * PlataPorKm * 5f) / 10f * duplicadorPesos;
-        txtDistancia!.text = MathUtil.NumberText(distanciaCorrida) + " km";
-        txtPlataGanada!.text = "$ " + MathUtil.NumberText(dineroGanado);
+        txtDistancia!.Text = MathUtil.NumberText(distanciaCorrida) + " km";
+        txtPlataGanada!.Text = "$ " + MathUtil.NumberText(dineroGanado);
         stopControles!.jugando = false;
 
         var distancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);

@@ -20,14 +20,14 @@ public sealed class BarrierRail : Behaviour
     /// <summary>The box's middle this far ahead of the car: the road keeps more traffic ahead than behind.</summary>
     public const float Ahead = 100f;
 
-    public Transform? car;
+    public Transform? Car;
 
     /// <summary>World z of the face the road sees.</summary>
-    public float faceZ;
+    public float FaceZ;
 
     public override void Start()
     {
-        car ??= FindWithTag("AutoJugador")?.transform;
+        Car ??= FindWithTag("AutoJugador")?.Transform;
         Follow();
     }
 
@@ -35,9 +35,9 @@ public sealed class BarrierRail : Behaviour
 
     private void Follow()
     {
-        if (car is null) return;
-        var p = transform.position;
-        var wanted = MathF.Round((car.position.X + Ahead) / Step) * Step;
-        if (wanted != p.X) transform.position = new Vector3(wanted, p.Y, p.Z);
+        if (Car is null) return;
+        var p = Transform.Position;
+        var wanted = MathF.Round((Car.Position.X + Ahead) / Step) * Step;
+        if (wanted != p.X) Transform.Position = new Vector3(wanted, p.Y, p.Z);
     }
 }

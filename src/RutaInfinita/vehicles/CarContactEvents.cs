@@ -31,7 +31,7 @@ public readonly record struct CarCrash(RunEndCause Cause, Vector3 Point, Vector3
 public sealed class CarContactEvents : Behaviour
 {
     /// <summary>The car's body box: hit points lie on it.</summary>
-    public BoxCollider body = null!;
+    public BoxCollider Body = null!;
 
     public event Action<CarHit>? Hit;
     public event Action<CarCrash>? Crashed;
@@ -49,25 +49,25 @@ public sealed class CarContactEvents : Behaviour
 
     public override void Start()
     {
-        if (body is null) throw new ContentException($"CarContactEvents on '{gameObject.name}' has no body box");
+        if (Body is null) throw new ContentException($"CarContactEvents on '{GameObject.Name}' has no body box");
         _rigidbody = GetComponent<Rigidbody>();
     }
 
     public override void OnCollisionEnter(Collision collision)
     {
-        var rail = collision.gameObject.GetComponent<BarrierRail>();
+        var rail = collision.GameObject.GetComponent<BarrierRail>();
         if (rail is not null)
         {
             _barrierContacts++;
             _rail = rail;
         }
-        var impulse = collision.impulse;
-        Hit?.Invoke(new CarHit(HitPoint(collision), impulse, impulse.Length() / Time.fixedDeltaTime, collision.gameObject, rail is not null));
+        var impulse = collision.Impulse;
+        Hit?.Invoke(new CarHit(HitPoint(collision), impulse, impulse.Length() / Time.FixedDeltaTime, collision.GameObject, rail is not null));
     }
 
     public override void OnCollisionExit(Collision collision)
     {
-        if (collision.gameObject.GetComponent<BarrierRail>() is not null && _barrierContacts > 0) _barrierContacts--;
+        if (collision.GameObject.GetComponent<BarrierRail>() is not null && _barrierContacts > 0) _barrierContacts--;
     }
 
     public override void Update()
@@ -79,7 +79,7 @@ public sealed class CarContactEvents : Behaviour
             return;
         }
         ScrapePoint = PointOn(_rail!);
-        var v = _rigidbody?.velocity ?? Vector3.Zero;
+        var v = _rigidbody?.Velocity ?? Vector3.Zero;
         ScrapeSpeed = MathF.Abs(v.X); // the barriers run along the road's x
     }
 
@@ -88,10 +88,10 @@ public sealed class CarContactEvents : Behaviour
     {
         if (hit is not null)
         {
-            Crashed?.Invoke(new CarCrash(cause, HitPoint(hit), hit.impulse, hit.impulse.Length() / Time.fixedDeltaTime));
+            Crashed?.Invoke(new CarCrash(cause, HitPoint(hit), hit.Impulse, hit.Impulse.Length() / Time.FixedDeltaTime));
             return;
         }
-        var point = Scraping ? ScrapePoint : transform.TransformPoint(body.center);
+        var point = Scraping ? ScrapePoint : Transform.TransformPoint(Body.Center);
         Crashed?.Invoke(new CarCrash(cause, point, Vector3.Zero, 0f));
     }
 
@@ -101,36 +101,36 @@ public sealed class CarContactEvents : Behaviour
     /// </summary>
     private Vector3 HitPoint(Collision c)
     {
-        var centre = transform.TransformPoint(body.center);
-        var towards = c.impulse.LengthSquared() > 1e-6f ? -c.impulse : c.gameObject.transform.position - centre;
+        var centre = Transform.TransformPoint(Body.Center);
+        var towards = c.Impulse.LengthSquared() > 1e-6f ? -c.Impulse : c.GameObject.Transform.Position - centre;
         if (towards.LengthSquared() < 1e-8f) return centre;
-        var local = Vector3.Transform(Vector3.Normalize(towards), Quaternion.Inverse(transform.rotation));
-        var half = body.size / 2f;
+        var local = Vector3.Transform(Vector3.Normalize(towards), Quaternion.Inverse(Transform.Rotation));
+        var half = Body.Size / 2f;
         var t = float.MaxValue;
         for (var i = 0; i < 3; i++)
         {
             var d = MathF.Abs(local[i]);
             if (d > 1e-6f) t = MathF.Min(t, half[i] / d);
         }
-        return transform.TransformPoint(body.center + local * t);
+        return Transform.TransformPoint(Body.Center + local * t);
     }
 
     // The body box's corner nearest the barrier, put on the barrier's face.
     private Vector3 PointOn(BarrierRail rail)
     {
-        var railZ = rail.transform.position.Z;
-        var half = body.size / 2f;
+        var railZ = rail.Transform.Position.Z;
+        var half = Body.Size / 2f;
         var best = Vector3.Zero;
         var bestReach = float.MinValue;
         foreach (var (sx, sz) in Corners)
         {
-            var p = transform.TransformPoint(body.center + new Vector3(sx * half.X, 0f, sz * half.Z));
+            var p = Transform.TransformPoint(Body.Center + new Vector3(sx * half.X, 0f, sz * half.Z));
             var reach = railZ > p.Z ? p.Z : -p.Z;
             if (reach <= bestReach) continue;
             bestReach = reach;
             best = p;
         }
-        return new Vector3(best.X, best.Y, rail.faceZ);
+        return new Vector3(best.X, best.Y, rail.FaceZ);
     }
 
     private static readonly (float, float)[] Corners = [(-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f)];

@@ -10,7 +10,7 @@ public class CarPaintTests
 
     private static int CountNear(Texture2D t, Vector2 centre, float rx, float ry, Color color, float tolerance = 3f)
     {
-        var (r, g, b, _) = (color.r * 255f, color.g * 255f, color.b * 255f, 0);
+        var (r, g, b, _) = (color.R * 255f, color.G * 255f, color.B * 255f, 0);
         var n = 0;
         for (var y = (int)(centre.Y - ry); y <= (int)(centre.Y + ry); y++)
             for (var x = (int)(centre.X - rx); x <= (int)(centre.X + rx); x++)
@@ -67,11 +67,11 @@ public class CarPaintTests
             // The paint carries a little grain, hence the tolerance.
             return CountNear(CarPaint.DrawBody(spec), at, r, r, spec.Secondary, 14f);
         }
-        const int size = PaintLayout.TextureSize;
+        const int Size = PaintLayout.TextureSize;
         // Twin stripes: the top view, off centre across the car; side stripe: under the belt line.
-        var topStripe = new Vector2(0.15f * size, (PaintLayout.TopV0 + 0.38f * PaintLayout.TopHeightV) * size);
-        var sideStripe = new Vector2(0.15f * size, (PaintLayout.LeftSideV0 + 0.52f * PaintLayout.SideHeightV) * size);
-        var upperFlank = new Vector2(0.15f * size, (PaintLayout.RightSideV0 + 0.2f * PaintLayout.SideHeightV) * size);
+        var topStripe = new Vector2(0.15f * Size, (PaintLayout.TopV0 + 0.38f * PaintLayout.TopHeightV) * Size);
+        var sideStripe = new Vector2(0.15f * Size, (PaintLayout.LeftSideV0 + 0.52f * PaintLayout.SideHeightV) * Size);
+        var upperFlank = new Vector2(0.15f * Size, (PaintLayout.RightSideV0 + 0.2f * PaintLayout.SideHeightV) * Size);
         Assert.True(Second(StripeStyle.TwinRacing, topStripe, 3) > 20);
         Assert.Equal(0, Second(StripeStyle.None, topStripe, 3));
         Assert.True(Second(StripeStyle.Side, sideStripe, 2) > 10);
@@ -152,16 +152,16 @@ public class CarPaintTests
         Assert.Equal(PaintSpec.FromName("ChevyTC3", "39"), PaintSpec.FromName("ChevyTC3", "39"));
         Assert.Equal("115", PaintSpec.FromName("x", "115").Number);
         var red = PaintSpec.FromName("ChevyRojo", "1").Primary;
-        Assert.True(red.r > 0.6f && red.g < 0.3f && red.b < 0.3f, $"'Rojo' gave {red}");
+        Assert.True(red.R > 0.6f && red.G < 0.3f && red.B < 0.3f, $"'Rojo' gave {red}");
         var two = PaintSpec.FromName("FordAzulBlanco", "1");
-        Assert.True(two.Primary.b > two.Primary.r, $"'Azul' first gave {two.Primary}");
-        Assert.True(two.Secondary.r > 0.8f && two.Secondary.g > 0.8f, $"'Blanco' second gave {two.Secondary}");
+        Assert.True(two.Primary.B > two.Primary.R, $"'Azul' first gave {two.Primary}");
+        Assert.True(two.Secondary.R > 0.8f && two.Secondary.G > 0.8f, $"'Blanco' second gave {two.Secondary}");
         var primaries = Enumerable.Range(0, 12).Select(i => PaintSpec.FromName("pintura" + i, "1").Primary).Distinct().Count();
         Assert.True(primaries >= 4, $"only {primaries} colours for 12 names");
         foreach (var i in Enumerable.Range(0, 20))
         {
             var s = PaintSpec.FromName("auto" + i, "2");
-            var contrast = MathF.Abs(s.Primary.r - s.Secondary.r) + MathF.Abs(s.Primary.g - s.Secondary.g) + MathF.Abs(s.Primary.b - s.Secondary.b);
+            var contrast = MathF.Abs(s.Primary.R - s.Secondary.R) + MathF.Abs(s.Primary.G - s.Secondary.G) + MathF.Abs(s.Primary.B - s.Secondary.B);
             Assert.True(contrast > 0.5f, $"'auto{i}' stripes barely show");
         }
     }

@@ -70,7 +70,7 @@ public sealed class CambiosTests
 
         bool Try(float metresPerSecond)
         {
-            s.Driver.velocity = new System.Numerics.Vector3(metresPerSecond, 0f, 0f);
+            s.Driver.Velocity = new System.Numerics.Vector3(metresPerSecond, 0f, 0f);
             s.Frames(1);
             return s.Gearbox.velocidad / 75f * 9500f == product;
         }

@@ -110,7 +110,7 @@ public sealed class EngineSynthTests
         var all = new float[FrameSamples * 120];
         for (var f = 0; f < 120; f++)
         {
-            source.pitch = 0.5f + 0.9f * (float)rng.NextDouble(); // wild jumps, far beyond any gear change
+            source.Pitch = 0.5f + 0.9f * (float)rng.NextDouble(); // wild jumps, far beyond any gear change
             channel.Render(block, 1f);
             block.CopyTo(all, f * FrameSamples);
         }
@@ -155,7 +155,7 @@ public sealed class EngineSynthTests
         }
         for (var i = 0; i < FrameSamples; i++) Assert.Equal(blockA[i] * 0.5f, blockB[i], 5);
 
-        full.volume = 0f; // the same sound, one fading out over the block, the other held at half
+        full.Volume = 0f; // the same sound, one fading out over the block, the other held at half
         a.Render(blockA, 1f);
         b.Render(blockB, 0.5f);
         for (var i = 0; i < FrameSamples; i++)
@@ -176,7 +176,7 @@ public sealed class EngineSynthTests
         Harness.GameHarness.WithScene(scene =>
         {
             source = new GameObject(scene, "Fuente").AddComponent<AudioSource>();
-            source.clip = clip;
+            source.Clip = clip;
         }, resources: store);
         return source!;
     }

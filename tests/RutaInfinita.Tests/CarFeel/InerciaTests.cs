@@ -25,7 +25,7 @@ public sealed class InerciaTests
         s.Frames(30);
         var lean = s.Rig.Lean.inerciaFrenos;
         Assert.InRange(lean, 5f, 5.4f); // may pass 5 by less than one step
-        var pitch = Signed(s.Body.transform.localEulerAngles.X);
+        var pitch = Signed(s.Body.Transform.LocalEulerAngles.X);
         Assert.Equal(lean / 3f * factor, pitch, 3);
         Assert.InRange(pitch, 5f / 3f * factor - 0.01f, 5.4f / 3f * factor + 0.01f);
         Assert.Equal(factor, s.Rig.Lean.multiplicador);
@@ -64,22 +64,22 @@ public sealed class InerciaTests
     public void Sideways_speed_rolls_the_body(int view, float sideways, float roll)
     {
         var s = new CarFeelScene(view);
-        s.Driver.velocity = new Vector3(30f, 0f, sideways);
+        s.Driver.Velocity = new Vector3(30f, 0f, sideways);
         s.Frames(2);
         Assert.Equal(sideways, s.Rig.Lean.inercia);
-        Assert.Equal(roll, Signed(s.Body.transform.localEulerAngles.Z), 3);
-        Assert.Equal(0f, Signed(s.Body.transform.localEulerAngles.Y), 3);
+        Assert.Equal(roll, Signed(s.Body.Transform.LocalEulerAngles.Z), 3);
+        Assert.Equal(0f, Signed(s.Body.Transform.LocalEulerAngles.Y), 3);
     }
 
     [Fact]
     public void Switching_view_rescales_the_lean_at_once()
     {
         var s = new CarFeelScene(0);
-        s.Driver.velocity = new Vector3(30f, 0f, 3f);
+        s.Driver.Velocity = new Vector3(30f, 0f, 3f);
         s.Frames(2);
-        Assert.Equal(1f, Signed(s.Body.transform.localEulerAngles.Z), 3);
+        Assert.Equal(1f, Signed(s.Body.Transform.LocalEulerAngles.Z), 3);
         s.Harness.Click("BotonCamara");
         s.Frames(2);
-        Assert.Equal(0.2f, Signed(s.Body.transform.localEulerAngles.Z), 3);
+        Assert.Equal(0.2f, Signed(s.Body.Transform.LocalEulerAngles.Z), 3);
     }
 }

@@ -6,7 +6,7 @@ public sealed class SonidoTests
     private static CarFeelScene AtRevs(float rpm, bool brake, bool playing)
     {
         var s = new CarFeelScene();
-        s.Gearbox.enabled = false;
+        s.Gearbox.Enabled = false;
         s.Gearbox.RPM = rpm;
         s.Player.freno = brake;
         s.Player.jugando = playing;
@@ -32,9 +32,9 @@ public sealed class SonidoTests
     {
         var s = AtRevs(rpm, brake: false, playing: true);
         Assert.Equal(rpm, s.Sound.RPM);
-        Assert.Equal(power, s.Sound.sonidoMotor.pitch, 1e-5f);
-        Assert.Equal(off, s.Sound.sonidoMotorOff.pitch, 1e-5f);
-        Assert.Equal(idle, s.Sound.sonidoMotorRegulando.volume, 1e-5f);
+        Assert.Equal(power, s.Sound.sonidoMotor.Pitch, 1e-5f);
+        Assert.Equal(off, s.Sound.sonidoMotorOff.Pitch, 1e-5f);
+        Assert.Equal(idle, s.Sound.sonidoMotorRegulando.Volume, 1e-5f);
     }
 
     [Theory]
@@ -43,8 +43,8 @@ public sealed class SonidoTests
     public void The_brake_swaps_the_power_sound_for_the_off_throttle_sound(bool brake, float power, float off)
     {
         var s = AtRevs(7000f, brake, playing: true);
-        Assert.Equal(power, s.Sound.sonidoMotor.volume);
-        Assert.Equal(off, s.Sound.sonidoMotorOff.volume);
+        Assert.Equal(power, s.Sound.sonidoMotor.Volume);
+        Assert.Equal(off, s.Sound.sonidoMotorOff.Volume);
     }
 
     [Theory]
@@ -54,11 +54,11 @@ public sealed class SonidoTests
     public void With_the_controls_off_all_three_are_silent_but_the_pitches_still_follow(float rpm, bool brake)
     {
         var s = AtRevs(rpm, brake, playing: false);
-        Assert.Equal(0f, s.Sound.sonidoMotor.volume);
-        Assert.Equal(0f, s.Sound.sonidoMotorOff.volume);
-        Assert.Equal(0f, s.Sound.sonidoMotorRegulando.volume);
-        Assert.Equal(rpm / 8000f * 1.1f, s.Sound.sonidoMotor.pitch, 1e-5f);
-        Assert.Equal(rpm / 9500f * 1.12f, s.Sound.sonidoMotorOff.pitch, 1e-5f);
+        Assert.Equal(0f, s.Sound.sonidoMotor.Volume);
+        Assert.Equal(0f, s.Sound.sonidoMotorOff.Volume);
+        Assert.Equal(0f, s.Sound.sonidoMotorRegulando.Volume);
+        Assert.Equal(rpm / 8000f * 1.1f, s.Sound.sonidoMotor.Pitch, 1e-5f);
+        Assert.Equal(rpm / 9500f * 1.12f, s.Sound.sonidoMotorOff.Pitch, 1e-5f);
     }
 
     [Fact]
@@ -67,11 +67,11 @@ public sealed class SonidoTests
         var s = new CarFeelScene();
         s.Speed(120f);
         s.Frames(3);
-        Assert.Equal(1f, s.Sound.sonidoMotor.volume);
+        Assert.Equal(1f, s.Sound.sonidoMotor.Volume);
         s.Player.jugando = false;
         s.Frames(1);
-        Assert.Equal(0f, s.Sound.sonidoMotor.volume);
+        Assert.Equal(0f, s.Sound.sonidoMotor.Volume);
         Assert.Equal(8444f, s.Gearbox.RPM);
-        Assert.Equal(8444f / 8000f * 1.1f, s.Sound.sonidoMotor.pitch, 1e-5f);
+        Assert.Equal(8444f / 8000f * 1.1f, s.Sound.sonidoMotor.Pitch, 1e-5f);
     }
 }

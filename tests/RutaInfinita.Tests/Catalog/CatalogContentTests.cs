@@ -91,11 +91,11 @@ public class CatalogContentTests
             Assert.Null(car.GetComponent<Rigidbody>());
             var used = new List<Material>();
             var wheels = 0;
-            foreach (var part in car.transform.children)
+            foreach (var part in car.Transform.Children)
             {
-                if (part.gameObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
-                used.AddRange(renderer.sharedMaterials);
-                if (renderer.sharedMaterials[0] == r.Material(CatalogContent.MatLlanta)) wheels++;
+                if (part.GameObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
+                used.AddRange(renderer.SharedMaterials);
+                if (renderer.SharedMaterials[0] == r.Material(CatalogContent.MatLlanta)) wheels++;
             }
             Assert.Contains(r.Material(CatalogContent.MatAuto), used);
             Assert.Contains(r.Material(CatalogContent.MatVidrio), used);
@@ -106,14 +106,14 @@ public class CatalogContentTests
     [Fact]
     public void Prices_make_an_economy_with_the_money_a_run_pays()
     {
-        const float moneyPerKm = 32.8f;
+        const float MoneyPerKm = 32.8f;
         var r = GameContent.CreateResources();
         var cars = Records(r, CatalogReader.BrandFiles);
         var forSale = cars.FindAll(c => !CatalogReader.IsOwned(c.numero, SettingsKeys.DefaultAutosComprados));
         var cheapest = forSale.Min(c => c.precio);
         var dearest = forSale.Max(c => c.precio);
-        Assert.InRange(cheapest / moneyPerKm, 10f, 25f);    // a few runs of the first days
-        Assert.InRange(dearest / moneyPerKm, 150f, 700f);   // many runs for the best
+        Assert.InRange(cheapest / MoneyPerKm, 10f, 25f);    // a few runs of the first days
+        Assert.InRange(dearest / MoneyPerKm, 150f, 700f);   // many runs for the best
         Assert.All(cars, c => Assert.True(c.precio > 0, $"{c.nombre} has no price"));
 
         // each brand's own cars go from cheap to dear as the showroom browses them
@@ -147,6 +147,6 @@ public class CatalogContentTests
         Assert.Same(r.LoadTexture(first.paint), r.Material(CatalogContent.MatAuto).BaseMap);
         Assert.Same(r.LoadTexture(first.paint + "Vidrio"), r.Material(CatalogContent.MatVidrio).BaseMap);
         Assert.Same(r.LoadTexture(first.paint + "Llantas"), r.Material(CatalogContent.MatLlanta).BaseMap);
-        Assert.Equal("AutoJugador", car.tag);
+        Assert.Equal("AutoJugador", car.Tag);
     }
 }

@@ -71,16 +71,16 @@ public sealed class TiltEmulationTests
     public void Keys_ease_the_tilt_to_its_lean_and_back_while_no_device_tilts()
     {
         var tilt = new TiltEmulation();
-        const float dt = 0.05f;
-        var step = TiltEmulation.KeyRate * dt;
+        const float Dt = 0.05f;
+        var step = TiltEmulation.KeyRate * Dt;
         // A connected pad at rest leaves the keys in charge.
-        Assert.Equal(step, tilt.Step(false, 0f, padPresent: true, 0.05f, keys: 1, 1f, 0.08f, dt), 4);
-        for (var i = 0; i < 20; i++) tilt.Step(false, 0f, true, 0.05f, 1, 1f, 0.08f, dt);
+        Assert.Equal(step, tilt.Step(false, 0f, padPresent: true, 0.05f, keys: 1, 1f, 0.08f, Dt), 4);
+        for (var i = 0; i < 20; i++) tilt.Step(false, 0f, true, 0.05f, 1, 1f, 0.08f, Dt);
         Assert.Equal(TiltEmulation.KeyTilt, tilt.X);
 
-        tilt.Step(false, 0f, false, 0f, keys: -1, 1f, 0.08f, dt); // reversing passes through level, at the same rate
+        tilt.Step(false, 0f, false, 0f, keys: -1, 1f, 0.08f, Dt); // reversing passes through level, at the same rate
         Assert.Equal(TiltEmulation.KeyTilt - step, tilt.X, 4);
-        for (var i = 0; i < 40; i++) tilt.Step(false, 0f, false, 0f, 0, 1f, 0.08f, dt);
+        for (var i = 0; i < 40; i++) tilt.Step(false, 0f, false, 0f, 0, 1f, 0.08f, Dt);
         Assert.Equal(0f, tilt.X);
     }
 

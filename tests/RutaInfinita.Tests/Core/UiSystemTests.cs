@@ -42,7 +42,7 @@ public class UiSystemTests
         h.RunFrames(1);
         Assert.Equal(["encima"], log);
 
-        h.Get<Button>("Encima").interactable = false;
+        h.Get<Button>("Encima").Interactable = false;
         h.Click("Encima");
         h.RunFrames(1);
         Assert.Equal(["encima"], log); // a disabled control on top swallows nothing and fires nothing
@@ -73,7 +73,7 @@ public class UiSystemTests
         var h = GameHarness.WithScene(s =>
         {
             var canvas = UiBuilder.Canvas(s, "Canvas");
-            UiBuilder.Button(canvas, "Oculto", "", Anchors.Center, Vector2.Zero, new Vector2(10, 10)).gameObject.SetActive(false);
+            UiBuilder.Button(canvas, "Oculto", "", Anchors.Center, Vector2.Zero, new Vector2(10, 10)).GameObject.SetActive(false);
         });
         var e = Assert.Throws<ContentException>(() => h.Click("Oculto"));
         Assert.Contains("'Oculto'", e.Message);
@@ -89,8 +89,8 @@ public class UiSystemTests
         });
         h.Engine.Ui.PointerDown(1, new Vector2(150, 115));
         h.RunFrames(1);
-        Assert.Equal(0.25f, h.Get<Slider>("Volumen").value, 3);
+        Assert.Equal(0.25f, h.Get<Slider>("Volumen").Value, 3);
         h.Engine.Ui.PointerMove(1, new Vector2(900, 115));
-        Assert.Equal(1f, h.Get<Slider>("Volumen").value);
+        Assert.Equal(1f, h.Get<Slider>("Volumen").Value);
     }
 }

@@ -102,7 +102,7 @@ public sealed class GameHarness
 
     /// <summary>The named object (shown or hidden) of the active scene; fails the test when absent.</summary>
     public GameObject Object(string name) =>
-        Scene.FindIncludingHidden(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}' in scene '{Scene.name}'");
+        Scene.FindIncludingHidden(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}' in scene '{Scene.Name}'");
 
     public T Get<T>(string objectName) where T : class =>
         Object(objectName).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{objectName}' has no {typeof(T).Name}");

@@ -65,7 +65,7 @@ public sealed class GameHostTests : IDisposable
         session.RunHeadless(() => false);
 
         Assert.Equal(90, session.FramesRun);
-        Assert.Equal([31L, 61L], HostScenes.CounterOf(session.Engine.ActiveScene).clicks);
+        Assert.Equal([31L, 61L], HostScenes.CounterOf(session.Engine.ActiveScene).Clicks);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class GameOptionsTests
         { ["--data-dir", "/tmp/x/../datos"], o => o.DataDir == "/tmp/datos" },
         { ["--screenshot", "/tmp/final.PNG"], o => o.Screenshot == "/tmp/final.PNG" },
         { ["--screenshot", "rel/shot.png"], o => o.Screenshot == Path.GetFullPath("rel/shot.png") },
+        { ["--draw-list", "rel/frames.bin"], o => o.DrawList == Path.GetFullPath("rel/frames.bin") },
         { ["--input-script", "demo.txt", "--autopilot"], o => o.InputScript == "demo.txt" && o.Autopilot },
         { ["--width", "800", "--height", "600", "--fps", "0"], o => o.Width == 800 && o.Height == 600 && o.FpsLimit == 0 },
         { ["--help"], o => o.Help },
@@ -39,6 +40,7 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--frames", "10", "--seconds", "1" }, "not both")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/a.png" }, "needs a window")]
+    [InlineData(new[] { "--headless", "--draw-list", "/tmp/frames.bin" }, "--draw-list needs a window")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "Ruta" }, "unexpected argument 'Ruta'")]
@@ -53,7 +55,7 @@ public sealed class GameOptionsTests
     public void Usage_documents_every_flag()
     {
         foreach (var flag in (string[])["--headless", "--frames", "--seconds", "--scene", "--data-dir", "--seed", "--screenshot",
-                     "--report", "--input-script", "--autopilot", "--width", "--height", "--fps", "--help"])
+                     "--draw-list", "--report", "--input-script", "--autopilot", "--width", "--height", "--fps", "--help"])
             Assert.Contains(flag, GameOptions.Usage);
     }
 

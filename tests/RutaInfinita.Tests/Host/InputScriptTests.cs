@@ -62,9 +62,9 @@ public sealed class InputScriptTests
 
         // Frame 31 starts at 30/60 s: the click goes down and up through the hit test in that frame's UI phase.
         var counter = HostScenes.CounterOf(h.Scene);
-        Assert.Equal([31L], counter.clicks);
-        Assert.Equal([31L], counter.presses);
-        Assert.Equal([31L], counter.releases);
+        Assert.Equal([31L], counter.Clicks);
+        Assert.Equal([31L], counter.Presses);
+        Assert.Equal([31L], counter.Releases);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public sealed class InputScriptTests
 
         h.RunFrames(40);
 
-        Assert.Equal(0.0, h.Engine.Time.time);
-        Assert.Single(HostScenes.CounterOf(h.Scene).clicks);
+        Assert.Equal(0.0, h.Engine.Time.Elapsed);
+        Assert.Single(HostScenes.CounterOf(h.Scene).Clicks);
     }
 
     [Fact]
@@ -93,9 +93,9 @@ public sealed class InputScriptTests
 
         Assert.False(button.IsHeld);
         var counter = HostScenes.CounterOf(h.Scene);
-        Assert.Equal([7L], counter.presses);
-        Assert.Equal([25L], counter.releases);
-        Assert.Equal([25L], counter.clicks); // released over the button: a click, as with a finger
+        Assert.Equal([7L], counter.Presses);
+        Assert.Equal([25L], counter.Releases);
+        Assert.Equal([25L], counter.Clicks); // released over the button: a click, as with a finger
     }
 
     [Fact]
@@ -132,6 +132,6 @@ public sealed class InputScriptTests
         Assert.Contains("'Oculto'", lines[0]);
         Assert.StartsWith("guion.txt:2: ", lines[1]);
         Assert.Contains("'NoExiste'", lines[1]);
-        Assert.Equal([13L], HostScenes.CounterOf(h.Scene).clicks);
+        Assert.Equal([13L], HostScenes.CounterOf(h.Scene).Clicks);
     }
 }

@@ -72,7 +72,7 @@ public sealed class RunReportTests
         var h = GameHarness.WithScene(scene =>
         {
             HostScenes.RoadScene(scene);
-            scene.Find("Auto")!.transform.localEulerAngles = new System.Numerics.Vector3(0f, yaw, 0f);
+            scene.Find("Auto")!.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, yaw, 0f);
         });
 
         var report = RunReport.Capture(h.Engine, frames: 0);
@@ -90,10 +90,10 @@ public sealed class RunReportTests
             HostScenes.RoadScene(scene);
             // Kept from setting up: only their fields matter here.
             var player = scene.Find("Auto")!.AddComponent<AutoJugador>();
-            player.enabled = false;
+            player.Enabled = false;
             player.velociadActual = 88.5f;
-            var road = new GameObject(scene, "Pista") { tag = "PCPista" }.AddComponent<ProceduralPista>();
-            road.enabled = false;
+            var road = new GameObject(scene, "Pista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();
+            road.Enabled = false;
             road.jugando = playing;
         });
 

@@ -66,17 +66,17 @@ public sealed class ControlsPanelTests
     {
         var h = InControls();
         h.TapKey("Down"); // the focus lands on the first row's button
-        Assert.Equal("BtnCambiarIzquierda", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.Equal("BtnCambiarIzquierda", h.Engine.Ui.Focus.Focused?.GameObject.Name);
         h.TapKey("Down");
         h.TapKey("Down");
-        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.GameObject.Name);
         h.TapKey("Enter");
         Assert.Equal(PanelControles.TextoEsperando, h.Text("LblCambiarFrenar"));
 
         h.TapKey("Up");
         Assert.Equal("Up,Pad.A", Stored(h, InputMap.Frenar));
         Assert.Equal("W", Stored(h, InputMap.Acelerar));
-        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.GameObject.Name);
     }
 
     [Fact]
@@ -124,10 +124,10 @@ public sealed class ControlsPanelTests
         Assert.True(h.Text("LblValorAcelerar") == Number(acelerar), $"{input}: throttle reads {h.Text("LblValorAcelerar")}");
         Assert.Equal(Number(frenar), h.Text("LblValorFrenar"));
         Assert.Equal(Number(direccion), h.Text("LblValorDireccion"));
-        Assert.Equal(acelerar, h.Get<Image>("BarraAcelerar").fillAmount);
-        Assert.Equal(frenar, h.Get<Image>("BarraFrenar").fillAmount);
+        Assert.Equal(acelerar, h.Get<Image>("BarraAcelerar").FillAmount);
+        Assert.Equal(frenar, h.Get<Image>("BarraFrenar").FillAmount);
         var lectura = h.Get<LecturaEntrada>("PanelControles");
-        Assert.Equal(direccion * lectura.recorridoDireccion, h.Get<UiRect>("MarcaDireccion").position.X, 3);
+        Assert.Equal(direccion * lectura.recorridoDireccion, h.Get<UiRect>("MarcaDireccion").Position.X, 3);
     }
 
     private static string Number(float v) => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
@@ -145,8 +145,8 @@ public sealed class ControlsPanelTests
         Assert.Equal(0f, h.Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, 1f));
         Assert.Equal("2.00×", h.Text("LblSensibilidad"));
 
-        h.Get<Slider>("SldSensibilidad").value = 0.75f;
-        h.Get<Slider>("SldZonaMuerta").value = 0.12f;
+        h.Get<Slider>("SldSensibilidad").Value = 0.75f;
+        h.Get<Slider>("SldZonaMuerta").Value = 0.12f;
         h.RunFrames(1);
         Assert.Equal(0.75f, h.Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, 0f));
         Assert.Equal(0.12f, h.Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, 0f));
@@ -159,8 +159,8 @@ public sealed class ControlsPanelTests
     {
         var h = InControls();
         h.RunFrames(1);
-        Assert.Equal(DesktopSettingsKeys.DefaultSensibilidadInclinacion, h.Get<Slider>("SldSensibilidad").value);
-        Assert.Equal(DesktopSettingsKeys.DefaultZonaMuertaInclinacion, h.Get<Slider>("SldZonaMuerta").value);
+        Assert.Equal(DesktopSettingsKeys.DefaultSensibilidadInclinacion, h.Get<Slider>("SldSensibilidad").Value);
+        Assert.Equal(DesktopSettingsKeys.DefaultZonaMuertaInclinacion, h.Get<Slider>("SldZonaMuerta").Value);
         Assert.True(float.IsNaN(h.Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, float.NaN)));
     }
 }

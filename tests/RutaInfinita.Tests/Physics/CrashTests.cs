@@ -17,13 +17,13 @@ public class CrashTests
         {
             var player = TestTrack.Car(s, "Jugador", playerAt, CarRigSpec.Player);
             var traffic = TestTrack.Car(s, "Trafico", trafficAt, CarRigSpec.Traffic);
-            player.Body.velocity = playerVelocity;
-            traffic.Body.velocity = trafficVelocity;
-            reports = Reports.On(player.Body.gameObject);
+            player.Body.Velocity = playerVelocity;
+            traffic.Body.Velocity = trafficVelocity;
+            reports = Reports.On(player.Body.GameObject);
         });
         Assert.True(h.RunUntil(() => reports.Of("enter").Count > 0, 2f), "the cars never touched");
         var first = reports.Of("enter")[0];
-        Assert.Equal("Trafico", first.Other!.name);
+        Assert.Equal("Trafico", first.Other!.Name);
         return first.Impulse.Length() / Step;
     }
 
@@ -56,15 +56,15 @@ public class CrashTests
         {
             TestTrack.Barrier(s, 800f, 1700f, -1.4f);
             car = TestTrack.Car(s, "Jugador", new(900f, 0, 0), CarRigSpec.Player);
-            car.Body.gameObject.tag = "AutoJugador";
+            car.Body.GameObject.Tag = "AutoJugador";
             driver = TestDriver.On(car);
             driver.Steer = 6f; // held into the barrier on its right
-            car.Body.velocity = new(30f, 0, 0);
-            reports = Reports.On(car.Body.gameObject);
+            car.Body.Velocity = new(30f, 0, 0);
+            reports = Reports.On(car.Body.GameObject);
         }, fromX: 800f, length: 1700f);
         h.RunSeconds(1);
         var touch = Assert.Single(reports.Of("enter"));
-        Assert.Equal("Baranda", touch.Other!.name);
+        Assert.Equal("Baranda", touch.Other!.Name);
 
         h.RunFrames(600);
         Assert.Single(reports.Of("enter"));

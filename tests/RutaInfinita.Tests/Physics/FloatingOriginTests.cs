@@ -14,9 +14,9 @@ public class FloatingOriginTests
         var h = TestTrack.Scene(s =>
         {
             car = TestTrack.Car(s, "Jugador", new Vector3(startX, 0, 0), CarRigSpec.Player);
-            car.Body.gameObject.tag = "AutoJugador";
+            car.Body.GameObject.Tag = "AutoJugador";
             TestDriver.On(car);
-            car.Body.velocity = new Vector3(10, 0, 0);
+            car.Body.Velocity = new Vector3(10, 0, 0);
         }, fromX: startX - 100f, length: 4000f);
         var lowest = float.MaxValue;
         var highest = float.MinValue;

@@ -14,9 +14,9 @@ public class PlayerCarTuningTests
         var h = TestTrack.Scene(s =>
         {
             car = TestTrack.Car(s, "Jugador", Vector3.Zero, CarRigSpec.Player);
-            car.Body.gameObject.tag = "AutoJugador";
+            car.Body.GameObject.Tag = "AutoJugador";
             driver = TestDriver.On(car);
-            car.Body.velocity = new Vector3(kmh / 3.6f, 0, 0);
+            car.Body.Velocity = new Vector3(kmh / 3.6f, 0, 0);
         });
         h.RunFrames(1);
         return (h, car, driver);
@@ -25,8 +25,8 @@ public class PlayerCarTuningTests
     /// <summary>Angle between where the car points and where it goes, degrees: large when it slides or spins.</summary>
     private static float SideSlip(CarRigParts car)
     {
-        var v = car.Body.velocity;
-        var cos = Vector3.Dot(Vector3.Normalize(v), car.Body.transform.forward);
+        var v = car.Body.Velocity;
+        var cos = Vector3.Dot(Vector3.Normalize(v), car.Body.Transform.Forward);
         return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
     }
 
@@ -68,7 +68,7 @@ public class PlayerCarTuningTests
         Assert.True(moved, $"moved {start.Z - car.Position().Z} m sideways");
         Assert.InRange(car.Yaw(), 5f, 25f);
         Assert.True(SideSlip(car) < 10f);
-        Assert.True(car.Body.transform.up.Y > 0.95f);
+        Assert.True(car.Body.Transform.Up.Y > 0.95f);
     }
 
     public static TheoryData<float, float> SpeedsAndAngles()
@@ -94,7 +94,7 @@ public class PlayerCarTuningTests
         {
             h.RunFrames(1);
             slip = MathF.Max(slip, SideSlip(car));
-            upright = MathF.Min(upright, car.Body.transform.up.Y);
+            upright = MathF.Min(upright, car.Body.Transform.Up.Y);
         }
         var sideways = (start.Z - car.Position().Z) * MathF.Sign(angle);
         Assert.True(sideways > 2f, $"moved only {sideways} m towards the turn");
@@ -103,7 +103,7 @@ public class PlayerCarTuningTests
 
         driver.Steer = 0f;
         h.RunSeconds(1.5f);
-        var yawRate = MathF.Abs(car.Body.angularVelocity.Y) * 180f / MathF.PI;
+        var yawRate = MathF.Abs(car.Body.AngularVelocity.Y) * 180f / MathF.PI;
         Assert.True(yawRate < 3f, $"still turning at {yawRate} deg/s after the wheels were centred");
     }
 }

@@ -13,8 +13,8 @@ public class TrafficTuningTests
         var h = TestTrack.Scene(s =>
         {
             car = TestTrack.Car(s, "Trafico", Vector3.Zero, spec);
-            car.RL.motorTorque = car.RR.motorTorque = torque;
-            car.Body.velocity = new Vector3(metresPerSecond, 0, 0);
+            car.RL.MotorTorque = car.RR.MotorTorque = torque;
+            car.Body.Velocity = new Vector3(metresPerSecond, 0, 0);
         });
         return (h, car);
     }
@@ -50,7 +50,7 @@ public class TrafficTuningTests
     {
         var (h, car) = Launched(spec, 30f, 350f); // 108 km/h, with the strongest cruise torque still applied
         h.RunFrames(2);
-        car.RL.brakeTorque = car.RR.brakeTorque = 3500f;
+        car.RL.BrakeTorque = car.RR.BrakeTorque = 3500f;
         h.RunSeconds(2);
         return car.Kmh();
     }

@@ -56,15 +56,15 @@ public class ChoqueMedidoTests
             s.SetFloat(SettingsKeys.Plata, 250.25f);
         });
         Assert.False(f.PanelShown);
-        Assert.True(f.Hud.activeSelf);
-        Assert.True(f.Controls.activeSelf);
+        Assert.True(f.Hud.ActiveSelf);
+        Assert.True(f.Controls.ActiveSelf);
 
         f.CrashAt(340f);
         Assert.True(f.PanelShown);
         Assert.False(f.Road.jugando);
         Assert.False(f.Car.jugando);
-        Assert.False(f.Hud.activeSelf);
-        Assert.False(f.Controls.activeSelf);
+        Assert.False(f.Hud.ActiveSelf);
+        Assert.False(f.Controls.ActiveSelf);
         Assert.False(f.Choque.Jugando);
         Assert.Equal(7.5f + 1f, f.H.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
         Assert.Equal(250.25f + 32.8f, f.H.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
@@ -76,14 +76,14 @@ public class ChoqueMedidoTests
     {
         var f = RunFixture.Start();
         f.MoveCarTo(340f);
-        var bound = RunFixture.Hit(new System.Numerics.Vector3(ChoqueMedido.IntensidadMaxima * f.H.Engine.Time.fixedDeltaTime, 0, 0));
+        var bound = RunFixture.Hit(new System.Numerics.Vector3(ChoqueMedido.IntensidadMaxima * f.H.Engine.Time.FixedDeltaTime, 0, 0));
         f.Choque.OnCollisionEnter(bound);
         Assert.Equal(ChoqueMedido.IntensidadMaxima, f.Choque.intensidad);
         Assert.True(f.Choque.Jugando);
         Assert.True(f.Choque.estaChocando);
         Assert.Equal(-99, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
 
-        var above = RunFixture.Hit(bound.impulse * 1.00001f);
+        var above = RunFixture.Hit(bound.Impulse * 1.00001f);
         f.Choque.OnCollisionEnter(above);
         Assert.True(f.Choque.intensidad > ChoqueMedido.IntensidadMaxima);
         Assert.False(f.Choque.Jugando);
@@ -97,7 +97,7 @@ public class ChoqueMedidoTests
         f.Choque.OnCollisionExit(RunFixture.Hit(0f));
         f.MoveCarTo(3730f);
         f.Choque.OnCollisionEnter(RunFixture.Hit(9000f));
-        Assert.Equal(9000f / f.H.Engine.Time.fixedDeltaTime, f.Choque.intensidad, 0.5f);
+        Assert.Equal(9000f / f.H.Engine.Time.FixedDeltaTime, f.Choque.intensidad, 0.5f);
         Assert.True(f.Choque.estaChocando);
 
         f.H.RunFrames(2100); // long enough for the continued-contact limit too
@@ -199,5 +199,5 @@ public class ChoqueMedidoTests
     }
 
     private static float[] Fills(RunFixture f) =>
-        [f.Choque.vida0!.fillAmount, f.Choque.vida1!.fillAmount, f.Choque.vida2!.fillAmount];
+        [f.Choque.vida0!.FillAmount, f.Choque.vida1!.FillAmount, f.Choque.vida2!.FillAmount];
 }

@@ -18,8 +18,8 @@ public class DuplicadorRandomTests
         var canvas = UiBuilder.Canvas(scene, "CanvasPerdio", 40);
         var panel = UiBuilder.Fill(canvas, "PanelPerdio");
         var dup = panel.AddComponent<DuplicadorRandom>();
-        dup.botonKM = UiBuilder.Button(panel, "BotonKM", "x2 km", Anchors.Center, new Vector2(-150, 0), new Vector2(200, 60), dup.ShowRewardedAdKM).gameObject;
-        dup.botonPesos = UiBuilder.Button(panel, "BotonPesos", "x2 $", Anchors.Center, new Vector2(150, 0), new Vector2(200, 60), dup.ShowRewardedAdPesos).gameObject;
+        dup.botonKM = UiBuilder.Button(panel, "BotonKM", "x2 km", Anchors.Center, new Vector2(-150, 0), new Vector2(200, 60), dup.ShowRewardedAdKM).GameObject;
+        dup.botonPesos = UiBuilder.Button(panel, "BotonPesos", "x2 $", Anchors.Center, new Vector2(150, 0), new Vector2(200, 60), dup.ShowRewardedAdPesos).GameObject;
     }
 
     // A seed whose first set-up shows both offers, so both can be pressed.
@@ -29,7 +29,7 @@ public class DuplicadorRandomTests
         {
             var h = GameHarness.WithScene(Offers, seed, prepare: prepare);
             h.RunFrames(1);
-            if (h.Object("BotonKM").activeSelf && h.Object("BotonPesos").activeSelf) return h;
+            if (h.Object("BotonKM").ActiveSelf && h.Object("BotonPesos").ActiveSelf) return h;
         }
         throw new Xunit.Sdk.XunitException("no seed below 500 shows both offers");
     }
@@ -52,10 +52,10 @@ public class DuplicadorRandomTests
     [Fact]
     public void Over_many_set_ups_each_offer_shows_one_time_in_three_independently_and_the_keys_are_always_cleared()
     {
-        const int n = 1800;
+        const int N = 1800;
         var h = GameHarness.WithScene(Offers, seed: 12345);
         int km = 0, pesos = 0, both = 0;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < N; i++)
         {
             h.Settings.SetInt(SettingsKeys.DuplicadorKM, 1);
             h.Settings.SetInt(SettingsKeys.DuplicadorPesos, 1);
@@ -63,8 +63,8 @@ public class DuplicadorRandomTests
             h.RunFrames(2);
             Assert.Equal(0, h.Settings.GetInt(SettingsKeys.DuplicadorKM, -1));
             Assert.Equal(0, h.Settings.GetInt(SettingsKeys.DuplicadorPesos, -1));
-            var a = h.Object("BotonKM").activeSelf;
-            var b = h.Object("BotonPesos").activeSelf;
+            var a = h.Object("BotonKM").ActiveSelf;
+            var b = h.Object("BotonPesos").ActiveSelf;
             if (a) km++;
             if (b) pesos++;
             if (a && b) both++;
@@ -104,7 +104,7 @@ public class DuplicadorRandomTests
         ad.Close();
         Assert.Equal(1, h.Settings.GetInt(SettingsKeys.DuplicadorKM, -1));
         Assert.Equal(7, h.Settings.GetInt(SettingsKeys.DuplicadorPesos, -1));
-        Assert.True(h.Object("BotonKM").activeSelf);
+        Assert.True(h.Object("BotonKM").ActiveSelf);
 
         // The ad was used and is not requested again: a second press shows nothing.
         h.Click("BotonKM");

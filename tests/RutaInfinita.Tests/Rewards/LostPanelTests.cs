@@ -33,11 +33,11 @@ public class LostPanelTests
         f.H.Click("BtnJugarOtraVez");
         f.H.RunFrames(2);
         Assert.Same(lostScene, f.H.Scene);
-        Assert.True(f.H.Object("CartelNoMasVidas").activeInHierarchy);
+        Assert.True(f.H.Object("CartelNoMasVidas").ActiveInHierarchy);
 
         f.H.Click("BtnVolverAlMenu");
         f.H.RunFrames(1);
-        Assert.Equal(MenuPerdio.EscenaMenu, f.H.Scene.name);
+        Assert.Equal(MenuPerdio.EscenaMenu, f.H.Scene.Name);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class LostPanelTests
             var f = RunFixture.Start(seed: seed);
             f.CrashAt(340f);
             f.H.RunFrames(1);
-            if (f.H.Object("BotonKM").activeSelf && f.H.Object("BotonPesos").activeSelf) return f;
+            if (f.H.Object("BotonKM").ActiveSelf && f.H.Object("BotonPesos").ActiveSelf) return f;
         }
         throw new Xunit.Sdk.XunitException("no seed below 500 shows both offers");
     }

@@ -15,7 +15,7 @@ public class MenuPerdioTests
         {
             var canvas = UiBuilder.Canvas(scene, "CanvasPerdio", 40);
             var menu = new GameObject(scene, "MenuPerdio").AddComponent<MenuPerdio>();
-            var sign = UiBuilder.Label(canvas, "CartelNoMasVidas", "sin vidas", Anchors.Top, Vector2.Zero, new Vector2(300, 40)).gameObject;
+            var sign = UiBuilder.Label(canvas, "CartelNoMasVidas", "sin vidas", Anchors.Top, Vector2.Zero, new Vector2(300, 40)).GameObject;
             sign.SetActive(false);
             menu.cartelNoMasVidas = sign;
             UiBuilder.Button(canvas, "BtnJugarOtraVez", "otra", Anchors.Center, Vector2.Zero, new Vector2(200, 60), menu.VolvioAJugar);
@@ -36,7 +36,7 @@ public class MenuPerdioTests
         var h = LostPanel(vidas);
         h.Click("BtnJugarOtraVez");
         h.RunFrames(1);
-        Assert.Equal(MenuPerdio.EscenaRuta, h.Scene.name);
+        Assert.Equal(MenuPerdio.EscenaRuta, h.Scene.Name);
     }
 
     [Theory]
@@ -47,12 +47,12 @@ public class MenuPerdioTests
         var h = LostPanel(vidas);
         h.Click("BtnJugarOtraVez");
         h.RunFrames(3);
-        Assert.Equal("Prueba", h.Scene.name);
-        Assert.True(h.Object("CartelNoMasVidas").activeSelf);
+        Assert.Equal("Prueba", h.Scene.Name);
+        Assert.True(h.Object("CartelNoMasVidas").ActiveSelf);
         Assert.Equal(vidas, h.Settings.GetInt(SettingsKeys.Vidas, 99));
 
         h.Click("BtnVolverAlMenu");
         h.RunFrames(1);
-        Assert.Equal(MenuPerdio.EscenaMenu, h.Scene.name);
+        Assert.Equal(MenuPerdio.EscenaMenu, h.Scene.Name);
     }
 }

@@ -83,7 +83,7 @@ public class SimulatedAdServiceTests
 
         w.Run(4.8f);
         Assert.Equal(0, w.Rewards);
-        Assert.StartsWith("Recompensa en 1", w.Scene.Find("AnuncioCuenta")!.GetComponent<Label>()!.text);
+        Assert.StartsWith("Recompensa en 1", w.Scene.Find("AnuncioCuenta")!.GetComponent<Label>()!.Text);
 
         w.Run(0.4f);
         Assert.Equal(1, w.Rewards);
@@ -160,18 +160,18 @@ public class SimulatedAdServiceTests
         banner.LoadAd(new AdRequest.Builder().Build());
         banner.Show();
         w.Run(0.9f);
-        Assert.False(content.activeInHierarchy);
+        Assert.False(content.ActiveInHierarchy);
 
         w.Run(0.2f);
-        Assert.True(content.activeInHierarchy);
+        Assert.True(content.ActiveInHierarchy);
         Assert.Equal(new Rect(480, 670, 320, 50), content.GetComponent<UiRect>()!.CanvasRect);
 
         banner.Hide();
         w.RunFrames(1);
-        Assert.False(content.activeInHierarchy);
+        Assert.False(content.ActiveInHierarchy);
         banner.Show();
         w.RunFrames(1);
-        Assert.True(content.activeInHierarchy);
+        Assert.True(content.ActiveInHierarchy);
     }
 
     [Fact]
@@ -181,6 +181,6 @@ public class SimulatedAdServiceTests
         var banner = w.Ads.CreateBanner(AdConfig.Game.BannerAbajo, AdSize.Banner, AdPosition.Bottom);
         banner.Show();
         w.Run(5f);
-        Assert.False(w.Scene.FindIncludingHidden("BannerAnuncio")!.activeInHierarchy);
+        Assert.False(w.Scene.FindIncludingHidden("BannerAnuncio")!.ActiveInHierarchy);
     }
 }

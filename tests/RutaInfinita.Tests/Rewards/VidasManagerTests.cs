@@ -13,8 +13,8 @@ public class VidasManagerTests
     private static void AssertHeld(RunFixture f)
     {
         Assert.True(f.LivesPanelShown);
-        Assert.False(f.Hud.activeSelf);
-        Assert.False(f.Controls.activeSelf);
+        Assert.False(f.Hud.ActiveSelf);
+        Assert.False(f.Controls.ActiveSelf);
         Assert.False(f.Road.jugando);
         Assert.False(f.Car.jugando);
     }
@@ -40,8 +40,8 @@ public class VidasManagerTests
         var f = RunFixture.Start(s => { if (vidas is { } v) s.SetInt(SettingsKeys.Vidas, v); });
         f.H.RunFrames(5);
         Assert.False(f.LivesPanelShown);
-        Assert.True(f.Hud.activeSelf);
-        Assert.True(f.Controls.activeSelf);
+        Assert.True(f.Hud.ActiveSelf);
+        Assert.True(f.Controls.ActiveSelf);
         Assert.True(f.Road.jugando);
         Assert.True(f.Car.jugando);
         Assert.Equal(1, f.H.Ads.RewardedFor(LivesUnit).LoadRequests);
@@ -69,8 +69,8 @@ public class VidasManagerTests
         foreach (var name in order)
         {
             var type = types.Single(t => t.Name == name);
-            var behaviour = f.H.Scene.Objects.SelectMany(o => o.components).OfType<Platform.Behaviour>().Single(b => b.GetType() == type);
-            behaviour.enabled = true;
+            var behaviour = f.H.Scene.Objects.SelectMany(o => o.Components).OfType<Platform.Behaviour>().Single(b => b.GetType() == type);
+            behaviour.Enabled = true;
             f.H.RunFrames(1);
         }
         AssertHeld(f);
@@ -105,7 +105,7 @@ public class VidasManagerTests
         ad.Earn();
         Assert.Equal(4, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
         f.H.RunFrames(2);
-        Assert.Equal(RunFixture.Scene, f.H.Scene.name);
+        Assert.Equal(RunFixture.Scene, f.H.Scene.Name);
         Assert.False(f.LivesPanelShown);
         Assert.True(f.Car.jugando);
         Assert.Equal(4, f.Vidas.cantVidas);
@@ -146,6 +146,6 @@ public class VidasManagerTests
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
         f.H.Click("BtnVidasMenu");
         f.H.RunFrames(1);
-        Assert.Equal(MenuPerdio.EscenaMenu, f.H.Scene.name);
+        Assert.Equal(MenuPerdio.EscenaMenu, f.H.Scene.Name);
     }
 }

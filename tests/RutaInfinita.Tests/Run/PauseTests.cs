@@ -11,7 +11,7 @@ public class PauseTests
         var car = h.Scene.FindWithTag("AutoJugador")!;
         var traffic = new List<GameObject>();
         h.Scene.FindGameObjectsWithTag("IA", traffic);
-        return (car.transform.position.X, car.GetComponent<Rigidbody>()!.velocity.Length(), h.Engine.Time.time,
+        return (car.Transform.Position.X, car.GetComponent<Rigidbody>()!.Velocity.Length(), h.Engine.Time.Elapsed,
             h.Get<ProceduralPista>("PCPista").conteoAnt, traffic.Count);
     }
 
@@ -25,7 +25,7 @@ public class PauseTests
 
         paused.TapKey("Escape");
         Assert.True(paused.Engine.Paused);
-        Assert.True(paused.Object("PanelPausa").activeInHierarchy);
+        Assert.True(paused.Object("PanelPausa").ActiveInHierarchy);
         var atPause = State(paused);
         paused.RunSeconds(3);
         Assert.Equal(atPause, State(paused));

@@ -96,26 +96,26 @@ public class LoaderTests
             prepare: s => { if (prefabJugador is not null) s.SetString(SettingsKeys.PrefabJugador, prefabJugador); },
             addToScene: scene =>
             {
-                var anchor = scene.Find("AutoChanger")!.transform;
-                anchor.localPosition = new Vector3(3, 0, -1);
-                new GameObject(scene, "AutoViejo", anchor) { tag = "AutoJugador" };
+                var anchor = scene.Find("AutoChanger")!.Transform;
+                anchor.LocalPosition = new Vector3(3, 0, -1);
+                new GameObject(scene, "AutoViejo", anchor) { Tag = "AutoJugador" };
             });
         t.RunFrames(1);
 
-        var car = Assert.Single(t.Anchor.children);
-        Assert.Equal(expectedRoot, car.gameObject.name);
-        Assert.Equal(Vector3.Zero, car.localPosition);
-        Assert.Equal(Quaternion.Identity, car.localRotation);
-        Assert.Equal(Vector3.One, car.localScale);
-        Assert.Equal(new Vector3(3, 0, -1), car.position);
-        Assert.Equal(ScreenSettings.NeverSleep, t.Harness.Engine.Screen.sleepTimeout);
+        var car = Assert.Single(t.Anchor.Children);
+        Assert.Equal(expectedRoot, car.GameObject.Name);
+        Assert.Equal(Vector3.Zero, car.LocalPosition);
+        Assert.Equal(Quaternion.Identity, car.LocalRotation);
+        Assert.Equal(Vector3.One, car.LocalScale);
+        Assert.Equal(new Vector3(3, 0, -1), car.Position);
+        Assert.Equal(ScreenSettings.NeverSleep, t.Harness.Engine.Screen.SleepTimeout);
     }
 
     /// <summary>Finds the player's car by its tag at set-up, as the road and the crash watch do.</summary>
     private sealed class BuscaAuto : Behaviour
     {
-        public string? encontrado;
-        public override void Start() => encontrado = FindWithTag("AutoJugador")?.name;
+        public string? Found;
+        public override void Start() => Found = FindWithTag("AutoJugador")?.Name;
     }
 
     [Fact]
@@ -124,13 +124,13 @@ public class LoaderTests
         BuscaAuto? probe = null;
         var t = TrafficScene.Build(TrafficScene.Catalogue(Base), addToScene: scene =>
         {
-            new GameObject(scene, "AutoViejo", scene.Find("AutoChanger")!.transform) { tag = "AutoJugador" };
+            new GameObject(scene, "AutoViejo", scene.Find("AutoChanger")!.Transform) { Tag = "AutoJugador" };
             probe = new GameObject(scene, "Sonda").AddComponent<BuscaAuto>();
         });
         // the spawner was authored before the loader: it still sees the loader's counts when it sets up
         t.RunFrames(1);
 
-        Assert.Equal("ChevyTC", probe!.encontrado);
+        Assert.Equal("ChevyTC", probe!.Found);
         Assert.Equal(1, t.Loader.cantChevy);
         Assert.Equal(3, t.Spawner.strPrefabsHistoricos.Length);
     }

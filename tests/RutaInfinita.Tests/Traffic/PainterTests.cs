@@ -85,8 +85,8 @@ public class PainterTests
             var car = TestCars.Brand(t.Harness.Scene, "Auto", 3);
             foreach (var part in new[] { "BodySKIN", "CapoSKIN", "AleronSKIN" })
             {
-                var r = car.transform.Find(part)!.gameObject.GetComponent<MeshRenderer>()!;
-                for (var s = 0; s < r.sharedMaterials.Length; s++) r.sharedMaterials[s] = shared;
+                var r = car.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!;
+                for (var s = 0; s < r.SharedMaterials.Length; s++) r.SharedMaterials[s] = shared;
             }
             return car;
         }
@@ -96,7 +96,7 @@ public class PainterTests
 
         Assert.Equal(TestCars.Untouched, shared.Color);
         Assert.Equal(TestCars.Untouched, TestCars.SlotColour(other, "BodySKIN", 0));
-        Assert.Equal("compartido (Instance)", painted.transform.Find("BodySKIN")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterials[0].Name);
+        Assert.Equal("compartido (Instance)", painted.Transform.Find("BodySKIN")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterials[0].Name);
         Assert.Equal(TrafficScene.PaintColour(ProceduralAutos.Chevrolet, 2), TestCars.SlotColour(painted, "CapoSKIN", 0));
         // the source material is not changed by the copy either
         Assert.Equal(TrafficScene.PaintColour(ProceduralAutos.Chevrolet, 2), t.Spawner.materialesChevy[2]!.Color);

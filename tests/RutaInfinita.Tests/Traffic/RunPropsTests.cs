@@ -31,10 +31,10 @@ public class RunPropsTests
         {
             // the car stands under a moved parent: the bounds are on its world position
             var parent = new GameObject(scene, "Grupo");
-            parent.transform.localPosition = new Vector3(500, 0.5f, -1f);
-            car = new GameObject(scene, "AutoIA", parent.transform) { tag = "IA" };
-            car.transform.position = new Vector3(520, y, z);
-            watch = new GameObject(scene, "Vigia", car.transform).AddComponent<CheckearPosicion>();
+            parent.Transform.LocalPosition = new Vector3(500, 0.5f, -1f);
+            car = new GameObject(scene, "AutoIA", parent.Transform) { Tag = "IA" };
+            car.Transform.Position = new Vector3(520, y, z);
+            watch = new GameObject(scene, "Vigia", car.Transform).AddComponent<CheckearPosicion>();
             watch.auto = car;
         });
         h.RunFrames(1);
@@ -51,11 +51,11 @@ public class RunPropsTests
         var h = GameHarness.WithScene(scene =>
         {
             spin = new GameObject(scene, "Adorno").AddComponent<RuedasGirando>();
-            spin.rueda1 = new GameObject(scene, "R1").transform;
-            spin.rueda2 = new GameObject(scene, "R2").transform;
-            spin.rueda3 = new GameObject(scene, "R3").transform;
-            spin.rueda4 = new GameObject(scene, "R4").transform;
-            spin.rueda1.localEulerAngles = new Vector3(10, 20, 30); // replaced whole, not added to
+            spin.rueda1 = new GameObject(scene, "R1").Transform;
+            spin.rueda2 = new GameObject(scene, "R2").Transform;
+            spin.rueda3 = new GameObject(scene, "R3").Transform;
+            spin.rueda4 = new GameObject(scene, "R4").Transform;
+            spin.rueda1.LocalEulerAngles = new Vector3(10, 20, 30); // replaced whole, not added to
             spin.velocidad = 360f;
         });
         h.RunFrames(1, 0.5f);
@@ -76,15 +76,15 @@ public class RunPropsTests
         CamionRuedas axles = null!;
         var h = GameHarness.WithScene(scene =>
         {
-            Transform T(string n) => new GameObject(scene, n).transform;
+            Transform T(string n) => new GameObject(scene, n).Transform;
             axles = new GameObject(scene, "Camion").AddComponent<CamionRuedas>();
             axles.ruedaOriginal = T("RL");
             axles.ruedaOriginal2 = T("RR");
             axles.rueda2L = T("2L"); axles.rueda2R = T("2R");
             axles.rueda3L = T("3L"); axles.rueda3R = T("3R");
             axles.rueda4L = T("4L"); axles.rueda4R = T("4R");
-            axles.ruedaOriginal.localEulerAngles = new Vector3(33, 0, 0);
-            axles.ruedaOriginal2.localEulerAngles = new Vector3(71, 5, 0);
+            axles.ruedaOriginal.LocalEulerAngles = new Vector3(33, 0, 0);
+            axles.ruedaOriginal2.LocalEulerAngles = new Vector3(71, 5, 0);
         });
         h.RunFrames(1);
 
@@ -102,24 +102,24 @@ public class RunPropsTests
         var h = GameHarness.WithScene(scene =>
         {
             list = new GameObject(scene, "Lista").AddComponent<AutosActuales>();
-            new GameObject(scene, "A") { tag = "IA" };
-            gone = new GameObject(scene, "B") { tag = "IA" };
-            new GameObject(scene, "C") { tag = "IA" }.SetActive(false);
-            new GameObject(scene, "Jugador") { tag = "AutoJugador" };
+            new GameObject(scene, "A") { Tag = "IA" };
+            gone = new GameObject(scene, "B") { Tag = "IA" };
+            new GameObject(scene, "C") { Tag = "IA" }.SetActive(false);
+            new GameObject(scene, "Jugador") { Tag = "AutoJugador" };
         });
         h.RunFrames(1);
-        Assert.Equal(["A", "B"], list.autosAnteriores.ConvertAll(o => o.name));
+        Assert.Equal(["A", "B"], list.autosAnteriores.ConvertAll(o => o.Name));
 
         gone.Destroy();
         h.RunFrames(1); // still listed in the frame of its destruction
         Assert.Equal(2, list.autosAnteriores.Count);
         h.RunFrames(1);
-        Assert.Equal(["A"], list.autosAnteriores.ConvertAll(o => o.name));
+        Assert.Equal(["A"], list.autosAnteriores.ConvertAll(o => o.Name));
     }
 
     private static void AssertRotation(Vector3 euler, Transform t)
     {
         var expected = MathUtil.FromEuler(euler);
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, t.localRotation)) > 0.99999f, $"{t.gameObject.name}: expected {euler}, got {t.localEulerAngles}");
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, t.LocalRotation)) > 0.99999f, $"{t.GameObject.Name}: expected {euler}, got {t.LocalEulerAngles}");
     }
 }

@@ -21,14 +21,14 @@ public class SpawnerTests
     }
 
     /// <summary>The family of a car built from the test templates, read from its root's name.</summary>
-    private static int FamilyOf(GameObject car) => car.name switch
+    private static int FamilyOf(GameObject car) => car.Name switch
     {
         "ChevyIA" => ProceduralAutos.Chevrolet,
         "FordIA" => ProceduralAutos.Ford,
         "TorinoIA" => ProceduralAutos.Torino,
         "CamionIA" => ProceduralAutos.Camion,
         "HistoIA" => ProceduralAutos.Historico,
-        _ => throw new Xunit.Sdk.XunitException($"unexpected traffic car '{car.name}'"),
+        _ => throw new Xunit.Sdk.XunitException($"unexpected traffic car '{car.Name}'"),
     };
 
     /// <summary>The paint index a car was given, read back from the colour of its painted slot.</summary>
@@ -36,8 +36,8 @@ public class SpawnerTests
     {
         var family = FamilyOf(car);
         var colour = family == ProceduralAutos.Camion ? TestCars.SlotColour(car, "CamionSKIN", 1) : TestCars.SlotColour(car, "BodySKIN", 0);
-        Assert.Equal(family / 10f, colour.r, 4);
-        return (int)MathF.Round(colour.g * 100f);
+        Assert.Equal(family / 10f, colour.R, 4);
+        return (int)MathF.Round(colour.G * 100f);
     }
 
     public static TheoryData<float, int> Timers => new()
@@ -96,9 +96,9 @@ public class SpawnerTests
             t.Spawner.CargarSetAutos();
             foreach (var car in t.Traffic())
             {
-                var p = car.transform.position;
+                var p = car.Transform.Position;
                 Assert.Equal(0.485f, p.Y);
-                Assert.True(Vector3.Distance(Vector3.UnitX, car.transform.forward) < 1e-5f, $"forward {car.transform.forward}");
+                Assert.True(Vector3.Distance(Vector3.UnitX, car.Transform.Forward) < 1e-5f, $"forward {car.Transform.Forward}");
                 seen.Add((p.X, p.Z));
             }
             t.ClearTraffic();

@@ -40,13 +40,13 @@ public class BarrierScrapeTests
         var jointKick = 0f;
         var elsewhereKick = 0f;
         var joints = 0;
-        var last = run.Player.rigAuto.velocity;
+        var last = run.Player.rigAuto.Velocity;
         var frames = 0;
         while (end is null && frames < 60 * 60)
         {
             run.Frame();
             frames++;
-            var v = run.Player.rigAuto.velocity;
+            var v = run.Player.rigAuto.Velocity;
             var kick = (v - last).Length();
             last = v;
             if (!run.Contacts.Scraping) continue;

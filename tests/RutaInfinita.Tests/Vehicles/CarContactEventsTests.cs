@@ -21,7 +21,7 @@ public class CarContactEventsTests
         run.Contacts.Crashed += crashes.Add;
         var toward = side == "Left" ? 1f : -1f;
         run.Launch(side == "Left" ? RoadLayout.Lanes[0] : RoadLayout.Lanes[^1], 120f);
-        run.Player.rigAuto.velocity += new Vector3(0f, 0f, toward * sideways);
+        run.Player.rigAuto.Velocity += new Vector3(0f, 0f, toward * sideways);
 
         Assert.True(run.Until(() => crashes.Count > 0, 2f), "no crash");
         run.Seconds(1f);
@@ -57,7 +57,7 @@ public class CarContactEventsTests
         Assert.Empty(crashes);
         Assert.Equal(RoadLayout.BarrierLeft, run.Contacts.ScrapePoint.Z);
         Assert.InRange(run.Contacts.ScrapePoint.X, run.Position.X - 2.5f, run.Position.X + 2.5f);
-        Assert.Equal(run.Player.rigAuto.velocity.X, run.Contacts.ScrapeSpeed, 0.01f);
+        Assert.Equal(run.Player.rigAuto.Velocity.X, run.Contacts.ScrapeSpeed, 0.01f);
         Assert.InRange(run.Contacts.ScrapeSpeed, 20f, 32f);
 
         run.H.Key("Left", false);

@@ -36,19 +36,19 @@ internal sealed class RunDrive
 
     public static RunDrive On(string circuit, int seed = 3, Action<MemorySettingsStore>? prepare = null) => new(circuit, seed, prepare);
 
-    public Vector3 Position => Car.transform.position;
-    public float Heading => MathUtil.RoadHeading(Car.transform.forward);
+    public Vector3 Position => Car.Transform.Position;
+    public float Heading => MathUtil.RoadHeading(Car.Transform.Forward);
     /// <summary>Degrees per second, positive turning right.</summary>
-    public float YawRate => Player.rigAuto.angularVelocity.Y * MathUtil.Rad2Deg;
-    public float Kmh => Player.rigAuto.velocity.Length() * 3.6f;
+    public float YawRate => Player.rigAuto.AngularVelocity.Y * MathUtil.Rad2Deg;
+    public float Kmh => Player.rigAuto.Velocity.Length() * 3.6f;
 
     /// <summary>Puts the car in a lane (z) at a speed along the road, where it stands now.</summary>
     public void Launch(float lane, float kmh)
     {
-        var p = Car.transform.position;
-        Car.transform.position = new Vector3(p.X, p.Y, lane);
-        Player.rigAuto.velocity = new Vector3(kmh / 3.6f, 0f, 0f);
-        Player.rigAuto.angularVelocity = Vector3.Zero;
+        var p = Car.Transform.Position;
+        Car.Transform.Position = new Vector3(p.X, p.Y, lane);
+        Player.rigAuto.Velocity = new Vector3(kmh / 3.6f, 0f, 0f);
+        Player.rigAuto.AngularVelocity = Vector3.Zero;
     }
 
     public void Frame()

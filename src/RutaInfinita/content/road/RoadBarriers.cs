@@ -22,11 +22,11 @@ public static class RoadBarriers
     {
         var z = face + outward * BarrierThickness / 2f;
         var o = new GameObject(scene, name);
-        o.transform.localPosition = new Vector3(0f, BarrierHeight - BoxHeight / 2f, z);
+        o.Transform.LocalPosition = new Vector3(0f, BarrierHeight - BoxHeight / 2f, z);
         var box = o.AddComponent<BoxCollider>();
-        box.size = new Vector3(BarrierRail.Length, BoxHeight, BarrierThickness);
+        box.Size = new Vector3(BarrierRail.Length, BoxHeight, BarrierThickness);
         var rail = o.AddComponent<BarrierRail>();
-        rail.faceZ = face;
+        rail.FaceZ = face;
         return rail;
     }
 }

@@ -136,9 +136,9 @@ internal static class RoadDeck
 
     private static void Box(GameObject root, string name, Vector3 center, Vector3 size)
     {
-        var o = new GameObject(root.scene, name, root.transform);
+        var o = new GameObject(root.Scene, name, root.Transform);
         var c = o.AddComponent<BoxCollider>();
-        c.center = center;
-        c.size = size;
+        c.Center = center;
+        c.Size = size;
     }
 }

@@ -28,7 +28,7 @@ public static class RoadSegments
 
     public static GameObject Create(Scene scene, string template)
     {
-        var root = new GameObject(scene, template) { tag = SegmentTag };
+        var root = new GameObject(scene, template) { Tag = SegmentTag };
         SceneryOf(template).Instantiate(root);
         RoadDeck.Colliders(root, RoadLayout.SegmentLength);
         return root;

@@ -31,17 +31,17 @@ public static class RutaScene
 
     public static void Build(Scene scene)
     {
-        ApplyLook(scene, scene.engine.Settings.GetString(SettingsKeys.CircuitoElegido, SettingsKeys.DefaultCircuito));
+        ApplyLook(scene, scene.Engine.Settings.GetString(SettingsKeys.CircuitoElegido, SettingsKeys.DefaultCircuito));
 
         var anchor = new GameObject(scene, "AutoChanger");
-        anchor.transform.localPosition = CarStart;
-        anchor.transform.localEulerAngles = new Vector3(0, 90, 0);
+        anchor.Transform.LocalPosition = CarStart;
+        anchor.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
 
         var hud = UiBuilder.Canvas(scene, "HUD", 10, tag: "HUD");
-        var road = new GameObject(scene, "PCPista") { tag = "PCPista" }.AddComponent<ProceduralPista>();
+        var road = new GameObject(scene, "PCPista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
-        road.proc = RunTrafficAuthoring.Build(scene, anchor.transform, road);
+        road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
         RoadBarriers.Build(scene);
         RunCameras.Build(scene, hud, CarStart);
 
@@ -55,7 +55,7 @@ public static class RutaScene
     private static Label HudReadout(GameObject hud, string name, Vector2 position)
     {
         var plate = UiBuilder.Panel(hud, name + "Fondo", Anchors.TopLeft, position, new Vector2(250, 64), Color.Rgb(10, 12, 18, 150));
-        return UiBuilder.Label(plate.gameObject, name, "", Anchors.Center, Vector2.Zero, new Vector2(226, 64), 40f, TextAlign.Left);
+        return UiBuilder.Label(plate.GameObject, name, "", Anchors.Center, Vector2.Zero, new Vector2(226, 64), 40f, TextAlign.Left);
     }
 
     /// <summary>Sky, fog and light to suit the circuit: open country, city street or racetrack.</summary>

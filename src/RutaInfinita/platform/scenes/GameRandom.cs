@@ -15,5 +15,5 @@ public sealed class GameRandom
     /// <summary>A uniform float in [min, max].</summary>
     public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
-    public float value => (float)_random.NextDouble();
+    public float Value => (float)_random.NextDouble();
 }
