@@ -112,7 +112,9 @@ public sealed record RunReport
             w.WriteBoolean("runEnded", RunEnded);
             Number(w, "Plata", Plata);
             Number(w, "Distancia", Distancia);
+#pragma warning disable CA1507 // report keys are a file format, not property names
             w.WriteNumber("Vidas", Vidas);
+#pragma warning restore CA1507
             if (Window is { } win)
             {
                 Number(w, "fps", Math.Round(win.Fps, 1));

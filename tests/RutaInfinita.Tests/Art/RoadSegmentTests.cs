@@ -17,7 +17,7 @@ public class RoadSegmentTests
     public static TheoryData<string> Segments() => new(RoadSegments.TemplateNames);
 
     [Fact]
-    public void Twelve_templates_four_per_circuit()
+    public void TwelveTemplatesFourPerCircuit()
     {
         var (engine, _) = Content();
         foreach (var circuit in (string[])["Ruta", "Callejero", "Autodromo"])
@@ -31,7 +31,7 @@ public class RoadSegmentTests
 
     [Theory]
     [MemberData(nameof(Segments))]
-    public void A_segment_is_tagged_at_the_origin_with_a_static_road_and_no_barrier_colliders_of_its_own(string template)
+    public void ASegmentIsTaggedAtTheOriginWithAStaticRoadAndNoBarrierCollidersOfItsOwn(string template)
     {
         var root = Build(template);
         Assert.Equal("Pista", root.Tag);
@@ -47,7 +47,7 @@ public class RoadSegmentTests
     }
 
     [Fact]
-    public void The_run_has_one_barrier_along_each_edge_that_encloses_every_lane_and_the_road_runs_under()
+    public void TheRunHasOneBarrierAlongEachEdgeThatEnclosesEveryLaneAndTheRoadRunsUnder()
     {
         var (engine, scene) = Content();
         var (left, right) = RoadBarriers.Build(scene);
@@ -79,7 +79,7 @@ public class RoadSegmentTests
 
     [Theory]
     [MemberData(nameof(Segments))]
-    public void A_segment_draws_one_renderer_per_material_within_budget_and_bounds(string template)
+    public void ASegmentDrawsOneRendererPerMaterialWithinBudgetAndBounds(string template)
     {
         var (engine, scene) = Content();
         var root = engine.Resources.BuildTemplate(template, scene);
@@ -128,7 +128,7 @@ public class RoadSegmentTests
 
     [Theory]
     [MemberData(nameof(Joins))]
-    public void Any_two_variants_of_a_circuit_join_without_a_step(string before, string after)
+    public void AnyTwoVariantsOfACircuitJoinWithoutAStep(string before, string after)
     {
         var a = Build(before);
         var b = Build(after);
@@ -143,7 +143,7 @@ public class RoadSegmentTests
     }
 
     [Fact]
-    public void The_menu_piece_is_100_units_long_without_colliders()
+    public void TheMenuPieceIs100UnitsLongWithoutColliders()
     {
         var root = Build("PistaMenu");
         Assert.Null(root.GetComponentInChildren<BoxCollider>());
@@ -161,7 +161,7 @@ public class RoadSegmentTests
     }
 
     [Fact]
-    public void Segments_share_their_meshes_and_materials_between_instances()
+    public void SegmentsShareTheirMeshesAndMaterialsBetweenInstances()
     {
         var a = Build("Callejero2");
         var b = Build("Callejero2");

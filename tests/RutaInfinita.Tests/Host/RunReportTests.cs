@@ -11,7 +11,7 @@ namespace RutaInfinita.Tests.Host;
 public sealed class RunReportTests
 {
     [Fact]
-    public void Reports_the_car_the_road_the_traffic_and_the_totals()
+    public void ReportsTheCarTheRoadTheTrafficAndTheTotals()
     {
         var h = GameHarness.WithScene(HostScenes.RoadScene, prepare: s =>
         {
@@ -41,7 +41,7 @@ public sealed class RunReportTests
     }
 
     [Fact]
-    public void A_scene_without_a_car_reports_nulls_and_the_default_totals()
+    public void ASceneWithoutACarReportsNullsAndTheDefaultTotals()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
 
@@ -67,7 +67,7 @@ public sealed class RunReportTests
     [InlineData(100f, 10f)] // turned right, towards −z
     [InlineData(75f, -15f)]
     [InlineData(270f, 180f)] // the wrong way
-    public void Heading_is_degrees_off_the_road_positive_to_the_right(float yaw, float heading)
+    public void HeadingIsDegreesOffTheRoadPositiveToTheRight(float yaw, float heading)
     {
         var h = GameHarness.WithScene(scene =>
         {
@@ -83,7 +83,7 @@ public sealed class RunReportTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Speed_and_the_end_of_the_run_come_from_the_car_and_the_road(bool playing, bool ended)
+    public void SpeedAndTheEndOfTheRunComeFromTheCarAndTheRoad(bool playing, bool ended)
     {
         var h = GameHarness.WithScene(scene =>
         {

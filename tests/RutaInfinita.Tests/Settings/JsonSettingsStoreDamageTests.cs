@@ -38,7 +38,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_moved_aside_intact_reported_in_one_line_and_defaults_are_served(string contents)
+    public void ADamagedFileIsMovedAsideIntactReportedInOneLineAndDefaultsAreServed(string contents)
     {
         _folder.WriteFile(contents);
 
@@ -71,7 +71,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableFiles))]
-    public void A_file_that_cannot_be_used_is_moved_aside_intact_and_defaults_are_served(string kind)
+    public void AFileThatCannotBeUsedIsMovedAsideIntactAndDefaultsAreServed(string kind)
     {
         byte[] contents = kind switch
         {
@@ -92,7 +92,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_files_moved_aside_in_the_same_second_get_names_of_their_own()
+    public void DamagedFilesMovedAsideInTheSameSecondGetNamesOfTheirOwn()
     {
         var contents = new[] { "uno", "dos", "tres" };
         foreach (var damaged in contents)
@@ -109,7 +109,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over()
+    public void ADamagedFileThatCannotBeMovedAsideIsNeverWrittenOver()
     {
         // Every name it could be moved to is taken.
         _folder.WriteFile("dañado");

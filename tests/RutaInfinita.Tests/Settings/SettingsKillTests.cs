@@ -20,7 +20,7 @@ public sealed class SettingsKillTests
     private const double LagAllowance = JsonSettingsStore.SaveInterval + 0.35;
 
     [Fact]
-    public async Task A_hundred_kills_at_random_moments_leave_a_file_that_loads_and_lags_at_most_about_a_second()
+    public async Task AHundredKillsAtRandomMomentsLeaveAFileThatLoadsAndLagsAtMostAboutASecond()
     {
         var workers = new Task[Workers];
         for (var w = 0; w < Workers; w++)

@@ -26,7 +26,7 @@ public class BarrierScrapeTests
 
     [Theory]
     [MemberData(nameof(Scrapes))]
-    public void Held_into_a_barrier_it_scrapes_past_every_joint_in_one_contact_until_the_contact_time_ends_the_run(string circuit, string key, float kmh)
+    public void HeldIntoABarrierItScrapesPastEveryJointInOneContactUntilTheContactTimeEndsTheRun(string circuit, string key, float kmh)
     {
         var run = RunDrive.On(circuit);
         var hits = new List<CarHit>();

@@ -12,7 +12,7 @@ public class CarContactEventsTests
     [Theory]
     [InlineData("Left", 8f)]
     [InlineData("Right", 10f)]
-    public void A_steep_hit_on_a_barrier_still_crashes_by_the_impulse_and_says_where_and_how_hard_once(string side, float sideways)
+    public void ASteepHitOnABarrierStillCrashesByTheImpulseAndSaysWhereAndHowHardOnce(string side, float sideways)
     {
         var run = RunDrive.On("Ruta");
         var hits = new List<CarHit>();
@@ -43,7 +43,7 @@ public class CarContactEventsTests
     }
 
     [Fact]
-    public void A_gentle_touch_begins_a_scrape_that_reports_its_point_and_sliding_speed_and_clears_when_the_car_leaves()
+    public void AGentleTouchBeginsAScrapeThatReportsItsPointAndSlidingSpeedAndClearsWhenTheCarLeaves()
     {
         var run = RunDrive.On("Callejero");
         var crashes = new List<CarCrash>();

@@ -28,7 +28,9 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     private bool _damagedFileInPlace;
 
     public JsonSettingsStore(string directory, IClock clock, TextWriter errors)
+#pragma warning disable RS0030 // the wall clock that names a damaged file; the engine's own
         : this(directory, clock, errors, static () => DateTime.Now)
+#pragma warning restore RS0030
     {
     }
 
