@@ -70,7 +70,7 @@ public sealed class JsonSettingsStoreWriteFailureTests : IDisposable
 
         Assert.Contains("space", Assert.Single(_folder.ErrorLines));
         Assert.Equal(5, ReadWithoutTouching().GetInt(SettingsKeys.Vidas, 6));
-        Assert.Equal([JsonSettingsStore.FileName], _folder.FilesInDirectory());
+        Assert.Equal([JsonSettingsStore.FileName, JsonSettingsStore.BackupFileName], _folder.FilesInDirectory());
 
         store.Flush();
 
