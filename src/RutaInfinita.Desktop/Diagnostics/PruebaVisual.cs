@@ -29,7 +29,7 @@ internal static class PruebaVisual
         var checker = Checker("Damero", 128, 16);
 
         var control = new GameObject(scene, "Control").AddComponent<PruebaVisualControl>();
-        control.damero = checker;
+        control.Checkerboard = checker;
 
         Road(scene);
         Post(scene, "PosteIzquierdaMasZ", new Vector3(18, 1.5f, 9), GameColor.Rgb(220, 30, 30));
@@ -63,17 +63,17 @@ internal static class PruebaVisual
                 car.Transform.EulerAngles = new Vector3(0, 90, 0);
             }
             car.Tag = "IA";
-            control.trafico.Add(car.Transform);
+            control.Traffic.Add(car.Transform);
         }
 
         // Key C shows the first traffic car up close, from ahead and to its right.
-        var close = new GameObject(scene, "CamaraCerca", control.trafico[0]);
+        var close = new GameObject(scene, "CamaraCerca", control.Traffic[0]);
         close.Transform.LocalPosition = new Vector3(3.5f, 1.6f, 4f);
         close.Transform.LocalEulerAngles = new Vector3(10, -139, 0);
         var closeCamera = close.AddComponent<Camera>();
         closeCamera.Depth = 1;
         close.SetActive(false);
-        control.camaraCerca = close;
+        control.CloseCamera = close;
 
         Hud(scene, control, checker);
     }
@@ -148,15 +148,15 @@ internal static class PruebaVisual
         UiBuilder.Panel(canvas, "PanelTitulo", Anchors.TopLeft, new Vector2(20, 20), new Vector2(520, 104));
         UiBuilder.Label(canvas, "Titulo", "Ruta Infinita — prueba visual", Anchors.TopLeft, new Vector2(36, 28), new Vector2(490, 44), 34, TextAlign.Left);
         UiBuilder.Label(canvas, "Acentos", "¡Señal! Año, camión, pingüino, ¿kilómetros? $ 1615", Anchors.TopLeft, new Vector2(36, 76), new Vector2(490, 36), 22, TextAlign.Left);
-        control.velocidad = UiBuilder.Label(canvas, "Velocidad", "100 km h", Anchors.TopRight, new Vector2(-24, 24), new Vector2(300, 60), 48, TextAlign.Right);
-        control.teclas = UiBuilder.Label(canvas, "Teclas", "teclas: —", Anchors.TopRight, new Vector2(-24, 88), new Vector2(500, 30), 20, TextAlign.Right);
-        control.toques = UiBuilder.Label(canvas, "Toques", "toques: 0", Anchors.Left, new Vector2(24, 0), new Vector2(300, 30), 24, TextAlign.Left);
+        control.Speed = UiBuilder.Label(canvas, "Velocidad", "100 km h", Anchors.TopRight, new Vector2(-24, 24), new Vector2(300, 60), 48, TextAlign.Right);
+        control.Keys = UiBuilder.Label(canvas, "Teclas", "teclas: —", Anchors.TopRight, new Vector2(-24, 88), new Vector2(500, 30), 20, TextAlign.Right);
+        control.Touches = UiBuilder.Label(canvas, "Toques", "toques: 0", Anchors.Left, new Vector2(24, 0), new Vector2(300, 30), 24, TextAlign.Left);
         UiBuilder.Button(canvas, "BtnPrueba", "Tocar", Anchors.BottomLeft, new Vector2(24, -24), new Vector2(200, 90), control.TocoPrueba);
         UiBuilder.HoldButton(canvas, "BtnFreno", "Freno", Anchors.BottomRight, new Vector2(-24, -24), new Vector2(200, 90), control.TocoFreno, control.SoltoFreno,
             UiBuilder.ButtonAltColor);
         var off = UiBuilder.Button(canvas, "BtnApagado", "Apagado", Anchors.Bottom, new Vector2(-130, -24), new Vector2(200, 60), fontSize: 22);
         off.Interactable = false;
-        control.barra = UiBuilder.Image(canvas, "Barra", Anchors.Bottom, new Vector2(130, -40), new Vector2(240, 24), UiBuilder.Accent);
+        control.Bar = UiBuilder.Image(canvas, "Barra", Anchors.Bottom, new Vector2(130, -40), new Vector2(240, 24), UiBuilder.Accent);
         UiBuilder.Slider(canvas, "Volumen", Anchors.Bottom, new Vector2(130, -80), new Vector2(240, 28), value: 0.7f);
         UiBuilder.RawImage(canvas, "Damero", Anchors.Right, new Vector2(-24, 0), new Vector2(96, 96), checker);
     }

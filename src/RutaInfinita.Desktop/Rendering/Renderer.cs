@@ -51,6 +51,9 @@ internal sealed unsafe class Renderer : IDisposable
     public int MeshesLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
 
+    /// <summary>When set, every call the 3D view issues is also written here (see <see cref="DrawList"/>).</summary>
+    public DrawList? Recording { get; set; }
+
     public void Draw(Scene scene, int width, int height)
     {
         var env = scene.Environment;
@@ -76,6 +79,7 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.Scalef(1f, 1f, -1f);
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(env, eye);
+        Recording?.Begin3D(view, camera.NearClip, camera.FarClip, env, eye);
 
         _transparent.Clear();
         var objects = scene.Objects;
@@ -92,11 +96,14 @@ internal sealed unsafe class Renderer : IDisposable
         {
             _transparent.Sort(FarthestFirst);
             Rlgl.DisableDepthMask();
+            Recording?.DepthMask(false);
             foreach (var d in _transparent) DrawPart(d.Mesh, d.Material, d.Model);
             Rlgl.EnableDepthMask();
+            Recording?.DepthMask(true);
         }
         Rlgl.SetCullFace(CullBack); // raylib's own 2D drawing expects its default
         Raylib.EndMode3D();
+        Recording?.End3D();
     }
 
     private void DrawRenderer(MeshRenderer renderer, in ViewVolume frustum)
@@ -126,7 +133,9 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
         _shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
         // System.Numerics keeps translation in the last row, raylib in the last column.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        var transposed = Matrix4x4.Transpose(model);
+        Raylib.DrawMesh(mesh, _material, transposed);
+        Recording?.Mesh(mesh, material.BaseMap, material.Color.ToRaylib(), material.EmissionColor, material.Shading == ShadingMode.Unlit, transposed);
         MeshesLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
     }

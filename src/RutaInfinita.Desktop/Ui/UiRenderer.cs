@@ -5,6 +5,8 @@ using RutaInfinita.Platform;
 using GameImage = RutaInfinita.Platform.Image;
 using GameColor = RutaInfinita.Platform.Color;
 using RlColor = Raylib_cs.Color;
+using GameTexture2D = RutaInfinita.Platform.Texture2D;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace RutaInfinita.Desktop.Ui;
 
@@ -26,6 +28,9 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
     private Scene? _scene;
     private float _zoom = 1f;
 
+    /// <summary>When set, every call the UI issues is also written here (see <see cref="DrawList"/>).</summary>
+    public DrawList? Recording { get; set; }
+
     public void Draw(Scene scene, UiSystem ui, int height)
     {
         if (!ReferenceEquals(scene, _scene))
@@ -37,6 +42,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         fonts.Zoom = _zoom;
 
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _zoom));
+        Recording?.Begin2D(_zoom);
         var order = ui.DrawOrder(scene);
         for (var i = 0; i < order.Count; i++)
         {
@@ -58,15 +64,16 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
             }
         }
         Raylib.EndMode2D();
+        Recording?.End2D();
     }
 
     private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static void DrawPanel(Panel p, Rect r)
+    private void DrawPanel(Panel p, Rect r)
     {
         if (p.Color.A <= 0f) return;
-        if (p.Roundness <= 0f) Raylib.DrawRectangleRec(R(r), p.Color.ToRaylib());
-        else Raylib.DrawRectangleRounded(R(r), p.Roundness, Segments, p.Color.ToRaylib());
+        if (p.Roundness <= 0f) Rectangle(R(r), p.Color.ToRaylib());
+        else Rounded(R(r), p.Roundness, p.Color.ToRaylib());
     }
 
     private void DrawImage(GameImage img, Rect r)
@@ -76,11 +83,11 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         var dest = new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
         if (img.Texture is null)
         {
-            Raylib.DrawRectangleRec(dest, img.Color.ToRaylib());
+            Rectangle(dest, img.Color.ToRaylib());
             return;
         }
         var t = textures.Get(img.Texture);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width * fill, t.Height), dest, Vector2.Zero, 0f, img.Color.ToRaylib());
+        Texture(img.Texture, t, new Rectangle(0, 0, t.Width * fill, t.Height), dest, img.Color.ToRaylib());
     }
 
     private void DrawRawImage(RawImage raw, Rect r)
@@ -88,11 +95,11 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         if (raw.Color.A <= 0f) return;
         if (raw.Texture is null)
         {
-            Raylib.DrawRectangleRec(R(r), raw.Color.ToRaylib());
+            Rectangle(R(r), raw.Color.ToRaylib());
             return;
         }
         var t = textures.Get(raw.Texture);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), R(r), Vector2.Zero, 0f, raw.Color.ToRaylib());
+        Texture(raw.Texture, t, new Rectangle(0, 0, t.Width, t.Height), R(r), raw.Color.ToRaylib());
     }
 
     private void DrawButton(Button b, Rect r)
@@ -100,8 +107,12 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         var c = b.Color;
         if (b.IsHeld) c = new GameColor(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
         else if (!b.Interactable) c = Greyed(c);
-        if (c.A > 0f) Raylib.DrawRectangleRounded(R(r), ButtonRoundness, Segments, c.ToRaylib());
-        if (b.HasFocus) Raylib.DrawRectangleRoundedLinesEx(R(r), ButtonRoundness, Segments, 3f, FocusColor);
+        if (c.A > 0f) Rounded(R(r), ButtonRoundness, c.ToRaylib());
+        if (b.HasFocus)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(R(r), ButtonRoundness, Segments, 3f, FocusColor);
+            Recording?.RoundedOutline(R(r), ButtonRoundness, Segments, 3f, FocusColor);
+        }
     }
 
     private static GameColor Greyed(GameColor c)
@@ -110,17 +121,22 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         return new GameColor((c.R + grey) * 0.5f, (c.G + grey) * 0.5f, (c.B + grey) * 0.5f, c.A * 0.5f);
     }
 
-    private static void DrawSlider(Slider s, Rect r)
+    private void DrawSlider(Slider s, Rect r)
     {
         var span = s.MaxValue - s.MinValue;
         var t = span > 0f ? Math.Clamp((s.Value - s.MinValue) / span, 0f, 1f) : 0f;
         var trackHeight = MathF.Max(4f, r.Height * 0.3f);
         var track = new Rectangle(r.X, r.Y + (r.Height - trackHeight) / 2f, r.Width, trackHeight);
-        Raylib.DrawRectangleRounded(track, 1f, Segments, TrackColor);
-        Raylib.DrawRectangleRounded(track with { Width = r.Width * t }, 1f, Segments, s.Interactable ? FocusColor : new RlColor(150, 150, 150, 255));
+        Rounded(track, 1f, TrackColor);
+        Rounded(track with { Width = r.Width * t }, 1f, s.Interactable ? FocusColor : new RlColor(150, 150, 150, 255));
         var knob = new Vector2(r.X + r.Width * t, r.Y + r.Height / 2f);
         Raylib.DrawCircleV(knob, r.Height * 0.45f, KnobColor);
-        if (s.HasFocus) Raylib.DrawCircleLinesV(knob, r.Height * 0.45f + 2f, FocusColor);
+        Recording?.Circle(knob, r.Height * 0.45f, KnobColor, outline: false);
+        if (s.HasFocus)
+        {
+            Raylib.DrawCircleLinesV(knob, r.Height * 0.45f + 2f, FocusColor);
+            Recording?.Circle(knob, r.Height * 0.45f + 2f, FocusColor, outline: true);
+        }
     }
 
     private void DrawLabel(Label l, Rect r)
@@ -152,6 +168,25 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
             // Whole window pixels keep the glyphs crisp.
             var at = new Vector2(MathF.Round(x * _zoom) / _zoom, MathF.Round(y * _zoom) / _zoom);
             Raylib.DrawTextEx(font, (sbyte*)utf8, at, l.FontSize, 0f, l.Color.ToRaylib());
+            Recording?.Text(text.Utf8, l.FontSize, bold, _zoom, lineSpacing, at, l.Color.ToRaylib());
         }
+    }
+
+    private void Rectangle(Rectangle r, RlColor c)
+    {
+        Raylib.DrawRectangleRec(r, c);
+        Recording?.Rectangle(r, c);
+    }
+
+    private void Rounded(Rectangle r, float roundness, RlColor c)
+    {
+        Raylib.DrawRectangleRounded(r, roundness, Segments, c);
+        Recording?.RoundedRectangle(r, roundness, Segments, c);
+    }
+
+    private void Texture(GameTexture2D source, Texture2D t, Rectangle part, Rectangle dest, RlColor c)
+    {
+        Raylib.DrawTexturePro(t, part, dest, Vector2.Zero, 0f, c);
+        Recording?.Texture(source, part, dest, c);
     }
 }

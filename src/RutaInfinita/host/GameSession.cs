@@ -2,6 +2,7 @@ using System.Numerics;
 using RutaInfinita.Content;
 using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
+using RutaInfinita.State;
 using Driver = RutaInfinita.Autopilot.Autopilot;
 
 namespace RutaInfinita.Host;
@@ -34,7 +35,7 @@ public sealed class GameSession
         var clock = new SystemClock();
         Engine = new Engine(new EngineServices
         {
-            Settings = new JsonSettingsStore(DataDirectory, clock, errors),
+            Settings = new JsonSettingsStore(DataDirectory, clock, errors, SettingsSchemas.Game),
             Ads = new SimulatedAdService(new GameAdPresentation()),
             Clock = clock,
             Seed = options.Seed,

@@ -73,7 +73,9 @@ public sealed class AutosLoader : Behaviour
     }
 
     /// <summary>Puts the template on the display anchor, in place of whatever stood there, and makes it the run's car.</summary>
+#pragma warning disable IDE1006 // parameter names as the game's rules give them
     public void CargarPrefab(string PrefabACargar)
+#pragma warning restore IDE1006
     {
         Settings.SetString(SettingsKeys.PrefabJugador, PrefabACargar);
         for (var i = 0; i < AutoChanger.ChildCount; i++) Destroy(AutoChanger.GetChild(i).GameObject);

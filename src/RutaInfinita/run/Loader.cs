@@ -85,7 +85,9 @@ public sealed class Loader : Behaviour
     }
 
     /// <summary>Replaces whatever stands under the car anchor by a new car from the template.</summary>
+#pragma warning disable IDE1006 // parameter names as the game's rules give them
     public void LoadAuto(string PrefabACargar)
+#pragma warning restore IDE1006
     {
         for (var i = 0; i < AutoChanger.ChildCount; i++)
         {

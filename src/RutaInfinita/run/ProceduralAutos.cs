@@ -217,7 +217,9 @@ public sealed class ProceduralAutos : Behaviour
     /// Overwrites the car's own copies of its paint and glass materials: fixed slots for the brands and the
     /// truck, and for historic cars every slot made from "SKINAuto" or "SKINVidrio" on the searched parts.
     /// </summary>
+#pragma warning disable IDE1006 // parameter names as the game's rules give them
     public void ChgMatOptimizado(GameObject aCambiar, int MaterialID, int Marca)
+#pragma warning restore IDE1006
     {
         switch (Marca)
         {

@@ -62,7 +62,7 @@ public sealed class CarFeelScene
         Body.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         Rig = Content.Carfeel.CarFeel.Equip(car, Player, Rigidbody, Body, DriverEye);
         Driver = car.AddComponent<ScriptedVelocity>();
-        Driver.body = Rigidbody;
+        Driver.Body = Rigidbody;
         return car;
     }
 
@@ -71,7 +71,7 @@ public sealed class CarFeelScene
     public Sonido Sound => Rig.Sound;
 
     /// <summary>Holds the car at a speed along the road, km/h, from the next frame on.</summary>
-    public void Speed(float kmh) => Driver.velocity = new Vector3(Speeds.MetresPerSecond(kmh), 0f, 0f);
+    public void Speed(float kmh) => Driver.Velocity = new Vector3(Speeds.MetresPerSecond(kmh), 0f, 0f);
 
     public void Frames(int n, float dt = GameHarness.FrameTime) => Harness.RunFrames(n, dt);
 }
@@ -80,10 +80,10 @@ public sealed class CarFeelScene
 [Order(-1000)]
 public sealed class ScriptedVelocity : Behaviour
 {
-    public Rigidbody body = null!;
-    public Vector3 velocity;
+    public Rigidbody Body = null!;
+    public Vector3 Velocity;
 
-    public override void Update() => body.Velocity = velocity;
+    public override void Update() => Body.Velocity = Velocity;
 }
 
 public static class Speeds

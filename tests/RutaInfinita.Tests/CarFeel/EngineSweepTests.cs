@@ -31,7 +31,16 @@ public sealed class EngineSweepTests
     }
 
     [Fact]
-    public void It_starts_at_idle_without_a_chirp()
+    public void ASweepTo230SoundsThroughoutAndFallsSilentAfterTheRunEnds()
+    {
+        Assert.Equal(9500f, Sweep.Value.RpmPerFrame[EngineSweep.Frame(EngineSweep.HoldUntil) - 2]);
+        foreach (var (from, to) in new[] { (0.2f, 1f), (1.5f, 4f), (4f, 8f), (8f, 11f), (11f, 12f), (12.2f, 14f) })
+            Assert.True(Rms(X, from, to) > 0.05f, $"the engine is heard from {from} to {to} s");
+        Assert.True(Rms(X, EngineSweep.BrakeUntil + 1f, EngineSweep.EndAt) < 1e-4f, "silent once the run has ended");
+    }
+
+    [Fact]
+    public void ItStartsAtIdleWithoutAChirp()
     {
         Assert.True(Rms(X, 0.3f, 0.9f) > 0.03f, "the idle is heard at standstill");
         Assert.InRange(BurstRatio(X, (0f, 0.2f), (0.3f, 0.9f)), 0f, BurstLimit);
@@ -39,7 +48,7 @@ public sealed class EngineSweepTests
     }
 
     [Fact]
-    public void Upshifts_fall_to_the_new_gears_revs_within_a_quarter_second_without_undershoot_or_a_burst()
+    public void UpshiftsFallToTheNewGearsRevsWithinAQuarterSecondWithoutUndershootOrABurst()
     {
         var r = Sweep.Value;
         var from = 1.5f;
@@ -68,7 +77,7 @@ public sealed class EngineSweepTests
     }
 
     [Fact]
-    public void Downshifts_while_braking_rise_to_the_lower_gears_revs()
+    public void DownshiftsWhileBrakingRiseToTheLowerGearsRevs()
     {
         var r = Sweep.Value;
         var from = EngineSweep.HoldUntil + 0.2f;
@@ -89,7 +98,7 @@ public sealed class EngineSweepTests
     }
 
     [Fact]
-    public void The_level_climbs_with_the_revs_from_idle_to_the_top()
+    public void TheLevelClimbsWithTheRevsFromIdleToTheTop()
     {
         // Standstill (idle), about 3000 and 9000 rpm in first gear, 9500 held in sixth.
         var levels = new[] { Rms(X, 0.3f, 0.9f), Rms(X, 1.95f, 2.1f), Rms(X, 4.0f, 4.2f), Rms(X, 11.1f, 11.9f) };
@@ -98,7 +107,7 @@ public sealed class EngineSweepTests
     }
 
     [Fact]
-    public void Under_power_the_engine_carries_noise_and_rasp_and_off_the_throttle_it_is_darker()
+    public void UnderPowerTheEngineCarriesNoiseAndRaspAndOffTheThrottleItIsDarker()
     {
         var power = Span(X, 11.1f, 11.9f);
         Assert.InRange(NoiseShare(power, 9500f / 120f), 0.10f, 0.30f);
@@ -109,7 +118,7 @@ public sealed class EngineSweepTests
     }
 
     [Fact]
-    public void The_brake_crossfades_in_about_a_tenth_of_a_second()
+    public void TheBrakeCrossfadesInAboutATenthOfASecond()
     {
         var r = Sweep.Value;
         var f = EngineSweep.Frame(EngineSweep.HoldUntil);
@@ -119,7 +128,7 @@ public sealed class EngineSweepTests
     }
 
     [Fact]
-    public void At_the_end_of_the_run_the_engine_winds_down_within_a_second()
+    public void AtTheEndOfTheRunTheEngineWindsDownWithinASecond()
     {
         var end = EngineSweep.BrakeUntil;
         var running = Rms(X, end - 0.3f, end);
@@ -130,7 +139,7 @@ public sealed class EngineSweepTests
     }
 
     [Fact]
-    public void Nothing_clips_and_the_master_volume_scales_it_all()
+    public void NothingClipsAndTheMasterVolumeScalesItAll()
     {
         Assert.All(X, s => Assert.False(float.IsNaN(s)));
         Assert.InRange(Peak(X), 0.2f, 0.89f);

@@ -48,7 +48,7 @@ public sealed class EngineSynthTests
     [InlineData(EngineSounds.Potencia, 1.3f)]
     [InlineData(EngineSounds.Off, 0.8f)]
     [InlineData(EngineSounds.Regulando, 1f)]
-    public void The_firing_note_sits_at_the_revs_the_pitch_stands_for(string name, float pitch)
+    public void TheFiringNoteSitsAtTheRevsThePitchStandsFor(string name, float pitch)
     {
         var clip = Clip(name);
         var x = Steady(clip.CreateVoice(Rate, true), pitch, 1.5f).AsSpan(Rate / 2);
@@ -60,7 +60,7 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void A_stopped_engine_settles_on_silence_without_a_step()
+    public void AStoppedEngineSettlesOnSilenceWithoutAStep()
     {
         var voice = Clip(EngineSounds.Potencia).CreateVoice(Rate, true);
         var running = Steady(voice, 0.8f, 0.5f);
@@ -81,7 +81,7 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void A_voice_sounds_the_same_however_its_samples_are_asked_for()
+    public void AVoiceSoundsTheSameHoweverItsSamplesAreAskedFor()
     {
         var clip = Clip(EngineSounds.Potencia);
         var whole = Steady(clip.CreateVoice(Rate, true), 1.1f, 0.5f);
@@ -98,7 +98,7 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void Pitch_changed_every_frame_adds_no_crackle_over_a_steady_note()
+    public void PitchChangedEveryFrameAddsNoCrackleOverASteadyNote()
     {
         var clip = Clip(EngineSounds.Potencia);
         var steady = Steady(clip.CreateVoice(Rate, true), 1.4f, 2f).AsSpan(Rate / 4);
@@ -132,7 +132,7 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void A_volume_change_is_ramped_across_the_block()
+    public void AVolumeChangeIsRampedAcrossTheBlock()
     {
         var clip = Clip(EngineSounds.Regulando);
         var a = new AudioChannel(clip, true, Rate);

@@ -8,19 +8,19 @@ namespace RutaInfinita.Tests.Host;
 internal static class HostScenes
 {
     /// <summary>Records the frame of every click, press and release of "Boton".</summary>
-    internal sealed class Clicks : Behaviour
+    internal sealed class ClickCounter : Behaviour
     {
-        public readonly List<long> clicks = [];
-        public readonly List<long> presses = [];
-        public readonly List<long> releases = [];
-        public void TocoBoton() => clicks.Add(Time.FrameCount);
-        public void ApretoBoton() => presses.Add(Time.FrameCount);
-        public void SoltoBoton() => releases.Add(Time.FrameCount);
+        public readonly List<long> Clicks = [];
+        public readonly List<long> Presses = [];
+        public readonly List<long> Releases = [];
+        public void TocoBoton() => Clicks.Add(Time.FrameCount);
+        public void ApretoBoton() => Presses.Add(Time.FrameCount);
+        public void SoltoBoton() => Releases.Add(Time.FrameCount);
     }
 
     public static void ButtonScene(Scene scene)
     {
-        var counter = new GameObject(scene, "Contador").AddComponent<Clicks>();
+        var counter = new GameObject(scene, "Contador").AddComponent<ClickCounter>();
         var canvas = UiBuilder.Canvas(scene, "Lienzo");
         var b = UiBuilder.Button(canvas, "Boton", "Tocar", Anchors.Center, Vector2.Zero, new Vector2(200, 80), counter.TocoBoton);
         b.OnPress.Add(counter.ApretoBoton);
@@ -36,7 +36,7 @@ internal static class HostScenes
 
     public static void EarningScene(Scene scene) => new GameObject(scene, "Caja").AddComponent<Earns>();
 
-    public static Clicks CounterOf(Scene scene) => scene.Find("Contador")!.GetComponent<Clicks>()!;
+    public static ClickCounter CounterOf(Scene scene) => scene.Find("Contador")!.GetComponent<ClickCounter>()!;
 
     /// <summary>A car at x = 340 going 10 m/s, two road segments, three traffic cars of which one is hidden.</summary>
     public static void RoadScene(Scene scene)

@@ -20,7 +20,7 @@ public sealed class ControlsPanelTests
     private static string Stored(GameHarness h, string action) => h.Settings.GetString(InputMap.SettingsPrefix + action, "");
 
     [Fact]
-    public void The_key_pressed_after_the_change_button_is_stored_and_a_fresh_engine_on_the_same_store_drives_with_it()
+    public void TheKeyPressedAfterTheChangeButtonIsStoredAndAFreshEngineOnTheSameStoreDrivesWithIt()
     {
         var h = InControls();
         h.Tap("BtnCambiarFrenar");
@@ -46,7 +46,7 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void A_key_taken_by_another_action_leaves_its_old_one_and_reset_brings_every_default_back()
+    public void AKeyTakenByAnotherActionLeavesItsOldOneAndResetBringsEveryDefaultBack()
     {
         var h = InControls();
         h.Tap("BtnCambiarAcelerar");
@@ -62,7 +62,7 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void By_keys_alone_a_binding_changes_and_the_captured_key_moves_no_focus()
+    public void ByKeysAloneABindingChangesAndTheCapturedKeyMovesNoFocus()
     {
         var h = InControls();
         h.TapKey("Down"); // the focus lands on the first row's button
@@ -80,7 +80,7 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void Escape_cancels_the_wait_in_the_run_without_closing_the_panel_or_resuming()
+    public void EscapeCancelsTheWaitInTheRunWithoutClosingThePanelOrResuming()
     {
         var h = GameHarness.Game("Ruta");
         h.RunFrames(10);
@@ -114,7 +114,7 @@ public sealed class ControlsPanelTests
 
     [Theory]
     [MemberData(nameof(LiveInputs))]
-    public void The_live_values_show_what_the_diagnostics_read(string input, Action<GameHarness> apply, float acelerar, float frenar, float direccion)
+    public void TheLiveValuesShowWhatTheDiagnosticsRead(string input, Action<GameHarness> apply, float acelerar, float frenar, float direccion)
     {
         var h = InControls();
         Assert.Equal("0.00", h.Text("LblValorAcelerar"));
@@ -133,7 +133,7 @@ public sealed class ControlsPanelTests
     private static string Number(float v) => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void The_tilt_sliders_store_what_they_show_and_a_stored_value_out_of_range_comes_back_clamped()
+    public void TheTiltSlidersStoreWhatTheyShowAndAStoredValueOutOfRangeComesBackClamped()
     {
         var h = InControls(s =>
         {
@@ -155,7 +155,7 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void First_opening_shows_the_default_tilt_shaping_without_storing_it()
+    public void FirstOpeningShowsTheDefaultTiltShapingWithoutStoringIt()
     {
         var h = InControls();
         h.RunFrames(1);

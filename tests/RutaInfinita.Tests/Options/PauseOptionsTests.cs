@@ -11,7 +11,7 @@ namespace RutaInfinita.Tests.Options;
 public sealed class PauseOptionsTests
 {
     [Fact]
-    public void Every_option_works_while_paused_the_run_stands_still_and_the_steering_mode_waits_for_the_next_run()
+    public void EveryOptionWorksWhilePausedTheRunStandsStillAndTheSteeringModeWaitsForTheNextRun()
     {
         var h = GameHarness.Game("Ruta", seed: 5);
         h.RunSeconds(2);

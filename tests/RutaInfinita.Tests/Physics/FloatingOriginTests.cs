@@ -31,7 +31,7 @@ public class FloatingOriginTests
     }
 
     [Fact]
-    public void Beyond_x_100000_a_car_drives_as_it_does_near_the_origin()
+    public void BeyondX100000ACarDrivesAsItDoesNearTheOrigin()
     {
         var near = DriveFrom(500f);
         var far = DriveFrom(100500f);

@@ -45,7 +45,7 @@ public sealed class AudioRendererTests
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 0.5f)]
-    public void A_clip_plays_once_or_loops_as_its_source_says(bool loop, float heardAfterItsEnd)
+    public void AClipPlaysOnceOrLoopsAsItsSourceSays(bool loop, float heardAfterItsEnd)
     {
         var rig = new Rig(Flat("Tono", 0.1f), s => s.Loop = loop);
         var x = rig.Frames(30);
@@ -55,7 +55,7 @@ public sealed class AudioRendererTests
     }
 
     [Fact]
-    public void Play_on_awake_is_read_when_the_sound_would_start_not_when_the_source_is_added()
+    public void PlayOnAwakeIsReadWhenTheSoundWouldStartNotWhenTheSourceIsAdded()
     {
         var rig = new Rig(Flat("Tono", 1f), s => s.PlayOnAwake = false);
         Assert.Equal(0f, Peak(rig.Frames(5)));
@@ -64,7 +64,7 @@ public sealed class AudioRendererTests
     }
 
     [Fact]
-    public void A_one_shot_played_again_starts_on_a_voice_of_its_own_while_the_first_plays_out()
+    public void AOneShotPlayedAgainStartsOnAVoiceOfItsOwnWhileTheFirstPlaysOut()
     {
         var rig = new Rig(Flat("Golpe", 0.2f, 0.3f), s => s.Loop = false);
         rig.Frames(15); // the first playing is over: the source has stopped by itself
@@ -80,7 +80,7 @@ public sealed class AudioRendererTests
     }
 
     [Fact]
-    public void Every_sound_at_once_is_limited_below_full_scale_and_a_quiet_mix_passes_unchanged()
+    public void EverySoundAtOnceIsLimitedBelowFullScaleAndAQuietMixPassesUnchanged()
     {
         var quiet = new Rig(Flat("Tono", 1f, 0.4f));
         var q = quiet.Frames(20);
@@ -99,7 +99,7 @@ public sealed class AudioRendererTests
     [InlineData(AudioBus.Game, true, 0f)]
     [InlineData(AudioBus.Interface, true, 0.5f * 0.8f)]
     [InlineData(AudioBus.Music, true, 0.5f * 0.8f * 0.25f)]
-    public void Each_bus_is_heard_at_its_volumes_and_only_the_game_is_silent_while_paused(AudioBus bus, bool paused, float heard)
+    public void EachBusIsHeardAtItsVolumesAndOnlyTheGameIsSilentWhilePaused(AudioBus bus, bool paused, float heard)
     {
         var rig = new Rig(Flat("Tono", 2f), s => s.Bus = bus);
         rig.Harness.Engine.Audio.MasterVolume = 0.8f;
@@ -109,7 +109,7 @@ public sealed class AudioRendererTests
     }
 
     [Fact]
-    public void A_fade_time_spreads_a_volume_change_and_a_source_that_leaves_fades_out()
+    public void AFadeTimeSpreadsAVolumeChangeAndASourceThatLeavesFadesOut()
     {
         var rig = new Rig(Flat("Tono", 5f), s => s.FadeSeconds = 0.5f);
         var x = rig.Frames(20);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Options;
+using RutaInfinita.Content.Road;
 using RutaInfinita.Content.Rewards;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Content.Ui;
@@ -22,8 +23,11 @@ public static class RutaScene
 {
     public const string Name = "Ruta";
 
-    /// <summary>Where the player's car starts: lane 2, facing +x (the anchor turns the car's +z onto the road).</summary>
-    public static readonly Vector3 CarStart = new(20f, 0.485f, -0.19f);
+    /// <summary>
+    /// Where the player's car starts: lane 2 at the start line of the kilometre count (x = 40, where it shows
+    /// 0 km), facing +x (the anchor turns the car's +z onto the road).
+    /// </summary>
+    public static readonly Vector3 CarStart = new(40f, 0.485f, -0.19f);
 
     public static void Build(Scene scene)
     {
@@ -38,6 +42,7 @@ public static class RutaScene
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
         road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
+        RoadBarriers.Build(scene);
         RunCameras.Build(scene, hud, CarStart);
 
         RunRewardsUi.Build(scene);

@@ -19,7 +19,7 @@ public sealed class EngineSynthClip : AudioClip
 
     public EngineTimbre Timbre => _timbre;
 
-    public override IAudioVoice CreateVoice(int sampleRate, bool loop) => new EngineVoice(_timbre, sampleRate, _outputGain);
+    public override IAudioVoice CreateVoice(int sampleRate, bool looping) => new EngineVoice(_timbre, sampleRate, _outputGain);
 
     /// <summary>Measures the loop at pitch 1 so that every timbre reaches the same level before saturation.</summary>
     private static float Calibrate(EngineTimbre timbre)

@@ -5,8 +5,8 @@ public abstract class AudioClip(string name)
 {
     public string Name { get; } = name;
 
-    /// <param name="loop">Start again at the end (a sound that never ends, such as a running engine, ignores it).</param>
-    public abstract IAudioVoice CreateVoice(int sampleRate, bool loop);
+    /// <param name="looping">Start again at the end (a sound that never ends, such as a running engine, ignores it).</param>
+    public abstract IAudioVoice CreateVoice(int sampleRate, bool looping);
 }
 
 /// <summary>One playing instance of a clip, rendering mono samples at a pitch (1 = as recorded).</summary>

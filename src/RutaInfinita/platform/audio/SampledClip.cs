@@ -12,8 +12,8 @@ public sealed class SampledClip(string name, int sampleRate, Func<int, float[]> 
     public ReadOnlySpan<float> Samples => _samples.Value;
     public float Seconds => (float)_samples.Value.Length / SampleRate;
 
-    public override IAudioVoice CreateVoice(int sampleRate, bool loop) =>
-        new Voice(_samples.Value, (double)SampleRate / sampleRate, loop);
+    public override IAudioVoice CreateVoice(int sampleRate, bool looping) =>
+        new Voice(_samples.Value, (double)SampleRate / sampleRate, looping);
 
     private sealed class Voice(float[] samples, double rate, bool loop) : IAudioVoice
     {

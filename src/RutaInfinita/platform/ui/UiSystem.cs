@@ -9,11 +9,11 @@ namespace RutaInfinita.Platform;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly Engine engine;
+    private readonly Engine _engine;
 
     public UiSystem(Engine engine)
     {
-        this.engine = engine;
+        this._engine = engine;
         Focus = new UiFocus(this);
     }
 
@@ -30,18 +30,18 @@ public sealed class UiSystem
     public UiFocus Focus { get; }
 
     /// <summary>The scene whose widgets take the events (the engine's active one).</summary>
-    public Scene? ActiveScene => engine.Scenes.Active;
+    public Scene? ActiveScene => _engine.Scenes.Active;
 
     /// <summary>Canvas size in canvas pixels: 720 high, as wide as the window's aspect makes it.</summary>
     public Vector2 CanvasSize { get; set; } = new(1280, 720);
 
-    public void PointerDown(int pointer, Vector2 canvasPosition) => _events.Add(new(pointer, canvasPosition, true));
-    public void PointerUp(int pointer, Vector2 canvasPosition) => _events.Add(new(pointer, canvasPosition, false));
+    public void PointerDown(int pointerId, Vector2 canvasPosition) => _events.Add(new(pointerId, canvasPosition, true));
+    public void PointerUp(int pointerId, Vector2 canvasPosition) => _events.Add(new(pointerId, canvasPosition, false));
 
     /// <summary>Pointer position while held, for sliders.</summary>
-    public void PointerMove(int pointer, Vector2 canvasPosition)
+    public void PointerMove(int pointerId, Vector2 canvasPosition)
     {
-        if (_held.TryGetValue(pointer, out var c) && c is Slider s) Drag(s, canvasPosition);
+        if (_held.TryGetValue(pointerId, out var c) && c is Slider s) Drag(s, canvasPosition);
     }
 
     /// <summary>Presses the named shown object at its centre, through the same hit test a mouse uses.</summary>
@@ -63,7 +63,7 @@ public sealed class UiSystem
 
     private Vector2 CentreOf(string objectName)
     {
-        var scene = engine.Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
+        var scene = _engine.Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
         var obj = scene.Find(objectName) ?? throw new ContentException($"no shown object named '{objectName}' in scene '{scene.Name}'");
         return CentreOf(obj);
     }
@@ -95,7 +95,7 @@ public sealed class UiSystem
     /// <summary>The topmost shown, interactable button or slider under a canvas point.</summary>
     public Component? HitTest(Vector2 p)
     {
-        var scene = engine.Scenes.Active;
+        var scene = _engine.Scenes.Active;
         if (scene is null) return null;
         var order = DrawOrder(scene);
         for (var i = order.Count - 1; i >= 0; i--)
