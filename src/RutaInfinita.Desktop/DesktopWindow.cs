@@ -5,6 +5,7 @@ using RutaInfinita.Desktop.Input;
 using RutaInfinita.Desktop.Rendering;
 using RutaInfinita.Desktop.Ui;
 using RutaInfinita.Host;
+using RutaInfinita.Looks;
 
 namespace RutaInfinita.Desktop;
 
@@ -95,7 +96,7 @@ internal static class DesktopWindow
     private static void DrawFrame(GameSession session, Renderer renderer, UiRenderer ui, int width, int height)
     {
         var scene = session.Engine.ActiveScene;
-        renderer.Draw(scene, width, height);
+        renderer.Draw(scene, width, height, GraphicsSettings.Read(session.Engine.Settings));
         ui.Draw(scene, session.Engine.Ui, height);
     }
 
