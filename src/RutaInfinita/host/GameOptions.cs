@@ -43,8 +43,9 @@ public sealed record GameOptions
           --screenshot FILE     save the last frame as a PNG (window only)
           --draw-list FILE      save the last frame's draw calls, meshes and textures (window only),
                                 for the render benchmark to replay
-          --report              print one JSON line at exit: frames, simSeconds, scene, x, km, speedKmh,
-                                segments, traffic, runEnded, Plata, Distancia, Vidas; a window adds fps,
+          --report              print one JSON line at exit: frames, simSeconds, scene, x, z, heading
+                                (degrees off the road, + to the right), km, speedKmh, segments, traffic,
+                                runEnded, Plata, Distancia, Vidas; a window adds fps,
                                 meshes and triangles drawn per frame, and firstFrameMs (from process start)
           --input-script FILE   replay input: lines "<seconds> press|release|click <object name>" and
                                 "<seconds> key <name> down|up", seconds of frame time (paused frames count);

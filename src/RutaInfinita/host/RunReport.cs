@@ -10,7 +10,8 @@ namespace RutaInfinita.Host;
 
 /// <summary>
 /// What a run came to, printed as one JSON line at exit: frames, simulated seconds, scene, the player's
-/// car (x, game kilometres, km/h; null when the scene has no car), road segments and traffic on the
+/// car (x, z across the road, heading off the road's direction in degrees, positive to the right, game
+/// kilometres, km/h; null when the scene has no car), road segments and traffic on the
 /// scene, whether the run has ended, and the totals of the settings store; a window adds its frame
 /// rate, meshes and triangles drawn per frame, and the time to its first frame.
 /// </summary>
@@ -25,6 +26,8 @@ public sealed record RunReport
     public double SimSeconds { get; init; }
     public string Scene { get; init; } = "";
     public float? X { get; init; }
+    public float? Z { get; init; }
+    public float? Heading { get; init; }
     public float? Km { get; init; }
     public float? SpeedKmh { get; init; }
     public int Segments { get; init; }
@@ -47,10 +50,12 @@ public sealed record RunReport
         var traffic = found.Count;
 
         var car = scene.FindWithTag(PlayerTag);
-        float? x = null, km = null, speed = null;
+        float? x = null, z = null, heading = null, km = null, speed = null;
         if (car is not null)
         {
             x = car.Transform.Position.X;
+            z = car.Transform.Position.Z;
+            heading = MathUtil.RoadHeading(car.Transform.Forward);
             km = MathUtil.GameKilometres(x.Value);
             speed = CarSpeedKmh(car);
         }
@@ -62,6 +67,8 @@ public sealed record RunReport
             SimSeconds = engine.Time.Elapsed,
             Scene = scene.Name,
             X = x,
+            Z = z,
+            Heading = heading,
             Km = km,
             SpeedKmh = speed,
             Segments = segments,
@@ -96,6 +103,8 @@ public sealed record RunReport
             Number(w, "simSeconds", SimSeconds);
             w.WriteString("scene", Scene);
             Number(w, "x", X);
+            Number(w, "z", Z);
+            Number(w, "heading", Heading);
             Number(w, "km", Km);
             Number(w, "speedKmh", SpeedKmh);
             w.WriteNumber("segments", Segments);

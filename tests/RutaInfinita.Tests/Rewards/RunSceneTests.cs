@@ -45,6 +45,17 @@ public class RunSceneTests
     }
 
     [Fact]
+    public void TheCarStartsOnTheLineWhereTheCountShows0Km()
+    {
+        var h = GameHarness.Game("Ruta");
+        h.RunFrames(1);
+        Assert.Equal("0 km", h.Get<Label>("TxtKm").Text);
+        Assert.InRange(Car(h).Transform.Position.X, 35f, 45f);
+        h.RunSeconds(0.5f);
+        Assert.Equal("0 km", h.Get<Label>("TxtKm").Text);
+    }
+
+    [Fact]
     public void TheFirstRunHintFadesWithoutLeavingAnythingOnScreenAndTheNextRunHasNone()
     {
         var h = GameHarness.Game("Ruta");

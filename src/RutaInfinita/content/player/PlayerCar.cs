@@ -50,6 +50,7 @@ public static class PlayerCar
         car.FrenoDestello = visual.StopLights;
         BuildControls(root, car);
 
+        root.AddComponent<CarContactEvents>().Body = rig.Collider;
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         RunRewardsUi.EquipCar(root);
         return root;
