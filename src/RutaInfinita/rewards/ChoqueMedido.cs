@@ -138,9 +138,11 @@ public sealed class ChoqueMedido : Behaviour
         Settings.SetFloat(SettingsKeys.Distancia, distancia + distanciaCorrida);
         Settings.SetFloat(SettingsKeys.Plata, plata + dineroGanado);
 
+        // No lower bound, but no wrapping either: below the smallest integer lies the largest.
         var vidas = Settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas);
-        Settings.SetInt(SettingsKeys.Vidas, vidas - 1);
-        SetVidas(vidas - 1);
+        var quedan = vidas == int.MinValue ? vidas : vidas - 1;
+        Settings.SetInt(SettingsKeys.Vidas, quedan);
+        SetVidas(quedan);
         Jugando = false;
         _eventos?.RunEnded(causa, golpe);
     }
