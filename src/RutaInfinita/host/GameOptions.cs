@@ -40,7 +40,8 @@ public sealed record GameOptions
           --seed N              seed of the game's random generator, for repeatable runs
           --screenshot FILE     save the last frame as a PNG (window only)
           --report              print one JSON line at exit: frames, simSeconds, scene, x, km, speedKmh,
-                                segments, traffic, runEnded, Plata, Distancia, Vidas; a window adds fps,
+                                segments, traffic, runEnded, Plata, Distancia, Vidas, score, nearMisses,
+                                bestScore; a window adds fps,
                                 meshes and triangles drawn per frame, and firstFrameMs (from process start)
           --input-script FILE   replay input: lines "<seconds> press|release|click <object name>" and
                                 "<seconds> key <name> down|up", seconds of frame time (paused frames count);

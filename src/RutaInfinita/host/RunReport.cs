@@ -11,7 +11,8 @@ namespace RutaInfinita.Host;
 /// <summary>
 /// What a run came to, printed as one JSON line at exit: frames, simulated seconds, scene, the player's
 /// car (x, game kilometres, km/h; null when the scene has no car), road segments and traffic on the
-/// scene, whether the run has ended, and the totals of the settings store; a window adds its frame
+/// scene, whether the run has ended, the totals of the settings store, the run's score and near misses and the
+/// best score kept; a window adds its frame
 /// rate, meshes and triangles drawn per frame, and the time to its first frame.
 /// </summary>
 public sealed record RunReport
@@ -33,6 +34,10 @@ public sealed record RunReport
     public float Plata { get; init; }
     public float Distancia { get; init; }
     public int Vidas { get; init; }
+    /// <summary>The run's score and near misses (null when the scene has no run score), and the best score kept.</summary>
+    public int? Score { get; init; }
+    public int? NearMisses { get; init; }
+    public int BestScore { get; init; }
     /// <summary>Figures only a window has; null headless.</summary>
     public WindowFigures? Window { get; init; }
 
@@ -55,6 +60,7 @@ public sealed record RunReport
             speed = CarSpeedKmh(car);
         }
 
+        var score = scene.FindIncludingHidden(RunScore.ObjectName)?.GetComponent<RunScore>();
         var settings = engine.Settings;
         return new RunReport
         {
@@ -70,6 +76,9 @@ public sealed record RunReport
             Plata = settings.GetFloat(SettingsKeys.Plata, SettingsKeys.DefaultPlata),
             Distancia = settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia),
             Vidas = settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas),
+            Score = score?.Score,
+            NearMisses = score?.NearMisses,
+            BestScore = RecordBook.BestScore(settings),
             Window = window,
         };
     }
@@ -104,6 +113,9 @@ public sealed record RunReport
             Number(w, "Plata", Plata);
             Number(w, "Distancia", Distancia);
             w.WriteNumber("Vidas", Vidas);
+            Number(w, "score", Score);
+            Number(w, "nearMisses", NearMisses);
+            w.WriteNumber("bestScore", BestScore);
             if (Window is { } win)
             {
                 Number(w, "fps", Math.Round(win.Fps, 1));
@@ -120,6 +132,12 @@ public sealed record RunReport
     private static void Number(Utf8JsonWriter w, string name, double? v)
     {
         if (v is { } d && double.IsFinite(d)) w.WriteNumber(name, d);
+        else w.WriteNull(name);
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, int? v)
+    {
+        if (v is { } i) w.WriteNumber(name, i);
         else w.WriteNull(name);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Options;
 using RutaInfinita.Content.Rewards;
+using RutaInfinita.Content.Score;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
@@ -41,6 +42,7 @@ public static class RutaScene
         RunCameras.Build(scene, hud, CarStart);
 
         RunRewardsUi.Build(scene);
+        RunScoreUi.Build(scene, hud);
         new GameObject(scene, "Teclado").AddComponent<TecladoAControles>();
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
         var pausa = RunPause.Build(scene, hud);
