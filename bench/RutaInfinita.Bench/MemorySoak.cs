@@ -42,9 +42,9 @@ public static class MemorySoak
                 scene.FindGameObjectsWithTag("IA", _found);
                 MaxTraffic = Math.Max(MaxTraffic, _found.Count);
                 if (scene.FindWithTag("AutoJugador") is not { } car) continue;
-                var p = car.transform.position;
+                var p = car.Transform.Position;
                 // On its wheels on the road: upright, at ride height, nowhere NaN.
-                var upright = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, car.transform.rotation).Y;
+                var upright = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, car.Transform.Rotation).Y;
                 if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || p.Y is < -0.2f or > 1.5f || upright < 0.9f) BadPoses++;
                 FurthestX = MathF.Max(FurthestX, p.X);
             }

@@ -18,13 +18,13 @@ public static class PhysicsStepBench
         engine.Scenes.Register("BancoFisica", scene =>
         {
             var ground = new GameObject(scene, "Suelo");
-            ground.transform.localPosition = new Vector3(3000f, -1f, -1.75f);
-            ground.AddComponent<BoxCollider>().size = new Vector3(7000f, 2f, 30f);
+            ground.Transform.LocalPosition = new Vector3(3000f, -1f, -1.75f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(7000f, 2f, 30f);
             for (var i = 0; i < cars; i++)
             {
                 var car = scene.Instantiate("ChevyIA");
-                car.transform.localEulerAngles = new Vector3(0, 90, 0);
-                car.transform.localPosition = new Vector3(20f + i / 4 * 14f, 0.485f, Lanes[i % 4]);
+                car.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+                car.Transform.LocalPosition = new Vector3(20f + i / 4 * 14f, 0.485f, Lanes[i % 4]);
             }
         });
         engine.Start("BancoFisica");

@@ -2,61 +2,44 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Desktop.Rendering;
-using RutaInfinita.Platform;
+using RutaInfinita.Desktop.Ui;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace RutaInfinita.Bench;
 
 /// <summary>
-/// The yardstick of the render figures: a plain Raylib-cs program with nothing of the game but its
-/// lit shader. It opens the same 1280 x 720 window without vsync or frame cap, builds
-/// <c>meshes</c> ground patches of <c>triangles</c> triangles in all spread to the fog's end in front
-/// of the run camera (same field of view, height, tilt, clip planes, mirrored left-handed view, sky,
-/// sun and fog), draws every one of them each frame, and prints one JSON line: fps (frames after the
-/// first), meshes and triangles drawn per frame, and milliseconds from process start to the first frame.
+/// The yardstick of the render figures: a plain Raylib-cs program with nothing of the game. It opens the
+/// same 1280 x 720 window without vsync or frame cap, uploads the meshes, textures and fonts of the frames
+/// the game captured through a run (<see cref="DrawList"/>), and draws them in turn, one a frame, each with
+/// its calls in the game's order: the lit shader's light and fog, each mesh with its transform, texture and
+/// material, the transparent ones without depth writes, then the UI's rectangles, textures, circles and
+/// text. It prints one JSON line: fps (frames after the first), meshes and triangles drawn per frame, and
+/// milliseconds from process start to the first frame.
 /// </summary>
 public static unsafe class PlainRender
 {
     public const int Width = 1280, Height = 720;
     private const int CullFront = 0, CullBack = 1;
-    private const float Across = 120f; // metres of ground either side of the road, as the terrain spans
 
-    public static int Run(int meshes, int triangles, double seconds, string? screenshot)
+    public static int Run(string drawList, double seconds, string? screenshot)
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var list = DrawList.Load(drawList);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, "plain render");
         Raylib.SetTargetFPS(0);
 
-        var env = new SceneEnvironment { FogStart = 90f, FogEnd = 230f }; // the run scene's
-        var shader = new LitShader();
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        var patches = BuildPatches(meshes, triangles, env.FogEnd);
-
-        var eye = new Vector3(0f, RunCameras.Above, 0f);
-        var rotation = MathUtil.FromEuler(new Vector3(RunCameras.Tilt, 90f, 0f));
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var camera = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), 60f, CameraProjection.Perspective);
+        var replay = new Replay(list);
         var clock = new Stopwatch();
         long frames = 0;
         double firstFrameMs = 0;
         while (!Raylib.WindowShouldClose() && (frames == 0 || clock.Elapsed.TotalSeconds < seconds))
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(env.SkyColor.ToRaylib());
-            Rlgl.SetClipPlanes(0.1f, 600f);
-            Raylib.BeginMode3D(camera);
-            Rlgl.Scalef(1f, 1f, -1f);
-            Rlgl.SetCullFace(CullFront);
-            shader.SetFrame(env, eye);
-            shader.SetMaterial(Platform.Color.Black, unlit: false);
-            foreach (var patch in patches) Raylib.DrawMesh(patch, material, Matrix4x4.Identity);
-            Rlgl.SetCullFace(CullBack);
-            Raylib.EndMode3D();
+            replay.Draw((int)(frames % replay.Frames));
             if (screenshot is not null && frames > 0 && clock.Elapsed.TotalSeconds >= seconds - 0.05) Capture(screenshot);
             Raylib.EndDrawing();
             if (frames++ == 0)
@@ -66,17 +49,12 @@ public static unsafe class PlainRender
             }
         }
         var fps = (frames - 1) / Math.Max(1e-9, clock.Elapsed.TotalSeconds);
-
-        foreach (var patch in patches) Raylib.UnloadMesh(patch);
-        Raylib.MemFree(material.Maps);
-        shader.Dispose();
+        replay.Dispose();
         Raylib.CloseWindow();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"fps\":{fps:F1},\"meshes\":{patches.Length},\"triangles\":{triangles},\"firstFrameMs\":{firstFrameMs:F1}}}"));
+            $"{{\"fps\":{fps:F1},\"meshes\":{list.MeshDrawsPerFrame:F1},\"triangles\":{list.TrianglesPerFrame:F0},\"firstFrameMs\":{firstFrameMs:F1}}}"));
         return 0;
     }
-
-    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static void Capture(string path)
     {
@@ -86,72 +64,141 @@ public static unsafe class PlainRender
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>
-    /// <paramref name="count"/> ground patches tiling x 0..<paramref name="reach"/>, z ±<see cref="Across"/>,
-    /// each rows of quads whose triangles add up to <paramref name="triangles"/> in all.
-    /// </summary>
-    private static Raylib_cs.Mesh[] BuildPatches(int count, int triangles, float reach)
+    /// <summary>The captured frame on the GPU, and its calls issued in order.</summary>
+    private sealed class Replay : IDisposable
     {
-        var columns = Math.Max(1, (int)MathF.Round(MathF.Sqrt(count / 4f)));
-        var rows = (count + columns - 1) / columns;
-        var patches = new Raylib_cs.Mesh[count];
-        for (var i = 0; i < count; i++)
+        private readonly DrawList _list;
+        private readonly LitShader _shader = new();
+        private readonly FontSet _fonts = new();
+        private readonly RlMesh[] _meshes;
+        private readonly RlTexture[] _textures;
+        private readonly RlTexture _white = new()
         {
-            var own = triangles / count + (i < triangles % count ? 1 : 0);
-            var x0 = reach * (i / columns) / rows;
-            var z0 = -Across + 2f * Across * (i % columns) / columns;
-            patches[i] = Patch(own, new Vector2(x0, z0), new Vector2(reach / rows, 2f * Across / columns));
-        }
-        return patches;
-    }
+            Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        private readonly int[] _frameStarts;
+        private Raylib_cs.Material _material;
 
-    // Rows of near-square quads (two triangles each, the last alone when the count is odd), clockwise
-    // seen from above. The last row holds what is left, stretched across the patch, so any count tiles it
-    // whole; compact triangles, as a rasteriser meets them in the game, not long slivers.
-    private static Raylib_cs.Mesh Patch(int triangles, Vector2 origin, Vector2 size)
-    {
-        var quads = (triangles + 1) / 2;
-        var across = Math.Clamp((int)MathF.Round(MathF.Sqrt(quads * size.Y / size.X)), 1, quads);
-        var rows = (quads + across - 1) / across;
-        var mesh = new Raylib_cs.Mesh { VertexCount = 2 * (quads + rows), TriangleCount = triangles };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 2 * sizeof(float)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(mesh.VertexCount * 4));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(triangles * 3 * sizeof(ushort)));
-        int v = 0, k = 0;
-        for (var r = 0; r < rows && k < triangles * 3; r++)
+        public Replay(DrawList list)
         {
-            var inRow = Math.Min(across, quads - r * across);
-            var first = v;
-            for (var c = 0; c <= inRow; c++)
-                for (var edge = 0; edge < 2; edge++, v++)
-                    Vertex(mesh, v, origin.X + size.X * (r + edge) / rows, origin.Y + size.Y * c / inRow);
-            for (var q = 0; q < inRow; q++)
+            _list = list;
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader.Shader;
+            _meshes = [.. list.Meshes.Select(Upload)];
+            _textures = [.. list.Textures.Select(Upload)];
+            _frameStarts = [.. Enumerable.Range(0, list.Ops.Count).Where(i => list.Ops[i].Kind == DrawList.Kind.Frame), list.Ops.Count];
+            if (Frames == 0) throw new InvalidDataException("the draw list holds no frame");
+        }
+
+        public int Frames => _frameStarts.Length - 1;
+
+        public void Draw(int frame)
+        {
+            for (var i = _frameStarts[frame] + 1; i < _frameStarts[frame + 1]; i++)
             {
-                var a = (ushort)(first + 2 * q); // (x, z)
-                var d = (ushort)(a + 1);         // (x + step, z)
-                var b = (ushort)(a + 2);         // (x, z + step)
-                var e = (ushort)(a + 3);         // (x + step, z + step)
-                mesh.Indices[k++] = a; mesh.Indices[k++] = b; mesh.Indices[k++] = d;
-                if (k >= triangles * 3) break;
-                mesh.Indices[k++] = b; mesh.Indices[k++] = e; mesh.Indices[k++] = d;
+                var op = _list.Ops[i];
+                switch (op.Kind)
+                {
+                    case DrawList.Kind.Begin3D: Begin3D(op); break;
+                    case DrawList.Kind.Mesh:
+                        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Texture((int)op.B.X);
+                        _material.Maps[(int)MaterialMapIndex.Albedo].Color = op.Tint;
+                        _shader.SetMaterial(new Platform.Color(op.A.X, op.A.Y, op.A.Z), op.A.W > 0f);
+                        Raylib.DrawMesh(_meshes[op.Resource], _material, op.Model);
+                        break;
+                    case DrawList.Kind.DepthMask:
+                        if (op.Resource != 0) Rlgl.EnableDepthMask();
+                        else Rlgl.DisableDepthMask();
+                        break;
+                    case DrawList.Kind.End3D:
+                        Rlgl.SetCullFace(CullBack);
+                        Raylib.EndMode3D();
+                        break;
+                    case DrawList.Kind.Begin2D:
+                        _fonts.Zoom = op.A.X;
+                        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, op.A.X));
+                        break;
+                    case DrawList.Kind.Rectangle: Raylib.DrawRectangleRec(Rect(op.A), op.Tint); break;
+                    case DrawList.Kind.RoundedRectangle: Raylib.DrawRectangleRounded(Rect(op.A), op.B.X, (int)op.B.Y, op.Tint); break;
+                    case DrawList.Kind.RoundedOutline: Raylib.DrawRectangleRoundedLinesEx(Rect(op.A), op.B.X, (int)op.B.Y, op.B.Z, op.Tint); break;
+                    case DrawList.Kind.Texture: Raylib.DrawTexturePro(Texture(op.Resource), Rect(op.A), Rect(op.B), Vector2.Zero, 0f, op.Tint); break;
+                    case DrawList.Kind.Circle: Raylib.DrawCircleV(new Vector2(op.A.X, op.A.Y), op.A.Z, op.Tint); break;
+                    case DrawList.Kind.CircleOutline: Raylib.DrawCircleLinesV(new Vector2(op.A.X, op.A.Y), op.A.Z, op.Tint); break;
+                    case DrawList.Kind.Text: Text(op); break;
+                    case DrawList.Kind.End2D: Raylib.EndMode2D(); break;
+                }
             }
         }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
 
-    private static void Vertex(Raylib_cs.Mesh mesh, int v, float x, float z)
-    {
-        var normal = Normal(x, z);
-        mesh.Vertices[v * 3] = x; mesh.Vertices[v * 3 + 1] = 0f; mesh.Vertices[v * 3 + 2] = z;
-        mesh.Normals[v * 3] = normal.X; mesh.Normals[v * 3 + 1] = normal.Y; mesh.Normals[v * 3 + 2] = normal.Z;
-        mesh.TexCoords[v * 2] = z * 0.1f; mesh.TexCoords[v * 2 + 1] = x * 0.1f;
-        mesh.Colors[v * 4] = 96; mesh.Colors[v * 4 + 1] = 168; mesh.Colors[v * 4 + 2] = 72; mesh.Colors[v * 4 + 3] = 255;
-    }
+        private void Begin3D(in DrawList.Op op)
+        {
+            var env = _list.Environments[op.Resource];
+            Raylib.ClearBackground(env.SkyColor.ToRaylib());
+            var camera = new Camera3D(new Vector3(op.A.X, op.A.Y, op.A.Z), new Vector3(op.B.X, op.B.Y, op.B.Z), new Vector3(op.C.X, op.C.Y, op.C.Z),
+                op.A.W, CameraProjection.Perspective);
+            Rlgl.SetClipPlanes(op.B.W, op.C.W);
+            Raylib.BeginMode3D(camera);
+            Rlgl.Scalef(1f, 1f, -1f);
+            Rlgl.SetCullFace(CullFront);
+            _shader.SetFrame(env, new Vector3(op.D.X, op.D.Y, op.D.Z));
+        }
 
-    // Flat ground (patches of other spacing meet without cracks) whose normals roll gently, so the sun shades it.
-    private static Vector3 Normal(float x, float z) =>
-        Vector3.Normalize(new Vector3(-0.2f * MathF.Cos(x * 0.05f), 1f, 0.2f * MathF.Sin(z * 0.07f)));
+        private void Text(in DrawList.Op op)
+        {
+            var text = _list.Texts[op.Resource];
+            var font = _fonts.Get(text.CanvasSize, text.Bold);
+            Raylib.SetTextLineSpacing(text.LineSpacing);
+            fixed (byte* utf8 = text.Utf8)
+                Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(op.A.X, op.A.Y), op.A.Z, 0f, op.Tint);
+        }
+
+        private RlTexture Texture(int index) => index < 0 ? _white : _textures[index];
+
+        private static Rectangle Rect(Vector4 r) => new(r.X, r.Y, r.Z, r.W);
+
+        private static RlMesh Upload(DrawList.MeshData m)
+        {
+            var mesh = new RlMesh { VertexCount = m.VertexCount, TriangleCount = m.TriangleCount };
+            mesh.Vertices = Copy(m.Vertices);
+            mesh.Normals = Copy(m.Normals);
+            mesh.TexCoords = Copy(m.Uvs);
+            mesh.Colors = Copy(m.Colors);
+            mesh.Indices = Copy(m.Indices);
+            Raylib.UploadMesh(ref mesh, false);
+            return mesh;
+        }
+
+        private static T* Copy<T>(T[] values) where T : unmanaged
+        {
+            var p = (T*)Raylib.MemAlloc((uint)(values.Length * sizeof(T)));
+            values.AsSpan().CopyTo(new Span<T>(p, values.Length));
+            return p;
+        }
+
+        // The same full chain and filter as the game's upload.
+        private static RlTexture Upload(DrawList.TextureData t)
+        {
+            var chain = new byte[MipChain.Size(t.Width, t.Height)];
+            MipChain.Build(t.Pixels, t.Width, t.Height, chain);
+            var levels = MipChain.Levels(t.Width, t.Height);
+            RlTexture texture;
+            fixed (byte* p = chain)
+                texture = new RlTexture
+                {
+                    Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, levels),
+                    Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            return texture;
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in _meshes) Raylib.UnloadMesh(m);
+            foreach (var t in _textures) Raylib.UnloadTexture(t);
+            Raylib.MemFree(_material.Maps);
+            _shader.Dispose();
+            _fonts.Dispose();
+        }
+    }
 }

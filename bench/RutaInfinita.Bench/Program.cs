@@ -7,9 +7,11 @@ using RutaInfinita.Bench;
 // --render [--seconds S] [--rounds R] [--game EXE] gives the drawing figures instead: the game's window (the
 // build beside the bench, or EXE, say a published one) against a plain raylib program (needs a display;
 // without one it runs itself again under xvfb-run at 1280 x 720).
-// --plain-render --meshes N --triangles T --seconds S [--screenshot FILE] is that plain program.
+// --plain-render --draw-list FILE --seconds S [--screenshot FILE] is that plain program, replaying a frame
+// the game wrote with its own --draw-list FILE.
 if (args.Contains("--plain-render"))
-    return PlainRender.Run(IntArg("--meshes"), IntArg("--triangles"), DoubleArg("--seconds", 20), ArgValue("--screenshot"));
+    return PlainRender.Run(ArgValue("--draw-list") ?? throw new ArgumentException("--plain-render needs --draw-list FILE"),
+        DoubleArg("--seconds", 20), ArgValue("--screenshot"));
 if (args.Contains("--render")) return RenderFigures();
 
 var quick = args.Contains("--quick");
@@ -78,7 +80,8 @@ int RenderFigures()
     var rendering = new Report();
     rendering.Add("run scene fps, game (median)", f.GameFps.Median, "fps",
         note: $"{f.Meshes:F1} meshes, {f.Triangles:F0} triangles a frame, {PlainRender.Width} x {PlainRender.Height}, no vsync; rounds {f.GameFps.Min:F0}..{f.GameFps.Max:F0}");
-    rendering.Add("same load, plain raylib (median)", f.PlainFps.Median, "fps", note: $"same lit shader, camera and fog; rounds {f.PlainFps.Min:F0}..{f.PlainFps.Max:F0}");
+    rendering.Add("same frame replayed, plain raylib (median)", f.PlainFps.Median, "fps",
+        note: $"the game's own calls, one frame in 60 of a run: {f.ReplayedMeshes:F1} meshes, {f.ReplayedTriangles:F0} triangles a frame, and the UI; rounds {f.PlainFps.Min:F0}..{f.PlainFps.Max:F0}");
     var rate = 100 * f.RateRatio;
     rendering.Add("game rate / plain rate", rate, "%", ">= 90 %", rate >= 90, $"median of {rounds} rounds taken in turn");
     rendering.Add("first frame, game", f.StartGameMs.Median, "ms", note: $"median of {f.StartGameMs.Count}, from process start; {f.StartGameMs.Min:F0}..{f.StartGameMs.Max:F0}");
@@ -109,9 +112,6 @@ int UnderXvfb()
         return 2;
     }
 }
-
-int IntArg(string name) =>
-    ArgValue(name) is { } v && int.TryParse(v, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new ArgumentException($"{name} needs a whole number above 0");
 
 double DoubleArg(string name, double fallback) =>
     ArgValue(name) is { } v ? double.Parse(v, CultureInfo.InvariantCulture) : fallback;

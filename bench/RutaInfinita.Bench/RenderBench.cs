@@ -7,8 +7,8 @@ namespace RutaInfinita.Bench;
 /// <summary>
 /// The game's drawing against a plain raylib program's, on the same display: the built game runs the
 /// run scene on autopilot without vsync or frame cap and reports its frame rate, the meshes and
-/// triangles it drew per frame and its time to the first frame; then <see cref="PlainRender"/> draws
-/// as many meshes and triangles with the same shader. The two take turns for a few rounds, so a busy
+/// triangles it drew per frame and its time to the first frame; then <see cref="PlainRender"/> replays the
+/// draw calls of frames the game wrote down, one in every 60, in a run of its own before the rounds. The two take turns for a few rounds, so a busy
 /// machine slows both alike, and the ratio is the median of the rounds'. Start-up is the median of a
 /// few short runs of each, taken in turn too.
 /// </summary>
@@ -17,8 +17,9 @@ public static class RenderBench
     public sealed record Figures(double Fps, double Meshes, double Triangles, double FirstFrameMs);
 
     /// <param name="RateRatio">Median over the rounds of game fps / plain fps.</param>
+    /// <param name="Meshes">Mesh draws a frame in the game, on average; <paramref name="ReplayedMeshes"/> in the captured frame.</param>
     public sealed record Result(Stats GameFps, Stats PlainFps, double RateRatio, double Meshes, double Triangles,
-        Stats StartGameMs, Stats StartPlainMs);
+        double ReplayedMeshes, double ReplayedTriangles, Stats StartGameMs, Stats StartPlainMs);
 
     private const int StartRuns = 5;
 
@@ -37,21 +38,18 @@ public static class RenderBench
             var gameFps = new List<double>();
             var plainFps = new List<double>();
             var ratios = new List<double>();
-            string[]? plainArgs = null;
-            double meshes = 0, triangles = 0;
+            double meshes = 0, triangles = 0, replayedMeshes = 0, replayedTriangles = 0;
+            var drawList = Path.Combine(data, "frame.drawlist");
+            Console.Error.WriteLine($"render: the game writes down its frames, {seconds:G3} s…");
+            Run(gameExecutable, Game("--seconds", duration, "--draw-list", drawList));
+            string[] plainArgs = ["--plain-render", "--draw-list", drawList];
+            var replayed = Run(BenchExecutable, [.. plainArgs, "--seconds", "0.2"]);
+            (replayedMeshes, replayedTriangles) = (replayed.Meshes, replayed.Triangles);
             for (var round = 1; round <= rounds; round++)
             {
                 Console.Error.WriteLine($"render, round {round} of {rounds}: the game, {seconds:G3} s…");
                 var game = Run(gameExecutable, Game("--seconds", duration));
-                if (plainArgs is null)
-                {
-                    // The plain program draws what the game drew in its first round, every round.
-                    (meshes, triangles) = (game.Meshes, game.Triangles);
-                    var n = Math.Max(1, (int)Math.Round(meshes));
-                    var t = Math.Max(n, (int)Math.Round(triangles));
-                    plainArgs = ["--plain-render", "--meshes", n.ToString(CultureInfo.InvariantCulture), "--triangles", t.ToString(CultureInfo.InvariantCulture)];
-                    Run(BenchExecutable, [.. plainArgs, "--seconds", "0.2"]);
-                }
+                (meshes, triangles) = (game.Meshes, game.Triangles);
                 Console.Error.WriteLine($"render, round {round} of {rounds}: the plain program, {seconds:G3} s…");
                 var plain = Run(BenchExecutable, [.. plainArgs, "--seconds", duration]);
                 gameFps.Add(game.Fps);
@@ -65,10 +63,10 @@ public static class RenderBench
             for (var i = 0; i < StartRuns; i++)
             {
                 startGame.Add(Run(gameExecutable, Game("--frames", "2")).FirstFrameMs);
-                startPlain.Add(Run(BenchExecutable, [.. plainArgs!, "--seconds", "0.05"]).FirstFrameMs);
+                startPlain.Add(Run(BenchExecutable, [.. plainArgs, "--seconds", "0.05"]).FirstFrameMs);
             }
             return new Result(Stats.Of(gameFps), Stats.Of(plainFps), Stats.Of(ratios).Median, meshes, triangles,
-                Stats.Of(startGame), Stats.Of(startPlain));
+                replayedMeshes, replayedTriangles, Stats.Of(startGame), Stats.Of(startPlain));
         }
         finally
         {

@@ -15,10 +15,10 @@ public static class SettingsBench
         {
             var clock = new ManualClock();
             var store = new JsonSettingsStore(dir, clock, TextWriter.Null);
-            const int writes = 2_000_000;
+            const int Writes = 2_000_000;
             var t0 = Stopwatch.GetTimestamp();
-            for (var i = 0; i < writes; i++) store.SetFloat("OpcSonido", (i & 1023) / 1024f);
-            var writeNs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6 / writes;
+            for (var i = 0; i < Writes; i++) store.SetFloat("OpcSonido", (i & 1023) / 1024f);
+            var writeNs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6 / Writes;
 
             // One minute at 60 frames a second, a new value every frame, the loop's tick after each.
             var before = store.SaveCount;

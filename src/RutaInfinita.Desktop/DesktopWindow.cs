@@ -19,6 +19,7 @@ internal static class DesktopWindow
     public const string Title = "Ruta Infinita";
     // A frame longer than this (a stall, a dragged window) counts as this long.
     private const float MaxFrameTime = 0.1f;
+    private const int RecordEveryFrames = 60;
 
     public static void Run(GameSession session, Func<bool> stop)
     {
@@ -54,6 +55,8 @@ internal static class DesktopWindow
         var screenshot = new PlayerScreenshot(notice, Console.Out, session.Errors);
         using var audio = new AudioOutput(); // silent, and harmless, without a sound device
         var figures = new FrameFigures();
+        var recorded = session.Options.DrawList is null ? null : new DrawList();
+        long frame = 0;
         loading.GetAwaiter().GetResult(); // a bad scene surfaces here as itself
 
         while (!Raylib.WindowShouldClose() && !session.LimitReached && !stop())
@@ -68,6 +71,10 @@ internal static class DesktopWindow
 
             audio.Update(session.Engine); // once per frame, after the simulation
 
+            // One frame in every so many, taken evenly through the run, written down for the render benchmark.
+            var recording = recorded is not null && ++frame % RecordEveryFrames == 0;
+            if (recording) recorded!.BeginFrame();
+            renderer.Recording = ui.Recording = recording ? recorded : null;
             Raylib.BeginDrawing();
             if (width > 0 && height > 0) // nothing to draw while minimised
             {
@@ -81,6 +88,7 @@ internal static class DesktopWindow
         session.Window = figures.Result();
 
         if (session.Options.Screenshot is { } path) SaveScreenshot(session, renderer, ui, path);
+        if (session.Options.DrawList is { } list) SaveDrawList(session, recorded, list);
     }
 
     private static void DrawFrame(GameSession session, Renderer renderer, UiRenderer ui, int width, int height)
@@ -88,6 +96,16 @@ internal static class DesktopWindow
         var scene = session.Engine.ActiveScene;
         renderer.Draw(scene, width, height);
         ui.Draw(scene, session.Engine.Ui, height);
+    }
+
+    private static void SaveDrawList(GameSession session, DrawList? list, string path)
+    {
+        if (list is null) return;
+        try { list.Save(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            session.Errors.WriteLine($"ruta-infinita: --draw-list: could not write '{path}': {e.Message}");
+        }
     }
 
     // The last frame is drawn once more and read back before it is shown.

@@ -58,7 +58,7 @@ public sealed unsafe class AudioOutput : IDisposable
         _frame++;
         if (engine.Scenes.Active is { } scene) FindPlayingSources(scene);
 
-        _owed += engine.Time.deltaTime * (double)SampleRate;
+        _owed += engine.Time.DeltaTime * (double)SampleRate;
         var share = (int)_owed;
         _owed -= share;
 
@@ -80,15 +80,15 @@ public sealed unsafe class AudioOutput : IDisposable
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.activeInHierarchy) continue;
+            if (!o.ActiveInHierarchy) continue;
             _found.Clear();
             o.GetComponents(_found);
             for (var k = 0; k < _found.Count; k++)
             {
                 var source = _found[k];
-                if (!source.isPlaying || source.clip is null) continue;
+                if (!source.IsPlaying || source.Clip is null) continue;
                 if (!_bySource.TryGetValue(source, out var p)) p = Open(source);
-                else if (p.Channel.Clip != source.clip) p.Channel = new AudioChannel(source, SampleRate);
+                else if (p.Channel.Clip != source.Clip) p.Channel = new AudioChannel(source, SampleRate);
                 p.SeenFrame = _frame;
             }
         }

@@ -29,7 +29,7 @@ internal static class PruebaVisual
         var checker = Checker("Damero", 128, 16);
 
         var control = new GameObject(scene, "Control").AddComponent<PruebaVisualControl>();
-        control.damero = checker;
+        control.Checkerboard = checker;
 
         Road(scene);
         Post(scene, "PosteIzquierdaMasZ", new Vector3(18, 1.5f, 9), GameColor.Rgb(220, 30, 30));
@@ -37,20 +37,20 @@ internal static class PruebaVisual
 
         var player = Car(scene, "AutoJugador", carMesh, new Material("PinturaJugador", GameColor.White) { BaseMap = checker }, glass, rubber, lights,
             new Vector3(0, 0, Lanes[1]));
-        player.tag = "AutoJugador";
-        var arrow = new GameObject(scene, "FlechaGiroDerecha", player.transform);
-        arrow.transform.localPosition = new Vector3(0, 1.6f, 2.5f);
-        arrow.transform.localEulerAngles = new Vector3(0, 20, 0);
+        player.Tag = "AutoJugador";
+        var arrow = new GameObject(scene, "FlechaGiroDerecha", player.Transform);
+        arrow.Transform.LocalPosition = new Vector3(0, 1.6f, 2.5f);
+        arrow.Transform.LocalEulerAngles = new Vector3(0, 20, 0);
         var arrowMesh = new MeshSketch(1).Box(0, new Vector3(0, 0, 1.5f), new Vector3(0.15f, 0.15f, 3f)).Box(0, new Vector3(0, 0, 3f), new Vector3(0.5f, 0.3f, 0.3f)).Build("Flecha");
         Renderer(arrow, arrowMesh, new Material("Flecha", GameColor.Rgb(255, 220, 0), ShadingMode.Unlit));
 
         var camera = new GameObject(scene, "Camara");
-        camera.transform.position = new Vector3(-9, 4.2f, Lanes[1]);
-        camera.transform.eulerAngles = new Vector3(12, 90, 0);
-        camera.AddComponent<Camera>().fieldOfView = 60f;
+        camera.Transform.Position = new Vector3(-9, 4.2f, Lanes[1]);
+        camera.Transform.EulerAngles = new Vector3(12, 90, 0);
+        camera.AddComponent<Camera>().FieldOfView = 60f;
 
         // Traffic: the game's own display model when the content has one, else boxes.
-        var model = scene.engine.Resources.HasTemplate(SettingsKeys.DefaultPrefabJugador) ? SettingsKeys.DefaultPrefabJugador : null;
+        var model = scene.Engine.Resources.HasTemplate(SettingsKeys.DefaultPrefabJugador) ? SettingsKeys.DefaultPrefabJugador : null;
         for (var i = 0; i < 10; i++)
         {
             var at = new Vector3(14 + i * 19f, 0, Lanes[i % Lanes.Length]);
@@ -59,21 +59,21 @@ internal static class PruebaVisual
             else
             {
                 car = scene.Instantiate(model);
-                car.transform.position = at;
-                car.transform.eulerAngles = new Vector3(0, 90, 0);
+                car.Transform.Position = at;
+                car.Transform.EulerAngles = new Vector3(0, 90, 0);
             }
-            car.tag = "IA";
-            control.trafico.Add(car.transform);
+            car.Tag = "IA";
+            control.Traffic.Add(car.Transform);
         }
 
         // Key C shows the first traffic car up close, from ahead and to its right.
-        var close = new GameObject(scene, "CamaraCerca", control.trafico[0]);
-        close.transform.localPosition = new Vector3(3.5f, 1.6f, 4f);
-        close.transform.localEulerAngles = new Vector3(10, -139, 0);
+        var close = new GameObject(scene, "CamaraCerca", control.Traffic[0]);
+        close.Transform.LocalPosition = new Vector3(3.5f, 1.6f, 4f);
+        close.Transform.LocalEulerAngles = new Vector3(10, -139, 0);
         var closeCamera = close.AddComponent<Camera>();
-        closeCamera.depth = 1;
+        closeCamera.Depth = 1;
         close.SetActive(false);
-        control.camaraCerca = close;
+        control.CloseCamera = close;
 
         Hud(scene, control, checker);
     }
@@ -85,8 +85,8 @@ internal static class PruebaVisual
         var paintMat = new Material("Demarcacion", GameColor.White);
         for (var s = 0; s < 3; s++)
         {
-            var segment = new GameObject(scene, $"Tramo{s}") { tag = "Pista" };
-            segment.transform.position = new Vector3(-20 + s * 120, 0, 0);
+            var segment = new GameObject(scene, $"Tramo{s}") { Tag = "Pista" };
+            segment.Transform.Position = new Vector3(-20 + s * 120, 0, 0);
             var sketch = new MeshSketch(3);
             sketch.Quad(0, new Vector3(60, 0, -1.74f), new Vector3(60, 0, 0), new Vector3(0, 0, 6.6f), Vector3.UnitY, GameColor.White);
             sketch.Quad(1, new Vector3(60, -0.02f, 0), new Vector3(60, 0, 0), new Vector3(0, 0, 80), Vector3.UnitY, GameColor.White);
@@ -102,7 +102,7 @@ internal static class PruebaVisual
     private static void Post(Scene scene, string name, Vector3 at, GameColor color)
     {
         var post = new GameObject(scene, name);
-        post.transform.position = at;
+        post.Transform.Position = at;
         Renderer(post, new MeshSketch(1).Box(0, Vector3.Zero, new Vector3(2, 3, 2)).Build(name), new Material(name, color));
     }
 
@@ -122,8 +122,8 @@ internal static class PruebaVisual
     private static GameObject Car(Scene scene, string name, Mesh mesh, Material paint, Material glass, Material rubber, Material lights, Vector3 at)
     {
         var car = new GameObject(scene, name);
-        car.transform.position = at;
-        car.transform.eulerAngles = new Vector3(0, 90, 0); // facing +x, down the road
+        car.Transform.Position = at;
+        car.Transform.EulerAngles = new Vector3(0, 90, 0); // facing +x, down the road
         Renderer(car, mesh, paint, glass, rubber, lights);
         return car;
     }
@@ -131,8 +131,8 @@ internal static class PruebaVisual
     private static void Renderer(GameObject o, Mesh mesh, params Material[] materials)
     {
         var r = o.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterials = materials;
+        r.Mesh = mesh;
+        r.SharedMaterials = materials;
     }
 
     private static Texture2D Checker(string name, int size, int cell)
@@ -148,15 +148,15 @@ internal static class PruebaVisual
         UiBuilder.Panel(canvas, "PanelTitulo", Anchors.TopLeft, new Vector2(20, 20), new Vector2(520, 104));
         UiBuilder.Label(canvas, "Titulo", "Ruta Infinita — prueba visual", Anchors.TopLeft, new Vector2(36, 28), new Vector2(490, 44), 34, TextAlign.Left);
         UiBuilder.Label(canvas, "Acentos", "¡Señal! Año, camión, pingüino, ¿kilómetros? $ 1615", Anchors.TopLeft, new Vector2(36, 76), new Vector2(490, 36), 22, TextAlign.Left);
-        control.velocidad = UiBuilder.Label(canvas, "Velocidad", "100 km h", Anchors.TopRight, new Vector2(-24, 24), new Vector2(300, 60), 48, TextAlign.Right);
-        control.teclas = UiBuilder.Label(canvas, "Teclas", "teclas: —", Anchors.TopRight, new Vector2(-24, 88), new Vector2(500, 30), 20, TextAlign.Right);
-        control.toques = UiBuilder.Label(canvas, "Toques", "toques: 0", Anchors.Left, new Vector2(24, 0), new Vector2(300, 30), 24, TextAlign.Left);
+        control.Speed = UiBuilder.Label(canvas, "Velocidad", "100 km h", Anchors.TopRight, new Vector2(-24, 24), new Vector2(300, 60), 48, TextAlign.Right);
+        control.Keys = UiBuilder.Label(canvas, "Teclas", "teclas: —", Anchors.TopRight, new Vector2(-24, 88), new Vector2(500, 30), 20, TextAlign.Right);
+        control.Touches = UiBuilder.Label(canvas, "Toques", "toques: 0", Anchors.Left, new Vector2(24, 0), new Vector2(300, 30), 24, TextAlign.Left);
         UiBuilder.Button(canvas, "BtnPrueba", "Tocar", Anchors.BottomLeft, new Vector2(24, -24), new Vector2(200, 90), control.TocoPrueba);
         UiBuilder.HoldButton(canvas, "BtnFreno", "Freno", Anchors.BottomRight, new Vector2(-24, -24), new Vector2(200, 90), control.TocoFreno, control.SoltoFreno,
             UiBuilder.ButtonAltColor);
         var off = UiBuilder.Button(canvas, "BtnApagado", "Apagado", Anchors.Bottom, new Vector2(-130, -24), new Vector2(200, 60), fontSize: 22);
-        off.interactable = false;
-        control.barra = UiBuilder.Image(canvas, "Barra", Anchors.Bottom, new Vector2(130, -40), new Vector2(240, 24), UiBuilder.Accent);
+        off.Interactable = false;
+        control.Bar = UiBuilder.Image(canvas, "Barra", Anchors.Bottom, new Vector2(130, -40), new Vector2(240, 24), UiBuilder.Accent);
         UiBuilder.Slider(canvas, "Volumen", Anchors.Bottom, new Vector2(130, -80), new Vector2(240, 28), value: 0.7f);
         UiBuilder.RawImage(canvas, "Damero", Anchors.Right, new Vector2(-24, 0), new Vector2(96, 96), checker);
     }

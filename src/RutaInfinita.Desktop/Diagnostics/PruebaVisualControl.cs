@@ -6,13 +6,13 @@ namespace RutaInfinita.Desktop.Diagnostics;
 /// <summary>Moves the check scene's traffic, animates its widgets and shows what input arrives.</summary>
 internal sealed class PruebaVisualControl : Behaviour
 {
-    public readonly List<Transform> trafico = [];
-    public Label? velocidad;
-    public Label? teclas;
-    public Label? toques;
-    public Image? barra;
-    public Texture2D? damero;
-    public GameObject? camaraCerca;
+    public readonly List<Transform> Traffic = [];
+    public Label? Speed;
+    public Label? Keys;
+    public Label? Touches;
+    public Image? Bar;
+    public Texture2D? Checkerboard;
+    public GameObject? CloseCamera;
 
     private int _toques;
     private int _keysShown = -1;
@@ -21,47 +21,47 @@ internal sealed class PruebaVisualControl : Behaviour
     public void TocoPrueba()
     {
         _toques++;
-        if (toques is not null) toques.text = $"toques: {_toques}";
+        if (Touches is not null) Touches.Text = $"toques: {_toques}";
     }
 
     public void TocoFreno()
     {
-        if (velocidad is not null) velocidad.text = "frenando";
+        if (Speed is not null) Speed.Text = "frenando";
     }
 
     public void SoltoFreno()
     {
-        if (velocidad is not null) velocidad.text = "100 km h";
+        if (Speed is not null) Speed.Text = "100 km h";
     }
 
     public override void Update()
     {
-        for (var i = 0; i < trafico.Count; i++)
+        for (var i = 0; i < Traffic.Count; i++)
         {
-            var t = trafico[i];
-            var p = t.position;
-            p.X += (8f + i % 3 * 2f) * Time.deltaTime;
+            var t = Traffic[i];
+            var p = t.Position;
+            p.X += (8f + i % 3 * 2f) * Time.DeltaTime;
             if (p.X > 210f) p.X -= 200f;
-            t.position = p;
+            t.Position = p;
         }
-        if (barra is not null) barra.fillAmount = (float)(Time.time * 0.25 % 1.0);
-        if (damero is not null && Time.frameCount % 60 == 0) Paint(damero, 16, (int)(Time.frameCount / 60));
-        if (engine.Input.GetKeyDown("C") && camaraCerca is not null) camaraCerca.SetActive(!camaraCerca.activeSelf);
+        if (Bar is not null) Bar.FillAmount = (float)(Time.Elapsed * 0.25 % 1.0);
+        if (Checkerboard is not null && Time.FrameCount % 60 == 0) Paint(Checkerboard, 16, (int)(Time.FrameCount / 60));
+        if (Engine.Input.GetKeyDown("C") && CloseCamera is not null) CloseCamera.SetActive(!CloseCamera.ActiveSelf);
         ShowKeys();
     }
 
     // Text is rebuilt only when the set of held keys changes.
     private void ShowKeys()
     {
-        var input = engine.Input;
+        var input = Engine.Input;
         var hash = input.KeysDown.Count;
         foreach (var k in input.KeysDown) hash = hash * 31 + k.GetHashCode();
-        if (hash == _keysShown || teclas is null) return;
+        if (hash == _keysShown || Keys is null) return;
         _keysShown = hash;
         _text.Clear().Append("teclas:");
         foreach (var k in input.KeysDown) _text.Append(' ').Append(k);
         if (input.KeysDown.Count == 0) _text.Append(" —");
-        teclas.text = _text.ToString();
+        Keys.Text = _text.ToString();
     }
 
     /// <summary>A two-tone checkerboard whose colours shift with <paramref name="phase"/>.</summary>

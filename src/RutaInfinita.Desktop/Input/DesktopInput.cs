@@ -155,7 +155,7 @@ internal sealed class DesktopInput : IInputSource
             _settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, DesktopSettingsKeys.DefaultSensibilidadInclinacion),
             _settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, DesktopSettingsKeys.DefaultZonaMuertaInclinacion),
             Raylib.GetFrameTime());
-        input.acceleration = TiltEmulation.Vector(x);
+        input.Acceleration = TiltEmulation.Vector(x);
     }
 
     private static void SetTriggerKey(InputState input, string name, bool down, ref bool was)

@@ -50,7 +50,7 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _unlit, &u, ShaderUniformDataType.Float);
     }
 
-    private static Vector3 Rgb(Platform.Color c) => new(c.r, c.g, c.b);
+    private static Vector3 Rgb(Platform.Color c) => new(c.R, c.G, c.B);
 
     private void Vec3(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, ShaderUniformDataType.Vec3);
 

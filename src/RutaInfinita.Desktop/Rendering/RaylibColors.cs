@@ -6,7 +6,7 @@ namespace RutaInfinita.Desktop.Rendering;
 /// <summary>The game's float colours as raylib's bytes (clamped: emission above 1 goes through shader uniforms instead).</summary>
 public static class RaylibColors
 {
-    public static RlColor ToRaylib(this GameColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+    public static RlColor ToRaylib(this GameColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

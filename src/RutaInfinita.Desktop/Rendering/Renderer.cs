@@ -51,6 +51,9 @@ internal sealed unsafe class Renderer : IDisposable
     public int MeshesLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
 
+    /// <summary>When set, every call the 3D view issues is also written here (see <see cref="DrawList"/>).</summary>
+    public DrawList? Recording { get; set; }
+
     public void Draw(Scene scene, int width, int height)
     {
         var env = scene.Environment;
@@ -62,52 +65,56 @@ internal sealed unsafe class Renderer : IDisposable
         var camera = FindCamera(scene);
         if (camera is null) return;
 
-        var eye = camera.transform.position;
-        var rotation = camera.transform.rotation;
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), camera.fieldOfView, CameraProjection.Perspective);
-        var frustum = new ViewVolume(eye, forward, right, up, camera.fieldOfView, width / (float)Math.Max(1, height),
-            MathF.Min(camera.farClip, env.FogEnd));
+        var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
+        var frustum = new ViewVolume(eye, forward, right, up, camera.FieldOfView, width / (float)Math.Max(1, height),
+            MathF.Min(camera.FarClip, env.FogEnd));
 
-        Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         Rlgl.Scalef(1f, 1f, -1f);
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(env, eye);
+        Recording?.Begin3D(view, camera.NearClip, camera.FarClip, env, eye);
 
         _transparent.Clear();
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.activeInHierarchy) continue;
-            var components = o.components;
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
             for (var c = 0; c < components.Count; c++)
-                if (components[c] is MeshRenderer { mesh: not null } r) DrawRenderer(r, frustum);
+                if (components[c] is MeshRenderer { Mesh: not null } r) DrawRenderer(r, frustum);
         }
 
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst);
             Rlgl.DisableDepthMask();
+            Recording?.DepthMask(false);
             foreach (var d in _transparent) DrawPart(d.Mesh, d.Material, d.Model);
             Rlgl.EnableDepthMask();
+            Recording?.DepthMask(true);
         }
         Rlgl.SetCullFace(CullBack); // raylib's own 2D drawing expects its default
         Raylib.EndMode3D();
+        Recording?.End3D();
     }
 
     private void DrawRenderer(MeshRenderer renderer, in ViewVolume frustum)
     {
-        var up = _meshes.Get(renderer.mesh!);
-        var model = renderer.transform.localToWorldMatrix;
+        var up = _meshes.Get(renderer.Mesh!);
+        var model = renderer.Transform.LocalToWorldMatrix;
         var centre = Vector3.Transform(up.Centre, model);
         var radius = up.Radius * MaxScale(model);
         if (!frustum.MayShow(centre, radius)) return;
 
-        var materials = renderer.sharedMaterials;
+        var materials = renderer.SharedMaterials;
         if (materials.Length == 0) return;
         var distance = Vector3.Distance(centre, frustum.Eye);
         for (var s = 0; s < up.Parts.Length; s++)
@@ -126,7 +133,9 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
         _shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
         // System.Numerics keeps translation in the last row, raylib in the last column.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        var transposed = Matrix4x4.Transpose(model);
+        Raylib.DrawMesh(mesh, _material, transposed);
+        Recording?.Mesh(mesh, material.BaseMap, material.Color.ToRaylib(), material.EmissionColor, material.Shading == ShadingMode.Unlit, transposed);
         MeshesLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
     }
@@ -138,8 +147,8 @@ internal sealed unsafe class Renderer : IDisposable
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.activeInHierarchy) continue;
-            if (o.GetComponent<GameCamera>() is { } cam && (best is null || cam.depth > best.depth)) best = cam;
+            if (!o.ActiveInHierarchy) continue;
+            if (o.GetComponent<GameCamera>() is { } cam && (best is null || cam.Depth > best.Depth)) best = cam;
         }
         return best;
     }

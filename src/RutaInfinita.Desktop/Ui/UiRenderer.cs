@@ -5,6 +5,8 @@ using RutaInfinita.Platform;
 using GameImage = RutaInfinita.Platform.Image;
 using GameColor = RutaInfinita.Platform.Color;
 using RlColor = Raylib_cs.Color;
+using GameTexture2D = RutaInfinita.Platform.Texture2D;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace RutaInfinita.Desktop.Ui;
 
@@ -26,6 +28,9 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
     private Scene? _scene;
     private float _zoom = 1f;
 
+    /// <summary>When set, every call the UI issues is also written here (see <see cref="DrawList"/>).</summary>
+    public DrawList? Recording { get; set; }
+
     public void Draw(Scene scene, UiSystem ui, int height)
     {
         if (!ReferenceEquals(scene, _scene))
@@ -37,13 +42,14 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         fonts.Zoom = _zoom;
 
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _zoom));
+        Recording?.Begin2D(_zoom);
         var order = ui.DrawOrder(scene);
         for (var i = 0; i < order.Count; i++)
         {
             var o = order[i];
             if (o.GetComponent<UiRect>() is not { } rectangle) continue;
             var rect = rectangle.CanvasRect;
-            var components = o.components;
+            var components = o.Components;
             for (var c = 0; c < components.Count; c++)
             {
                 switch (components[c])
@@ -58,100 +64,129 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
             }
         }
         Raylib.EndMode2D();
+        Recording?.End2D();
     }
 
-    private static Rectangle R(Rect r) => new(r.x, r.y, r.width, r.height);
+    private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static void DrawPanel(Panel p, Rect r)
+    private void DrawPanel(Panel p, Rect r)
     {
-        if (p.color.a <= 0f) return;
-        if (p.roundness <= 0f) Raylib.DrawRectangleRec(R(r), p.color.ToRaylib());
-        else Raylib.DrawRectangleRounded(R(r), p.roundness, Segments, p.color.ToRaylib());
+        if (p.Color.A <= 0f) return;
+        if (p.Roundness <= 0f) Rectangle(R(r), p.Color.ToRaylib());
+        else Rounded(R(r), p.Roundness, p.Color.ToRaylib());
     }
 
     private void DrawImage(GameImage img, Rect r)
     {
-        var fill = Math.Clamp(img.fillAmount, 0f, 1f);
-        if (fill <= 0f || img.color.a <= 0f) return;
-        var dest = new Rectangle(r.x, r.y, r.width * fill, r.height);
-        if (img.texture is null)
+        var fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        if (fill <= 0f || img.Color.A <= 0f) return;
+        var dest = new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+        if (img.Texture is null)
         {
-            Raylib.DrawRectangleRec(dest, img.color.ToRaylib());
+            Rectangle(dest, img.Color.ToRaylib());
             return;
         }
-        var t = textures.Get(img.texture);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width * fill, t.Height), dest, Vector2.Zero, 0f, img.color.ToRaylib());
+        var t = textures.Get(img.Texture);
+        Texture(img.Texture, t, new Rectangle(0, 0, t.Width * fill, t.Height), dest, img.Color.ToRaylib());
     }
 
     private void DrawRawImage(RawImage raw, Rect r)
     {
-        if (raw.color.a <= 0f) return;
-        if (raw.texture is null)
+        if (raw.Color.A <= 0f) return;
+        if (raw.Texture is null)
         {
-            Raylib.DrawRectangleRec(R(r), raw.color.ToRaylib());
+            Rectangle(R(r), raw.Color.ToRaylib());
             return;
         }
-        var t = textures.Get(raw.texture);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), R(r), Vector2.Zero, 0f, raw.color.ToRaylib());
+        var t = textures.Get(raw.Texture);
+        Texture(raw.Texture, t, new Rectangle(0, 0, t.Width, t.Height), R(r), raw.Color.ToRaylib());
     }
 
     private void DrawButton(Button b, Rect r)
     {
-        var c = b.color;
-        if (b.IsHeld) c = new GameColor(c.r * 0.7f, c.g * 0.7f, c.b * 0.7f, c.a);
-        else if (!b.interactable) c = Greyed(c);
-        if (c.a > 0f) Raylib.DrawRectangleRounded(R(r), ButtonRoundness, Segments, c.ToRaylib());
-        if (b.HasFocus) Raylib.DrawRectangleRoundedLinesEx(R(r), ButtonRoundness, Segments, 3f, FocusColor);
+        var c = b.Color;
+        if (b.IsHeld) c = new GameColor(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
+        else if (!b.Interactable) c = Greyed(c);
+        if (c.A > 0f) Rounded(R(r), ButtonRoundness, c.ToRaylib());
+        if (b.HasFocus)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(R(r), ButtonRoundness, Segments, 3f, FocusColor);
+            Recording?.RoundedOutline(R(r), ButtonRoundness, Segments, 3f, FocusColor);
+        }
     }
 
     private static GameColor Greyed(GameColor c)
     {
-        var grey = (c.r + c.g + c.b) / 3f;
-        return new GameColor((c.r + grey) * 0.5f, (c.g + grey) * 0.5f, (c.b + grey) * 0.5f, c.a * 0.5f);
+        var grey = (c.R + c.G + c.B) / 3f;
+        return new GameColor((c.R + grey) * 0.5f, (c.G + grey) * 0.5f, (c.B + grey) * 0.5f, c.A * 0.5f);
     }
 
-    private static void DrawSlider(Slider s, Rect r)
+    private void DrawSlider(Slider s, Rect r)
     {
-        var span = s.maxValue - s.minValue;
-        var t = span > 0f ? Math.Clamp((s.value - s.minValue) / span, 0f, 1f) : 0f;
-        var trackHeight = MathF.Max(4f, r.height * 0.3f);
-        var track = new Rectangle(r.x, r.y + (r.height - trackHeight) / 2f, r.width, trackHeight);
-        Raylib.DrawRectangleRounded(track, 1f, Segments, TrackColor);
-        Raylib.DrawRectangleRounded(track with { Width = r.width * t }, 1f, Segments, s.interactable ? FocusColor : new RlColor(150, 150, 150, 255));
-        var knob = new Vector2(r.x + r.width * t, r.y + r.height / 2f);
-        Raylib.DrawCircleV(knob, r.height * 0.45f, KnobColor);
-        if (s.HasFocus) Raylib.DrawCircleLinesV(knob, r.height * 0.45f + 2f, FocusColor);
+        var span = s.MaxValue - s.MinValue;
+        var t = span > 0f ? Math.Clamp((s.Value - s.MinValue) / span, 0f, 1f) : 0f;
+        var trackHeight = MathF.Max(4f, r.Height * 0.3f);
+        var track = new Rectangle(r.X, r.Y + (r.Height - trackHeight) / 2f, r.Width, trackHeight);
+        Rounded(track, 1f, TrackColor);
+        Rounded(track with { Width = r.Width * t }, 1f, s.Interactable ? FocusColor : new RlColor(150, 150, 150, 255));
+        var knob = new Vector2(r.X + r.Width * t, r.Y + r.Height / 2f);
+        Raylib.DrawCircleV(knob, r.Height * 0.45f, KnobColor);
+        Recording?.Circle(knob, r.Height * 0.45f, KnobColor, outline: false);
+        if (s.HasFocus)
+        {
+            Raylib.DrawCircleLinesV(knob, r.Height * 0.45f + 2f, FocusColor);
+            Recording?.Circle(knob, r.Height * 0.45f + 2f, FocusColor, outline: true);
+        }
     }
 
     private void DrawLabel(Label l, Rect r)
     {
-        if (l.text.Length == 0 || l.color.a <= 0f || l.fontSize <= 0f) return;
+        if (l.Text.Length == 0 || l.Color.A <= 0f || l.FontSize <= 0f) return;
         if (!_texts.TryGetValue(l, out var text)) _texts[l] = text = new LabelText();
-        text.Update(l.text);
+        text.Update(l.Text);
 
-        var bold = l.fontSize >= BoldFromSize || l.gameObject.transform.parent?.gameObject.GetComponent<Button>() is not null;
-        var font = fonts.Get(l.fontSize, bold);
-        var lineSpacing = (int)MathF.Round(l.fontSize * 0.15f);
+        var bold = l.FontSize >= BoldFromSize || l.GameObject.Transform.Parent?.GameObject.GetComponent<Button>() is not null;
+        var font = fonts.Get(l.FontSize, bold);
+        var lineSpacing = (int)MathF.Round(l.FontSize * 0.15f);
         Raylib.SetTextLineSpacing(lineSpacing);
         fixed (byte* utf8 = text.Utf8)
         {
-            var key = HashCode.Combine(font.Texture.Id, l.fontSize);
+            var key = HashCode.Combine(font.Texture.Id, l.FontSize);
             if (text.MeasuredFor != key)
             {
-                text.Measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, l.fontSize, 0f);
+                text.Measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, l.FontSize, 0f);
                 text.MeasuredFor = key;
             }
             var size = text.Measured;
-            var x = l.align switch
+            var x = l.Align switch
             {
-                TextAlign.Left => r.x,
-                TextAlign.Right => r.x + r.width - size.X,
-                _ => r.x + (r.width - size.X) / 2f,
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.Width - size.X,
+                _ => r.X + (r.Width - size.X) / 2f,
             };
-            var y = r.y + (r.height - size.Y) / 2f;
+            var y = r.Y + (r.Height - size.Y) / 2f;
             // Whole window pixels keep the glyphs crisp.
             var at = new Vector2(MathF.Round(x * _zoom) / _zoom, MathF.Round(y * _zoom) / _zoom);
-            Raylib.DrawTextEx(font, (sbyte*)utf8, at, l.fontSize, 0f, l.color.ToRaylib());
+            Raylib.DrawTextEx(font, (sbyte*)utf8, at, l.FontSize, 0f, l.Color.ToRaylib());
+            Recording?.Text(text.Utf8, l.FontSize, bold, _zoom, lineSpacing, at, l.Color.ToRaylib());
         }
+    }
+
+    private void Rectangle(Rectangle r, RlColor c)
+    {
+        Raylib.DrawRectangleRec(r, c);
+        Recording?.Rectangle(r, c);
+    }
+
+    private void Rounded(Rectangle r, float roundness, RlColor c)
+    {
+        Raylib.DrawRectangleRounded(r, roundness, Segments, c);
+        Recording?.RoundedRectangle(r, roundness, Segments, c);
+    }
+
+    private void Texture(GameTexture2D source, Texture2D t, Rectangle part, Rectangle dest, RlColor c)
+    {
+        Raylib.DrawTexturePro(t, part, dest, Vector2.Zero, 0f, c);
+        Recording?.Texture(source, part, dest, c);
     }
 }

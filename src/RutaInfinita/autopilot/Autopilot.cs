@@ -41,26 +41,26 @@ public sealed class Autopilot : IInputSource
 
     public int Restarts { get; private set; }
 
-    public void Poll(InputState input, UiSystem ui, double simTime)
+    public void Poll(InputState input, UiSystem ui, double frameTime)
     {
         var scene = ui.ActiveScene;
         if (scene is null) return;
         _poll++;
         input.Automated = true;
-        if (TryRestart(scene, ui, simTime)) return;
+        if (TryRestart(scene, ui, frameTime)) return;
         var car = scene.FindWithTag("AutoJugador");
         var body = car?.GetComponent<Rigidbody>();
         if (car is null || body is null) return;
 
-        var p = car.transform.position;
-        var v = body.velocity;
+        var p = car.Transform.Position;
+        var v = body.Velocity;
         var kmh = v.Length() * 3.6f;
         scene.FindGameObjectsWithTag("IA", _trafficObjects);
         _traffic.Clear();
         foreach (var t in _trafficObjects)
         {
-            var tp = t.transform.position;
-            _traffic.Add(new Vector3(tp.X, tp.Z, t.GetComponent<Rigidbody>()?.velocity.X ?? 0f));
+            var tp = t.Transform.Position;
+            _traffic.Add(new Vector3(tp.X, tp.Z, t.GetComponent<Rigidbody>()?.Velocity.X ?? 0f));
         }
 
         var lane = NearestLane(p.Z);
@@ -83,7 +83,7 @@ public sealed class Autopilot : IInputSource
         // It steers on where the car points, not where it is drifting: the heading answers the buttons at once,
         // the drift only after it, and steering on the drift alone overshoots into the barriers.
         var wanted = Math.Clamp((Lanes[_targetLane] - p.Z) * 0.9f, -MaxSideSpeed, MaxSideSpeed);
-        var pointing = car.transform.forward.Z * MathF.Max(v.X, 5f);
+        var pointing = car.Transform.Forward.Z * MathF.Max(v.X, 5f);
         var error = wanted - (0.7f * pointing + 0.3f * v.Z);
         var steerLeft = error > 0.35f;
         var steerRight = error < -0.35f;
@@ -91,7 +91,7 @@ public sealed class Autopilot : IInputSource
         var right = Shown(scene, RightButton);
         if (left is null && right is null)
         {
-            input.acceleration = new Vector3(Math.Clamp(-error * 0.25f, -0.6f, 0.6f), 0f, -0.8f); // tilt mode
+            input.Acceleration = new Vector3(Math.Clamp(-error * 0.25f, -0.6f, 0.6f), 0f, -0.8f); // tilt mode
             return;
         }
         Hold(ui, ref _left, steerLeft ? left : null);
@@ -168,7 +168,7 @@ public sealed class Autopilot : IInputSource
         }
         if (!_controls.TryGetValue(name, out var entry) || entry.Object is { IsDestroyed: true } || (entry.Object is null && _poll - entry.Poll > 60))
             _controls[name] = entry = (scene.FindIncludingHidden(name), _poll);
-        return entry.Object is { activeInHierarchy: true } o ? o : null;
+        return entry.Object is { ActiveInHierarchy: true } o ? o : null;
     }
 
     private static void Hold(UiSystem ui, ref GameObject? held, GameObject? wanted)

@@ -16,7 +16,7 @@ public sealed class DiagnosticoEntrada : Behaviour
 
     public override void Update()
     {
-        var c = engine.Controls;
+        var c = Engine.Controls;
         acelerar = c.Value(InputMap.Acelerar);
         frenar = c.Value(InputMap.Frenar);
         direccion = c.Value(InputMap.Direccion);

@@ -18,6 +18,8 @@ public sealed record GameOptions
     public int? Seed { get; init; }
     /// <summary>Absolute path of the PNG that receives the last frame.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>Absolute path of the file that receives the last frame's draw calls (the render benchmark replays it).</summary>
+    public string? DrawList { get; init; }
     public bool Report { get; init; }
     public string? InputScript { get; init; }
     public bool Autopilot { get; init; }
@@ -39,10 +41,13 @@ public sealed record GameOptions
                                 or ~/.config/ruta-infinita)
           --seed N              seed of the game's random generator, for repeatable runs
           --screenshot FILE     save the last frame as a PNG (window only)
-          --report              print one JSON line at exit: frames, simSeconds, scene, x, km, speedKmh,
-                                segments, traffic, runEnded, Plata, Distancia, Vidas, score, nearMisses,
-                                bestScore; a window adds fps,
-                                meshes and triangles drawn per frame, and firstFrameMs (from process start)
+          --draw-list FILE      save the last frame's draw calls, meshes and textures (window only),
+                                for the render benchmark to replay
+          --report              print one JSON line at exit: frames, simSeconds, scene, x, z, heading
+                                (degrees off the road, + to the right), km, speedKmh, segments, traffic,
+                                runEnded, Plata, Distancia, Vidas, score, nearMisses, bestScore; a window
+                                adds fps, meshes and triangles drawn per frame, and firstFrameMs (from
+                                process start)
           --input-script FILE   replay input: lines "<seconds> press|release|click <object name>" and
                                 "<seconds> key <name> down|up", seconds of frame time (paused frames count);
                                 blank lines and lines starting with # are skipped
@@ -100,6 +105,7 @@ public sealed record GameOptions
                 case "--data-dir": o = o with { DataDir = Path.GetFullPath(Text(arg, Value())) }; break;
                 case "--seed": o = o with { Seed = Int(arg, Value(), int.MinValue, int.MaxValue) }; break;
                 case "--screenshot": o = o with { Screenshot = Png(arg, Value()) }; break;
+                case "--draw-list": o = o with { DrawList = Path.GetFullPath(Text(arg, Value())) }; break;
                 case "--input-script": o = o with { InputScript = Text(arg, Value()) }; break;
                 case "--width": o = o with { Width = Int(arg, Value(), 64, 16384) }; break;
                 case "--height": o = o with { Height = Int(arg, Value(), 64, 16384) }; break;
@@ -110,6 +116,7 @@ public sealed record GameOptions
         }
         if (o.Frames is not null && o.Seconds is not null) throw new UsageException("give --frames or --seconds, not both");
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.DrawList is not null) throw new UsageException("--draw-list needs a window; it cannot be used with --headless");
         return o;
     }
 

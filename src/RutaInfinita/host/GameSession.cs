@@ -2,6 +2,7 @@ using System.Numerics;
 using RutaInfinita.Content;
 using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
+using RutaInfinita.State;
 using Driver = RutaInfinita.Autopilot.Autopilot;
 
 namespace RutaInfinita.Host;
@@ -34,14 +35,14 @@ public sealed class GameSession
         var clock = new SystemClock();
         Engine = new Engine(new EngineServices
         {
-            Settings = new JsonSettingsStore(DataDirectory, clock, errors),
+            Settings = new JsonSettingsStore(DataDirectory, clock, errors, SettingsSchemas.Game),
             Ads = new SimulatedAdService(new GameAdPresentation()),
             Clock = clock,
             Seed = options.Seed,
         }, GameContent.CreateResources());
         _registerContent = registerContent ?? GameContent.RegisterAll;
         // A window draws at the display's rate, between the 50 physics steps a second.
-        Engine.Time.interpolatePhysics = !options.Headless;
+        Engine.Time.InterpolatePhysics = !options.Headless;
         if (!deferContent) LoadContent();
         SetCanvasAspect(options.Width ?? HeadlessWidth, options.Height ?? HeadlessHeight);
 

@@ -10,9 +10,10 @@ namespace RutaInfinita.Host;
 
 /// <summary>
 /// What a run came to, printed as one JSON line at exit: frames, simulated seconds, scene, the player's
-/// car (x, game kilometres, km/h; null when the scene has no car), road segments and traffic on the
-/// scene, whether the run has ended, the totals of the settings store, the run's score and near misses and the
-/// best score kept; a window adds its frame
+/// car (x, z across the road, heading off the road's direction in degrees, positive to the right, game
+/// kilometres, km/h; null when the scene has no car), road segments and traffic on the
+/// scene, whether the run has ended, the totals of the settings store, the run's score and near misses
+/// and the best score kept; a window adds its frame
 /// rate, meshes and triangles drawn per frame, and the time to its first frame.
 /// </summary>
 public sealed record RunReport
@@ -26,6 +27,8 @@ public sealed record RunReport
     public double SimSeconds { get; init; }
     public string Scene { get; init; } = "";
     public float? X { get; init; }
+    public float? Z { get; init; }
+    public float? Heading { get; init; }
     public float? Km { get; init; }
     public float? SpeedKmh { get; init; }
     public int Segments { get; init; }
@@ -52,10 +55,12 @@ public sealed record RunReport
         var traffic = found.Count;
 
         var car = scene.FindWithTag(PlayerTag);
-        float? x = null, km = null, speed = null;
+        float? x = null, z = null, heading = null, km = null, speed = null;
         if (car is not null)
         {
-            x = car.transform.position.X;
+            x = car.Transform.Position.X;
+            z = car.Transform.Position.Z;
+            heading = MathUtil.RoadHeading(car.Transform.Forward);
             km = MathUtil.GameKilometres(x.Value);
             speed = CarSpeedKmh(car);
         }
@@ -65,9 +70,11 @@ public sealed record RunReport
         return new RunReport
         {
             Frames = frames,
-            SimSeconds = engine.Time.time,
-            Scene = scene.name,
+            SimSeconds = engine.Time.Elapsed,
+            Scene = scene.Name,
             X = x,
+            Z = z,
+            Heading = heading,
             Km = km,
             SpeedKmh = speed,
             Segments = segments,
@@ -87,7 +94,7 @@ public sealed record RunReport
     private static float? CarSpeedKmh(GameObject car)
     {
         if (car.GetComponent<AutoJugador>() is { } player) return player.velociadActual;
-        return car.GetComponentInChildren<Rigidbody>() is { } body ? body.velocity.Length() * 3.6f : null;
+        return car.GetComponentInChildren<Rigidbody>() is { } body ? body.Velocity.Length() * 3.6f : null;
     }
 
     /// <summary>The run has ended once the car's crash watch ended it or the road stopped counting (a run held for want of lives).</summary>
@@ -105,6 +112,8 @@ public sealed record RunReport
             Number(w, "simSeconds", SimSeconds);
             w.WriteString("scene", Scene);
             Number(w, "x", X);
+            Number(w, "z", Z);
+            Number(w, "heading", Heading);
             Number(w, "km", Km);
             Number(w, "speedKmh", SpeedKmh);
             w.WriteNumber("segments", Segments);
@@ -112,10 +121,12 @@ public sealed record RunReport
             w.WriteBoolean("runEnded", RunEnded);
             Number(w, "Plata", Plata);
             Number(w, "Distancia", Distancia);
+#pragma warning disable CA1507 // report keys are a file format, not property names
             w.WriteNumber("Vidas", Vidas);
             Number(w, "score", Score);
             Number(w, "nearMisses", NearMisses);
             w.WriteNumber("bestScore", BestScore);
+#pragma warning restore CA1507
             if (Window is { } win)
             {
                 Number(w, "fps", Math.Round(win.Fps, 1));

@@ -36,8 +36,8 @@ public sealed class AutosLoader : Behaviour
     public override void Start()
     {
         MarcaElegida = Settings.GetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca);
-        txtMarca.text = MarcaElegida;
-        imgMarca.texture = Resources.LoadTexture(PrefijoLogo + MarcaElegida);
+        txtMarca.Text = MarcaElegida;
+        imgMarca.Texture = Resources.LoadTexture(PrefijoLogo + MarcaElegida);
         LeerLista();
         ActualAuto = DisplayPaint.PositionOrFirst(Settings.GetInt(SettingsKeys.AutoID, SettingsKeys.DefaultAutoID), CantidadAutos);
         Flechas();
@@ -73,15 +73,17 @@ public sealed class AutosLoader : Behaviour
     }
 
     /// <summary>Puts the template on the display anchor, in place of whatever stood there, and makes it the run's car.</summary>
+#pragma warning disable IDE1006 // parameter names as the game's rules give them
     public void CargarPrefab(string PrefabACargar)
+#pragma warning restore IDE1006
     {
         Settings.SetString(SettingsKeys.PrefabJugador, PrefabACargar);
-        for (var i = 0; i < AutoChanger.childCount; i++) Destroy(AutoChanger.GetChild(i).gameObject);
+        for (var i = 0; i < AutoChanger.ChildCount; i++) Destroy(AutoChanger.GetChild(i).GameObject);
         var auto = Instantiate(PrefabACargar);
-        auto.transform.SetParent(AutoChanger);
-        auto.transform.localEulerAngles = Vector3.Zero;
-        auto.transform.localPosition = Vector3.Zero;
-        auto.transform.localScale = Vector3.One;
+        auto.Transform.SetParent(AutoChanger);
+        auto.Transform.LocalEulerAngles = Vector3.Zero;
+        auto.Transform.LocalPosition = Vector3.Zero;
+        auto.Transform.LocalScale = Vector3.One;
     }
 
     /// <summary>The lock of the displayed car: an owned one hides the lock panel and becomes the stored choice.</summary>
@@ -94,7 +96,7 @@ public sealed class AutosLoader : Behaviour
             if (string.Equals(numero, auto.numero, StringComparison.Ordinal)) propio = true;
         cnvBloqueado.SetActive(!propio);
         if (propio) Settings.SetInt(SettingsKeys.AutoID, ActualAuto);
-        txtPrecio.text = auto.precio.ToString(CultureInfo.InvariantCulture);
+        txtPrecio.Text = auto.precio.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -114,15 +116,15 @@ public sealed class AutosLoader : Behaviour
 
     private void Flechas()
     {
-        flechaIzq.gameObject.SetActive(ActualAuto > 1);
-        flechaDer.gameObject.SetActive(ActualAuto < CantidadAutos);
+        flechaIzq.GameObject.SetActive(ActualAuto > 1);
+        flechaDer.GameObject.SetActive(ActualAuto < CantidadAutos);
     }
 
     private void Mostrar(int posicion)
     {
         var auto = MarcasAMostrar[posicion - 1];
-        txtNombre.text = auto.nombre;
-        txtNumero.text = auto.numero;
+        txtNombre.Text = auto.nombre;
+        txtNumero.Text = auto.numero;
         DisplayPaint.Apply(Resources, matAuto, matVidrio, matLlanta, auto.paint);
         CargarPrefab(auto.prefab);
     }

@@ -46,6 +46,6 @@ public sealed class CircuitChooser : Behaviour
 
     private void UbicarMarcador()
     {
-        if (Circuito >= 0 && Circuito < PosicionMarcador.Length) Seleccion.position = PosicionMarcador[Circuito];
+        if (Circuito >= 0 && Circuito < PosicionMarcador.Length) Seleccion.Position = PosicionMarcador[Circuito];
     }
 }

@@ -46,35 +46,35 @@ public sealed class Comprar : Behaviour
 
         if (plataJugador >= plataAuto)
         {
-            coincidencias = EstaEnLaLista(txtNumero.text);
-            boton.gameObject.SetActive(!coincidencias);
+            coincidencias = EstaEnLaLista(txtNumero.Text);
+            boton.GameObject.SetActive(!coincidencias);
             coincidencias = false;
         }
         else
         {
-            boton.gameObject.SetActive(false);
+            boton.GameObject.SetActive(false);
         }
 
-        coincidencias2 = EstaEnLaLista(txtNumero.text);
-        botonCorrer.gameObject.SetActive(coincidencias2);
+        coincidencias2 = EstaEnLaLista(txtNumero.Text);
+        botonCorrer.GameObject.SetActive(coincidencias2);
         coincidencias2 = false;
     }
 
     public void TocoComprar()
     {
-        numero = txtNumero.text;
+        numero = txtNumero.Text;
         plata = PrecioMostrado();
         if (float.IsPositiveInfinity(plata)) return;
         Settings.SetString(SettingsKeys.AutosComprados, autosComprados + "," + numero);
         Settings.SetFloat(SettingsKeys.Plata, Settings.GetFloat(SettingsKeys.Plata, SettingsKeys.DefaultPlata) - plata);
         loader.CheckearBloqueado();
         // Hidden now rather than at the next refresh, so a second click in the same frame cannot buy twice.
-        boton.gameObject.SetActive(false);
+        boton.GameObject.SetActive(false);
     }
 
     /// <summary>The price label as a decimal integer; a label that is not one reads as a price nobody can pay.</summary>
     private float PrecioMostrado() =>
-        int.TryParse(txtPlata.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var precio) ? precio : float.PositiveInfinity;
+        int.TryParse(txtPlata.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var precio) ? precio : float.PositiveInfinity;
 
     private bool EstaEnLaLista(string texto)
     {

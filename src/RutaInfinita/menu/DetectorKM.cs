@@ -19,8 +19,8 @@ public sealed class DetectorKM : Behaviour
     public override void Update()
     {
         Distancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
-        txtDistancia.text = _texto.For(Distancia);
-        btnCallejero.interactable = Distancia > KmCallejero;
-        btnAutodromo.interactable = Distancia > KmAutodromo;
+        txtDistancia.Text = _texto.For(Distancia);
+        btnCallejero.Interactable = Distancia > KmCallejero;
+        btnAutodromo.Interactable = Distancia > KmAutodromo;
     }
 }

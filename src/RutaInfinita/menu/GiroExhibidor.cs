@@ -7,5 +7,5 @@ public sealed class GiroExhibidor : Behaviour
 {
     public float gradosPorSegundo = 12f;
 
-    public override void Update() => transform.Rotate(System.Numerics.Vector3.UnitY, gradosPorSegundo * Time.deltaTime);
+    public override void Update() => Transform.Rotate(System.Numerics.Vector3.UnitY, gradosPorSegundo * Time.DeltaTime);
 }

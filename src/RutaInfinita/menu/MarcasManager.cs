@@ -21,8 +21,8 @@ public sealed class MarcasManager : Behaviour
     public void EligioMarca()
     {
         cnvMarcas.SetActive(false);
-        textoOrig.text = textoAPoner.text;
-        imgOrig.texture = imgAPoner.texture;
+        textoOrig.Text = textoAPoner.Text;
+        imgOrig.Texture = imgAPoner.Texture;
         bd.MarcaElegida = MarcasElegidas;
         bd.RecargarBD();
     }

@@ -21,16 +21,16 @@ public sealed class OpcManager : Behaviour
     public override void Start()
     {
         direccionTilting = Settings.GetInt(SettingsKeys.OpcDirec, SettingsKeys.DefaultOpcDirec);
-        txtDireccion.text = direccionTilting != 0 ? TextoInclinando : TextoBoton;
+        txtDireccion.Text = direccionTilting != 0 ? TextoInclinando : TextoBoton;
         sonidoVolume = Settings.GetFloat(SettingsKeys.OpcSonido, SettingsKeys.DefaultOpcSonido);
-        sldSonido.value = sonidoVolume;
-        engine.Audio.MasterVolume = sonidoVolume;
+        sldSonido.Value = sonidoVolume;
+        Engine.Audio.MasterVolume = sonidoVolume;
     }
 
     public override void Update()
     {
-        sonidoVolume = sldSonido.value;
-        engine.Audio.MasterVolume = sonidoVolume;
+        sonidoVolume = sldSonido.Value;
+        Engine.Audio.MasterVolume = sonidoVolume;
         Settings.SetFloat(SettingsKeys.OpcSonido, sonidoVolume);
     }
 
@@ -40,13 +40,13 @@ public sealed class OpcManager : Behaviour
         {
             Settings.SetInt(SettingsKeys.OpcDirec, 1);
             direccionTilting = 1;
-            txtDireccion.text = TextoInclinando;
+            txtDireccion.Text = TextoInclinando;
         }
         else
         {
             Settings.SetInt(SettingsKeys.OpcDirec, 0);
             direccionTilting = 0;
-            txtDireccion.text = TextoBoton;
+            txtDireccion.Text = TextoBoton;
         }
     }
 }

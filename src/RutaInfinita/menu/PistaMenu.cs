@@ -18,13 +18,13 @@ public sealed class PistaMenu : Behaviour
 
     public override void Update()
     {
-        rotacion2 += Time.deltaTime * velocidad2;
-        rotacion3 += Time.deltaTime * velocidad2;
-        if (pista1.transform.position.X < -50f) rotacion2 = -150f;
-        if (pista2.transform.position.X < -50f) rotacion3 = -50f;
-        var p1 = pista1.transform.position;
-        pista1.transform.localPosition = new Vector3(-rotacion2, p1.Y, p1.Z);
-        var p2 = pista2.transform.position;
-        pista2.transform.localPosition = new Vector3(100f - rotacion3, p2.Y, p2.Z);
+        rotacion2 += Time.DeltaTime * velocidad2;
+        rotacion3 += Time.DeltaTime * velocidad2;
+        if (pista1.Transform.Position.X < -50f) rotacion2 = -150f;
+        if (pista2.Transform.Position.X < -50f) rotacion3 = -50f;
+        var p1 = pista1.Transform.Position;
+        pista1.Transform.LocalPosition = new Vector3(-rotacion2, p1.Y, p1.Z);
+        var p2 = pista2.Transform.Position;
+        pista2.Transform.LocalPosition = new Vector3(100f - rotacion3, p2.Y, p2.Z);
     }
 }

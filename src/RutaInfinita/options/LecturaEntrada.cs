@@ -27,9 +27,9 @@ public sealed class LecturaEntrada : Behaviour
 
     public override void Update()
     {
-        barraAcelerar.fillAmount = diagnostico.acelerar;
-        barraFrenar.fillAmount = diagnostico.frenar;
-        marcaDireccion.position = new Vector2(Math.Clamp(diagnostico.direccion, -1f, 1f) * recorridoDireccion, 0f);
+        barraAcelerar.FillAmount = diagnostico.acelerar;
+        barraFrenar.FillAmount = diagnostico.frenar;
+        marcaDireccion.Position = new Vector2(Math.Clamp(diagnostico.direccion, -1f, 1f) * recorridoDireccion, 0f);
         Mostrar(txtAcelerar, diagnostico.acelerar, ref _acelerar);
         Mostrar(txtFrenar, diagnostico.frenar, ref _frenar);
         Mostrar(txtDireccion, diagnostico.direccion, ref _direccion);
@@ -40,6 +40,6 @@ public sealed class LecturaEntrada : Behaviour
         var centesimos = (int)MathF.Round(valor * 100f);
         if (centesimos == mostrado) return;
         mostrado = centesimos;
-        label.text = (centesimos / 100f).ToString("0.00", CultureInfo.InvariantCulture);
+        label.Text = (centesimos / 100f).ToString("0.00", CultureInfo.InvariantCulture);
     }
 }

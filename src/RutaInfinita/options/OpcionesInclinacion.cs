@@ -29,25 +29,25 @@ public sealed class OpcionesInclinacion : Behaviour
         _sensibilidad = Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, DesktopSettingsKeys.DefaultSensibilidadInclinacion);
         _zonaMuerta = Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, DesktopSettingsKeys.DefaultZonaMuertaInclinacion);
         // A stored value out of range shows clamped, and the next step stores it so.
-        sldSensibilidad.value = _sensibilidad;
-        sldZonaMuerta.value = _zonaMuerta;
-        txtSensibilidad.text = TextoSensibilidad(sldSensibilidad.value);
-        txtZonaMuerta.text = TextoZonaMuerta(sldZonaMuerta.value);
+        sldSensibilidad.Value = _sensibilidad;
+        sldZonaMuerta.Value = _zonaMuerta;
+        txtSensibilidad.Text = TextoSensibilidad(sldSensibilidad.Value);
+        txtZonaMuerta.Text = TextoZonaMuerta(sldZonaMuerta.Value);
     }
 
     public override void Update()
     {
-        if (sldSensibilidad.value != _sensibilidad)
+        if (sldSensibilidad.Value != _sensibilidad)
         {
-            _sensibilidad = sldSensibilidad.value;
+            _sensibilidad = sldSensibilidad.Value;
             Settings.SetFloat(DesktopSettingsKeys.SensibilidadInclinacion, _sensibilidad);
-            txtSensibilidad.text = TextoSensibilidad(_sensibilidad);
+            txtSensibilidad.Text = TextoSensibilidad(_sensibilidad);
         }
-        if (sldZonaMuerta.value != _zonaMuerta)
+        if (sldZonaMuerta.Value != _zonaMuerta)
         {
-            _zonaMuerta = sldZonaMuerta.value;
+            _zonaMuerta = sldZonaMuerta.Value;
             Settings.SetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, _zonaMuerta);
-            txtZonaMuerta.text = TextoZonaMuerta(_zonaMuerta);
+            txtZonaMuerta.Text = TextoZonaMuerta(_zonaMuerta);
         }
     }
 

@@ -30,19 +30,19 @@ public sealed class OpcionesVentana : Behaviour
         if (pantalla != _pantallaCompleta)
         {
             _pantallaCompleta = pantalla;
-            txtPantallaCompleta.text = TextoPantallaCompleta + SiNo(pantalla);
+            txtPantallaCompleta.Text = TextoPantallaCompleta + SiNo(pantalla);
         }
         var vsync = VSync;
         if (vsync != _vsync)
         {
             _vsync = vsync;
-            txtVSync.text = TextoVSync + SiNo(vsync);
+            txtVSync.Text = TextoVSync + SiNo(vsync);
         }
         var limite = LimiteFps;
         if (limite != _limiteFps)
         {
             _limiteFps = limite;
-            txtLimiteFps.text = TextoLimiteFps + (limite == 0 ? TextoSinLimite : limite.ToString(CultureInfo.InvariantCulture));
+            txtLimiteFps.Text = TextoLimiteFps + (limite == 0 ? TextoSinLimite : limite.ToString(CultureInfo.InvariantCulture));
         }
     }
 

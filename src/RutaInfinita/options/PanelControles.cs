@@ -30,7 +30,7 @@ public sealed class PanelControles : Behaviour
     public override void Update()
     {
         if (esperando is null) return;
-        var input = engine.Input;
+        var input = Engine.Input;
         if (input.KeysWentDown.Count == 0) return;
 
         _teclas.Clear();
@@ -46,7 +46,7 @@ public sealed class PanelControles : Behaviour
             else elegida ??= t;
         }
         if (cancelar || elegida is null) return;
-        engine.Controls.Rebind(fila.accion, elegida);
+        Engine.Controls.Rebind(fila.accion, elegida);
         Refrescar();
     }
 
@@ -55,14 +55,14 @@ public sealed class PanelControles : Behaviour
     {
         Terminar();
         esperando = fila;
-        fila.txtBoton.text = TextoEsperando;
-        txtAviso.text = $"Pulsá la tecla para {NombresTeclas.Accion(fila.accion)}  ·  ESC cancela";
+        fila.txtBoton.Text = TextoEsperando;
+        txtAviso.Text = $"Pulsá la tecla para {NombresTeclas.Accion(fila.accion)}  ·  ESC cancela";
     }
 
     public void TocoRestablecer()
     {
         Terminar();
-        engine.Controls.ResetToDefaults();
+        Engine.Controls.ResetToDefaults();
         Refrescar();
     }
 
@@ -70,26 +70,26 @@ public sealed class PanelControles : Behaviour
     public void Abrir()
     {
         panelAnterior.SetActive(false);
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         Refrescar();
     }
 
     public void AtrasControles()
     {
         Terminar();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         panelAnterior.SetActive(true);
     }
 
     private void Terminar()
     {
-        if (esperando is not null) esperando.txtBoton.text = TextoCambiar;
+        if (esperando is not null) esperando.txtBoton.Text = TextoCambiar;
         esperando = null;
-        txtAviso.text = TextoAyuda;
+        txtAviso.Text = TextoAyuda;
     }
 
     private void Refrescar()
     {
-        foreach (var f in filas) f.txtTeclas.text = NombresTeclas.Lista(engine.Controls.KeysOf(f.accion));
+        foreach (var f in filas) f.txtTeclas.Text = NombresTeclas.Lista(Engine.Controls.KeysOf(f.accion));
     }
 }

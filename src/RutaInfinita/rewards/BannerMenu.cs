@@ -13,10 +13,10 @@ public sealed class BannerMenu : Behaviour
 
     public override void Start()
     {
-        engine.Ads.Initialize(AdConfig.Game.AppId);
+        Engine.Ads.Initialize(AdConfig.Game.AppId);
         RequestBanner();
     }
 
     public void RequestBanner() =>
-        bannerView = engine.Ads.CreateBanner(AdConfig.Game.BannerAbajo, AdSize.Banner, AdPosition.Bottom);
+        bannerView = Engine.Ads.CreateBanner(AdConfig.Game.BannerAbajo, AdSize.Banner, AdPosition.Bottom);
 }

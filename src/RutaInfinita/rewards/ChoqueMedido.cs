@@ -47,9 +47,12 @@ public sealed class ChoqueMedido : Behaviour
     public int duplicadorKM;
     public int duplicadorPesos;
 
+    private CarContactEvents? _eventos;
+
     public override void Start()
     {
         FindSceneReferences();
+        _eventos = GetComponent<CarContactEvents>();
         chgText = this.On<ProceduralPista>(this.Tagged("PCPista"));
         // Hidden ones count: a held run may already have hidden the display.
         HUD = this.Tagged("HUD", includingHidden: true);
@@ -69,9 +72,9 @@ public sealed class ChoqueMedido : Behaviour
 
     public override void OnCollisionEnter(Collision colision)
     {
-        intensidad = colision.impulse.Length() / Time.fixedDeltaTime;
+        intensidad = colision.Impulse.Length() / Time.FixedDeltaTime;
         estaChocando = true;
-        if (intensidad > IntensidadMaxima && Jugando) TerminarCarrera();
+        if (intensidad > IntensidadMaxima && Jugando) TerminarCarrera(RunEndCause.Crash, colision);
     }
 
     public override void OnCollisionExit(Collision colision) => estaChocando = false;
@@ -84,8 +87,8 @@ public sealed class ChoqueMedido : Behaviour
             return;
         }
         // One physics step per frame, whatever the frame rate: the limit counts frames of contact.
-        TiempoChocando += Time.fixedDeltaTime;
-        if (TiempoChocando > TiempoChocandoMaximo && Jugando) TerminarCarrera();
+        TiempoChocando += Time.FixedDeltaTime;
+        if (TiempoChocando > TiempoChocandoMaximo && Jugando) TerminarCarrera(RunEndCause.LongContact);
     }
 
     /// <summary>Fills the three life images for a lives count: each image holds two lives, vida2 the last two.</summary>
@@ -105,29 +108,29 @@ public sealed class ChoqueMedido : Behaviour
 
     private void Fill(float a, float b, float c)
     {
-        vida0!.fillAmount = a;
-        vida1!.fillAmount = b;
-        vida2!.fillAmount = c;
+        vida0!.FillAmount = a;
+        vida1!.FillAmount = b;
+        vida2!.FillAmount = c;
     }
 
     /// <summary>Ends the run now, as a crash would, unless it has ended already (a car that fell off the road).</summary>
     public void TerminarSiJuega()
     {
-        if (Jugando) TerminarCarrera();
+        if (Jugando) TerminarCarrera(RunEndCause.OffRoad);
     }
 
-    private void TerminarCarrera()
+    private void TerminarCarrera(RunEndCause causa, Collision? golpe = null)
     {
         panelPerdio!.SetActive(true);
         chgText!.jugando = false;
         HUD!.SetActive(false);
         CnvControles!.SetActive(false);
-        var x = TC!.transform.position.X;
+        var x = TC!.Transform.Position.X;
         distanciaCorrida = MathUtil.GameKilometres(x) * duplicadorKM;
         // The money follows the credited kilometres, so the kilometre doubler doubles it too.
         dineroGanado = MathUtil.RoundEven(distanciaCorrida * PlataPorKm * 5f) / 10f * duplicadorPesos;
-        txtDistancia!.text = MathUtil.NumberText(distanciaCorrida) + " km";
-        txtPlataGanada!.text = "$ " + MathUtil.NumberText(dineroGanado);
+        txtDistancia!.Text = MathUtil.NumberText(distanciaCorrida) + " km";
+        txtPlataGanada!.Text = "$ " + MathUtil.NumberText(dineroGanado);
         stopControles!.jugando = false;
 
         var distancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
@@ -139,6 +142,7 @@ public sealed class ChoqueMedido : Behaviour
         Settings.SetInt(SettingsKeys.Vidas, vidas - 1);
         SetVidas(vidas - 1);
         Jugando = false;
+        _eventos?.RunEnded(causa, golpe);
     }
 
     private void FindSceneReferences()

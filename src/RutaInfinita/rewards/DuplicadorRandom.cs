@@ -21,15 +21,15 @@ public sealed class DuplicadorRandom : Behaviour
 
     public override void Start()
     {
-        engine.Ads.Initialize(AppID);
+        Engine.Ads.Initialize(AppID);
         Settings.SetInt(SettingsKeys.DuplicadorKM, 0);
         Settings.SetInt(SettingsKeys.DuplicadorPesos, 0);
         var a = Random.Range(0, 3);
         var b = Random.Range(0, 3);
         this.Required(botonKM, nameof(botonKM)).SetActive(a >= 2);
         this.Required(botonPesos, nameof(botonPesos)).SetActive(b >= 2);
-        BonusADKM = engine.Ads.CreateRewardedAd(BonusIDKM);
-        BonusADPesos = engine.Ads.CreateRewardedAd(BonusIDPesos);
+        BonusADKM = Engine.Ads.CreateRewardedAd(BonusIDKM);
+        BonusADPesos = Engine.Ads.CreateRewardedAd(BonusIDPesos);
         BonusADKM.OnUserEarnedReward += HandleUserEarnedRewardKM;
         BonusADPesos.OnUserEarnedReward += HandleUserEarnedRewardPesos;
         RequestRewardedAdKM();

@@ -17,11 +17,11 @@ public sealed class FueraDePista : Behaviour
 
     public override void Update()
     {
-        if (detenido || transform.position.Y >= alturaMinima) return;
+        if (detenido || Transform.Position.Y >= alturaMinima) return;
         detenido = true;
         choque.TerminarSiJuega();
-        cuerpo.velocity = System.Numerics.Vector3.Zero;
-        cuerpo.angularVelocity = System.Numerics.Vector3.Zero;
-        cuerpo.isKinematic = true;
+        cuerpo.Velocity = System.Numerics.Vector3.Zero;
+        cuerpo.AngularVelocity = System.Numerics.Vector3.Zero;
+        cuerpo.IsKinematic = true;
     }
 }

@@ -26,13 +26,13 @@ public sealed class HUDPrimVez : Behaviour
 
     public override void Update()
     {
-        tiempo += Time.deltaTime;
+        tiempo += Time.DeltaTime;
         if (tiempo <= 2.5f) return;
         if (opacidad >= 1f || opacidad < 0f) return; // faded out, or authored never to fade
         opacidad = 1f - 0.5f * (tiempo - 2.5f);
         var pedal = this.Required(imgPedal, nameof(imgPedal));
-        pedal.color = pedal.color.WithAlpha(opacidad);
+        pedal.Color = pedal.Color.WithAlpha(opacidad);
         var texto = this.Required(imgTexto, nameof(imgTexto));
-        texto.color = texto.color.WithAlpha(opacidad);
+        texto.Color = texto.Color.WithAlpha(opacidad);
     }
 }

@@ -12,13 +12,13 @@ public sealed class Inicializar : Behaviour
 
     public override void Start()
     {
-        engine.Ads.Initialize(AppID);
+        Engine.Ads.Initialize(AppID);
         RequestBanner();
     }
 
     public void RequestBanner()
     {
-        bannerAbajo = engine.Ads.CreateBanner(BannerID, AdSize.Banner, AdPosition.Bottom);
+        bannerAbajo = Engine.Ads.CreateBanner(BannerID, AdSize.Banner, AdPosition.Bottom);
         var request = new AdRequest.Builder().Build();
         bannerAbajo.LoadAd(request);
         // Shown at once: it appears when the service has an ad for it.

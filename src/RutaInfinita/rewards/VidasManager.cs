@@ -28,7 +28,7 @@ public sealed class VidasManager : Behaviour
 
     public override void Start()
     {
-        engine.Ads.Initialize(AppID);
+        Engine.Ads.Initialize(AppID);
         chgText = this.On<ProceduralPista>(this.Tagged("PCPista"));
         HUD = this.Tagged("HUD", includingHidden: true);
         stopControles = this.On<AutoJugador>(this.Tagged("AutoJugador"));
@@ -37,7 +37,7 @@ public sealed class VidasManager : Behaviour
         cantVidas = Settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas);
         if (cantVidas < 1) Hold();
 
-        BonusAD = engine.Ads.CreateRewardedAd(BonusID);
+        BonusAD = Engine.Ads.CreateRewardedAd(BonusID);
         BonusAD.OnUserEarnedReward += HandleUserEarnedReward;
         RequestRewardedAd();
     }

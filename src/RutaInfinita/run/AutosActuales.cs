@@ -9,5 +9,5 @@ public sealed class AutosActuales : Behaviour
 
     public readonly List<GameObject> autosAnteriores = [];
 
-    public override void Update() => scene.FindGameObjectsWithTag(TagTrafico, autosAnteriores);
+    public override void Update() => Scene.FindGameObjectsWithTag(TagTrafico, autosAnteriores);
 }

@@ -17,11 +17,11 @@ public sealed class CamionRuedas : Behaviour
     // The rotation itself is copied: the same angles, without a round trip through Euler decomposition.
     public override void Update()
     {
-        rueda2L.localRotation = ruedaOriginal.localRotation;
-        rueda2R.localRotation = ruedaOriginal.localRotation;
-        rueda3L.localRotation = ruedaOriginal2.localRotation;
-        rueda3R.localRotation = ruedaOriginal2.localRotation;
-        rueda4L.localRotation = ruedaOriginal.localRotation;
-        rueda4R.localRotation = ruedaOriginal.localRotation;
+        rueda2L.LocalRotation = ruedaOriginal.LocalRotation;
+        rueda2R.LocalRotation = ruedaOriginal.LocalRotation;
+        rueda3L.LocalRotation = ruedaOriginal2.LocalRotation;
+        rueda3R.LocalRotation = ruedaOriginal2.LocalRotation;
+        rueda4L.LocalRotation = ruedaOriginal.LocalRotation;
+        rueda4R.LocalRotation = ruedaOriginal.LocalRotation;
     }
 }

@@ -16,7 +16,7 @@ public sealed class CheckearPosicion : Behaviour
 
     public override void Update()
     {
-        var p = auto.transform.position;
+        var p = auto.Transform.Position;
         posicionX = p.Z;
         posicionY = p.Y;
         if (posicionY < AlturaMinima || posicionY > AlturaMaxima || posicionX > LateralMaximo || posicionX < LateralMinimo)

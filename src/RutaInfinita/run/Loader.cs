@@ -34,8 +34,8 @@ public sealed class Loader : Behaviour
 
     public override void Start()
     {
-        if (AutoChanger is null) throw new ContentException($"Loader on '{gameObject.name}' has no car anchor (AutoChanger)");
-        if (procAut is null) throw new ContentException($"Loader on '{gameObject.name}' has no traffic spawner (procAut)");
+        if (AutoChanger is null) throw new ContentException($"Loader on '{GameObject.Name}' has no car anchor (AutoChanger)");
+        if (procAut is null) throw new ContentException($"Loader on '{GameObject.Name}' has no traffic spawner (procAut)");
 
         cantChevy = 0;
         cantFord = 0;
@@ -44,7 +44,7 @@ public sealed class Loader : Behaviour
         cantCamiones = 0;
         for (var i = 0; i < Marcas.Length; i++) Marcas[i] = CatalogReader.BrandFiles[i];
 
-        engine.Screen.sleepTimeout = ScreenSettings.NeverSleep;
+        Engine.Screen.SleepTimeout = ScreenSettings.NeverSleep;
 
         LoadAuto(Settings.GetString(SettingsKeys.PrefabJugador, SettingsKeys.DefaultPrefabJugador) + SufijoJugador);
 
@@ -85,20 +85,22 @@ public sealed class Loader : Behaviour
     }
 
     /// <summary>Replaces whatever stands under the car anchor by a new car from the template.</summary>
+#pragma warning disable IDE1006 // parameter names as the game's rules give them
     public void LoadAuto(string PrefabACargar)
+#pragma warning restore IDE1006
     {
-        for (var i = 0; i < AutoChanger.childCount; i++)
+        for (var i = 0; i < AutoChanger.ChildCount; i++)
         {
             // Gone at the end of the frame; hidden now so no set-up of this pass finds the old car by its tag.
-            var viejo = AutoChanger.GetChild(i).gameObject;
+            var viejo = AutoChanger.GetChild(i).GameObject;
             viejo.SetActive(false);
             Destroy(viejo);
         }
         var auto = Instantiate(PrefabACargar);
-        auto.transform.SetParent(AutoChanger);
-        auto.transform.localRotation = System.Numerics.Quaternion.Identity;
-        auto.transform.localPosition = System.Numerics.Vector3.Zero;
-        auto.transform.localScale = System.Numerics.Vector3.One;
+        auto.Transform.SetParent(AutoChanger);
+        auto.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        auto.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        auto.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
     public void LoaderCamiones()

@@ -51,7 +51,7 @@ public sealed class PassWatch : Behaviour
         if (i < 0)
         {
             if ((i = Free()) < 0) return;
-            _passes[i] = new Pass { Body = body, FromAhead = body.transform.position.X > transform.position.X };
+            _passes[i] = new Pass { Body = body, FromAhead = body.Transform.Position.X > Transform.Position.X };
         }
         ref var p = ref _passes[i];
         if (!near)
@@ -60,7 +60,7 @@ public sealed class PassWatch : Behaviour
             return;
         }
         p.NearShapes++;
-        var closingKmh = (Body.velocity.X - body.velocity.X) * 3.6f;
+        var closingKmh = (Body.Velocity.X - body.Velocity.X) * 3.6f;
         if (closingKmh >= MinClosingKmh) p.Near = true;
     }
 
@@ -76,7 +76,7 @@ public sealed class PassWatch : Behaviour
             return;
         }
         if (--p.WideShapes > 0) return;
-        var passed = p.FromAhead && body.transform.position.X < transform.position.X;
+        var passed = p.FromAhead && body.Transform.Position.X < Transform.Position.X;
         if (passed && !p.Touched && Score is not null)
         {
             if (p.Near) Score.NearMiss(Side(body));
@@ -87,17 +87,17 @@ public sealed class PassWatch : Behaviour
 
     public override void OnCollisionEnter(Collision collision)
     {
-        var i = collision.rigidbody is { } other ? Find(other) : -1;
+        var i = collision.Rigidbody is { } other ? Find(other) : -1;
         if (i >= 0) _passes[i].Touched = true;
-        var traffic = collision.rigidbody?.gameObject.tag == TrafficTag;
+        var traffic = collision.Rigidbody?.GameObject.Tag == TrafficTag;
         Score?.Touch(traffic);
     }
 
     /// <summary>-1 when the passed car is on the car's left (+z), 1 on its right.</summary>
-    private float Side(Rigidbody other) => other.transform.position.Z > transform.position.Z ? -1f : 1f;
+    private float Side(Rigidbody other) => other.Transform.Position.Z > Transform.Position.Z ? -1f : 1f;
 
     private static Rigidbody? Traffic(Collider other) =>
-        other.attachedRigidbody is { } body && body.gameObject.tag == TrafficTag && !other.isTrigger ? body : null;
+        other.AttachedRigidbody is { } body && body.GameObject.Tag == TrafficTag && !other.IsTrigger ? body : null;
 
     private int Find(Rigidbody body)
     {

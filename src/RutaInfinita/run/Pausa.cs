@@ -19,25 +19,25 @@ public sealed class Pausa : Behaviour
 
     public override void Update()
     {
-        if (!engine.HasFocus && !engine.Paused)
+        if (!Engine.HasFocus && !Engine.Paused)
         {
             Pausar();
             return;
         }
-        if (!engine.Controls.Pressed(Platform.InputMap.Pausa)) return;
+        if (!Engine.Controls.Pressed(Platform.InputMap.Pausa)) return;
         foreach (var p in subPaneles)
-            if (p.activeSelf)
+            if (p.ActiveSelf)
             {
                 VolverAPausa();
                 return;
             }
-        if (engine.Paused) Reanudar();
+        if (Engine.Paused) Reanudar();
         else Pausar();
     }
 
     public void Pausar()
     {
-        engine.Paused = true;
+        Engine.Paused = true;
         panelPausa.SetActive(true);
         botonPausa?.SetActive(false);
     }
@@ -62,6 +62,6 @@ public sealed class Pausa : Behaviour
         foreach (var p in subPaneles) p.SetActive(false);
         panelPausa.SetActive(false);
         botonPausa?.SetActive(true);
-        engine.Paused = false;
+        Engine.Paused = false;
     }
 }

@@ -74,8 +74,8 @@ public sealed class ProceduralAutos : Behaviour
 
     public override void Start()
     {
-        if (loader is null) throw new ContentException($"ProceduralAutos on '{gameObject.name}' has no loader");
-        if (vidrioBase is null) throw new ContentException($"ProceduralAutos on '{gameObject.name}' has no glass material (vidrioBase)");
+        if (loader is null) throw new ContentException($"ProceduralAutos on '{GameObject.Name}' has no loader");
+        if (vidrioBase is null) throw new ContentException($"ProceduralAutos on '{GameObject.Name}' has no glass material (vidrioBase)");
 
         strObjetosAuto[0] = "BodySKIN";
         strObjetosAuto[1] = "TrompaSKIN";
@@ -119,7 +119,7 @@ public sealed class ProceduralAutos : Behaviour
         ComprobarMateriales();
     }
 
-    public override void Update() => timer += Time.deltaTime;
+    public override void Update() => timer += Time.DeltaTime;
 
     /// <summary>Takes the loader's brand paint lists into the 20-slot copies.</summary>
     public void CargarVectores()
@@ -163,8 +163,8 @@ public sealed class ProceduralAutos : Behaviour
             if (cursor >= Cantidad(familia)) cursor = 0;
 
             var car = Instantiate(Plantilla(familia, cursor));
-            car.transform.localEulerAngles = new Vector3(0f, 90f, 0f);
-            car.transform.localPosition = new Vector3(FrontPos[lugar] + baseX, AlturaAuto, CarrilesPos[carril]);
+            car.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            car.Transform.LocalPosition = new Vector3(FrontPos[lugar] + baseX, AlturaAuto, CarrilesPos[carril]);
             ChgMatOptimizado(car, cursor, familia);
             cursor++;
         }
@@ -217,7 +217,9 @@ public sealed class ProceduralAutos : Behaviour
     /// Overwrites the car's own copies of its paint and glass materials: fixed slots for the brands and the
     /// truck, and for historic cars every slot made from "SKINAuto" or "SKINVidrio" on the searched parts.
     /// </summary>
+#pragma warning disable IDE1006 // parameter names as the game's rules give them
     public void ChgMatOptimizado(GameObject aCambiar, int MaterialID, int Marca)
+#pragma warning restore IDE1006
     {
         switch (Marca)
         {
@@ -253,9 +255,9 @@ public sealed class ProceduralAutos : Behaviour
         for (var i = 0; i < strObjetosAuto.Length; i++)
         {
             temp = strObjetosAuto[i];
-            var parte = car.transform.Find(temp);
+            var parte = car.Transform.Find(temp);
             if (parte is null) continue;
-            var slots = Renderer(car, parte).materials;
+            var slots = Renderer(car, parte).Materials;
             for (var s = 0; s < slots.Length; s++)
             {
                 if (slots[s].Name == MaterialPinturaHistorica) slots[s].CopyPropertiesFromMaterial(Pintura(Historico, materialId));
@@ -274,17 +276,17 @@ public sealed class ProceduralAutos : Behaviour
 
     private static Material Slot(GameObject car, string parteNombre, int slot)
     {
-        var parte = car.transform.Find(parteNombre)
-            ?? throw new ContentException($"traffic car '{car.name}' has no part '{parteNombre}'");
-        var slots = Renderer(car, parte).materials;
+        var parte = car.Transform.Find(parteNombre)
+            ?? throw new ContentException($"traffic car '{car.Name}' has no part '{parteNombre}'");
+        var slots = Renderer(car, parte).Materials;
         return slot < slots.Length
             ? slots[slot]
-            : throw new ContentException($"part '{parteNombre}' of traffic car '{car.name}' has {slots.Length} material slots; slot {slot} is painted");
+            : throw new ContentException($"part '{parteNombre}' of traffic car '{car.Name}' has {slots.Length} material slots; slot {slot} is painted");
     }
 
     private static MeshRenderer Renderer(GameObject car, Transform parte) =>
-        parte.gameObject.GetComponent<MeshRenderer>()
-            ?? throw new ContentException($"part '{parte.gameObject.name}' of traffic car '{car.name}' has no renderer");
+        parte.GameObject.GetComponent<MeshRenderer>()
+            ?? throw new ContentException($"part '{parte.GameObject.Name}' of traffic car '{car.Name}' has no renderer");
 
     // Every paint index the spawner can hand out must select a material: checked once, at the run's start.
     // A spawned family with no records still hands out index 0.

@@ -48,19 +48,19 @@ public sealed class ProceduralPista : Behaviour
         PlaceSegment(CircElegido + "0", FirstSegmentX);
         TC = FindWithTag("AutoJugador") ?? throw new ContentException("the run scene has no object tagged 'AutoJugador' when the road sets up");
         TCR = TC.GetComponent<Rigidbody>();
-        autVel = TC.GetComponent<AutoJugador>() ?? throw new ContentException($"car '{TC.name}' has no AutoJugador");
+        autVel = TC.GetComponent<AutoJugador>() ?? throw new ContentException($"car '{TC.Name}' has no AutoJugador");
     }
 
     public override void Update()
     {
         if (jugando)
         {
-            var x = TC.transform.position.X;
-            txtKm.text = _kmText.For(MathUtil.GameKilometres(x));
-            velocidad.text = _speedText.For(MathUtil.RoundEven(autVel.velociadActual));
+            var x = TC.Transform.Position.X;
+            txtKm.Text = _kmText.For(MathUtil.GameKilometres(x));
+            velocidad.Text = _speedText.For(MathUtil.RoundEven(autVel.velociadActual));
         }
 
-        if (TC.transform.position.X > conteoAnt)
+        if (TC.Transform.Position.X > conteoAnt)
         {
             conteoAnt += SegmentLength;
             var previous = pistaElegida;
@@ -71,15 +71,15 @@ public sealed class ProceduralPista : Behaviour
             if (traffic <= MaxTrafficForNewSet) proc?.CargarSetAutos();
         }
 
-        scene.FindGameObjectsWithTag("Pista", rutasAnteriores);
+        Scene.FindGameObjectsWithTag("Pista", rutasAnteriores);
         foreach (var segment in rutasAnteriores)
-            if (segment.transform.position.X < conteoAnt - SegmentsKeptBehind) segment.Destroy();
+            if (segment.Transform.Position.X < conteoAnt - SegmentsKeptBehind) segment.Destroy();
 
-        scene.FindGameObjectsWithTag("IA", autosAnteriores);
+        Scene.FindGameObjectsWithTag("IA", autosAnteriores);
         _trafficCounted = true;
         foreach (var car in autosAnteriores)
         {
-            var x = car.transform.position.X;
+            var x = car.Transform.Position.X;
             if (x < conteoAnt - TrafficKeptBehind) car.Destroy();
             if (x > conteoAnt + TrafficKeptAhead) car.Destroy();
         }
@@ -88,8 +88,8 @@ public sealed class ProceduralPista : Behaviour
     private void PlaceSegment(string template, int x)
     {
         var segment = Instantiate(template);
-        var p = segment.transform.localPosition;
-        segment.transform.localPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
+        var p = segment.Transform.LocalPosition;
+        segment.Transform.LocalPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
     }
 
     private static readonly string[] Digits = ["0", "1", "2", "3"];

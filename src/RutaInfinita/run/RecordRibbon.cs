@@ -21,12 +21,12 @@ public sealed class RecordRibbon : Behaviour
 
     public override void Start()
     {
-        _rect = gameObject.RequireComponent<UiRect>();
-        _size = _rect.size;
-        _label = transform.childCount > 0 ? transform.GetChild(0).gameObject.GetComponent<Label>() : null;
-        _fontSize = _label?.fontSize ?? 0f;
-        _labelRect = _label?.gameObject.GetComponent<UiRect>();
-        _labelSize = _labelRect?.size ?? Vector2.Zero;
+        _rect = GameObject.RequireComponent<UiRect>();
+        _size = _rect.Size;
+        _label = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Label>() : null;
+        _fontSize = _label?.FontSize ?? 0f;
+        _labelRect = _label?.GameObject.GetComponent<UiRect>();
+        _labelSize = _labelRect?.Size ?? Vector2.Zero;
     }
 
     protected internal override void OnActiveChanged(bool activeInHierarchy)
@@ -36,13 +36,13 @@ public sealed class RecordRibbon : Behaviour
 
     public override void Update()
     {
-        _age += Time.deltaTime;
+        _age += Time.DeltaTime;
         // Overshoots to 1.25 at the end of the burst and eases back; after it, a 3 % beat.
         var k = _age < Burst
             ? 0.4f + 0.85f * MathF.Sin(_age / Burst * MathF.PI * 0.5f)
             : 1f + 0.25f * MathF.Exp(-(_age - Burst) * 8f) + 0.03f * MathF.Sin((_age - Burst) * 6f);
-        _rect.size = _size * k;
-        if (_label is not null) _label.fontSize = _fontSize * k;
-        if (_labelRect is not null) _labelRect.size = _labelSize * k;
+        _rect.Size = _size * k;
+        if (_label is not null) _label.FontSize = _fontSize * k;
+        if (_labelRect is not null) _labelRect.Size = _labelSize * k;
     }
 }

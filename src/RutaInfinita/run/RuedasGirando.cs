@@ -15,10 +15,10 @@ public sealed class RuedasGirando : Behaviour
 
     public override void Update()
     {
-        rotacion += Time.deltaTime * velocidad;
-        rueda1.localEulerAngles = new Vector3(rotacion, 0f, 0f);
-        rueda2.localEulerAngles = new Vector3(rotacion + 150f, 0f, 0f);
-        rueda3.localEulerAngles = new Vector3(rotacion + 83f, 0f, 0f);
-        rueda4.localEulerAngles = new Vector3(rotacion + 45f, 0f, 0f);
+        rotacion += Time.DeltaTime * velocidad;
+        rueda1.LocalEulerAngles = new Vector3(rotacion, 0f, 0f);
+        rueda2.LocalEulerAngles = new Vector3(rotacion + 150f, 0f, 0f);
+        rueda3.LocalEulerAngles = new Vector3(rotacion + 83f, 0f, 0f);
+        rueda4.LocalEulerAngles = new Vector3(rotacion + 45f, 0f, 0f);
     }
 }

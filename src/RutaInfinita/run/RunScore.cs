@@ -81,7 +81,8 @@ public sealed class RunScore : Behaviour
         _crash = this.On<ChoqueMedido>(car);
         _road = this.On<ProceduralPista>(this.Tagged("PCPista"));
         if (car.GetComponent<PassWatch>() is { } watch) watch.Score = this;
-        _lastX = car.transform.position.X;
+        if (Popups is not null) Popups.Car = car.Transform;
+        _lastX = car.Transform.Position.X;
         Chain.SetActive(false);
         NewRecord.SetActive(false);
         ShowScore();
@@ -95,7 +96,7 @@ public sealed class RunScore : Behaviour
             Finish();
             return;
         }
-        var x = _car.transform.position.X;
+        var x = _car.Transform.Position.X;
         var metres = x - _lastX;
         _lastX = x;
         if (!_road.jugando) return; // a run held for want of lives scores nothing
@@ -104,17 +105,17 @@ public sealed class RunScore : Behaviour
         var kmh = _car.velociadActual;
         if (metres > 0f) AddPoints(metres * PointsPerMetre * (kmh > FastKmh ? FastFactor : 1f) * Multiplier);
         TopSpeedKmh = MathF.Max(TopSpeedKmh, kmh);
-        SecondsDriven += Time.deltaTime;
+        SecondsDriven += Time.DeltaTime;
 
-        _brakeHeld = _car.freno ? _brakeHeld + Time.deltaTime : 0f;
+        _brakeHeld = _car.freno ? _brakeHeld + Time.DeltaTime : 0f;
         if (_brakeHeld > BrakeHoldLimit) EndChain();
         if (ChainLength > 0)
         {
-            ChainTimeLeft -= Time.deltaTime;
+            ChainTimeLeft -= Time.DeltaTime;
             if (ChainTimeLeft <= 0f) EndChain();
         }
         ShowChain();
-        _sinceLabel += Time.deltaTime;
+        _sinceLabel += Time.DeltaTime;
         if (_sinceLabel >= LabelInterval) ShowScore();
     }
 
@@ -170,10 +171,10 @@ public sealed class RunScore : Behaviour
     private void ShowChain()
     {
         var on = ChainLength > 0;
-        if (Chain.activeSelf != on) Chain.SetActive(on);
+        if (Chain.ActiveSelf != on) Chain.SetActive(on);
         if (!on) return;
-        MultiplierText.text = MultiplierTexts[Multiplier];
-        ChainTimer.fillAmount = Math.Clamp(ChainTimeLeft / ChainSeconds, 0f, 1f);
+        MultiplierText.Text = MultiplierTexts[Multiplier];
+        ChainTimer.FillAmount = Math.Clamp(ChainTimeLeft / ChainSeconds, 0f, 1f);
     }
 
     private void ShowScore()
@@ -181,7 +182,7 @@ public sealed class RunScore : Behaviour
         _sinceLabel = 0f;
         if (_shownScore == Score) return;
         _shownScore = Score;
-        ScoreText.text = Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ScoreText.Text = Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Once, in the frame the crash watch ended the run: the lost panel's score and the records.</summary>
@@ -190,18 +191,18 @@ public sealed class RunScore : Behaviour
         Finished = true;
         EndChain();
         ShowScore();
-        FinalScoreText.text = ScoreText.text;
+        FinalScoreText.Text = ScoreText.Text;
         var best = RecordBook.BestScore(Settings);
         // A demonstration keeps nothing; a run held before it began was never driven.
-        if (_counted && !engine.Input.Automated)
+        if (_counted && !Engine.Input.Automated)
         {
             IsNewRecord = RecordBook.Add(Settings, new RunResult
             {
                 Circuit = _road.CircElegido,
                 Car = CarName(),
-                Date = DateTime.Now,
+                Date = Engine.Clock.LocalTime,
                 Score = Score,
-                Km = MathUtil.GameKilometres(_car.transform.position.X),
+                Km = MathUtil.GameKilometres(_car.Transform.Position.X),
                 TopSpeedKmh = TopSpeedKmh,
                 NearMisses = NearMisses,
                 Overtakes = Overtakes,
@@ -211,7 +212,7 @@ public sealed class RunScore : Behaviour
             }) && Score > 0;
         }
         NewRecord.SetActive(IsNewRecord);
-        BestText.text = "MEJOR: " + (IsNewRecord ? Score : best).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        BestText.Text = "MEJOR: " + (IsNewRecord ? Score : best).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The name of the car driven: the showroom's last owned choice when it is this car, else its template.</summary>

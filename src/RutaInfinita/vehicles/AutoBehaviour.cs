@@ -43,35 +43,35 @@ public sealed class AutoBehaviour : Behaviour
 
         var i = Random.Range(0, 4);
         vecAux = Random.Range(0, 6);
-        rb.velocity = new Vector3(velocidades[i], 0f, 0f);
+        rb.Velocity = new Vector3(velocidades[i], 0f, 0f);
         StopFalsos.SetActive(false);
     }
 
     public override void Update()
     {
-        wheelRL.motorTorque = velocidadesKeep[vecAux];
-        wheelRR.motorTorque = velocidadesKeep[vecAux];
+        wheelRL.MotorTorque = velocidadesKeep[vecAux];
+        wheelRR.MotorTorque = velocidadesKeep[vecAux];
 
-        var dt = Time.deltaTime;
+        var dt = Time.DeltaTime;
         WheelVisuals.Spin(wheelFLTransform, wheelFL, dt);
         WheelVisuals.Spin(wheelFRTransform, wheelFR, dt);
         WheelVisuals.Spin(wheelRLTransform, wheelRL, dt);
         WheelVisuals.Spin(wheelRRTransform, wheelRR, dt);
 
-        if (rb.velocity.Length() * 3.6f < VelocidadSuelta) SacarStop();
+        if (rb.Velocity.Length() * 3.6f < VelocidadSuelta) SacarStop();
     }
 
     public void Frenar()
     {
-        wheelRL.brakeTorque = TorqueFreno;
-        wheelRR.brakeTorque = TorqueFreno;
+        wheelRL.BrakeTorque = TorqueFreno;
+        wheelRR.BrakeTorque = TorqueFreno;
         StopFalsos.SetActive(true);
     }
 
     public void SacarStop()
     {
-        wheelRL.brakeTorque = 0f;
-        wheelRR.brakeTorque = 0f;
+        wheelRL.BrakeTorque = 0f;
+        wheelRR.BrakeTorque = 0f;
         StopFalsos.SetActive(false);
     }
 }

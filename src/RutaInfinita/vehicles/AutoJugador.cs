@@ -46,7 +46,7 @@ public sealed class AutoJugador : Behaviour
     {
         Acelerador = 1f;
         jugando = true;
-        rigAuto.velocity = new Vector3(10f, 0f, 0f);
+        rigAuto.Velocity = new Vector3(10f, 0f, 0f);
         dobloDer = false;
         freno = false;
         dobloIzq = false;
@@ -55,14 +55,14 @@ public sealed class AutoJugador : Behaviour
 
     public override void Update()
     {
-        var dt = Time.deltaTime;
-        direccionTilted = TiltInput(engine.Input.acceleration);
+        var dt = Time.DeltaTime;
+        direccionTilted = TiltInput(Engine.Input.Acceleration);
         timer += dt;
-        velociadActual = rigAuto.velocity.Length() * 3.6f;
+        velociadActual = rigAuto.Velocity.Length() * 3.6f;
 
         var torque = velocidad * Acelerador;
-        wheelRL.motorTorque = torque;
-        wheelRR.motorTorque = torque;
+        wheelRL.MotorTorque = torque;
+        wheelRR.MotorTorque = torque;
         Acelerador = 1f - velociadActual / 250f;
 
         ApplyBrake();
@@ -87,8 +87,8 @@ public sealed class AutoJugador : Behaviour
     private void ApplyBrake()
     {
         var brake = freno ? BrakeTorque : 0f;
-        wheelRL.brakeTorque = brake;
-        wheelRR.brakeTorque = brake;
+        wheelRL.BrakeTorque = brake;
+        wheelRR.BrakeTorque = brake;
         luzFreno.CopyPropertiesFromMaterial(freno ? luzPrendida : luzApagada);
         FrenoDestello.SetActive(freno);
     }
@@ -130,8 +130,8 @@ public sealed class AutoJugador : Behaviour
 
     private void SetPhysicalAngle(float degrees)
     {
-        wheelFL.steerAngle = degrees;
-        wheelFR.steerAngle = degrees;
+        wheelFL.SteerAngle = degrees;
+        wheelFR.SteerAngle = degrees;
     }
 
     private void SetVisualAngle(float degrees)

@@ -35,36 +35,36 @@ public sealed class AutoMovimiento : Behaviour
         if (wheelFL is null || wheelFR is null || wheelRL is null || wheelRR is null
             || wheelFLTransform is null || wheelFRTransform is null || wheelRLTransform is null || wheelRRTransform is null
             || auto is null || luzFreno is null)
-            throw new ContentException($"AutoMovimiento on '{gameObject.name}' lacks a wheel, a wheel visual, its car or its brake-light material");
+            throw new ContentException($"AutoMovimiento on '{GameObject.Name}' lacks a wheel, a wheel visual, its car or its brake-light material");
         r = auto.RequireComponent<Rigidbody>();
-        r.centerOfMass = CoM;
+        r.CenterOfMass = CoM;
     }
 
     public override void Update()
     {
-        var input = engine.Input;
+        var input = Engine.Input;
         var v = input.GetAxis("Vertical");
-        wheelRL.motorTorque = velocidad * v;
-        wheelRR.motorTorque = velocidad * v;
+        wheelRL.MotorTorque = velocidad * v;
+        wheelRR.MotorTorque = velocidad * v;
 
         var braking = v < 0f;
         var brake = braking ? frenoNormal : 0f;
-        wheelRL.brakeTorque = brake;
-        wheelRR.brakeTorque = brake;
+        wheelRL.BrakeTorque = brake;
+        wheelRR.BrakeTorque = brake;
         luzFreno.SetColor(Material.EmissionColorProperty, new Color(1f, 0f, 0f, 0f) * (braking ? BrakeGlow : 0f));
 
-        velocidadAct = r.velocity.Length();
+        velocidadAct = r.Velocity.Length();
 
         var h = input.GetAxis("Horizontal");
-        wheelFR.steerAngle = MaxSteer * h;
-        wheelFL.steerAngle = MaxSteer * h;
+        wheelFR.SteerAngle = MaxSteer * h;
+        wheelFL.SteerAngle = MaxSteer * h;
 
-        var dt = Time.deltaTime;
+        var dt = Time.DeltaTime;
         WheelVisuals.Spin(wheelFLTransform, wheelFL, dt);
         WheelVisuals.Spin(wheelFRTransform, wheelFR, dt);
         WheelVisuals.Spin(wheelRLTransform, wheelRL, dt);
         WheelVisuals.Spin(wheelRRTransform, wheelRR, dt);
-        WheelVisuals.Steer(wheelFLTransform, wheelFL.steerAngle);
-        WheelVisuals.Steer(wheelFRTransform, wheelFR.steerAngle);
+        WheelVisuals.Steer(wheelFLTransform, wheelFL.SteerAngle);
+        WheelVisuals.Steer(wheelFRTransform, wheelFR.SteerAngle);
     }
 }

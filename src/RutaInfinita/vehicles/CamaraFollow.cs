@@ -16,14 +16,14 @@ public sealed class CamaraFollow : Behaviour
 
     public override void Start()
     {
-        if (cam is null) throw new ContentException($"CamaraFollow on '{gameObject.name}' has no cam");
+        if (cam is null) throw new ContentException($"CamaraFollow on '{GameObject.Name}' has no cam");
     }
 
     public override void Update()
     {
         if (TC is null || TC.IsDestroyed) TC = FindWithTag(PlayerTag);
         if (TC is null) return;
-        var p = cam.transform.localPosition;
-        cam.transform.localPosition = new(TC.transform.localPosition.Z + Offset, p.Y, p.Z);
+        var p = cam.Transform.LocalPosition;
+        cam.Transform.LocalPosition = new(TC.Transform.LocalPosition.Z + Offset, p.Y, p.Z);
     }
 }

@@ -20,13 +20,13 @@ public sealed class Cambios : Behaviour
 
     public override void Start()
     {
-        if (rigAuto is null) throw new ContentException($"Cambios on '{gameObject.name}' has no rigAuto");
+        if (rigAuto is null) throw new ContentException($"Cambios on '{GameObject.Name}' has no rigAuto");
         cambioActual = 1;
     }
 
     public override void Update()
     {
-        var v = rigAuto.velocity.Length() * 3.6f;
+        var v = rigAuto.Velocity.Length() * 3.6f;
         velocidad = v;
         cambioActual = GearFor(v, out var top);
         RPM = MathUtil.RoundEven(v / top * RevsAtGearTop);

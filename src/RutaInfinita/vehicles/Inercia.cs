@@ -24,8 +24,8 @@ public sealed class Inercia : Behaviour
     public override void Start()
     {
         if (AutoTC is null || AutoMngr is null || TC is null)
-            throw new ContentException($"Inercia on '{gameObject.name}' lacks its rigid body, car or leaning object TC");
-        vista = VistaCockpitCheck.Of(scene, this);
+            throw new ContentException($"Inercia on '{GameObject.Name}' lacks its rigid body, car or leaning object TC");
+        vista = VistaCockpitCheck.Of(Scene, this);
     }
 
     public override void Update()
@@ -34,7 +34,7 @@ public sealed class Inercia : Behaviour
         multiplicador = EstaOnboard ? 0.2f : 1f;
 
         // A fixed amount per frame, sized by the physics step (not the frame time).
-        var step = BrakeLeanRate * Time.fixedDeltaTime;
+        var step = BrakeLeanRate * Time.FixedDeltaTime;
         if (AutoMngr.freno && AutoMngr.velociadActual > 1f)
         {
             if (inerciaFrenos < BrakeLeanTop) inerciaFrenos += step;
@@ -44,8 +44,8 @@ public sealed class Inercia : Behaviour
             inerciaFrenos -= step;
         }
 
-        inercia = AutoTC.velocity.Z;
-        var e = TC.transform.localEulerAngles;
-        TC.transform.localEulerAngles = new(inerciaFrenos / 3f * multiplicador, e.Y, inercia / 3f * multiplicador);
+        inercia = AutoTC.Velocity.Z;
+        var e = TC.Transform.LocalEulerAngles;
+        TC.Transform.LocalEulerAngles = new(inerciaFrenos / 3f * multiplicador, e.Y, inercia / 3f * multiplicador);
     }
 }

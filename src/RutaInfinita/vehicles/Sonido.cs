@@ -18,26 +18,26 @@ public sealed class Sonido : Behaviour
     public override void Start()
     {
         if (cambios is null || sonidoMotor is null || sonidoMotorOff is null || sonidoMotorRegulando is null || player is null)
-            throw new ContentException($"Sonido on '{gameObject.name}' lacks its gearbox, one of its three sources or its player car");
+            throw new ContentException($"Sonido on '{GameObject.Name}' lacks its gearbox, one of its three sources or its player car");
     }
 
     public override void Update()
     {
         RPM = cambios.RPM;
-        sonidoMotor.pitch = RPM / 8000f * 1.1f;
-        sonidoMotorOff.pitch = RPM / 9500f * 1.12f;
+        sonidoMotor.Pitch = RPM / 8000f * 1.1f;
+        sonidoMotorOff.Pitch = RPM / 9500f * 1.12f;
 
         if (player.jugando)
         {
-            sonidoMotor.volume = player.freno ? 0f : 1f;
-            sonidoMotorOff.volume = player.freno ? 1f : 0f;
-            sonidoMotorRegulando.volume = 1f - RPM / 5000f; // the source limits it to 0..1
+            sonidoMotor.Volume = player.freno ? 0f : 1f;
+            sonidoMotorOff.Volume = player.freno ? 1f : 0f;
+            sonidoMotorRegulando.Volume = 1f - RPM / 5000f; // the source limits it to 0..1
         }
         else
         {
-            sonidoMotor.volume = 0f;
-            sonidoMotorOff.volume = 0f;
-            sonidoMotorRegulando.volume = 0f;
+            sonidoMotor.Volume = 0f;
+            sonidoMotorOff.Volume = 0f;
+            sonidoMotorRegulando.Volume = 0f;
         }
     }
 }

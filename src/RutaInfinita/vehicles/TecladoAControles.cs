@@ -18,14 +18,14 @@ public sealed class TecladoAControles : Behaviour
 
     public override void Update()
     {
-        var controls = engine.Controls;
+        var controls = Engine.Controls;
         _heldLeft = Track(controls.Held(InputMap.Izquierda), _heldLeft, botonIzquierda);
         _heldRight = Track(controls.Held(InputMap.Derecha), _heldRight, botonDerecha);
         _heldBrake = TrackFirstShown(controls.Held(InputMap.Frenar), _heldBrake, botonesFreno);
         if (controls.Pressed(InputMap.Camara) && Find(botonCamara) is { } camera)
         {
-            engine.Ui.PressObject(camera);
-            engine.Ui.ReleaseObject(camera);
+            Engine.Ui.PressObject(camera);
+            Engine.Ui.ReleaseObject(camera);
         }
     }
 
@@ -35,7 +35,7 @@ public sealed class TecladoAControles : Behaviour
         if (!held) return Let(current!);
         var target = Find(button);
         if (target is null) return null;
-        engine.Ui.PressObject(target);
+        Engine.Ui.PressObject(target);
         return target;
     }
 
@@ -46,7 +46,7 @@ public sealed class TecladoAControles : Behaviour
         foreach (var name in buttons)
             if (Find(name) is { } target)
             {
-                engine.Ui.PressObject(target);
+                Engine.Ui.PressObject(target);
                 return target;
             }
         return null;
@@ -55,7 +55,7 @@ public sealed class TecladoAControles : Behaviour
     /// <summary>Lets go of a held control; the pointer is released even if the control was hidden meanwhile.</summary>
     private GameObject? Let(GameObject held)
     {
-        engine.Ui.ReleaseObject(held);
+        Engine.Ui.ReleaseObject(held);
         return null;
     }
 }

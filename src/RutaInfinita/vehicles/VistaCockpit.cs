@@ -22,8 +22,8 @@ public sealed class VistaCockpit : Behaviour
     public override void Start()
     {
         if (CockpitObj is null || volante is null || autoManager is null || cambiosManager is null || Aguja is null)
-            throw new ContentException($"VistaCockpit on '{gameObject.name}' lacks its cockpit, steering wheel, needle, car or gearbox");
-        vista = VistaCockpitCheck.Of(scene, this);
+            throw new ContentException($"VistaCockpit on '{GameObject.Name}' lacks its cockpit, steering wheel, needle, car or gearbox");
+        vista = VistaCockpitCheck.Of(Scene, this);
         MultiplicadorTacometro = 0.016f;
     }
 
@@ -32,15 +32,15 @@ public sealed class VistaCockpit : Behaviour
         vistaCockpit = vista.esVistaCockpit;
 
         RotacionTacometro = cambiosManager.RPM * MultiplicadorTacometro;
-        var needle = Aguja.transform.localEulerAngles;
-        Aguja.transform.localEulerAngles = new(needle.X, needle.Y, -RotacionTacometro);
+        var needle = Aguja.Transform.LocalEulerAngles;
+        Aguja.Transform.LocalEulerAngles = new(needle.X, needle.Y, -RotacionTacometro);
 
         angulo = autoManager.anguloFR;
         if (vistaCockpit)
         {
             CockpitObj.SetActive(true);
-            var wheel = volante.transform.localEulerAngles;
-            volante.transform.localEulerAngles = new(wheel.X, wheel.Y, 3f * angulo);
+            var wheel = volante.Transform.LocalEulerAngles;
+            volante.Transform.LocalEulerAngles = new(wheel.X, wheel.Y, 3f * angulo);
         }
         else
         {

@@ -16,7 +16,7 @@ public sealed class VistaCockpitCheck : Behaviour
 
     public override void Start()
     {
-        if (CamaraAfuera is null) throw new ContentException($"VistaCockpitCheck on '{gameObject.name}' has no CamaraAfuera");
+        if (CamaraAfuera is null) throw new ContentException($"VistaCockpitCheck on '{GameObject.Name}' has no CamaraAfuera");
         esVistaCockpit = Settings.GetInt(SettingsKeys.Vista, SettingsKeys.DefaultVista) == 1;
         CamaraAfuera.SetActive(!esVistaCockpit);
     }
@@ -32,5 +32,5 @@ public sealed class VistaCockpitCheck : Behaviour
     /// <summary>The scene's view holder, for behaviours that follow the view; a clear error names who looked.</summary>
     internal static VistaCockpitCheck Of(Scene scene, Behaviour asker) =>
         scene.Find(ObjectName)?.GetComponent<VistaCockpitCheck>()
-        ?? throw new ContentException($"{asker.GetType().Name} on '{asker.gameObject.name}' found no object '{ObjectName}' with VistaCockpitCheck in scene '{scene.name}'");
+        ?? throw new ContentException($"{asker.GetType().Name} on '{asker.GameObject.Name}' found no object '{ObjectName}' with VistaCockpitCheck in scene '{scene.Name}'");
 }

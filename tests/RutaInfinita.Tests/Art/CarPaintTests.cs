@@ -10,7 +10,7 @@ public class CarPaintTests
 
     private static int CountNear(Texture2D t, Vector2 centre, float rx, float ry, Color color, float tolerance = 3f)
     {
-        var (r, g, b, _) = (color.r * 255f, color.g * 255f, color.b * 255f, 0);
+        var (r, g, b, _) = (color.R * 255f, color.G * 255f, color.B * 255f, 0);
         var n = 0;
         for (var y = (int)(centre.Y - ry); y <= (int)(centre.Y + ry); y++)
             for (var x = (int)(centre.X - rx); x <= (int)(centre.X + rx); x++)
@@ -28,7 +28,7 @@ public class CarPaintTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void The_number_is_drawn_on_both_doors_and_the_roof(string number, StripeStyle stripes)
+    public void TheNumberIsDrawnOnBothDoorsAndTheRoof(string number, StripeStyle stripes)
     {
         foreach (var primary in (Color[])[Color.Rgb(198, 32, 30), Color.Rgb(236, 236, 230)])
         {
@@ -50,7 +50,7 @@ public class CarPaintTests
     }
 
     [Fact]
-    public void No_number_leaves_the_doors_in_body_colour()
+    public void NoNumberLeavesTheDoorsInBodyColour()
     {
         var spec = Red39 with { Number = "", Stripes = StripeStyle.None };
         var t = CarPaint.DrawBody(spec);
@@ -59,7 +59,7 @@ public class CarPaintTests
     }
 
     [Fact]
-    public void Stripes_take_the_second_colour_where_the_layout_puts_them()
+    public void StripesTakeTheSecondColourWhereTheLayoutPutsThem()
     {
         static int Second(StripeStyle s, Vector2 at, float r)
         {
@@ -67,11 +67,11 @@ public class CarPaintTests
             // The paint carries a little grain, hence the tolerance.
             return CountNear(CarPaint.DrawBody(spec), at, r, r, spec.Secondary, 14f);
         }
-        const int size = PaintLayout.TextureSize;
+        const int Size = PaintLayout.TextureSize;
         // Twin stripes: the top view, off centre across the car; side stripe: under the belt line.
-        var topStripe = new Vector2(0.15f * size, (PaintLayout.TopV0 + 0.38f * PaintLayout.TopHeightV) * size);
-        var sideStripe = new Vector2(0.15f * size, (PaintLayout.LeftSideV0 + 0.52f * PaintLayout.SideHeightV) * size);
-        var upperFlank = new Vector2(0.15f * size, (PaintLayout.RightSideV0 + 0.2f * PaintLayout.SideHeightV) * size);
+        var topStripe = new Vector2(0.15f * Size, (PaintLayout.TopV0 + 0.38f * PaintLayout.TopHeightV) * Size);
+        var sideStripe = new Vector2(0.15f * Size, (PaintLayout.LeftSideV0 + 0.52f * PaintLayout.SideHeightV) * Size);
+        var upperFlank = new Vector2(0.15f * Size, (PaintLayout.RightSideV0 + 0.2f * PaintLayout.SideHeightV) * Size);
         Assert.True(Second(StripeStyle.TwinRacing, topStripe, 3) > 20);
         Assert.Equal(0, Second(StripeStyle.None, topStripe, 3));
         Assert.True(Second(StripeStyle.Side, sideStripe, 2) > 10);
@@ -110,7 +110,7 @@ public class CarPaintTests
     [InlineData("FordHalcon")]
     [InlineData("DodgePolara")]
     [InlineData("TorinoLiebre")]
-    public void The_models_carry_the_roundels_on_their_doors_and_roof(string style)
+    public void TheModelsCarryTheRoundelsOnTheirDoorsAndRoof(string style)
     {
         var m = CarModels.Get(style);
         var g = m.Geometry;
@@ -131,7 +131,7 @@ public class CarPaintTests
     }
 
     [Fact]
-    public void Glass_and_wheel_textures_are_small_and_glass_is_see_through()
+    public void GlassAndWheelTexturesAreSmallAndGlassIsSeeThrough()
     {
         var glass = CarPaint.DrawGlass(Red39);
         var wheels = CarPaint.DrawWheels(Red39 with { Rim = Color.Rgb(204, 170, 80) });
@@ -147,21 +147,21 @@ public class CarPaintTests
     }
 
     [Fact]
-    public void Liveries_from_names_are_stable_and_honour_colour_words()
+    public void LiveriesFromNamesAreStableAndHonourColourWords()
     {
         Assert.Equal(PaintSpec.FromName("ChevyTC3", "39"), PaintSpec.FromName("ChevyTC3", "39"));
         Assert.Equal("115", PaintSpec.FromName("x", "115").Number);
         var red = PaintSpec.FromName("ChevyRojo", "1").Primary;
-        Assert.True(red.r > 0.6f && red.g < 0.3f && red.b < 0.3f, $"'Rojo' gave {red}");
+        Assert.True(red.R > 0.6f && red.G < 0.3f && red.B < 0.3f, $"'Rojo' gave {red}");
         var two = PaintSpec.FromName("FordAzulBlanco", "1");
-        Assert.True(two.Primary.b > two.Primary.r, $"'Azul' first gave {two.Primary}");
-        Assert.True(two.Secondary.r > 0.8f && two.Secondary.g > 0.8f, $"'Blanco' second gave {two.Secondary}");
+        Assert.True(two.Primary.B > two.Primary.R, $"'Azul' first gave {two.Primary}");
+        Assert.True(two.Secondary.R > 0.8f && two.Secondary.G > 0.8f, $"'Blanco' second gave {two.Secondary}");
         var primaries = Enumerable.Range(0, 12).Select(i => PaintSpec.FromName("pintura" + i, "1").Primary).Distinct().Count();
         Assert.True(primaries >= 4, $"only {primaries} colours for 12 names");
         foreach (var i in Enumerable.Range(0, 20))
         {
             var s = PaintSpec.FromName("auto" + i, "2");
-            var contrast = MathF.Abs(s.Primary.r - s.Secondary.r) + MathF.Abs(s.Primary.g - s.Secondary.g) + MathF.Abs(s.Primary.b - s.Secondary.b);
+            var contrast = MathF.Abs(s.Primary.R - s.Secondary.R) + MathF.Abs(s.Primary.G - s.Secondary.G) + MathF.Abs(s.Primary.B - s.Secondary.B);
             Assert.True(contrast > 0.5f, $"'auto{i}' stripes barely show");
         }
     }

@@ -38,7 +38,7 @@ public sealed class AutoMovimientoTests
         rig.Harness = GameHarness.WithScene(scene =>
         {
             var car = new GameObject(scene, "Auto");
-            car.AddComponent<Rigidbody>().mass = 1200f;
+            car.AddComponent<Rigidbody>().Mass = 1200f;
             var m = car.AddComponent<AutoMovimiento>();
             (m.wheelFL, m.wheelFLTransform) = Wheel(car, "FL", new(-0.8f, 0.35f, 1.3f));
             (m.wheelFR, m.wheelFRTransform) = Wheel(car, "FR", new(0.8f, 0.35f, 1.3f));
@@ -57,11 +57,11 @@ public sealed class AutoMovimientoTests
 
     private static (Wheel, Transform) Wheel(GameObject car, string name, Vector3 at)
     {
-        var w = new GameObject(car.scene, "Rueda" + name, car.transform);
-        w.transform.localPosition = at;
-        var visual = new GameObject(car.scene, "Llanta" + name, car.transform);
-        visual.transform.localPosition = at;
-        return (w.AddComponent<Platform.Wheel>(), visual.transform);
+        var w = new GameObject(car.Scene, "Rueda" + name, car.Transform);
+        w.Transform.LocalPosition = at;
+        var visual = new GameObject(car.Scene, "Llanta" + name, car.Transform);
+        visual.Transform.LocalPosition = at;
+        return (w.AddComponent<Platform.Wheel>(), visual.Transform);
     }
 
     public static TheoryData<float, float, float, float> VerticalAxis => new()
@@ -75,7 +75,7 @@ public sealed class AutoMovimientoTests
 
     [Theory]
     [MemberData(nameof(VerticalAxis))]
-    public void The_vertical_axis_drives_brakes_and_lights_the_rear(float axis, float motor, float brake, float glow)
+    public void TheVerticalAxisDrivesBrakesAndLightsTheRear(float axis, float motor, float brake, float glow)
     {
         var rig = Build();
         rig.Controls.Throttle = MathF.Max(0f, axis);
@@ -83,14 +83,14 @@ public sealed class AutoMovimientoTests
         rig.Harness.RunSeconds(1f); // the axis has settled on the stick's value
         Assert.Equal(axis, rig.Harness.Engine.Input.GetAxis("Vertical"));
         var c = rig.Car;
-        Assert.Equal(motor, c.wheelRL.motorTorque);
-        Assert.Equal(motor, c.wheelRR.motorTorque);
-        Assert.Equal(0f, c.wheelFL.motorTorque);
-        Assert.Equal(0f, c.wheelFR.motorTorque);
-        Assert.Equal(brake, c.wheelRL.brakeTorque);
-        Assert.Equal(brake, c.wheelRR.brakeTorque);
-        Assert.Equal(0f, c.wheelFL.brakeTorque);
-        Assert.Equal(0f, c.wheelFR.brakeTorque);
+        Assert.Equal(motor, c.wheelRL.MotorTorque);
+        Assert.Equal(motor, c.wheelRR.MotorTorque);
+        Assert.Equal(0f, c.wheelFL.MotorTorque);
+        Assert.Equal(0f, c.wheelFR.MotorTorque);
+        Assert.Equal(brake, c.wheelRL.BrakeTorque);
+        Assert.Equal(brake, c.wheelRR.BrakeTorque);
+        Assert.Equal(0f, c.wheelFL.BrakeTorque);
+        Assert.Equal(0f, c.wheelFR.BrakeTorque);
         Assert.Equal(new Color(glow, 0f, 0f, 0f), rig.Light.EmissionColor);
     }
 
@@ -98,62 +98,62 @@ public sealed class AutoMovimientoTests
     [InlineData(1f, 20f)]
     [InlineData(-0.5f, -10f)]
     [InlineData(0f, 0f)]
-    public void The_horizontal_axis_steers_the_front_wheels_and_their_visuals(float axis, float angle)
+    public void TheHorizontalAxisSteersTheFrontWheelsAndTheirVisuals(float axis, float angle)
     {
         var rig = Build();
         rig.Controls.Stick = new Vector2(axis, 0f);
         rig.Harness.RunSeconds(1f);
         var c = rig.Car;
-        Assert.Equal(angle, c.wheelFL.steerAngle);
-        Assert.Equal(angle, c.wheelFR.steerAngle);
-        Assert.Equal(0f, c.wheelRL.steerAngle);
-        Assert.Equal(angle, Signed(c.wheelFLTransform.localEulerAngles.Y), 3);
-        Assert.Equal(angle, Signed(c.wheelFRTransform.localEulerAngles.Y), 3);
-        Assert.Equal(0f, Signed(c.wheelRLTransform.localEulerAngles.Y), 3);
+        Assert.Equal(angle, c.wheelFL.SteerAngle);
+        Assert.Equal(angle, c.wheelFR.SteerAngle);
+        Assert.Equal(0f, c.wheelRL.SteerAngle);
+        Assert.Equal(angle, Signed(c.wheelFLTransform.LocalEulerAngles.Y), 3);
+        Assert.Equal(angle, Signed(c.wheelFRTransform.LocalEulerAngles.Y), 3);
+        Assert.Equal(0f, Signed(c.wheelRLTransform.LocalEulerAngles.Y), 3);
     }
 
     [Fact]
-    public void Keys_ramp_the_axes_at_the_usual_three_units_a_second_and_let_go_the_same_way()
+    public void KeysRampTheAxesAtTheUsualThreeUnitsASecondAndLetGoTheSameWay()
     {
         var rig = Build();
         rig.Controls.Keys.Add("Up");
         rig.Controls.Keys.Add("Left");
         rig.Harness.RunFrames(6); // 0.1 s
-        Assert.Equal(0.3f * 900f, rig.Car.wheelRL.motorTorque, 2);
-        Assert.Equal(-0.3f * 20f, rig.Car.wheelFL.steerAngle, 3);
+        Assert.Equal(0.3f * 900f, rig.Car.wheelRL.MotorTorque, 2);
+        Assert.Equal(-0.3f * 20f, rig.Car.wheelFL.SteerAngle, 3);
         rig.Harness.RunFrames(30);
-        Assert.Equal(900f, rig.Car.wheelRR.motorTorque);
-        Assert.Equal(-20f, rig.Car.wheelFR.steerAngle);
+        Assert.Equal(900f, rig.Car.wheelRR.MotorTorque);
+        Assert.Equal(-20f, rig.Car.wheelFR.SteerAngle);
 
         rig.Controls.Keys.Clear();
         rig.Controls.Keys.Add("Down"); // reversing snaps through zero, then ramps
         rig.Harness.RunFrames(1);
-        Assert.Equal(-0.05f * 900f, rig.Car.wheelRL.motorTorque, 2);
-        Assert.Equal(1500f, rig.Car.wheelRL.brakeTorque);
-        Assert.Equal(-20f + 1f, rig.Car.wheelFL.steerAngle, 3);
+        Assert.Equal(-0.05f * 900f, rig.Car.wheelRL.MotorTorque, 2);
+        Assert.Equal(1500f, rig.Car.wheelRL.BrakeTorque);
+        Assert.Equal(-20f + 1f, rig.Car.wheelFL.SteerAngle, 3);
     }
 
     [Fact]
-    public void The_start_gives_the_body_its_centre_of_mass()
+    public void TheStartGivesTheBodyItsCentreOfMass()
     {
         var rig = Build();
         rig.Harness.RunFrames(1);
         Assert.Same(rig.Car.auto.GetComponent<Rigidbody>(), rig.Car.r);
-        Assert.Equal(new Vector3(0f, -0.25f, 0.1f), rig.Car.r.centerOfMass);
+        Assert.Equal(new Vector3(0f, -0.25f, 0.1f), rig.Car.r.CenterOfMass);
     }
 
     [Fact]
-    public void Wheel_visuals_spin_by_their_wheels_rpm_over_the_frame()
+    public void WheelVisualsSpinByTheirWheelsRpmOverTheFrame()
     {
         var rig = Build();
         rig.Harness.RunFrames(1);
         var visual = rig.Car.wheelRLTransform;
-        var before = visual.localRotation;
+        var before = visual.LocalRotation;
         rig.Car.wheelRL.Spin = 120f / 60f * 2f * MathF.PI; // 120 rpm
         rig.Harness.RunFrames(1);
-        var turned = rig.Car.wheelRL.rpm / 60f * 360f * GameHarness.FrameTime;
+        var turned = rig.Car.wheelRL.Rpm / 60f * 360f * GameHarness.FrameTime;
         var expected = before * Quaternion.CreateFromAxisAngle(Vector3.UnitX, turned * MathUtil.Deg2Rad);
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, visual.localRotation)) > 0.99999f,
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, visual.LocalRotation)) > 0.99999f,
             $"rear wheel visual should have turned {turned} degrees");
     }
 

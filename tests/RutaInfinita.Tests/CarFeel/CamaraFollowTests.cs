@@ -1,42 +1,43 @@
 using System.Numerics;
+using RutaInfinita.Content.Carfeel;
 
 namespace RutaInfinita.Tests.CarFeel;
 
 public sealed class CamaraFollowTests
 {
     [Fact]
-    public void The_outside_camera_rides_behind_and_above_the_car_looking_down_the_road()
+    public void TheOutsideCameraRidesBehindTheCarAboveTheRoadsMiddleLookingDownTheRoad()
     {
         var s = new CarFeelScene();
-        s.Car.transform.localPosition = new Vector3(0f, 0f, 250f);
+        s.Car.Transform.LocalPosition = new Vector3(0f, 0f, 250f);
         s.Frames(1);
-        var cam = s.Cameras.Outside.transform;
-        var car = s.Car.transform.position;
+        var cam = s.Cameras.Outside.Transform;
+        var car = s.Car.Transform.Position;
         Assert.Equal(CarFeelScene.CarStart.X + 250f, car.X, 3);
-        Assert.InRange(car.X - cam.position.X, 6f, 7f);
-        Assert.InRange(cam.position.Y - car.Y, 2.5f, 3f);
-        Assert.Equal(car.Z, cam.position.Z, 3);
-        var forward = cam.forward;
+        Assert.Equal(RunCameras.Behind, car.X - cam.Position.X, 3);
+        Assert.Equal(RunCameras.Above, cam.Position.Y - CarFeelScene.CarStart.Y, 3);
+        Assert.Equal(RunCameras.RoadMiddle, cam.Position.Z, 3);
+        var forward = cam.Forward;
         Assert.True(forward.X > 0.95f && forward.Y < -0.1f, $"outside camera looks along {forward}");
-        Assert.Equal(250f + 35.4f, cam.localPosition.X, 3);
+        Assert.Equal(250f + 35.4f, cam.LocalPosition.X, 3);
     }
 
     [Fact]
-    public void Only_the_cameras_x_follows_its_y_and_z_stay_as_authored()
+    public void OnlyTheCamerasXFollowsItsYAndZStayAsAuthored()
     {
         var s = new CarFeelScene();
         s.Frames(1);
-        var before = s.Cameras.Outside.transform.localPosition;
-        s.Car.transform.localPosition = new Vector3(3f, 1f, 90f);
+        var before = s.Cameras.Outside.Transform.LocalPosition;
+        s.Car.Transform.LocalPosition = new Vector3(3f, 1f, 90f);
         s.Frames(1);
-        var after = s.Cameras.Outside.transform.localPosition;
+        var after = s.Cameras.Outside.Transform.LocalPosition;
         Assert.Equal(90f + 35.4f, after.X, 3);
         Assert.Equal(before.Y, after.Y);
         Assert.Equal(before.Z, after.Z);
     }
 
     [Fact]
-    public void A_replaced_car_is_found_again_by_its_tag_in_the_next_frame()
+    public void AReplacedCarIsFoundAgainByItsTagInTheNextFrame()
     {
         var s = new CarFeelScene();
         s.Frames(1);
@@ -44,14 +45,14 @@ public sealed class CamaraFollowTests
 
         s.Car.Destroy();
         s.Frames(1);
-        var camX = s.Cameras.Outside.transform.localPosition.X;
+        var camX = s.Cameras.Outside.Transform.LocalPosition.X;
         s.Frames(2); // no car: the camera stays where it is
-        Assert.Equal(camX, s.Cameras.Outside.transform.localPosition.X);
+        Assert.Equal(camX, s.Cameras.Outside.Transform.LocalPosition.X);
 
-        var replacement = s.CreateCar(s.Scene, s.Anchor.transform);
-        replacement.transform.localPosition = new Vector3(0f, 0f, 500f);
+        var replacement = s.CreateCar(s.Scene, s.Anchor.Transform);
+        replacement.Transform.LocalPosition = new Vector3(0f, 0f, 500f);
         s.Frames(1);
         Assert.Same(replacement, s.Cameras.Follow.TC);
-        Assert.Equal(535.4f, s.Cameras.Outside.transform.localPosition.X, 3);
+        Assert.Equal(535.4f, s.Cameras.Outside.Transform.LocalPosition.X, 3);
     }
 }

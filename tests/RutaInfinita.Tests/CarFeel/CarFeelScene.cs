@@ -42,27 +42,27 @@ public sealed class CarFeelScene
     {
         var hud = UiBuilder.Canvas(scene, "HUD", tag: "HUD");
         Anchor = new GameObject(scene, "AutoChanger");
-        Anchor.transform.localPosition = CarStart;
-        Anchor.transform.localEulerAngles = new Vector3(0f, 90f, 0f);
+        Anchor.Transform.LocalPosition = CarStart;
+        Anchor.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
 
-        Car = CreateCar(scene, Anchor.transform);
+        Car = CreateCar(scene, Anchor.Transform);
         Cameras = RunCameras.Build(scene, hud, CarStart);
     }
 
     /// <summary>A fresh player car under the anchor, as the run loader would create it.</summary>
     public GameObject CreateCar(Scene scene, Transform anchor)
     {
-        var car = new GameObject(scene, "AutoJugador", anchor) { tag = "AutoJugador" };
+        var car = new GameObject(scene, "AutoJugador", anchor) { Tag = "AutoJugador" };
         Rigidbody = car.AddComponent<Rigidbody>();
         Player = car.AddComponent<AutoJugador>();
-        Player.enabled = false; // state holder only: the tests set speed, brake and steering
+        Player.Enabled = false; // state holder only: the tests set speed, brake and steering
         Player.rigAuto = Rigidbody;
         Player.jugando = true;
-        Body = new GameObject(scene, "Carroceria", car.transform);
-        Body.transform.localPosition = new Vector3(0f, 0.1f, 0f);
+        Body = new GameObject(scene, "Carroceria", car.Transform);
+        Body.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         Rig = Content.Carfeel.CarFeel.Equip(car, Player, Rigidbody, Body, DriverEye);
         Driver = car.AddComponent<ScriptedVelocity>();
-        Driver.body = Rigidbody;
+        Driver.Body = Rigidbody;
         return car;
     }
 
@@ -71,7 +71,7 @@ public sealed class CarFeelScene
     public Sonido Sound => Rig.Sound;
 
     /// <summary>Holds the car at a speed along the road, km/h, from the next frame on.</summary>
-    public void Speed(float kmh) => Driver.velocity = new Vector3(Speeds.MetresPerSecond(kmh), 0f, 0f);
+    public void Speed(float kmh) => Driver.Velocity = new Vector3(Speeds.MetresPerSecond(kmh), 0f, 0f);
 
     public void Frames(int n, float dt = GameHarness.FrameTime) => Harness.RunFrames(n, dt);
 }
@@ -80,10 +80,10 @@ public sealed class CarFeelScene
 [Order(-1000)]
 public sealed class ScriptedVelocity : Behaviour
 {
-    public Rigidbody body = null!;
-    public Vector3 velocity;
+    public Rigidbody Body = null!;
+    public Vector3 Velocity;
 
-    public override void Update() => body.velocity = velocity;
+    public override void Update() => Body.Velocity = Velocity;
 }
 
 public static class Speeds

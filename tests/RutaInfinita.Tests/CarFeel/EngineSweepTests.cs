@@ -6,7 +6,7 @@ public sealed class EngineSweepTests
     private const string WavVariable = "RUTA_ENGINE_WAV";
 
     [Fact]
-    public void A_sweep_to_230_sounds_throughout_without_clicks_and_falls_silent_when_the_run_ends()
+    public void ASweepTo230SoundsThroughoutWithoutClicksAndFallsSilentWhenTheRunEnds()
     {
         var r = EngineSweep.Render();
         if (Environment.GetEnvironmentVariable(WavVariable) is { Length: > 0 } path)

@@ -48,7 +48,7 @@ public sealed class EngineSynthTests
     [InlineData(EngineSounds.Potencia, 1.3f)]
     [InlineData(EngineSounds.Off, 0.8f)]
     [InlineData(EngineSounds.Regulando, 1f)]
-    public void The_firing_note_sits_at_the_revs_the_pitch_stands_for(string name, float pitch)
+    public void TheFiringNoteSitsAtTheRevsThePitchStandsFor(string name, float pitch)
     {
         var clip = Clip(name);
         var x = Steady(clip.CreateVoice(Rate), pitch, 1.5f).AsSpan(Rate / 2);
@@ -60,7 +60,7 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void A_stopped_engine_settles_on_silence_without_a_step()
+    public void AStoppedEngineSettlesOnSilenceWithoutAStep()
     {
         var voice = Clip(EngineSounds.Potencia).CreateVoice(Rate);
         var running = Steady(voice, 0.8f, 0.5f);
@@ -81,7 +81,7 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void A_voice_sounds_the_same_however_its_samples_are_asked_for()
+    public void AVoiceSoundsTheSameHoweverItsSamplesAreAskedFor()
     {
         var clip = Clip(EngineSounds.Potencia);
         var whole = Steady(clip.CreateVoice(Rate), 1.1f, 0.5f);
@@ -98,7 +98,7 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void Pitch_changed_every_frame_adds_no_crackle_over_a_steady_note()
+    public void PitchChangedEveryFrameAddsNoCrackleOverASteadyNote()
     {
         var clip = Clip(EngineSounds.Potencia);
         var steady = Steady(clip.CreateVoice(Rate), 1.4f, 2f).AsSpan(Rate / 4);
@@ -110,7 +110,7 @@ public sealed class EngineSynthTests
         var all = new float[FrameSamples * 120];
         for (var f = 0; f < 120; f++)
         {
-            source.pitch = 0.5f + 0.9f * (float)rng.NextDouble(); // wild jumps, far beyond any gear change
+            source.Pitch = 0.5f + 0.9f * (float)rng.NextDouble(); // wild jumps, far beyond any gear change
             channel.Render(block, 1f);
             block.CopyTo(all, f * FrameSamples);
         }
@@ -133,7 +133,7 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void A_volume_change_is_ramped_across_the_block_and_scaled_by_the_master_volume()
+    public void AVolumeChangeIsRampedAcrossTheBlockAndScaledByTheMasterVolume()
     {
         var clip = Clip(EngineSounds.Regulando);
         var full = SourceOf(clip);
@@ -155,7 +155,7 @@ public sealed class EngineSynthTests
         }
         for (var i = 0; i < FrameSamples; i++) Assert.Equal(blockA[i] * 0.5f, blockB[i], 5);
 
-        full.volume = 0f; // the same sound, one fading out over the block, the other held at half
+        full.Volume = 0f; // the same sound, one fading out over the block, the other held at half
         a.Render(blockA, 1f);
         b.Render(blockB, 0.5f);
         for (var i = 0; i < FrameSamples; i++)
@@ -176,7 +176,7 @@ public sealed class EngineSynthTests
         Harness.GameHarness.WithScene(scene =>
         {
             source = new GameObject(scene, "Fuente").AddComponent<AudioSource>();
-            source.clip = clip;
+            source.Clip = clip;
         }, resources: store);
         return source!;
     }

@@ -18,7 +18,7 @@ public sealed class GarajeTests
     }
 
     [Fact]
-    public void The_free_drive_car_goes_turns_right_and_brakes_from_the_keys()
+    public void TheFreeDriveCarGoesTurnsRightAndBrakesFromTheKeys()
     {
         var h = GameHarness.Game(GarajeScene.Name);
         var keys = new Keys();
@@ -26,24 +26,24 @@ public sealed class GarajeTests
         var car = h.Object(GarajeScene.CarName);
         var drive = car.GetComponent<AutoMovimiento>()!;
         h.RunSeconds(1f);
-        Assert.InRange(car.transform.position.Z, -0.2f, 0.2f); // at rest on the lot
+        Assert.InRange(car.Transform.Position.Z, -0.2f, 0.2f); // at rest on the lot
 
         keys.Down.Add("Up");
         h.RunSeconds(4f);
-        var forward = car.transform.position;
+        var forward = car.Transform.Position;
         Assert.True(forward.Z > 15f, $"drove forward to {forward}");
         Assert.InRange(forward.X, -1f, 1f);
         Assert.True(drive.velocidadAct * 3.6f > 40f, $"at {drive.velocidadAct * 3.6f} km/h");
 
         keys.Down.Add("Right");
         h.RunSeconds(1.5f);
-        Assert.True(car.transform.position.X > forward.X + 2f, "a right turn goes toward +x");
+        Assert.True(car.Transform.Position.X > forward.X + 2f, "a right turn goes toward +x");
 
         keys.Down.Clear();
         keys.Down.Add("Down");
         var fast = drive.velocidadAct;
         h.RunSeconds(1f);
         Assert.True(drive.velocidadAct < fast - 3f, "the brake slows the car");
-        Assert.Equal(2.5f, drive.luzFreno.EmissionColor.r);
+        Assert.Equal(2.5f, drive.luzFreno.EmissionColor.R);
     }
 }

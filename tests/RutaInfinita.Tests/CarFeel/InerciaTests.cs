@@ -17,7 +17,7 @@ public sealed class InerciaTests
     [Theory]
     [InlineData(0, 1f)]
     [InlineData(1, 0.2f)]
-    public void Braking_pitches_the_body_forward_up_to_five_thirds_of_a_degree_times_the_view_factor(int view, float factor)
+    public void BrakingPitchesTheBodyForwardUpToFiveThirdsOfADegreeTimesTheViewFactor(int view, float factor)
     {
         var s = Braking(view, 100f);
         s.Frames(1);
@@ -25,14 +25,14 @@ public sealed class InerciaTests
         s.Frames(30);
         var lean = s.Rig.Lean.inerciaFrenos;
         Assert.InRange(lean, 5f, 5.4f); // may pass 5 by less than one step
-        var pitch = Signed(s.Body.transform.localEulerAngles.X);
+        var pitch = Signed(s.Body.Transform.LocalEulerAngles.X);
         Assert.Equal(lean / 3f * factor, pitch, 3);
         Assert.InRange(pitch, 5f / 3f * factor - 0.01f, 5.4f / 3f * factor + 0.01f);
         Assert.Equal(factor, s.Rig.Lean.multiplicador);
     }
 
     [Fact]
-    public void The_lean_step_is_fixed_per_frame_whatever_the_frame_time()
+    public void TheLeanStepIsFixedPerFrameWhateverTheFrameTime()
     {
         foreach (var dt in new[] { 1f / 30f, 1f / 144f })
         {
@@ -45,7 +45,7 @@ public sealed class InerciaTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
-    public void Braking_at_walking_pace_lets_the_lean_fall_back(float speedKmh)
+    public void BrakingAtWalkingPaceLetsTheLeanFallBack(float speedKmh)
     {
         var s = Braking(0, 100f);
         s.Frames(10);
@@ -61,25 +61,25 @@ public sealed class InerciaTests
     [InlineData(0, 3f, 1f)]
     [InlineData(1, 3f, 0.2f)]
     [InlineData(0, -4.5f, -1.5f)]
-    public void Sideways_speed_rolls_the_body(int view, float sideways, float roll)
+    public void SidewaysSpeedRollsTheBody(int view, float sideways, float roll)
     {
         var s = new CarFeelScene(view);
-        s.Driver.velocity = new Vector3(30f, 0f, sideways);
+        s.Driver.Velocity = new Vector3(30f, 0f, sideways);
         s.Frames(2);
         Assert.Equal(sideways, s.Rig.Lean.inercia);
-        Assert.Equal(roll, Signed(s.Body.transform.localEulerAngles.Z), 3);
-        Assert.Equal(0f, Signed(s.Body.transform.localEulerAngles.Y), 3);
+        Assert.Equal(roll, Signed(s.Body.Transform.LocalEulerAngles.Z), 3);
+        Assert.Equal(0f, Signed(s.Body.Transform.LocalEulerAngles.Y), 3);
     }
 
     [Fact]
-    public void Switching_view_rescales_the_lean_at_once()
+    public void SwitchingViewRescalesTheLeanAtOnce()
     {
         var s = new CarFeelScene(0);
-        s.Driver.velocity = new Vector3(30f, 0f, 3f);
+        s.Driver.Velocity = new Vector3(30f, 0f, 3f);
         s.Frames(2);
-        Assert.Equal(1f, Signed(s.Body.transform.localEulerAngles.Z), 3);
+        Assert.Equal(1f, Signed(s.Body.Transform.LocalEulerAngles.Z), 3);
         s.Harness.Click("BotonCamara");
         s.Frames(2);
-        Assert.Equal(0.2f, Signed(s.Body.transform.localEulerAngles.Z), 3);
+        Assert.Equal(0.2f, Signed(s.Body.Transform.LocalEulerAngles.Z), 3);
     }
 }

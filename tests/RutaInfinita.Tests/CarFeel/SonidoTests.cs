@@ -6,7 +6,7 @@ public sealed class SonidoTests
     private static CarFeelScene AtRevs(float rpm, bool brake, bool playing)
     {
         var s = new CarFeelScene();
-        s.Gearbox.enabled = false;
+        s.Gearbox.Enabled = false;
         s.Gearbox.RPM = rpm;
         s.Player.freno = brake;
         s.Player.jugando = playing;
@@ -28,50 +28,50 @@ public sealed class SonidoTests
 
     [Theory]
     [MemberData(nameof(Revs))]
-    public void Pitches_follow_the_revs_and_the_idle_fades_out_by_5000(float rpm, float power, float off, float idle)
+    public void PitchesFollowTheRevsAndTheIdleFadesOutBy5000(float rpm, float power, float off, float idle)
     {
         var s = AtRevs(rpm, brake: false, playing: true);
         Assert.Equal(rpm, s.Sound.RPM);
-        Assert.Equal(power, s.Sound.sonidoMotor.pitch, 1e-5f);
-        Assert.Equal(off, s.Sound.sonidoMotorOff.pitch, 1e-5f);
-        Assert.Equal(idle, s.Sound.sonidoMotorRegulando.volume, 1e-5f);
+        Assert.Equal(power, s.Sound.sonidoMotor.Pitch, 1e-5f);
+        Assert.Equal(off, s.Sound.sonidoMotorOff.Pitch, 1e-5f);
+        Assert.Equal(idle, s.Sound.sonidoMotorRegulando.Volume, 1e-5f);
     }
 
     [Theory]
     [InlineData(false, 1f, 0f)]
     [InlineData(true, 0f, 1f)]
-    public void The_brake_swaps_the_power_sound_for_the_off_throttle_sound(bool brake, float power, float off)
+    public void TheBrakeSwapsThePowerSoundForTheOffThrottleSound(bool brake, float power, float off)
     {
         var s = AtRevs(7000f, brake, playing: true);
-        Assert.Equal(power, s.Sound.sonidoMotor.volume);
-        Assert.Equal(off, s.Sound.sonidoMotorOff.volume);
+        Assert.Equal(power, s.Sound.sonidoMotor.Volume);
+        Assert.Equal(off, s.Sound.sonidoMotorOff.Volume);
     }
 
     [Theory]
     [InlineData(0f, false)]
     [InlineData(3000f, true)]
     [InlineData(9500f, false)]
-    public void With_the_controls_off_all_three_are_silent_but_the_pitches_still_follow(float rpm, bool brake)
+    public void WithTheControlsOffAllThreeAreSilentButThePitchesStillFollow(float rpm, bool brake)
     {
         var s = AtRevs(rpm, brake, playing: false);
-        Assert.Equal(0f, s.Sound.sonidoMotor.volume);
-        Assert.Equal(0f, s.Sound.sonidoMotorOff.volume);
-        Assert.Equal(0f, s.Sound.sonidoMotorRegulando.volume);
-        Assert.Equal(rpm / 8000f * 1.1f, s.Sound.sonidoMotor.pitch, 1e-5f);
-        Assert.Equal(rpm / 9500f * 1.12f, s.Sound.sonidoMotorOff.pitch, 1e-5f);
+        Assert.Equal(0f, s.Sound.sonidoMotor.Volume);
+        Assert.Equal(0f, s.Sound.sonidoMotorOff.Volume);
+        Assert.Equal(0f, s.Sound.sonidoMotorRegulando.Volume);
+        Assert.Equal(rpm / 8000f * 1.1f, s.Sound.sonidoMotor.Pitch, 1e-5f);
+        Assert.Equal(rpm / 9500f * 1.12f, s.Sound.sonidoMotorOff.Pitch, 1e-5f);
     }
 
     [Fact]
-    public void The_sound_falls_silent_in_the_frame_the_run_ends_while_the_revs_go_on()
+    public void TheSoundFallsSilentInTheFrameTheRunEndsWhileTheRevsGoOn()
     {
         var s = new CarFeelScene();
         s.Speed(120f);
         s.Frames(3);
-        Assert.Equal(1f, s.Sound.sonidoMotor.volume);
+        Assert.Equal(1f, s.Sound.sonidoMotor.Volume);
         s.Player.jugando = false;
         s.Frames(1);
-        Assert.Equal(0f, s.Sound.sonidoMotor.volume);
+        Assert.Equal(0f, s.Sound.sonidoMotor.Volume);
         Assert.Equal(8444f, s.Gearbox.RPM);
-        Assert.Equal(8444f / 8000f * 1.1f, s.Sound.sonidoMotor.pitch, 1e-5f);
+        Assert.Equal(8444f / 8000f * 1.1f, s.Sound.sonidoMotor.Pitch, 1e-5f);
     }
 }

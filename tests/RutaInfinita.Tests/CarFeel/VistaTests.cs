@@ -14,18 +14,18 @@ public sealed class VistaTests
     [InlineData(1, true)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void The_stored_view_picks_the_camera_at_the_start(int? stored, bool cockpit)
+    public void TheStoredViewPicksTheCameraAtTheStart(int? stored, bool cockpit)
     {
         var s = new CarFeelScene(stored);
         s.Frames(1);
         Assert.Equal(cockpit, s.Cameras.View.esVistaCockpit);
-        Assert.Equal(!cockpit, s.Cameras.Outside.gameObject.activeSelf);
-        Assert.Equal(cockpit, s.Rig.CockpitObject.activeSelf);
+        Assert.Equal(!cockpit, s.Cameras.Outside.GameObject.ActiveSelf);
+        Assert.Equal(cockpit, s.Rig.CockpitObject.ActiveSelf);
         Assert.Same(cockpit ? s.Rig.CockpitCamera : s.Cameras.Outside, DrawnCamera(s.Scene));
     }
 
     [Fact]
-    public void The_camera_button_switches_view_and_stores_it_each_time()
+    public void TheCameraButtonSwitchesViewAndStoresItEachTime()
     {
         var s = new CarFeelScene(storedView: 2);
         s.Frames(1);
@@ -35,19 +35,19 @@ public sealed class VistaTests
         s.Frames(2);
         Assert.True(s.Cameras.View.esVistaCockpit);
         Assert.Equal(1, s.Harness.Settings.GetInt("Vista", -5));
-        Assert.True(s.Rig.CockpitObject.activeSelf);
+        Assert.True(s.Rig.CockpitObject.ActiveSelf);
         Assert.Same(s.Rig.CockpitCamera, DrawnCamera(s.Scene));
 
         s.Harness.Click("BotonCamara");
         s.Frames(2);
         Assert.False(s.Cameras.View.esVistaCockpit);
         Assert.Equal(0, s.Harness.Settings.GetInt("Vista", -5));
-        Assert.False(s.Rig.CockpitObject.activeSelf);
+        Assert.False(s.Rig.CockpitObject.ActiveSelf);
         Assert.Same(s.Cameras.Outside, DrawnCamera(s.Scene));
     }
 
     [Fact]
-    public void The_next_run_starts_in_the_view_chosen_in_this_one()
+    public void TheNextRunStartsInTheViewChosenInThisOne()
     {
         var s = new CarFeelScene();
         s.Frames(1);
@@ -63,20 +63,20 @@ public sealed class VistaTests
     [InlineData(20f, 60f)]
     [InlineData(-8.4f, -25.2f)]
     [InlineData(0f, 0f)]
-    public void The_cockpit_wheel_turns_three_times_the_visual_steering_angle(float steering, float wheel)
+    public void TheCockpitWheelTurnsThreeTimesTheVisualSteeringAngle(float steering, float wheel)
     {
         var s = new CarFeelScene(storedView: 1);
         s.Player.anguloFR = steering;
         s.Player.anguloFL = steering;
         s.Frames(2);
-        var e = s.Rig.Cockpit.volante.transform.localEulerAngles;
+        var e = s.Rig.Cockpit.volante.Transform.LocalEulerAngles;
         Assert.Equal(wheel, Signed(e.Z), 3);
         Assert.Equal(0f, Signed(e.X), 3);
         Assert.Equal(0f, Signed(e.Y), 3);
     }
 
     [Fact]
-    public void Outside_the_wheel_keeps_its_last_angle_and_the_cockpit_stays_hidden()
+    public void OutsideTheWheelKeepsItsLastAngleAndTheCockpitStaysHidden()
     {
         var s = new CarFeelScene(storedView: 1);
         s.Player.anguloFR = 17f;
@@ -85,8 +85,8 @@ public sealed class VistaTests
         s.Frames(1);
         s.Player.anguloFR = -17f;
         s.Frames(2);
-        Assert.False(s.Rig.CockpitObject.activeSelf);
-        Assert.Equal(51f, Signed(s.Rig.Cockpit.volante.transform.localEulerAngles.Z), 3);
+        Assert.False(s.Rig.CockpitObject.ActiveSelf);
+        Assert.Equal(51f, Signed(s.Rig.Cockpit.volante.Transform.LocalEulerAngles.Z), 3);
         Assert.Equal(-17f, s.Rig.Cockpit.angulo);
     }
 
@@ -97,29 +97,29 @@ public sealed class VistaTests
     [InlineData(0, 9500f, -152f)]
     [InlineData(1, 9500f, -152f)]
     [InlineData(1, 4560f, -72.96f)]
-    public void The_rev_needle_swings_with_the_revs_in_both_views(int view, float rpm, float angle)
+    public void TheRevNeedleSwingsWithTheRevsInBothViews(int view, float rpm, float angle)
     {
         var s = new CarFeelScene(view);
-        s.Gearbox.enabled = false;
+        s.Gearbox.Enabled = false;
         s.Gearbox.RPM = rpm;
         s.Frames(2);
         Assert.Equal(angle, s.Rig.Cockpit.RotacionTacometro * -1f, 3);
         Assert.Equal(0.016f, s.Rig.Cockpit.MultiplicadorTacometro);
-        Assert.Equal(angle, Signed(s.Rig.Cockpit.Aguja.transform.localEulerAngles.Z), 2);
+        Assert.Equal(angle, Signed(s.Rig.Cockpit.Aguja.Transform.LocalEulerAngles.Z), 2);
     }
 
     [Fact]
-    public void The_cockpit_camera_sits_at_the_drivers_eye_looking_down_the_road()
+    public void TheCockpitCameraSitsAtTheDriversEyeLookingDownTheRoad()
     {
         var s = new CarFeelScene(storedView: 1);
         s.Frames(1);
-        var cam = s.Rig.CockpitCamera.transform;
-        var eye = s.Car.transform.TransformPoint(CarFeelScene.DriverEye);
-        Assert.True(Vector3.Distance(eye, cam.position) < 1e-3f, $"cockpit camera at {cam.position}, eye at {eye}");
-        var forward = cam.forward;
+        var cam = s.Rig.CockpitCamera.Transform;
+        var eye = s.Car.Transform.TransformPoint(CarFeelScene.DriverEye);
+        Assert.True(Vector3.Distance(eye, cam.Position) < 1e-3f, $"cockpit camera at {cam.Position}, eye at {eye}");
+        var forward = cam.Forward;
         Assert.True(forward.X > 0.95f, $"cockpit camera looks along {forward}");
         Assert.True(forward.Y < 0f, "the driver looks a little down");
-        Assert.True(s.Rig.CockpitCamera.depth > s.Cameras.Outside.depth);
+        Assert.True(s.Rig.CockpitCamera.Depth > s.Cameras.Outside.Depth);
     }
 
     /// <summary>The camera the renderer draws: the shown one with the highest depth.</summary>
@@ -127,7 +127,7 @@ public sealed class VistaTests
     {
         Camera? best = null;
         foreach (var o in scene.Objects)
-            if (o.activeInHierarchy && o.GetComponent<Camera>() is { } c && (best is null || c.depth > best.depth)) best = c;
+            if (o.ActiveInHierarchy && o.GetComponent<Camera>() is { } c && (best is null || c.Depth > best.Depth)) best = c;
         return best;
     }
 }

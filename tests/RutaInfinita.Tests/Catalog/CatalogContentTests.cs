@@ -28,7 +28,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void The_files_fit_the_showroom_and_the_traffic_paint_slots()
+    public void TheFilesFitTheShowroomAndTheTrafficPaintSlots()
     {
         var r = GameContent.CreateResources();
         foreach (var file in AllFiles)
@@ -43,7 +43,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void A_fresh_install_finds_its_first_car_and_its_four_owned_cars()
+    public void AFreshInstallFindsItsFirstCarAndItsFourOwnedCars()
     {
         var h = Game();
         var r = h.Engine.Resources;
@@ -57,7 +57,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void Every_record_names_textures_and_templates_that_exist()
+    public void EveryRecordNamesTexturesAndTemplatesThatExist()
     {
         var h = Game();
         var r = h.Engine.Resources;
@@ -80,7 +80,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void The_display_car_is_drawn_with_the_shared_materials_the_showroom_repaints()
+    public void TheDisplayCarIsDrawnWithTheSharedMaterialsTheShowroomRepaints()
     {
         var h = Game();
         var r = h.Engine.Resources;
@@ -91,11 +91,11 @@ public class CatalogContentTests
             Assert.Null(car.GetComponent<Rigidbody>());
             var used = new List<Material>();
             var wheels = 0;
-            foreach (var part in car.transform.children)
+            foreach (var part in car.Transform.Children)
             {
-                if (part.gameObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
-                used.AddRange(renderer.sharedMaterials);
-                if (renderer.sharedMaterials[0] == r.Material(CatalogContent.MatLlanta)) wheels++;
+                if (part.GameObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
+                used.AddRange(renderer.SharedMaterials);
+                if (renderer.SharedMaterials[0] == r.Material(CatalogContent.MatLlanta)) wheels++;
             }
             Assert.Contains(r.Material(CatalogContent.MatAuto), used);
             Assert.Contains(r.Material(CatalogContent.MatVidrio), used);
@@ -104,16 +104,16 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void Prices_make_an_economy_with_the_money_a_run_pays()
+    public void PricesMakeAnEconomyWithTheMoneyARunPays()
     {
-        const float moneyPerKm = 32.8f;
+        const float MoneyPerKm = 32.8f;
         var r = GameContent.CreateResources();
         var cars = Records(r, CatalogReader.BrandFiles);
         var forSale = cars.FindAll(c => !CatalogReader.IsOwned(c.numero, SettingsKeys.DefaultAutosComprados));
         var cheapest = forSale.Min(c => c.precio);
         var dearest = forSale.Max(c => c.precio);
-        Assert.InRange(cheapest / moneyPerKm, 10f, 25f);    // a few runs of the first days
-        Assert.InRange(dearest / moneyPerKm, 150f, 700f);   // many runs for the best
+        Assert.InRange(cheapest / MoneyPerKm, 10f, 25f);    // a few runs of the first days
+        Assert.InRange(dearest / MoneyPerKm, 150f, 700f);   // many runs for the best
         Assert.All(cars, c => Assert.True(c.precio > 0, $"{c.nombre} has no price"));
 
         // each brand's own cars go from cheap to dear as the showroom browses them
@@ -125,7 +125,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void Names_and_numbers_are_plain_text_the_labels_and_the_door_roundels_can_show()
+    public void NamesAndNumbersArePlainTextTheLabelsAndTheDoorRoundelsCanShow()
     {
         var r = GameContent.CreateResources();
         foreach (var car in Records(r, AllFiles))
@@ -138,7 +138,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void Until_the_showroom_repaints_them_the_shared_materials_wear_the_first_cars_paint()
+    public void UntilTheShowroomRepaintsThemTheSharedMaterialsWearTheFirstCarsPaint()
     {
         var h = Game();
         var r = h.Engine.Resources;
@@ -147,6 +147,6 @@ public class CatalogContentTests
         Assert.Same(r.LoadTexture(first.paint), r.Material(CatalogContent.MatAuto).BaseMap);
         Assert.Same(r.LoadTexture(first.paint + "Vidrio"), r.Material(CatalogContent.MatVidrio).BaseMap);
         Assert.Same(r.LoadTexture(first.paint + "Llantas"), r.Material(CatalogContent.MatLlanta).BaseMap);
-        Assert.Equal("AutoJugador", car.tag);
+        Assert.Equal("AutoJugador", car.Tag);
     }
 }

@@ -6,7 +6,7 @@ namespace RutaInfinita.Tests.Core;
 public class InputMapTests
 {
     [Fact]
-    public void A_rebound_key_persists_and_leaves_the_action_it_belonged_to()
+    public void AReboundKeyPersistsAndLeavesTheActionItBelongedTo()
     {
         var settings = new MemorySettingsStore();
         var map = new InputMap(new InputState(), settings);
@@ -24,7 +24,7 @@ public class InputMapTests
     }
 
     [Fact]
-    public void Driving_actions_read_keys_sticks_and_triggers()
+    public void DrivingActionsReadKeysSticksAndTriggers()
     {
         var input = new InputState();
         var map = new InputMap(input, new MemorySettingsStore());
@@ -42,7 +42,7 @@ public class InputMapTests
     }
 
     [Fact]
-    public void Reset_restores_and_stores_the_defaults()
+    public void ResetRestoresAndStoresTheDefaults()
     {
         var settings = new MemorySettingsStore();
         var map = new InputMap(new InputState(), settings);

@@ -9,11 +9,11 @@ public class LifeCycleTests
 
     private class Recorder : Behaviour
     {
-        public Journal journal = null!;
-        public string label = "";
-        public Action? onStart;
-        public override void Start() { journal.Lines.Add("start " + label); onStart?.Invoke(); }
-        public override void Update() => journal.Lines.Add("update " + label);
+        public Journal Journal = null!;
+        public string Label = "";
+        public Action? OnStart;
+        public override void Start() { Journal.Lines.Add("start " + Label); OnStart?.Invoke(); }
+        public override void Update() => Journal.Lines.Add("update " + Label);
     }
 
     [Order(-100)] private sealed class Early : Recorder;
@@ -22,13 +22,13 @@ public class LifeCycleTests
     private static T Add<T>(Scene s, Journal j, string label, Transform? parent = null) where T : Recorder, new()
     {
         var r = new GameObject(s, label, parent).AddComponent<T>();
-        r.journal = j;
-        r.label = label;
+        r.Journal = j;
+        r.Label = label;
         return r;
     }
 
     [Fact]
-    public void Setups_run_by_order_then_creation_including_objects_created_during_the_pass()
+    public void SetupsRunByOrderThenCreationIncludingObjectsCreatedDuringThePass()
     {
         var j = new Journal();
         var h = GameHarness.WithScene(s =>
@@ -36,7 +36,7 @@ public class LifeCycleTests
             Add<Late>(s, j, "late");
             Add<Recorder>(s, j, "plain");
             // An early set-up that creates an object: its set-up still runs before "late" in the same pass.
-            Add<Early>(s, j, "early").onStart = () => Add<Recorder>(s, j, "spawned");
+            Add<Early>(s, j, "early").OnStart = () => Add<Recorder>(s, j, "spawned");
         });
         h.RunFrames(1);
         Assert.Equal(["start early", "start plain", "start spawned", "start late"], j.Lines.Take(4));
@@ -44,31 +44,31 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void Hidden_objects_wait_for_their_setup_until_shown()
+    public void HiddenObjectsWaitForTheirSetupUntilShown()
     {
         var j = new Journal();
         Recorder? hidden = null;
         var h = GameHarness.WithScene(s =>
         {
             var panel = new GameObject(s, "Panel");
-            hidden = Add<Recorder>(s, j, "hidden", panel.transform);
+            hidden = Add<Recorder>(s, j, "hidden", panel.Transform);
             panel.SetActive(false);
         });
         h.RunFrames(3);
         Assert.Empty(j.Lines);
-        hidden!.transform.parent!.gameObject.SetActive(true);
+        hidden!.Transform.Parent!.GameObject.SetActive(true);
         h.RunFrames(1);
         Assert.Equal(["start hidden", "update hidden"], j.Lines);
     }
 
     [Fact]
-    public void Destruction_takes_effect_at_the_end_of_the_frame_with_the_children()
+    public void DestructionTakesEffectAtTheEndOfTheFrameWithTheChildren()
     {
         GameObject? parent = null, child = null;
         var h = GameHarness.WithScene(s =>
         {
-            parent = new GameObject(s, "Padre") { tag = "IA" };
-            child = new GameObject(s, "Hijo", parent.transform);
+            parent = new GameObject(s, "Padre") { Tag = "IA" };
+            child = new GameObject(s, "Hijo", parent.Transform);
         });
         parent!.Destroy();
         Assert.NotNull(h.Scene.FindWithTag("IA"));
@@ -79,21 +79,21 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void A_scene_load_replaces_every_object_at_the_end_of_the_frame()
+    public void ASceneLoadReplacesEveryObjectAtTheEndOfTheFrame()
     {
-        var h = GameHarness.WithScene(s => new GameObject(s, "Viejo"));
-        h.Engine.Scenes.Register("Otra", s => new GameObject(s, "Nuevo"));
+        var h = GameHarness.WithScene(s => _ = new GameObject(s, "Viejo"));
+        h.Engine.Scenes.Register("Otra", s => _ = new GameObject(s, "Nuevo"));
         var old = h.Scene;
         h.Engine.Scenes.LoadScene("Otra");
         Assert.Same(old, h.Scene);
         h.RunFrames(1);
-        Assert.Equal("Otra", h.Scene.name);
+        Assert.Equal("Otra", h.Scene.Name);
         Assert.Null(h.Scene.Find("Viejo"));
         Assert.NotNull(h.Scene.Find("Nuevo"));
     }
 
     [Fact]
-    public void Unknown_scene_and_template_names_say_what_and_where()
+    public void UnknownSceneAndTemplateNamesSayWhatAndWhere()
     {
         var h = GameHarness.WithScene(_ => { });
         var scene = Assert.Throws<ContentException>(() => h.Engine.Scenes.LoadScene("Nada"));
@@ -104,23 +104,23 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void Tag_and_name_lookups_see_only_shown_objects()
+    public void TagAndNameLookupsSeeOnlyShownObjects()
     {
         var h = GameHarness.WithScene(s =>
         {
-            new GameObject(s, "Visible") { tag = "IA" };
-            var hidden = new GameObject(s, "Oculto") { tag = "IA" };
+            _ = new GameObject(s, "Visible") { Tag = "IA" };
+            var hidden = new GameObject(s, "Oculto") { Tag = "IA" };
             hidden.SetActive(false);
         });
         var found = new List<GameObject>();
         h.Scene.FindGameObjectsWithTag("IA", found);
-        Assert.Equal(["Visible"], found.Select(o => o.name));
+        Assert.Equal(["Visible"], found.Select(o => o.Name));
         Assert.Null(h.Scene.Find("Oculto"));
         Assert.NotNull(h.Scene.FindIncludingHidden("Oculto"));
     }
 
     [Fact]
-    public void Random_ranges_are_half_open_and_seedable()
+    public void RandomRangesAreHalfOpenAndSeedable()
     {
         var a = new GameRandom(7);
         var b = new GameRandom(7);

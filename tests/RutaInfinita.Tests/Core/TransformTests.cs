@@ -12,12 +12,12 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void A_quarter_turn_about_y_turns_forward_into_plus_x()
+    public void AQuarterTurnAboutYTurnsForwardIntoPlusX()
     {
         var o = new GameObject(NewScene(), "Auto");
-        o.transform.localEulerAngles = new Vector3(0, 90, 0);
-        Near(Vector3.UnitX, o.transform.forward);
-        Near(-Vector3.UnitZ, o.transform.right); // a car facing +x has -z on its right
+        o.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, o.Transform.Forward);
+        Near(-Vector3.UnitZ, o.Transform.Right); // a car facing +x has -z on its right
     }
 
     public static TheoryData<Vector3> Angles => new()
@@ -27,7 +27,7 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(Angles))]
-    public void Euler_angles_round_trip_in_z_x_y_order(Vector3 degrees)
+    public void EulerAnglesRoundTripInZXYOrder(Vector3 degrees)
     {
         var q = MathUtil.FromEuler(degrees);
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * MathUtil.Deg2Rad)
@@ -39,57 +39,57 @@ public class TransformTests
     }
 
     [Fact]
-    public void A_spin_past_90_about_x_reads_back_the_way_game_engines_write_it()
+    public void ASpinPast90AboutXReadsBackTheWayGameEnginesWriteIt()
     {
         var e = MathUtil.ToEuler(MathUtil.FromEuler(Vector3.Zero) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 120f * MathUtil.Deg2Rad));
         Near(new Vector3(60, 180, 180), e, 1e-3f);
     }
 
     [Fact]
-    public void Children_follow_their_parent_and_world_positions_can_be_set()
+    public void ChildrenFollowTheirParentAndWorldPositionsCanBeSet()
     {
         var s = NewScene();
         var anchor = new GameObject(s, "Ancla");
-        anchor.transform.localPosition = new Vector3(20, 0, -1);
-        anchor.transform.localEulerAngles = new Vector3(0, 90, 0);
-        var car = new GameObject(s, "Auto", anchor.transform);
-        car.transform.localPosition = new Vector3(0, 0, 5); // 5 ahead along the anchor's +z = world +x
-        Near(new Vector3(25, 0, -1), car.transform.position);
-        car.transform.position = new Vector3(30, 1, -1);
-        Near(new Vector3(0, 1, 10), car.transform.localPosition);
-        Assert.Same(car.transform, anchor.transform.Find("Auto"));
-        Assert.Null(anchor.transform.Find("auto"));
+        anchor.Transform.LocalPosition = new Vector3(20, 0, -1);
+        anchor.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var car = new GameObject(s, "Auto", anchor.Transform);
+        car.Transform.LocalPosition = new Vector3(0, 0, 5); // 5 ahead along the anchor's +z = world +x
+        Near(new Vector3(25, 0, -1), car.Transform.Position);
+        car.Transform.Position = new Vector3(30, 1, -1);
+        Near(new Vector3(0, 1, 10), car.Transform.LocalPosition);
+        Assert.Same(car.Transform, anchor.Transform.Find("Auto"));
+        Assert.Null(anchor.Transform.Find("auto"));
     }
 
     [Fact]
-    public void Rotate_turns_about_the_local_axis()
+    public void RotateTurnsAboutTheLocalAxis()
     {
         var o = new GameObject(NewScene(), "Rueda");
-        o.transform.localEulerAngles = new Vector3(0, 90, 0);
-        o.transform.Rotate(Vector3.UnitX, 90); // local x = world -z: the nose goes down
-        Near(-Vector3.UnitY, o.transform.forward);
+        o.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        o.Transform.Rotate(Vector3.UnitX, 90); // local x = world -z: the nose goes down
+        Near(-Vector3.UnitY, o.Transform.Forward);
     }
 
     [Fact]
-    public void Scale_applies_before_rotation_and_translation()
+    public void ScaleAppliesBeforeRotationAndTranslation()
     {
         var o = new GameObject(NewScene(), "Caja");
-        o.transform.localScale = new Vector3(2, 1, 1);
-        o.transform.localEulerAngles = new Vector3(0, 90, 0);
-        o.transform.localPosition = new Vector3(1, 0, 0);
-        Near(new Vector3(1, 0, -2), o.transform.TransformPoint(Vector3.UnitX));
+        o.Transform.LocalScale = new Vector3(2, 1, 1);
+        o.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        o.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 0, -2), o.Transform.TransformPoint(Vector3.UnitX));
     }
 
     [Fact]
-    public void Hiding_a_parent_hides_the_children_in_the_hierarchy()
+    public void HidingAParentHidesTheChildrenInTheHierarchy()
     {
         var s = NewScene();
         var p = new GameObject(s, "P");
-        var c = new GameObject(s, "C", p.transform);
+        var c = new GameObject(s, "C", p.Transform);
         p.SetActive(false);
-        Assert.True(c.activeSelf);
-        Assert.False(c.activeInHierarchy);
+        Assert.True(c.ActiveSelf);
+        Assert.False(c.ActiveInHierarchy);
         p.SetActive(true);
-        Assert.True(c.activeInHierarchy);
+        Assert.True(c.ActiveInHierarchy);
     }
 }

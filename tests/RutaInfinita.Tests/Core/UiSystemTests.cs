@@ -8,7 +8,7 @@ namespace RutaInfinita.Tests.Core;
 public class UiSystemTests
 {
     [Fact]
-    public void A_held_button_reports_press_and_release_and_a_click_on_release_over_it()
+    public void AHeldButtonReportsPressAndReleaseAndAClickOnReleaseOverIt()
     {
         var log = new List<string>();
         var h = GameHarness.WithScene(s =>
@@ -28,7 +28,7 @@ public class UiSystemTests
     }
 
     [Fact]
-    public void The_topmost_widget_takes_the_touch_and_hidden_or_disabled_ones_none()
+    public void TheTopmostWidgetTakesTheTouchAndHiddenOrDisabledOnesNone()
     {
         var log = new List<string>();
         var h = GameHarness.WithScene(s =>
@@ -42,7 +42,7 @@ public class UiSystemTests
         h.RunFrames(1);
         Assert.Equal(["encima"], log);
 
-        h.Get<Button>("Encima").interactable = false;
+        h.Get<Button>("Encima").Interactable = false;
         h.Click("Encima");
         h.RunFrames(1);
         Assert.Equal(["encima"], log); // a disabled control on top swallows nothing and fires nothing
@@ -54,7 +54,7 @@ public class UiSystemTests
     }
 
     [Fact]
-    public void Anchors_keep_widgets_at_their_edge_on_any_canvas_width()
+    public void AnchorsKeepWidgetsAtTheirEdgeOnAnyCanvasWidth()
     {
         var h = GameHarness.WithScene(s =>
         {
@@ -68,19 +68,19 @@ public class UiSystemTests
     }
 
     [Fact]
-    public void Pressing_a_hidden_control_by_name_is_a_clear_error()
+    public void PressingAHiddenControlByNameIsAClearError()
     {
         var h = GameHarness.WithScene(s =>
         {
             var canvas = UiBuilder.Canvas(s, "Canvas");
-            UiBuilder.Button(canvas, "Oculto", "", Anchors.Center, Vector2.Zero, new Vector2(10, 10)).gameObject.SetActive(false);
+            UiBuilder.Button(canvas, "Oculto", "", Anchors.Center, Vector2.Zero, new Vector2(10, 10)).GameObject.SetActive(false);
         });
         var e = Assert.Throws<ContentException>(() => h.Click("Oculto"));
         Assert.Contains("'Oculto'", e.Message);
     }
 
     [Fact]
-    public void Dragging_a_slider_sets_its_value_within_range()
+    public void DraggingASliderSetsItsValueWithinRange()
     {
         var h = GameHarness.WithScene(s =>
         {
@@ -89,8 +89,8 @@ public class UiSystemTests
         });
         h.Engine.Ui.PointerDown(1, new Vector2(150, 115));
         h.RunFrames(1);
-        Assert.Equal(0.25f, h.Get<Slider>("Volumen").value, 3);
+        Assert.Equal(0.25f, h.Get<Slider>("Volumen").Value, 3);
         h.Engine.Ui.PointerMove(1, new Vector2(900, 115));
-        Assert.Equal(1f, h.Get<Slider>("Volumen").value);
+        Assert.Equal(1f, h.Get<Slider>("Volumen").Value);
     }
 }

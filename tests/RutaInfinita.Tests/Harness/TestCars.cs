@@ -11,11 +11,11 @@ public static class TestCars
 
     public static AutoJugador PlayerCar(Scene scene, Vector3 position)
     {
-        var root = new GameObject(scene, "AutoPrueba") { tag = "AutoJugador" };
-        root.transform.localPosition = position;
+        var root = new GameObject(scene, "AutoPrueba") { Tag = "AutoJugador" };
+        root.Transform.LocalPosition = position;
         var body = root.AddComponent<Rigidbody>();
-        body.mass = 1200f;
-        body.isKinematic = true; // it rolls on at its set velocity and never falls: there is no road under it
+        body.Mass = 1200f;
+        body.IsKinematic = true; // it rolls on at its set velocity and never falls: there is no road under it
         var car = root.AddComponent<AutoJugador>();
         car.velocidad = Torque;
         car.rigAuto = body;
@@ -30,14 +30,14 @@ public static class TestCars
         car.canvasCntrls2 = new GameObject(scene, "Derecha");
         car.canvasFrenoNormal = new GameObject(scene, "FrenoNormal");
         car.canvasFrenoTilt = new GameObject(scene, "FrenoTilt");
-        car.FrenoDestello = new GameObject(scene, "Destello", root.transform);
+        car.FrenoDestello = new GameObject(scene, "Destello", root.Transform);
         return car;
     }
 
     private static Wheel WheelAt(GameObject root, string name, out Transform visual)
     {
-        var w = new GameObject(root.scene, name, root.transform);
-        visual = new GameObject(root.scene, name + "Visual", w.transform).transform;
+        var w = new GameObject(root.Scene, name, root.Transform);
+        visual = new GameObject(root.Scene, name + "Visual", w.Transform).Transform;
         return w.AddComponent<Wheel>();
     }
 }

@@ -14,6 +14,7 @@ public sealed class GameOptionsTests
         { ["--data-dir", "/tmp/x/../datos"], o => o.DataDir == "/tmp/datos" },
         { ["--screenshot", "/tmp/final.PNG"], o => o.Screenshot == "/tmp/final.PNG" },
         { ["--screenshot", "rel/shot.png"], o => o.Screenshot == Path.GetFullPath("rel/shot.png") },
+        { ["--draw-list", "rel/frames.bin"], o => o.DrawList == Path.GetFullPath("rel/frames.bin") },
         { ["--input-script", "demo.txt", "--autopilot"], o => o.InputScript == "demo.txt" && o.Autopilot },
         { ["--width", "800", "--height", "600", "--fps", "0"], o => o.Width == 800 && o.Height == 600 && o.FpsLimit == 0 },
         { ["--help"], o => o.Help },
@@ -21,7 +22,7 @@ public sealed class GameOptionsTests
 
     [Theory]
     [MemberData(nameof(GoodCommandLines))]
-    public void Reads_what_the_command_line_asks_for(string[] args, Func<GameOptions, bool> holds) =>
+    public void ReadsWhatTheCommandLineAsksFor(string[] args, Func<GameOptions, bool> holds) =>
         Assert.True(holds(GameOptions.Parse(args)), string.Join(' ', args));
 
     [Theory]
@@ -39,10 +40,11 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--frames", "10", "--seconds", "1" }, "not both")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/a.png" }, "needs a window")]
+    [InlineData(new[] { "--headless", "--draw-list", "/tmp/frames.bin" }, "--draw-list needs a window")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "Ruta" }, "unexpected argument 'Ruta'")]
-    public void Refuses_a_bad_command_line_with_one_line_naming_the_fault(string[] args, string expected)
+    public void RefusesABadCommandLineWithOneLineNamingTheFault(string[] args, string expected)
     {
         var e = Assert.Throws<UsageException>(() => GameOptions.Parse(args));
         Assert.Contains(expected, e.Message);
@@ -50,10 +52,10 @@ public sealed class GameOptionsTests
     }
 
     [Fact]
-    public void Usage_documents_every_flag()
+    public void UsageDocumentsEveryFlag()
     {
         foreach (var flag in (string[])["--headless", "--frames", "--seconds", "--scene", "--data-dir", "--seed", "--screenshot",
-                     "--report", "--input-script", "--autopilot", "--width", "--height", "--fps", "--help"])
+                     "--draw-list", "--report", "--input-script", "--autopilot", "--width", "--height", "--fps", "--help"])
             Assert.Contains(flag, GameOptions.Usage);
     }
 
@@ -62,7 +64,7 @@ public sealed class GameOptionsTests
     [InlineData("", "/home/ana", "/home/ana/.config/ruta-infinita")]
     [InlineData("relative/cfg", "/home/ana", "/home/ana/.config/ruta-infinita")]
     [InlineData("/xdg", "/home/ana", "/xdg/ruta-infinita")]
-    public void Settings_live_in_the_users_config_folder(string? xdg, string home, string expected)
+    public void SettingsLiveInTheUsersConfigFolder(string? xdg, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, new GameOptions().DataDirectory(k => env.GetValueOrDefault(k)));

@@ -7,7 +7,7 @@ namespace RutaInfinita.Tests.Host;
 public sealed class InputScriptTests
 {
     [Fact]
-    public void Reads_actions_times_and_names_skipping_blanks_and_comments()
+    public void ReadsActionsTimesAndNamesSkippingBlanksAndComments()
     {
         var script = InputScript.Parse("demo.txt", """
             # warm-up
@@ -37,7 +37,7 @@ public sealed class InputScriptTests
     [InlineData("1 click Boton\n2 key Left sideways", 2, "'down' or 'up', not 'sideways'")]
     [InlineData("1 key Left", 1, "expected 'key <name> down|up'")]
     [InlineData("1,5 click Boton", 1, "'1,5' is not a time")]
-    public void A_bad_line_is_one_error_naming_the_file_and_line(string text, int line, string expected)
+    public void ABadLineIsOneErrorNamingTheFileAndLine(string text, int line, string expected)
     {
         var e = Assert.Throws<ContentException>(() => InputScript.Parse("guion.txt", text, TextWriter.Null));
         Assert.StartsWith($"guion.txt:{line}: ", e.Message);
@@ -46,14 +46,14 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void A_missing_file_is_a_content_error_naming_it()
+    public void AMissingFileIsAContentErrorNamingIt()
     {
         var e = Assert.Throws<ContentException>(() => InputScript.Load("/nonexistent/guion.txt", TextWriter.Null));
         Assert.Contains("/nonexistent/guion.txt", e.Message);
     }
 
     [Fact]
-    public void A_click_at_half_a_second_fires_once_at_the_frame_that_starts_there()
+    public void AClickAtHalfASecondFiresOnceAtTheFrameThatStartsThere()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         h.Engine.AddInputSource(InputScript.Parse("s", "0.5 click Boton", TextWriter.Null));
@@ -62,13 +62,13 @@ public sealed class InputScriptTests
 
         // Frame 31 starts at 30/60 s: the click goes down and up through the hit test in that frame's UI phase.
         var counter = HostScenes.CounterOf(h.Scene);
-        Assert.Equal([31L], counter.clicks);
-        Assert.Equal([31L], counter.presses);
-        Assert.Equal([31L], counter.releases);
+        Assert.Equal([31L], counter.Clicks);
+        Assert.Equal([31L], counter.Presses);
+        Assert.Equal([31L], counter.Releases);
     }
 
     [Fact]
-    public void Script_time_runs_on_while_the_game_is_paused_so_a_script_can_work_the_pause_panel()
+    public void ScriptTimeRunsOnWhileTheGameIsPausedSoAScriptCanWorkThePausePanel()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         h.Engine.AddInputSource(InputScript.Parse("s", "0.5 click Boton", TextWriter.Null));
@@ -76,12 +76,12 @@ public sealed class InputScriptTests
 
         h.RunFrames(40);
 
-        Assert.Equal(0.0, h.Engine.Time.time);
-        Assert.Single(HostScenes.CounterOf(h.Scene).clicks);
+        Assert.Equal(0.0, h.Engine.Time.Elapsed);
+        Assert.Single(HostScenes.CounterOf(h.Scene).Clicks);
     }
 
     [Fact]
-    public void Press_and_release_hold_the_button_in_between()
+    public void PressAndReleaseHoldTheButtonInBetween()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         h.Engine.AddInputSource(InputScript.Parse("s", "0.1 press Boton\n0.4 release Boton", TextWriter.Null));
@@ -93,13 +93,13 @@ public sealed class InputScriptTests
 
         Assert.False(button.IsHeld);
         var counter = HostScenes.CounterOf(h.Scene);
-        Assert.Equal([7L], counter.presses);
-        Assert.Equal([25L], counter.releases);
-        Assert.Equal([25L], counter.clicks); // released over the button: a click, as with a finger
+        Assert.Equal([7L], counter.Presses);
+        Assert.Equal([25L], counter.Releases);
+        Assert.Equal([25L], counter.Clicks); // released over the button: a click, as with a finger
     }
 
     [Fact]
-    public void Keys_go_through_the_input_state_with_their_transitions()
+    public void KeysGoThroughTheInputStateWithTheirTransitions()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         h.Engine.AddInputSource(InputScript.Parse("s", "0.2 key Left down\n0.3 key Left up", TextWriter.Null));
@@ -118,7 +118,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void An_event_for_an_object_not_shown_is_reported_once_and_the_run_goes_on()
+    public void AnEventForAnObjectNotShownIsReportedOnceAndTheRunGoesOn()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         var errors = new StringWriter();
@@ -132,6 +132,6 @@ public sealed class InputScriptTests
         Assert.Contains("'Oculto'", lines[0]);
         Assert.StartsWith("guion.txt:2: ", lines[1]);
         Assert.Contains("'NoExiste'", lines[1]);
-        Assert.Equal([13L], HostScenes.CounterOf(h.Scene).clicks);
+        Assert.Equal([13L], HostScenes.CounterOf(h.Scene).Clicks);
     }
 }

@@ -19,7 +19,7 @@ public sealed class BrandPickerTests
         {
             Assert.True(h.Shown("BtnMarca" + marca));
             Assert.Equal(marca, h.Text("LblMarca" + marca));
-            Assert.Equal("marca" + marca, h.Get<RawImage>("ImgMarca" + marca).texture?.Name);
+            Assert.Equal("marca" + marca, h.Get<RawImage>("ImgMarca" + marca).Texture?.Name);
         }
     }
 
@@ -27,13 +27,13 @@ public sealed class BrandPickerTests
     public void ChoosingABrandCopiesTheButtonsOwnLabelAndLogoAndShowsItsFirstCar()
     {
         var h = InShowroom();
-        h.Get<Label>("LblMarcaTorino").text = "TORINO 380";
+        h.Get<Label>("LblMarcaTorino").Text = "TORINO 380";
         h.Tap("BtnMarcas");
         h.Tap("BtnMarcaTorino");
 
         Assert.False(h.Shown("CnvMarcas"));
         Assert.Equal("TORINO 380", h.Text("LblMarca"));
-        Assert.Equal("marcaTorino", h.Get<RawImage>("ImgMarca").texture?.Name);
+        Assert.Equal("marcaTorino", h.Get<RawImage>("ImgMarca").Texture?.Name);
         AssertDisplays(h, Torino[0]);
         Assert.Equal("Torino", h.Settings.GetString(SettingsKeys.Marca, ""));
         // "7" is owned with neither file: the shared number makes both locked together.

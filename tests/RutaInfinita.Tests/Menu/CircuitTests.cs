@@ -29,9 +29,9 @@ public sealed class CircuitTests
     public void CircuitsOpenStrictlyAboveTheirDistance(float distancia, bool callejero, bool autodromo, string label)
     {
         var h = OnCircuitPanel(distancia);
-        Assert.True(h.Get<Button>("BtnRuta").interactable);
-        Assert.Equal(callejero, h.Get<Button>("BtnCallejero").interactable);
-        Assert.Equal(autodromo, h.Get<Button>("BtnAutodromo").interactable);
+        Assert.True(h.Get<Button>("BtnRuta").Interactable);
+        Assert.Equal(callejero, h.Get<Button>("BtnCallejero").Interactable);
+        Assert.Equal(autodromo, h.Get<Button>("BtnAutodromo").Interactable);
         Assert.Equal(label, h.Text("LblKmCircuito"));
     }
 
@@ -41,7 +41,7 @@ public sealed class CircuitTests
         var h = OnCircuitPanel(500f);
         h.Tap("BtnCallejero");
         Assert.Equal("Ruta", h.Settings.GetString(SettingsKeys.CircuitoElegido, ""));
-        Assert.Equal(CircuitChooser.PosicionMarcador[0], h.Get<UiRect>("MarcadorCircuito").position);
+        Assert.Equal(CircuitChooser.PosicionMarcador[0], h.Get<UiRect>("MarcadorCircuito").Position);
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class CircuitTests
             Assert.Equal(circuito, h.Settings.GetString(SettingsKeys.CircuitoElegido, ""));
             Assert.Equal(id, h.Settings.GetInt(SettingsKeys.CircuitoElegidoID, -1));
             Assert.Equal(circuito, h.Control<CircuitChooser>().CircElegido);
-            Assert.Equal(h.Get<UiRect>(button).CanvasRect.center, h.Get<UiRect>("MarcadorCircuito").CanvasRect.center);
+            Assert.Equal(h.Get<UiRect>(button).CanvasRect.Center, h.Get<UiRect>("MarcadorCircuito").CanvasRect.Center);
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class CircuitTests
         var h = OnCircuitPanel(0f);
         h.Control<CircuitChooser>().Circuito = 7;
         h.RunFrames(1);
-        Assert.Equal(CircuitChooser.PosicionMarcador[0], h.Get<UiRect>("MarcadorCircuito").position);
+        Assert.Equal(CircuitChooser.PosicionMarcador[0], h.Get<UiRect>("MarcadorCircuito").Position);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class CircuitTests
         foreach (var name in new[] { "BtnRuta", "BtnAutodromo", "MarcadorCircuito" })
         {
             var r = h.Get<UiRect>(name).CanvasRect;
-            Assert.True(r.x >= 0 && r.x + r.width <= 960, name);
+            Assert.True(r.X >= 0 && r.X + r.Width <= 960, name);
         }
     }
 }

@@ -56,8 +56,8 @@ public sealed class MenuFlowTests
         // Paint something else by hand: only the repaint of the stored choice may put Chevy Tres back.
         var matVidrio = h.Engine.Resources.Material(CatalogContent.MatVidrio);
         matVidrio.BaseMap = null;
-        h.Get<Label>("LblNombre").text = "sin tocar";
-        h.Control<AutosLoader>().enabled = false;
+        h.Get<Label>("LblNombre").Text = "sin tocar";
+        h.Control<AutosLoader>().Enabled = false;
         menu.TocoJugar();
         menu.AtrasJugar();
         Assert.Equal(Chevrolet[2].Paint + "Vidrio", matVidrio.BaseMap?.Name);
@@ -79,7 +79,7 @@ public sealed class MenuFlowTests
         h.Tap("BtnSiguiente");
         h.Tap("BtnCallejero");
         h.Tap("BtnCorrer");
-        Assert.Equal("Ruta", h.Scene.name);
+        Assert.Equal("Ruta", h.Scene.Name);
         Assert.Equal(Chevrolet[2].Prefab, h.Settings.GetString(SettingsKeys.PrefabJugador, ""));
         Assert.Equal("Callejero", h.Settings.GetString(SettingsKeys.CircuitoElegido, ""));
     }
@@ -93,7 +93,7 @@ public sealed class MenuFlowTests
         var back = new GameObject(h.Scene, "Vuelta").AddComponent<APista>();
         back.VolverAlMenu();
         h.RunFrames(1);
-        Assert.Equal(MenuScene.Name, h.Scene.name);
+        Assert.Equal(MenuScene.Name, h.Scene.Name);
         Assert.True(h.Shown("CnvMain"));
     }
 
@@ -105,7 +105,7 @@ public sealed class MenuFlowTests
         foreach (var o in h.Scene.Objects)
         {
             if (o.GetComponent<Button>() is null && o.GetComponent<Slider>() is null) continue;
-            Assert.True(names.Add(o.name), $"two controls are named '{o.name}'");
+            Assert.True(names.Add(o.Name), $"two controls are named '{o.Name}'");
         }
         Assert.Contains("BtnCorrer", names);
     }

@@ -6,8 +6,8 @@ namespace RutaInfinita.Tests.Menu;
 /// <summary>Short reads and steps the menu tests share.</summary>
 internal static class MenuTestSteps
 {
-    public static bool Shown(this GameHarness h, string name) => h.Object(name).activeInHierarchy;
-    public static string Text(this GameHarness h, string name) => h.Get<Label>(name).text;
+    public static bool Shown(this GameHarness h, string name) => h.Object(name).ActiveInHierarchy;
+    public static string Text(this GameHarness h, string name) => h.Get<Label>(name).Text;
     public static T Control<T>(this GameHarness h) where T : class => h.Get<T>("MenuControl");
 
     /// <summary>Clicks a control and lets one frame deliver it.</summary>

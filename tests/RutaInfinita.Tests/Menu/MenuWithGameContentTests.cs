@@ -42,14 +42,14 @@ public sealed class MenuWithGameContentTests
         h.RunFrames(1);
         h.Tap("BtnSiguiente");
         h.RunFrames(1);
-        Assert.True(h.Get<Button>("BtnRuta").interactable);
-        Assert.False(h.Get<Button>("BtnCallejero").interactable);
-        Assert.False(h.Get<Button>("BtnAutodromo").interactable);
+        Assert.True(h.Get<Button>("BtnRuta").Interactable);
+        Assert.False(h.Get<Button>("BtnCallejero").Interactable);
+        Assert.False(h.Get<Button>("BtnAutodromo").Interactable);
 
         h.Tap("BtnCorrer");
         h.RunFrames(2);
-        Assert.Equal("Ruta", h.Scene.name);
-        Assert.Equal(first.prefab + "Jugador", h.Scene.FindWithTag("AutoJugador")?.name);
+        Assert.Equal("Ruta", h.Scene.Name);
+        Assert.Equal(first.prefab + "Jugador", h.Scene.FindWithTag("AutoJugador")?.Name);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public sealed class MenuWithGameContentTests
         h.Tap("BtnCallejero");
         h.Tap("BtnCorrer");
         h.RunFrames(2);
-        Assert.Equal("Ruta", h.Scene.name);
-        Assert.Equal(car.prefab + "Jugador", h.Scene.FindWithTag("AutoJugador")?.name);
+        Assert.Equal("Ruta", h.Scene.Name);
+        Assert.Equal(car.prefab + "Jugador", h.Scene.FindWithTag("AutoJugador")?.Name);
         // The road has placed its first segment from the street circuit's templates ("Callejero0" on).
         var road = h.Get<ProceduralPista>("PCPista");
         Assert.Equal("Callejero", road.CircElegido);

@@ -15,7 +15,7 @@ public sealed class OptionsTests
     {
         var h = InOptions();
         Assert.Equal("BOTON", h.Text("LblDireccion"));
-        Assert.Equal(1f, h.Get<Slider>("SldSonido").value);
+        Assert.Equal(1f, h.Get<Slider>("SldSonido").Value);
         Assert.Equal(1f, h.Engine.Audio.MasterVolume);
     }
 
@@ -41,18 +41,18 @@ public sealed class OptionsTests
         var h = StartMenu(s => s.SetFloat(SettingsKeys.OpcSonido, 0.25f));
         Assert.Equal(0.25f, h.Engine.Audio.MasterVolume);
         h.Tap("BtnOpciones");
-        Assert.Equal(0.25f, h.Get<Slider>("SldSonido").value);
+        Assert.Equal(0.25f, h.Get<Slider>("SldSonido").Value);
 
         // Dragging to the slider's left edge silences the game and stores 0.
         var rect = h.Get<UiRect>("SldSonido").CanvasRect;
-        h.Engine.Ui.PointerDown(7, new(rect.x, rect.center.Y));
+        h.Engine.Ui.PointerDown(7, new(rect.X, rect.Center.Y));
         h.RunFrames(1);
-        h.Engine.Ui.PointerUp(7, new(rect.x, rect.center.Y));
+        h.Engine.Ui.PointerUp(7, new(rect.X, rect.Center.Y));
         h.RunFrames(1);
         Assert.Equal(0f, h.Engine.Audio.MasterVolume);
         Assert.Equal(0f, h.Settings.GetFloat(SettingsKeys.OpcSonido, -1f));
 
-        h.Get<Slider>("SldSonido").value = 0.6f;
+        h.Get<Slider>("SldSonido").Value = 0.6f;
         h.RunFrames(1);
         Assert.Equal(0.6f, h.Engine.Audio.MasterVolume);
         Assert.Equal(0.6f, h.Settings.GetFloat(SettingsKeys.OpcSonido, -1f));

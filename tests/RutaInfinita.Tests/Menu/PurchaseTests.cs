@@ -37,7 +37,7 @@ public sealed class PurchaseTests
     public void TheBuyButtonShowsForAnAffordableLockedCar(string name, float plata, int precio, bool buy, bool goOn)
     {
         var h = AtChevyDos(plata);
-        h.Get<Label>("LblPrecio").text = precio.ToString();
+        h.Get<Label>("LblPrecio").Text = precio.ToString();
         h.RunFrames(1);
         Assert.True(buy == h.Shown("BtnComprar"), name);
         Assert.True(goOn == h.Shown("BtnSiguiente"), name);
@@ -58,7 +58,7 @@ public sealed class PurchaseTests
     public void APriceLabelThatIsNotANumberSellsNothing()
     {
         var h = AtChevyDos(1_000_000f);
-        h.Get<Label>("LblPrecio").text = "1.500";
+        h.Get<Label>("LblPrecio").Text = "1.500";
         h.RunFrames(1);
         Assert.False(h.Shown("BtnComprar"));
         h.Control<Comprar>().TocoComprar();

@@ -19,9 +19,9 @@ public sealed class ShowroomTests
         Assert.Equal(car.Paint, BodyPaint(h));
         Assert.Equal(car.Paint + "Vidrio", h.Engine.Resources.Material(CatalogContent.MatVidrio).BaseMap?.Name);
         Assert.Equal(car.Paint + "Llantas", h.Engine.Resources.Material(CatalogContent.MatLlanta).BaseMap?.Name);
-        var anchor = h.Object("AutoChanger").transform;
-        Assert.Single(anchor.children);
-        Assert.Equal(car.Prefab, anchor.GetChild(0).gameObject.name);
+        var anchor = h.Object("AutoChanger").Transform;
+        Assert.Single(anchor.Children);
+        Assert.Equal(car.Prefab, anchor.GetChild(0).GameObject.Name);
         Assert.Equal(car.Prefab, h.Settings.GetString(SettingsKeys.PrefabJugador, ""));
     }
 
@@ -33,7 +33,7 @@ public sealed class ShowroomTests
         var h = InShowroom();
         AssertDisplays(h, Chevrolet[0]);
         Assert.Equal("Chevrolet", h.Text("LblMarca"));
-        Assert.Equal("marcaChevrolet", h.Get<RawImage>("ImgMarca").texture?.Name);
+        Assert.Equal("marcaChevrolet", h.Get<RawImage>("ImgMarca").Texture?.Name);
         Assert.False(h.Shown("PanelBloqueado"));
         Assert.Equal("0", h.Text("LblPrecio"));
         Assert.False(h.Shown("BtnAnterior"));
@@ -73,7 +73,7 @@ public sealed class ShowroomTests
         var h = InShowroom();
         h.Click("BtnSiguienteAuto");
         h.RunFrames(3);
-        Assert.Single(h.Object("AutoChanger").transform.children);
+        Assert.Single(h.Object("AutoChanger").Transform.Children);
         Assert.Null(h.Scene.FindIncludingHidden(Chevrolet[0].Prefab));
     }
 
@@ -92,7 +92,7 @@ public sealed class ShowroomTests
         Assert.True(h.Shown("CnvMain"));
         AssertDisplays(h, Chevrolet[2]);
         Assert.Equal(4, h.Control<AutosLoader>().ActualAuto);
-        Assert.True(h.Object("PanelBloqueado").activeSelf);
+        Assert.True(h.Object("PanelBloqueado").ActiveSelf);
         Assert.Equal("2500", h.Text("LblPrecio"));
 
         // Back in the showroom, browsing goes on from the position last browsed.

@@ -45,10 +45,10 @@ public sealed class TotalsAndBackdropTests
         {
             var fondo = new GameObject(s, "Fondo");
             cinta = fondo.AddComponent<PistaMenu>();
-            cinta.pista1 = new GameObject(s, "P1", fondo.transform);
-            cinta.pista2 = new GameObject(s, "P2", fondo.transform);
-            cinta.pista1.transform.localPosition = new Vector3(-rotacion2, 0.5f, 3f);
-            cinta.pista2.transform.localPosition = new Vector3(100f - rotacion3, 0.5f, 3f);
+            cinta.pista1 = new GameObject(s, "P1", fondo.Transform);
+            cinta.pista2 = new GameObject(s, "P2", fondo.Transform);
+            cinta.pista1.Transform.LocalPosition = new Vector3(-rotacion2, 0.5f, 3f);
+            cinta.pista2.Transform.LocalPosition = new Vector3(100f - rotacion3, 0.5f, 3f);
             cinta.velocidad2 = velocidad;
             cinta.rotacion2 = rotacion2;
             cinta.rotacion3 = rotacion3;
@@ -66,9 +66,9 @@ public sealed class TotalsAndBackdropTests
         for (var i = 0; i < 80; i++)
         {
             h.RunFrames(1, 0.1f);
-            x1.Add(cinta.pista1.transform.position.X);
-            x2.Add(cinta.pista2.transform.position.X);
-            Assert.Equal(new Vector2(0.5f, 3f), new Vector2(cinta.pista1.transform.position.Y, cinta.pista1.transform.position.Z));
+            x1.Add(cinta.pista1.Transform.Position.X);
+            x2.Add(cinta.pista2.Transform.Position.X);
+            Assert.Equal(new Vector2(0.5f, 3f), new Vector2(cinta.pista1.Transform.Position.Y, cinta.pista1.Transform.Position.Z));
         }
         // -48, then -51 (below -50), and on the next frame back at 150 whatever the step.
         Assert.Equal(-48f, x1[0], 3);
@@ -91,26 +91,26 @@ public sealed class TotalsAndBackdropTests
     {
         var (h, cinta) = Conveyor(0f, 50f, 50f);
         h.RunFrames(3);
-        Assert.Equal(-50f, cinta.pista1.transform.position.X);
-        Assert.Equal(50f, cinta.pista2.transform.position.X);
+        Assert.Equal(-50f, cinta.pista1.Transform.Position.X);
+        Assert.Equal(50f, cinta.pista2.Transform.Position.X);
         cinta.velocidad2 = 60f;
         h.RunFrames(1, 1f / 60f);
-        Assert.Equal(-51f, cinta.pista1.transform.position.X, 3);
+        Assert.Equal(-51f, cinta.pista1.Transform.Position.X, 3);
         h.RunFrames(1, 1f / 60f);
-        Assert.Equal(150f, cinta.pista1.transform.position.X, 3);
+        Assert.Equal(150f, cinta.pista1.Transform.Position.X, 3);
     }
 
     [Fact]
     public void TheMenuBackdropMovesAndTheDisplayCarTurns()
     {
         var h = StartMenu();
-        var pieza = h.Object("Pista1").transform;
-        var anchor = h.Object("AutoChanger").transform;
-        var x0 = pieza.position.X;
-        var giro0 = anchor.localRotation;
+        var pieza = h.Object("Pista1").Transform;
+        var anchor = h.Object("AutoChanger").Transform;
+        var x0 = pieza.Position.X;
+        var giro0 = anchor.LocalRotation;
         h.RunSeconds(0.5f);
-        Assert.True(pieza.position.X < x0);
-        Assert.NotEqual(giro0, anchor.localRotation);
-        Assert.Equal(Vector3.Zero, h.Object("FondoPista").transform.position);
+        Assert.True(pieza.Position.X < x0);
+        Assert.NotEqual(giro0, anchor.LocalRotation);
+        Assert.Equal(Vector3.Zero, h.Object("FondoPista").Transform.Position);
     }
 }

@@ -5,7 +5,7 @@ namespace RutaInfinita.Tests.Navigation;
 public class BackKeyTests
 {
     [Fact]
-    public void Escape_steps_back_through_the_menu_panels()
+    public void EscapeStepsBackThroughTheMenuPanels()
     {
         var h = GameHarness.Game("Menu");
         h.RunFrames(2);
@@ -13,15 +13,15 @@ public class BackKeyTests
         h.RunFrames(2);
         h.Click("BtnSiguiente");
         h.RunFrames(2);
-        Assert.True(h.Object("CnvCircuito").activeSelf);
+        Assert.True(h.Object("CnvCircuito").ActiveSelf);
 
         h.TapKey("Escape");
-        Assert.True(h.Object("CnvJugar").activeSelf); // circuits → showroom
-        Assert.False(h.Object("CnvCircuito").activeSelf);
+        Assert.True(h.Object("CnvJugar").ActiveSelf); // circuits → showroom
+        Assert.False(h.Object("CnvCircuito").ActiveSelf);
         h.TapKey("Pad.B");
-        Assert.True(h.Object("CnvMain").activeSelf); // showroom → main
-        Assert.False(h.Object("CnvJugar").activeSelf);
+        Assert.True(h.Object("CnvMain").ActiveSelf); // showroom → main
+        Assert.False(h.Object("CnvJugar").ActiveSelf);
         h.TapKey("Escape");
-        Assert.True(h.Object("CnvMain").activeSelf); // nothing further back: nothing happens
+        Assert.True(h.Object("CnvMain").ActiveSelf); // nothing further back: nothing happens
     }
 }

@@ -55,27 +55,27 @@ public sealed class KeysOnlyTests
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void The_first_key_lands_on_the_panels_main_control_and_tab_visits_every_control_of_that_panel_only(
+    public void TheFirstKeyLandsOnThePanelsMainControlAndTabVisitsEveryControlOfThatPanelOnly(
         string panel, Func<GameHarness> reach, string first, string root)
     {
         var h = reach();
         var rootObject = h.Object(root);
-        Assert.True(rootObject.activeInHierarchy, $"{panel}: {root} is not shown");
+        Assert.True(rootObject.ActiveInHierarchy, $"{panel}: {root} is not shown");
 
         h.TapKey("Down");
-        Assert.Equal(first, h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.Equal(first, h.Engine.Ui.Focus.Focused?.GameObject.Name);
 
         var expected = new HashSet<string>();
         foreach (var o in h.Scene.Objects)
-            if (o.activeInHierarchy && Under(o, rootObject) &&
-                (o.GetComponent<Button>() is { interactable: true } || o.GetComponent<Slider>() is { interactable: true }))
-                expected.Add(o.name);
+            if (o.ActiveInHierarchy && Under(o, rootObject) &&
+                (o.GetComponent<Button>() is { Interactable: true } || o.GetComponent<Slider>() is { Interactable: true }))
+                expected.Add(o.Name);
         var visited = new HashSet<string>();
         for (var i = 0; i <= expected.Count; i++)
         {
             var focused = h.Engine.Ui.Focus.Focused ?? throw new Xunit.Sdk.XunitException($"{panel}: the focus was lost");
-            Assert.True(Under(focused.gameObject, rootObject), $"{panel}: Tab reached {focused.gameObject.name}, outside {root}");
-            visited.Add(focused.gameObject.name);
+            Assert.True(Under(focused.GameObject, rootObject), $"{panel}: Tab reached {focused.GameObject.Name}, outside {root}");
+            visited.Add(focused.GameObject.Name);
             h.TapKey("Tab");
         }
         Assert.Equal(expected, visited);
@@ -83,26 +83,26 @@ public sealed class KeysOnlyTests
 
     private static bool Under(GameObject o, GameObject root)
     {
-        for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject == root) return true;
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == root) return true;
         return false;
     }
 
     [Fact]
-    public void Enter_on_a_focused_button_that_swaps_the_panel_puts_the_focus_on_the_new_panel_at_once()
+    public void EnterOnAFocusedButtonThatSwapsThePanelPutsTheFocusOnTheNewPanelAtOnce()
     {
         var h = Menu();
         h.TapKey("Down");
         h.TapKey("Enter");
         Assert.True(h.Shown("CnvJugar"));
-        Assert.Equal("BtnSiguiente", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.Equal("BtnSiguiente", h.Engine.Ui.Focus.Focused?.GameObject.Name);
         h.TapKey("Enter");
         Assert.True(h.Shown("CnvCircuito"));
-        Assert.Equal("BtnCorrer", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.Equal("BtnCorrer", h.Engine.Ui.Focus.Focused?.GameObject.Name);
     }
 
     [Fact]
-    public void The_keys_only_script_reaches_a_rolling_car_from_a_fresh_data_folder()
+    public void TheKeysOnlyScriptReachesARollingCarFromAFreshDataFolder()
     {
         var dir = Directory.CreateTempSubdirectory("ruta-teclas-").FullName;
         try
@@ -121,7 +121,7 @@ public sealed class KeysOnlyTests
 
             Assert.Equal("", errors.ToString());
             Assert.True(session.Script!.Finished);
-            Assert.Equal("Ruta", session.Engine.ActiveScene.name);
+            Assert.Equal("Ruta", session.Engine.ActiveScene.Name);
             var car = session.Engine.ActiveScene.FindWithTag("AutoJugador")!.GetComponent<AutoJugador>()!;
             Assert.True(car.jugando);
             Assert.True(car.velociadActual > 40f, $"the car goes {car.velociadActual} km/h");

@@ -20,7 +20,7 @@ public sealed class ControlsPanelTests
     private static string Stored(GameHarness h, string action) => h.Settings.GetString(InputMap.SettingsPrefix + action, "");
 
     [Fact]
-    public void The_key_pressed_after_the_change_button_is_stored_and_a_fresh_engine_on_the_same_store_drives_with_it()
+    public void TheKeyPressedAfterTheChangeButtonIsStoredAndAFreshEngineOnTheSameStoreDrivesWithIt()
     {
         var h = InControls();
         h.Tap("BtnCambiarFrenar");
@@ -46,7 +46,7 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void A_key_taken_by_another_action_leaves_its_old_one_and_reset_brings_every_default_back()
+    public void AKeyTakenByAnotherActionLeavesItsOldOneAndResetBringsEveryDefaultBack()
     {
         var h = InControls();
         h.Tap("BtnCambiarAcelerar");
@@ -62,25 +62,25 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void By_keys_alone_a_binding_changes_and_the_captured_key_moves_no_focus()
+    public void ByKeysAloneABindingChangesAndTheCapturedKeyMovesNoFocus()
     {
         var h = InControls();
         h.TapKey("Down"); // the focus lands on the first row's button
-        Assert.Equal("BtnCambiarIzquierda", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.Equal("BtnCambiarIzquierda", h.Engine.Ui.Focus.Focused?.GameObject.Name);
         h.TapKey("Down");
         h.TapKey("Down");
-        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.GameObject.Name);
         h.TapKey("Enter");
         Assert.Equal(PanelControles.TextoEsperando, h.Text("LblCambiarFrenar"));
 
         h.TapKey("Up");
         Assert.Equal("Up,Pad.A", Stored(h, InputMap.Frenar));
         Assert.Equal("W", Stored(h, InputMap.Acelerar));
-        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.gameObject.name);
+        Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.GameObject.Name);
     }
 
     [Fact]
-    public void Escape_cancels_the_wait_in_the_run_without_closing_the_panel_or_resuming()
+    public void EscapeCancelsTheWaitInTheRunWithoutClosingThePanelOrResuming()
     {
         var h = GameHarness.Game("Ruta");
         h.RunFrames(10);
@@ -114,7 +114,7 @@ public sealed class ControlsPanelTests
 
     [Theory]
     [MemberData(nameof(LiveInputs))]
-    public void The_live_values_show_what_the_diagnostics_read(string input, Action<GameHarness> apply, float acelerar, float frenar, float direccion)
+    public void TheLiveValuesShowWhatTheDiagnosticsRead(string input, Action<GameHarness> apply, float acelerar, float frenar, float direccion)
     {
         var h = InControls();
         Assert.Equal("0.00", h.Text("LblValorAcelerar"));
@@ -124,16 +124,16 @@ public sealed class ControlsPanelTests
         Assert.True(h.Text("LblValorAcelerar") == Number(acelerar), $"{input}: throttle reads {h.Text("LblValorAcelerar")}");
         Assert.Equal(Number(frenar), h.Text("LblValorFrenar"));
         Assert.Equal(Number(direccion), h.Text("LblValorDireccion"));
-        Assert.Equal(acelerar, h.Get<Image>("BarraAcelerar").fillAmount);
-        Assert.Equal(frenar, h.Get<Image>("BarraFrenar").fillAmount);
+        Assert.Equal(acelerar, h.Get<Image>("BarraAcelerar").FillAmount);
+        Assert.Equal(frenar, h.Get<Image>("BarraFrenar").FillAmount);
         var lectura = h.Get<LecturaEntrada>("PanelControles");
-        Assert.Equal(direccion * lectura.recorridoDireccion, h.Get<UiRect>("MarcaDireccion").position.X, 3);
+        Assert.Equal(direccion * lectura.recorridoDireccion, h.Get<UiRect>("MarcaDireccion").Position.X, 3);
     }
 
     private static string Number(float v) => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void The_tilt_sliders_store_what_they_show_and_a_stored_value_out_of_range_comes_back_clamped()
+    public void TheTiltSlidersStoreWhatTheyShowAndAStoredValueOutOfRangeComesBackClamped()
     {
         var h = InControls(s =>
         {
@@ -145,8 +145,8 @@ public sealed class ControlsPanelTests
         Assert.Equal(0f, h.Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, 1f));
         Assert.Equal("2.00×", h.Text("LblSensibilidad"));
 
-        h.Get<Slider>("SldSensibilidad").value = 0.75f;
-        h.Get<Slider>("SldZonaMuerta").value = 0.12f;
+        h.Get<Slider>("SldSensibilidad").Value = 0.75f;
+        h.Get<Slider>("SldZonaMuerta").Value = 0.12f;
         h.RunFrames(1);
         Assert.Equal(0.75f, h.Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, 0f));
         Assert.Equal(0.12f, h.Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, 0f));
@@ -155,12 +155,12 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void First_opening_shows_the_default_tilt_shaping_without_storing_it()
+    public void FirstOpeningShowsTheDefaultTiltShapingWithoutStoringIt()
     {
         var h = InControls();
         h.RunFrames(1);
-        Assert.Equal(DesktopSettingsKeys.DefaultSensibilidadInclinacion, h.Get<Slider>("SldSensibilidad").value);
-        Assert.Equal(DesktopSettingsKeys.DefaultZonaMuertaInclinacion, h.Get<Slider>("SldZonaMuerta").value);
+        Assert.Equal(DesktopSettingsKeys.DefaultSensibilidadInclinacion, h.Get<Slider>("SldSensibilidad").Value);
+        Assert.Equal(DesktopSettingsKeys.DefaultZonaMuertaInclinacion, h.Get<Slider>("SldZonaMuerta").Value);
         Assert.True(float.IsNaN(h.Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, float.NaN)));
     }
 }

@@ -11,13 +11,13 @@ namespace RutaInfinita.Tests.Options;
 public sealed class PauseOptionsTests
 {
     [Fact]
-    public void Every_option_works_while_paused_the_run_stands_still_and_the_steering_mode_waits_for_the_next_run()
+    public void EveryOptionWorksWhilePausedTheRunStandsStillAndTheSteeringModeWaitsForTheNextRun()
     {
         var h = GameHarness.Game("Ruta", seed: 5);
         h.RunSeconds(2);
         h.TapKey("Escape");
-        var car = h.Scene.FindWithTag("AutoJugador")!.transform;
-        var (x, time) = (car.position.X, h.Engine.Time.time);
+        var car = h.Scene.FindWithTag("AutoJugador")!.Transform;
+        var (x, time) = (car.Position.X, h.Engine.Time.Elapsed);
 
         h.Tap("BotonOpcionesPausa");
         Assert.True(h.Shown(RunOptions.PanelName));
@@ -27,7 +27,7 @@ public sealed class PauseOptionsTests
         h.Tap("BtnDireccion");
         Assert.Equal(OpcManager.TextoInclinando, h.Text("LblDireccion"));
         Assert.Equal(1, h.Settings.GetInt(SettingsKeys.OpcDirec, -1));
-        h.Get<Slider>("SldSonido").value = 0.3f;
+        h.Get<Slider>("SldSonido").Value = 0.3f;
         h.RunFrames(1);
         Assert.Equal(0.3f, h.Engine.Audio.MasterVolume);
         Assert.Equal(0.3f, h.Settings.GetFloat(SettingsKeys.OpcSonido, -1f));
@@ -44,7 +44,7 @@ public sealed class PauseOptionsTests
         h.RunFrames(2);
         Assert.Equal("-1.00", h.Text("LblValorDireccion"));
         h.Key("Left", false);
-        h.Get<Slider>("SldZonaMuerta").value = 0.2f;
+        h.Get<Slider>("SldZonaMuerta").Value = 0.2f;
         h.RunFrames(1);
         Assert.Equal(0.2f, h.Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, -1f));
 
@@ -54,8 +54,8 @@ public sealed class PauseOptionsTests
         Assert.True(h.Shown("PanelPausa"));
 
         Assert.True(h.Engine.Paused);
-        Assert.Equal(time, h.Engine.Time.time);
-        Assert.Equal(x, car.position.X);
+        Assert.Equal(time, h.Engine.Time.Elapsed);
+        Assert.Equal(x, car.Position.X);
         Assert.False(h.Shown("CanvasFrenoTilt")); // this run keeps the buttons it started with
 
         h.Tap("BotonReanudar");

@@ -25,7 +25,7 @@ public sealed class WindowOptionsTests
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void Each_press_stores_the_next_value_and_the_label_names_it(string button, string label, string key, int[] stored, string[] labels)
+    public void EachPressStoresTheNextValueAndTheLabelNamesIt(string button, string label, string key, int[] stored, string[] labels)
     {
         var h = InOptions();
         Assert.Equal(labels[0], h.Text(label));
@@ -38,7 +38,7 @@ public sealed class WindowOptionsTests
     }
 
     [Fact]
-    public void The_labels_follow_the_store_and_name_the_cap_in_force_when_the_stored_one_is_odd()
+    public void TheLabelsFollowTheStoreAndNameTheCapInForceWhenTheStoredOneIsOdd()
     {
         var h = InOptions(s => s.SetInt(DesktopSettingsKeys.LimiteFps, 75));
         Assert.Equal("LÍMITE FPS: 75", h.Text("LblLimiteFps"));

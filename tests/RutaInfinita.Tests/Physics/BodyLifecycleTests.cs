@@ -9,10 +9,10 @@ public class BodyLifecycleTests
     private static Rigidbody Box(Scene s, string name, Vector3 position, float mass = 10f, Transform? parent = null)
     {
         var o = new GameObject(s, name, parent);
-        o.transform.localPosition = position;
+        o.Transform.LocalPosition = position;
         o.AddComponent<BoxCollider>();
         var rb = o.AddComponent<Rigidbody>();
-        rb.mass = mass;
+        rb.Mass = mass;
         return rb;
     }
 
@@ -22,61 +22,61 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_body_starts_where_code_puts_it_in_the_frame_it_was_made()
+    public void ABodyStartsWhereCodePutsItInTheFrameItWasMade()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s =>
         {
             box = Box(s, "Caja", Vector3.Zero);
-            box.transform.position = new Vector3(5, 3, 2);
-            box.transform.eulerAngles = new Vector3(0, 30, 0);
+            box.Transform.Position = new Vector3(5, 3, 2);
+            box.Transform.EulerAngles = new Vector3(0, 30, 0);
         });
         h.RunFrames(3); // two physics steps
-        Near(new Vector3(5, 3, 2), box.position, 0.01f);
-        Assert.Equal(30f, box.transform.eulerAngles.Y, 1);
-        Assert.True(box.velocity.Y < 0f, "the box falls from where it was put");
+        Near(new Vector3(5, 3, 2), box.Position, 0.01f);
+        Assert.Equal(30f, box.Transform.EulerAngles.Y, 1);
+        Assert.True(box.Velocity.Y < 0f, "the box falls from where it was put");
     }
 
     [Fact]
-    public void A_box_falls_onto_the_road_rests_there_and_goes_where_code_moves_it()
+    public void ABoxFallsOntoTheRoadRestsThereAndGoesWhereCodeMovesIt()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s => box = Box(s, "Caja", new Vector3(0, 3, 0)));
         h.RunSeconds(3);
-        Near(new Vector3(0, 0.5f, 0), box.position, 0.02f); // the solver lets boxes sink 1 cm
-        Assert.True(box.velocity.Length() < 0.01f);
+        Near(new Vector3(0, 0.5f, 0), box.Position, 0.02f); // the solver lets boxes sink 1 cm
+        Assert.True(box.Velocity.Length() < 0.01f);
 
-        box.transform.position = new Vector3(20, 0.5f, 5);
+        box.Transform.Position = new Vector3(20, 0.5f, 5);
         h.RunSeconds(0.5f);
-        Near(new Vector3(20, 0.5f, 5), box.position, 0.02f);
+        Near(new Vector3(20, 0.5f, 5), box.Position, 0.02f);
     }
 
     [Fact]
-    public void A_hidden_body_leaves_the_simulation_and_comes_back_with_its_velocity()
+    public void AHiddenBodyLeavesTheSimulationAndComesBackWithItsVelocity()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s =>
         {
             box = Box(s, "Caja", new Vector3(0, 200, 0));
-            box.velocity = new Vector3(10, 0, 0);
+            box.Velocity = new Vector3(10, 0, 0);
         });
         h.RunSeconds(0.5f);
-        box.gameObject.SetActive(false);
-        var hiddenAt = box.position;
-        var velocity = box.velocity;
+        box.GameObject.SetActive(false);
+        var hiddenAt = box.Position;
+        var velocity = box.Velocity;
         h.RunSeconds(1);
-        Assert.Equal(hiddenAt, box.position);
+        Assert.Equal(hiddenAt, box.Position);
 
-        box.gameObject.SetActive(true);
+        box.GameObject.SetActive(true);
         h.RunFrames(2);
-        Assert.Equal(velocity.X, box.velocity.X, 2);
-        Assert.True(box.position.X > hiddenAt.X);
+        Assert.Equal(velocity.X, box.Velocity.X, 2);
+        Assert.True(box.Position.X > hiddenAt.X);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Destroying_what_a_body_rests_on_lets_it_fall(bool groundIsDynamic)
+    public void DestroyingWhatABodyRestsOnLetsItFall(bool groundIsDynamic)
     {
         Rigidbody top = null!;
         GameObject ground = null!;
@@ -84,64 +84,64 @@ public class BodyLifecycleTests
         {
             if (groundIsDynamic)
             {
-                ground = Box(s, "Base", new Vector3(0, 0.5f, 0), mass: 100f).gameObject;
+                ground = Box(s, "Base", new Vector3(0, 0.5f, 0), mass: 100f).GameObject;
             }
             else
             {
                 ground = new GameObject(s, "Plataforma");
-                ground.transform.localPosition = new Vector3(0, 10, 0);
-                ground.AddComponent<BoxCollider>().size = new Vector3(4, 1, 4);
+                ground.Transform.LocalPosition = new Vector3(0, 10, 0);
+                ground.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 4);
             }
             top = Box(s, "Caja", new Vector3(0, groundIsDynamic ? 1.6f : 11.6f, 0));
         });
         h.RunSeconds(2);
-        var restY = top.position.Y;
+        var restY = top.Position.Y;
         Assert.Equal(groundIsDynamic ? 1.5f : 11f, restY, 1);
 
         ground.Destroy();
         h.RunSeconds(0.5f);
-        Assert.True(top.position.Y < restY - 0.5f, $"fell from {restY} to {top.position.Y}");
+        Assert.True(top.Position.Y < restY - 0.5f, $"fell from {restY} to {top.Position.Y}");
     }
 
     [Fact]
-    public void Colliders_below_a_body_join_it_but_not_those_below_a_body_of_their_own()
+    public void CollidersBelowABodyJoinItButNotThoseBelowABodyOfTheirOwn()
     {
         Rigidbody root = null!, nested = null!;
         var h = TestTrack.Scene(s =>
         {
             var o = new GameObject(s, "Raiz");
-            o.transform.localPosition = new Vector3(0, 3, 0);
+            o.Transform.LocalPosition = new Vector3(0, 3, 0);
             root = o.AddComponent<Rigidbody>();
-            root.mass = 50f;
-            var foot = new GameObject(s, "Pie", o.transform);
-            foot.transform.localPosition = new Vector3(0, -1, 0);
+            root.Mass = 50f;
+            var foot = new GameObject(s, "Pie", o.Transform);
+            foot.Transform.LocalPosition = new Vector3(0, -1, 0);
             foot.AddComponent<BoxCollider>();
-            nested = Box(s, "Encima", new Vector3(0, 2, 0), parent: o.transform);
+            nested = Box(s, "Encima", new Vector3(0, 2, 0), parent: o.Transform);
         });
         h.RunSeconds(3);
-        Assert.Equal(1.5f, root.position.Y, 1); // the foot box, one below the root, stands on the road
-        Assert.Equal(1.5f, nested.position.Y, 1); // the nested body fell onto the foot instead of riding along
+        Assert.Equal(1.5f, root.Position.Y, 1); // the foot box, one below the root, stands on the road
+        Assert.Equal(1.5f, nested.Position.Y, 1); // the nested body fell onto the foot instead of riding along
     }
 
     [Fact]
-    public void A_body_turns_about_the_centre_of_mass_it_is_given()
+    public void ABodyTurnsAboutTheCentreOfMassItIsGiven()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s =>
         {
             box = Box(s, "Caja", new Vector3(0, 300, 0));
-            box.centerOfMass = new Vector3(1, 0, 0);
-            box.angularVelocity = new Vector3(0, 2, 0);
+            box.CenterOfMass = new Vector3(1, 0, 0);
+            box.AngularVelocity = new Vector3(0, 2, 0);
         });
-        var centre = box.worldCenterOfMass;
+        var centre = box.WorldCenterOfMass;
         h.RunSeconds(1);
-        Assert.Equal(centre.X, box.worldCenterOfMass.X, 2);
-        Assert.Equal(centre.Z, box.worldCenterOfMass.Z, 2);
-        Assert.True(Vector2.Distance(new(box.position.X, box.position.Z), Vector2.Zero) > 0.5f, "the object's origin swings round the centre");
+        Assert.Equal(centre.X, box.WorldCenterOfMass.X, 2);
+        Assert.Equal(centre.Z, box.WorldCenterOfMass.Z, 2);
+        Assert.True(Vector2.Distance(new(box.Position.X, box.Position.Z), Vector2.Zero) > 0.5f, "the object's origin swings round the centre");
     }
 
     [Fact]
-    public void Forces_act_over_the_next_step_and_torques_spin()
+    public void ForcesActOverTheNextStepAndTorquesSpin()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s => box = Box(s, "Caja", new Vector3(0, 300, 0), mass: 10f));
@@ -149,33 +149,33 @@ public class BodyLifecycleTests
         box.AddForce(new Vector3(500, 0, 0));
         box.AddTorque(new Vector3(0, 50, 0));
         h.RunFrames(2);
-        Assert.Equal(500f * 0.02f / 10f, box.velocity.X, 3);
-        Assert.True(box.angularVelocity.Y > 0.5f);
+        Assert.Equal(500f * 0.02f / 10f, box.Velocity.X, 3);
+        Assert.True(box.AngularVelocity.Y > 0.5f);
         h.RunFrames(2);
-        Assert.Equal(1f, box.velocity.X, 3); // added once, spent once
+        Assert.Equal(1f, box.Velocity.X, 3); // added once, spent once
     }
 
     [Fact]
-    public void A_kinematic_body_stays_where_code_puts_it_and_carries_what_lands_on_it()
+    public void AKinematicBodyStaysWhereCodePutsItAndCarriesWhatLandsOnIt()
     {
         Rigidbody platform = null!, box = null!;
         var h = TestTrack.Scene(s =>
         {
             platform = Box(s, "Ascensor", new Vector3(0, 5, 0), mass: 100f);
-            platform.isKinematic = true;
+            platform.IsKinematic = true;
             box = Box(s, "Caja", new Vector3(0, 7, 0));
         });
         h.RunSeconds(2);
-        Assert.Equal(new Vector3(0, 5, 0), platform.position);
-        Assert.Equal(6f, box.position.Y, 1);
+        Assert.Equal(new Vector3(0, 5, 0), platform.Position);
+        Assert.Equal(6f, box.Position.Y, 1);
     }
 
     [Fact]
-    public void A_mass_that_is_not_positive_is_refused_naming_the_object()
+    public void AMassThatIsNotPositiveIsRefusedNamingTheObject()
     {
         var h = TestTrack.Scene(_ => { });
         var rb = new GameObject(h.Scene, "Chasis").AddComponent<Rigidbody>();
-        var e = Assert.Throws<ContentException>(() => rb.mass = 0f);
+        var e = Assert.Throws<ContentException>(() => rb.Mass = 0f);
         Assert.Contains("Chasis", e.Message);
     }
 }

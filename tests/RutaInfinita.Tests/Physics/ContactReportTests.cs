@@ -8,15 +8,15 @@ public class ContactReportTests
     private static Rigidbody Box(Scene s, string name, Vector3 position, float mass)
     {
         var o = new GameObject(s, name);
-        o.transform.localPosition = position;
+        o.Transform.LocalPosition = position;
         o.AddComponent<BoxCollider>();
         var rb = o.AddComponent<Rigidbody>();
-        rb.mass = mass;
+        rb.Mass = mass;
         return rb;
     }
 
     [Fact]
-    public void A_contact_begin_reaches_both_bodies_with_the_impulse_of_its_first_step()
+    public void AContactBeginReachesBothBodiesWithTheImpulseOfItsFirstStep()
     {
         Rigidbody a = null!, b = null!;
         Reports ra = null!, rb = null!;
@@ -25,18 +25,18 @@ public class ContactReportTests
             // High above the road, so only the two boxes touch.
             a = Box(s, "A", new Vector3(0, 100, 0), 100f);
             b = Box(s, "B", new Vector3(1.15f, 100, 0), 100f);
-            a.velocity = new Vector3(5, 0, 0);
-            ra = Reports.On(a.gameObject);
-            rb = Reports.On(b.gameObject);
+            a.Velocity = new Vector3(5, 0, 0);
+            ra = Reports.On(a.GameObject);
+            rb = Reports.On(b.GameObject);
         });
         h.RunSeconds(0.5f);
 
         var hitA = Assert.Single(ra.Of("enter"));
         var hitB = Assert.Single(rb.Of("enter"));
-        Assert.Same(b.gameObject, hitA.Other);
+        Assert.Same(b.GameObject, hitA.Other);
         Assert.Same(b, hitA.OtherBody);
         Assert.Same(b.GetComponent<BoxCollider>(), hitA.OtherCollider);
-        Assert.Same(a.gameObject, hitB.Other);
+        Assert.Same(a.GameObject, hitB.Other);
         // Fully plastic: half the 500 N·s of momentum changes hands, pushing A back and B on.
         Assert.InRange(hitB.Impulse.X, 230f, 275f);
         Assert.Equal(-hitB.Impulse.X, hitA.Impulse.X, 3);
@@ -44,19 +44,19 @@ public class ContactReportTests
     }
 
     [Fact]
-    public void Static_scenery_reports_its_contacts_and_is_reported_without_a_body()
+    public void StaticSceneryReportsItsContactsAndIsReportedWithoutABody()
     {
         Rigidbody box = null!;
         Reports onBox = null!, onRoad = null!;
         var h = TestTrack.Scene(s =>
         {
             box = Box(s, "Caja", new Vector3(0, 2, 0), 10f);
-            onBox = Reports.On(box.gameObject);
+            onBox = Reports.On(box.GameObject);
             onRoad = Reports.On(s.FindIncludingHidden("Asfalto")!);
         });
         h.RunSeconds(1);
         var seenByBox = Assert.Single(onBox.Of("enter"));
-        Assert.Equal("Asfalto", seenByBox.Other!.name);
+        Assert.Equal("Asfalto", seenByBox.Other!.Name);
         Assert.Null(seenByBox.OtherBody);
         var seenByRoad = Assert.Single(onRoad.Of("enter"));
         Assert.Same(box, seenByRoad.OtherBody);
@@ -67,7 +67,7 @@ public class ContactReportTests
     [InlineData("moved away")]
     [InlineData("hidden")]
     [InlineData("destroyed")]
-    public void A_contact_ends_when_the_bodies_part_or_one_leaves_the_simulation(string how)
+    public void AContactEndsWhenTheBodiesPartOrOneLeavesTheSimulation(string how)
     {
         Rigidbody box = null!;
         Reports onRoad = null!;
@@ -82,12 +82,12 @@ public class ContactReportTests
 
         switch (how)
         {
-            case "moved away": box.transform.position = new Vector3(0, 50, 0); break;
-            case "hidden": box.gameObject.SetActive(false); break;
-            default: box.gameObject.Destroy(); break;
+            case "moved away": box.Transform.Position = new Vector3(0, 50, 0); break;
+            case "hidden": box.GameObject.SetActive(false); break;
+            default: box.GameObject.Destroy(); break;
         }
         h.RunSeconds(0.2f);
         var end = Assert.Single(onRoad.Of("exit"));
-        Assert.Same(box.gameObject, end.Other);
+        Assert.Same(box.GameObject, end.Other);
     }
 }

@@ -13,24 +13,24 @@ public class InterpolationTests
         var h = GameHarness.WithScene(s =>
         {
             var box = new GameObject(s, "Caja");
-            box.transform.localPosition = new Vector3(0, 50, 0);
+            box.Transform.LocalPosition = new Vector3(0, 50, 0);
             box.AddComponent<BoxCollider>();
             body = box.AddComponent<Rigidbody>();
-            body.mass = 10f;
-            body.velocity = new Vector3(10, 0, 0);
+            body.Mass = 10f;
+            body.Velocity = new Vector3(10, 0, 0);
         });
-        h.Engine.Time.interpolatePhysics = interpolate;
+        h.Engine.Time.InterpolatePhysics = interpolate;
         var xs = new List<float>();
         for (var i = 0; i < 30; i++)
         {
             h.RunFrames(1);
-            xs.Add(body!.transform.position.X);
+            xs.Add(body!.Transform.Position.X);
         }
         return xs;
     }
 
     [Fact]
-    public void Drawn_between_steps_a_moving_body_moves_every_frame_and_never_ahead_of_the_simulation()
+    public void DrawnBetweenStepsAMovingBodyMovesEveryFrameAndNeverAheadOfTheSimulation()
     {
         var stepped = ThrownBox(interpolate: false);
         var smooth = ThrownBox(interpolate: true);

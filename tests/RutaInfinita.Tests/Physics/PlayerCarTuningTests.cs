@@ -14,9 +14,9 @@ public class PlayerCarTuningTests
         var h = TestTrack.Scene(s =>
         {
             car = TestTrack.Car(s, "Jugador", Vector3.Zero, CarRigSpec.Player);
-            car.Body.gameObject.tag = "AutoJugador";
+            car.Body.GameObject.Tag = "AutoJugador";
             driver = TestDriver.On(car);
-            car.Body.velocity = new Vector3(kmh / 3.6f, 0, 0);
+            car.Body.Velocity = new Vector3(kmh / 3.6f, 0, 0);
         });
         h.RunFrames(1);
         return (h, car, driver);
@@ -25,20 +25,20 @@ public class PlayerCarTuningTests
     /// <summary>Angle between where the car points and where it goes, degrees: large when it slides or spins.</summary>
     private static float SideSlip(CarRigParts car)
     {
-        var v = car.Body.velocity;
-        var cos = Vector3.Dot(Vector3.Normalize(v), car.Body.transform.forward);
+        var v = car.Body.Velocity;
+        var cos = Vector3.Dot(Vector3.Normalize(v), car.Body.Transform.Forward);
         return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
     }
 
     [Fact]
-    public void Rolling_off_at_36_kmh_it_passes_100_kmh_within_10_seconds()
+    public void RollingOffAt36KmhItPasses100KmhWithin10Seconds()
     {
         var (h, car, _) = Rolling(36);
         Assert.True(h.RunUntil(() => car.Kmh() >= 100f, 10f), $"reached only {car.Kmh()} km/h");
     }
 
     [Fact]
-    public void Under_the_automatic_throttle_it_tops_out_between_180_and_245_kmh()
+    public void UnderTheAutomaticThrottleItTopsOutBetween180And245Kmh()
     {
         var (h, car, _) = Rolling(36);
         h.RunSeconds(90);
@@ -49,7 +49,7 @@ public class PlayerCarTuningTests
     }
 
     [Fact]
-    public void Holding_the_brake_takes_it_from_150_to_80_kmh_in_under_4_seconds_in_a_straight_line()
+    public void HoldingTheBrakeTakesItFrom150To80KmhInUnder4SecondsInAStraightLine()
     {
         var (h, car, driver) = Rolling(150);
         driver.Brake = 1800f; // the motor torque stays applied
@@ -59,7 +59,7 @@ public class PlayerCarTuningTests
     }
 
     [Fact]
-    public void A_held_right_turn_at_120_kmh_moves_it_one_lane_within_a_second_and_a_half_without_spinning()
+    public void AHeldRightTurnAt120KmhMovesItOneLaneWithinASecondAndAHalfWithoutSpinning()
     {
         var (h, car, driver) = Rolling(120);
         driver.Steer = 17f;
@@ -68,7 +68,7 @@ public class PlayerCarTuningTests
         Assert.True(moved, $"moved {start.Z - car.Position().Z} m sideways");
         Assert.InRange(car.Yaw(), 5f, 25f);
         Assert.True(SideSlip(car) < 10f);
-        Assert.True(car.Body.transform.up.Y > 0.95f);
+        Assert.True(car.Body.Transform.Up.Y > 0.95f);
     }
 
     public static TheoryData<float, float> SpeedsAndAngles()
@@ -83,7 +83,7 @@ public class PlayerCarTuningTests
 
     [Theory]
     [MemberData(nameof(SpeedsAndAngles))]
-    public void Any_steering_angle_at_any_speed_gives_a_turn_that_never_swaps_ends_or_rolls(float kmh, float angle)
+    public void AnySteeringAngleAtAnySpeedGivesATurnThatNeverSwapsEndsOrRolls(float kmh, float angle)
     {
         var (h, car, driver) = Rolling(kmh);
         var start = car.Position();
@@ -94,7 +94,7 @@ public class PlayerCarTuningTests
         {
             h.RunFrames(1);
             slip = MathF.Max(slip, SideSlip(car));
-            upright = MathF.Min(upright, car.Body.transform.up.Y);
+            upright = MathF.Min(upright, car.Body.Transform.Up.Y);
         }
         var sideways = (start.Z - car.Position().Z) * MathF.Sign(angle);
         Assert.True(sideways > 2f, $"moved only {sideways} m towards the turn");
@@ -103,7 +103,7 @@ public class PlayerCarTuningTests
 
         driver.Steer = 0f;
         h.RunSeconds(1.5f);
-        var yawRate = MathF.Abs(car.Body.angularVelocity.Y) * 180f / MathF.PI;
+        var yawRate = MathF.Abs(car.Body.AngularVelocity.Y) * 180f / MathF.PI;
         Assert.True(yawRate < 3f, $"still turning at {yawRate} deg/s after the wheels were centred");
     }
 }

@@ -10,10 +10,10 @@ internal sealed class Reports : Behaviour
 
     public readonly List<Entry> Entries = [];
 
-    public override void OnCollisionEnter(Collision c) => Entries.Add(new("enter", c.gameObject, c.collider, c.rigidbody, c.impulse, Time.frameCount));
-    public override void OnCollisionExit(Collision c) => Entries.Add(new("exit", c.gameObject, c.collider, c.rigidbody, c.impulse, Time.frameCount));
-    public override void OnTriggerEnter(Collider other) => Entries.Add(new("trigger enter", null, other, null, Vector3.Zero, Time.frameCount));
-    public override void OnTriggerExit(Collider other) => Entries.Add(new("trigger exit", null, other, null, Vector3.Zero, Time.frameCount));
+    public override void OnCollisionEnter(Collision c) => Entries.Add(new("enter", c.GameObject, c.Collider, c.Rigidbody, c.Impulse, Time.FrameCount));
+    public override void OnCollisionExit(Collision c) => Entries.Add(new("exit", c.GameObject, c.Collider, c.Rigidbody, c.Impulse, Time.FrameCount));
+    public override void OnTriggerEnter(Collider other) => Entries.Add(new("trigger enter", null, other, null, Vector3.Zero, Time.FrameCount));
+    public override void OnTriggerExit(Collider other) => Entries.Add(new("trigger exit", null, other, null, Vector3.Zero, Time.FrameCount));
 
     public List<Entry> Of(string kind) => Entries.FindAll(e => e.Kind == kind);
 

@@ -23,9 +23,9 @@ internal static class TestTrack
     public static GameObject Road(Scene s, float fromX, float length)
     {
         var road = new GameObject(s, "Asfalto");
-        road.transform.localPosition = new Vector3(fromX + length / 2f, -0.5f, 0f);
+        road.Transform.LocalPosition = new Vector3(fromX + length / 2f, -0.5f, 0f);
         var box = road.AddComponent<BoxCollider>();
-        box.size = new Vector3(length, 1f, RoadWidth);
+        box.Size = new Vector3(length, 1f, RoadWidth);
         return road;
     }
 
@@ -33,9 +33,9 @@ internal static class TestTrack
     public static GameObject Barrier(Scene s, float fromX, float length, float z)
     {
         var wall = new GameObject(s, "Baranda");
-        wall.transform.localPosition = new Vector3(fromX + length / 2f, 0.6f, z);
+        wall.Transform.LocalPosition = new Vector3(fromX + length / 2f, 0.6f, z);
         var box = wall.AddComponent<BoxCollider>();
-        box.size = new Vector3(length, 1.2f, 0.4f);
+        box.Size = new Vector3(length, 1.2f, 0.4f);
         return wall;
     }
 
@@ -43,22 +43,22 @@ internal static class TestTrack
     public static CarRigParts Car(Scene s, string name, Vector3 position, CarRigSpec spec)
     {
         var anchor = new GameObject(s, name + "Ancla");
-        anchor.transform.localPosition = position;
-        anchor.transform.localEulerAngles = new Vector3(0, 90, 0);
-        var root = new GameObject(s, name, anchor.transform);
+        anchor.Transform.LocalPosition = position;
+        anchor.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var root = new GameObject(s, name, anchor.Transform);
         return CarRig.Attach(root, spec);
     }
 
-    public static float Kmh(this CarRigParts car) => car.Body.velocity.Length() * 3.6f;
+    public static float Kmh(this CarRigParts car) => car.Body.Velocity.Length() * 3.6f;
 
     /// <summary>Heading about y, degrees: 0 along +x, positive turning right (towards −z).</summary>
     public static float Yaw(this CarRigParts car)
     {
-        var f = car.Body.transform.forward;
+        var f = car.Body.Transform.Forward;
         return MathF.Atan2(-f.Z, f.X) * 180f / MathF.PI;
     }
 
-    public static Vector3 Position(this CarRigParts car) => car.Body.transform.position;
+    public static Vector3 Position(this CarRigParts car) => car.Body.Transform.Position;
 }
 
 /// <summary>
@@ -78,14 +78,14 @@ internal sealed class TestDriver : Behaviour
     {
         var motor = Automatic ? Torque * _factor : Torque;
         _factor = 1f - Car.Kmh() / 250f;
-        Car.RL.motorTorque = Car.RR.motorTorque = motor;
-        Car.RL.brakeTorque = Car.RR.brakeTorque = Brake;
-        Car.FL.steerAngle = Car.FR.steerAngle = Steer;
+        Car.RL.MotorTorque = Car.RR.MotorTorque = motor;
+        Car.RL.BrakeTorque = Car.RR.BrakeTorque = Brake;
+        Car.FL.SteerAngle = Car.FR.SteerAngle = Steer;
     }
 
     public static TestDriver On(CarRigParts car, bool automatic = true, float torque = CarRig.PlayerTorque)
     {
-        var d = car.Body.gameObject.AddComponent<TestDriver>();
+        var d = car.Body.GameObject.AddComponent<TestDriver>();
         d.Car = car;
         d.Automatic = automatic;
         d.Torque = torque;

@@ -13,8 +13,8 @@ public class TrafficTuningTests
         var h = TestTrack.Scene(s =>
         {
             car = TestTrack.Car(s, "Trafico", Vector3.Zero, spec);
-            car.RL.motorTorque = car.RR.motorTorque = torque;
-            car.Body.velocity = new Vector3(metresPerSecond, 0, 0);
+            car.RL.MotorTorque = car.RR.MotorTorque = torque;
+            car.Body.Velocity = new Vector3(metresPerSecond, 0, 0);
         });
         return (h, car);
     }
@@ -30,7 +30,7 @@ public class TrafficTuningTests
 
     [Theory]
     [MemberData(nameof(LaunchesAndTorques))]
-    public void A_traffic_car_keeps_between_60_and_160_kmh_for_a_minute(int launch, int torque)
+    public void ATrafficCarKeepsBetween60And160KmhForAMinute(int launch, int torque)
     {
         var (h, car) = Launched(CarRigSpec.Traffic, launch, torque);
         var slowest = float.MaxValue;
@@ -50,19 +50,19 @@ public class TrafficTuningTests
     {
         var (h, car) = Launched(spec, 30f, 350f); // 108 km/h, with the strongest cruise torque still applied
         h.RunFrames(2);
-        car.RL.brakeTorque = car.RR.brakeTorque = 3500f;
+        car.RL.BrakeTorque = car.RR.BrakeTorque = 3500f;
         h.RunSeconds(2);
         return car.Kmh();
     }
 
     [Fact]
-    public void A_traffic_car_braking_from_108_kmh_slows_visibly()
+    public void ATrafficCarBrakingFrom108KmhSlowsVisibly()
     {
         Assert.True(SpeedAfterBraking(CarRigSpec.Traffic) < 85f);
     }
 
     [Fact]
-    public void A_truck_is_heavier_than_a_car_and_slower_to_brake()
+    public void ATruckIsHeavierThanACarAndSlowerToBrake()
     {
         Assert.True(CarRigSpec.Truck.Mass > 1.5f * CarRigSpec.Traffic.Mass);
         var car = SpeedAfterBraking(CarRigSpec.Traffic);

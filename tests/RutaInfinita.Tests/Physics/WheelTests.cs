@@ -12,7 +12,7 @@ public class WheelTests
         var h = TestTrack.Scene(s =>
         {
             car = TestTrack.Car(s, "Auto", position, spec ?? CarRigSpec.Traffic);
-            car.Body.velocity = new Vector3(speed, 0, 0);
+            car.Body.Velocity = new Vector3(speed, 0, 0);
         });
         return (h, car);
     }
@@ -21,67 +21,67 @@ public class WheelTests
     [InlineData("traffic")]
     [InlineData("player")]
     [InlineData("truck")]
-    public void A_car_dropped_at_spawn_height_lands_on_its_wheels_and_holds_its_ride_height_without_drift(string kind)
+    public void ACarDroppedAtSpawnHeightLandsOnItsWheelsAndHoldsItsRideHeightWithoutDrift(string kind)
     {
         var spec = kind switch { "player" => CarRigSpec.Player, "truck" => CarRigSpec.Truck, _ => CarRigSpec.Traffic };
         var (h, car) = Car(new Vector3(10, 0.485f, 3), spec: spec);
-        var reports = Reports.On(car.Body.gameObject);
+        var reports = Reports.On(car.Body.GameObject);
         h.RunSeconds(2);
         Assert.Empty(reports.Entries); // it lands on its wheels: the body never touches the road
         var settled = car.Position();
         Assert.InRange(settled.Y, -0.02f, 0.02f); // the root rests on the road surface
         Assert.True(Vector2.Distance(new(settled.X, settled.Z), new(10, 3)) < 0.01f, $"landed at {settled}");
-        foreach (var w in car.Wheels) Assert.True(w.isGrounded);
+        foreach (var w in car.Wheels) Assert.True(w.IsGrounded);
 
         h.RunSeconds(20);
         Assert.True(Vector3.Distance(settled, car.Position()) < 0.001f, $"drifted from {settled} to {car.Position()}");
-        Assert.True(car.Body.velocity.Length() < 0.001f);
-        Assert.Equal(90f, car.Body.transform.eulerAngles.Y, 2);
+        Assert.True(car.Body.Velocity.Length() < 0.001f);
+        Assert.Equal(90f, car.Body.Transform.EulerAngles.Y, 2);
     }
 
     [Fact]
-    public void The_wheel_turns_at_the_speed_the_road_passes_under_it()
+    public void TheWheelTurnsAtTheSpeedTheRoadPassesUnderIt()
     {
         var (h, car) = Car(Vector3.Zero, speed: 20f);
         h.RunSeconds(2);
-        var v = car.Body.velocity.Length();
+        var v = car.Body.Velocity.Length();
         foreach (var w in car.Wheels)
-            Assert.Equal(v / (2f * MathF.PI * w.radius) * 60f, w.rpm, 0.02f * w.rpm);
+            Assert.Equal(v / (2f * MathF.PI * w.Radius) * 60f, w.Rpm, 0.02f * w.Rpm);
     }
 
     [Fact]
-    public void A_positive_steering_angle_turns_the_car_right()
+    public void APositiveSteeringAngleTurnsTheCarRight()
     {
         var (h, car) = Car(Vector3.Zero, speed: 15f);
         h.RunFrames(2);
-        car.FL.steerAngle = car.FR.steerAngle = 10f;
+        car.FL.SteerAngle = car.FR.SteerAngle = 10f;
         h.RunSeconds(1);
         Assert.True(car.Position().Z < -0.5f, $"a car facing +x has −z on its right; z = {car.Position().Z}");
         Assert.True(car.Yaw() > 5f);
     }
 
     [Fact]
-    public void A_hard_brake_locks_the_braked_wheels_while_the_others_roll()
+    public void AHardBrakeLocksTheBrakedWheelsWhileTheOthersRoll()
     {
         var (h, car) = Car(Vector3.Zero, speed: 30f);
         h.RunFrames(2);
-        car.RL.brakeTorque = car.RR.brakeTorque = 3500f;
+        car.RL.BrakeTorque = car.RR.BrakeTorque = 3500f;
         h.RunSeconds(0.5f);
-        Assert.Equal(0f, car.RL.rpm);
-        Assert.Equal(0f, car.RR.rpm);
-        Assert.True(car.FL.rpm > 100f);
+        Assert.Equal(0f, car.RL.Rpm);
+        Assert.Equal(0f, car.RR.Rpm);
+        Assert.True(car.FL.Rpm > 100f);
     }
 
     [Fact]
-    public void A_wheel_in_the_air_finds_no_ground_and_spins_up_from_its_motor()
+    public void AWheelInTheAirFindsNoGroundAndSpinsUpFromItsMotor()
     {
         var (h, car) = Car(new Vector3(0, 200, 0));
         h.RunFrames(2);
-        car.RL.motorTorque = 200f;
+        car.RL.MotorTorque = 200f;
         h.RunFrames(6);
-        Assert.False(car.RL.isGrounded);
-        Assert.Equal(0f, car.RL.compression);
-        Assert.True(car.RL.rpm > 100f);
-        Assert.Equal(0f, car.RR.rpm);
+        Assert.False(car.RL.IsGrounded);
+        Assert.Equal(0f, car.RL.Compression);
+        Assert.True(car.RL.Rpm > 100f);
+        Assert.Equal(0f, car.RR.Rpm);
     }
 }

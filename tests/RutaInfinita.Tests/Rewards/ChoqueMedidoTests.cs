@@ -30,7 +30,7 @@ public class ChoqueMedidoTests
 
     [Theory]
     [MemberData(nameof(Accounts))]
-    public void A_crash_credits_the_kilometres_and_money_of_the_cars_x(float x, int dupKm, int dupPesos, float km, float money, string kmText, string moneyText)
+    public void ACrashCreditsTheKilometresAndMoneyOfTheCarsX(float x, int dupKm, int dupPesos, float km, float money, string kmText, string moneyText)
     {
         var f = RunFixture.Start(s =>
         {
@@ -48,7 +48,7 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void The_run_end_shows_the_panel_stops_road_and_controls_hides_display_and_adds_to_the_totals()
+    public void TheRunEndShowsThePanelStopsRoadAndControlsHidesDisplayAndAddsToTheTotals()
     {
         var f = RunFixture.Start(s =>
         {
@@ -56,15 +56,15 @@ public class ChoqueMedidoTests
             s.SetFloat(SettingsKeys.Plata, 250.25f);
         });
         Assert.False(f.PanelShown);
-        Assert.True(f.Hud.activeSelf);
-        Assert.True(f.Controls.activeSelf);
+        Assert.True(f.Hud.ActiveSelf);
+        Assert.True(f.Controls.ActiveSelf);
 
         f.CrashAt(340f);
         Assert.True(f.PanelShown);
         Assert.False(f.Road.jugando);
         Assert.False(f.Car.jugando);
-        Assert.False(f.Hud.activeSelf);
-        Assert.False(f.Controls.activeSelf);
+        Assert.False(f.Hud.ActiveSelf);
+        Assert.False(f.Controls.ActiveSelf);
         Assert.False(f.Choque.Jugando);
         Assert.Equal(7.5f + 1f, f.H.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
         Assert.Equal(250.25f + 32.8f, f.H.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
@@ -72,32 +72,32 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void Only_an_intensity_strictly_above_250000_ends_the_run()
+    public void OnlyAnIntensityStrictlyAbove250000EndsTheRun()
     {
         var f = RunFixture.Start();
         f.MoveCarTo(340f);
-        var bound = RunFixture.Hit(new System.Numerics.Vector3(ChoqueMedido.IntensidadMaxima * f.H.Engine.Time.fixedDeltaTime, 0, 0));
+        var bound = RunFixture.Hit(new System.Numerics.Vector3(ChoqueMedido.IntensidadMaxima * f.H.Engine.Time.FixedDeltaTime, 0, 0));
         f.Choque.OnCollisionEnter(bound);
         Assert.Equal(ChoqueMedido.IntensidadMaxima, f.Choque.intensidad);
         Assert.True(f.Choque.Jugando);
         Assert.True(f.Choque.estaChocando);
         Assert.Equal(-99, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
 
-        var above = RunFixture.Hit(bound.impulse * 1.00001f);
+        var above = RunFixture.Hit(bound.Impulse * 1.00001f);
         f.Choque.OnCollisionEnter(above);
         Assert.True(f.Choque.intensidad > ChoqueMedido.IntensidadMaxima);
         Assert.False(f.Choque.Jugando);
     }
 
     [Fact]
-    public void A_run_ends_once_later_contacts_only_update_the_intensity_and_the_flag()
+    public void ARunEndsOnceLaterContactsOnlyUpdateTheIntensityAndTheFlag()
     {
         var f = RunFixture.Start();
         f.CrashAt(340f);
         f.Choque.OnCollisionExit(RunFixture.Hit(0f));
         f.MoveCarTo(3730f);
         f.Choque.OnCollisionEnter(RunFixture.Hit(9000f));
-        Assert.Equal(9000f / f.H.Engine.Time.fixedDeltaTime, f.Choque.intensidad, 0.5f);
+        Assert.Equal(9000f / f.H.Engine.Time.FixedDeltaTime, f.Choque.intensidad, 0.5f);
         Assert.True(f.Choque.estaChocando);
 
         f.H.RunFrames(2100); // long enough for the continued-contact limit too
@@ -108,7 +108,7 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void An_unbroken_contact_ends_the_run_after_about_2000_frames_with_both_doublers()
+    public void AnUnbrokenContactEndsTheRunAfterAbout2000FramesWithBothDoublers()
     {
         var f = RunFixture.Start(s =>
         {
@@ -125,7 +125,7 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void A_frame_without_contact_restarts_the_count_but_an_end_and_begin_between_frames_does_not()
+    public void AFrameWithoutContactRestartsTheCountButAnEndAndBeginBetweenFramesDoesNot()
     {
         var f = RunFixture.Start();
         f.Choque.OnCollisionEnter(RunFixture.Hit(10f));
@@ -157,7 +157,7 @@ public class ChoqueMedidoTests
 
     [Theory]
     [MemberData(nameof(LifeImages))]
-    public void SetVidas_fills_the_three_images_by_halves(int vidas, float v0, float v1, float v2)
+    public void SetVidasFillsTheThreeImagesByHalves(int vidas, float v0, float v1, float v2)
     {
         var f = RunFixture.Start();
         f.Choque.SetVidas(vidas);
@@ -168,7 +168,7 @@ public class ChoqueMedidoTests
     [InlineData(-1)]
     [InlineData(7)]
     [InlineData(int.MinValue)]
-    public void SetVidas_outside_zero_to_six_changes_nothing(int vidas)
+    public void SetVidasOutsideZeroToSixChangesNothing(int vidas)
     {
         var f = RunFixture.Start();
         f.Choque.SetVidas(3);
@@ -180,7 +180,7 @@ public class ChoqueMedidoTests
     [InlineData(null, 5, 0.5f, 1f, 1f)]
     [InlineData(1, 0, 0f, 0f, 0f)]
     [InlineData(3, 2, 0f, 0f, 1f)]
-    public void The_run_end_takes_one_life_and_shows_what_is_left(int? stored, int left, float v0, float v1, float v2)
+    public void TheRunEndTakesOneLifeAndShowsWhatIsLeft(int? stored, int left, float v0, float v1, float v2)
     {
         var f = RunFixture.Start(s => { if (stored is { } v) s.SetInt(SettingsKeys.Vidas, v); });
         f.CrashAt(340f);
@@ -189,7 +189,7 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void A_run_ending_with_no_lives_stores_minus_one_and_leaves_the_images()
+    public void ARunEndingWithNoLivesStoresMinusOneAndLeavesTheImages()
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
         f.Choque.SetVidas(5);
@@ -199,5 +199,5 @@ public class ChoqueMedidoTests
     }
 
     private static float[] Fills(RunFixture f) =>
-        [f.Choque.vida0!.fillAmount, f.Choque.vida1!.fillAmount, f.Choque.vida2!.fillAmount];
+        [f.Choque.vida0!.FillAmount, f.Choque.vida1!.FillAmount, f.Choque.vida2!.FillAmount];
 }

@@ -18,8 +18,8 @@ public class DuplicadorRandomTests
         var canvas = UiBuilder.Canvas(scene, "CanvasPerdio", 40);
         var panel = UiBuilder.Fill(canvas, "PanelPerdio");
         var dup = panel.AddComponent<DuplicadorRandom>();
-        dup.botonKM = UiBuilder.Button(panel, "BotonKM", "x2 km", Anchors.Center, new Vector2(-150, 0), new Vector2(200, 60), dup.ShowRewardedAdKM).gameObject;
-        dup.botonPesos = UiBuilder.Button(panel, "BotonPesos", "x2 $", Anchors.Center, new Vector2(150, 0), new Vector2(200, 60), dup.ShowRewardedAdPesos).gameObject;
+        dup.botonKM = UiBuilder.Button(panel, "BotonKM", "x2 km", Anchors.Center, new Vector2(-150, 0), new Vector2(200, 60), dup.ShowRewardedAdKM).GameObject;
+        dup.botonPesos = UiBuilder.Button(panel, "BotonPesos", "x2 $", Anchors.Center, new Vector2(150, 0), new Vector2(200, 60), dup.ShowRewardedAdPesos).GameObject;
     }
 
     // A seed whose first set-up shows both offers, so both can be pressed.
@@ -29,13 +29,13 @@ public class DuplicadorRandomTests
         {
             var h = GameHarness.WithScene(Offers, seed, prepare: prepare);
             h.RunFrames(1);
-            if (h.Object("BotonKM").activeSelf && h.Object("BotonPesos").activeSelf) return h;
+            if (h.Object("BotonKM").ActiveSelf && h.Object("BotonPesos").ActiveSelf) return h;
         }
         throw new Xunit.Sdk.XunitException("no seed below 500 shows both offers");
     }
 
     [Fact]
-    public void Set_up_clears_both_keys_then_creates_subscribes_and_requests_both_ads_in_order()
+    public void SetUpClearsBothKeysThenCreatesSubscribesAndRequestsBothAdsInOrder()
     {
         var h = GameHarness.WithScene(Offers, prepare: s =>
         {
@@ -50,12 +50,12 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void Over_many_set_ups_each_offer_shows_one_time_in_three_independently_and_the_keys_are_always_cleared()
+    public void OverManySetUpsEachOfferShowsOneTimeInThreeIndependentlyAndTheKeysAreAlwaysCleared()
     {
-        const int n = 1800;
+        const int N = 1800;
         var h = GameHarness.WithScene(Offers, seed: 12345);
         int km = 0, pesos = 0, both = 0;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < N; i++)
         {
             h.Settings.SetInt(SettingsKeys.DuplicadorKM, 1);
             h.Settings.SetInt(SettingsKeys.DuplicadorPesos, 1);
@@ -63,8 +63,8 @@ public class DuplicadorRandomTests
             h.RunFrames(2);
             Assert.Equal(0, h.Settings.GetInt(SettingsKeys.DuplicadorKM, -1));
             Assert.Equal(0, h.Settings.GetInt(SettingsKeys.DuplicadorPesos, -1));
-            var a = h.Object("BotonKM").activeSelf;
-            var b = h.Object("BotonPesos").activeSelf;
+            var a = h.Object("BotonKM").ActiveSelf;
+            var b = h.Object("BotonPesos").ActiveSelf;
             if (a) km++;
             if (b) pesos++;
             if (a && b) both++;
@@ -76,7 +76,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void A_press_before_the_ad_has_loaded_does_nothing_and_one_after_shows_it()
+    public void APressBeforeTheAdHasLoadedDoesNothingAndOneAfterShowsIt()
     {
         var h = BothOffersShown();
         var ad = h.Ads.RewardedFor(Km);
@@ -92,7 +92,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void Earning_the_kilometre_reward_writes_only_its_key_and_the_offer_stays()
+    public void EarningTheKilometreRewardWritesOnlyItsKeyAndTheOfferStays()
     {
         var h = BothOffersShown();
         h.Settings.SetInt(SettingsKeys.DuplicadorPesos, 7);
@@ -104,7 +104,7 @@ public class DuplicadorRandomTests
         ad.Close();
         Assert.Equal(1, h.Settings.GetInt(SettingsKeys.DuplicadorKM, -1));
         Assert.Equal(7, h.Settings.GetInt(SettingsKeys.DuplicadorPesos, -1));
-        Assert.True(h.Object("BotonKM").activeSelf);
+        Assert.True(h.Object("BotonKM").ActiveSelf);
 
         // The ad was used and is not requested again: a second press shows nothing.
         h.Click("BotonKM");
@@ -114,7 +114,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void Earning_the_money_reward_when_already_doubled_writes_one_again()
+    public void EarningTheMoneyRewardWhenAlreadyDoubledWritesOneAgain()
     {
         var h = BothOffersShown();
         var ad = h.Ads.RewardedFor(Pesos);
@@ -128,7 +128,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void Closing_the_ad_without_the_reward_changes_nothing()
+    public void ClosingTheAdWithoutTheRewardChangesNothing()
     {
         var h = BothOffersShown();
         var ad = h.Ads.RewardedFor(Pesos);

@@ -6,14 +6,14 @@ namespace RutaInfinita.Tests.Rewards;
 public class FueraDePistaTests
 {
     [Fact]
-    public void A_car_that_falls_off_the_road_ends_its_run_once()
+    public void ACarThatFallsOffTheRoadEndsItsRunOnce()
     {
         var f = RunFixture.Start();
-        f.Car.transform.position = new Vector3(340f, -1f, 0f);
+        f.Car.Transform.Position = new Vector3(340f, -1f, 0f);
         f.H.RunFrames(1, 0.001f);
         Assert.True(f.Choque.Jugando); // below the road surface, not yet gone
 
-        f.Car.transform.position = new Vector3(340f, -4f, 0f);
+        f.Car.Transform.Position = new Vector3(340f, -4f, 0f);
         f.H.RunFrames(1, 0.001f);
         Assert.False(f.Choque.Jugando);
         Assert.Equal(5, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
@@ -21,6 +21,6 @@ public class FueraDePistaTests
 
         f.H.RunFrames(5, 0.001f); // nothing more is taken, and the car is held where it fell
         Assert.Equal(5, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
-        Assert.Equal(System.Numerics.Vector3.Zero, f.Car.rigAuto.velocity);
+        Assert.Equal(System.Numerics.Vector3.Zero, f.Car.rigAuto.Velocity);
     }
 }

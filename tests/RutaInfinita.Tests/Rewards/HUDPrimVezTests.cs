@@ -23,74 +23,74 @@ public class HUDPrimVezTests
     }
 
     [Fact]
-    public void A_fresh_install_shows_the_hint_on_the_first_load_only()
+    public void AFreshInstallShowsTheHintOnTheFirstLoadOnly()
     {
         var h = GameHarness.WithScene(Hint);
         h.RunFrames(1);
-        Assert.True(h.Object("HUDFake").activeSelf);
+        Assert.True(h.Object("HUDFake").ActiveSelf);
         Assert.Equal(0, h.Settings.GetInt(SettingsKeys.PrimeraVez, -7));
 
         h.Engine.Scenes.LoadScene("Prueba");
         h.RunFrames(2);
-        Assert.False(h.Object("HUDFake").activeSelf);
+        Assert.False(h.Object("HUDFake").ActiveSelf);
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(-1)]
-    public void Any_stored_value_but_one_hides_the_hint_and_is_cleared(int stored)
+    public void AnyStoredValueButOneHidesTheHintAndIsCleared(int stored)
     {
         var h = GameHarness.WithScene(Hint, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, stored));
         h.RunFrames(1);
-        Assert.False(h.Object("HUDFake").activeSelf);
+        Assert.False(h.Object("HUDFake").ActiveSelf);
         Assert.Equal(0, h.Settings.GetInt(SettingsKeys.PrimeraVez, -7));
     }
 
     [Fact]
-    public void The_picture_and_text_keep_their_colours_then_fade_out_from_two_and_a_half_to_four_and_a_half_seconds()
+    public void ThePictureAndTextKeepTheirColoursThenFadeOutFromTwoAndAHalfToFourAndAHalfSeconds()
     {
         // Steps of 1/50 s: the clock passes 2.5, 3.5 and 4.5 seconds on known frames.
-        const float dt = 0.02f;
+        const float Dt = 0.02f;
         var h = GameHarness.WithScene(Hint);
         var pedal = h.Get<Image>("ImgPedal");
         var text = h.Get<Label>("TxtPista");
         var hint = h.Get<HUDPrimVez>("HUDPrimVez");
 
-        h.RunFrames(125, dt);
-        Assert.Equal(PedalColour, pedal.color);
-        Assert.Equal(Color.White, text.color);
+        h.RunFrames(125, Dt);
+        Assert.Equal(PedalColour, pedal.Color);
+        Assert.Equal(Color.White, text.Color);
 
-        h.RunFrames(50, dt);
-        Assert.InRange(pedal.color.a, 0.48f, 0.52f);
-        Assert.Equal(pedal.color.a, text.color.a);
-        Assert.Equal(PedalColour.WithAlpha(pedal.color.a), pedal.color);
+        h.RunFrames(50, Dt);
+        Assert.InRange(pedal.Color.A, 0.48f, 0.52f);
+        Assert.Equal(pedal.Color.A, text.Color.A);
+        Assert.Equal(PedalColour.WithAlpha(pedal.Color.A), pedal.Color);
 
-        h.RunFrames(50, dt);
+        h.RunFrames(50, Dt);
         Assert.True(hint.tiempo <= 4.5f + 1e-4f);
-        h.RunFrames(1, dt);
-        Assert.InRange(pedal.color.a, -0.02f, -1e-6f);
-        var last = pedal.color;
+        h.RunFrames(1, Dt);
+        Assert.InRange(pedal.Color.A, -0.02f, -1e-6f);
+        var last = pedal.Color;
 
-        h.RunFrames(100, dt);
-        Assert.Equal(last, pedal.color);
-        Assert.Equal(last.a, text.color.a);
+        h.RunFrames(100, Dt);
+        Assert.Equal(last, pedal.Color);
+        Assert.Equal(last.A, text.Color.A);
     }
 
     [Fact]
-    public void The_fade_runs_while_the_overlay_is_hidden()
+    public void TheFadeRunsWhileTheOverlayIsHidden()
     {
         var h = GameHarness.WithScene(Hint, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, 0));
         h.RunSeconds(3.5f);
-        Assert.InRange(h.Get<Image>("ImgPedal").color.a, 0.45f, 0.55f);
+        Assert.InRange(h.Get<Image>("ImgPedal").Color.A, 0.45f, 0.55f);
     }
 
     [Fact]
-    public void An_opacity_authored_at_one_never_fades()
+    public void AnOpacityAuthoredAtOneNeverFades()
     {
         var h = GameHarness.WithScene(Hint);
         h.Get<HUDPrimVez>("HUDPrimVez").opacidad = 1f;
         h.RunSeconds(6f);
-        Assert.Equal(PedalColour, h.Get<Image>("ImgPedal").color);
+        Assert.Equal(PedalColour, h.Get<Image>("ImgPedal").Color);
     }
 }

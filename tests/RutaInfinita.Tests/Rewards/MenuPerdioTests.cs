@@ -15,7 +15,7 @@ public class MenuPerdioTests
         {
             var canvas = UiBuilder.Canvas(scene, "CanvasPerdio", 40);
             var menu = new GameObject(scene, "MenuPerdio").AddComponent<MenuPerdio>();
-            var sign = UiBuilder.Label(canvas, "CartelNoMasVidas", "sin vidas", Anchors.Top, Vector2.Zero, new Vector2(300, 40)).gameObject;
+            var sign = UiBuilder.Label(canvas, "CartelNoMasVidas", "sin vidas", Anchors.Top, Vector2.Zero, new Vector2(300, 40)).GameObject;
             sign.SetActive(false);
             menu.cartelNoMasVidas = sign;
             UiBuilder.Button(canvas, "BtnJugarOtraVez", "otra", Anchors.Center, Vector2.Zero, new Vector2(200, 60), menu.VolvioAJugar);
@@ -31,28 +31,28 @@ public class MenuPerdioTests
     [InlineData(null)]
     [InlineData(1)]
     [InlineData(6)]
-    public void Play_again_with_lives_left_reloads_the_run(int? vidas)
+    public void PlayAgainWithLivesLeftReloadsTheRun(int? vidas)
     {
         var h = LostPanel(vidas);
         h.Click("BtnJugarOtraVez");
         h.RunFrames(1);
-        Assert.Equal(MenuPerdio.EscenaRuta, h.Scene.name);
+        Assert.Equal(MenuPerdio.EscenaRuta, h.Scene.Name);
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(-1)]
-    public void Play_again_without_lives_shows_the_sign_and_stays(int vidas)
+    public void PlayAgainWithoutLivesShowsTheSignAndStays(int vidas)
     {
         var h = LostPanel(vidas);
         h.Click("BtnJugarOtraVez");
         h.RunFrames(3);
-        Assert.Equal("Prueba", h.Scene.name);
-        Assert.True(h.Object("CartelNoMasVidas").activeSelf);
+        Assert.Equal("Prueba", h.Scene.Name);
+        Assert.True(h.Object("CartelNoMasVidas").ActiveSelf);
         Assert.Equal(vidas, h.Settings.GetInt(SettingsKeys.Vidas, 99));
 
         h.Click("BtnVolverAlMenu");
         h.RunFrames(1);
-        Assert.Equal(MenuPerdio.EscenaMenu, h.Scene.name);
+        Assert.Equal(MenuPerdio.EscenaMenu, h.Scene.Name);
     }
 }

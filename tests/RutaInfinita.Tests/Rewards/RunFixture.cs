@@ -26,9 +26,9 @@ internal sealed class RunFixture
     public VidasManager Vidas => H.Get<VidasManager>("VidasManager");
     public GameObject Hud => H.Object("HUD");
     public GameObject Controls => H.Object(ChoqueMedido.NombreControles);
-    public bool PanelShown => H.Object(ChoqueMedido.NombrePanelPerdio).activeSelf;
-    public bool LivesPanelShown => H.Object("PanelVidas").activeSelf;
-    public string Text(string label) => H.Get<Label>(label).text;
+    public bool PanelShown => H.Object(ChoqueMedido.NombrePanelPerdio).ActiveSelf;
+    public bool LivesPanelShown => H.Object("PanelVidas").ActiveSelf;
+    public string Text(string label) => H.Get<Label>(label).Text;
 
     /// <param name="disabled">Set-ups of these behaviour types wait until a test enables them.</param>
     public static RunFixture Start(Action<MemorySettingsStore>? prepare = null, int seed = 1, params Type[] disabled)
@@ -37,16 +37,16 @@ internal sealed class RunFixture
         void Build(Scene s)
         {
             var car = TestCars.PlayerCar(s, new Vector3(20, 0.5f, 0));
-            RunRewardsUi.EquipCar(car.gameObject);
+            RunRewardsUi.EquipCar(car.GameObject);
             var hud = UiBuilder.Canvas(s, "HUD", 10, tag: "HUD");
-            var road = new GameObject(s, "PCPista") { tag = "PCPista" }.AddComponent<ProceduralPista>();
+            var road = new GameObject(s, "PCPista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();
             road.txtKm = UiBuilder.Label(hud, "TxtKm", "", Anchors.TopLeft, Vector2.Zero, new Vector2(200, 40));
             road.velocidad = UiBuilder.Label(hud, "TxtVelocidad", "", Anchors.TopRight, Vector2.Zero, new Vector2(200, 40));
             UiBuilder.Canvas(s, ChoqueMedido.NombreControles, 20);
             RunRewardsUi.Build(s);
             foreach (var o in s.Objects.ToList())
-                foreach (var c in o.components)
-                    if (c is Behaviour b && disabled.Contains(b.GetType())) b.enabled = false;
+                foreach (var c in o.Components)
+                    if (c is Behaviour b && disabled.Contains(b.GetType())) b.Enabled = false;
         }
         f.H = GameHarness.WithScene(Build, seed, Segments(), prepare);
         f.H.Engine.Scenes.Register(Scene, Build);
@@ -62,7 +62,7 @@ internal sealed class RunFixture
         Choque.OnCollisionEnter(Hit(6000f));
     }
 
-    public void MoveCarTo(float x) => Car.transform.position = new Vector3(x, 0.5f, -0.19f);
+    public void MoveCarTo(float x) => Car.Transform.Position = new Vector3(x, 0.5f, -0.19f);
 
     public static Collision Hit(float impulse) => Hit(new Vector3(impulse * 0.6f, 0f, impulse * 0.8f));
 
@@ -70,7 +70,7 @@ internal sealed class RunFixture
     public static Collision Hit(Vector3 impulse)
     {
         var obstacle = Obstacle.Value;
-        return new Collision(obstacle.gameObject, obstacle, null, impulse, Vector3.Zero);
+        return new Collision(obstacle.GameObject, obstacle, null, impulse, Vector3.Zero);
     }
 
     private static readonly Lazy<BoxCollider> Obstacle = new(() =>
@@ -82,7 +82,7 @@ internal sealed class RunFixture
         for (var v = 0; v < 4; v++)
         {
             var name = "Ruta" + v;
-            r.RegisterTemplate(name, s => new GameObject(s, name) { tag = "Pista" });
+            r.RegisterTemplate(name, s => new GameObject(s, name) { Tag = "Pista" });
         }
         return r;
     }

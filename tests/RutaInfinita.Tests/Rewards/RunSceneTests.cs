@@ -16,70 +16,81 @@ public class RunSceneTests
     {
         public readonly List<(string Tag, float Intensity, float X)> Begins = [];
         public override void OnCollisionEnter(Collision collision) =>
-            Begins.Add((collision.gameObject.tag, collision.impulse.Length() / Time.fixedDeltaTime, transform.position.X));
+            Begins.Add((collision.GameObject.Tag, collision.Impulse.Length() / Time.FixedDeltaTime, Transform.Position.X));
     }
 
     private static bool Under(GameObject o, GameObject root)
     {
-        for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject == root) return true;
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == root) return true;
         return false;
     }
 
     private static GameObject Car(GameHarness h) => h.Scene.FindWithTag("AutoJugador") ?? throw new Xunit.Sdk.XunitException("no player car");
 
     [Fact]
-    public void A_run_with_lives_starts_with_the_display_and_controls_the_hint_and_a_banner_and_the_panels_hidden()
+    public void ARunWithLivesStartsWithTheDisplayAndControlsTheHintAndABannerAndThePanelsHidden()
     {
         var h = GameHarness.Game("Ruta");
         h.RunFrames(3);
         Assert.NotNull(Car(h).GetComponent<ChoqueMedido>());
-        Assert.True(h.Object("HUD").activeSelf);
-        Assert.True(h.Object(ChoqueMedido.NombreControles).activeInHierarchy);
-        Assert.False(h.Object(ChoqueMedido.NombrePanelPerdio).activeSelf);
-        Assert.False(h.Object("PanelVidas").activeSelf);
-        Assert.True(h.Object("HUDFake").activeSelf);
+        Assert.True(h.Object("HUD").ActiveSelf);
+        Assert.True(h.Object(ChoqueMedido.NombreControles).ActiveInHierarchy);
+        Assert.False(h.Object(ChoqueMedido.NombrePanelPerdio).ActiveSelf);
+        Assert.False(h.Object("PanelVidas").ActiveSelf);
+        Assert.True(h.Object("HUDFake").ActiveSelf);
         Assert.Contains(h.Ads.Banners, b => b.UnitId == AdConfig.Game.BannerAbajo && b.Visible);
         Assert.True(h.Get<ProceduralPista>("PCPista").jugando);
         Assert.True(Car(h).GetComponent<AutoJugador>()!.jugando);
     }
 
     [Fact]
-    public void The_first_run_hint_fades_without_leaving_anything_on_screen_and_the_next_run_has_none()
+    public void TheCarStartsOnTheLineWhereTheCountShows0Km()
+    {
+        var h = GameHarness.Game("Ruta");
+        h.RunFrames(1);
+        Assert.Equal("0 km", h.Get<Label>("TxtKm").Text);
+        Assert.InRange(Car(h).Transform.Position.X, 35f, 45f);
+        h.RunSeconds(0.5f);
+        Assert.Equal("0 km", h.Get<Label>("TxtKm").Text);
+    }
+
+    [Fact]
+    public void TheFirstRunHintFadesWithoutLeavingAnythingOnScreenAndTheNextRunHasNone()
     {
         var h = GameHarness.Game("Ruta");
         h.RunSeconds(5f);
         var overlay = h.Object("HUDFake");
-        Assert.True(overlay.activeSelf);
+        Assert.True(overlay.ActiveSelf);
         foreach (var o in h.Engine.Ui.DrawOrder(h.Scene))
         {
             if (!Under(o, overlay)) continue;
-            var alpha = o.GetComponent<Image>()?.color.a ?? o.GetComponent<Label>()?.color.a ?? o.GetComponent<Panel>()?.color.a;
-            Assert.True(alpha is null or <= 0f, $"'{o.name}' is still drawn with alpha {alpha}");
+            var alpha = o.GetComponent<Image>()?.Color.A ?? o.GetComponent<Label>()?.Color.A ?? o.GetComponent<Panel>()?.Color.A;
+            Assert.True(alpha is null or <= 0f, $"'{o.Name}' is still drawn with alpha {alpha}");
         }
 
         h.Engine.Scenes.LoadScene("Ruta");
         h.RunFrames(2);
-        Assert.False(h.Object("HUDFake").activeSelf);
+        Assert.False(h.Object("HUDFake").ActiveSelf);
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(-1)]
-    public void A_run_without_lives_is_held_on_the_scenes_own_set_up_order(int vidas)
+    public void ARunWithoutLivesIsHeldOnTheScenesOwnSetUpOrder(int vidas)
     {
         var h = GameHarness.Game("Ruta", prepare: s => s.SetInt(SettingsKeys.Vidas, vidas));
         h.RunFrames(3);
-        Assert.True(h.Object("PanelVidas").activeSelf);
-        Assert.False(h.Object("HUD").activeSelf);
-        Assert.False(h.Object(ChoqueMedido.NombreControles).activeSelf);
+        Assert.True(h.Object("PanelVidas").ActiveSelf);
+        Assert.False(h.Object("HUD").ActiveSelf);
+        Assert.False(h.Object(ChoqueMedido.NombreControles).ActiveSelf);
         Assert.False(h.Get<ProceduralPista>("PCPista").jugando);
         Assert.False(Car(h).GetComponent<AutoJugador>()!.jugando);
         Assert.Equal(1, h.Ads.RewardedFor(AdConfig.Game.RecompensaVidas).LoadRequests);
     }
 
     [Fact]
-    public void A_car_left_to_itself_crashes_into_traffic_within_a_few_minutes_and_the_totals_change_once()
+    public void ACarLeftToItselfCrashesIntoTrafficWithinAFewMinutesAndTheTotalsChangeOnce()
     {
         var h = GameHarness.Game("Ruta", seed: 7, prepare: s =>
         {
@@ -104,7 +115,7 @@ public class RunSceneTests
         Assert.Equal(3f + km, h.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
         Assert.Equal(100f + money, h.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
         Assert.Equal(5, h.Settings.GetInt(SettingsKeys.Vidas, -99));
-        Assert.True(h.Object(ChoqueMedido.NombrePanelPerdio).activeSelf);
+        Assert.True(h.Object(ChoqueMedido.NombrePanelPerdio).ActiveSelf);
 
         // The wreck goes on rolling and being hit; the account stays as it was settled.
         h.RunSeconds(20f);

@@ -57,7 +57,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void A_rewarded_ad_loads_after_its_delay_and_cannot_show_before()
+    public void ARewardedAdLoadsAfterItsDelayAndCannotShowBefore()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -72,7 +72,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void Watched_to_the_end_the_reward_comes_once_on_the_game_thread_and_the_ad_stays_until_closed()
+    public void WatchedToTheEndTheRewardComesOnceOnTheGameThreadAndTheAdStaysUntilClosed()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -83,7 +83,7 @@ public class SimulatedAdServiceTests
 
         w.Run(4.8f);
         Assert.Equal(0, w.Rewards);
-        Assert.StartsWith("Recompensa en 1", w.Scene.Find("AnuncioCuenta")!.GetComponent<Label>()!.text);
+        Assert.StartsWith("Recompensa en 1", w.Scene.Find("AnuncioCuenta")!.GetComponent<Label>()!.Text);
 
         w.Run(0.4f);
         Assert.Equal(1, w.Rewards);
@@ -98,7 +98,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void Closing_before_the_end_reports_nothing_and_uses_the_ad_up()
+    public void ClosingBeforeTheEndReportsNothingAndUsesTheAdUp()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -117,7 +117,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void The_advert_covers_the_controls_beneath_it()
+    public void TheAdvertCoversTheControlsBeneathIt()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -132,7 +132,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void The_advert_goes_with_its_scene_and_the_service_serves_the_next_one()
+    public void TheAdvertGoesWithItsSceneAndTheServiceServesTheNextOne()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -152,7 +152,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void A_banner_is_a_standard_strip_at_the_bottom_centre_that_shows_once_loaded_and_hides()
+    public void ABannerIsAStandardStripAtTheBottomCentreThatShowsOnceLoadedAndHides()
     {
         var w = new AdWorld();
         var banner = w.Ads.CreateBanner(AdConfig.Game.BannerAbajo, AdSize.Banner, AdPosition.Bottom);
@@ -160,27 +160,27 @@ public class SimulatedAdServiceTests
         banner.LoadAd(new AdRequest.Builder().Build());
         banner.Show();
         w.Run(0.9f);
-        Assert.False(content.activeInHierarchy);
+        Assert.False(content.ActiveInHierarchy);
 
         w.Run(0.2f);
-        Assert.True(content.activeInHierarchy);
+        Assert.True(content.ActiveInHierarchy);
         Assert.Equal(new Rect(480, 670, 320, 50), content.GetComponent<UiRect>()!.CanvasRect);
 
         banner.Hide();
         w.RunFrames(1);
-        Assert.False(content.activeInHierarchy);
+        Assert.False(content.ActiveInHierarchy);
         banner.Show();
         w.RunFrames(1);
-        Assert.True(content.activeInHierarchy);
+        Assert.True(content.ActiveInHierarchy);
     }
 
     [Fact]
-    public void A_banner_never_loaded_stays_empty_even_when_shown()
+    public void ABannerNeverLoadedStaysEmptyEvenWhenShown()
     {
         var w = new AdWorld();
         var banner = w.Ads.CreateBanner(AdConfig.Game.BannerAbajo, AdSize.Banner, AdPosition.Bottom);
         banner.Show();
         w.Run(5f);
-        Assert.False(w.Scene.FindIncludingHidden("BannerAnuncio")!.activeInHierarchy);
+        Assert.False(w.Scene.FindIncludingHidden("BannerAnuncio")!.ActiveInHierarchy);
     }
 }

@@ -11,12 +11,12 @@ public class PauseTests
         var car = h.Scene.FindWithTag("AutoJugador")!;
         var traffic = new List<GameObject>();
         h.Scene.FindGameObjectsWithTag("IA", traffic);
-        return (car.transform.position.X, car.GetComponent<Rigidbody>()!.velocity.Length(), h.Engine.Time.time,
+        return (car.Transform.Position.X, car.GetComponent<Rigidbody>()!.Velocity.Length(), h.Engine.Time.Elapsed,
             h.Get<ProceduralPista>("PCPista").conteoAnt, traffic.Count);
     }
 
     [Fact]
-    public void No_simulated_time_passes_while_paused_and_resuming_continues_exactly()
+    public void NoSimulatedTimePassesWhilePausedAndResumingContinuesExactly()
     {
         var paused = GameHarness.Game("Ruta", seed: 21);
         var straight = GameHarness.Game("Ruta", seed: 21);
@@ -25,7 +25,7 @@ public class PauseTests
 
         paused.TapKey("Escape");
         Assert.True(paused.Engine.Paused);
-        Assert.True(paused.Object("PanelPausa").activeInHierarchy);
+        Assert.True(paused.Object("PanelPausa").ActiveInHierarchy);
         var atPause = State(paused);
         paused.RunSeconds(3);
         Assert.Equal(atPause, State(paused));
@@ -41,7 +41,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void Losing_the_window_focus_pauses_the_run()
+    public void LosingTheWindowFocusPausesTheRun()
     {
         var h = GameHarness.Game("Ruta", seed: 3);
         h.RunSeconds(1);

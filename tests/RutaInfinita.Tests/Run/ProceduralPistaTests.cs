@@ -17,8 +17,8 @@ public class ProceduralPistaTests
         public ProceduralPista Road = null!;
         public AutoJugador Car = null!;
 
-        public void MoveCarTo(float x) => Car.transform.position = new Vector3(x, 0.5f, 0);
-        public float[] SegmentXs() => [.. H.Scene.Objects.Where(o => o.tag == "Pista" && !o.IsDestroyed).Select(o => o.transform.position.X).Order()];
+        public void MoveCarTo(float x) => Car.Transform.Position = new Vector3(x, 0.5f, 0);
+        public float[] SegmentXs() => [.. H.Scene.Objects.Where(o => o.Tag == "Pista" && !o.IsDestroyed).Select(o => o.Transform.Position.X).Order()];
     }
 
     private static ResourceStore Segments()
@@ -30,8 +30,8 @@ public class ProceduralPistaTests
                 var name = circuit + v;
                 r.RegisterTemplate(name, s =>
                 {
-                    var o = new GameObject(s, name) { tag = "Pista" };
-                    o.transform.localPosition = new Vector3(0, -0.25f, 1.5f);
+                    var o = new GameObject(s, name) { Tag = "Pista" };
+                    o.Transform.LocalPosition = new Vector3(0, -0.25f, 1.5f);
                     return o;
                 });
             }
@@ -45,28 +45,28 @@ public class ProceduralPistaTests
         {
             f.Car = TestCars.PlayerCar(s, new Vector3(20, 0.5f, 0));
             var hud = new GameObject(s, "HUD");
-            var road = new GameObject(s, "PCPista") { tag = "PCPista" };
+            var road = new GameObject(s, "PCPista") { Tag = "PCPista" };
             f.Road = road.AddComponent<ProceduralPista>();
-            f.Road.txtKm = new GameObject(s, "Km", hud.transform).AddComponent<Label>();
-            f.Road.velocidad = new GameObject(s, "Velocidad", hud.transform).AddComponent<Label>();
+            f.Road.txtKm = new GameObject(s, "Km", hud.Transform).AddComponent<Label>();
+            f.Road.velocidad = new GameObject(s, "Velocidad", hud.Transform).AddComponent<Label>();
         }, resources: Segments(), prepare: prepare);
         f.H.RunFrames(1, ShortFrame);
         return f;
     }
 
     [Fact]
-    public void First_segment_is_variant_0_at_x_50_keeping_its_template_height_and_offset()
+    public void FirstSegmentIsVariant0AtX50KeepingItsTemplateHeightAndOffset()
     {
         var f = Build();
-        var first = Assert.Single(f.H.Scene.Objects, o => o.tag == "Pista");
-        Assert.Equal("Ruta0", first.name);
-        Assert.Equal(new Vector3(50, -0.25f, 1.5f), first.transform.position);
+        var first = Assert.Single(f.H.Scene.Objects, o => o.Tag == "Pista");
+        Assert.Equal("Ruta0", first.Name);
+        Assert.Equal(new Vector3(50, -0.25f, 1.5f), first.Transform.Position);
         Assert.True(f.Road.jugando);
         Assert.Same(f.Car, f.Road.autVel);
     }
 
     [Fact]
-    public void Segments_follow_the_car_90_units_apart_and_two_places_behind_are_removed()
+    public void SegmentsFollowTheCar90UnitsApartAndTwoPlacesBehindAreRemoved()
     {
         var f = Build();
         f.MoveCarTo(50f);
@@ -82,7 +82,7 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void At_most_one_segment_is_placed_per_frame()
+    public void AtMostOneSegmentIsPlacedPerFrame()
     {
         var f = Build();
         f.MoveCarTo(500f);
@@ -93,7 +93,7 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void Consecutive_variants_repeat_only_when_the_second_draw_repeats()
+    public void ConsecutiveVariantsRepeatOnlyWhenTheSecondDrawRepeats()
     {
         // A repeat needs both draws to hit the old variant: about 1 in 16, against 1 in 4 for a single draw.
         var f = Build();
@@ -110,12 +110,12 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void The_chosen_circuit_names_the_segment_templates()
+    public void TheChosenCircuitNamesTheSegmentTemplates()
     {
         var f = Build(s => s.SetString(SettingsKeys.CircuitoElegido, "Callejero"));
         f.MoveCarTo(60f);
         f.H.RunFrames(1, ShortFrame);
-        Assert.All(f.H.Scene.Objects.Where(o => o.tag == "Pista"), o => Assert.StartsWith("Callejero", o.name));
+        Assert.All(f.H.Scene.Objects.Where(o => o.Tag == "Pista"), o => Assert.StartsWith("Callejero", o.Name));
     }
 
     public static TheoryData<float, string> Labels => new()
@@ -125,42 +125,42 @@ public class ProceduralPistaTests
 
     [Theory]
     [MemberData(nameof(Labels))]
-    public void Distance_label_counts_tenths_of_30_units_from_x_40(float x, string text)
+    public void DistanceLabelCountsTenthsOf30UnitsFromX40(float x, string text)
     {
         var f = Build();
         f.MoveCarTo(x);
         f.H.RunFrames(1, ShortFrame);
-        Assert.Equal(text, f.Road.txtKm.text);
+        Assert.Equal(text, f.Road.txtKm.Text);
     }
 
     [Theory]
     [InlineData(87.5f, "88 km h")]
     [InlineData(86.5f, "86 km h")]
-    public void Speed_label_rounds_halves_to_even(float kmh, string text)
+    public void SpeedLabelRoundsHalvesToEven(float kmh, string text)
     {
         var f = Build();
-        f.Car.rigAuto.velocity = new Vector3(kmh / 3.6f, 0, 0);
+        f.Car.rigAuto.Velocity = new Vector3(kmh / 3.6f, 0, 0);
         f.H.RunFrames(2, ShortFrame);
         Assert.Equal(kmh, f.Car.velociadActual, 3);
-        Assert.Equal(text, f.Road.velocidad.text);
+        Assert.Equal(text, f.Road.velocidad.Text);
     }
 
     [Fact]
-    public void Ended_run_freezes_the_labels_while_the_road_goes_on()
+    public void EndedRunFreezesTheLabelsWhileTheRoadGoesOn()
     {
         var f = Build();
         f.MoveCarTo(100f);
         f.H.RunFrames(1, ShortFrame);
-        var frozen = f.Road.txtKm.text;
+        var frozen = f.Road.txtKm.Text;
         f.Road.jugando = false;
         f.MoveCarTo(400f);
         f.H.RunFrames(4, ShortFrame);
-        Assert.Equal(frozen, f.Road.txtKm.text);
+        Assert.Equal(frozen, f.Road.txtKm.Text);
         Assert.True(f.Road.conteoAnt > 140);
     }
 
     [Fact]
-    public void Traffic_and_segments_outside_the_bounds_are_removed_at_the_end_of_the_frame()
+    public void TrafficAndSegmentsOutsideTheBoundsAreRemovedAtTheEndOfTheFrame()
     {
         var f = Build();
         f.MoveCarTo(f.Road.conteoAnt + 1f); // 140
@@ -170,21 +170,21 @@ public class ProceduralPistaTests
         Assert.Equal(230, f.Road.conteoAnt);
         GameObject Car(float x)
         {
-            var o = new GameObject(f.H.Scene, "Trafico" + x) { tag = "IA" };
-            o.transform.position = new Vector3(x, 0.5f, 0);
+            var o = new GameObject(f.H.Scene, "Trafico" + x) { Tag = "IA" };
+            o.Transform.Position = new Vector3(x, 0.5f, 0);
             return o;
         }
         GameObject Segment(float x)
         {
-            var o = new GameObject(f.H.Scene, "Tramo" + x) { tag = "Pista" };
-            o.transform.position = new Vector3(x, 0, 0);
+            var o = new GameObject(f.H.Scene, "Tramo" + x) { Tag = "Pista" };
+            o.Transform.Position = new Vector3(x, 0, 0);
             return o;
         }
         var kept = new[] { Car(80f), Car(480f), Segment(140f) };
         var removed = new[] { Car(79.9f), Car(480.1f), Segment(139.9f) };
         f.MoveCarTo(229f);
         f.H.RunFrames(1, ShortFrame);
-        Assert.All(kept, o => Assert.False(o.IsDestroyed, o.name));
-        Assert.All(removed, o => Assert.True(o.IsDestroyed, o.name));
+        Assert.All(kept, o => Assert.False(o.IsDestroyed, o.Name));
+        Assert.All(removed, o => Assert.True(o.IsDestroyed, o.Name));
     }
 }

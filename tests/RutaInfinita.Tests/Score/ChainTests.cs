@@ -14,7 +14,7 @@ public class ChainTests
     }
 
     [Fact]
-    public void A_chain_of_three_raises_the_multiplier_to_three_and_each_bonus_is_multiplied()
+    public void AChainOfThreeRaisesTheMultiplierToThreeAndEachBonusIsMultiplied()
     {
         var run = ThreeClosePasses(out var multipliers);
         Assert.Equal([1, 2, 3], multipliers);
@@ -30,19 +30,19 @@ public class ChainTests
     }
 
     [Fact]
-    public void While_a_chain_lasts_the_metres_driven_count_times_its_multiplier()
+    public void WhileAChainLastsTheMetresDrivenCountTimesItsMultiplier()
     {
         var run = ThreeClosePasses(out _);
         var before = run.Score.Score;
-        var x = run.Car.transform.position.X;
+        var x = run.Car.Transform.Position.X;
         run.H.RunSeconds(1f);
-        var metres = run.Car.transform.position.X - x;
+        var metres = run.Car.Transform.Position.X - x;
         // Above 100 km/h every metre is worth 2, times the chain's 3.
         Assert.InRange(run.Score.Score - before, metres * 6f - 2f, metres * 6f + 2f);
     }
 
     [Fact]
-    public void The_multiplier_stops_at_eight()
+    public void TheMultiplierStopsAtEight()
     {
         var run = ScoreRun.Start();
         run.PassClose(10);
@@ -53,7 +53,7 @@ public class ChainTests
     }
 
     [Fact]
-    public void A_pass_that_touches_counts_nothing_and_ends_the_chain()
+    public void APassThatTouchesCountsNothingAndEndsTheChain()
     {
         var run = ScoreRun.Start();
         run.PassClose(2);
@@ -70,7 +70,7 @@ public class ChainTests
     }
 
     [Fact]
-    public void Holding_the_brake_too_long_ends_the_chain_and_a_short_dab_does_not()
+    public void HoldingTheBrakeTooLongEndsTheChainAndAShortDabDoesNot()
     {
         var run = ScoreRun.Start();
         run.PassClose(2);

@@ -17,7 +17,7 @@ public class NearMissTests
 
     [Theory]
     [MemberData(nameof(Passes))]
-    public void A_pass_counts_by_how_close_it_went(float gap, int nearMisses, int overtakes)
+    public void APassCountsByHowCloseItWent(float gap, int nearMisses, int overtakes)
     {
         var run = ScoreRun.Start();
         run.Place(ahead: 25f, gap);
@@ -28,7 +28,7 @@ public class NearMissTests
     }
 
     [Fact]
-    public void A_close_pass_on_the_right_counts_as_on_the_left()
+    public void AClosePassOnTheRightCountsAsOnTheLeft()
     {
         var run = ScoreRun.Start();
         run.Place(ahead: 25f, gap: 0.5f, left: false);
@@ -37,7 +37,7 @@ public class NearMissTests
     }
 
     [Fact]
-    public void Rolling_past_at_a_crawl_is_an_overtake_not_a_near_miss()
+    public void RollingPastAtACrawlIsAnOvertakeNotANearMiss()
     {
         var run = ScoreRun.Start();
         run.Place(ahead: 6f, gap: 0.5f, speed: run.Closing(3f));
@@ -47,7 +47,7 @@ public class NearMissTests
     }
 
     [Fact]
-    public void A_car_that_passes_the_player_is_no_overtake()
+    public void ACarThatPassesThePlayerIsNoOvertake()
     {
         var run = ScoreRun.Start();
         run.Place(ahead: -20f, gap: 0.5f, speed: ScoreRun.CarSpeed + 15f);

@@ -32,14 +32,14 @@ public sealed class RecordTests : IDisposable
     }
 
     [Fact]
-    public void The_end_of_a_run_shows_its_score_and_a_first_one_is_a_new_record_kept_with_the_statistics()
+    public void TheEndOfARunShowsItsScoreAndAFirstOneIsANewRecordKeptWithTheStatistics()
     {
         var run = DriveAndCrash();
         var s = run.H.Settings;
         var score = run.Score.Score;
         Assert.True(score > RunScore.NearMissBonus);
-        Assert.Equal(score.ToString(), run.H.Get<Label>(RunScoreUi.FinalScore).text);
-        Assert.True(run.H.Object(RunScoreUi.NewRecord).activeInHierarchy);
+        Assert.Equal(score.ToString(), run.H.Get<Label>(RunScoreUi.FinalScore).Text);
+        Assert.True(run.H.Object(RunScoreUi.NewRecord).ActiveInHierarchy);
 
         Assert.Equal(score, RecordBook.BestScore(s));
         Assert.Equal(score, RecordBook.BestScore(s, "Ruta"));
@@ -57,17 +57,17 @@ public sealed class RecordTests : IDisposable
     [Theory]
     [InlineData(1, true)]          // a best of 1 point: any run beats it
     [InlineData(1_000_000, false)] // out of reach: kept as it was
-    public void A_higher_score_replaces_the_best_and_a_lower_one_does_not(int best, bool beaten)
+    public void AHigherScoreReplacesTheBestAndALowerOneDoesNot(int best, bool beaten)
     {
         var run = DriveAndCrash(prepare: s => s.SetInt(RecordKeys.Puntos, best));
         var s = run.H.Settings;
         Assert.Equal(beaten ? run.Score.Score : best, RecordBook.BestScore(s));
-        Assert.Equal(beaten, run.H.Object(RunScoreUi.NewRecord).activeInHierarchy);
+        Assert.Equal(beaten, run.H.Object(RunScoreUi.NewRecord).ActiveInHierarchy);
         Assert.Equal(1, RecordBook.Runs(s)); // a run counts whether or not it set a record
     }
 
     [Fact]
-    public void An_autopilot_run_sets_no_record_and_no_statistic()
+    public void AnAutopilotRunSetsNoRecordAndNoStatistic()
     {
         var run = ScoreRun.Start();
         run.H.Engine.AddInputSource(new Autopilot.Autopilot());
@@ -81,11 +81,11 @@ public sealed class RecordTests : IDisposable
             Assert.Equal(-1, s.GetInt(key, -1));
         Assert.Equal(-1f, s.GetFloat(RecordKeys.Tiempo, -1f));
         Assert.Equal("none", s.GetString(RecordKeys.LastRun(0), "none"));
-        Assert.False(run.H.Object(RunScoreUi.NewRecord).activeInHierarchy);
+        Assert.False(run.H.Object(RunScoreUi.NewRecord).ActiveInHierarchy);
     }
 
     [Fact]
-    public void Records_survive_a_restart_of_the_game()
+    public void RecordsSurviveARestartOfTheGame()
     {
         var store = _folder.Open();
         RecordBook.Add(store, Run(4200, "Autodromo", km: 7.5f));
@@ -102,7 +102,7 @@ public sealed class RecordTests : IDisposable
     }
 
     [Fact]
-    public void A_save_from_before_the_records_reads_as_zeros_and_keeps_the_game_keys_as_they_were()
+    public void ASaveFromBeforeTheRecordsReadsAsZerosAndKeepsTheGameKeysAsTheyWere()
     {
         _folder.WriteFile("""{"version": 1, "int": {"Vidas": 3}, "float": {"Plata": 1615.3, "Distancia": 42.5}, "text": {"AutosComprados": "39,115,129,114,7"}}""");
         var store = _folder.Open();
@@ -127,7 +127,7 @@ public sealed class RecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedKeys))]
-    public void A_damaged_or_wrong_typed_record_reads_as_zero_and_the_next_run_writes_it_afresh(string sections, string what)
+    public void ADamagedOrWrongTypedRecordReadsAsZeroAndTheNextRunWritesItAfresh(string sections, string what)
     {
         _folder.WriteFile("{\"version\": 1, " + sections + "}");
         var store = _folder.Open();
@@ -142,7 +142,7 @@ public sealed class RecordTests : IDisposable
     }
 
     [Fact]
-    public void The_last_twenty_runs_are_kept_newest_first_and_lines_that_do_not_read_are_left_out()
+    public void TheLastTwentyRunsAreKeptNewestFirstAndLinesThatDoNotReadAreLeftOut()
     {
         var store = new MemorySettingsStore();
         for (var i = 1; i <= 25; i++) RecordBook.Add(store, Run(i * 100) with { Date = When.AddMinutes(i) });
@@ -157,7 +157,7 @@ public sealed class RecordTests : IDisposable
     }
 
     [Fact]
-    public void A_run_on_an_unknown_circuit_keeps_the_overall_records_but_no_circuit_key()
+    public void ARunOnAnUnknownCircuitKeepsTheOverallRecordsButNoCircuitKey()
     {
         var store = new MemorySettingsStore();
         RecordBook.Add(store, Run(500, circuit: "Luna"));

@@ -15,7 +15,7 @@ public class ScoreDeterminismTests
     }
 
     [Fact]
-    public void A_seeded_run_scores_the_same_on_every_repeat()
+    public void ASeededRunScoresTheSameOnEveryRepeat()
     {
         var first = Drive(seed: 11);
         Assert.True(first.Score > 0 && first.Overtakes > 0, $"the run scored {first}");

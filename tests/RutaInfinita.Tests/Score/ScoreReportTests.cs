@@ -7,7 +7,7 @@ namespace RutaInfinita.Tests.Score;
 public class ScoreReportTests
 {
     [Fact]
-    public void The_report_gives_the_runs_score_its_near_misses_and_the_best_score_kept()
+    public void TheReportGivesTheRunsScoreItsNearMissesAndTheBestScoreKept()
     {
         var run = ScoreRun.Start(prepare: s => s.SetInt(RecordKeys.Puntos, 77_777));
         run.PassClose(2);

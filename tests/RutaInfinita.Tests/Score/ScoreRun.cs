@@ -38,14 +38,14 @@ internal sealed class ScoreRun
         h.Scene.FindGameObjectsWithTag("IA", traffic);
         foreach (var t in traffic) t.Destroy();
         h.RunFrames(1);
-        run.Car.GetComponent<Rigidbody>()!.velocity = new Vector3(CarSpeed, 0f, 0f);
+        run.Car.GetComponent<Rigidbody>()!.Velocity = new Vector3(CarSpeed, 0f, 0f);
         return run;
     }
 
     /// <summary>The speed for a car placed now to be closed on at <paramref name="closing"/> m/s.</summary>
-    public float Closing(float closing) => Car.GetComponent<Rigidbody>()!.velocity.X - closing;
+    public float Closing(float closing) => Car.GetComponent<Rigidbody>()!.Velocity.X - closing;
 
-    public float CarHalfWidth => Car.GetComponent<BoxCollider>()!.size.X / 2f;
+    public float CarHalfWidth => Car.GetComponent<BoxCollider>()!.Size.X / 2f;
 
     /// <summary>
     /// A traffic car <paramref name="ahead"/> metres in front, with <paramref name="gap"/> metres of clear
@@ -54,13 +54,13 @@ internal sealed class ScoreRun
     public GameObject Place(float ahead, float gap, bool left = true, float speed = TrafficSpeed)
     {
         var t = H.Scene.Instantiate(ProceduralAutos.PlantillaChevy);
-        t.transform.localEulerAngles = new Vector3(0f, 90f, 0f);
-        var half = t.GetComponent<BoxCollider>()!.size.X / 2f;
-        var p = Car.transform.position;
+        t.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        var half = t.GetComponent<BoxCollider>()!.Size.X / 2f;
+        var p = Car.Transform.Position;
         var side = (CarHalfWidth + half + gap) * (left ? 1f : -1f);
-        t.transform.localPosition = new Vector3(p.X + ahead, ProceduralAutos.AlturaAuto, p.Z + side);
+        t.Transform.LocalPosition = new Vector3(p.X + ahead, ProceduralAutos.AlturaAuto, p.Z + side);
         H.RunFrames(1); // its set-up launches it; then it rolls at the speed asked for
-        t.GetComponent<Rigidbody>()!.velocity = new Vector3(speed, 0f, 0f);
+        t.GetComponent<Rigidbody>()!.Velocity = new Vector3(speed, 0f, 0f);
         t.GetComponent<AutoBehaviour>()!.vecAux = 0;
         return t;
     }
@@ -87,8 +87,8 @@ internal sealed class ScoreRun
         H.RunUntil(() =>
         {
             H.Scene.FindGameObjectsWithTag("IA", traffic);
-            var x = Car.transform.position.X;
-            return !Crash.Jugando || traffic.TrueForAll(t => t.transform.position.X < x - 12f);
+            var x = Car.Transform.Position.X;
+            return !Crash.Jugando || traffic.TrueForAll(t => t.Transform.Position.X < x - 12f);
         }, seconds);
     }
 }

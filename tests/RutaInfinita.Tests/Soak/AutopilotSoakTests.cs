@@ -12,7 +12,7 @@ namespace RutaInfinita.Tests.Soak;
 public class AutopilotSoakTests
 {
     [Fact]
-    public void Three_minutes_of_autopilot_keep_the_road_the_traffic_and_the_car_sound()
+    public void ThreeMinutesOfAutopilotKeepTheRoadTheTrafficAndTheCarSound()
     {
         var h = GameHarness.Game("Ruta", seed: 17);
         var driver = new Autopilot.Autopilot();
@@ -30,7 +30,7 @@ public class AutopilotSoakTests
             maxSegments = Math.Max(maxSegments, segments.Count);
             maxTraffic = Math.Max(maxTraffic, traffic.Count);
             if (scene.FindWithTag("AutoJugador") is not { } car) continue;
-            var p = car.transform.position;
+            var p = car.Transform.Position;
             Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y) || float.IsNaN(p.Z), $"NaN position at frame {frame}");
             // A crash can spin the car round; it may then drive back off the road's end behind it. Falling
             // ends the run, so no live run has its car far below the road.
@@ -38,7 +38,7 @@ public class AutopilotSoakTests
             Assert.False(live && p.Y < -3.5f, $"a live run's car fell to y = {p.Y} at frame {frame}");
             Assert.True(p.Y < 2.5f, $"car thrown up to y = {p.Y} at frame {frame}");
             if (p.Y > -0.1f)
-                Assert.True(Vector3.Transform(Vector3.UnitY, car.transform.rotation).Y > 0.5f, $"car off its wheels at frame {frame}");
+                Assert.True(Vector3.Transform(Vector3.UnitY, car.Transform.Rotation).Y > 0.5f, $"car off its wheels at frame {frame}");
             furthest = MathF.Max(furthest, p.X);
         }
         Assert.InRange(maxSegments, 2, 3);

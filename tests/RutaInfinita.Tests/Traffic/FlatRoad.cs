@@ -20,8 +20,8 @@ public sealed class FlatRoad
         Harness.Engine.Scenes.Register("Llano", s =>
         {
             var ground = new GameObject(s, "Suelo");
-            ground.transform.localPosition = new Vector3(Length / 2f - 100f, -0.5f, -1.7f);
-            ground.AddComponent<BoxCollider>().size = new Vector3(Length, 1f, 16f);
+            ground.Transform.LocalPosition = new Vector3(Length / 2f - 100f, -0.5f, -1.7f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(Length, 1f, 16f);
         });
         Harness.Engine.Scenes.LoadScene("Llano");
         Harness.RunFrames(1);
@@ -31,8 +31,8 @@ public sealed class FlatRoad
     public GameObject Spawn(string template, float x, float laneZ)
     {
         var car = Scene.Instantiate(template);
-        car.transform.localEulerAngles = new Vector3(0f, 90f, 0f);
-        car.transform.localPosition = new Vector3(x, 0.485f, laneZ);
+        car.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        car.Transform.LocalPosition = new Vector3(x, 0.485f, laneZ);
         return car;
     }
 

@@ -23,7 +23,7 @@ public class RunPropsTests
 
     [Theory]
     [MemberData(nameof(Positions))]
-    public void A_car_is_removed_once_it_leaves_the_road_band_or_the_road_surface(float y, float z, bool removed)
+    public void ACarIsRemovedOnceItLeavesTheRoadBandOrTheRoadSurface(float y, float z, bool removed)
     {
         CheckearPosicion watch = null!;
         GameObject car = null!;
@@ -31,10 +31,10 @@ public class RunPropsTests
         {
             // the car stands under a moved parent: the bounds are on its world position
             var parent = new GameObject(scene, "Grupo");
-            parent.transform.localPosition = new Vector3(500, 0.5f, -1f);
-            car = new GameObject(scene, "AutoIA", parent.transform) { tag = "IA" };
-            car.transform.position = new Vector3(520, y, z);
-            watch = new GameObject(scene, "Vigia", car.transform).AddComponent<CheckearPosicion>();
+            parent.Transform.LocalPosition = new Vector3(500, 0.5f, -1f);
+            car = new GameObject(scene, "AutoIA", parent.Transform) { Tag = "IA" };
+            car.Transform.Position = new Vector3(520, y, z);
+            watch = new GameObject(scene, "Vigia", car.Transform).AddComponent<CheckearPosicion>();
             watch.auto = car;
         });
         h.RunFrames(1);
@@ -45,17 +45,17 @@ public class RunPropsTests
     }
 
     [Fact]
-    public void Wheels_spin_at_the_set_rate_each_with_its_own_phase()
+    public void WheelsSpinAtTheSetRateEachWithItsOwnPhase()
     {
         RuedasGirando spin = null!;
         var h = GameHarness.WithScene(scene =>
         {
             spin = new GameObject(scene, "Adorno").AddComponent<RuedasGirando>();
-            spin.rueda1 = new GameObject(scene, "R1").transform;
-            spin.rueda2 = new GameObject(scene, "R2").transform;
-            spin.rueda3 = new GameObject(scene, "R3").transform;
-            spin.rueda4 = new GameObject(scene, "R4").transform;
-            spin.rueda1.localEulerAngles = new Vector3(10, 20, 30); // replaced whole, not added to
+            spin.rueda1 = new GameObject(scene, "R1").Transform;
+            spin.rueda2 = new GameObject(scene, "R2").Transform;
+            spin.rueda3 = new GameObject(scene, "R3").Transform;
+            spin.rueda4 = new GameObject(scene, "R4").Transform;
+            spin.rueda1.LocalEulerAngles = new Vector3(10, 20, 30); // replaced whole, not added to
             spin.velocidad = 360f;
         });
         h.RunFrames(1, 0.5f);
@@ -71,20 +71,20 @@ public class RunPropsTests
     }
 
     [Fact]
-    public void A_trucks_extra_axles_copy_the_rotation_of_their_source_wheels()
+    public void ATrucksExtraAxlesCopyTheRotationOfTheirSourceWheels()
     {
         CamionRuedas axles = null!;
         var h = GameHarness.WithScene(scene =>
         {
-            Transform T(string n) => new GameObject(scene, n).transform;
+            Transform T(string n) => new GameObject(scene, n).Transform;
             axles = new GameObject(scene, "Camion").AddComponent<CamionRuedas>();
             axles.ruedaOriginal = T("RL");
             axles.ruedaOriginal2 = T("RR");
             axles.rueda2L = T("2L"); axles.rueda2R = T("2R");
             axles.rueda3L = T("3L"); axles.rueda3R = T("3R");
             axles.rueda4L = T("4L"); axles.rueda4R = T("4R");
-            axles.ruedaOriginal.localEulerAngles = new Vector3(33, 0, 0);
-            axles.ruedaOriginal2.localEulerAngles = new Vector3(71, 5, 0);
+            axles.ruedaOriginal.LocalEulerAngles = new Vector3(33, 0, 0);
+            axles.ruedaOriginal2.LocalEulerAngles = new Vector3(71, 5, 0);
         });
         h.RunFrames(1);
 
@@ -95,31 +95,31 @@ public class RunPropsTests
     }
 
     [Fact]
-    public void The_traffic_list_holds_the_shown_cars_tagged_IA_of_this_frame()
+    public void TheTrafficListHoldsTheShownCarsTaggedIAOfThisFrame()
     {
         AutosActuales list = null!;
         GameObject gone = null!;
         var h = GameHarness.WithScene(scene =>
         {
             list = new GameObject(scene, "Lista").AddComponent<AutosActuales>();
-            new GameObject(scene, "A") { tag = "IA" };
-            gone = new GameObject(scene, "B") { tag = "IA" };
-            new GameObject(scene, "C") { tag = "IA" }.SetActive(false);
-            new GameObject(scene, "Jugador") { tag = "AutoJugador" };
+            _ = new GameObject(scene, "A") { Tag = "IA" };
+            gone = new GameObject(scene, "B") { Tag = "IA" };
+            new GameObject(scene, "C") { Tag = "IA" }.SetActive(false);
+            _ = new GameObject(scene, "Jugador") { Tag = "AutoJugador" };
         });
         h.RunFrames(1);
-        Assert.Equal(["A", "B"], list.autosAnteriores.ConvertAll(o => o.name));
+        Assert.Equal(["A", "B"], list.autosAnteriores.ConvertAll(o => o.Name));
 
         gone.Destroy();
         h.RunFrames(1); // still listed in the frame of its destruction
         Assert.Equal(2, list.autosAnteriores.Count);
         h.RunFrames(1);
-        Assert.Equal(["A"], list.autosAnteriores.ConvertAll(o => o.name));
+        Assert.Equal(["A"], list.autosAnteriores.ConvertAll(o => o.Name));
     }
 
     private static void AssertRotation(Vector3 euler, Transform t)
     {
         var expected = MathUtil.FromEuler(euler);
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, t.localRotation)) > 0.99999f, $"{t.gameObject.name}: expected {euler}, got {t.localEulerAngles}");
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, t.LocalRotation)) > 0.99999f, $"{t.GameObject.Name}: expected {euler}, got {t.LocalEulerAngles}");
     }
 }

@@ -21,14 +21,14 @@ public class SpawnerTests
     }
 
     /// <summary>The family of a car built from the test templates, read from its root's name.</summary>
-    private static int FamilyOf(GameObject car) => car.name switch
+    private static int FamilyOf(GameObject car) => car.Name switch
     {
         "ChevyIA" => ProceduralAutos.Chevrolet,
         "FordIA" => ProceduralAutos.Ford,
         "TorinoIA" => ProceduralAutos.Torino,
         "CamionIA" => ProceduralAutos.Camion,
         "HistoIA" => ProceduralAutos.Historico,
-        _ => throw new Xunit.Sdk.XunitException($"unexpected traffic car '{car.name}'"),
+        _ => throw new Xunit.Sdk.XunitException($"unexpected traffic car '{car.Name}'"),
     };
 
     /// <summary>The paint index a car was given, read back from the colour of its painted slot.</summary>
@@ -36,8 +36,8 @@ public class SpawnerTests
     {
         var family = FamilyOf(car);
         var colour = family == ProceduralAutos.Camion ? TestCars.SlotColour(car, "CamionSKIN", 1) : TestCars.SlotColour(car, "BodySKIN", 0);
-        Assert.Equal(family / 10f, colour.r, 4);
-        return (int)MathF.Round(colour.g * 100f);
+        Assert.Equal(family / 10f, colour.R, 4);
+        return (int)MathF.Round(colour.G * 100f);
     }
 
     public static TheoryData<float, int> Timers => new()
@@ -47,7 +47,7 @@ public class SpawnerTests
 
     [Theory]
     [MemberData(nameof(Timers))]
-    public void A_set_holds_one_to_the_timers_bound_less_one_cars(float timer, int largest)
+    public void ASetHoldsOneToTheTimersBoundLessOneCars(float timer, int largest)
     {
         var t = Started();
         var seen = new HashSet<int>();
@@ -63,7 +63,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Families_come_in_their_shares_and_dodge_never_appears()
+    public void FamiliesComeInTheirSharesAndDodgeNeverAppears()
     {
         var t = Started(seed: 7);
         var counts = new int[6];
@@ -86,7 +86,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Cars_stand_only_in_the_four_lanes_at_the_eight_spots_of_the_newest_segment_facing_the_road()
+    public void CarsStandOnlyInTheFourLanesAtTheEightSpotsOfTheNewestSegmentFacingTheRoad()
     {
         var t = Started(seed: 3);
         t.Road.conteoAnt = 140;
@@ -96,9 +96,9 @@ public class SpawnerTests
             t.Spawner.CargarSetAutos();
             foreach (var car in t.Traffic())
             {
-                var p = car.transform.position;
+                var p = car.Transform.Position;
                 Assert.Equal(0.485f, p.Y);
-                Assert.True(Vector3.Distance(Vector3.UnitX, car.transform.forward) < 1e-5f, $"forward {car.transform.forward}");
+                Assert.True(Vector3.Distance(Vector3.UnitX, car.Transform.Forward) < 1e-5f, $"forward {car.Transform.Forward}");
                 seen.Add((p.X, p.Z));
             }
             t.ClearTraffic();
@@ -113,7 +113,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Each_family_takes_its_paints_in_turn_from_its_cursor_and_wraps()
+    public void EachFamilyTakesItsPaintsInTurnFromItsCursorAndWraps()
     {
         var t = Started(seed: 11);
         t.Spawner.indexPaintsFord = 2;
@@ -148,7 +148,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_family_without_records_always_gets_paint_zero()
+    public void AFamilyWithoutRecordsAlwaysGetsPaintZero()
     {
         var t = Started(torinos: Json.Car("Chevrolet", "E", "43", "c4", "ChevyTC"));
         Assert.Equal(0, t.Loader.cantTorino);
@@ -164,7 +164,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Start_up_draws_every_cursor_inside_its_family_and_fills_the_tables()
+    public void StartUpDrawsEveryCursorInsideItsFamilyAndFillsTheTables()
     {
         for (var seed = 0; seed < 40; seed++)
         {
@@ -183,7 +183,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void The_timer_counts_the_frame_time_from_the_spawners_start()
+    public void TheTimerCountsTheFrameTimeFromTheSpawnersStart()
     {
         var t = Started();
         var before = t.Spawner.timer;
@@ -192,7 +192,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_catalogue_without_historic_cars_is_reported_at_the_runs_start()
+    public void ACatalogueWithoutHistoricCarsIsReportedAtTheRunsStart()
     {
         var files = TrafficScene.Catalogue(Chevys, Fords, torino: Torinos);
         files["Ford"] = Json.File(Fords);
@@ -204,7 +204,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_paint_index_without_a_material_is_reported_at_the_runs_start()
+    public void APaintIndexWithoutAMaterialIsReportedAtTheRunsStart()
     {
         var t = TrafficScene.Build(TrafficScene.Catalogue(Chevys, Fords, torino: Torinos));
         t.Spawner.materialesFord[2] = null;

@@ -31,27 +31,27 @@ public static class TestCars
     {
         var root = Root(scene, name);
         foreach (var p in parts)
-            Renderer(root, p).sharedMaterials =
+            Renderer(root, p).SharedMaterials =
             [
                 new Material("SKINAuto", Untouched), new Material("Cromo", Untouched), new Material("SKINVidrio", Untouched),
             ];
         return root;
     }
 
-    public static GameObject Root(Scene scene, string name) => new(scene, name) { tag = "IA" };
+    public static GameObject Root(Scene scene, string name) => new(scene, name) { Tag = "IA" };
 
     public static MeshRenderer Part(GameObject root, string part, int slots)
     {
         var r = Renderer(root, part);
-        r.sharedMaterials = new Material[slots];
-        for (var i = 0; i < slots; i++) r.sharedMaterials[i] = new Material($"{part}/{i}", Untouched);
+        r.SharedMaterials = new Material[slots];
+        for (var i = 0; i < slots; i++) r.SharedMaterials[i] = new Material($"{part}/{i}", Untouched);
         return r;
     }
 
     public static MeshRenderer Renderer(GameObject root, string part) =>
-        new GameObject(root.scene, part, root.transform).AddComponent<MeshRenderer>();
+        new GameObject(root.Scene, part, root.Transform).AddComponent<MeshRenderer>();
 
     /// <summary>The current colour of one slot of a part of a car.</summary>
     public static Color SlotColour(GameObject car, string part, int slot) =>
-        car.transform.Find(part)!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterials[slot].Color;
+        car.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterials[slot].Color;
 }

@@ -20,13 +20,13 @@ public class TrafficCarTests
 
         public void Frame(float dt = 1f / 60f)
         {
-            Harness.Engine.Time.deltaTime = dt;
+            Harness.Engine.Time.DeltaTime = dt;
             Auto.Update();
         }
 
-        public float KmH => Auto.rb.velocity.Length() * 3.6f;
-        public bool Lit => Auto.StopFalsos.activeSelf;
-        public float Brake => Auto.wheelRL.brakeTorque;
+        public float KmH => Auto.rb.Velocity.Length() * 3.6f;
+        public bool Lit => Auto.StopFalsos.ActiveSelf;
+        public float Brake => Auto.wheelRL.BrakeTorque;
     }
 
     private static Car Build(int seed = 1)
@@ -36,23 +36,23 @@ public class TrafficCarTests
         Collider other = null!;
         var h = GameHarness.WithScene(scene =>
         {
-            var root = new GameObject(scene, "AutoIA") { tag = "IA" };
+            var root = new GameObject(scene, "AutoIA") { Tag = "IA" };
             root.SetActive(false);
             auto = root.AddComponent<AutoBehaviour>();
             auto.rb = root.AddComponent<Rigidbody>();
             Wheel W(string name, out Transform visual)
             {
-                var o = new GameObject(scene, name, root.transform);
-                visual = new GameObject(scene, name + "Visual", o.transform).transform;
+                var o = new GameObject(scene, name, root.Transform);
+                visual = new GameObject(scene, name + "Visual", o.Transform).Transform;
                 return o.AddComponent<Wheel>();
             }
             auto.wheelRL = W("WheelRL", out auto.wheelRLTransform);
             auto.wheelRR = W("WheelRR", out auto.wheelRRTransform);
             auto.wheelFL = W("WheelFL", out auto.wheelFLTransform);
             auto.wheelFR = W("WheelFR", out auto.wheelFRTransform);
-            auto.StopFalsos = new GameObject(scene, "StopFalsos", root.transform);
-            var zone = new GameObject(scene, "Sensor", root.transform);
-            zone.AddComponent<BoxCollider>().isTrigger = true;
+            auto.StopFalsos = new GameObject(scene, "StopFalsos", root.Transform);
+            var zone = new GameObject(scene, "Sensor", root.Transform);
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
             trigger = zone.AddComponent<ColisionChecker>();
             trigger.tcM = auto;
             other = new GameObject(scene, "Otro").AddComponent<BoxCollider>();
@@ -61,7 +61,7 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void Set_up_launches_along_the_road_at_one_of_four_speeds_with_the_stop_lights_off()
+    public void SetUpLaunchesAlongTheRoadAtOneOfFourSpeedsWithTheStopLightsOff()
     {
         var c = Build();
         c.Auto.StopFalsos.SetActive(true);
@@ -69,47 +69,47 @@ public class TrafficCarTests
 
         Assert.Equal([20, 25, 30, 35], c.Auto.velocidades);
         Assert.Equal([100, 150, 200, 250, 300, 350], c.Auto.velocidadesKeep);
-        Assert.Contains(c.Auto.rb.velocity.X, new[] { 20f, 25f, 30f, 35f });
-        Assert.Equal(0f, c.Auto.rb.velocity.Y);
-        Assert.Equal(0f, c.Auto.rb.velocity.Z);
+        Assert.Contains(c.Auto.rb.Velocity.X, new[] { 20f, 25f, 30f, 35f });
+        Assert.Equal(0f, c.Auto.rb.Velocity.Y);
+        Assert.Equal(0f, c.Auto.rb.Velocity.Z);
         Assert.False(c.Lit);
     }
 
     [Fact]
-    public void The_24_launch_and_cruise_pairs_are_equally_likely()
+    public void The24LaunchAndCruisePairsAreEquallyLikely()
     {
         var c = Build(seed: 5);
         var counts = new Dictionary<(float, int), int>();
-        const int draws = 4800;
-        for (var i = 0; i < draws; i++)
+        const int Draws = 4800;
+        for (var i = 0; i < Draws; i++)
         {
             c.Auto.Start();
-            var key = (c.Auto.rb.velocity.X, c.Auto.vecAux);
+            var key = (c.Auto.rb.Velocity.X, c.Auto.vecAux);
             counts[key] = counts.GetValueOrDefault(key) + 1;
         }
         Assert.Equal(24, counts.Count);
-        const double expected = draws / 24.0;
-        var chiSquare = counts.Values.Sum(n => (n - expected) * (n - expected) / expected);
+        const double Expected = Draws / 24.0;
+        var chiSquare = counts.Values.Sum(n => (n - Expected) * (n - Expected) / Expected);
         Assert.True(chiSquare < 49.7, $"chi-square {chiSquare:F1} over 23 degrees of freedom"); // p = 0.001
     }
 
     [Fact]
-    public void Every_frame_the_rear_wheels_get_the_cruise_torque_even_while_braking()
+    public void EveryFrameTheRearWheelsGetTheCruiseTorqueEvenWhileBraking()
     {
         var c = Build();
         c.Auto.Start();
         c.Auto.vecAux = 4;
-        c.Auto.rb.velocity = new Vector3(30, 0, 0);
+        c.Auto.rb.Velocity = new Vector3(30, 0, 0);
         c.Trigger.OnTriggerEnter(c.Other);
         c.Frame();
 
-        Assert.Equal(300f, c.Auto.wheelRL.motorTorque);
-        Assert.Equal(300f, c.Auto.wheelRR.motorTorque);
-        Assert.Equal(0f, c.Auto.wheelFL.motorTorque);
-        Assert.Equal(0f, c.Auto.wheelFR.motorTorque);
+        Assert.Equal(300f, c.Auto.wheelRL.MotorTorque);
+        Assert.Equal(300f, c.Auto.wheelRR.MotorTorque);
+        Assert.Equal(0f, c.Auto.wheelFL.MotorTorque);
+        Assert.Equal(0f, c.Auto.wheelFR.MotorTorque);
         Assert.Equal(3500f, c.Brake);
-        Assert.Equal(3500f, c.Auto.wheelRR.brakeTorque);
-        Assert.Equal(0f, c.Auto.wheelFL.brakeTorque);
+        Assert.Equal(3500f, c.Auto.wheelRR.BrakeTorque);
+        Assert.Equal(0f, c.Auto.wheelFL.BrakeTorque);
     }
 
     public static TheoryData<float, bool> SpeedsAfterEnter => new()
@@ -123,11 +123,11 @@ public class TrafficCarTests
 
     [Theory]
     [MemberData(nameof(SpeedsAfterEnter))]
-    public void An_entering_body_brakes_the_car_until_it_drops_below_80_kmh(float speed, bool braking)
+    public void AnEnteringBodyBrakesTheCarUntilItDropsBelow80Kmh(float speed, bool braking)
     {
         var c = Build();
         c.Auto.Start();
-        c.Auto.rb.velocity = new Vector3(speed, 0, 0);
+        c.Auto.rb.Velocity = new Vector3(speed, 0, 0);
         c.Trigger.OnTriggerEnter(c.Other);
         Assert.True(c.Lit);
         Assert.Equal(3500f, c.Brake);
@@ -138,11 +138,11 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void The_first_leave_releases_the_brake_while_another_body_is_still_inside()
+    public void TheFirstLeaveReleasesTheBrakeWhileAnotherBodyIsStillInside()
     {
         var c = Build();
         c.Auto.Start();
-        c.Auto.rb.velocity = new Vector3(33, 0, 0);
+        c.Auto.rb.Velocity = new Vector3(33, 0, 0);
         var second = new GameObject(c.Harness.Scene, "Segundo").AddComponent<BoxCollider>();
         c.Trigger.OnTriggerEnter(c.Other);
         c.Trigger.OnTriggerEnter(second);
@@ -157,7 +157,7 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void Braking_and_releasing_twice_is_the_same_as_once()
+    public void BrakingAndReleasingTwiceIsTheSameAsOnce()
     {
         var c = Build();
         c.Auto.Start();
@@ -168,22 +168,22 @@ public class TrafficCarTests
         c.Auto.SacarStop();
         c.Auto.SacarStop();
         Assert.False(c.Lit);
-        Assert.Equal(0f, c.Auto.wheelRR.brakeTorque);
+        Assert.Equal(0f, c.Auto.wheelRR.BrakeTorque);
     }
 
     [Fact]
-    public void Wheel_visuals_turn_about_their_own_x_by_the_wheels_rpm_and_never_steer()
+    public void WheelVisualsTurnAboutTheirOwnXByTheWheelsRpmAndNeverSteer()
     {
         var c = Build();
         c.Auto.Start();
         c.Auto.wheelFL.Spin = MathF.Tau;  // 60 rpm: one turn a second
         c.Auto.wheelRR.Spin = -MathF.PI; // -30 rpm
-        c.Auto.rb.velocity = new Vector3(30, 0, 0);
+        c.Auto.rb.Velocity = new Vector3(30, 0, 0);
         c.Frame(0.25f);
 
-        AssertRotation(new Vector3(90, 0, 0), c.Auto.wheelFLTransform.localRotation);
-        AssertRotation(new Vector3(-45, 0, 0), c.Auto.wheelRRTransform.localRotation);
-        AssertRotation(Vector3.Zero, c.Auto.wheelFRTransform.localRotation);
+        AssertRotation(new Vector3(90, 0, 0), c.Auto.wheelFLTransform.LocalRotation);
+        AssertRotation(new Vector3(-45, 0, 0), c.Auto.wheelRRTransform.LocalRotation);
+        AssertRotation(Vector3.Zero, c.Auto.wheelFRTransform.LocalRotation);
     }
 
     private static void AssertRotation(Vector3 euler, Quaternion actual)

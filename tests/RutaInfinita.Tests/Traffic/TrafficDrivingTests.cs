@@ -14,18 +14,18 @@ public class TrafficDrivingTests
     public static TheoryData<string> EveryBody =>
         [ProceduralAutos.PlantillaChevy, ProceduralAutos.PlantillaFord, ProceduralAutos.PlantillaTorino, ProceduralAutos.PlantillaCamion, "Galgo38IA", "Pampa48IA", "Flecha55IA"];
 
-    private static float KmH(AutoBehaviour a) => a.rb.velocity.Length() * 3.6f;
+    private static float KmH(AutoBehaviour a) => a.rb.Velocity.Length() * 3.6f;
 
     /// <summary>Sets a car's launch speed and cruise torque after its own set-up drew them.</summary>
     private static void Force(AutoBehaviour a, int launch, int cruise)
     {
-        a.rb.velocity = new Vector3(a.velocidades[launch], 0, 0);
+        a.rb.Velocity = new Vector3(a.velocidades[launch], 0, 0);
         a.vecAux = cruise;
     }
 
     [Theory]
     [MemberData(nameof(EveryBody))]
-    public void Every_launch_speed_and_cruise_torque_keeps_a_car_between_60_and_160_kmh(string template)
+    public void EveryLaunchSpeedAndCruiseTorqueKeepsACarBetween60And160Kmh(string template)
     {
         var road = new FlatRoad();
         var cars = new List<AutoBehaviour>();
@@ -50,9 +50,9 @@ public class TrafficDrivingTests
         for (var i = 0; i < 24; i++)
         {
             var pair = $"launch {cars[i].velocidades[i / 6]} m/s, torque {cars[i].velocidadesKeep[i % 6]}";
-            Assert.False(cars[i].gameObject.IsDestroyed, pair + ": left the road");
+            Assert.False(cars[i].GameObject.IsDestroyed, pair + ": left the road");
             Assert.True(low[i] >= 60f && high[i] <= 160f, $"{pair}: {low[i]:F0} to {high[i]:F0} km/h");
-            Assert.False(cars[i].StopFalsos.activeSelf, pair + ": braking with nothing ahead");
+            Assert.False(cars[i].StopFalsos.ActiveSelf, pair + ": braking with nothing ahead");
         }
         // the torques make a spread of cruising speeds: slow cars slow down and fast ones speed up
         Assert.True(KmH(cars[0]) < 72f && KmH(cars[23]) > 130f, $"{KmH(cars[0]):F0} and {KmH(cars[23]):F0} km/h");
@@ -60,7 +60,7 @@ public class TrafficDrivingTests
 
     [Theory]
     [MemberData(nameof(Families))]
-    public void A_car_closing_on_a_slower_one_brakes_visibly_with_its_stop_lights_until_below_80(string template)
+    public void ACarClosingOnASlowerOneBrakesVisiblyWithItsStopLightsUntilBelow80(string template)
     {
         var road = new FlatRoad();
         var fast = road.Spawn(template, 100, Lane).GetComponent<AutoBehaviour>()!;
@@ -77,11 +77,11 @@ public class TrafficDrivingTests
         {
             road.Harness.RunFrames(1);
             var t = frame / 60f;
-            if (fast.StopFalsos.activeSelf)
+            if (fast.StopFalsos.ActiveSelf)
             {
                 if (float.IsNaN(litAt)) { litAt = t; speedWhenLit = KmH(fast); }
                 lowestWhileLit = MathF.Min(lowestWhileLit, KmH(fast));
-                Assert.Equal(AutoBehaviour.TorqueFreno, fast.wheelRL.brakeTorque);
+                Assert.Equal(AutoBehaviour.TorqueFreno, fast.wheelRL.BrakeTorque);
             }
             else if (!float.IsNaN(litAt)) released = true;
         }
@@ -90,8 +90,8 @@ public class TrafficDrivingTests
         Assert.True(speedWhenLit > 110f, $"lit at {speedWhenLit:F0} km/h");
         Assert.True(released, "the brake was never released");
         Assert.InRange(lowestWhileLit, 70f, 82f); // braked down to the release speed, not to a stop
-        Assert.Equal(0f, fast.wheelRL.brakeTorque);
-        Assert.True(fast.transform.position.X < slow.transform.position.X, "it did not drive through the slower car");
+        Assert.Equal(0f, fast.wheelRL.BrakeTorque);
+        Assert.True(fast.Transform.Position.X < slow.Transform.Position.X, "it did not drive through the slower car");
     }
 
     /// <summary>Seconds a car launched at 126 km/h on full cruise torque needs, braking, to fall to the release speed.</summary>
@@ -103,16 +103,16 @@ public class TrafficDrivingTests
         Force(car, 3, 5);
         road.Harness.RunFrames(10);
         var frames = 0;
-        for (car.Frenar(); car.StopFalsos.activeSelf && frames < 600; frames++)
+        for (car.Frenar(); car.StopFalsos.ActiveSelf && frames < 600; frames++)
         {
             road.Harness.RunFrames(1);
-            if (car.StopFalsos.activeSelf) car.Frenar(); // something stays in its trigger
+            if (car.StopFalsos.ActiveSelf) car.Frenar(); // something stays in its trigger
         }
         return frames / 60f;
     }
 
     [Fact]
-    public void A_truck_brakes_later_to_the_release_speed_than_a_car()
+    public void ATruckBrakesLaterToTheReleaseSpeedThanACar()
     {
         var car = SecondsToRelease(ProceduralAutos.PlantillaTorino);
         var truck = SecondsToRelease(ProceduralAutos.PlantillaCamion);

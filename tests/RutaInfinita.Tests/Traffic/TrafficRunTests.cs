@@ -16,7 +16,7 @@ public class TrafficRunTests
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
-    public void Traffic_appears_only_at_the_spawners_places_and_leaves_within_the_removal_bounds(int seed)
+    public void TrafficAppearsOnlyAtTheSpawnersPlacesAndLeavesWithinTheRemovalBounds(int seed)
     {
         var h = Run(seed);
         var road = h.Scene.FindWithTag("PCPista")!.RequireComponent<ProceduralPista>();
@@ -35,7 +35,7 @@ public class TrafficRunTests
             var fresh = 0;
             foreach (var car in cars)
             {
-                var p = car.transform.position;
+                var p = car.Transform.Position;
                 Assert.InRange(p.X, road.conteoAnt - 150f, road.conteoAnt + 250f);
                 Assert.InRange(p.Z, -7.5f, 4.5f);
                 Assert.InRange(p.Y, -1f, 1f);
@@ -58,18 +58,18 @@ public class TrafficRunTests
     }
 
     [Fact]
-    public void A_traffic_car_closing_on_the_players_car_brakes_with_its_stop_lights_on()
+    public void ATrafficCarClosingOnThePlayersCarBrakesWithItsStopLightsOn()
     {
         var h = Run(3);
         h.RunSeconds(3f);
         var player = h.Scene.FindWithTag("AutoJugador")!;
-        var at = player.transform.position;
+        var at = player.Transform.Position;
         var car = h.Scene.Instantiate(ProceduralAutos.PlantillaTorino);
-        car.transform.localEulerAngles = new Vector3(0f, 90f, 0f);
-        car.transform.localPosition = new Vector3(at.X - 35f, ProceduralAutos.AlturaAuto, at.Z);
+        car.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        car.Transform.LocalPosition = new Vector3(at.X - 35f, ProceduralAutos.AlturaAuto, at.Z);
         var auto = car.RequireComponent<AutoBehaviour>();
         h.RunFrames(1);
-        auto.rb.velocity = new Vector3(35f, 0f, 0f); // 126 km/h on the player's tail
+        auto.rb.Velocity = new Vector3(35f, 0f, 0f); // 126 km/h on the player's tail
         auto.vecAux = 5;
 
         var litFrom = 0f;
@@ -78,13 +78,13 @@ public class TrafficRunTests
         for (var frame = 0; frame < 5 * 60; frame++)
         {
             h.RunFrames(1);
-            var kmh = auto.rb.velocity.Length() * 3.6f;
-            if (auto.StopFalsos.activeSelf && !lit) { lit = true; litFrom = kmh; }
+            var kmh = auto.rb.Velocity.Length() * 3.6f;
+            if (auto.StopFalsos.ActiveSelf && !lit) { lit = true; litFrom = kmh; }
             if (lit) lowest = MathF.Min(lowest, kmh);
         }
         Assert.True(lit, "the stop lights never came on");
         Assert.True(litFrom > 115f && lowest < 85f, $"braked from {litFrom:F0} to {lowest:F0} km/h");
-        Assert.False(auto.StopFalsos.activeSelf, "released once below 80 km/h");
-        Assert.True(car.transform.position.X < player.transform.position.X, "it stayed behind the player's car");
+        Assert.False(auto.StopFalsos.ActiveSelf, "released once below 80 km/h");
+        Assert.True(car.Transform.Position.X < player.Transform.Position.X, "it stayed behind the player's car");
     }
 }

@@ -24,8 +24,8 @@ public sealed class TrafficScene
     {
         var resources = new ResourceStore();
         foreach (var (name, text) in catalogue) resources.RegisterText(name, text);
-        resources.RegisterTemplate(Jugador + Loader.SufijoJugador, s => new GameObject(s, Jugador) { tag = "AutoJugador" });
-        resources.RegisterTemplate("ChevyTC" + Loader.SufijoJugador, s => new GameObject(s, "ChevyTC") { tag = "AutoJugador" });
+        resources.RegisterTemplate(Jugador + Loader.SufijoJugador, s => new GameObject(s, Jugador) { Tag = "AutoJugador" });
+        resources.RegisterTemplate("ChevyTC" + Loader.SufijoJugador, s => new GameObject(s, "ChevyTC") { Tag = "AutoJugador" });
         resources.RegisterTemplate(ProceduralAutos.PlantillaChevy, s => TestCars.Brand(s, "ChevyIA", 3));
         resources.RegisterTemplate(ProceduralAutos.PlantillaFord, s => TestCars.Brand(s, "FordIA", 4));
         resources.RegisterTemplate(ProceduralAutos.PlantillaTorino, s => TestCars.Brand(s, "TorinoIA", 3));
@@ -35,7 +35,7 @@ public sealed class TrafficScene
 
         Harness = GameHarness.WithScene(scene =>
         {
-            Anchor = new GameObject(scene, "AutoChanger").transform;
+            Anchor = new GameObject(scene, "AutoChanger").Transform;
             addToScene?.Invoke(scene); // before the loader in creation order: only set-up order can put the loader first
             var roadObject = new GameObject(scene, "Pista");
             roadObject.SetActive(false); // only its conteoAnt is read here

@@ -49,17 +49,17 @@ public class TrafficTemplateTests
         var resources = GameContent.CreateResources();
         var h = GameHarness.WithScene(_ => { }, resources: resources);
         GameContent.RegisterAll(h.Engine);
-        resources.RegisterTemplate("ChevyTCJugador", s => new GameObject(s, "Jugador") { tag = "AutoJugador" });
+        resources.RegisterTemplate("ChevyTCJugador", s => new GameObject(s, "Jugador") { Tag = "AutoJugador" });
         h.Engine.Scenes.Register("Trafico", s =>
         {
             var roadObject = new GameObject(s, "PCPista");
             roadObject.SetActive(false);
             var road = roadObject.AddComponent<ProceduralPista>();
             road.conteoAnt = 140;
-            spawner = RunTrafficAuthoring.Build(s, new GameObject(s, "AutoChanger").transform, road);
+            spawner = RunTrafficAuthoring.Build(s, new GameObject(s, "AutoChanger").Transform, road);
             var ground = new GameObject(s, "Suelo");
-            ground.transform.localPosition = new Vector3(100, -0.5f, -1.7f);
-            ground.AddComponent<BoxCollider>().size = new Vector3(600, 1, 16);
+            ground.Transform.LocalPosition = new Vector3(100, -0.5f, -1.7f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 16);
         });
         h.Engine.Scenes.LoadScene("Trafico");
         h.RunFrames(2);
@@ -67,35 +67,35 @@ public class TrafficTemplateTests
     }
 
     private static MeshRenderer Renderer(GameObject car, string part) =>
-        car.transform.Find(part)?.gameObject.GetComponent<MeshRenderer>() ?? throw new Xunit.Sdk.XunitException($"{car.name} has no part {part}");
+        car.Transform.Find(part)?.GameObject.GetComponent<MeshRenderer>() ?? throw new Xunit.Sdk.XunitException($"{car.Name} has no part {part}");
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void Every_traffic_template_drives_itself_brakes_for_what_is_ahead_and_watches_the_road_band(string template, int family, int index)
+    public void EveryTrafficTemplateDrivesItselfBrakesForWhatIsAheadAndWatchesTheRoadBand(string template, int family, int index)
     {
         var road = new FlatRoad();
         var car = road.Spawn(template, 100, -0.19f);
-        Assert.Equal("IA", car.tag);
+        Assert.Equal("IA", car.Tag);
         Assert.InRange(index, 0, ProceduralAutos.CapacidadHistoricos - 1);
 
         var auto = car.RequireComponent<AutoBehaviour>();
         Assert.Same(car.GetComponent<Rigidbody>(), auto.rb);
         Wheel[] wheels = [auto.wheelRL, auto.wheelRR, auto.wheelFL, auto.wheelFR];
         Assert.Equal(4, wheels.Distinct().Count());
-        Assert.True(auto.wheelRL.transform.localPosition.Z < 0 && auto.wheelFL.transform.localPosition.Z > 0, "rear wheels behind, front ahead");
-        Assert.True(auto.wheelRL.transform.localPosition.X < 0 && auto.wheelRR.transform.localPosition.X > 0, "left on -x");
+        Assert.True(auto.wheelRL.Transform.LocalPosition.Z < 0 && auto.wheelFL.Transform.LocalPosition.Z > 0, "rear wheels behind, front ahead");
+        Assert.True(auto.wheelRL.Transform.LocalPosition.X < 0 && auto.wheelRR.Transform.LocalPosition.X > 0, "left on -x");
         Transform[] visuals = [auto.wheelRLTransform, auto.wheelRRTransform, auto.wheelFLTransform, auto.wheelFRTransform];
         Assert.Equal(4, visuals.Distinct().Count());
-        Assert.All(visuals, v => Assert.NotNull(v.gameObject.GetComponent<MeshRenderer>()));
-        Assert.Same(car.transform, auto.StopFalsos.transform.parent);
+        Assert.All(visuals, v => Assert.NotNull(v.GameObject.GetComponent<MeshRenderer>()));
+        Assert.Same(car.Transform, auto.StopFalsos.Transform.Parent);
 
         var checker = car.GetComponentInChildren<ColisionChecker>() ?? throw new Xunit.Sdk.XunitException("no trigger ahead");
         Assert.Same(auto, checker.tcM);
-        var zone = checker.gameObject.GetComponent<BoxCollider>()!;
-        Assert.True(zone.isTrigger);
+        var zone = checker.GameObject.GetComponent<BoxCollider>()!;
+        Assert.True(zone.IsTrigger);
         var body = car.GetComponent<BoxCollider>()!;
-        Assert.True(zone.center.Z - zone.size.Z / 2f >= body.center.Z + body.size.Z / 2f - 0.01f, "the trigger starts at the nose");
-        Assert.InRange(zone.size.X, 0.5f, 1.8f); // a car in the next lane, 3 m across, stays out of it
+        Assert.True(zone.Center.Z - zone.Size.Z / 2f >= body.Center.Z + body.Size.Z / 2f - 0.01f, "the trigger starts at the nose");
+        Assert.InRange(zone.Size.X, 0.5f, 1.8f); // a car in the next lane, 3 m across, stays out of it
         Assert.Same(car, car.RequireComponent<CheckearPosicion>().auto);
         if (family == ProceduralAutos.Camion)
         {
@@ -108,14 +108,14 @@ public class TrafficTemplateTests
 
         road.RunSeconds(1f);
         Assert.False(car.IsDestroyed);
-        Assert.False(auto.StopFalsos.activeSelf);
-        Assert.InRange(car.transform.position.Y, -0.05f, 0.2f); // settled on the road
-        Assert.InRange(auto.rb.velocity.Length() * 3.6f, 60f, 160f);
+        Assert.False(auto.StopFalsos.ActiveSelf);
+        Assert.InRange(car.Transform.Position.Y, -0.05f, 0.2f); // settled on the road
+        Assert.InRange(auto.rb.Velocity.Length() * 3.6f, 60f, 160f);
     }
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void The_painter_gives_each_car_the_paint_of_its_family_and_index_and_the_common_glass(string template, int family, int index)
+    public void ThePainterGivesEachCarThePaintOfItsFamilyAndIndexAndTheCommonGlass(string template, int family, int index)
     {
         var (h, spawner) = AuthoredRun();
         var car = h.Scene.Instantiate(template);
@@ -127,8 +127,8 @@ public class TrafficTemplateTests
         var glazed = 0;
         foreach (var part in spawner.strObjetosAuto.Append("CapoSKIN").Append("CamionSKIN"))
         {
-            if (car.transform.Find(part) is null) continue;
-            foreach (var slot in Renderer(car, part).sharedMaterials)
+            if (car.Transform.Find(part) is null) continue;
+            foreach (var slot in Renderer(car, part).SharedMaterials)
             {
                 if (slot.BaseMap == expected) painted++;
                 if (slot.Shading == ShadingMode.Transparent) { Assert.Equal(spawner.vidrioBase.Color, slot.Color); glazed++; }
@@ -138,27 +138,27 @@ public class TrafficTemplateTests
         Assert.True(glazed >= 1, "the windows take the common glass");
 
         if (family == ProceduralAutos.Camion)
-            Assert.Same(expected, Renderer(car, TruckModel.BodyPart).sharedMaterials[TruckModel.PaintSlot].BaseMap);
+            Assert.Same(expected, Renderer(car, TruckModel.BodyPart).SharedMaterials[TruckModel.PaintSlot].BaseMap);
         else if (family != ProceduralAutos.Historico)
         {
             // the slot the model draws its paint with is the one the painter wrote
             var model = CarModels.Get(CarModels.StyleOfBrand(CatalogReader.BrandFiles[family]));
-            var body = Renderer(car, "BodySKIN").sharedMaterials;
+            var body = Renderer(car, "BodySKIN").SharedMaterials;
             Assert.Same(expected, body[model.PaintSlot].BaseMap);
             Assert.Equal(spawner.vidrioBase.Color, body[model.GlassSlot].Color);
-            Assert.Same(expected, Renderer(car, "CapoSKIN").sharedMaterials[0].BaseMap);
-            Assert.Same(expected, Renderer(car, "AleronSKIN").sharedMaterials[0].BaseMap);
+            Assert.Same(expected, Renderer(car, "CapoSKIN").SharedMaterials[0].BaseMap);
+            Assert.Same(expected, Renderer(car, "AleronSKIN").SharedMaterials[0].BaseMap);
         }
 
         // the next car of the template still has the authored look
         var other = h.Scene.Instantiate(template);
-        foreach (var part in other.transform.children)
-            if (part.gameObject.GetComponent<MeshRenderer>() is { } r)
-                Assert.DoesNotContain(r.sharedMaterials, m => m.BaseMap == expected);
+        foreach (var part in other.Transform.Children)
+            if (part.GameObject.GetComponent<MeshRenderer>() is { } r)
+                Assert.DoesNotContain(r.SharedMaterials, m => m.BaseMap == expected);
     }
 
     [Fact]
-    public void Traffic_sets_of_the_authored_run_stand_painted_in_their_lanes()
+    public void TrafficSetsOfTheAuthoredRunStandPaintedInTheirLanes()
     {
         var (h, spawner) = AuthoredRun();
         var paints = new HashSet<Texture2D>();
@@ -174,14 +174,14 @@ public class TrafficTemplateTests
             h.Scene.FindGameObjectsWithTag("IA", cars);
             foreach (var car in cars)
             {
-                seen.Add(car.name);
-                Assert.Contains(car.transform.position.Z, spawner.CarrilesPos);
+                seen.Add(car.Name);
+                Assert.Contains(car.Transform.Position.Z, spawner.CarrilesPos);
                 var painted = false;
-                foreach (var part in car.transform.children)
-                    if (part.gameObject.GetComponent<MeshRenderer>() is { } r)
-                        foreach (var m in r.sharedMaterials)
+                foreach (var part in car.Transform.Children)
+                    if (part.GameObject.GetComponent<MeshRenderer>() is { } r)
+                        foreach (var m in r.SharedMaterials)
                             if (m.BaseMap is { } t && paints.Contains(t)) { painted = true; shown.Add(t); }
-                Assert.True(painted, $"{car.name} stands unpainted");
+                Assert.True(painted, $"{car.Name} stands unpainted");
                 car.Destroy();
             }
             h.RunFrames(1);

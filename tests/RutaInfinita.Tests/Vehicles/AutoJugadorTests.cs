@@ -19,61 +19,61 @@ public class AutoJugadorTests
     }
 
     [Fact]
-    public void Start_rolls_off_at_36_kmh_with_controls_live_and_full_throttle()
+    public void StartRollsOffAt36KmhWithControlsLiveAndFullThrottle()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
         Assert.True(car.jugando);
-        Assert.Equal(new Vector3(10, 0, 0), car.rigAuto.velocity);
+        Assert.Equal(new Vector3(10, 0, 0), car.rigAuto.Velocity);
         Assert.Equal(36f, car.velociadActual, 3);
-        Assert.Equal(TestCars.Torque, car.wheelRL.motorTorque); // first frame: factor 1 whatever the speed
-        Assert.Equal(TestCars.Torque, car.wheelRR.motorTorque);
-        Assert.Equal(0f, car.wheelFL.motorTorque);
+        Assert.Equal(TestCars.Torque, car.wheelRL.MotorTorque); // first frame: factor 1 whatever the speed
+        Assert.Equal(TestCars.Torque, car.wheelRR.MotorTorque);
+        Assert.Equal(0f, car.wheelFL.MotorTorque);
     }
 
     [Theory]
     [InlineData(250f / 3.6f, 0f)]
     [InlineData(300f / 3.6f, -0.2f)]
     [InlineData(100f / 3.6f, 0.6f)]
-    public void Throttle_fades_with_speed_on_the_next_frame_unclamped(float metresPerSecond, float factor)
+    public void ThrottleFadesWithSpeedOnTheNextFrameUnclamped(float metresPerSecond, float factor)
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
-        car.rigAuto.velocity = new Vector3(metresPerSecond, 0, 0);
+        car.rigAuto.Velocity = new Vector3(metresPerSecond, 0, 0);
         h.RunFrames(2, ShortFrame);
-        Assert.Equal(factor * TestCars.Torque, car.wheelRL.motorTorque, 1);
+        Assert.Equal(factor * TestCars.Torque, car.wheelRL.MotorTorque, 1);
     }
 
     [Fact]
-    public void Braking_keeps_the_motor_torque_and_lights_the_brake()
+    public void BrakingKeepsTheMotorTorqueAndLightsTheBrake()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
-        car.rigAuto.velocity = new Vector3(100f / 3.6f, 0, 0);
+        car.rigAuto.Velocity = new Vector3(100f / 3.6f, 0, 0);
         car.Freno();
         h.RunFrames(2, ShortFrame);
-        Assert.Equal(0.6f * TestCars.Torque, car.wheelRR.motorTorque, 1);
-        Assert.Equal(AutoJugador.BrakeTorque, car.wheelRL.brakeTorque);
-        Assert.Equal(0f, car.wheelFL.brakeTorque);
-        Assert.True(car.FrenoDestello.activeSelf);
+        Assert.Equal(0.6f * TestCars.Torque, car.wheelRR.MotorTorque, 1);
+        Assert.Equal(AutoJugador.BrakeTorque, car.wheelRL.BrakeTorque);
+        Assert.Equal(0f, car.wheelFL.BrakeTorque);
+        Assert.True(car.FrenoDestello.ActiveSelf);
         Assert.Equal(car.luzPrendida.EmissionColor, car.luzFreno.EmissionColor);
         car.DesFreno();
         h.RunFrames(1, ShortFrame);
-        Assert.Equal(0f, car.wheelRL.brakeTorque);
-        Assert.False(car.FrenoDestello.activeSelf);
+        Assert.Equal(0f, car.wheelRL.BrakeTorque);
+        Assert.False(car.FrenoDestello.ActiveSelf);
         Assert.Equal(car.luzApagada.Color, car.luzFreno.Color);
     }
 
     [Fact]
-    public void Right_turn_jumps_the_wheels_and_ramps_the_visual_angle_per_frame()
+    public void RightTurnJumpsTheWheelsAndRampsTheVisualAnglePerFrame()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
         car.anguloFR = car.anguloFL = 0f;
         car.DobloDer();
         h.RunFrames(1, ShortFrame);
-        Assert.Equal(17f, car.wheelFL.steerAngle);
-        Assert.Equal(17f, car.wheelFR.steerAngle);
+        Assert.Equal(17f, car.wheelFL.SteerAngle);
+        Assert.Equal(17f, car.wheelFR.SteerAngle);
         Assert.Equal(0.42f, car.anguloFR, 4);
         h.RunFrames(39, ShortFrame);
         Assert.Equal(16.8f, car.anguloFR, 3);
@@ -85,23 +85,23 @@ public class AutoJugadorTests
 
         car.DesDobloDer();
         h.RunFrames(1, ShortFrame);
-        Assert.Equal(0f, car.wheelFR.steerAngle);
+        Assert.Equal(0f, car.wheelFR.SteerAngle);
         Assert.Equal(16.58f, car.anguloFR, 3);
         h.RunFrames(60, ShortFrame);
         Assert.Equal(0f, car.anguloFR);
     }
 
     [Fact]
-    public void Both_turn_buttons_steer_straight()
+    public void BothTurnButtonsSteerStraight()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame); // set-up clears the flags
         car.DobloIzq();
         h.RunFrames(10, ShortFrame);
-        Assert.Equal(-17f, car.wheelFL.steerAngle);
+        Assert.Equal(-17f, car.wheelFL.SteerAngle);
         car.DobloDer();
         h.RunFrames(1, ShortFrame);
-        Assert.Equal(0f, car.wheelFL.steerAngle);
+        Assert.Equal(0f, car.wheelFL.SteerAngle);
         Assert.True(car.anguloFR > -10 * 0.42f, "the visual angle moves back toward 0");
     }
 
@@ -115,35 +115,35 @@ public class AutoJugadorTests
 
     [Theory]
     [MemberData(nameof(Tilts))]
-    public void Tilt_steers_in_tilt_mode(float ax, float ay, float expected)
+    public void TiltSteersInTiltMode(float ax, float ay, float expected)
     {
         var (h, car) = Setup(s => s.SetInt(SettingsKeys.OpcDirec, 2));
-        h.Engine.Input.acceleration = new Vector3(ax, ay, 0.7f);
+        h.Engine.Input.Acceleration = new Vector3(ax, ay, 0.7f);
         h.RunFrames(1, ShortFrame);
         Assert.False(car.controlBoton);
         Assert.Equal(expected, car.direccionTilted, 3);
-        Assert.Equal(25f * expected, car.wheelFL.steerAngle, 2);
+        Assert.Equal(25f * expected, car.wheelFL.SteerAngle, 2);
         Assert.Equal(20f * expected, car.anguloFR, 2);
-        Assert.True(car.canvasFrenoTilt.activeSelf);
-        Assert.False(car.canvasFrenoNormal.activeSelf);
-        Assert.False(car.canvasCntrls.activeSelf);
+        Assert.True(car.canvasFrenoTilt.ActiveSelf);
+        Assert.False(car.canvasFrenoNormal.ActiveSelf);
+        Assert.False(car.canvasCntrls.ActiveSelf);
     }
 
     [Fact]
-    public void Missing_steering_mode_selects_the_buttons_and_ignores_tilt()
+    public void MissingSteeringModeSelectsTheButtonsAndIgnoresTilt()
     {
         var (h, car) = Setup();
-        h.Engine.Input.acceleration = new Vector3(0.5f, 0, 0);
+        h.Engine.Input.Acceleration = new Vector3(0.5f, 0, 0);
         h.RunFrames(1, ShortFrame);
         Assert.True(car.controlBoton);
         Assert.Equal(0.5f, car.direccionTilted, 3); // computed in both modes
-        Assert.Equal(0f, car.wheelFL.steerAngle);
-        Assert.True(car.canvasCntrls.activeSelf && car.canvasCntrls2.activeSelf && car.canvasFrenoNormal.activeSelf);
-        Assert.False(car.canvasFrenoTilt.activeSelf);
+        Assert.Equal(0f, car.wheelFL.SteerAngle);
+        Assert.True(car.canvasCntrls.ActiveSelf && car.canvasCntrls2.ActiveSelf && car.canvasFrenoNormal.ActiveSelf);
+        Assert.False(car.canvasFrenoTilt.ActiveSelf);
     }
 
     [Fact]
-    public void Ended_run_centres_the_steering_at_once_but_still_brakes()
+    public void EndedRunCentresTheSteeringAtOnceButStillBrakes()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
@@ -153,19 +153,19 @@ public class AutoJugadorTests
         car.jugando = false;
         h.RunFrames(1, ShortFrame);
         Assert.Equal(0f, car.anguloFR);
-        Assert.Equal(0f, car.wheelFR.steerAngle);
-        Assert.Equal(AutoJugador.BrakeTorque, car.wheelRR.brakeTorque);
+        Assert.Equal(0f, car.wheelFR.SteerAngle);
+        Assert.Equal(AutoJugador.BrakeTorque, car.wheelRR.BrakeTorque);
     }
 
     [Fact]
-    public void Front_wheel_visuals_keep_their_spin_and_take_the_steering_yaw()
+    public void FrontWheelVisualsKeepTheirSpinAndTakeTheSteeringYaw()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
-        car.wheelFLTransform.localEulerAngles = new Vector3(0, 0, 0);
+        car.wheelFLTransform.LocalEulerAngles = new Vector3(0, 0, 0);
         car.wheelFLTransform.Rotate(Vector3.UnitX, 120f); // reads back as (60, 180, 180)
         WheelVisuals.Steer(car.wheelFLTransform, 10f);
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 120f * MathUtil.Deg2Rad);
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, car.wheelFLTransform.localRotation)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, car.wheelFLTransform.LocalRotation)) > 0.9999f);
     }
 }

@@ -20,43 +20,43 @@ public static class BrandLogos
     {
         var c = TextureCanvas.Create(Prefix + brand, Size, Size);
         c.Fill(Color.Clear);
-        const float m = Size / 2f;
+        const float Mid = Size / 2f;
         var name = brand.ToUpperInvariant();
         switch (brand)
         {
             case "Chevrolet":
                 // A gold-edged red shield.
-                c.FillPolygon(Shield(m, 0.92f), Gold);
-                c.FillPolygon(Shield(m, 0.84f), Color.Rgb(176, 28, 30));
-                c.TextCentered("C", m, m - 26, 16, Gold);
+                c.FillPolygon(Shield(Mid, 0.92f), Gold);
+                c.FillPolygon(Shield(Mid, 0.84f), Color.Rgb(176, 28, 30));
+                c.TextCentered("C", Mid, Mid - 26, 16, Gold);
                 break;
             case "Ford":
                 // A silver-ringed blue oval.
-                c.FillEllipse(m, m, 124, 84, Silver);
-                c.FillEllipse(m, m, 114, 74, Color.Rgb(24, 52, 130));
-                c.TextCentered("F", m, m - 20, 13, Ink);
+                c.FillEllipse(Mid, Mid, 124, 84, Silver);
+                c.FillEllipse(Mid, Mid, 114, 74, Color.Rgb(24, 52, 130));
+                c.TextCentered("F", Mid, Mid - 20, 13, Ink);
                 break;
             case "Dodge":
                 // A black diamond crossed by a red band.
-                c.FillPolygon([new(m, 6), new(Size - 6, m), new(m, Size - 6), new(6, m)], Silver);
-                c.FillPolygon([new(m, 18), new(Size - 18, m), new(m, Size - 18), new(18, m)], Color.Rgb(22, 22, 24));
-                c.FillRect(30, m - 22, Size - 60, 44, Color.Rgb(200, 30, 34));
-                c.TextCentered("D", m, m - 62, 9, Ink);
+                c.FillPolygon([new(Mid, 6), new(Size - 6, Mid), new(Mid, Size - 6), new(6, Mid)], Silver);
+                c.FillPolygon([new(Mid, 18), new(Size - 18, Mid), new(Mid, Size - 18), new(18, Mid)], Color.Rgb(22, 22, 24));
+                c.FillRect(30, Mid - 22, Size - 60, 44, Color.Rgb(200, 30, 34));
+                c.TextCentered("D", Mid, Mid - 62, 9, Ink);
                 break;
             case "Torino":
                 // A green disc in a gold ring.
-                c.FillCircle(m, m, 122, Gold);
-                c.FillCircle(m, m, 110, Color.Rgb(22, 96, 62));
-                c.TextCentered("T", m, m - 24, 15, Gold);
+                c.FillCircle(Mid, Mid, 122, Gold);
+                c.FillCircle(Mid, Mid, 110, Color.Rgb(22, 96, 62));
+                c.TextCentered("T", Mid, Mid - 24, 15, Gold);
                 break;
             default:
-                c.FillCircle(m, m, 122, Silver);
-                c.FillCircle(m, m, 110, Color.Rgb(70, 74, 84));
-                c.TextCentered(name.Length > 0 ? name[..1] : "?", m, m - 24, 15, Ink);
+                c.FillCircle(Mid, Mid, 122, Silver);
+                c.FillCircle(Mid, Mid, 110, Color.Rgb(70, 74, 84));
+                c.TextCentered(name.Length > 0 ? name[..1] : "?", Mid, Mid - 24, 15, Ink);
                 break;
         }
         var scale = TextureCanvas.FitScale(name, Size * 0.74f, 30, 4);
-        c.TextCentered(name, m, brand == "Dodge" ? m : m + 58, scale, Ink);
+        c.TextCentered(name, Mid, brand == "Dodge" ? Mid : Mid + 58, scale, Ink);
         return c.Finish();
     }
 

@@ -81,20 +81,20 @@ public static class CarPaint
     /// <summary>A wheel seen from the side: the whole texture is the disc, tyre outside, rim and hub inside.</summary>
     public static Texture2D DrawWheels(PaintSpec spec, string name = "llantas")
     {
-        const float r = WheelSize / 2f;
+        const float Radius = WheelSize / 2f;
         var c = TextureCanvas.Create(name, WheelSize, WheelSize);
         var tyre = Color.Rgb(28, 28, 30);
         c.Fill(tyre);
-        c.FillCircle(r, r, r * 0.96f, Color.Rgb(40, 40, 42));
-        c.FillCircle(r, r, r * 0.70f, Shade(spec.Rim, 0.8f));
-        c.FillCircle(r, r, r * 0.66f, spec.Rim);
+        c.FillCircle(Radius, Radius, Radius * 0.96f, Color.Rgb(40, 40, 42));
+        c.FillCircle(Radius, Radius, Radius * 0.70f, Shade(spec.Rim, 0.8f));
+        c.FillCircle(Radius, Radius, Radius * 0.66f, spec.Rim);
         for (var i = 0; i < 5; i++)
         {
             var a = MathF.Tau * i / 5f;
-            c.FillCircle(r + MathF.Cos(a) * r * 0.42f, r + MathF.Sin(a) * r * 0.42f, r * 0.13f, Shade(spec.Rim, 0.35f));
+            c.FillCircle(Radius + MathF.Cos(a) * Radius * 0.42f, Radius + MathF.Sin(a) * Radius * 0.42f, Radius * 0.13f, Shade(spec.Rim, 0.35f));
         }
-        c.FillCircle(r, r, r * 0.22f, Shade(spec.Rim, 0.7f));
-        c.FillCircle(r, r, r * 0.14f, Shade(spec.Rim, 1.1f));
+        c.FillCircle(Radius, Radius, Radius * 0.22f, Shade(spec.Rim, 0.7f));
+        c.FillCircle(Radius, Radius, Radius * 0.14f, Shade(spec.Rim, 1.1f));
         return c.Finish();
     }
 
@@ -142,5 +142,5 @@ public static class CarPaint
         }
     }
 
-    private static Color Shade(Color c, float k) => new(MathF.Min(1, c.r * k), MathF.Min(1, c.g * k), MathF.Min(1, c.b * k), c.a);
+    private static Color Shade(Color c, float k) => new(MathF.Min(1, c.R * k), MathF.Min(1, c.G * k), MathF.Min(1, c.B * k), c.A);
 }

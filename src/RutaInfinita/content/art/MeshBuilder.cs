@@ -358,7 +358,7 @@ public sealed class MeshBuilder
             _positions.Add(Vector3.Transform(mesh.Vertices[i], full));
             _normals.Add(SafeNormalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)));
             _uvs.Add(mesh.Uvs[i]);
-            _colors.Add(new Color(c.r * Tint.r, c.g * Tint.g, c.b * Tint.b, c.a * Tint.a));
+            _colors.Add(new Color(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A * Tint.A));
         }
         for (var s = 0; s < mesh.Submeshes.Count; s++)
         {

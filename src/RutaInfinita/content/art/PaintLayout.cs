@@ -63,7 +63,7 @@ public static class PaintLayout
     public static UvMapper Paint(PaintStations st)
     {
         // Half a texel in from each region's edge, so filtering never reads the neighbouring region.
-        const float inset = 0.5f / TextureSize;
+        const float Inset = 0.5f / TextureSize;
         return (p, n) =>
         {
             var a = Vector3.Abs(n);
@@ -73,10 +73,10 @@ public static class PaintLayout
                 var h = H(st, p.Y);
                 var v0 = n.X < 0f ? LeftSideV0 : RightSideV0;
                 var u = n.X < 0f ? s : 1f - s;
-                return new Vector2(Math.Clamp(u, inset, 1f - inset), v0 + inset + h * (SideHeightV - 2 * inset));
+                return new Vector2(Math.Clamp(u, Inset, 1f - Inset), v0 + Inset + h * (SideHeightV - 2 * Inset));
             }
             var w = Math.Clamp((p.X + st.HalfWidth) / (2f * st.HalfWidth), 0f, 1f);
-            return new Vector2(Math.Clamp(s, inset, 1f - inset), TopV0 + inset + w * (TopHeightV - 2 * inset));
+            return new Vector2(Math.Clamp(s, Inset, 1f - Inset), TopV0 + Inset + w * (TopHeightV - 2 * Inset));
         };
     }
 

@@ -38,7 +38,7 @@ public sealed record PaintSpec(Color Primary, Color Secondary, StripeStyle Strip
 
     public static Color InkOn(Color paint) => IsLight(paint) ? Color.Rgb(246, 246, 240) : Color.Rgb(20, 20, 22);
 
-    private static bool IsLight(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b > 0.72f;
+    private static bool IsLight(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B > 0.72f;
 
     private static readonly (string[] words, Color color)[] Named =
     [
@@ -107,7 +107,7 @@ public sealed record PaintSpec(Color Primary, Color Secondary, StripeStyle Strip
         for (var tries = 0; tries < 8; tries++)
         {
             var c = Palette[rng.Range(0, Palette.Length)];
-            var d = MathF.Abs(c.r - primary.r) + MathF.Abs(c.g - primary.g) + MathF.Abs(c.b - primary.b);
+            var d = MathF.Abs(c.R - primary.R) + MathF.Abs(c.G - primary.G) + MathF.Abs(c.B - primary.B);
             if (d > 0.9f) return c;
         }
         return IsLight(primary) ? Color.Rgb(26, 26, 30) : Color.Rgb(236, 236, 230);

@@ -54,11 +54,11 @@ public sealed class BakedScenery(IReadOnlyList<(Material Material, Mesh Mesh)> p
     {
         foreach (var (material, mesh) in Parts)
         {
-            var child = new GameObject(parent.scene, material.Name, parent.transform);
+            var child = new GameObject(parent.Scene, material.Name, parent.Transform);
             var r = child.AddComponent<MeshRenderer>();
-            r.mesh = mesh;
-            r.sharedMaterials = [material];
-            r.castShadows = false;
+            r.Mesh = mesh;
+            r.SharedMaterials = [material];
+            r.CastShadows = false;
         }
     }
 }

@@ -43,7 +43,7 @@ public sealed class TextureCanvas(Texture2D texture)
     private readonly struct Ink(Color c)
     {
         public readonly (byte r, byte g, byte b, byte a) Bytes = TextureCanvas.Bytes(c);
-        public readonly float Alpha = Math.Clamp(c.a, 0f, 1f);
+        public readonly float Alpha = Math.Clamp(c.A, 0f, 1f);
         public readonly Color Color = c;
     }
 
@@ -63,9 +63,9 @@ public sealed class TextureCanvas(Texture2D texture)
         var c = ink.Color;
         for (; i < end; i += 4)
         {
-            px[i] = Mix(px[i], c.r, k);
-            px[i + 1] = Mix(px[i + 1], c.g, k);
-            px[i + 2] = Mix(px[i + 2], c.b, k);
+            px[i] = Mix(px[i], c.R, k);
+            px[i + 1] = Mix(px[i + 1], c.G, k);
+            px[i + 2] = Mix(px[i + 2], c.B, k);
             px[i + 3] = (byte)Math.Clamp(px[i + 3] + k * (255 - px[i + 3]), 0, 255);
         }
     }
@@ -216,8 +216,8 @@ public sealed class TextureCanvas(Texture2D texture)
     }
 
     internal static (byte r, byte g, byte b, byte a) Bytes(Color c) =>
-        ((byte)Math.Clamp(MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.g * 255f), 0, 255),
-         (byte)Math.Clamp(MathF.Round(c.b * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.a * 255f), 0, 255));
+        ((byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
+         (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
 
     private static byte Mix(byte dst, float src, float a) =>
         (byte)Math.Clamp(MathF.Round(dst * (1f - a) + Math.Clamp(src, 0f, 1f) * 255f * a), 0, 255);

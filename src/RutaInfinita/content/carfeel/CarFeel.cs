@@ -22,7 +22,7 @@ public static class CarFeel
     /// <param name="driverEye">The driver's eye in the car root's frame (x right, y up, z forward).</param>
     public static CarFeelRig Equip(GameObject car, AutoJugador player, Rigidbody body, GameObject leanRoot, Vector3 driverEye)
     {
-        var resources = car.scene.engine.Resources;
+        var resources = car.Scene.Engine.Resources;
 
         var gearbox = car.AddComponent<Cambios>();
         gearbox.rigAuto = body;
@@ -54,11 +54,11 @@ public static class CarFeel
     /// <summary>A looping engine source, silent until the sound behaviour sets its first volume.</summary>
     private static AudioSource EngineSource(GameObject car, string name, AudioClip clip)
     {
-        var o = new GameObject(car.scene, name, car.transform);
+        var o = new GameObject(car.Scene, name, car.Transform);
         var source = o.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.loop = true;
-        source.volume = 0f;
+        source.Clip = clip;
+        source.Loop = true;
+        source.Volume = 0f;
         source.Play();
         return source;
     }

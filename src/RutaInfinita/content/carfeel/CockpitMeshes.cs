@@ -65,17 +65,17 @@ internal static class CockpitMeshes
     private static Mesh BuildWheel()
     {
         var b = new MeshBuilder { Tint = Rubber };
-        const int segments = 24;
-        const float tube = 0.024f;
-        for (var i = 0; i < segments; i++)
+        const int Segments = 24;
+        const float Tube = 0.024f;
+        for (var i = 0; i < Segments; i++)
         {
-            var a0 = MathF.Tau * i / segments;
-            var a1 = MathF.Tau * (i + 1) / segments;
+            var a0 = MathF.Tau * i / Segments;
+            var a1 = MathF.Tau * (i + 1) / Segments;
             var p0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f) * WheelRadius;
             var p1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f) * WheelRadius;
             // The top segment carries a marker so a turned wheel reads at a glance.
             b.Tint = MathF.Abs(MathF.Cos((a0 + a1) * 0.5f)) < 0.14f && MathF.Sin(a0) > 0f ? Marker : Rubber;
-            Beam(b, p0, p1, tube, overlap: 0.008f);
+            Beam(b, p0, p1, Tube, overlap: 0.008f);
         }
         b.Tint = Metal;
         Beam(b, new Vector3(-WheelRadius, 0f, 0f), new Vector3(-0.04f, -0.01f, 0f), 0.03f, depth: 0.012f);

@@ -24,35 +24,35 @@ internal static class CockpitModel
 
     public static Parts Build(GameObject car, GameObject leanRoot, Vector3 driverEye, int cameraDepth)
     {
-        var scene = car.scene;
-        var lit = SharedMaterial(scene.engine.Resources, LitMaterial, ShadingMode.Lit);
-        var instruments = SharedMaterial(scene.engine.Resources, InstrumentMaterial, ShadingMode.Unlit);
-        var root = new GameObject(scene, "Cockpit", leanRoot.transform);
-        PlaceAtEye(root.transform, car.transform, leanRoot.transform, driverEye);
+        var scene = car.Scene;
+        var lit = SharedMaterial(scene.Engine.Resources, LitMaterial, ShadingMode.Lit);
+        var instruments = SharedMaterial(scene.Engine.Resources, InstrumentMaterial, ShadingMode.Unlit);
+        var root = new GameObject(scene, "Cockpit", leanRoot.Transform);
+        PlaceAtEye(root.Transform, car.Transform, leanRoot.Transform, driverEye);
 
-        var camObj = new GameObject(scene, "CamaraCockpit", root.transform);
-        camObj.transform.localEulerAngles = new Vector3(EyeTilt, 0f, 0f);
+        var camObj = new GameObject(scene, "CamaraCockpit", root.Transform);
+        camObj.Transform.LocalEulerAngles = new Vector3(EyeTilt, 0f, 0f);
         var camera = camObj.AddComponent<Camera>();
-        camera.fieldOfView = 70f;
-        camera.nearClip = 0.05f;
-        camera.depth = cameraDepth;
+        camera.FieldOfView = 70f;
+        camera.NearClip = 0.05f;
+        camera.Depth = cameraDepth;
 
         // The dashboard spans the car, so it sits on the car's middle rather than in front of the driver.
-        var dash = Part(scene, "Tablero", root.transform, CockpitMeshes.Dashboard, lit);
-        dash.transform.localPosition = Dashboard with { X = -driverEye.X };
+        var dash = Part(scene, "Tablero", root.Transform, CockpitMeshes.Dashboard, lit);
+        dash.Transform.LocalPosition = Dashboard with { X = -driverEye.X };
 
         // The wheel turns about its own z; its frame faces the driver, so a positive angle turns it clockwise as he sees it.
-        var column = Part(scene, "ColumnaVolante", root.transform, CockpitMeshes.Column, lit);
-        column.transform.localPosition = WheelHub;
-        column.transform.localEulerAngles = new Vector3(-Rake, 180f, 0f);
-        var wheel = Part(scene, "Volante", column.transform, CockpitMeshes.Wheel, lit);
+        var column = Part(scene, "ColumnaVolante", root.Transform, CockpitMeshes.Column, lit);
+        column.Transform.LocalPosition = WheelHub;
+        column.Transform.LocalEulerAngles = new Vector3(-Rake, 180f, 0f);
+        var wheel = Part(scene, "Volante", column.Transform, CockpitMeshes.Wheel, lit);
 
         // The needle turns about its own z; in this frame a negative angle is clockwise as the driver sees it.
-        var gauge = Part(scene, "Tacometro", root.transform, CockpitMeshes.Dial, instruments);
-        gauge.transform.localPosition = Gauge;
-        gauge.transform.localEulerAngles = new Vector3(Rake, 0f, 0f);
-        var needle = Part(scene, "Aguja", gauge.transform, CockpitMeshes.Needle, instruments);
-        needle.transform.localPosition = new Vector3(0f, 0f, -0.006f);
+        var gauge = Part(scene, "Tacometro", root.Transform, CockpitMeshes.Dial, instruments);
+        gauge.Transform.LocalPosition = Gauge;
+        gauge.Transform.LocalEulerAngles = new Vector3(Rake, 0f, 0f);
+        var needle = Part(scene, "Aguja", gauge.Transform, CockpitMeshes.Needle, instruments);
+        needle.Transform.LocalPosition = new Vector3(0f, 0f, -0.006f);
 
         return new Parts(root, wheel, needle, camera);
     }
@@ -73,17 +73,17 @@ internal static class CockpitModel
     {
         var o = new GameObject(scene, name, parent);
         var r = o.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterials = [material];
-        r.castShadows = false;
+        r.Mesh = mesh;
+        r.SharedMaterials = [material];
+        r.CastShadows = false;
         return o;
     }
 
     /// <summary>Puts the cockpit at the eye and facing the car's forward, whatever frame the leaning body has.</summary>
     private static void PlaceAtEye(Transform cockpit, Transform car, Transform leanRoot, Vector3 eyeInCar)
     {
-        Matrix4x4.Invert(leanRoot.localToWorldMatrix, out var worldToLean);
-        cockpit.localPosition = Vector3.Transform(eyeInCar, car.localToWorldMatrix * worldToLean);
-        cockpit.localRotation = Quaternion.Inverse(leanRoot.rotation) * car.rotation;
+        Matrix4x4.Invert(leanRoot.LocalToWorldMatrix, out var worldToLean);
+        cockpit.LocalPosition = Vector3.Transform(eyeInCar, car.LocalToWorldMatrix * worldToLean);
+        cockpit.LocalRotation = Quaternion.Inverse(leanRoot.Rotation) * car.Rotation;
     }
 }

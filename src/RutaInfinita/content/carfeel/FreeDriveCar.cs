@@ -18,9 +18,9 @@ public static class FreeDriveCar
 
     public static AutoMovimiento Build(Scene scene, string name, string style, PaintSpec paint, Vector3 position)
     {
-        var resources = scene.engine.Resources;
+        var resources = scene.Engine.Resources;
         var root = new GameObject(scene, name);
-        root.transform.localPosition = position;
+        root.Transform.LocalPosition = position;
         var rig = CarRig.Attach(root, CarRigSpec.Player);
 
         // Its own tail-lamp material: the brake glow is written into it every frame.

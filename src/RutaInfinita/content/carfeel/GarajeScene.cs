@@ -31,14 +31,14 @@ public static class GarajeScene
             new PaintSpec(Color.Rgb(196, 30, 36), Color.Rgb(236, 236, 230), StripeStyle.TwinRacing, "7"), Vector3.Zero);
 
         // A chase camera fixed to the car: behind, above, looking a little down.
-        var cam = new GameObject(scene, "CamaraGaraje", car.transform);
-        cam.transform.localPosition = new Vector3(0f, 2.6f, -6.8f);
-        cam.transform.localEulerAngles = new Vector3(11f, 0f, 0f);
-        cam.AddComponent<Camera>().fieldOfView = 60f;
+        var cam = new GameObject(scene, "CamaraGaraje", car.Transform);
+        cam.Transform.LocalPosition = new Vector3(0f, 2.6f, -6.8f);
+        cam.Transform.LocalEulerAngles = new Vector3(11f, 0f, 0f);
+        cam.AddComponent<Camera>().FieldOfView = 60f;
 
         var hud = UiBuilder.Canvas(scene, "HUDGaraje", 10);
         var plate = UiBuilder.Panel(hud, "AyudaFondo", Anchors.BottomLeft, new Vector2(24f, -24f), new Vector2(520f, 56f), Color.Rgb(10, 12, 18, 150));
-        UiBuilder.Label(plate.gameObject, "Ayuda", "Flechas / WASD / mando: manejar", Anchors.Center, Vector2.Zero, new Vector2(500f, 56f), 26f);
+        UiBuilder.Label(plate.GameObject, "Ayuda", "Flechas / WASD / mando: manejar", Anchors.Center, Vector2.Zero, new Vector2(500f, 56f), 26f);
     }
 
     /// <summary>Flat asphalt with a painted grid and a line of cones, so speed and turns read at a glance.</summary>
@@ -46,8 +46,8 @@ public static class GarajeScene
     {
         var ground = new GameObject(scene, "Suelo");
         var box = ground.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, -0.5f, 0f);
-        box.size = new Vector3(LotSize, 1f, LotSize);
+        box.Center = new Vector3(0f, -0.5f, 0f);
+        box.Size = new Vector3(LotSize, 1f, LotSize);
 
         var b = new MeshBuilder(2);
         b.Use(0, Color.Rgb(70, 72, 76));
@@ -62,7 +62,7 @@ public static class GarajeScene
         for (var i = 1; i <= 12; i++)
             b.TaperedBox(new Vector3(0f, 0f, 12f * i + 20f), new Vector2(0.4f, 0.4f), new Vector3(0f, 0.7f, 12f * i + 20f), new Vector2(0.06f, 0.06f));
         var r = ground.AddComponent<MeshRenderer>();
-        r.mesh = b.ToMesh("Estacionamiento");
-        r.sharedMaterials = [new Material("Asfalto", Color.White), new Material("Pintura", Color.White, ShadingMode.Unlit)];
+        r.Mesh = b.ToMesh("Estacionamiento");
+        r.SharedMaterials = [new Material("Asfalto", Color.White), new Material("Pintura", Color.White, ShadingMode.Unlit)];
     }
 }

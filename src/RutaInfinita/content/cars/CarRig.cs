@@ -25,12 +25,12 @@ public static class CarRig
     public static CarRigParts Attach(GameObject root, CarRigSpec spec)
     {
         var body = root.AddComponent<Rigidbody>();
-        body.mass = spec.Mass;
-        body.centerOfMass = spec.CenterOfMass;
-        body.aerodynamicDrag = spec.AerodynamicDrag;
+        body.Mass = spec.Mass;
+        body.CenterOfMass = spec.CenterOfMass;
+        body.AerodynamicDrag = spec.AerodynamicDrag;
         var box = root.AddComponent<BoxCollider>();
-        box.center = spec.BodyCenter;
-        box.size = spec.BodySize;
+        box.Center = spec.BodyCenter;
+        box.Size = spec.BodySize;
         return new CarRigParts(body, box,
             AddWheel(root, "WheelRL", spec, -1f, front: false),
             AddWheel(root, "WheelRR", spec, 1f, front: false),
@@ -45,22 +45,22 @@ public static class CarRig
     private static Wheel AddWheel(GameObject root, string name, CarRigSpec spec, float side, bool front)
     {
         var centre = WheelCentre(spec, side > 0f, front);
-        var w = new GameObject(root.scene, name, root.transform).AddComponent<Wheel>();
+        var w = new GameObject(root.Scene, name, root.Transform).AddComponent<Wheel>();
         // The mount is the top of the travel, high enough that the static load leaves the wheel centre at its
         // radius above the ground: the car rests with its root on the road surface.
-        w.transform.localPosition = centre + new Vector3(0f, spec.SuspensionDistance - StaticCompression(spec, front), 0f);
-        w.radius = spec.WheelRadius;
-        w.mass = spec.WheelMass;
-        w.suspensionDistance = spec.SuspensionDistance;
-        w.spring = spec.Spring;
-        w.damper = spec.Damper;
-        w.antiRoll = front ? spec.FrontAntiRoll : spec.RearAntiRoll;
-        w.forceAppPointDistance = spec.ForceAppPointDistance;
-        w.forwardGrip = spec.ForwardGrip;
-        w.sidewaysGrip = front ? spec.FrontSidewaysGrip : spec.RearSidewaysGrip;
-        w.forwardStiffness = spec.ForwardStiffness;
-        w.sidewaysStiffness = front ? spec.FrontSidewaysStiffness : spec.RearSidewaysStiffness;
-        w.rollingResistance = spec.RollingResistance;
+        w.Transform.LocalPosition = centre + new Vector3(0f, spec.SuspensionDistance - StaticCompression(spec, front), 0f);
+        w.Radius = spec.WheelRadius;
+        w.Mass = spec.WheelMass;
+        w.SuspensionDistance = spec.SuspensionDistance;
+        w.Spring = spec.Spring;
+        w.Damper = spec.Damper;
+        w.AntiRoll = front ? spec.FrontAntiRoll : spec.RearAntiRoll;
+        w.ForceAppPointDistance = spec.ForceAppPointDistance;
+        w.ForwardGrip = spec.ForwardGrip;
+        w.SidewaysGrip = front ? spec.FrontSidewaysGrip : spec.RearSidewaysGrip;
+        w.ForwardStiffness = spec.ForwardStiffness;
+        w.SidewaysStiffness = front ? spec.FrontSidewaysStiffness : spec.RearSidewaysStiffness;
+        w.RollingResistance = spec.RollingResistance;
         return w;
     }
 

@@ -22,7 +22,7 @@ public static class CarVisual
 
     public static CarVisualParts Build(GameObject root, CarBody model, CarLook look)
     {
-        var resources = root.scene.engine.Resources;
+        var resources = root.Scene.Engine.Resources;
         foreach (var part in model.Parts) Part(root, part.Name, part.Mesh, BodyMaterials(resources, part.Roles, look));
         Part(root, TailLamps, model.BrakeLights, [look.BrakeLights]);
         var stop = Part(root, StopLights, model.StopGlow, [look.StopGlow]);
@@ -53,14 +53,14 @@ public static class CarVisual
 
     public static GameObject Part(GameObject parent, string name, Mesh mesh, Material[] materials, Vector3 position = default)
     {
-        var part = new GameObject(parent.scene, name, parent.transform);
-        part.transform.localPosition = position;
+        var part = new GameObject(parent.Scene, name, parent.Transform);
+        part.Transform.LocalPosition = position;
         var r = part.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterials = materials;
+        r.Mesh = mesh;
+        r.SharedMaterials = materials;
         return part;
     }
 
     private static Transform Wheel(GameObject root, string name, Mesh mesh, Vector3 mount, Material material) =>
-        Part(root, name, mesh, [material], mount).transform;
+        Part(root, name, mesh, [material], mount).Transform;
 }

@@ -10,7 +10,7 @@ public static class DisplayCar
 {
     public static GameObject Build(Scene scene, string style)
     {
-        var resources = scene.engine.Resources;
+        var resources = scene.Engine.Resources;
         var root = new GameObject(scene, style);
         CarVisual.Build(root, CarBody.Get(style), SharedLook(resources));
         return root;

@@ -26,16 +26,16 @@ internal static class MenuPanels
     public static GameObject Main(GameObject canvas, MenuManager menu, LoadPrefs totales)
     {
         var panel = UiBuilder.Fill(canvas, "CnvMain");
-        var titulo = UiBuilder.Panel(panel, "PanelTitulo", Anchors.Top, new(0, 26), new(640, 104), Backing).gameObject;
+        var titulo = UiBuilder.Panel(panel, "PanelTitulo", Anchors.Top, new(0, 26), new(640, 104), Backing).GameObject;
         UiBuilder.Label(titulo, "LblTitulo", "RUTA INFINITA", Anchors.Center, Vector2.Zero, new(620, 100), 72f, color: UiBuilder.Accent);
 
-        var caja = UiBuilder.Panel(panel, "PanelTotales", Anchors.TopLeft, new(24, 150), new(300, 130)).gameObject;
+        var caja = UiBuilder.Panel(panel, "PanelTotales", Anchors.TopLeft, new(24, 150), new(300, 130)).GameObject;
         UiBuilder.Label(caja, "LblTotalesTitulo", "TOTALES", Anchors.Top, new(0, 8), new(280, 28), 22f, color: UiBuilder.Accent);
         totales.txtPlata0 = UiBuilder.Label(caja, "LblPlataMain", "$ 0", Anchors.Top, new(0, 38), new(280, 48), 42f);
         totales.txtDistancia0 = UiBuilder.Label(caja, "LblDistanciaMain", "0 km", Anchors.Top, new(0, 86), new(280, 36), 32f);
 
         UiBuilder.Button(panel, "BtnJugar", "JUGAR", Anchors.Bottom, new(-170, -100), BigButton, menu.TocoJugar, fontSize: 44f, pivot: new(0.5f, 1f))
-            .defaultFocus = true;
+            .DefaultFocus = true;
         UiBuilder.Button(panel, "BtnOpciones", "OPCIONES", Anchors.Bottom, new(170, -100), BigButton, menu.TocoOpciones,
             UiBuilder.ButtonAltColor, 40f, new(0.5f, 1f));
         return panel;
@@ -46,10 +46,10 @@ internal static class MenuPanels
         var panel = UiBuilder.Fill(canvas, "CnvJugar");
 
         loader.imgMarca = UiBuilder.RawImage(panel, "ImgMarca", Anchors.TopLeft, new(24, 24), new(128, 64));
-        var marca = UiBuilder.Panel(panel, "PanelMarca", Anchors.TopLeft, new(160, 24), new(300, 64), Backing).gameObject;
+        var marca = UiBuilder.Panel(panel, "PanelMarca", Anchors.TopLeft, new(160, 24), new(300, 64), Backing).GameObject;
         loader.txtMarca = UiBuilder.Label(marca, "LblMarca", "", Anchors.Left, new(16, 0), new(280, 64), 38f, TextAlign.Left);
         var marcas = UiBuilder.Button(panel, "BtnMarcas", "MARCAS", Anchors.TopLeft, new(24, 100), new(220, 60), null, UiBuilder.ButtonAltColor, 30f);
-        var plata = UiBuilder.Panel(panel, "PanelPlataShowroom", Anchors.TopRight, new(-24, 24), new(260, 64), Backing).gameObject;
+        var plata = UiBuilder.Panel(panel, "PanelPlataShowroom", Anchors.TopRight, new(-24, 24), new(260, 64), Backing).GameObject;
         totales.txtPlata1 = UiBuilder.Label(plata, "LblPlataShowroom", "$ 0", Anchors.Center, Vector2.Zero, new(240, 64), 40f, color: UiBuilder.Accent);
 
         loader.flechaIzq = UiBuilder.Button(panel, "BtnAnterior", "<", Anchors.Left, new(24, -40), new(90, 130), loader.TocoMenos,
@@ -57,11 +57,11 @@ internal static class MenuPanels
         loader.flechaDer = UiBuilder.Button(panel, "BtnSiguienteAuto", ">", Anchors.Right, new(-24, -40), new(90, 130), loader.TocoMas,
             UiBuilder.ButtonAltColor, 64f);
 
-        var bloqueado = UiBuilder.Panel(panel, "PanelBloqueado", Anchors.Center, new(0, 30), new(300, 60), LockColor).gameObject;
+        var bloqueado = UiBuilder.Panel(panel, "PanelBloqueado", Anchors.Center, new(0, 30), new(300, 60), LockColor).GameObject;
         UiBuilder.Label(bloqueado, "LblBloqueado", "BLOQUEADO", Anchors.Center, Vector2.Zero, new(300, 60), 36f);
         loader.cnvBloqueado = bloqueado;
 
-        var datos = UiBuilder.Panel(panel, "PanelDatos", Anchors.Bottom, new(0, -156), new(560, 136), pivot: new(0.5f, 1f)).gameObject;
+        var datos = UiBuilder.Panel(panel, "PanelDatos", Anchors.Bottom, new(0, -156), new(560, 136), pivot: new(0.5f, 1f)).GameObject;
         loader.txtNombre = UiBuilder.Label(datos, "LblNombre", "", Anchors.Top, new(0, 8), new(540, 50), 40f);
         UiBuilder.Label(datos, "LblNumeroTitulo", "NUMERO", Anchors.TopLeft, new(24, 66), new(140, 30), 22f, TextAlign.Left, UiBuilder.Accent);
         loader.txtNumero = UiBuilder.Label(datos, "LblNumero", "", Anchors.TopLeft, new(24, 94), new(140, 36), 32f, TextAlign.Left);
@@ -73,15 +73,15 @@ internal static class MenuPanels
         var atras = UiBuilder.Button(panel, "BtnAtrasJugar", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasJugar,
             UiBuilder.ButtonAltColor, 34f);
         atras.OnClick.Add(loader.SalioDelShowroom);
-        atras.cancelButton = true;
+        atras.CancelButton = true;
         var siguiente = UiBuilder.Button(panel, "BtnSiguiente", "SIGUIENTE", Anchors.BottomRight, new(-24, -64), EdgeButton, menu.TocoCircuito,
             fontSize: 34f);
         siguiente.OnClick.Add(loader.SalioDelShowroom);
-        siguiente.defaultFocus = true;
+        siguiente.DefaultFocus = true;
         var compra = UiBuilder.Button(panel, "BtnComprar", "COMPRAR", Anchors.BottomRight, new(-24, -64), EdgeButton, comprar.TocoComprar,
             BuyColor, 34f);
-        compra.gameObject.SetActive(false);
-        compra.defaultFocus = true; // it stands where the go-on button does, for a locked car
+        compra.GameObject.SetActive(false);
+        compra.DefaultFocus = true; // it stands where the go-on button does, for a locked car
 
         comprar.txtNumero = loader.txtNumero;
         comprar.txtPlata = loader.txtPrecio;
@@ -96,11 +96,11 @@ internal static class MenuPanels
     /// <summary>The brand panel over the showroom, one button per brand file; returns the first button's picker.</summary>
     private static MarcasManager BrandPicker(GameObject showroom, AutosLoader loader)
     {
-        var resources = showroom.scene.engine.Resources;
+        var resources = showroom.Scene.Engine.Resources;
         var fondo = UiBuilder.Panel(showroom, "CnvMarcas", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, Color.Rgb(10, 12, 18, 215));
-        fondo.roundness = 0f;
-        var cnv = fondo.gameObject;
-        cnv.RequireComponent<UiRect>().stretch = true;
+        fondo.Roundness = 0f;
+        var cnv = fondo.GameObject;
+        cnv.RequireComponent<UiRect>().Stretch = true;
         UiBuilder.Label(cnv, "LblMarcasTitulo", "MARCAS", Anchors.Center, new(0, -250), new(600, 70), 56f, color: UiBuilder.Accent);
 
         MarcasManager? primero = null;
@@ -109,13 +109,13 @@ internal static class MenuPanels
             var marca = CatalogReader.BrandFiles[i];
             var pos = new Vector2(i % 2 == 0 ? -135 : 135, i < 2 ? -95 : 125);
             var boton = UiBuilder.Button(cnv, "BtnMarca" + marca, "", Anchors.Center, pos, new(250, 200), null, UiBuilder.ButtonAltColor);
-            var picker = boton.gameObject.AddComponent<MarcasManager>();
+            var picker = boton.GameObject.AddComponent<MarcasManager>();
             picker.cnvMarcas = cnv;
             picker.textoOrig = loader.txtMarca;
             picker.imgOrig = loader.imgMarca;
-            picker.imgAPoner = UiBuilder.RawImage(boton.gameObject, "ImgMarca" + marca, Anchors.Top, new(0, 18), new(200, 100),
+            picker.imgAPoner = UiBuilder.RawImage(boton.GameObject, "ImgMarca" + marca, Anchors.Top, new(0, 18), new(200, 100),
                 resources.LoadTexture(AutosLoader.PrefijoLogo + marca));
-            picker.textoAPoner = UiBuilder.Label(boton.gameObject, "LblMarca" + marca, marca, Anchors.Bottom, new(0, -20), new(240, 48), 34f);
+            picker.textoAPoner = UiBuilder.Label(boton.GameObject, "LblMarca" + marca, marca, Anchors.Bottom, new(0, -20), new(240, 48), 34f);
             picker.bd = loader;
             picker.MarcasElegidas = marca;
             boton.OnClick.Add(picker.EligioMarca);
@@ -128,7 +128,7 @@ internal static class MenuPanels
     public static GameObject Circuits(GameObject canvas, MenuManager menu, APista pista, CircuitChooser circuitos, DetectorKM km)
     {
         var panel = UiBuilder.Fill(canvas, "CnvCircuito");
-        var titulo = UiBuilder.Panel(panel, "PanelCircuitoTitulo", Anchors.Top, new(0, 26), new(420, 88), Backing).gameObject;
+        var titulo = UiBuilder.Panel(panel, "PanelCircuitoTitulo", Anchors.Top, new(0, 26), new(420, 88), Backing).GameObject;
         UiBuilder.Label(titulo, "LblCircuitoTitulo", "CIRCUITO", Anchors.Center, Vector2.Zero, new(400, 84), 60f, color: UiBuilder.Accent);
 
         // A band behind the row keeps the locked buttons readable over the 3D view.
@@ -136,31 +136,31 @@ internal static class MenuPanels
         // The marker is drawn next, a frame around the chosen button; its positions are the buttons' own.
         var marcador = UiBuilder.Panel(panel, "MarcadorCircuito", Anchors.Center, CircuitChooser.PosicionMarcador[0],
             CircuitButton + new Vector2(20, 20), UiBuilder.Accent);
-        marcador.roundness = 0.12f;
-        circuitos.Seleccion = marcador.gameObject.RequireComponent<UiRect>();
+        marcador.Roundness = 0.12f;
+        circuitos.Seleccion = marcador.GameObject.RequireComponent<UiRect>();
 
         CircuitButtonAt(panel, "BtnRuta", "RUTA", 0, circuitos.TocoRuta, "SIEMPRE ABIERTO");
         km.btnCallejero = CircuitButtonAt(panel, "BtnCallejero", "CALLEJERO", 1, circuitos.TocoCallejero, "MAS DE 500 KM");
         km.btnAutodromo = CircuitButtonAt(panel, "BtnAutodromo", "AUTODROMO", 2, circuitos.TocoAutodromo, "MAS DE 1000 KM");
 
-        var caja = UiBuilder.Panel(panel, "PanelKm", Anchors.Center, new(0, -150), new(360, 100)).gameObject;
+        var caja = UiBuilder.Panel(panel, "PanelKm", Anchors.Center, new(0, -150), new(360, 100)).GameObject;
         UiBuilder.Label(caja, "LblKmTitulo", "KM RECORRIDOS", Anchors.Top, new(0, 8), new(340, 30), 24f, color: UiBuilder.Accent);
         km.txtDistancia = UiBuilder.Label(caja, "LblKmCircuito", "0", Anchors.Top, new(0, 40), new(340, 52), 44f);
 
         UiBuilder.Button(panel, "BtnAtrasCircuito", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasCircuito,
-            UiBuilder.ButtonAltColor, 34f).cancelButton = true;
+            UiBuilder.ButtonAltColor, 34f).CancelButton = true;
         UiBuilder.Button(panel, "BtnCorrer", "CORRER", Anchors.BottomRight, new(-24, -64), EdgeButton, pista.BtnCorrer, fontSize: 38f)
-            .defaultFocus = true;
+            .DefaultFocus = true;
         return panel;
     }
 
     private static Button CircuitButtonAt(GameObject panel, string name, string caption, int circuito, Action onClick, string requisito)
     {
         var boton = UiBuilder.Button(panel, name, "", Anchors.Center, CircuitChooser.PosicionMarcador[circuito], CircuitButton, onClick);
-        UiBuilder.Label(boton.gameObject, name + "Texto", caption, Anchors.Center, new(0, -16), new(230, 50), 34f);
-        UiBuilder.Label(boton.gameObject, name + "Requisito", requisito, Anchors.Bottom, new(0, -14), new(230, 28), 19f);
+        UiBuilder.Label(boton.GameObject, name + "Texto", caption, Anchors.Center, new(0, -16), new(230, 50), 34f);
+        UiBuilder.Label(boton.GameObject, name + "Requisito", requisito, Anchors.Bottom, new(0, -14), new(230, 28), 19f);
         // Locked until the distance test opens it; the first refresh comes before any press can.
-        boton.interactable = circuito == 0;
+        boton.Interactable = circuito == 0;
         return boton;
     }
 
@@ -170,7 +170,7 @@ internal static class MenuPanels
         var panel = UiBuilder.Fill(canvas, "CnvOpciones");
         var controles = OptionsCard.Build(panel, opciones);
         UiBuilder.Button(panel, "BtnAtrasOpciones", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasOpciones,
-            UiBuilder.ButtonAltColor, 34f).cancelButton = true;
+            UiBuilder.ButtonAltColor, 34f).CancelButton = true;
         controles.OnClick.Add(ControlsPanel.Build(canvas, panel, diagnostico).Abrir);
         return panel;
     }

@@ -39,7 +39,7 @@ public sealed class MenuScene : IContentModule
 
     private static void Build(Scene scene)
     {
-        var resources = scene.engine.Resources;
+        var resources = scene.Engine.Resources;
         var env = scene.Environment;
         env.SkyColor = Color.Rgb(150, 196, 236);
         env.FogColor = Color.Rgb(176, 204, 232);
@@ -47,25 +47,25 @@ public sealed class MenuScene : IContentModule
         env.FogEnd = 140f;
 
         var camara = new GameObject(scene, "CamaraMenu");
-        camara.AddComponent<Camera>().fieldOfView = 40f;
-        camara.transform.localPosition = PosicionCamara;
-        camara.transform.localEulerAngles = GiroCamara;
+        camara.AddComponent<Camera>().FieldOfView = 40f;
+        camara.Transform.LocalPosition = PosicionCamara;
+        camara.Transform.LocalEulerAngles = GiroCamara;
 
         var fondo = new GameObject(scene, "FondoPista");
         var pistaMenu = fondo.AddComponent<PistaMenu>();
         pistaMenu.pista1 = PiezaDelFondo(scene, fondo, "Pista1");
         pistaMenu.pista2 = PiezaDelFondo(scene, fondo, "Pista2");
         pistaMenu.velocidad2 = VelocidadFondo;
-        pistaMenu.pista2.transform.localPosition = new Vector3(100f, 0f, 0f);
+        pistaMenu.pista2.Transform.LocalPosition = new Vector3(100f, 0f, 0f);
 
         var podio = new GameObject(scene, "Podio");
-        podio.transform.localPosition = PosicionPodio;
+        podio.Transform.LocalPosition = PosicionPodio;
         var malla = podio.AddComponent<MeshRenderer>();
-        malla.mesh = MallaPodio.Value;
-        malla.sharedMaterials = [resources.Material(MatPodio)];
+        malla.Mesh = MallaPodio.Value;
+        malla.SharedMaterials = [resources.Material(MatPodio)];
 
-        var exhibidor = new GameObject(scene, "AutoChanger", podio.transform);
-        exhibidor.transform.localPosition = new Vector3(0f, AlturaPodio, 0f);
+        var exhibidor = new GameObject(scene, "AutoChanger", podio.Transform);
+        exhibidor.Transform.LocalPosition = new Vector3(0f, AlturaPodio, 0f);
         exhibidor.AddComponent<GiroExhibidor>();
 
         // The shared materials: the display car and the player car templates are drawn with these very objects.
@@ -87,7 +87,7 @@ public sealed class MenuScene : IContentModule
         menu.matAuto = loader.matAuto = matAuto;
         menu.matVidrio = loader.matVidrio = matVidrio;
         menu.matLlanta = loader.matLlanta = matLlanta;
-        loader.AutoChanger = exhibidor.transform;
+        loader.AutoChanger = exhibidor.Transform;
         comprar.loader = loader;
 
         var canvas = UiBuilder.Canvas(scene, "CanvasMenu");
@@ -112,8 +112,8 @@ public sealed class MenuScene : IContentModule
     private static GameObject PiezaDelFondo(Scene scene, GameObject fondo, string nombre)
     {
         var pieza = scene.Instantiate(PiezaPista);
-        pieza.name = nombre;
-        pieza.transform.SetParent(fondo.transform);
+        pieza.Name = nombre;
+        pieza.Transform.SetParent(fondo.Transform);
         return pieza;
     }
 }

@@ -33,9 +33,9 @@ public static class ControlsPanel
     {
         var root = UiBuilder.Fill(canvas, Name);
         var shade = root.AddComponent<Panel>();
-        shade.color = Color.Rgb(6, 8, 14, 170);
-        shade.roundness = 0f;
-        var card = UiBuilder.Panel(root, "TarjetaControles", Anchors.Center, new(0, -20), Size).gameObject;
+        shade.Color = Color.Rgb(6, 8, 14, 170);
+        shade.Roundness = 0f;
+        var card = UiBuilder.Panel(root, "TarjetaControles", Anchors.Center, new(0, -20), Size).GameObject;
         UiBuilder.Label(card, "LblControlesTitulo", "CONTROLES", Anchors.Top, new(0, 16), new(600, 60), 48f, color: UiBuilder.Accent);
 
         var panel = root.AddComponent<PanelControles>();
@@ -49,7 +49,7 @@ public static class ControlsPanel
         TiltSliders(card, root.AddComponent<OpcionesInclinacion>());
 
         UiBuilder.Button(card, "BtnAtrasControles", "ATRAS", Anchors.BottomLeft, new(24, -20), new(240, 64), panel.AtrasControles,
-            UiBuilder.ButtonAltColor, 34f, new(0, 1)).cancelButton = true;
+            UiBuilder.ButtonAltColor, 34f, new(0, 1)).CancelButton = true;
         UiBuilder.Button(card, "BtnRestablecer", "RESTABLECER", Anchors.BottomRight, new(-24, -20), new(300, 64), panel.TocoRestablecer,
             UiBuilder.ButtonAltColor, 30f, new(1, 1));
         root.SetActive(false);
@@ -62,13 +62,13 @@ public static class ControlsPanel
         var teclas = UiBuilder.Label(card, "LblTeclas" + accion, "", Anchors.TopLeft, new(290, y), new(300, 52), 21f, TextAlign.Left,
             UiBuilder.Accent);
         var boton = UiBuilder.Button(card, "BtnCambiar" + accion, "", Anchors.TopLeft, new(596, y), ChangeButton);
-        boton.defaultFocus = first;
-        var fila = boton.gameObject.AddComponent<FilaControl>();
+        boton.DefaultFocus = first;
+        var fila = boton.GameObject.AddComponent<FilaControl>();
         fila.accion = accion;
         fila.panel = panel;
         fila.txtTeclas = teclas;
         boton.OnClick.Add(fila.TocoCambiar);
-        fila.txtBoton = UiBuilder.Label(boton.gameObject, "LblCambiar" + accion, PanelControles.TextoCambiar, Anchors.Center, Vector2.Zero,
+        fila.txtBoton = UiBuilder.Label(boton.GameObject, "LblCambiar" + accion, PanelControles.TextoCambiar, Anchors.Center, Vector2.Zero,
             ChangeButton, 20f);
         return fila;
     }
@@ -81,10 +81,10 @@ public static class ControlsPanel
         lectura.barraFrenar = Bar(card, "Frenar", "FRENAR", RowTop + 80, out lectura.txtFrenar);
 
         // Steering runs -1..1: a marker slides across a track from its centre.
-        var barra = Bar(card, "Direccion", "DIRECCIÓN", RowTop + 124, out lectura.txtDireccion).gameObject;
+        var barra = Bar(card, "Direccion", "DIRECCIÓN", RowTop + 124, out lectura.txtDireccion).GameObject;
         UiBuilder.Panel(barra, "CentroDireccion", Anchors.Center, Vector2.Zero, new(2, 30), Caption);
         lectura.marcaDireccion = UiBuilder.Panel(barra, "MarcaDireccion", Anchors.Center, Vector2.Zero, new(14, 30), UiBuilder.Accent)
-            .gameObject.RequireComponent<UiRect>();
+            .GameObject.RequireComponent<UiRect>();
         lectura.recorridoDireccion = (BarWidth - 14f) / 2f;
     }
 
@@ -93,9 +93,9 @@ public static class ControlsPanel
     {
         UiBuilder.Label(card, "LblVivo" + name, caption, Anchors.TopLeft, new(Live, y), new(130, 30), 20f, TextAlign.Left);
         var track = UiBuilder.Panel(card, "Pista" + name, Anchors.TopLeft, new(Live + 136, y + 4), new(BarWidth, 22), Track);
-        track.roundness = 0.3f;
-        var bar = UiBuilder.Image(track.gameObject, "Barra" + name, Anchors.Left, Vector2.Zero, new(BarWidth, 22), UiBuilder.Accent);
-        bar.fillAmount = 0f;
+        track.Roundness = 0.3f;
+        var bar = UiBuilder.Image(track.GameObject, "Barra" + name, Anchors.Left, Vector2.Zero, new(BarWidth, 22), UiBuilder.Accent);
+        bar.FillAmount = 0f;
         value = UiBuilder.Label(card, "LblValor" + name, "0.00", Anchors.TopLeft, new(Live + 312, y), new(62, 30), 20f, TextAlign.Right);
         return bar;
     }

@@ -23,14 +23,14 @@ public static class OptionsCard
     /// </summary>
     public static Button Build(GameObject parent, OpcManager opciones, string? notaDireccion = null)
     {
-        var caja = UiBuilder.Panel(parent, "PanelOpciones", Anchors.Center, new(0, -30), Size).gameObject;
+        var caja = UiBuilder.Panel(parent, "PanelOpciones", Anchors.Center, new(0, -30), Size).GameObject;
         UiBuilder.Label(caja, "LblOpcionesTitulo", "OPCIONES", Anchors.Top, new(0, 20), new(580, 70), 56f, color: UiBuilder.Accent);
         UiBuilder.Panel(caja, "DivisorOpciones", Anchors.Top, new(0, 104), new(2, 310), Color.Rgb(90, 96, 112, 160));
 
         UiBuilder.Label(caja, "LblDireccionTitulo", "DIRECCION", Anchors.Top, new(-Column, 100), new(440, 34), 28f);
         var direccion = UiBuilder.Button(caja, "BtnDireccion", "", Anchors.Top, new(-Column, 140), new(340, 64), opciones.TocoDireccion);
-        direccion.defaultFocus = true;
-        opciones.txtDireccion = UiBuilder.Label(direccion.gameObject, "LblDireccion", OpcManager.TextoBoton, Anchors.Center, Vector2.Zero,
+        direccion.DefaultFocus = true;
+        opciones.txtDireccion = UiBuilder.Label(direccion.GameObject, "LblDireccion", OpcManager.TextoBoton, Anchors.Center, Vector2.Zero,
             new(340, 64), 36f);
         if (notaDireccion is not null)
             UiBuilder.Label(caja, "LblNotaDireccion", notaDireccion, Anchors.Top, new(-Column, 206), new(440, 26), 19f, color: UiBuilder.Accent);
@@ -51,6 +51,6 @@ public static class OptionsCard
     private static Label ToggleAt(GameObject caja, string name, float y, Action onClick)
     {
         var b = UiBuilder.Button(caja, "Btn" + name, "", Anchors.Top, new(Column, y), Toggle, onClick, UiBuilder.ButtonAltColor);
-        return UiBuilder.Label(b.gameObject, "Lbl" + name, "", Anchors.Center, Vector2.Zero, Toggle, 26f);
+        return UiBuilder.Label(b.GameObject, "Lbl" + name, "", Anchors.Center, Vector2.Zero, Toggle, 26f);
     }
 }

@@ -24,8 +24,8 @@ public static class RunOptions
         var canvas = UiBuilder.Canvas(scene, "OpcionesPausa", RunPause.SortOrder + 1);
         var panel = UiBuilder.Fill(canvas, PanelName);
         var shade = panel.AddComponent<Panel>();
-        shade.color = Color.Rgb(6, 8, 14, 170);
-        shade.roundness = 0f;
+        shade.Color = Color.Rgb(6, 8, 14, 170);
+        shade.Roundness = 0f;
 
         var controlesButton = OptionsCard.Build(panel, panel.AddComponent<OpcManager>(), NotaDireccion);
         UiBuilder.Button(panel, "BtnAtrasOpcionesPausa", "ATRAS", Anchors.BottomLeft, new(24, -64), new(240, 76), pausa.VolverAPausa,
@@ -33,6 +33,6 @@ public static class RunOptions
         var controles = ControlsPanel.Build(canvas, panel, diagnostico);
         controlesButton.OnClick.Add(controles.Abrir);
         panel.SetActive(false);
-        return [panel, controles.gameObject];
+        return [panel, controles.GameObject];
     }
 }

@@ -20,19 +20,19 @@ public static class PlayerCar
 {
     public static GameObject Build(Scene scene, CarBody model, string templateName)
     {
-        var resources = scene.engine.Resources;
-        var root = new GameObject(scene, templateName) { tag = "AutoJugador" };
+        var resources = scene.Engine.Resources;
+        var root = new GameObject(scene, templateName) { Tag = "AutoJugador" };
 
         // The tuned rig keeps its own wheel geometry; the visuals sit where the model draws its wheels.
         var rig = CarRig.Attach(root, CarRigSpec.Player);
 
         // The body leans on its own object; the wheels stay on the root, upright on the road.
-        var lean = new GameObject(scene, "TC", root.transform);
+        var lean = new GameObject(scene, "TC", root.Transform);
         var luzFreno = resources.Material(CarLights.Off).Clone(CarVisual.TailLamps + " " + templateName);
         var look = DisplayCar.SharedLook(resources) with { BrakeLights = luzFreno };
         var visual = CarVisual.Build(lean, model, look);
         foreach (var wheel in (ReadOnlySpan<Transform>)[visual.WheelFL, visual.WheelFR, visual.WheelRL, visual.WheelRR])
-            wheel.SetParent(root.transform);
+            wheel.SetParent(root.Transform);
 
         var car = root.AddComponent<AutoJugador>();
         car.velocidad = CarRig.PlayerTorque;
@@ -51,6 +51,7 @@ public static class PlayerCar
         car.FrenoDestello = visual.StopLights;
         BuildControls(root, car);
 
+        root.AddComponent<CarContactEvents>().Body = rig.Collider;
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         RunRewardsUi.EquipCar(root);
         RunScoreUi.EquipCar(root, rig.Collider);
@@ -63,8 +64,8 @@ public static class PlayerCar
     /// </summary>
     private static void BuildControls(GameObject root, AutoJugador car)
     {
-        var canvas = UiBuilder.Canvas(root.scene, "Controles", 20);
-        canvas.transform.SetParent(root.transform);
+        var canvas = UiBuilder.Canvas(root.Scene, "Controles", 20);
+        canvas.Transform.SetParent(root.Transform);
         var size = new Vector2(150, 150);
         car.canvasCntrls = UiBuilder.Group(canvas, "CanvasIzquierda", Anchors.BottomLeft, new Vector2(28, -28), size);
         Drive(UiBuilder.HoldButton(car.canvasCntrls, "BotonIzquierda", "<", Anchors.Center, Vector2.Zero, size, car.DobloIzq, car.DesDobloIzq,
@@ -81,5 +82,5 @@ public static class PlayerCar
         car.canvasFrenoTilt.SetActive(false);
     }
 
-    private static void Drive(Button b) => b.drivingControl = true;
+    private static void Drive(Button b) => b.DrivingControl = true;
 }

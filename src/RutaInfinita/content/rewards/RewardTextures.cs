@@ -39,9 +39,9 @@ public static class RewardTextures
     private static Texture2D DrawHint() => Draw(PistaFreno, PistaWidth, PistaHeight, (u, v) =>
     {
         float px = u * PistaWidth, py = v * PistaHeight;
-        const float pedalX = PistaWidth - 95f, pedalScale = 0.75f;
-        var pedal = Pedal((px - pedalX) / pedalScale + 64f, (py - PistaHeight / 2f) / pedalScale + 80f);
-        if (pedal.a > 0f) return pedal;
+        const float PedalX = PistaWidth - 95f, PedalScale = 0.75f;
+        var pedal = Pedal((px - PedalX) / PedalScale + 64f, (py - PistaHeight / 2f) / PedalScale + 80f);
+        if (pedal.A > 0f) return pedal;
         var plate = RoundedBoxDistance(px - PistaWidth / 2f, py - PistaHeight / 2f, PistaWidth / 2f, PistaHeight / 2f, 18f);
         return plate <= 0f ? Color.Rgb(10, 12, 18, 120) : Color.Clear;
     });
@@ -68,23 +68,23 @@ public static class RewardTextures
     /// <summary>Fills a texture from a shape function of (u, v) in 0..1, four by four samples a pixel for smooth edges.</summary>
     private static Texture2D Draw(string name, int width, int height, Func<float, float, Color> shape)
     {
-        const int n = 4;
+        const int Samples = 4;
         var t = new Texture2D(name, width, height);
         for (var py = 0; py < height; py++)
             for (var px = 0; px < width; px++)
             {
                 float r = 0, g = 0, b = 0, a = 0;
-                for (var sy = 0; sy < n; sy++)
-                    for (var sx = 0; sx < n; sx++)
+                for (var sy = 0; sy < Samples; sy++)
+                    for (var sx = 0; sx < Samples; sx++)
                     {
-                        var c = shape((px + (sx + 0.5f) / n) / width, (py + (sy + 0.5f) / n) / height);
-                        r += c.r * c.a;
-                        g += c.g * c.a;
-                        b += c.b * c.a;
-                        a += c.a;
+                        var c = shape((px + (sx + 0.5f) / Samples) / width, (py + (sy + 0.5f) / Samples) / height);
+                        r += c.R * c.A;
+                        g += c.G * c.A;
+                        b += c.B * c.A;
+                        a += c.A;
                     }
                 var i = (py * width + px) * 4;
-                var cover = a / (n * n);
+                var cover = a / (Samples * Samples);
                 t.Pixels[i] = ToByte(a > 0 ? r / a : 0);
                 t.Pixels[i + 1] = ToByte(a > 0 ? g / a : 0);
                 t.Pixels[i + 2] = ToByte(a > 0 ? b / a : 0);

@@ -68,10 +68,10 @@ public static class RunRewardsUi
         dup.botonPesos = Offer(card, "BotonPesos", "x2 PLATA", 160, dup.ShowRewardedAdPesos);
 
         UiBuilder.Button(card, "BtnJugarOtraVez", "JUGAR OTRA VEZ", Anchors.Bottom, new Vector2(-110, -30), new Vector2(300, 68), menu.VolvioAJugar, fontSize: 28f)
-            .defaultFocus = true;
+            .DefaultFocus = true;
         UiBuilder.Button(card, "BtnVolverAlMenu", "MENÚ", Anchors.Bottom, new Vector2(170, -30), new Vector2(200, 68), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
 
-        var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 276), new Vector2(620, 112), Color.Rgb(150, 28, 30, 245)).gameObject;
+        var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 276), new Vector2(620, 112), Color.Rgb(150, 28, 30, 245)).GameObject;
         UiBuilder.Label(sign, "CartelTitulo", "¡No te quedan vidas!", Anchors.Top, new Vector2(0, 12), new Vector2(600, 44), 36f);
         UiBuilder.Label(sign, "CartelTexto", "Volvé al menú: en la ruta, un anuncio te devuelve 4 vidas.", Anchors.Top, new Vector2(0, 62), new Vector2(600, 32), 21f);
         sign.SetActive(false);
@@ -94,7 +94,7 @@ public static class RunRewardsUi
         var manager = new GameObject(scene, "VidasManager").AddComponent<VidasManager>();
         manager.panelVidas = panel;
         UiBuilder.Button(card, "BtnVerAnuncio", "VER ANUNCIO", Anchors.Bottom, new Vector2(0, -112), new Vector2(340, 72), manager.ShowRewardedAd, OfferColor, 30f)
-            .defaultFocus = true;
+            .DefaultFocus = true;
         UiBuilder.Button(card, "BtnVidasMenu", "MENÚ", Anchors.Bottom, new Vector2(0, -28), new Vector2(220, 60), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
         panel.SetActive(false);
     }
@@ -104,10 +104,10 @@ public static class RunRewardsUi
         var overlay = UiBuilder.Canvas(scene, "HUDFake", HintSortOrder);
         // Just above the brake control at the bottom right, the pedal over the button itself. Pictures take
         // no touches, so the hint never keeps one from the controls beneath.
-        var picture = RewardTextures.Load(scene.engine.Resources, RewardTextures.PistaFreno);
+        var picture = RewardTextures.Load(scene.Engine.Resources, RewardTextures.PistaFreno);
         var pedal = UiBuilder.Image(overlay, "ImgPedal", Anchors.BottomRight, new Vector2(-28, -190),
             new Vector2(RewardTextures.PistaWidth, RewardTextures.PistaHeight), Color.White, picture);
-        var text = UiBuilder.Label(pedal.gameObject, "TxtPista", "Acelera solo: mantené FRENO", Anchors.Left, new Vector2(18, 0), new Vector2(320, 40), 24f, TextAlign.Left);
+        var text = UiBuilder.Label(pedal.GameObject, "TxtPista", "Acelera solo: mantené FRENO", Anchors.Left, new Vector2(18, 0), new Vector2(320, 40), 24f, TextAlign.Left);
 
         var hint = new GameObject(scene, "HUDPrimVez").AddComponent<HUDPrimVez>();
         hint.HUDFake = overlay;
@@ -119,27 +119,27 @@ public static class RunRewardsUi
     {
         var panel = UiBuilder.Fill(canvas, name);
         var dim = panel.AddComponent<Panel>();
-        dim.color = Color.Rgb(0, 0, 0, 150);
-        dim.roundness = 0f;
+        dim.Color = Color.Rgb(0, 0, 0, 150);
+        dim.Roundness = 0f;
         return panel;
     }
 
     private static GameObject Card(GameObject panel, string name, Vector2 size) =>
-        UiBuilder.Panel(panel, name, Anchors.Center, Vector2.Zero, size, CardColor).gameObject;
+        UiBuilder.Panel(panel, name, Anchors.Center, Vector2.Zero, size, CardColor).GameObject;
 
     /// <summary>A life image over its empty outline; it starts empty until the run's end fills it.</summary>
     private static Image Life(Scene scene, GameObject row, string name, float x)
     {
-        var heart = RewardTextures.Load(scene.engine.Resources, RewardTextures.Corazon);
+        var heart = RewardTextures.Load(scene.Engine.Resources, RewardTextures.Corazon);
         UiBuilder.Image(row, name + "Fondo", Anchors.Center, new Vector2(x, 0), LifeSize, LifeEmpty, heart, Anchors.Center);
         var life = UiBuilder.Image(row, name, Anchors.Center, new Vector2(x, 0), LifeSize, LifeFull, heart, Anchors.Center);
-        life.fillAmount = 0f;
+        life.FillAmount = 0f;
         return life;
     }
 
     private static GameObject Offer(GameObject card, string name, string caption, float x, Action show)
     {
-        var offer = UiBuilder.Button(card, name, "", Anchors.Top, new Vector2(x, 280), new Vector2(290, 76), show, OfferColor).gameObject;
+        var offer = UiBuilder.Button(card, name, "", Anchors.Top, new Vector2(x, 280), new Vector2(290, 76), show, OfferColor).GameObject;
         UiBuilder.Label(offer, name + "Texto", caption, Anchors.Top, new Vector2(0, 8), new Vector2(280, 34), 27f);
         UiBuilder.Label(offer, name + "Detalle", "próximo viaje · ver anuncio", Anchors.Bottom, new Vector2(0, -8), new Vector2(280, 24), 17f);
         return offer;

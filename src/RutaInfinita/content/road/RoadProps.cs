@@ -119,18 +119,18 @@ internal static class RoadProps
     {
         var b = s.Props;
         b.Tint = new Color(0.55f, 0.56f, 0.58f);
-        const float h = 9f;
+        const float Height = 9f;
         foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(-1, -1), (-1, 1), (1, 1), (1, -1)])
-            b.TaperedBox(at + new Vector3(dx * 1.1f, 0, dz * 1.1f), new Vector2(0.08f, 0.08f), at + new Vector3(dx * 0.2f, h, dz * 0.2f), new Vector2(0.06f, 0.06f));
+            b.TaperedBox(at + new Vector3(dx * 1.1f, 0, dz * 1.1f), new Vector2(0.08f, 0.08f), at + new Vector3(dx * 0.2f, Height, dz * 0.2f), new Vector2(0.06f, 0.06f));
         foreach (var y in (ReadOnlySpan<float>)[2.5f, 5.5f])
         {
-            var k = 1.1f - 0.9f * y / h;
+            var k = 1.1f - 0.9f * y / Height;
             b.Box(at + new Vector3(0, y, k), new Vector3(2 * k, 0.05f, 0.05f));
             b.Box(at + new Vector3(0, y, -k), new Vector3(2 * k, 0.05f, 0.05f));
             b.Box(at + new Vector3(k, y, 0), new Vector3(0.05f, 0.05f, 2 * k));
             b.Box(at + new Vector3(-k, y, 0), new Vector3(0.05f, 0.05f, 2 * k));
         }
-        var hub = at + new Vector3(-0.5f, h + 0.3f, 0);
+        var hub = at + new Vector3(-0.5f, Height + 0.3f, 0);
         b.Tint = new Color(0.80f, 0.80f, 0.78f);
         for (var i = 0; i < 12; i++)
         {
@@ -208,16 +208,16 @@ internal static class RoadProps
     /// </summary>
     public static void Grandstand(SegmentContext s, float x0, float x1, float frontZ, float awayFromRoad, int rows)
     {
-        const float rise = 0.7f;
-        const float run = 1.1f;
+        const float Rise = 0.7f;
+        const float Run = 1.1f;
         var pts = new List<Vector2>();
-        var zBack = frontZ + awayFromRoad * rows * run;
+        var zBack = frontZ + awayFromRoad * rows * Run;
         pts.Add(new Vector2(frontZ, 0f));
         for (var i = 0; i < rows; i++)
         {
-            var z = frontZ + awayFromRoad * i * run;
-            pts.Add(new Vector2(z, 1.2f + i * rise));
-            pts.Add(new Vector2(z + awayFromRoad * run, 1.2f + i * rise));
+            var z = frontZ + awayFromRoad * i * Run;
+            pts.Add(new Vector2(z, 1.2f + i * Rise));
+            pts.Add(new Vector2(z + awayFromRoad * Run, 1.2f + i * Rise));
         }
         pts.Add(new Vector2(zBack, 0f));
         if (awayFromRoad < 0) pts.Reverse();
@@ -227,7 +227,7 @@ internal static class RoadProps
         // End walls, so the stand reads solid from along the road.
         p.Extrude(pts, Axis.X, x0 - 0.3f, x0, caps: true);
         p.Extrude(pts, Axis.X, x1, x1 + 0.3f, caps: true);
-        var top = 1.2f + rows * rise;
+        var top = 1.2f + rows * Rise;
         p.BoxBetween(new Vector3(x0, 0, MathF.Min(zBack, zBack + awayFromRoad * 0.3f)), new Vector3(x1, top + 3.2f, MathF.Max(zBack, zBack + awayFromRoad * 0.3f)));
         p.Tint = new Color(0.85f, 0.85f, 0.86f);
         var roofFront = frontZ + awayFromRoad * 1.0f;

@@ -50,19 +50,19 @@ internal static class Terrain
     public static void Side(SegmentContext s, float edgeZ, float side, in HillField hills, ReadOnlySpan<Color> fields, float fieldsFrom = 8f)
     {
         var b = s.Ground;
-        const int cols = 12;
+        const int Columns = 12;
         var verge = new Color(0.42f, 0.62f, 0.28f);
-        var fieldColors = new Color[cols, Rows.Length];
-        for (var c = 0; c < cols; c++)
+        var fieldColors = new Color[Columns, Rows.Length];
+        for (var c = 0; c < Columns; c++)
             for (var r = 0; r < Rows.Length - 1; r++)
             {
                 // Fields run in strips two cells long, so the patchwork reads as plots, not noise.
                 fieldColors[c, r] = c % 2 == 1 ? fieldColors[c - 1, r] : fields[s.Range(0, fields.Length)];
             }
-        for (var c = 0; c < cols; c++)
+        for (var c = 0; c < Columns; c++)
         {
-            var x0 = -s.Half + s.Length * c / cols;
-            var x1 = -s.Half + s.Length * (c + 1) / cols;
+            var x0 = -s.Half + s.Length * c / Columns;
+            var x1 = -s.Half + s.Length * (c + 1) / Columns;
             for (var r = 0; r < Rows.Length - 1; r++)
             {
                 var d0 = Rows[r];
@@ -89,5 +89,5 @@ internal static class Terrain
         b.Tint = Color.White;
     }
 
-    public static Color Mix(Color a, Color b, float t) => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t);
+    public static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
 }

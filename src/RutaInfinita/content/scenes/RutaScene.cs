@@ -1,6 +1,7 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Options;
+using RutaInfinita.Content.Road;
 using RutaInfinita.Content.Rewards;
 using RutaInfinita.Content.Score;
 using RutaInfinita.Content.Traffic;
@@ -23,22 +24,26 @@ public static class RutaScene
 {
     public const string Name = "Ruta";
 
-    /// <summary>Where the player's car starts: lane 2, facing +x (the anchor turns the car's +z onto the road).</summary>
-    public static readonly Vector3 CarStart = new(20f, 0.485f, -0.19f);
+    /// <summary>
+    /// Where the player's car starts: lane 2 at the start line of the kilometre count (x = 40, where it shows
+    /// 0 km), facing +x (the anchor turns the car's +z onto the road).
+    /// </summary>
+    public static readonly Vector3 CarStart = new(40f, 0.485f, -0.19f);
 
     public static void Build(Scene scene)
     {
-        ApplyLook(scene, scene.engine.Settings.GetString(SettingsKeys.CircuitoElegido, SettingsKeys.DefaultCircuito));
+        ApplyLook(scene, scene.Engine.Settings.GetString(SettingsKeys.CircuitoElegido, SettingsKeys.DefaultCircuito));
 
         var anchor = new GameObject(scene, "AutoChanger");
-        anchor.transform.localPosition = CarStart;
-        anchor.transform.localEulerAngles = new Vector3(0, 90, 0);
+        anchor.Transform.LocalPosition = CarStart;
+        anchor.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
 
         var hud = UiBuilder.Canvas(scene, "HUD", 10, tag: "HUD");
-        var road = new GameObject(scene, "PCPista") { tag = "PCPista" }.AddComponent<ProceduralPista>();
+        var road = new GameObject(scene, "PCPista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
-        road.proc = RunTrafficAuthoring.Build(scene, anchor.transform, road);
+        road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
+        RoadBarriers.Build(scene);
         RunCameras.Build(scene, hud, CarStart);
 
         RunRewardsUi.Build(scene);
@@ -52,7 +57,7 @@ public static class RutaScene
     private static Label HudReadout(GameObject hud, string name, Vector2 position)
     {
         var plate = UiBuilder.Panel(hud, name + "Fondo", Anchors.TopLeft, position, new Vector2(250, 64), Color.Rgb(10, 12, 18, 150));
-        return UiBuilder.Label(plate.gameObject, name, "", Anchors.Center, Vector2.Zero, new Vector2(226, 64), 40f, TextAlign.Left);
+        return UiBuilder.Label(plate.GameObject, name, "", Anchors.Center, Vector2.Zero, new Vector2(226, 64), 40f, TextAlign.Left);
     }
 
     /// <summary>Sky, fog and light to suit the circuit: open country, city street or racetrack.</summary>

@@ -38,13 +38,13 @@ public static class RunScoreUi
 
     private static void Zone(GameObject car, PassWatch watch, string name, BoxCollider body, float gap, bool near)
     {
-        var o = new GameObject(car.scene, name, car.transform);
+        var o = new GameObject(car.Scene, name, car.Transform);
         var box = o.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = body.center;
+        box.IsTrigger = true;
+        box.Center = body.Center;
         // Sideways by the gap; a little longer than the body, so a car that scrapes past is in the zone
         // before the touch and the touch spoils its pass.
-        box.size = body.size + new Vector3(2f * gap, 0f, 2f * ZoneOverhang);
+        box.Size = body.Size + new Vector3(2f * gap, 0f, 2f * ZoneOverhang);
         var zone = o.AddComponent<PassZone>();
         zone.Watch = watch;
         zone.Near = near;
@@ -55,23 +55,24 @@ public static class RunScoreUi
     {
         var score = new GameObject(scene, RunScore.ObjectName).AddComponent<RunScore>();
 
-        var plate = UiBuilder.Panel(hud, "PuntosFondo", Anchors.Top, new Vector2(0, 18), new Vector2(260, 84), Color.Rgb(10, 12, 18, 150)).gameObject;
-        UiBuilder.Label(plate, "RotuloPuntos", "PUNTOS", Anchors.Top, new Vector2(0, 4), new Vector2(240, 22), 18f, color: Caption);
-        score.ScoreText = UiBuilder.Label(plate, "TxtPuntos", "0", Anchors.Top, new Vector2(0, 26), new Vector2(240, 52), 44f);
+        // Under the distance and speed readouts, in the same column.
+        var plate = UiBuilder.Panel(hud, "PuntosFondo", Anchors.TopLeft, new Vector2(24, 166), new Vector2(250, 84), Color.Rgb(10, 12, 18, 150)).GameObject;
+        UiBuilder.Label(plate, "RotuloPuntos", "PUNTOS", Anchors.TopLeft, new Vector2(12, 4), new Vector2(226, 22), 18f, TextAlign.Left, Caption);
+        score.ScoreText = UiBuilder.Label(plate, "TxtPuntos", "0", Anchors.TopLeft, new Vector2(12, 26), new Vector2(226, 52), 44f, TextAlign.Left);
 
-        var chain = UiBuilder.Group(hud, "Cadena", Anchors.Top, new Vector2(0, 108), new Vector2(200, 76));
-        score.MultiplierText = UiBuilder.Label(chain, "TxtMultiplicador", "x1", Anchors.Top, Vector2.Zero, new Vector2(200, 56), 52f,
-            color: RunScore.MultiplierColor);
-        var track = UiBuilder.Panel(chain, "CadenaPista", Anchors.Bottom, new Vector2(0, -4), new Vector2(160, 12), Color.Rgb(40, 46, 60, 200));
-        track.roundness = 0.5f;
-        score.ChainTimer = UiBuilder.Image(track.gameObject, "CadenaTiempo", Anchors.Left, Vector2.Zero, new Vector2(160, 12), RunScore.MultiplierColor);
+        var chain = UiBuilder.Group(hud, "Cadena", Anchors.TopLeft, new Vector2(24, 256), new Vector2(250, 70));
+        score.MultiplierText = UiBuilder.Label(chain, "TxtMultiplicador", "x1", Anchors.TopLeft, new Vector2(12, 0), new Vector2(120, 56), 52f,
+            TextAlign.Left, RunScore.MultiplierColor);
+        var track = UiBuilder.Panel(chain, "CadenaPista", Anchors.TopLeft, new Vector2(110, 24), new Vector2(128, 12), Color.Rgb(40, 46, 60, 200));
+        track.Roundness = 0.5f;
+        score.ChainTimer = UiBuilder.Image(track.GameObject, "CadenaTiempo", Anchors.Left, Vector2.Zero, new Vector2(128, 12), RunScore.MultiplierColor);
         score.Chain = chain;
 
         var popups = UiBuilder.Group(hud, "Carteles", Anchors.Center, Vector2.Zero, new Vector2(10, 10)).AddComponent<ScorePopups>();
         popups.Origin = CarOnScreen;
         popups.Slots = new Label[PopupCount];
         for (var i = 0; i < PopupCount; i++)
-            popups.Slots[i] = UiBuilder.Label(popups.gameObject, "Cartel" + i, "", Anchors.Center, CarOnScreen, new Vector2(420, 56), 44f);
+            popups.Slots[i] = UiBuilder.Label(popups.GameObject, "Cartel" + i, "", Anchors.Center, CarOnScreen, new Vector2(420, 56), 44f);
         score.Popups = popups;
 
         LostPanelPart(scene, score);
@@ -86,7 +87,7 @@ public static class RunScoreUi
         score.FinalScoreText = UiBuilder.Label(card, FinalScore, "0", Anchors.Top, new Vector2(220, 128), new Vector2(210, 52), 40f);
         score.BestText = UiBuilder.Label(card, "TxtMejorPuntaje", "", Anchors.Top, new Vector2(220, 176), new Vector2(210, 22), 18f, color: Caption);
 
-        var ribbon = UiBuilder.Panel(card, NewRecord, Anchors.Top, new Vector2(0, -34), new Vector2(420, 64), RunScore.MultiplierColor).gameObject;
+        var ribbon = UiBuilder.Panel(card, NewRecord, Anchors.Top, new Vector2(0, -34), new Vector2(420, 64), RunScore.MultiplierColor).GameObject;
         UiBuilder.Label(ribbon, "TxtNuevoRecord", "¡NUEVO RÉCORD!", Anchors.Center, Vector2.Zero, new Vector2(400, 60), 42f);
         ribbon.AddComponent<RecordRibbon>();
         score.NewRecord = ribbon;

@@ -13,7 +13,7 @@ public static class RunTrafficAuthoring
 {
     public static ProceduralAutos Build(Scene scene, Transform carAnchor, ProceduralPista road)
     {
-        var resources = scene.engine.Resources;
+        var resources = scene.Engine.Resources;
         var loader = new GameObject(scene, "Loader").AddComponent<Loader>();
         loader.AutoChanger = carAnchor;
 
@@ -24,7 +24,7 @@ public static class RunTrafficAuthoring
         AuthorPaints(resources, spawner);
         loader.procAut = spawner;
 
-        spawner.gameObject.AddComponent<AutosActuales>();
+        spawner.GameObject.AddComponent<AutosActuales>();
         return spawner;
     }
 

@@ -35,7 +35,7 @@ public static class TrafficCarRig
 
     public static AutoBehaviour Attach(GameObject root, CarRigSpec spec, CarVisualParts visuals)
     {
-        root.tag = AutosActuales.TagTrafico;
+        root.Tag = AutosActuales.TagTrafico;
         var rig = CarRig.Attach(root, spec);
 
         var auto = root.AddComponent<AutoBehaviour>();
@@ -51,11 +51,11 @@ public static class TrafficCarRig
         auto.StopFalsos = visuals.StopLights;
 
         var nose = spec.BodyCenter.Z + spec.BodySize.Z / 2f;
-        var sensor = new GameObject(root.scene, Sensor, root.transform);
+        var sensor = new GameObject(root.Scene, Sensor, root.Transform);
         var zone = sensor.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.center = new Vector3(0f, spec.BodyCenter.Y, nose + SensorLength / 2f);
-        zone.size = new Vector3(SensorWidth, SensorHeight, SensorLength);
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0f, spec.BodyCenter.Y, nose + SensorLength / 2f);
+        zone.Size = new Vector3(SensorWidth, SensorHeight, SensorLength);
         sensor.AddComponent<ColisionChecker>().tcM = auto;
 
         root.AddComponent<CheckearPosicion>().auto = root;

@@ -63,7 +63,7 @@ public sealed class TrafficCars : IContentModule
 
     private static GameObject Car(Scene scene, string name, CarBody model, string paint, string glass)
     {
-        var resources = scene.engine.Resources;
+        var resources = scene.Engine.Resources;
         var root = new GameObject(scene, name);
         var visuals = CarVisual.Build(root, model, Look(resources, resources.Material(paint), resources.Material(glass)));
         TrafficCarRig.Attach(root, TrafficCarRig.Fit(CarRigSpec.Traffic, model.Geometry), visuals);

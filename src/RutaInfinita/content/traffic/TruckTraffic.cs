@@ -20,7 +20,7 @@ public static class TruckTraffic
 
     public static GameObject Build(Scene scene)
     {
-        var resources = scene.engine.Resources;
+        var resources = scene.Engine.Resources;
         var model = TruckModel.Get();
         var root = new GameObject(scene, ProceduralAutos.PlantillaCamion);
         var look = TrafficCars.Look(resources, resources.Material(TrafficCars.PinturaBase), resources.Material(TrafficMaterials.Vidrio));
@@ -33,7 +33,7 @@ public static class TruckTraffic
         axles.ruedaOriginal2 = visuals.WheelRR;
         var extra = new Transform[TruckModel.ExtraWheelNames.Count];
         for (var i = 0; i < extra.Length; i++)
-            extra[i] = CarVisual.Part(root, TruckModel.ExtraWheelNames[i], model.Wheel, [look.Wheels], model.ExtraWheels[i]).transform;
+            extra[i] = CarVisual.Part(root, TruckModel.ExtraWheelNames[i], model.Wheel, [look.Wheels], model.ExtraWheels[i]).Transform;
         axles.rueda2L = extra[0];
         axles.rueda2R = extra[1];
         axles.rueda3L = extra[2];

@@ -30,17 +30,17 @@ public static class UiBuilder
     public static GameObject Canvas(Scene scene, string name, int sortOrder = 0, string? tag = null)
     {
         var o = new GameObject(scene, name);
-        o.AddComponent<Canvas>().sortOrder = sortOrder;
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
         var r = o.AddComponent<UiRect>();
-        r.stretch = true;
-        if (tag is not null) o.tag = tag;
+        r.Stretch = true;
+        if (tag is not null) o.Tag = tag;
         return o;
     }
 
     /// <summary>An empty rectangle that groups widgets (shown and hidden as one).</summary>
     public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        var o = new GameObject(parent.scene, name, parent.transform);
+        var o = new GameObject(parent.Scene, name, parent.Transform);
         Place(o, anchor, position, size, pivot ?? anchor);
         return o;
     }
@@ -48,10 +48,10 @@ public static class UiBuilder
     /// <summary>A group that fills its parent (inset by <paramref name="inset"/> on every side).</summary>
     public static GameObject Fill(GameObject parent, string name, float inset = 0f)
     {
-        var o = new GameObject(parent.scene, name, parent.transform);
+        var o = new GameObject(parent.Scene, name, parent.Transform);
         var r = o.AddComponent<UiRect>();
-        r.stretch = true;
-        r.position = new Vector2(inset, inset);
+        r.Stretch = true;
+        r.Position = new Vector2(inset, inset);
         return o;
     }
 
@@ -59,7 +59,7 @@ public static class UiBuilder
     {
         var o = Group(parent, name, anchor, position, size, pivot);
         var p = o.AddComponent<Panel>();
-        p.color = color ?? PanelColor;
+        p.Color = color ?? PanelColor;
         return p;
     }
 
@@ -68,10 +68,10 @@ public static class UiBuilder
     {
         var o = Group(parent, name, anchor, position, size, pivot);
         var l = o.AddComponent<Label>();
-        l.text = text;
-        l.fontSize = fontSize;
-        l.align = align;
-        l.color = color ?? Ink;
+        l.Text = text;
+        l.FontSize = fontSize;
+        l.Align = align;
+        l.Color = color ?? Ink;
         return l;
     }
 
@@ -81,7 +81,7 @@ public static class UiBuilder
     {
         var o = Group(parent, name, anchor, position, size, pivot);
         var b = o.AddComponent<Button>();
-        b.color = color ?? ButtonColor;
+        b.Color = color ?? ButtonColor;
         if (onClick is not null) b.OnClick.Add(onClick);
         if (caption.Length > 0) Label(o, name + "Texto", caption, Anchors.Center, Vector2.Zero, size, fontSize);
         return b;
@@ -102,8 +102,8 @@ public static class UiBuilder
     {
         var o = Group(parent, name, anchor, position, size, pivot);
         var i = o.AddComponent<Image>();
-        i.color = color ?? Color.White;
-        i.texture = texture;
+        i.Color = color ?? Color.White;
+        i.Texture = texture;
         return i;
     }
 
@@ -112,7 +112,7 @@ public static class UiBuilder
     {
         var o = Group(parent, name, anchor, position, size, pivot);
         var i = o.AddComponent<RawImage>();
-        i.texture = texture;
+        i.Texture = texture;
         return i;
     }
 
@@ -121,18 +121,18 @@ public static class UiBuilder
     {
         var o = Group(parent, name, anchor, position, size, pivot);
         var s = o.AddComponent<Slider>();
-        s.minValue = min;
-        s.maxValue = max;
-        s.value = value;
+        s.MinValue = min;
+        s.MaxValue = max;
+        s.Value = value;
         return s;
     }
 
     private static void Place(GameObject o, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
         var r = o.AddComponent<UiRect>();
-        r.anchor = anchor;
-        r.pivot = pivot;
-        r.position = position;
-        r.size = size;
+        r.Anchor = anchor;
+        r.Pivot = pivot;
+        r.Position = position;
+        r.Size = size;
     }
 }

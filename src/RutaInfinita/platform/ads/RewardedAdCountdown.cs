@@ -22,33 +22,33 @@ internal sealed class RewardedAdCountdown : Behaviour
         _length = seconds;
         _remaining = seconds;
         _secondsShown = (int)MathF.Ceiling(seconds);
-        view.Countdown.text = presentation.CountdownText(_secondsShown);
-        view.Progress.fillAmount = 0f;
+        view.Countdown.Text = presentation.CountdownText(_secondsShown);
+        view.Progress.FillAmount = 0f;
         view.Close.OnClick.Add(Close);
     }
 
     public override void Update()
     {
         if (_finished || _view is null) return;
-        _remaining -= Time.deltaTime;
+        _remaining -= Time.DeltaTime;
         if (_remaining <= 0f)
         {
             _finished = true;
-            _view.Progress.fillAmount = 1f;
-            _view.Countdown.text = _presentation!.RewardEarnedText;
+            _view.Progress.FillAmount = 1f;
+            _view.Countdown.Text = _presentation!.RewardEarnedText;
             _ad!.ReportReward();
             return;
         }
-        _view.Progress.fillAmount = 1f - _remaining / _length;
+        _view.Progress.FillAmount = 1f - _remaining / _length;
         var seconds = (int)MathF.Ceiling(_remaining);
         if (seconds != _secondsShown)
         {
             _secondsShown = seconds;
-            _view.Countdown.text = _presentation!.CountdownText(seconds);
+            _view.Countdown.Text = _presentation!.CountdownText(seconds);
         }
     }
 
-    public void Close() => gameObject.Destroy();
+    public void Close() => GameObject.Destroy();
 
     // Closing, or the scene going away under the advert, frees the ad unit.
     protected internal override void OnDestroyed() => _ad?.OnClosed();

@@ -22,7 +22,7 @@ public sealed class SimulatedAdService(IAdPresentation presentation,
     public string? AppId { get; private set; }
 
     internal Engine Engine => _engine ?? throw new InvalidOperationException("the simulated ad service is not attached to an engine");
-    internal double Now => Engine.Time.time;
+    internal double Now => Engine.Time.Elapsed;
 
     public void Attach(Engine engine) => _engine = engine;
 

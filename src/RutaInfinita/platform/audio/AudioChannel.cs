@@ -16,9 +16,9 @@ public sealed class AudioChannel
     public AudioChannel(AudioSource source, int sampleRate)
     {
         Source = source;
-        Clip = source.clip ?? throw new ArgumentException($"audio source on '{source.gameObject.name}' has no clip");
+        Clip = source.Clip ?? throw new ArgumentException($"audio source on '{source.GameObject.Name}' has no clip");
         _voice = Clip.CreateVoice(sampleRate);
-        _pitch = MathF.Max(0f, source.pitch);
+        _pitch = MathF.Max(0f, source.Pitch);
     }
 
     public AudioSource Source { get; }
@@ -31,8 +31,8 @@ public sealed class AudioChannel
     /// <param name="silenced">Fade to silence whatever the source says (the game is paused, the source has gone).</param>
     public void Render(Span<float> samples, float masterVolume, bool silenced = false)
     {
-        var targetPitch = MathF.Max(0f, Source.pitch);
-        var targetGain = silenced ? 0f : Source.volume * Math.Clamp(masterVolume, 0f, 1f);
+        var targetPitch = MathF.Max(0f, Source.Pitch);
+        var targetGain = silenced ? 0f : Source.Volume * Math.Clamp(masterVolume, 0f, 1f);
         var n = samples.Length;
         if (n == 0) return;
 

@@ -18,19 +18,19 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
 
-    public AudioClip? clip;
-    public bool loop = true;
-    public bool playOnAwake = true;
-    public float pitch = 1f;
-    public bool isPlaying { get; private set; }
+    public AudioClip? Clip;
+    public bool Loop = true;
+    public bool PlayOnAwake = true;
+    public float Pitch = 1f;
+    public bool IsPlaying { get; private set; }
 
     /// <summary>Limited to 0..1.</summary>
-    public float volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
 
-    protected internal override void OnAttached() => isPlaying = playOnAwake;
+    protected internal override void OnAttached() => IsPlaying = PlayOnAwake;
 
-    public void Play() => isPlaying = true;
-    public void Stop() => isPlaying = false;
+    public void Play() => IsPlaying = true;
+    public void Stop() => IsPlaying = false;
 }
 
 /// <summary>The listener: the master volume that scales every source (0..1).</summary>

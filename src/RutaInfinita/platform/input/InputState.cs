@@ -15,7 +15,7 @@ public sealed class InputState
     private float _horizontal, _vertical;
 
     /// <summary>Device acceleration including gravity, in g; (0, 0, 0) on a desktop without tilt.</summary>
-    public Vector3 acceleration { get; set; }
+    public Vector3 Acceleration { get; set; }
     public Vector2 LeftStick { get; set; }
     /// <summary>Triggers 0 (rest) .. 1 (fully pulled).</summary>
     public float LeftTrigger { get; set; }
@@ -112,6 +112,6 @@ public sealed class InputState
 /// <summary>A device or a script that feeds the input state at the start of each frame.</summary>
 public interface IInputSource
 {
-    /// <param name="frameTime">Seconds of frame time at the start of this frame, paused frames included (<see cref="Time.unscaledTime"/>).</param>
+    /// <param name="frameTime">Seconds of frame time at the start of this frame, paused frames included (<see cref="Time.UnscaledElapsed"/>).</param>
     void Poll(InputState input, UiSystem ui, double frameTime);
 }

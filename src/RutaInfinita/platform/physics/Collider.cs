@@ -9,14 +9,14 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private bool _attached;
 
-    public bool isTrigger
+    public bool IsTrigger
     {
         get => _isTrigger;
         set { if (_isTrigger == value) return; _isTrigger = value; Changed(); }
     }
 
     /// <summary>The body this shape belongs to (its own object's or an ancestor's), or null for static scenery.</summary>
-    public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
 
     /// <summary>The simulated body that holds this shape now, if any.</summary>
     internal PhysicsBody? Body { get; set; }
@@ -27,16 +27,16 @@ public abstract class Collider : Component
     /// <summary>Shape or trigger flag changed: the owning body is rebuilt before the next step.</summary>
     protected void Changed()
     {
-        if (_attached) scene.Physics.ColliderChanged(this);
+        if (_attached) Scene.Physics.ColliderChanged(this);
     }
 
     protected internal override void OnAttached()
     {
         _attached = true;
-        scene.Physics.ColliderChanged(this);
+        Scene.Physics.ColliderChanged(this);
     }
 
-    protected internal override void OnActiveChanged(bool activeInHierarchy) => scene.Physics.ColliderChanged(this);
+    protected internal override void OnActiveChanged(bool activeInHierarchy) => Scene.Physics.ColliderChanged(this);
 
-    protected internal override void OnDestroyed() => scene.Physics.ColliderDestroyed(this);
+    protected internal override void OnDestroyed() => Scene.Physics.ColliderDestroyed(this);
 }

@@ -10,7 +10,7 @@ internal sealed class ColliderShape(PhysicsBody body, Collider collider, JVector
     public PhysicsBody Body { get; } = body;
     public Collider Collider { get; } = collider;
     /// <summary>A trigger: overlaps are reported, never resolved. Fixed for the shape's life (a change rebuilds it).</summary>
-    public bool IsSensor { get; } = collider.isTrigger;
+    public bool IsSensor { get; } = collider.IsTrigger;
 
     /// <summary>The box's exact slab test in its own frame (the generic transformed cast iterates, and wheels cast every step).</summary>
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)

@@ -13,34 +13,34 @@ public sealed class Collision
     /// <summary>The physics' reused report, filled by <see cref="Set"/> before every call.</summary>
     internal Collision()
     {
-        gameObject = null!;
-        collider = null!;
+        GameObject = null!;
+        Collider = null!;
     }
 
     internal Collision(GameObject other, Collider collider, Rigidbody? rigidbody, Vector3 impulse, Vector3 relativeVelocity)
     {
-        gameObject = other;
-        this.collider = collider;
+        GameObject = other;
+        this.Collider = collider;
         Set(other, collider, rigidbody, impulse, relativeVelocity);
     }
 
     internal Collision Set(GameObject other, Collider collider, Rigidbody? rigidbody, Vector3 impulse, Vector3 relativeVelocity)
     {
-        gameObject = other;
-        this.collider = collider;
-        this.rigidbody = rigidbody;
-        this.impulse = impulse;
-        this.relativeVelocity = relativeVelocity;
+        GameObject = other;
+        this.Collider = collider;
+        this.Rigidbody = rigidbody;
+        this.Impulse = impulse;
+        this.RelativeVelocity = relativeVelocity;
         return this;
     }
 
     /// <summary>The object on the other side: its body's object, or the static collider's own object.</summary>
-    public GameObject gameObject { get; private set; }
-    public Collider collider { get; private set; }
+    public GameObject GameObject { get; private set; }
+    public Collider Collider { get; private set; }
     /// <summary>The other side's body, or null for static scenery.</summary>
-    public Rigidbody? rigidbody { get; private set; }
+    public Rigidbody? Rigidbody { get; private set; }
     /// <summary>N·s; divide by the physics step for an average force.</summary>
-    public Vector3 impulse { get; private set; }
+    public Vector3 Impulse { get; private set; }
     /// <summary>The other side's velocity minus this side's, when the contact began or ended.</summary>
-    public Vector3 relativeVelocity { get; private set; }
+    public Vector3 RelativeVelocity { get; private set; }
 }

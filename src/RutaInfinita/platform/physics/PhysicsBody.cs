@@ -31,9 +31,9 @@ internal sealed class PhysicsBody
     private Quaternion _previousRotation, _currentRotation;
     private bool _hasPose;
 
-    public PhysicsBody(ContactReports contacts, Rigidbody rigidbody) : this(contacts, rigidbody.gameObject) => Rigidbody = rigidbody;
+    public PhysicsBody(ContactReports contacts, Rigidbody rigidbody) : this(contacts, rigidbody.GameObject) => Rigidbody = rigidbody;
 
-    public PhysicsBody(ContactReports contacts, Collider staticCollider) : this(contacts, staticCollider.gameObject) => StaticCollider = staticCollider;
+    public PhysicsBody(ContactReports contacts, Collider staticCollider) : this(contacts, staticCollider.GameObject) => StaticCollider = staticCollider;
 
     private PhysicsBody(ContactReports contacts, GameObject owner)
     {
@@ -50,7 +50,7 @@ internal sealed class PhysicsBody
     public GameObject Object { get; }
     public bool IsStatic => StaticCollider is not null;
     public bool InSimulation => _body is not null;
-    public RigidBody Simulated => _body ?? throw new InvalidOperationException($"'{Object.name}' is not in the simulation");
+    public RigidBody Simulated => _body ?? throw new InvalidOperationException($"'{Object.Name}' is not in the simulation");
     public List<Wheel> Wheels => _wheels;
     /// <summary>Centre of mass in the object's frame, as built (for a static box, its centre).</summary>
     public Vector3 CenterOfMass { get; private set; }
@@ -64,7 +64,7 @@ internal sealed class PhysicsBody
     public bool Discarded { get; set; }
 
     /// <summary>Whether the body belongs in the simulation now.</summary>
-    public bool Wanted => !Discarded && !Object.IsDestroyed && Object.activeInHierarchy;
+    public bool Wanted => !Discarded && !Object.IsDestroyed && Object.ActiveInHierarchy;
 
     public Vector3 Velocity => Simulated.Velocity;
     public Vector3 AngularVelocity => Simulated.AngularVelocity;
@@ -99,9 +99,9 @@ internal sealed class PhysicsBody
     /// <summary>Creates the simulated body from the transforms as they stand now.</summary>
     public void Build(World world, FloatingOrigin origin)
     {
-        var t = Object.transform;
-        var position = t.position;
-        var rotation = t.rotation;
+        var t = Object.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), out var toBody);
 
         _shapes.Clear();
@@ -111,38 +111,38 @@ internal sealed class PhysicsBody
         if (StaticCollider is BoxCollider box)
         {
             // One body per static box, placed at the box's centre.
-            var local = t.localToWorldMatrix * toBody;
+            var local = t.LocalToWorldMatrix * toBody;
             Matrix4x4.Decompose(local, out var scale, out _, out _);
-            var centre = Vector3.Transform(box.center, local);
+            var centre = Vector3.Transform(box.Center, local);
             CenterOfMass = centre;
-            AddShape(body, box, Vector3.Abs(scale) * box.size, Vector3.Zero, Quaternion.Identity);
+            AddShape(body, box, Vector3.Abs(scale) * box.Size, Vector3.Zero, Quaternion.Identity);
             body.MotionType = MotionType.Static;
         }
         else
         {
             Gather(t, toBody);
             var rb = Rigidbody!;
-            CenterOfMass = rb.HasCenterOfMass ? rb.centerOfMass : SolidCentre();
+            CenterOfMass = rb.HasCenterOfMass ? rb.CenterOfMass : SolidCentre();
             foreach (var s in _pending) AddShape(body, s.Collider, s.Size, s.Centre - CenterOfMass, s.Rotation);
             foreach (var w in _wheels) w.Mount = w.Mount - CenterOfMass;
             PairAxles();
-            SetMass(body, rb.mass);
-            MassShare = rb.mass / Math.Max(1, _wheels.Count);
+            SetMass(body, rb.Mass);
+            MassShare = rb.Mass / Math.Max(1, _wheels.Count);
             body.Damping = (0f, 0f);
             if (_wheels.Count > 0) body.DeactivationTime = TimeSpan.MaxValue;
-            body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         }
         _pending.Clear();
 
         body.Position = origin.ToPhysics(position + Vector3.Transform(CenterOfMass, rotation));
         body.Orientation = rotation;
-        if (Rigidbody is { isKinematic: false } r)
+        if (Rigidbody is { IsKinematic: false } r)
         {
             body.Velocity = r.StoredVelocity;
             body.AngularVelocity = r.StoredAngularVelocity;
             // A car launched by code rolls off with its wheels already turning at road speed.
             var forward = Vector3.Dot(r.StoredVelocity, Vector3.Transform(Vector3.UnitZ, rotation));
-            foreach (var w in _wheels) w.Spin = forward / MathF.Max(w.radius, 0.05f);
+            foreach (var w in _wheels) w.Spin = forward / MathF.Max(w.Radius, 0.05f);
         }
         body.Tag = this;
         body.BeginCollide += _onBegin;
@@ -163,16 +163,16 @@ internal sealed class PhysicsBody
         foreach (var s in _shapes)
             if (s.Collider.Body == this) s.Collider.Body = null;
         _shapes.Clear();
-        foreach (var w in _wheels) w.isGrounded = false;
+        foreach (var w in _wheels) w.IsGrounded = false;
     }
 
     /// <summary>Teleports the body to where code moved its object (or an ancestor) since the last step.</summary>
     public void FollowTransform(FloatingOrigin origin)
     {
-        var t = Object.transform;
+        var t = Object.Transform;
         if (t.Version == _syncedVersion) return;
-        var rotation = t.rotation;
-        Simulated.Position = origin.ToPhysics(t.position + Vector3.Transform(CenterOfMass, rotation));
+        var rotation = t.Rotation;
+        Simulated.Position = origin.ToPhysics(t.Position + Vector3.Transform(CenterOfMass, rotation));
         Simulated.Orientation = rotation;
         _syncedVersion = t.Version;
         _hasPose = false; // nothing to blend across a teleport
@@ -183,15 +183,15 @@ internal sealed class PhysicsBody
     {
         var body = Simulated;
         Quaternion rotation = body.Orientation;
-        var t = Object.transform;
+        var t = Object.Transform;
         var position = origin.ToWorld(body.Position) - Vector3.Transform(CenterOfMass, rotation);
         _previousPosition = _hasPose ? _currentPosition : position;
         _previousRotation = _hasPose ? _currentRotation : rotation;
         _currentPosition = position;
         _currentRotation = rotation;
         _hasPose = true;
-        t.position = position;
-        t.rotation = rotation;
+        t.Position = position;
+        t.Rotation = rotation;
         _syncedVersion = t.Version;
     }
 
@@ -202,9 +202,9 @@ internal sealed class PhysicsBody
     public void WriteInterpolated(float alpha)
     {
         if (!_hasPose) return;
-        var t = Object.transform;
-        t.position = Vector3.Lerp(_previousPosition, _currentPosition, alpha);
-        t.rotation = Quaternion.Slerp(_previousRotation, _currentRotation, alpha);
+        var t = Object.Transform;
+        t.Position = Vector3.Lerp(_previousPosition, _currentPosition, alpha);
+        t.Rotation = Quaternion.Slerp(_previousRotation, _currentRotation, alpha);
         _syncedVersion = t.Version;
     }
 
@@ -218,11 +218,11 @@ internal sealed class PhysicsBody
         var torque = rb.PendingTorque;
         rb.PendingForce = Vector3.Zero;
         rb.PendingTorque = Vector3.Zero;
-        if (rb.aerodynamicDrag > 0f)
+        if (rb.AerodynamicDrag > 0f)
         {
             Vector3 v = body.Velocity;
             // Never more than stops the body in this step.
-            var drag = MathF.Min(rb.aerodynamicDrag * v.LengthSquared() * dt, rb.mass * v.Length());
+            var drag = MathF.Min(rb.AerodynamicDrag * v.LengthSquared() * dt, rb.Mass * v.Length());
             if (drag > 0f) force -= Vector3.Normalize(v) * (drag / dt);
         }
         if (force != Vector3.Zero)
@@ -242,25 +242,25 @@ internal sealed class PhysicsBody
     // object that has a rigid body of its own.
     private void Gather(Transform t, Matrix4x4 toBody)
     {
-        var o = t.gameObject;
+        var o = t.GameObject;
         Matrix4x4? local = null;
-        foreach (var c in o.components)
+        foreach (var c in o.Components)
         {
             if (c is BoxCollider box)
             {
-                local ??= t.localToWorldMatrix * toBody;
+                local ??= t.LocalToWorldMatrix * toBody;
                 Matrix4x4.Decompose(local.Value, out var scale, out var rot, out _);
-                _pending.Add(new PendingBox(box, Vector3.Transform(box.center, local.Value), Vector3.Abs(scale) * box.size, rot));
+                _pending.Add(new PendingBox(box, Vector3.Transform(box.Center, local.Value), Vector3.Abs(scale) * box.Size, rot));
             }
             else if (c is Wheel w)
             {
-                local ??= t.localToWorldMatrix * toBody;
+                local ??= t.LocalToWorldMatrix * toBody;
                 w.Mount = local.Value.Translation;
                 _wheels.Add(w);
             }
         }
-        foreach (var child in t.children)
-            if (child.gameObject.activeInHierarchy && child.gameObject.GetComponent<Rigidbody>() is null)
+        foreach (var child in t.Children)
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Rigidbody>() is null)
                 Gather(child, toBody);
     }
 
@@ -270,7 +270,7 @@ internal sealed class PhysicsBody
         var volume = 0f;
         foreach (var s in _pending)
         {
-            if (s.Collider.isTrigger) continue;
+            if (s.Collider.IsTrigger) continue;
             var v = s.Size.X * s.Size.Y * s.Size.Z;
             sum += s.Centre * v;
             volume += v;

@@ -72,7 +72,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     internal void WheelChanged(Wheel w)
     {
-        if (w.gameObject.GetComponentInParent<Rigidbody>()?.Body is { } body) MarkDirty(body);
+        if (w.GameObject.GetComponentInParent<Rigidbody>()?.Body is { } body) MarkDirty(body);
     }
 
     /// <summary>
@@ -82,7 +82,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     internal void Interpolate(float alpha)
     {
         foreach (var b in _bodies)
-            if (b is { InSimulation: true, Rigidbody.isKinematic: false }) b.WriteInterpolated(alpha);
+            if (b is { InSimulation: true, Rigidbody.IsKinematic: false }) b.WriteInterpolated(alpha);
     }
 
     internal void Step(float dt)
@@ -97,12 +97,12 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (b.InSimulation) b.FollowTransform(_origin);
         FollowCar();
         foreach (var b in _bodies)
-            if (b is { InSimulation: true, Rigidbody: { isKinematic: false } rb }) PushBody(world, b, rb, dt);
+            if (b is { InSimulation: true, Rigidbody: { IsKinematic: false } rb }) PushBody(world, b, rb, dt);
 
         world.Step(dt, multiThread: false);
 
         foreach (var b in _bodies)
-            if (b is { InSimulation: true, Rigidbody.isKinematic: false }) b.WriteTransform(_origin);
+            if (b is { InSimulation: true, Rigidbody.IsKinematic: false }) b.WriteTransform(_origin);
         _triggers.AfterStep();
         _contacts.Deliver();
         _triggers.Deliver();
@@ -166,9 +166,9 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     // Which body a changed collider belongs to now: the nearest rigid body above it, or a static one of its own.
     private void Resolve(Collider c)
     {
-        if (c.gameObject.IsDestroyed) return;
+        if (c.GameObject.IsDestroyed) return;
         if (c.Body is { } holder && holder != c.OwnStatic) MarkDirty(holder);
-        if (c.attachedRigidbody is { } rb)
+        if (c.AttachedRigidbody is { } rb)
         {
             if (c.OwnStatic is { } own) Discard(own);
             c.OwnStatic = null;

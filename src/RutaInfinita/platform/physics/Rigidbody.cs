@@ -23,20 +23,20 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingTorque;
 
     /// <summary>kg.</summary>
-    public float mass
+    public float Mass
     {
         get => _mass;
         set
         {
             if (!(value > 0f) || !float.IsFinite(value))
-                throw new ContentException($"mass of rigid body on '{gameObject.name}' must be positive, not {value}");
+                throw new ContentException($"mass of rigid body on '{GameObject.Name}' must be positive, not {value}");
             _mass = value;
             Changed();
         }
     }
 
     /// <summary>In this object's frame; until set, the volume centre of the solid boxes.</summary>
-    public Vector3 centerOfMass
+    public Vector3 CenterOfMass
     {
         get => _centerOfMassSet ? _centerOfMass : Body?.CenterOfMass ?? Vector3.Zero;
         set { _centerOfMass = value; _centerOfMassSet = true; Changed(); }
@@ -51,16 +51,16 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moved only by code (the transform), never by forces; pushes dynamic bodies it touches.</summary>
-    public bool isKinematic
+    public bool IsKinematic
     {
         get => _isKinematic;
         set { if (_isKinematic == value) return; _isKinematic = value; Changed(); }
     }
 
     /// <summary>Air drag, N per (m/s)²: a force of −aerodynamicDrag·|v|·v at the centre of mass.</summary>
-    public float aerodynamicDrag { get; set; }
+    public float AerodynamicDrag { get; set; }
 
-    public Vector3 velocity
+    public Vector3 Velocity
     {
         get => Body is { InSimulation: true } b ? b.Velocity : _velocity;
         set
@@ -71,7 +71,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Radians per second, world axes.</summary>
-    public Vector3 angularVelocity
+    public Vector3 AngularVelocity
     {
         get => Body is { InSimulation: true } b ? b.AngularVelocity : _angularVelocity;
         set
@@ -82,9 +82,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>The pose of the body's object, as of the last physics step (or as code set it since).</summary>
-    public Vector3 position => transform.position;
-    public Quaternion rotation => transform.rotation;
-    public Vector3 worldCenterOfMass => transform.TransformPoint(centerOfMass);
+    public Vector3 Position => Transform.Position;
+    public Quaternion Rotation => Transform.Rotation;
+    public Vector3 WorldCenterOfMass => Transform.TransformPoint(CenterOfMass);
 
     /// <summary>A force (N) at the centre of mass over the next physics step.</summary>
     public void AddForce(Vector3 force) => PendingForce += force;
@@ -93,7 +93,7 @@ public sealed class Rigidbody : Component
     public void AddForceAtPosition(Vector3 force, Vector3 position)
     {
         PendingForce += force;
-        PendingTorque += Vector3.Cross(position - worldCenterOfMass, force);
+        PendingTorque += Vector3.Cross(position - WorldCenterOfMass, force);
     }
 
     /// <summary>A torque (N·m, world axes) over the next physics step.</summary>
@@ -117,7 +117,7 @@ public sealed class Rigidbody : Component
 
     private void Changed()
     {
-        if (_attached) scene.Physics.BodyChanged(this);
+        if (_attached) Scene.Physics.BodyChanged(this);
     }
 
     private bool _attached;
@@ -125,10 +125,10 @@ public sealed class Rigidbody : Component
     protected internal override void OnAttached()
     {
         _attached = true;
-        scene.Physics.BodyChanged(this);
+        Scene.Physics.BodyChanged(this);
     }
 
-    protected internal override void OnActiveChanged(bool activeInHierarchy) => scene.Physics.BodyChanged(this);
+    protected internal override void OnActiveChanged(bool activeInHierarchy) => Scene.Physics.BodyChanged(this);
 
-    protected internal override void OnDestroyed() => scene.Physics.BodyDestroyed(this);
+    protected internal override void OnDestroyed() => Scene.Physics.BodyDestroyed(this);
 }

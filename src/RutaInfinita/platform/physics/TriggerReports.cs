@@ -81,7 +81,7 @@ internal sealed class TriggerReports : INarrowPhaseFilter, IBroadPhaseFilter
     private static void Send(in Report r)
     {
         var other = r.Overlap.Other.Collider;
-        var own = r.Overlap.Sensor.Collider.gameObject;
+        var own = r.Overlap.Sensor.Collider.GameObject;
         var body = r.Overlap.Sensor.Body.Object;
         Send(own, other, r.Enter);
         if (body != own) Send(body, other, r.Enter);

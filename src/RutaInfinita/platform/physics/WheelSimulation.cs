@@ -44,7 +44,7 @@ internal static class WheelSimulation
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         Vector3 centre = body.Position;
         var mount = centre + Vector3.Transform(w.Mount, rotation);
-        var length = w.suspensionDistance + w.radius;
+        var length = w.SuspensionDistance + w.Radius;
         var ray = -up * length;
         if (length > 0f && tree.RayCast(mount, ray, 1f, car.RayFilter, null, out var proxy, out var normal, out var lambda))
         {
@@ -67,9 +67,9 @@ internal static class WheelSimulation
 
     public static void Solve(PhysicsBody car, Wheel w, float dt)
     {
-        var inertia = MathF.Max(0.5f * w.mass * w.radius * w.radius, 1e-3f);
+        var inertia = MathF.Max(0.5f * w.Mass * w.Radius * w.Radius, 1e-3f);
         ref var c = ref w.Contact;
-        w.isGrounded = c.Grounded;
+        w.IsGrounded = c.Grounded;
         if (!c.Grounded)
         {
             SpinFree(w, inertia, dt);
@@ -86,14 +86,14 @@ internal static class WheelSimulation
 
         // Suspension: spring, bump stop, anti-roll bar, damper; the load is what the tyre can grip with.
         var x = c.Compression;
-        var travel = MathF.Max(w.suspensionDistance, 0f);
-        var load = w.spring * MathF.Min(x, travel) + (x > travel ? BumpStopFactor * w.spring * (x - travel) : 0f);
-        if (w.Partner is { } other) load += w.antiRoll * (x - other.Contact.Compression);
-        load -= w.damper * Vector3.Dot(vp, n);
+        var travel = MathF.Max(w.SuspensionDistance, 0f);
+        var load = w.Spring * MathF.Min(x, travel) + (x > travel ? BumpStopFactor * w.Spring * (x - travel) : 0f);
+        if (w.Partner is { } other) load += w.AntiRoll * (x - other.Contact.Compression);
+        load -= w.Damper * Vector3.Dot(vp, n);
         load = MathF.Max(load, 0f);
 
         // Tyre axes on the ground: heading turned by the steering angle, and its right.
-        var steer = w.steerAngle * MathUtil.Deg2Rad;
+        var steer = w.SteerAngle * MathUtil.Deg2Rad;
         var heading = Vector3.Transform(Vector3.UnitZ, rotation) * MathF.Cos(steer) + Vector3.Transform(Vector3.UnitX, rotation) * MathF.Sin(steer);
         var along = heading - n * Vector3.Dot(heading, n);
         if (along.LengthSquared() < 1e-8f)
@@ -107,16 +107,16 @@ internal static class WheelSimulation
         var vl = Vector3.Dot(vp, f);
         var vs = Vector3.Dot(vp, s);
 
-        var r = w.radius;
+        var r = w.Radius;
         var slipSpeed = MathF.Max(MathF.Abs(vl), SlipSpeedFloor);
-        var brake = MathF.Max(w.brakeTorque, 0f);
+        var brake = MathF.Max(w.BrakeTorque, 0f);
 
         // Longitudinal: the wheel's spin is solved implicitly against a force linear in the slip ratio, which
         // stays stable however stiff the tyre is at this step length.
-        var stiffness = w.forwardStiffness * load;
+        var stiffness = w.ForwardStiffness * load;
         var a = inertia / dt;
         var k = stiffness * r * r / slipSpeed;
-        var drive = a * w.Spin + w.motorTorque + stiffness * r * vl / slipSpeed;
+        var drive = a * w.Spin + w.MotorTorque + stiffness * r * vl / slipSpeed;
         var spin = drive / (a + k);
         if (brake > 0f && spin != 0f)
         {
@@ -129,13 +129,13 @@ internal static class WheelSimulation
         // Lateral: slip angle through a curve that saturates at load × grip, and never more than stops the
         // wheel's share of the body sideways in this step.
         var slipAngle = MathF.Atan2(vs, MathF.Max(MathF.Abs(vl), SlipAngleSpeedFloor));
-        var fyMax = MathF.Max(w.sidewaysGrip, 0f) * load;
-        var fy = fyMax > 0f ? -fyMax * MathF.Tanh(w.sidewaysStiffness * slipAngle / MathF.Max(w.sidewaysGrip, 1e-3f)) : 0f;
+        var fyMax = MathF.Max(w.SidewaysGrip, 0f) * load;
+        var fy = fyMax > 0f ? -fyMax * MathF.Tanh(w.SidewaysStiffness * slipAngle / MathF.Max(w.SidewaysGrip, 1e-3f)) : 0f;
         var fyCap = car.MassShare * MathF.Abs(vs) / dt;
         if (MathF.Abs(fy) > fyCap) fy = MathF.CopySign(fyCap, fy);
 
         // Friction ellipse: sliding force at most load × grip, shared between the two directions.
-        var fxMax = MathF.Max(w.forwardGrip, 0f) * load;
+        var fxMax = MathF.Max(w.ForwardGrip, 0f) * load;
         var saturated = false;
         if (MathF.Abs(fx) > fxMax)
         {
@@ -156,22 +156,22 @@ internal static class WheelSimulation
         if (saturated)
         {
             // The road takes less than the wheel asks: it spins up or locks by the torque left over.
-            spin = w.Spin + (w.motorTorque - fx * r) * dt / inertia;
+            spin = w.Spin + (w.MotorTorque - fx * r) * dt / inertia;
             spin = TowardZero(spin, brake * dt / inertia);
         }
         w.Spin = spin;
 
         // Rolling resistance, never more than stops the wheel's share of the body.
-        var rolling = MathF.Min(MathF.Max(w.rollingResistance, 0f) * load, car.MassShare * MathF.Abs(vl) / dt);
+        var rolling = MathF.Min(MathF.Max(w.RollingResistance, 0f) * load, car.MassShare * MathF.Abs(vl) / dt);
         var fxTotal = fx - MathF.CopySign(rolling, vl);
 
-        w.compression = x;
-        w.forwardSlip = (spin * r - vl) / slipSpeed;
-        w.sidewaysSlip = slipAngle * MathUtil.Rad2Deg;
+        w.Compression = x;
+        w.ForwardSlip = (spin * r - vl) / slipSpeed;
+        w.SidewaysSlip = slipAngle * MathUtil.Rad2Deg;
 
         c.SuspensionImpulse = n * (load * dt);
         c.TyreImpulse = (f * fxTotal + s * fy) * dt;
-        c.TyrePoint = p + n * w.forceAppPointDistance;
+        c.TyrePoint = p + n * w.ForceAppPointDistance;
     }
 
     public static void Apply(PhysicsBody car, Wheel w)
@@ -185,12 +185,12 @@ internal static class WheelSimulation
 
     private static void SpinFree(Wheel w, float inertia, float dt)
     {
-        w.isGrounded = false;
-        w.compression = 0f;
-        w.forwardSlip = 0f;
-        w.sidewaysSlip = 0f;
-        var spin = TowardZero(w.Spin + w.motorTorque * dt / inertia, MathF.Max(w.brakeTorque, 0f) * dt / inertia);
-        var max = MaxFreeRimSpeed / MathF.Max(w.radius, 0.05f);
+        w.IsGrounded = false;
+        w.Compression = 0f;
+        w.ForwardSlip = 0f;
+        w.SidewaysSlip = 0f;
+        var spin = TowardZero(w.Spin + w.MotorTorque * dt / inertia, MathF.Max(w.BrakeTorque, 0f) * dt / inertia);
+        var max = MaxFreeRimSpeed / MathF.Max(w.Radius, 0.05f);
         w.Spin = Math.Clamp(spin, -max, max);
     }
 

@@ -3,8 +3,8 @@ namespace RutaInfinita.Platform;
 /// <summary>A view into the scene; the shown camera with the highest depth is the one drawn.</summary>
 public sealed class Camera : Component
 {
-    public float fieldOfView = 60f;
-    public float nearClip = 0.1f;
-    public float farClip = 600f;
-    public int depth;
+    public float FieldOfView = 60f;
+    public float NearClip = 0.1f;
+    public float FarClip = 600f;
+    public int Depth;
 }

@@ -21,19 +21,19 @@ public abstract class Behaviour : Component
     internal bool RunsWhenPaused { get; private set; }
     internal bool Started { get; set; }
 
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
-        set { _enabled = value; if (value) gameObject.scene.QueueSetup(this); }
+        set { _enabled = value; if (value) GameObject.Scene.QueueSetup(this); }
     }
 
-    public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy;
 
     protected internal override void OnAttached()
     {
         Order = OrderAttribute.Of(GetType());
         RunsWhenPaused = Attribute.IsDefined(GetType(), typeof(RunsWhenPausedAttribute));
-        gameObject.scene.RegisterBehaviour(this);
+        GameObject.Scene.RegisterBehaviour(this);
     }
 
     public virtual void Start() { }
@@ -44,16 +44,16 @@ public abstract class Behaviour : Component
     public virtual void OnTriggerExit(Collider other) { }
 
     // Shared services, reached through the object's scene so behaviours never hold globals.
-    protected Time Time => engine.Time;
-    protected GameRandom Random => engine.Random;
-    protected ISettingsStore Settings => engine.Settings;
-    protected ResourceStore Resources => engine.Resources;
-    protected SceneManager Scenes => engine.Scenes;
+    protected Time Time => Engine.Time;
+    protected GameRandom Random => Engine.Random;
+    protected ISettingsStore Settings => Engine.Settings;
+    protected ResourceStore Resources => Engine.Resources;
+    protected SceneManager Scenes => Engine.Scenes;
 
-    protected GameObject Instantiate(string template) => scene.Instantiate(template);
+    protected GameObject Instantiate(string template) => Scene.Instantiate(template);
     protected static void Destroy(GameObject obj) => obj.Destroy();
-    protected GameObject? FindWithTag(string tag) => scene.FindWithTag(tag);
-    protected GameObject? Find(string name) => scene.Find(name);
+    protected GameObject? FindWithTag(string tag) => Scene.FindWithTag(tag);
+    protected GameObject? Find(string name) => Scene.Find(name);
 }
 
 /// <summary>Set-up order of a behaviour class: lower runs first; 0 when absent.</summary>

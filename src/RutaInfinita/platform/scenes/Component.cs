@@ -5,10 +5,10 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
-    public Transform transform => gameObject.transform;
-    public Scene scene => gameObject.scene;
-    public Engine engine => gameObject.scene.engine;
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform Transform => GameObject.Transform;
+    public Scene Scene => GameObject.Scene;
+    public Engine Engine => GameObject.Scene.Engine;
 
     internal void Attach(GameObject owner)
     {
@@ -25,5 +25,5 @@ public abstract class Component
     /// <summary>Called at the end of the frame in which the object was destroyed.</summary>
     protected internal virtual void OnDestroyed() { }
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 }

@@ -44,7 +44,7 @@ public sealed class Engine
     public InputMap Controls { get; }
     public AudioMixer Audio { get; } = new();
     public ScreenSettings Screen { get; } = new();
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadDispatcher MainThread { get; } = new();
 
     /// <summary>
     /// While paused no simulated time passes: no physics, clocks, set-ups or frame steps except those of
@@ -66,23 +66,25 @@ public sealed class Engine
     {
         var scene = ActiveScene;
         Input.BeginFrame();
-        foreach (var s in _inputSources) s.Poll(Input, Ui, Time.unscaledTime);
-        Time.unscaledTime += deltaTime; // runs on while paused, so a script can work the pause panel
+        foreach (var s in _inputSources) s.Poll(Input, Ui, Time.UnscaledElapsed);
+        Time.UnscaledElapsed += deltaTime; // runs on while paused, so a script can work the pause panel
+        Time.UnscaledDeltaTime = deltaTime;
         Input.UpdateAxes(Paused ? 0f : deltaTime);
 
         if (!Paused)
         {
-            Time.deltaTime = deltaTime;
-            Time.frameCount++;
-            Time.time += deltaTime;
+            var simulated = deltaTime * Time.TimeScale;
+            Time.DeltaTime = simulated;
+            Time.FrameCount++;
+            Time.Elapsed += simulated;
             scene.RunSetups();
-            StepPhysics(scene, deltaTime);
+            StepPhysics(scene, simulated);
             scene.RunUpdates();
         }
         else
         {
             // Only the pause panel's behaviours move; the simulation and its clocks stand still.
-            Time.deltaTime = 0f;
+            Time.DeltaTime = 0f;
             scene.RunSetups(paused: true);
             scene.RunUpdates(paused: true);
         }
@@ -97,23 +99,24 @@ public sealed class Engine
         {
             Ui.Reset();
             Paused = false;
+            Time.TimeScale = 1f;
             Scenes.ApplyRequest();
         }
     }
 
     private void StepPhysics(Scene scene, float deltaTime)
     {
-        var step = Time.fixedDeltaTime;
+        var step = Time.FixedDeltaTime;
         Time.Accumulator += deltaTime;
         var steps = 0;
-        while (Time.Accumulator >= step - 1e-6f && steps < Time.maxStepsPerFrame)
+        while (Time.Accumulator >= step - 1e-6f && steps < Time.MaxStepsPerFrame)
         {
             scene.Physics.Step(step);
             Time.Accumulator -= step;
             steps++;
         }
-        if (steps == Time.maxStepsPerFrame) Time.Accumulator = 0f; // drop what a stalled frame could not catch up
-        if (Time.interpolatePhysics) scene.Physics.Interpolate(Math.Clamp(Time.Accumulator / step, 0f, 1f));
+        if (steps == Time.MaxStepsPerFrame) Time.Accumulator = 0f; // drop what a stalled frame could not catch up
+        if (Time.InterpolatePhysics) scene.Physics.Interpolate(Math.Clamp(Time.Accumulator / step, 0f, 1f));
     }
 
     /// <summary>Persists the settings; hosts call it at exit.</summary>

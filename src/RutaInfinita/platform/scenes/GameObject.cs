@@ -10,27 +10,27 @@ public sealed class GameObject
 
     public GameObject(Scene scene, string name, Transform? parent = null)
     {
-        this.scene = scene;
-        this.name = name;
-        transform = new Transform(this);
+        this.Scene = scene;
+        this.Name = name;
+        Transform = new Transform(this);
         scene.Register(this);
-        if (parent is not null) transform.SetParent(parent);
+        if (parent is not null) Transform.SetParent(parent);
     }
 
-    public Scene scene { get; }
-    public string name { get; set; }
-    public Transform transform { get; }
+    public Scene Scene { get; }
+    public string Name { get; set; }
+    public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
-    public IReadOnlyList<Component> components => _components;
+    public IReadOnlyList<Component> Components => _components;
 
-    public string tag
+    public string Tag
     {
         get => _tag;
-        set { scene.Retag(this, _tag, value); _tag = value; }
+        set { Scene.Retag(this, _tag, value); _tag = value; }
     }
 
-    public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => _activeInHierarchy;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public void SetActive(bool value)
     {
@@ -43,11 +43,11 @@ public sealed class GameObject
 
     private void RefreshActive()
     {
-        var now = _activeSelf && (transform.parent?.gameObject.activeInHierarchy ?? true);
+        var now = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         foreach (var c in _components) c.OnActiveChanged(now);
-        foreach (var child in transform.children) child.gameObject.RefreshActive();
+        foreach (var child in Transform.Children) child.GameObject.RefreshActive();
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -66,7 +66,7 @@ public sealed class GameObject
     }
 
     public T RequireComponent<T>() where T : class =>
-        GetComponent<T>() ?? throw new ContentException($"object '{name}' has no {typeof(T).Name}");
+        GetComponent<T>() ?? throw new ContentException($"object '{Name}' has no {typeof(T).Name}");
 
     public void GetComponents<T>(List<T> results) where T : class
     {
@@ -79,9 +79,9 @@ public sealed class GameObject
     {
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in transform.children)
+        foreach (var child in Transform.Children)
         {
-            var found = child.gameObject.GetComponentInChildren<T>();
+            var found = child.GameObject.GetComponentInChildren<T>();
             if (found is not null) return found;
         }
         return null;
@@ -90,43 +90,43 @@ public sealed class GameObject
     /// <summary>This object's component of type T, or the nearest ancestor's.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t is not null; t = t.parent)
+        for (var t = Transform; t is not null; t = t.Parent)
         {
-            var c = t.gameObject.GetComponent<T>();
+            var c = t.GameObject.GetComponent<T>();
             if (c is not null) return c;
         }
         return null;
     }
 
     /// <summary>Removes this object and everything under it at the end of the current frame.</summary>
-    public void Destroy() => scene.QueueDestroy(this);
+    public void Destroy() => Scene.QueueDestroy(this);
 
     // Indexed loops: a handler may add components, and no enumerator is allocated per event.
     internal void SendCollisionEnter(Collision c)
     {
         for (var i = 0; i < _components.Count; i++)
-            if (_components[i] is Behaviour { isActiveAndEnabled: true } b) b.OnCollisionEnter(c);
+            if (_components[i] is Behaviour { IsActiveAndEnabled: true } b) b.OnCollisionEnter(c);
     }
 
     internal void SendCollisionExit(Collision c)
     {
         for (var i = 0; i < _components.Count; i++)
-            if (_components[i] is Behaviour { isActiveAndEnabled: true } b) b.OnCollisionExit(c);
+            if (_components[i] is Behaviour { IsActiveAndEnabled: true } b) b.OnCollisionExit(c);
     }
 
     internal void SendTriggerEnter(Collider other)
     {
         for (var i = 0; i < _components.Count; i++)
-            if (_components[i] is Behaviour { isActiveAndEnabled: true } b) b.OnTriggerEnter(other);
+            if (_components[i] is Behaviour { IsActiveAndEnabled: true } b) b.OnTriggerEnter(other);
     }
 
     internal void SendTriggerExit(Collider other)
     {
         for (var i = 0; i < _components.Count; i++)
-            if (_components[i] is Behaviour { isActiveAndEnabled: true } b) b.OnTriggerExit(other);
+            if (_components[i] is Behaviour { IsActiveAndEnabled: true } b) b.OnTriggerExit(other);
     }
 
     internal List<Component> ComponentList => _components;
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -1,3 +1,6 @@
+// The engine's one wrapper of System.Random, which the rest of the library may not use.
+#pragma warning disable RS0030
+
 namespace RutaInfinita.Platform;
 
 /// <summary>The one random generator the game shares; seeded for tests and <c>--seed</c>.</summary>
@@ -15,5 +18,5 @@ public sealed class GameRandom
     /// <summary>A uniform float in [min, max].</summary>
     public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
-    public float value => (float)_random.NextDouble();
+    public float Value => (float)_random.NextDouble();
 }

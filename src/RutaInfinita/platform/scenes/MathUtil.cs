@@ -56,4 +56,7 @@ public static class MathUtil
 
     /// <summary>The game's kilometre: tenths of 30 world units counted from x = 40.</summary>
     public static float GameKilometres(float x) => RoundEven((x - 40f) / 30f) / 10f;
+
+    /// <summary>Degrees a horizontal direction is off the road's (+x), positive to the right (towards −z), in (−180, 180].</summary>
+    public static float RoadHeading(Vector3 direction) => MathF.Atan2(-direction.Z, direction.X) * Rad2Deg;
 }

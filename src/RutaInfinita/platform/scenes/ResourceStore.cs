@@ -27,7 +27,7 @@ public sealed class ResourceStore
     public GameObject BuildTemplate(string name, Scene scene)
     {
         if (!_templates.TryGetValue(name, out var build))
-            throw new ContentException($"unknown template '{name}' asked for in scene '{scene.name}'");
+            throw new ContentException($"unknown template '{name}' asked for in scene '{scene.Name}'");
         return build(scene);
     }
 

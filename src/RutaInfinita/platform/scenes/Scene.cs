@@ -16,13 +16,13 @@ public sealed class Scene
 
     public Scene(Engine engine, string name)
     {
-        this.engine = engine;
-        this.name = name;
+        this.Engine = engine;
+        this.Name = name;
         Physics = new PhysicsWorld(this);
     }
 
-    public Engine engine { get; }
-    public string name { get; }
+    public Engine Engine { get; }
+    public string Name { get; }
     public PhysicsWorld Physics { get; }
     public SceneEnvironment Environment { get; } = new();
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -49,14 +49,14 @@ public sealed class Scene
 
 
     /// <summary>Instantiates a registered template into this scene; its behaviours set up in the next (or current) pass.</summary>
-    public GameObject Instantiate(string template) => engine.Resources.BuildTemplate(template, this);
+    public GameObject Instantiate(string template) => Engine.Resources.BuildTemplate(template, this);
 
     /// <summary>The first shown object carrying the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
         if (!_byTag.TryGetValue(tag, out var list)) return null;
         foreach (var o in list)
-            if (o.activeInHierarchy && !o.IsDestroyed) return o;
+            if (o.ActiveInHierarchy && !o.IsDestroyed) return o;
         return null;
     }
 
@@ -75,14 +75,14 @@ public sealed class Scene
         results.Clear();
         if (!_byTag.TryGetValue(tag, out var list)) return;
         foreach (var o in list)
-            if (o.activeInHierarchy && !o.IsDestroyed) results.Add(o);
+            if (o.ActiveInHierarchy && !o.IsDestroyed) results.Add(o);
     }
 
     /// <summary>The first shown object with exactly this name, or null.</summary>
     public GameObject? Find(string name)
     {
         foreach (var o in _objects)
-            if (o.activeInHierarchy && !o.IsDestroyed && o.name == name) return o;
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
         return null;
     }
 
@@ -90,7 +90,7 @@ public sealed class Scene
     public GameObject? FindIncludingHidden(string name)
     {
         foreach (var o in _objects)
-            if (!o.IsDestroyed && o.name == name) return o;
+            if (!o.IsDestroyed && o.Name == name) return o;
         return null;
     }
 
@@ -106,7 +106,7 @@ public sealed class Scene
             for (var i = 0; i < _pending.Count; i++)
             {
                 var b = _pending[i];
-                if (!b.isActiveAndEnabled || b.gameObject.IsDestroyed || (paused && !b.RunsWhenPaused)) continue;
+                if (!b.IsActiveAndEnabled || b.GameObject.IsDestroyed || (paused && !b.RunsWhenPaused)) continue;
                 if (best < 0 || Before(b, _pending[best])) best = i;
             }
             if (best < 0) return;
@@ -133,7 +133,7 @@ public sealed class Scene
         for (var i = 0; i < _running.Count; i++)
         {
             var b = _running[i];
-            if (b.isActiveAndEnabled && !b.gameObject.IsDestroyed && (!paused || b.RunsWhenPaused)) b.Update();
+            if (b.IsActiveAndEnabled && !b.GameObject.IsDestroyed && (!paused || b.RunsWhenPaused)) b.Update();
         }
     }
 
@@ -152,7 +152,7 @@ public sealed class Scene
             foreach (var o in _destroyScratch)
             {
                 if (o.IsDestroyed) continue;
-                o.transform.SetParent(null);
+                o.Transform.SetParent(null);
                 DestroyTree(o);
             }
         }
@@ -161,14 +161,14 @@ public sealed class Scene
     private void DestroyTree(GameObject o)
     {
         o.IsDestroyed = true;
-        for (var i = o.transform.childCount - 1; i >= 0; i--) DestroyTree(o.transform.GetChild(i).gameObject);
+        for (var i = o.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(o.Transform.GetChild(i).GameObject);
         foreach (var c in o.ComponentList)
         {
             c.OnDestroyed();
             if (c is Behaviour b) { _running.Remove(b); _pending.Remove(b); }
         }
         _objects.Remove(o);
-        if (_byTag.TryGetValue(o.tag, out var list)) list.Remove(o);
+        if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
     }
 
     /// <summary>Tears the scene down when another one replaces it.</summary>

@@ -6,5 +6,5 @@ public sealed class ScreenSettings
     public const int NeverSleep = -1;
     public const int SystemSetting = -2;
 
-    public int sleepTimeout { get; set; } = SystemSetting;
+    public int SleepTimeout { get; set; } = SystemSetting;
 }

@@ -13,69 +13,69 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject gameObject) => this.gameObject = gameObject;
+    internal Transform(GameObject gameObject) => this.GameObject = gameObject;
 
-    public GameObject gameObject { get; }
-    public Transform? parent { get; private set; }
-    public IReadOnlyList<Transform> children => _children;
-    public int childCount => _children.Count;
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
 
     /// <summary>Moves whenever this transform or an ancestor changes; lets physics notice code that moves a body.</summary>
     internal int Version { get; private set; }
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Touch(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
-    public Vector3 localEulerAngles
+    public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(_localRotation);
-        set => localRotation = MathUtil.FromEuler(value);
+        set => LocalRotation = MathUtil.FromEuler(value);
     }
 
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return parent is null ? local : local * parent.localToWorldMatrix;
+            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
         }
     }
 
-    public Vector3 position
+    public Vector3 Position
     {
-        get => parent is null ? _localPosition : Vector3.Transform(_localPosition, parent.localToWorldMatrix);
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
         set
         {
-            if (parent is null) { localPosition = value; return; }
-            Matrix4x4.Invert(parent.localToWorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            if (Parent is null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
-        get => parent is null ? _localRotation : parent.rotation * _localRotation;
-        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    public Vector3 eulerAngles { get => MathUtil.ToEuler(rotation); set => rotation = MathUtil.FromEuler(value); }
+    public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.FromEuler(value); }
 
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Turns about an axis given in this transform's own (local) frame.</summary>
     public void Rotate(Vector3 localAxis, float degrees) =>
-        localRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathUtil.Deg2Rad * degrees);
+        LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathUtil.Deg2Rad * degrees);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
     /// <summary>A direct child with exactly this name, or null.</summary>
     public Transform? Find(string name)
     {
         foreach (var c in _children)
-            if (c.gameObject.name == name) return c;
+            if (c.GameObject.Name == name) return c;
         return null;
     }
 
@@ -84,13 +84,13 @@ public sealed class Transform
     /// <summary>Re-parents, keeping the local values (so authored offsets apply under the new parent).</summary>
     public void SetParent(Transform? newParent)
     {
-        if (newParent == parent) return;
-        for (var p = newParent; p is not null; p = p.parent)
-            if (p == this) throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of its own descendant");
-        parent?._children.Remove(this);
-        parent = newParent;
+        if (newParent == Parent) return;
+        for (var p = newParent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
+        Parent?._children.Remove(this);
+        Parent = newParent;
         newParent?._children.Add(this);
-        gameObject.OnParentChanged();
+        GameObject.OnParentChanged();
         Touch();
     }
 

@@ -6,9 +6,9 @@ namespace RutaInfinita.Platform;
 /// Keyboard and gamepad navigation of the UI: arrows, Tab or the d-pad move the focus to the nearest
 /// control in that direction, Enter, Space or the pad's A press it through the same hit test a touch
 /// uses, and left and right move a focused slider. Only controls a touch could reach count (shown,
-/// interactable, not covered); the first key lands on a panel's <see cref="Button.defaultFocus"/> control
+/// interactable, not covered); the first key lands on a panel's <see cref="Button.DefaultFocus"/> control
 /// (or its first), and a press that brings another panel in front moves the focus onto it. Esc or the pad's
-/// B press the panel's <see cref="Button.cancelButton"/>. While a driving control is on screen the keys drive
+/// B press the panel's <see cref="Button.CancelButton"/>. While a driving control is on screen the keys drive
 /// the car instead.
 /// </summary>
 public sealed class UiFocus(UiSystem ui)
@@ -45,7 +45,7 @@ public sealed class UiFocus(UiSystem ui)
         if (back)
         {
             foreach (var c in _candidates)
-                if (c is Button { cancelButton: true } cancel)
+                if (c is Button { CancelButton: true } cancel)
                 {
                     Click(cancel);
                     return;
@@ -65,7 +65,7 @@ public sealed class UiFocus(UiSystem ui)
         }
         if (current is Slider s && dir.X != 0f && dir.Y == 0f)
         {
-            s.value += dir.X * SliderStep * (s.maxValue - s.minValue);
+            s.Value += dir.X * SliderStep * (s.MaxValue - s.MinValue);
             return;
         }
         if (input.GetKeyDown("Tab")) SetFocus(_candidates[(_candidates.IndexOf(current) + 1) % _candidates.Count]);
@@ -75,7 +75,7 @@ public sealed class UiFocus(UiSystem ui)
     /// <summary>Presses a button through the same hit test a touch uses; the focus follows a panel change next frame.</summary>
     private void Click(Button b)
     {
-        var centre = b.gameObject.RequireComponent<UiRect>().CanvasRect.center;
+        var centre = b.GameObject.RequireComponent<UiRect>().CanvasRect.Center;
         ui.PointerDown(NavigationPointer, centre);
         ui.PointerUp(NavigationPointer, centre);
         _pressedLastFrame = true;
@@ -92,9 +92,9 @@ public sealed class UiFocus(UiSystem ui)
 
     private static bool DrivingControlShown(Scene scene)
     {
-        if (scene.engine.Paused) return false;
+        if (scene.Engine.Paused) return false;
         foreach (var o in scene.Objects)
-            if (o.activeInHierarchy && o.GetComponent<Button>() is { drivingControl: true }) return true;
+            if (o.ActiveInHierarchy && o.GetComponent<Button>() is { DrivingControl: true }) return true;
         return false;
     }
 
@@ -125,24 +125,24 @@ public sealed class UiFocus(UiSystem ui)
     private Component DefaultCandidate()
     {
         foreach (var c in _candidates)
-            if (c is Button { defaultFocus: true }) return c;
+            if (c is Button { DefaultFocus: true }) return c;
         return _candidates[0];
     }
 
     private bool Reachable(Component c) =>
-        !c.gameObject.IsDestroyed && c.gameObject.activeInHierarchy &&
-        c.gameObject.GetComponent<UiRect>() is { } r && ui.HitTest(r.CanvasRect.center) == c;
+        !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy &&
+        c.GameObject.GetComponent<UiRect>() is { } r && ui.HitTest(r.CanvasRect.Center) == c;
 
     /// <summary>The candidate closest in the direction, favouring those straight ahead over those to the side.</summary>
     private Component? Nearest(Component from, Vector2 dir)
     {
-        var origin = from.gameObject.RequireComponent<UiRect>().CanvasRect.center;
+        var origin = from.GameObject.RequireComponent<UiRect>().CanvasRect.Center;
         Component? best = null;
         var bestScore = float.MaxValue;
         foreach (var c in _candidates)
         {
             if (c == from) continue;
-            var d = c.gameObject.RequireComponent<UiRect>().CanvasRect.center - origin;
+            var d = c.GameObject.RequireComponent<UiRect>().CanvasRect.Center - origin;
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             var across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);

@@ -9,11 +9,11 @@ namespace RutaInfinita.Platform;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly Engine engine;
+    private readonly Engine _engine;
 
     public UiSystem(Engine engine)
     {
-        this.engine = engine;
+        this._engine = engine;
         Focus = new UiFocus(this);
     }
 
@@ -30,18 +30,18 @@ public sealed class UiSystem
     public UiFocus Focus { get; }
 
     /// <summary>The scene whose widgets take the events (the engine's active one).</summary>
-    public Scene? ActiveScene => engine.Scenes.Active;
+    public Scene? ActiveScene => _engine.Scenes.Active;
 
     /// <summary>Canvas size in canvas pixels: 720 high, as wide as the window's aspect makes it.</summary>
     public Vector2 CanvasSize { get; set; } = new(1280, 720);
 
-    public void PointerDown(int pointer, Vector2 canvasPosition) => _events.Add(new(pointer, canvasPosition, true));
-    public void PointerUp(int pointer, Vector2 canvasPosition) => _events.Add(new(pointer, canvasPosition, false));
+    public void PointerDown(int pointerId, Vector2 canvasPosition) => _events.Add(new(pointerId, canvasPosition, true));
+    public void PointerUp(int pointerId, Vector2 canvasPosition) => _events.Add(new(pointerId, canvasPosition, false));
 
     /// <summary>Pointer position while held, for sliders.</summary>
-    public void PointerMove(int pointer, Vector2 canvasPosition)
+    public void PointerMove(int pointerId, Vector2 canvasPosition)
     {
-        if (_held.TryGetValue(pointer, out var c) && c is Slider s) Drag(s, canvasPosition);
+        if (_held.TryGetValue(pointerId, out var c) && c is Slider s) Drag(s, canvasPosition);
     }
 
     /// <summary>Presses the named shown object at its centre, through the same hit test a mouse uses.</summary>
@@ -50,8 +50,8 @@ public sealed class UiSystem
     public void Click(string objectName) { Press(objectName); Release(objectName); }
 
     /// <summary>Holds or lets go of a button from a key binding, through the same hit test.</summary>
-    public void PressObject(GameObject obj) => PointerDown(PointerFor(obj.name), CentreOf(obj));
-    public void ReleaseObject(GameObject obj) => PointerUp(PointerFor(obj.name), CentreOf(obj));
+    public void PressObject(GameObject obj) => PointerDown(PointerFor(obj.Name), CentreOf(obj));
+    public void ReleaseObject(GameObject obj) => PointerUp(PointerFor(obj.Name), CentreOf(obj));
 
     private readonly Dictionary<string, int> _namedPointers = [];
 
@@ -63,13 +63,13 @@ public sealed class UiSystem
 
     private Vector2 CentreOf(string objectName)
     {
-        var scene = engine.Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
-        var obj = scene.Find(objectName) ?? throw new ContentException($"no shown object named '{objectName}' in scene '{scene.name}'");
+        var scene = _engine.Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
+        var obj = scene.Find(objectName) ?? throw new ContentException($"no shown object named '{objectName}' in scene '{scene.Name}'");
         return CentreOf(obj);
     }
 
     private static Vector2 CentreOf(GameObject obj) =>
-        (obj.GetComponent<UiRect>() ?? throw new ContentException($"object '{obj.name}' is not a UI widget")).CanvasRect.center;
+        (obj.GetComponent<UiRect>() ?? throw new ContentException($"object '{obj.Name}' is not a UI widget")).CanvasRect.Center;
 
     /// <summary>Shown UI objects in draw order: canvases by sort order, each depth-first.</summary>
     public IReadOnlyList<GameObject> DrawOrder(Scene scene)
@@ -77,25 +77,25 @@ public sealed class UiSystem
         _drawOrder.Clear();
         _roots.Clear();
         foreach (var o in scene.Objects)
-            if (o.activeInHierarchy && o.GetComponent<Canvas>() is not null && o.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null)
+            if (o.ActiveInHierarchy && o.GetComponent<Canvas>() is not null && o.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
                 _roots.Add(o);
-        _roots.Sort((a, b) => a.GetComponent<Canvas>()!.sortOrder.CompareTo(b.GetComponent<Canvas>()!.sortOrder));
+        _roots.Sort((a, b) => a.GetComponent<Canvas>()!.SortOrder.CompareTo(b.GetComponent<Canvas>()!.SortOrder));
         foreach (var r in _roots) Walk(r);
         return _drawOrder;
     }
 
     private void Walk(GameObject o)
     {
-        if (!o.activeInHierarchy) return;
+        if (!o.ActiveInHierarchy) return;
         _drawOrder.Add(o);
-        var t = o.transform;
-        for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject); // indexed: no enumerator per frame
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).GameObject); // indexed: no enumerator per frame
     }
 
     /// <summary>The topmost shown, interactable button or slider under a canvas point.</summary>
     public Component? HitTest(Vector2 p)
     {
-        var scene = engine.Scenes.Active;
+        var scene = _engine.Scenes.Active;
         if (scene is null) return null;
         var order = DrawOrder(scene);
         for (var i = order.Count - 1; i >= 0; i--)
@@ -103,9 +103,9 @@ public sealed class UiSystem
             var o = order[i];
             var rect = o.GetComponent<UiRect>();
             if (rect is null || !rect.CanvasRect.Contains(p)) continue;
-            if (o.GetComponent<Button>() is { } b) return b.interactable ? b : null;
-            if (o.GetComponent<Slider>() is { } s) return s.interactable ? s : null;
-            if (o.GetComponent<Panel>() is { color.a: > 0.5f }) return null; // an opaque panel swallows the touch
+            if (o.GetComponent<Button>() is { } b) return b.Interactable ? b : null;
+            if (o.GetComponent<Slider>() is { } s) return s.Interactable ? s : null;
+            if (o.GetComponent<Panel>() is { Color.A: > 0.5f }) return null; // an opaque panel swallows the touch
         }
         return null;
     }
@@ -129,19 +129,19 @@ public sealed class UiSystem
             }
             else if (_held.Remove(e.Pointer, out var held))
             {
-                if (held is not Button b || held.gameObject.IsDestroyed) continue;
+                if (held is not Button b || held.GameObject.IsDestroyed) continue;
                 b.IsHeld = false;
                 Invoke(b.OnRelease);
-                if (b.gameObject.activeInHierarchy && b.interactable && HitTest(e.Position) == b) Invoke(b.OnClick);
+                if (b.GameObject.ActiveInHierarchy && b.Interactable && HitTest(e.Position) == b) Invoke(b.OnClick);
             }
         }
     }
 
     private static void Drag(Slider s, Vector2 p)
     {
-        var r = s.gameObject.RequireComponent<UiRect>().CanvasRect;
-        var t = Math.Clamp((p.X - r.x) / MathF.Max(1f, r.width), 0f, 1f);
-        s.value = s.minValue + t * (s.maxValue - s.minValue);
+        var r = s.GameObject.RequireComponent<UiRect>().CanvasRect;
+        var t = Math.Clamp((p.X - r.X) / MathF.Max(1f, r.Width), 0f, 1f);
+        s.Value = s.MinValue + t * (s.MaxValue - s.MinValue);
     }
 
     private static void Invoke(List<Action> handlers)

@@ -46,17 +46,17 @@ internal static class CarBodyBuilder
 
     private static Mesh BuildBody(CarShape s)
     {
-        var L = s.Slots;
-        var b = new MeshBuilder(L.Count);
+        var slots = s.Slots;
+        var b = new MeshBuilder(slots.Count);
         LowerBody(b, s);
         var cabin = s.Greenhouse;
-        cabin.Build(b, L.Paint, L.Glass, L.Chrome);
-        cabin.Interior(b, L.Trim, 0.2f * s.Width);
+        cabin.Build(b, slots.Paint, slots.Glass, slots.Chrome);
+        cabin.Interior(b, slots.Trim, 0.2f * s.Width);
         Nose(b, s);
         Tail(b, s);
         Flanks(b, s);
-        b.RemapUvs(L.Paint, PaintLayout.Paint(s.Stations));
-        b.RemapUvs(L.Glass, PaintLayout.Glass(s.Stations));
+        b.RemapUvs(slots.Paint, PaintLayout.Paint(s.Stations));
+        b.RemapUvs(slots.Glass, PaintLayout.Glass(s.Stations));
         return b.ToMesh($"{s.Style}{CarModel.BodyPart}");
     }
 
@@ -219,22 +219,22 @@ internal static class CarBodyBuilder
     private static Mesh BuildHood(CarShape s)
     {
         var b = new MeshBuilder();
-        const float t = 0.022f;
+        const float Thickness = 0.022f;
         var z0 = s.HoodFrontZ - 0.02f;
         var z1 = s.CabinFrontZ + 0.06f;
         var hw = s.HalfWidth - 0.05f;
-        b.Extrude([new(z0, s.HoodY(z0)), new(z1, s.HoodY(z1)), new(z1, s.HoodY(z1) + t), new(z0, s.HoodY(z0) + t)], Axis.X, -hw, hw);
+        b.Extrude([new(z0, s.HoodY(z0)), new(z1, s.HoodY(z1)), new(z1, s.HoodY(z1) + Thickness), new(z0, s.HoodY(z0) + Thickness)], Axis.X, -hw, hw);
         switch (s.Hood)
         {
             case HoodKind.PowerBulge:
                 {
                     var a = z0 - 0.30f;
                     var c = z1 + 0.10f;
-                    b.Extrude([new(a, s.HoodY(a) + t), new(c, s.HoodY(c) + t), new(c, s.HoodY(c) + t + 0.075f), new(a - 0.22f, s.HoodY(a - 0.22f) + t + 0.05f)],
+                    b.Extrude([new(a, s.HoodY(a) + Thickness), new(c, s.HoodY(c) + Thickness), new(c, s.HoodY(c) + Thickness + 0.075f), new(a - 0.22f, s.HoodY(a - 0.22f) + Thickness + 0.05f)],
                         Axis.X, -0.32f, 0.32f);
                     b.Tint = PaintShadow;
                     var sz = a - 0.20f;
-                    b.Box(new Vector3(0, s.HoodY(sz) + t + 0.07f, sz), new Vector3(0.40f, 0.045f, 0.06f));
+                    b.Box(new Vector3(0, s.HoodY(sz) + Thickness + 0.07f, sz), new Vector3(0.40f, 0.045f, 0.06f));
                     break;
                 }
             case HoodKind.TwinVents:
@@ -242,7 +242,7 @@ internal static class CarBodyBuilder
                 foreach (var x in (ReadOnlySpan<float>)[-0.36f, 0.36f])
                 {
                     var vz = (z0 + z1) / 2f;
-                    b.Box(new Vector3(x, s.HoodY(vz) + t + 0.006f, vz), new Vector3(0.26f, 0.012f, 0.36f));
+                    b.Box(new Vector3(x, s.HoodY(vz) + Thickness + 0.006f, vz), new Vector3(0.26f, 0.012f, 0.36f));
                 }
                 break;
         }

@@ -73,10 +73,10 @@ internal static class Pampa48Builder
         var p = new PartBuilder(Paint, Chrome, Trim);
         var b = p.Use(Paint, Color.White);
         // Bonnet panel with a central chrome spine.
-        const float t = 0.025f;
-        b.Extrude([new(2.20f, 0.885f), new(0.74f, Belt - 0.002f), new(0.74f, Belt + t), new(2.20f, 0.885f + t)], Axis.X, -Half + 0.06f, Half - 0.06f);
+        const float Thickness = 0.025f;
+        b.Extrude([new(2.20f, 0.885f), new(0.74f, Belt - 0.002f), new(0.74f, Belt + Thickness), new(2.20f, 0.885f + Thickness)], Axis.X, -Half + 0.06f, Half - 0.06f);
         p.Use(Chrome, CarBodyBuilder.ChromeTint);
-        b.Extrude([new(2.22f, 0.90f), new(0.80f, Belt + t), new(0.80f, Belt + t + 0.03f), new(2.22f, 0.93f)], Axis.X, -0.03f, 0.03f);
+        b.Extrude([new(2.22f, 0.90f), new(0.80f, Belt + Thickness), new(0.80f, Belt + Thickness + 0.03f), new(2.22f, 0.93f)], Axis.X, -0.03f, 0.03f);
         // The smile: a wide grille of chrome bars over a dark mouth, lamps at the corners.
         p.Use(Trim, CarBodyBuilder.GrilleTint);
         b.BoxBetween(new Vector3(-0.62f, 0.50f, 2.44f), new Vector3(0.62f, 0.66f, 2.47f));

@@ -1,0 +1,278 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+using Raylib_cs;
+using GameTexture = RutaInfinita.Platform.Texture2D;
+using Color = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace RutaInfinita.Desktop.Rendering;
+
+/// <summary>
+/// Some frames' draw calls as the window issued them, with the meshes, textures and text they used: the
+/// 3D view (camera, light and fog, then every mesh with its transform and material, the transparent ones
+/// in their far-to-near order between depth-mask changes) and the UI over it (rectangles, textures,
+/// circles, text). Written to a file so that a program with nothing of the game can issue the same calls
+/// (the render benchmark's yardstick). Recording copies each mesh once a frame (the window frees and
+/// reuses its GPU meshes) and each texture once.
+/// </summary>
+internal sealed unsafe class DrawList
+{
+    private const int FileVersion = 1;
+    private static ReadOnlySpan<byte> Magic => "RIDL"u8;
+
+    public enum Kind : byte
+    {
+        Frame, Begin3D, Mesh, DepthMask, End3D, Begin2D, Rectangle, RoundedRectangle, RoundedOutline, Texture, Circle, CircleOutline, Text, End2D,
+    }
+
+    /// <summary>
+    /// One call. Which fields matter depends on <see cref="Kind"/>: <see cref="Resource"/> is a mesh,
+    /// texture (-1: the white one) or text index; <see cref="A"/>, <see cref="B"/> rectangles, points or
+    /// colours; <see cref="Model"/> a mesh's transform (in raylib's layout) or the camera of Begin3D.
+    /// </summary>
+    public struct Op
+    {
+        public Kind Kind;
+        public int Resource;
+        public Vector4 A, B, C, D;
+        public Color Tint;
+        public Matrix4x4 Model;
+    }
+
+    public sealed class MeshData(int vertexCount, int triangleCount, float[] vertices, float[] normals, float[] uvs, byte[] colors, ushort[] indices)
+    {
+        public readonly int VertexCount = vertexCount, TriangleCount = triangleCount;
+        public readonly float[] Vertices = vertices, Normals = normals, Uvs = uvs;
+        public readonly byte[] Colors = colors;
+        public readonly ushort[] Indices = indices;
+    }
+
+    public sealed class TextureData(int width, int height, byte[] pixels)
+    {
+        public readonly int Width = width, Height = height;
+        /// <summary>RGBA, top row first, as the game painted it.</summary>
+        public readonly byte[] Pixels = pixels;
+    }
+
+    /// <summary>Text of a Text op: the UTF-8 bytes (zero-terminated) and the face it was set in.</summary>
+    public sealed record TextData(byte[] Utf8, float CanvasSize, bool Bold, float Zoom, int LineSpacing);
+
+    public readonly List<Op> Ops = [];
+    public readonly List<MeshData> Meshes = [];
+    public readonly List<TextureData> Textures = [];
+    public readonly List<TextData> Texts = [];
+    /// <summary>Sky, light and fog of each Begin3D.</summary>
+    public readonly List<SceneEnvironment> Environments = [];
+    private readonly Dictionary<uint, int> _meshIndex = [];
+    private readonly Dictionary<GameTexture, int> _textureIndex = new(ReferenceEqualityComparer.Instance);
+
+    public int Frames => Ops.Count(o => o.Kind == Kind.Frame);
+    public double MeshDrawsPerFrame => Ops.Count(o => o.Kind == Kind.Mesh) / (double)Math.Max(1, Frames);
+    public double TrianglesPerFrame => Ops.Where(o => o.Kind == Kind.Mesh).Sum(o => (double)Meshes[o.Resource].TriangleCount) / Math.Max(1, Frames);
+
+    // ---- recording ----
+
+    /// <summary>Starts a frame: the calls up to the next one are drawn as one frame.</summary>
+    public void BeginFrame()
+    {
+        _meshIndex.Clear();
+        Ops.Add(new Op { Kind = Kind.Frame });
+    }
+
+    /// <param name="camera">Already mirrored, as handed to BeginMode3D.</param>
+    public void Begin3D(Camera3D camera, float near, float far, SceneEnvironment env, Vector3 eye)
+    {
+        Environments.Add(env);
+        Ops.Add(new Op
+        {
+            Kind = Kind.Begin3D, Resource = Environments.Count - 1,
+            A = new Vector4(camera.Position, camera.FovY), B = new Vector4(camera.Target, near), C = new Vector4(camera.Up, far),
+            D = new Vector4(eye, 0f),
+        });
+    }
+
+    public void Mesh(RlMesh mesh, GameTexture? texture, Color color, Platform.Color emission, bool unlit, in Matrix4x4 raylibModel) =>
+        Ops.Add(new Op
+        {
+            Kind = Kind.Mesh, Resource = MeshOf(mesh), Tint = color, Model = raylibModel,
+            A = new Vector4(emission.R, emission.G, emission.B, unlit ? 1f : 0f), B = new Vector4(TextureOf(texture), 0, 0, 0),
+        });
+
+    public void DepthMask(bool on) => Ops.Add(new Op { Kind = Kind.DepthMask, Resource = on ? 1 : 0 });
+
+    public void End3D() => Ops.Add(new Op { Kind = Kind.End3D });
+
+    public void Begin2D(float zoom) => Ops.Add(new Op { Kind = Kind.Begin2D, A = new Vector4(zoom, 0, 0, 0) });
+
+    public void End2D() => Ops.Add(new Op { Kind = Kind.End2D });
+
+    public void Rectangle(Rectangle r, Color c) => Ops.Add(new Op { Kind = Kind.Rectangle, A = Rect(r), Tint = c });
+
+    public void RoundedRectangle(Rectangle r, float roundness, int segments, Color c) =>
+        Ops.Add(new Op { Kind = Kind.RoundedRectangle, A = Rect(r), B = new Vector4(roundness, segments, 0, 0), Tint = c });
+
+    public void RoundedOutline(Rectangle r, float roundness, int segments, float thickness, Color c) =>
+        Ops.Add(new Op { Kind = Kind.RoundedOutline, A = Rect(r), B = new Vector4(roundness, segments, thickness, 0), Tint = c });
+
+    public void Texture(GameTexture texture, Rectangle source, Rectangle dest, Color c) =>
+        Ops.Add(new Op { Kind = Kind.Texture, Resource = TextureOf(texture), A = Rect(source), B = Rect(dest), Tint = c });
+
+    public void Circle(Vector2 centre, float radius, Color c, bool outline) =>
+        Ops.Add(new Op { Kind = outline ? Kind.CircleOutline : Kind.Circle, A = new Vector4(centre, radius, 0), Tint = c });
+
+    public void Text(ReadOnlySpan<byte> utf8, float canvasSize, bool bold, float zoom, int lineSpacing, Vector2 at, Color c)
+    {
+        Texts.Add(new TextData(Terminated(utf8), canvasSize, bold, zoom, lineSpacing));
+        Ops.Add(new Op { Kind = Kind.Text, Resource = Texts.Count - 1, A = new Vector4(at, canvasSize, 0), Tint = c });
+    }
+
+    private static Vector4 Rect(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static byte[] Terminated(ReadOnlySpan<byte> utf8)
+    {
+        var end = utf8.IndexOf((byte)0);
+        var text = end < 0 ? utf8 : utf8[..end];
+        var bytes = new byte[text.Length + 1];
+        text.CopyTo(bytes);
+        return bytes;
+    }
+
+    private int MeshOf(RlMesh m)
+    {
+        if (_meshIndex.TryGetValue(m.VaoId, out var index)) return index;
+        var v = m.VertexCount;
+        var data = new MeshData(v, m.TriangleCount,
+            new ReadOnlySpan<float>(m.Vertices, v * 3).ToArray(), new ReadOnlySpan<float>(m.Normals, v * 3).ToArray(),
+            new ReadOnlySpan<float>(m.TexCoords, v * 2).ToArray(), new ReadOnlySpan<byte>(m.Colors, v * 4).ToArray(),
+            new ReadOnlySpan<ushort>(m.Indices, m.TriangleCount * 3).ToArray());
+        Meshes.Add(data);
+        return _meshIndex[m.VaoId] = Meshes.Count - 1;
+    }
+
+    private int TextureOf(GameTexture? t)
+    {
+        if (t is null) return -1;
+        if (_textureIndex.TryGetValue(t, out var index)) return index;
+        Textures.Add(new TextureData(t.Width, t.Height, (byte[])t.Pixels.Clone()));
+        return _textureIndex[t] = Textures.Count - 1;
+    }
+
+    // ---- file ----
+
+    public void Save(string path)
+    {
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write(Magic);
+        w.Write(FileVersion);
+        w.Write(Meshes.Count);
+        foreach (var m in Meshes)
+        {
+            w.Write(m.VertexCount);
+            w.Write(m.TriangleCount);
+            w.Write(MemoryMarshalBytes(m.Vertices));
+            w.Write(MemoryMarshalBytes(m.Normals));
+            w.Write(MemoryMarshalBytes(m.Uvs));
+            w.Write(m.Colors);
+            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(m.Indices.AsSpan()));
+        }
+        w.Write(Textures.Count);
+        foreach (var t in Textures)
+        {
+            w.Write(t.Width);
+            w.Write(t.Height);
+            w.Write(t.Pixels);
+        }
+        w.Write(Texts.Count);
+        foreach (var t in Texts)
+        {
+            w.Write(t.Utf8.Length);
+            w.Write(t.Utf8);
+            w.Write(t.CanvasSize);
+            w.Write(t.Bold);
+            w.Write(t.Zoom);
+            w.Write(t.LineSpacing);
+        }
+        w.Write(Environments.Count);
+        foreach (var e in Environments)
+        {
+            Write(w, e.SkyColor);
+            Write(w, e.FogColor);
+            w.Write(e.FogStart);
+            w.Write(e.FogEnd);
+            w.Write(e.SunDirection.X);
+            w.Write(e.SunDirection.Y);
+            w.Write(e.SunDirection.Z);
+            Write(w, e.SunColor);
+            Write(w, e.Ambient);
+        }
+        w.Write(Ops.Count);
+        foreach (var op in Ops)
+        {
+            var copy = op;
+            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Op>(ref copy)));
+        }
+    }
+
+    /// <summary>Reads a file <see cref="Save"/> wrote; anything else is refused with a one-line reason.</summary>
+    public static DrawList Load(string path)
+    {
+        using var r = new BinaryReader(File.OpenRead(path));
+        Span<byte> magic = stackalloc byte[4];
+        if (r.Read(magic) != 4 || !magic.SequenceEqual(Magic) || r.ReadInt32() != FileVersion)
+            throw new InvalidDataException($"'{path}' is not a draw list of this version");
+        var list = new DrawList();
+        for (int i = 0, n = r.ReadInt32(); i < n; i++)
+        {
+            var v = r.ReadInt32();
+            var t = r.ReadInt32();
+            list.Meshes.Add(new MeshData(v, t, Floats(r, v * 3), Floats(r, v * 3), Floats(r, v * 2), r.ReadBytes(v * 4), Ushorts(r, t * 3)));
+        }
+        for (int i = 0, n = r.ReadInt32(); i < n; i++)
+        {
+            var width = r.ReadInt32();
+            var height = r.ReadInt32();
+            list.Textures.Add(new TextureData(width, height, r.ReadBytes(width * height * 4)));
+        }
+        for (int i = 0, n = r.ReadInt32(); i < n; i++)
+            list.Texts.Add(new TextData(r.ReadBytes(r.ReadInt32()), r.ReadSingle(), r.ReadBoolean(), r.ReadSingle(), r.ReadInt32()));
+        for (int i = 0, n = r.ReadInt32(); i < n; i++)
+            list.Environments.Add(new SceneEnvironment
+            {
+                SkyColor = ReadColor(r), FogColor = ReadColor(r), FogStart = r.ReadSingle(), FogEnd = r.ReadSingle(),
+                SunDirection = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()), SunColor = ReadColor(r), Ambient = ReadColor(r),
+            });
+        for (int i = 0, n = r.ReadInt32(); i < n; i++)
+        {
+            var op = default(Op);
+            r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new Span<Op>(ref op)));
+            list.Ops.Add(op);
+        }
+        return list;
+    }
+
+    private static void Write(BinaryWriter w, Platform.Color c)
+    {
+        w.Write(c.R);
+        w.Write(c.G);
+        w.Write(c.B);
+        w.Write(c.A);
+    }
+
+    private static Platform.Color ReadColor(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+
+    private static ReadOnlySpan<byte> MemoryMarshalBytes(float[] values) => System.Runtime.InteropServices.MemoryMarshal.AsBytes(values.AsSpan());
+
+    private static float[] Floats(BinaryReader r, int count)
+    {
+        var values = new float[count];
+        r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(values.AsSpan()));
+        return values;
+    }
+
+    private static ushort[] Ushorts(BinaryReader r, int count)
+    {
+        var values = new ushort[count];
+        r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(values.AsSpan()));
+        return values;
+    }
+}
