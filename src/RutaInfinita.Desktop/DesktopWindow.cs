@@ -5,6 +5,7 @@ using RutaInfinita.Desktop.Input;
 using RutaInfinita.Desktop.Rendering;
 using RutaInfinita.Desktop.Ui;
 using RutaInfinita.Host;
+using RutaInfinita.Looks;
 
 namespace RutaInfinita.Desktop;
 
@@ -67,9 +68,10 @@ internal static class DesktopWindow
             session.SetCanvasAspect(width, height);
             input.CanvasScale = session.Engine.Ui.CanvasSize.Y / Math.Max(1, Raylib.GetScreenHeight());
 
-            session.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            var frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            session.RunFrame(frameTime);
 
-            audio.Update(session.Engine); // once per frame, after the simulation
+            audio.Update(session.Engine, frameTime); // once per frame, after the simulation (paused frames too)
 
             // One frame in every so many, taken evenly through the run, written down for the render benchmark.
             var recording = recorded is not null && ++frame % RecordEveryFrames == 0;
@@ -94,7 +96,7 @@ internal static class DesktopWindow
     private static void DrawFrame(GameSession session, Renderer renderer, UiRenderer ui, int width, int height)
     {
         var scene = session.Engine.ActiveScene;
-        renderer.Draw(scene, width, height);
+        renderer.Draw(scene, width, height, GraphicsSettings.Read(session.Engine.Settings));
         ui.Draw(scene, session.Engine.Ui, height);
     }
 

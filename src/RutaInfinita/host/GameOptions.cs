@@ -120,17 +120,6 @@ public sealed record GameOptions
         return o;
     }
 
-    /// <summary>The folder of the settings file: --data-dir, else $XDG_CONFIG_HOME/ruta-infinita, else ~/.config/ruta-infinita.</summary>
-    public string DataDirectory(Func<string, string?> environment)
-    {
-        if (DataDir is not null) return DataDir;
-        var xdg = environment("XDG_CONFIG_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "ruta-infinita");
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".config", "ruta-infinita");
-    }
-
     private static int Int(string flag, string text, int min, int max)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))

@@ -60,8 +60,8 @@ public sealed record RunReport
         {
             x = car.Transform.Position.X;
             z = car.Transform.Position.Z;
-            heading = MathUtil.RoadHeading(car.Transform.Forward);
-            km = MathUtil.GameKilometres(x.Value);
+            heading = RoadMeasures.Heading(car.Transform.Forward);
+            km = RoadMeasures.Kilometres(x.Value);
             speed = CarSpeedKmh(car);
         }
 

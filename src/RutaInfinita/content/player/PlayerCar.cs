@@ -25,6 +25,7 @@ public static class PlayerCar
 
         // The tuned rig keeps its own wheel geometry; the visuals sit where the model draws its wheels.
         var rig = CarRig.Attach(root, CarRigSpec.Player);
+        rig.Body.FollowedByOrigin = true; // the run is about this car, however far it goes
 
         // The body leans on its own object; the wheels stay on the root, upright on the road.
         var lean = new GameObject(scene, "TC", root.Transform);
