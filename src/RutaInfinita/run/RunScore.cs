@@ -202,7 +202,7 @@ public sealed class RunScore : Behaviour
                 Car = CarName(),
                 Date = Engine.Clock.LocalTime,
                 Score = Score,
-                Km = MathUtil.GameKilometres(_car.Transform.Position.X),
+                Km = RoadMeasures.Kilometres(_car.Transform.Position.X),
                 TopSpeedKmh = TopSpeedKmh,
                 NearMisses = NearMisses,
                 Overtakes = Overtakes,
