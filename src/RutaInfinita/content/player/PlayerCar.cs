@@ -3,6 +3,7 @@ using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Rewards;
+using RutaInfinita.Content.Score;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
@@ -54,6 +55,7 @@ public static class PlayerCar
         root.AddComponent<CarContactEvents>().Body = rig.Collider;
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         RunRewardsUi.EquipCar(root);
+        RunScoreUi.EquipCar(root, rig.Collider);
         return root;
     }
 
