@@ -8,7 +8,7 @@ namespace RutaInfinita.Content.Options;
 
 /// <summary>
 /// The options card the menu and the run's pause share: steering mode and volume on the left (with the
-/// button to the controls panel), the window's options on the right.
+/// button to the controls panel), the window's options and the steering assist on the right.
 /// </summary>
 public static class OptionsCard
 {
@@ -45,6 +45,8 @@ public static class OptionsCard
         ventana.txtPantallaCompleta = ToggleAt(caja, "PantallaCompleta", 140, ventana.TocoPantallaCompleta);
         ventana.txtVSync = ToggleAt(caja, "VSync", 212, ventana.TocoVSync);
         ventana.txtLimiteFps = ToggleAt(caja, "LimiteFps", 284, ventana.TocoLimiteFps);
+        var asistencia = caja.AddComponent<OpcionAsistencia>();
+        asistencia.txtAsistencia = ToggleAt(caja, "Asistencia", 356, asistencia.TocoAsistencia);
         return controles;
     }
 
