@@ -69,9 +69,10 @@ internal static class DesktopWindow
             session.SetCanvasAspect(width, height, GraphicsSettings.Read(session.Engine.Settings).UiScale / 100f);
             input.CanvasScale = session.Engine.Ui.CanvasSize.Y / Math.Max(1, Raylib.GetScreenHeight());
 
-            session.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            var frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            session.RunFrame(frameTime);
 
-            audio.Update(session.Engine); // once per frame, after the simulation
+            audio.Update(session.Engine, frameTime); // once per frame, after the simulation (paused frames too)
 
             // One frame in every so many, taken evenly through the run, written down for the render benchmark.
             var recording = recorded is not null && ++frame % RecordEveryFrames == 0;
