@@ -51,6 +51,8 @@ public static class PlayerCar
         BuildControls(root, car);
 
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
+        RunEffects.EquipCar(root, car, rig.Body);
+        ContactShadows.Add(root, model.Geometry);
         RunRewardsUi.EquipCar(root);
         return root;
     }

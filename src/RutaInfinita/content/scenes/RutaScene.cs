@@ -38,7 +38,8 @@ public static class RutaScene
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
         road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
-        RunCameras.Build(scene, hud, CarStart);
+        var cameras = RunCameras.Build(scene, hud, CarStart);
+        RunEffects.Build(scene, cameras.Lens);
 
         RunRewardsUi.Build(scene);
         new GameObject(scene, "Teclado").AddComponent<TecladoAControles>();
