@@ -6,7 +6,7 @@ namespace RutaInfinita.Tests.CarFeel;
 public sealed class CamaraFollowTests
 {
     [Fact]
-    public void The_outside_camera_rides_behind_the_car_above_the_roads_middle_looking_down_the_road()
+    public void TheOutsideCameraRidesBehindTheCarAboveTheRoadsMiddleLookingDownTheRoad()
     {
         var s = new CarFeelScene();
         s.Car.Transform.LocalPosition = new Vector3(0f, 0f, 250f);
@@ -23,7 +23,7 @@ public sealed class CamaraFollowTests
     }
 
     [Fact]
-    public void Only_the_cameras_x_follows_its_y_and_z_stay_as_authored()
+    public void OnlyTheCamerasXFollowsItsYAndZStayAsAuthored()
     {
         var s = new CarFeelScene();
         s.Frames(1);
@@ -37,7 +37,7 @@ public sealed class CamaraFollowTests
     }
 
     [Fact]
-    public void A_replaced_car_is_found_again_by_its_tag_in_the_next_frame()
+    public void AReplacedCarIsFoundAgainByItsTagInTheNextFrame()
     {
         var s = new CarFeelScene();
         s.Frames(1);

@@ -52,7 +52,7 @@ public sealed class OutsideFramingTests
     }
 
     [Theory, MemberData(nameof(Shapes))]
-    public void A_car_in_either_edge_lane_is_wholly_in_view(string shape, float aspect)
+    public void ACarInEitherEdgeLaneIsWhollyInView(string shape, float aspect)
     {
         var (length, width, height) = BiggestCar();
         foreach (var lane in (ReadOnlySpan<float>)[RoadLayout.Lanes[0], RoadLayout.Lanes[^1]])
@@ -69,7 +69,7 @@ public sealed class OutsideFramingTests
     }
 
     [Theory, MemberData(nameof(Shapes))]
-    public void Both_barriers_and_every_lane_show_beside_the_car_and_ahead_with_sky_above(string shape, float aspect)
+    public void BothBarriersAndEveryLaneShowBesideTheCarAndAheadWithSkyAbove(string shape, float aspect)
     {
         var view = OutsideView(aspect, RoadLayout.Lanes[1]);
         var x = CarFeelScene.CarStart.X + 100f;
@@ -89,7 +89,7 @@ public sealed class OutsideFramingTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
-    public void The_rear_wheel_on_the_cameras_side_shows_past_the_body_of_every_car(int lane)
+    public void TheRearWheelOnTheCamerasSideShowsPastTheBodyOfEveryCar(int lane)
     {
         // Points round the back half of the rear tyre nearer the camera, on its outer face; it shows when the
         // sight lines to some of them miss the body's box (a stand-in for the body, wheel arches filled in).
@@ -145,7 +145,7 @@ public sealed class OutsideFramingTests
     }
 
     [Fact]
-    public void The_view_opens_with_speed_and_not_beyond_its_widening()
+    public void TheViewOpensWithSpeedAndNotBeyondItsWidening()
     {
         var s = new CarFeelScene();
         var lens = s.Cameras.Lens;

@@ -9,7 +9,7 @@ namespace RutaInfinita.Tests.Feedback;
 public sealed class ContactShadowTests
 {
     [Fact]
-    public void Every_car_on_the_road_has_a_level_shadow_under_it_turned_with_it()
+    public void EveryCarOnTheRoadHasALevelShadowUnderItTurnedWithIt()
     {
         var h = GameHarness.Game("Ruta", seed: 4);
         Assert.True(h.RunUntil(() => h.Scene.FindWithTag("IA") is not null, 40f), "no traffic came");
@@ -37,7 +37,7 @@ public sealed class ContactShadowTests
     }
 
     [Fact]
-    public void The_patch_faces_up_covers_the_footprint_and_fades_to_nothing_at_its_rim()
+    public void ThePatchFacesUpCoversTheFootprintAndFadesToNothingAtItsRim()
     {
         var mesh = ContactShadows.Build(4.8f, 2f);
         var v = mesh.Vertices;
@@ -58,7 +58,7 @@ public sealed class ContactShadowTests
     }
 
     [Fact]
-    public void A_car_thrown_high_off_the_road_leaves_no_shadow_and_gets_it_back_on_landing()
+    public void ACarThrownHighOffTheRoadLeavesNoShadowAndGetsItBackOnLanding()
     {
         var h = GameHarness.Game("Ruta", seed: 4);
         h.RunSeconds(1f);

@@ -18,7 +18,7 @@ public sealed class CrashPresentationTests
     }
 
     [Fact]
-    public void The_run_ends_on_the_frame_of_the_crash_then_the_world_runs_slow_and_comes_back_to_speed()
+    public void TheRunEndsOnTheFrameOfTheCrashThenTheWorldRunsSlowAndComesBackToSpeed()
     {
         var (h, watch) = RunningGame();
         var presenter = h.Get<CrashSlowMotion>("EfectosAuto");
@@ -40,7 +40,7 @@ public sealed class CrashPresentationTests
     }
 
     [Fact]
-    public void The_lost_card_slides_in_from_above_to_where_it_was_laid_out_and_can_be_pressed_from_the_first_frame()
+    public void TheLostCardSlidesInFromAboveToWhereItWasLaidOutAndCanBePressedFromTheFirstFrame()
     {
         var (h, watch) = RunningGame();
         var card = h.Object("TarjetaPerdio").GetComponent<UiRect>()!;
@@ -71,7 +71,7 @@ public sealed class CrashPresentationTests
     }
 
     [Fact]
-    public void Playing_again_in_the_slow_motion_starts_the_next_run_at_full_speed()
+    public void PlayingAgainInTheSlowMotionStartsTheNextRunAtFullSpeed()
     {
         var (h, watch) = RunningGame();
         watch.TerminarSiJuega();
@@ -84,7 +84,7 @@ public sealed class CrashPresentationTests
     }
 
     [Fact]
-    public void The_outside_camera_shakes_on_the_crash_and_settles_back_on_its_angles()
+    public void TheOutsideCameraShakesOnTheCrashAndSettlesBackOnItsAngles()
     {
         var (h, watch) = RunningGame();
         var lens = h.Get<OutsideCameraLens>("CamaraAfuera");

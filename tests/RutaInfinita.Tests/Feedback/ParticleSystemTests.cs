@@ -21,7 +21,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void A_thrown_particle_falls_bounces_lower_each_time_and_never_sinks_below_the_ground()
+    public void AThrownParticleFallsBouncesLowerEachTimeAndNeverSinksBelowTheGround()
     {
         var (h, p) = System(ParticleLook.Chip);
         p.Bounce = 0.5f;
@@ -42,7 +42,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_live_their_life_and_fade_out_over_its_end()
+    public void ParticlesLiveTheirLifeAndFadeOutOverItsEnd()
     {
         var (h, p) = System(ParticleLook.Spark);
         p.FadeShare = 0.5f;
@@ -62,7 +62,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void A_full_pool_replaces_its_oldest_particle_and_marks_stay_where_they_were_made()
+    public void AFullPoolReplacesItsOldestParticleAndMarksStayWhereTheyWereMade()
     {
         var (h, p) = System(ParticleLook.Mark, capacity: 3);
         p.Gravity = new Vector3(0f, -9.81f, 0f);
@@ -81,7 +81,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_stand_still_while_the_game_is_paused_and_slow_down_with_the_world()
+    public void ParticlesStandStillWhileTheGameIsPausedAndSlowDownWithTheWorld()
     {
         var (h, p) = System(ParticleLook.Puff);
         p.Gravity = Vector3.Zero;

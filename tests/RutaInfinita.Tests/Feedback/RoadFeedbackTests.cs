@@ -16,7 +16,7 @@ public sealed class RoadFeedbackTests
     }
 
     [Fact]
-    public void Steering_into_the_left_barrier_scrapes_it_at_its_face_with_sparks_and_reports_the_knock()
+    public void SteeringIntoTheLeftBarrierScrapesItAtItsFaceWithSparksAndReportsTheKnock()
     {
         var (h, feedback) = Run(seed: 2);
         var knocks = new List<ImpactReport>();
@@ -32,7 +32,7 @@ public sealed class RoadFeedbackTests
     }
 
     [Fact]
-    public void Hard_braking_at_speed_lays_tyre_marks_under_the_rear_wheels_and_letting_go_stops_them()
+    public void HardBrakingAtSpeedLaysTyreMarksUnderTheRearWheelsAndLettingGoStopsThem()
     {
         var (h, feedback) = Run(seed: 3);
         var marks = h.Get<ParticleSystem>("MarcasFrenada");
@@ -58,7 +58,7 @@ public sealed class RoadFeedbackTests
     }
 
     [Fact]
-    public void Driving_straight_without_braking_leaves_the_road_clean()
+    public void DrivingStraightWithoutBrakingLeavesTheRoadClean()
     {
         var (h, feedback) = Run(seed: 3);
         h.RunSeconds(8f);

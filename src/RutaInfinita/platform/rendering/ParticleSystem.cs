@@ -36,13 +36,14 @@ public struct Particle
 /// coordinates, on simulated time (a slowed world slows them too). Emitting into a full pool replaces the
 /// oldest particle, so a long slide keeps its newest marks. Holds no references and allocates nothing once
 /// built; the desktop draws the live ones in their <see cref="Look"/>, fading them out over
-/// <see cref="FadeShare"/> of their life. Its own random generator, so effects never change a seeded game.
+/// <see cref="FadeShare"/> of their life. A random generator of its own, so effects never change what a
+/// seed replays.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
     private Particle[] _particles = [];
     private int _count;
-    private readonly Random _random = new(7);
+    private readonly GameRandom _random = new(7);
 
     public ParticleLook Look;
     public int Capacity = 256;
@@ -77,12 +78,12 @@ public sealed class ParticleSystem : Behaviour
         _particles[slot] = new Particle
         {
             Position = position, Velocity = velocity, Axis = axis, Color = color, Size = size, Life = MathF.Max(1e-3f, life),
-            Spin = (float)_random.NextDouble() * MathF.Tau,
+            Spin = _random.Value * MathF.Tau,
         };
     }
 
     /// <summary>A uniform random number in [min, max) from the system's own generator.</summary>
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    public float Range(float min, float max) => min + _random.Value * (max - min);
 
     /// <summary>A random direction within <paramref name="spread"/> (0..1) of <paramref name="direction"/>, at a random speed in the range.</summary>
     public Vector3 Scatter(Vector3 direction, float spread, float minSpeed, float maxSpeed)

@@ -44,7 +44,7 @@ public sealed class Engine
     public InputMap Controls { get; }
     public AudioMixer Audio { get; } = new();
     public ScreenSettings Screen { get; } = new();
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadDispatcher MainThread { get; } = new();
 
     /// <summary>
     /// While paused no simulated time passes: no physics, clocks, set-ups or frame steps except those of
