@@ -131,7 +131,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     private World CreateWorld()
     {
-        var world = new World { SubstepCount = 1, NarrowPhaseFilter = _triggers, BroadPhaseFilter = _triggers };
+        var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers };
         _onSubStep = _ => _contacts.AccumulateImpulses();
         world.PostSubStep += _onSubStep;
         return world;
