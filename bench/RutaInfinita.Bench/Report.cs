@@ -28,5 +28,7 @@ public sealed class Report
         return sb.ToString();
     }
 
-    public string Json() => JsonSerializer.Serialize(_rows, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase });
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public string Json() => JsonSerializer.Serialize(_rows, JsonOptions);
 }

@@ -14,6 +14,13 @@ if (args.Length != 2 || (args[1] != "tick" && args[1] != "flush"))
 
 var flushEveryFrame = args[1] == "flush";
 var clock = new SystemClock();
+// As the game does: a lock a killed process must not leave behind, or the next life could not start.
+using var folderLock = SettingsFolderLock.TryTake(args[0]);
+if (folderLock is null)
+{
+    Console.Error.WriteLine("the data folder is locked by another process");
+    return 1;
+}
 var store = new JsonSettingsStore(args[0], clock, Console.Error);
 var counter = store.GetInt(KillTargetKeys.Counter, 0);
 Console.WriteLine("start " + counter.ToString(CultureInfo.InvariantCulture));

@@ -5,13 +5,15 @@ using RutaInfinita.Platform;
 namespace RutaInfinita.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every mesh is drawn with: base colour × texture × vertex colour, lit by the scene's
-/// sun and ambient light (or unlit), plus emission, faded into linear distance fog. Lighting and fog
-/// are computed in game world space (the view's mirror only touches the view matrix).
+/// The one shader every mesh is drawn with (see <see cref="LitShaderSource"/>): what holds for the whole
+/// frame is set once, the material and the lamps near each draw per draw. Lighting and fog are computed
+/// in game world space (the view's mirror only touches the view matrix).
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _emission, _unlit, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _cameraPosition;
+    private readonly int _emission, _unlit, _sunDirection, _sunColor, _ambient, _groundAmbient, _fogColor, _sunHaze, _fogRange,
+        _cameraPosition, _wetness, _lightCount, _lightPosition, _lightDirection, _lightColor;
+    private int _lightsSet = -1;
 
     public LitShader()
     {
@@ -23,23 +25,39 @@ public sealed unsafe class LitShader : IDisposable
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _ambient = Location("ambient");
+        _groundAmbient = Location("groundAmbient");
         _fogColor = Location("fogColor");
+        _sunHaze = Location("sunHaze");
         _fogRange = Location("fogRange");
         _cameraPosition = Location("cameraPosition");
+        _wetness = Location("wetness");
+        _lightCount = Location("lightCount");
+        _lightPosition = Location("lightPosition");
+        _lightDirection = Location("lightDirection");
+        _lightColor = Location("lightColor");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Sets what holds for the whole frame: light, fog and where the eye is, all in game world space.</summary>
+    /// <summary>How much of the sun's colour the haze toward it adds, in the sky and in the fog alike.</summary>
+    public const float SunHazeShare = 0.35f;
+
+    /// <summary>Sets what holds for the whole frame: light, fog and where the eye is, all in game world space; no lamps yet.</summary>
     public void SetFrame(SceneEnvironment env, Vector3 cameraPosition)
     {
         Vec3(_sunDirection, Vector3.Normalize(env.SunDirection));
         Vec3(_sunColor, Rgb(env.SunColor));
         Vec3(_ambient, Rgb(env.Ambient));
+        Vec3(_groundAmbient, Rgb(env.GroundAmbient));
         Vec3(_fogColor, Rgb(env.FogColor));
+        Vec3(_sunHaze, Rgb(env.SunColor) * SunHazeShare * (1f - env.Night));
         var range = new Vector2(env.FogStart, env.FogEnd);
         Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
         Vec3(_cameraPosition, cameraPosition);
+        var wet = env.Wetness;
+        Raylib.SetShaderValue(Shader, _wetness, &wet, ShaderUniformDataType.Float);
+        _lightsSet = -1; // the lamps moved since the last frame
+        SetLights(default, 0);
     }
 
     /// <summary>Sets what differs per material: emission (may exceed 1) and whether light applies.</summary>
@@ -50,6 +68,22 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _unlit, &u, ShaderUniformDataType.Float);
     }
 
+    /// <summary>
+    /// Sets the lamps that light the next draws: the first <paramref name="count"/> of each array.
+    /// <paramref name="setId"/> names the set: the same id as last time uploads nothing.
+    /// </summary>
+    public void SetLights(in LampSet lamps, int setId)
+    {
+        if (setId == _lightsSet) return;
+        _lightsSet = setId;
+        var count = lamps.Count;
+        Raylib.SetShaderValue(Shader, _lightCount, &count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = lamps.Positions) Raylib.SetShaderValueV(Shader, _lightPosition, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* d = lamps.Directions) Raylib.SetShaderValueV(Shader, _lightDirection, d, ShaderUniformDataType.Vec4, count);
+        fixed (Vector3* c = lamps.Colors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec3, count);
+    }
+
     private static Vector3 Rgb(Platform.Color c) => new(c.R, c.G, c.B);
 
     private void Vec3(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, ShaderUniformDataType.Vec3);
@@ -57,9 +91,19 @@ public sealed unsafe class LitShader : IDisposable
     private int Location(string name)
     {
         var loc = Raylib.GetShaderLocation(Shader, name);
+        if (loc < 0) loc = Raylib.GetShaderLocation(Shader, name + "[0]");
         if (loc < 0) throw new InvalidOperationException($"the lit shader has no uniform '{name}'");
         return loc;
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>The lamps of one draw, as the shader takes them: parallel arrays, the first <see cref="Count"/> in use.</summary>
+public readonly struct LampSet(Vector4[] positions, Vector4[] directions, Vector3[] colors, int count)
+{
+    public readonly Vector4[] Positions = positions;
+    public readonly Vector4[] Directions = directions;
+    public readonly Vector3[] Colors = colors;
+    public readonly int Count = count;
 }

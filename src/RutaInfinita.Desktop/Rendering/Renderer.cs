@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RutaInfinita.Looks;
 using RutaInfinita.Platform;
 using GameCamera = RutaInfinita.Platform.Camera;
 using GameMaterial = RutaInfinita.Platform.Material;
@@ -18,12 +19,14 @@ namespace RutaInfinita.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class Renderer : IDisposable
 {
-    private readonly struct PendingDraw(Raylib_cs.Mesh mesh, GameMaterial material, Matrix4x4 model, float distance)
+    private readonly struct PendingDraw(Raylib_cs.Mesh mesh, GameMaterial material, Matrix4x4 model, float distance, Vector3 centre, float radius)
     {
         public readonly Raylib_cs.Mesh Mesh = mesh;
         public readonly GameMaterial Material = material;
         public readonly Matrix4x4 Model = model;
         public readonly float Distance = distance;
+        public readonly Vector3 Centre = centre;
+        public readonly float Radius = radius;
     }
 
     // A cached Comparison: List.Sort with an IComparer would allocate a delegate on every call.
@@ -38,7 +41,12 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<PendingDraw> _transparent = [];
+    private readonly SkyPass _sky = new();
+    private readonly SceneLights _lamps = new();
+    private readonly GlowPass _glows = new();
+    private readonly RainPass _rain = new();
     private RlMaterial _material;
+    private int _lampBudget;
 
     public Renderer(TextureCache textures)
     {
@@ -47,6 +55,14 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    /// <summary>0 below fast driving, up to 1 at top speed: how much the post pass blurs the edges of the view.</summary>
+    public float SpeedBlur { get; private set; }
+
+    // Eye speed (units a second) from which the view starts to blur at its edges, and the span to the full blur.
+    private const float BlurFrom = 42f;
+    private const float BlurSpan = 18f;
+    private Vector3 _lastEye;
+
     /// <summary>Mesh draw calls and their triangles in the last frame, for the report.</summary>
     public int MeshesLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
@@ -54,10 +70,11 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>When set, every call the 3D view issues is also written here (see <see cref="DrawList"/>).</summary>
     public DrawList? Recording { get; set; }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Draws the view into the current target, <paramref name="width"/> × <paramref name="height"/> pixels, as the graphics options say.</summary>
+    public void Draw(Scene scene, int width, int height, in GraphicsSettings graphics)
     {
         var env = scene.Environment;
-        Raylib.ClearBackground(env.SkyColor.ToRaylib());
+        Raylib.ClearBackground(env.FogColor.ToRaylib());
         _meshes.BeginFrame();
         _textures.BeginFrame(); // the 3D view draws first each frame, the UI after it shares the cache
         MeshesLastFrame = TrianglesLastFrame = 0;
@@ -70,9 +87,14 @@ internal sealed unsafe class Renderer : IDisposable
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
-        var frustum = new ViewVolume(eye, forward, right, up, camera.FieldOfView, width / (float)Math.Max(1, height),
+        var fov = Math.Clamp(camera.FieldOfView + graphics.FovOffset, 20f, 120f);
+        var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), fov, CameraProjection.Perspective);
+        var frustum = new ViewVolume(eye, forward, right, up, fov, width / (float)Math.Max(1, height),
             MathF.Min(camera.FarClip, env.FogEnd));
+        _sky.Draw(env, forward, right, up, fov, width, height);
+        _lamps.Gather(scene, env.Night, eye);
+        _lampBudget = graphics.LightsPerDraw;
+        TrackSpeed(eye);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
@@ -97,10 +119,18 @@ internal sealed unsafe class Renderer : IDisposable
             _transparent.Sort(FarthestFirst);
             Rlgl.DisableDepthMask();
             Recording?.DepthMask(false);
-            foreach (var d in _transparent) DrawPart(d.Mesh, d.Material, d.Model);
+            foreach (var d in _transparent)
+            {
+                UseLamps(d.Centre, d.Radius);
+                DrawPart(d.Mesh, d.Material, d.Model);
+            }
             Rlgl.EnableDepthMask();
             Recording?.DepthMask(true);
         }
+        _glows.Draw(_lamps, eye, right, up, env.FogStart, env.FogEnd);
+        if (env.Rain > 0f)
+            _rain.Draw(env.Rain, graphics.Effects ? RainPass.MostStreaks : RainPass.MostStreaks / 2, eye, (float)Raylib.GetTime(),
+                Raylib.GetFrameTime(), RainTint(env));
         Rlgl.SetCullFace(CullBack); // raylib's own 2D drawing expects its default
         Raylib.EndMode3D();
         Recording?.End3D();
@@ -117,12 +147,13 @@ internal sealed unsafe class Renderer : IDisposable
         var materials = renderer.SharedMaterials;
         if (materials.Length == 0) return;
         var distance = Vector3.Distance(centre, frustum.Eye);
+        UseLamps(centre, radius);
         for (var s = 0; s < up.Parts.Length; s++)
         {
             var part = up.Parts[s];
             if (part.VertexCount == 0) continue;
             var material = materials[Math.Min(s, materials.Length - 1)];
-            if (material.Shading == ShadingMode.Transparent) _transparent.Add(new PendingDraw(part, material, model, distance));
+            if (material.Shading == ShadingMode.Transparent) _transparent.Add(new PendingDraw(part, material, model, distance, centre, radius));
             else DrawPart(part, material, model);
         }
     }
@@ -139,6 +170,30 @@ internal sealed unsafe class Renderer : IDisposable
         MeshesLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
     }
+
+    private void TrackSpeed(Vector3 eye)
+    {
+        var dt = Raylib.GetFrameTime();
+        var speed = dt > 0f ? Vector3.Distance(eye, _lastEye) / dt : 0f;
+        _lastEye = eye;
+        var target = speed > BlurFrom + 3f * BlurSpan ? 0f : Math.Clamp((speed - BlurFrom) / BlurSpan, 0f, 1f); // a cut is no motion
+        SpeedBlur += (target - SpeedBlur) * MathF.Min(1f, dt * 3f);
+    }
+
+    private void UseLamps(Vector3 centre, float radius)
+    {
+        var set = _lamps.For(centre, radius, _lampBudget, out var id);
+        _shader.SetLights(set, id);
+    }
+
+    // Streaks take the light of the sky around them: pale by day, dim grey by night.
+    private static Raylib_cs.Color RainTint(SceneEnvironment env)
+    {
+        var a = env.Ambient;
+        return new Raylib_cs.Color(Channel(a.R), Channel(a.G), Channel(a.B), (byte)110);
+    }
+
+    private static byte Channel(float ambient) => (byte)Math.Clamp((0.3f + ambient * 1.3f) * 255f, 0f, 255f);
 
     private static GameCamera? FindCamera(Scene scene)
     {
@@ -169,5 +224,7 @@ internal sealed unsafe class Renderer : IDisposable
         // The maps point at cached textures freed by their cache: free only the array itself.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
+        _sky.Dispose();
+        _glows.Dispose();
     }
 }

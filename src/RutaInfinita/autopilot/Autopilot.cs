@@ -41,12 +41,13 @@ public sealed class Autopilot : IInputSource
 
     public int Restarts { get; private set; }
 
-    public void Poll(InputState input, UiSystem ui, double simTime)
+    public void Poll(InputState input, UiSystem ui, double frameTime)
     {
         var scene = ui.ActiveScene;
         if (scene is null) return;
         _poll++;
-        if (TryRestart(scene, ui, simTime)) return;
+        input.Automated = true;
+        if (TryRestart(scene, ui, frameTime)) return;
         var car = scene.FindWithTag("AutoJugador");
         var body = car?.GetComponent<Rigidbody>();
         if (car is null || body is null) return;

@@ -47,9 +47,12 @@ public sealed class ChoqueMedido : Behaviour
     public int duplicadorKM;
     public int duplicadorPesos;
 
+    private CarContactEvents? _eventos;
+
     public override void Start()
     {
         FindSceneReferences();
+        _eventos = GetComponent<CarContactEvents>();
         chgText = this.On<ProceduralPista>(this.Tagged("PCPista"));
         // Hidden ones count: a held run may already have hidden the display.
         HUD = this.Tagged("HUD", includingHidden: true);
@@ -71,7 +74,7 @@ public sealed class ChoqueMedido : Behaviour
     {
         intensidad = colision.Impulse.Length() / Time.FixedDeltaTime;
         estaChocando = true;
-        if (intensidad > IntensidadMaxima && Jugando) TerminarCarrera();
+        if (intensidad > IntensidadMaxima && Jugando) TerminarCarrera(RunEndCause.Crash, colision);
     }
 
     public override void OnCollisionExit(Collision colision) => estaChocando = false;
@@ -85,7 +88,7 @@ public sealed class ChoqueMedido : Behaviour
         }
         // One physics step per frame, whatever the frame rate: the limit counts frames of contact.
         TiempoChocando += Time.FixedDeltaTime;
-        if (TiempoChocando > TiempoChocandoMaximo && Jugando) TerminarCarrera();
+        if (TiempoChocando > TiempoChocandoMaximo && Jugando) TerminarCarrera(RunEndCause.LongContact);
     }
 
     /// <summary>Fills the three life images for a lives count: each image holds two lives, vida2 the last two.</summary>
@@ -113,17 +116,17 @@ public sealed class ChoqueMedido : Behaviour
     /// <summary>Ends the run now, as a crash would, unless it has ended already (a car that fell off the road).</summary>
     public void TerminarSiJuega()
     {
-        if (Jugando) TerminarCarrera();
+        if (Jugando) TerminarCarrera(RunEndCause.OffRoad);
     }
 
-    private void TerminarCarrera()
+    private void TerminarCarrera(RunEndCause causa, Collision? golpe = null)
     {
         panelPerdio!.SetActive(true);
         chgText!.jugando = false;
         HUD!.SetActive(false);
         CnvControles!.SetActive(false);
         var x = TC!.Transform.Position.X;
-        distanciaCorrida = MathUtil.GameKilometres(x) * duplicadorKM;
+        distanciaCorrida = RoadMeasures.Kilometres(x) * duplicadorKM;
         // The money follows the credited kilometres, so the kilometre doubler doubles it too.
         dineroGanado = MathUtil.RoundEven(distanciaCorrida * PlataPorKm * 5f) / 10f * duplicadorPesos;
         txtDistancia!.Text = MathUtil.NumberText(distanciaCorrida) + " km";
@@ -135,10 +138,13 @@ public sealed class ChoqueMedido : Behaviour
         Settings.SetFloat(SettingsKeys.Distancia, distancia + distanciaCorrida);
         Settings.SetFloat(SettingsKeys.Plata, plata + dineroGanado);
 
+        // No lower bound, but no wrapping either: below the smallest integer lies the largest.
         var vidas = Settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas);
-        Settings.SetInt(SettingsKeys.Vidas, vidas - 1);
-        SetVidas(vidas - 1);
+        var quedan = vidas == int.MinValue ? vidas : vidas - 1;
+        Settings.SetInt(SettingsKeys.Vidas, quedan);
+        SetVidas(quedan);
         Jugando = false;
+        _eventos?.RunEnded(causa, golpe);
     }
 
     private void FindSceneReferences()

@@ -4,7 +4,9 @@ namespace RutaInfinita.Vehicles;
 
 /// <summary>
 /// The engine heard through three looping sources: under power, off the throttle while braking, and idling.
-/// Pitches follow the gearbox's revs; volumes follow the brake, and everything falls silent once the run is over.
+/// Pitches follow the gearbox's revs (the idle's too, from its own floor); volumes follow the brake, and everything
+/// falls silent once the run is over. The sources glide to what is set here, so a switch of the brake is heard as
+/// a short crossfade and the end of a run as the engine winding down.
 /// </summary>
 public sealed class Sonido : Behaviour
 {
@@ -14,6 +16,10 @@ public sealed class Sonido : Behaviour
     public AudioSource sonidoMotorOff = null!;
     public AudioSource sonidoMotorRegulando = null!;
     public AutoJugador player = null!;
+    /// <summary>Revs the idle loop's pitch 1 stands for.</summary>
+    public float IdleRpm = 900f;
+    public float BrakeCrossfadeSeconds = 0.1f;
+    public float WindDownSeconds = 0.8f;
 
     public override void Start()
     {
@@ -26,6 +32,9 @@ public sealed class Sonido : Behaviour
         RPM = cambios.RPM;
         sonidoMotor.Pitch = RPM / 8000f * 1.1f;
         sonidoMotorOff.Pitch = RPM / 9500f * 1.12f;
+        sonidoMotorRegulando.Pitch = RPM / IdleRpm;
+        var fade = player.jugando ? BrakeCrossfadeSeconds : WindDownSeconds;
+        sonidoMotor.FadeSeconds = sonidoMotorOff.FadeSeconds = sonidoMotorRegulando.FadeSeconds = fade;
 
         if (player.jugando)
         {

@@ -3,7 +3,7 @@ namespace RutaInfinita.Tests.Art;
 public class BrandLogoTests
 {
     [Fact]
-    public void Brand_logos_are_registered_as_textures()
+    public void BrandLogosAreRegisteredAsTextures()
     {
         var (engine, _) = GameContentFixture.Create();
         foreach (var brand in (string[])["Chevrolet", "Ford", "Dodge", "Torino"])

@@ -28,7 +28,7 @@ public class CarPaintTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void The_number_is_drawn_on_both_doors_and_the_roof(string number, StripeStyle stripes)
+    public void TheNumberIsDrawnOnBothDoorsAndTheRoof(string number, StripeStyle stripes)
     {
         foreach (var primary in (Color[])[Color.Rgb(198, 32, 30), Color.Rgb(236, 236, 230)])
         {
@@ -50,7 +50,7 @@ public class CarPaintTests
     }
 
     [Fact]
-    public void No_number_leaves_the_doors_in_body_colour()
+    public void NoNumberLeavesTheDoorsInBodyColour()
     {
         var spec = Red39 with { Number = "", Stripes = StripeStyle.None };
         var t = CarPaint.DrawBody(spec);
@@ -59,7 +59,7 @@ public class CarPaintTests
     }
 
     [Fact]
-    public void Stripes_take_the_second_colour_where_the_layout_puts_them()
+    public void StripesTakeTheSecondColourWhereTheLayoutPutsThem()
     {
         static int Second(StripeStyle s, Vector2 at, float r)
         {
@@ -110,7 +110,7 @@ public class CarPaintTests
     [InlineData("FordHalcon")]
     [InlineData("DodgePolara")]
     [InlineData("TorinoLiebre")]
-    public void The_models_carry_the_roundels_on_their_doors_and_roof(string style)
+    public void TheModelsCarryTheRoundelsOnTheirDoorsAndRoof(string style)
     {
         var m = CarModels.Get(style);
         var g = m.Geometry;
@@ -131,7 +131,7 @@ public class CarPaintTests
     }
 
     [Fact]
-    public void Glass_and_wheel_textures_are_small_and_glass_is_see_through()
+    public void GlassAndWheelTexturesAreSmallAndGlassIsSeeThrough()
     {
         var glass = CarPaint.DrawGlass(Red39);
         var wheels = CarPaint.DrawWheels(Red39 with { Rim = Color.Rgb(204, 170, 80) });
@@ -147,7 +147,7 @@ public class CarPaintTests
     }
 
     [Fact]
-    public void Liveries_from_names_are_stable_and_honour_colour_words()
+    public void LiveriesFromNamesAreStableAndHonourColourWords()
     {
         Assert.Equal(PaintSpec.FromName("ChevyTC3", "39"), PaintSpec.FromName("ChevyTC3", "39"));
         Assert.Equal("115", PaintSpec.FromName("x", "115").Number);

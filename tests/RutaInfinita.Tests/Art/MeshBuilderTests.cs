@@ -7,7 +7,7 @@ namespace RutaInfinita.Tests.Art;
 public class MeshBuilderTests
 {
     [Fact]
-    public void A_box_is_twelve_clockwise_triangles_facing_out()
+    public void ABoxIsTwelveClockwiseTrianglesFacingOut()
     {
         var b = new MeshBuilder();
         var centre = new Vector3(1, 2, 3);
@@ -39,7 +39,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void Closed_solids_enclose_their_volume_with_outward_faces(string name, Action<MeshBuilder> build, float volume)
+    public void ClosedSolidsEncloseTheirVolumeWithOutwardFaces(string name, Action<MeshBuilder> build, float volume)
     {
         var b = new MeshBuilder();
         build(b);
@@ -49,7 +49,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Cap_cuts_leave_no_cap_triangle_across_a_cut()
+    public void CapCutsLeaveNoCapTriangleAcrossACut()
     {
         var b = new MeshBuilder();
         b.Extrude([new(-2, 0), new(2, 0), new(2, 1), new(-2, 1)], Axis.X, 0, 1, capCuts: [-0.5f, 0.7f]);
@@ -66,7 +66,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Slots_edges_and_appended_meshes_land_where_asked()
+    public void SlotsEdgesAndAppendedMeshesLandWhereAsked()
     {
         var part = new MeshBuilder(2);
         part.Use(1, Color.Red).Box(Vector3.Zero, Vector3.One);
@@ -91,7 +91,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_mesh_too_big_for_16_bit_indices_is_refused_by_name()
+    public void AMeshTooBigFor16BitIndicesIsRefusedByName()
     {
         var b = new MeshBuilder();
         for (var i = 0; i < 3000; i++) b.Box(new Vector3(i, 0, 0), Vector3.One);

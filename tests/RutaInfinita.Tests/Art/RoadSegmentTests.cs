@@ -17,7 +17,7 @@ public class RoadSegmentTests
     public static TheoryData<string> Segments() => new(RoadSegments.TemplateNames);
 
     [Fact]
-    public void Twelve_templates_four_per_circuit()
+    public void TwelveTemplatesFourPerCircuit()
     {
         var (engine, _) = Content();
         foreach (var circuit in (string[])["Ruta", "Callejero", "Autodromo"])
@@ -31,7 +31,7 @@ public class RoadSegmentTests
 
     [Theory]
     [MemberData(nameof(Segments))]
-    public void A_segment_is_tagged_at_the_origin_with_a_static_road_and_two_barriers(string template)
+    public void ASegmentIsTaggedAtTheOriginWithAStaticRoadAndNoBarrierCollidersOfItsOwn(string template)
     {
         var root = Build(template);
         Assert.Equal("Pista", root.Tag);
@@ -42,28 +42,44 @@ public class RoadSegmentTests
         var floor = Collider(root, "Piso");
         Assert.Equal(0f, floor.Center.Y + floor.Size.Y / 2f, 4);
         Assert.True(floor.Size.Y >= 1f && floor.Size.X >= 90f, "road collider too thin or too short");
-        var left = Collider(root, "BarreraIzquierda");
-        var right = Collider(root, "BarreraDerecha");
-        var leftFace = left.Center.Z - left.Size.Z / 2f;
-        var rightFace = right.Center.Z + right.Size.Z / 2f;
+        // A barrier collider per segment would leave a joint every 90 m: the run lays one along the road.
+        Assert.Single(root.Transform.Children, c => c.GameObject.GetComponent<BoxCollider>() is not null);
+    }
+
+    [Fact]
+    public void TheRunHasOneBarrierAlongEachEdgeThatEnclosesEveryLaneAndTheRoadRunsUnder()
+    {
+        var (engine, scene) = Content();
+        var (left, right) = RoadBarriers.Build(scene);
+        var floor = Collider(engine.Resources.BuildTemplate("Ruta0", scene), "Piso");
+        var l = left.GetComponent<BoxCollider>()!;
+        var r = right.GetComponent<BoxCollider>()!;
+        var leftFace = left.Transform.Position.Z + l.Center.Z - l.Size.Z / 2f;
+        var rightFace = right.Transform.Position.Z + r.Center.Z + r.Size.Z / 2f;
+        Assert.Equal(RoadLayout.BarrierLeft, leftFace, 4);
+        Assert.Equal(RoadLayout.BarrierRight, rightFace, 4);
+        Assert.Equal(leftFace, left.FaceZ, 4);
+        Assert.Equal(rightFace, right.FaceZ, 4);
         Assert.InRange(leftFace, RoadLayout.AsphaltLeft, RoadLayout.AsphaltLeft + 0.5f);
         Assert.InRange(rightFace, RoadLayout.AsphaltRight - 0.5f, RoadLayout.AsphaltRight);
-        foreach (var b in (BoxCollider[])[left, right])
+        foreach (var (rail, b) in (ReadOnlySpan<(RutaInfinita.Run.BarrierRail, BoxCollider)>)[(left, l), (right, r)])
         {
             Assert.False(b.IsTrigger);
-            Assert.True(b.Size.X >= 90f, "barrier shorter than the segment");
-            Assert.True(b.Center.Y + b.Size.Y / 2f >= 1.5f, "barrier lower than a car's roof");
-            Assert.True(b.Center.Y - b.Size.Y / 2f <= 0f, "a gap under the barrier");
+            Assert.Null(rail.GameObject.GetComponentInParent<Rigidbody>());
+            Assert.True(b.Size.X >= 600f, "barrier shorter than the road the run keeps");
+            var y = rail.Transform.Position.Y + b.Center.Y;
+            Assert.True(y + b.Size.Y / 2f >= 1.5f, "barrier lower than a car's roof");
+            Assert.True(y - b.Size.Y / 2f <= 0f, "a gap under the barrier");
         }
         // The road surface runs under both barriers, and every lane (with a car's half width) lies between them.
-        Assert.True(floor.Center.Z - floor.Size.Z / 2f < rightFace - right.Size.Z && floor.Center.Z + floor.Size.Z / 2f > leftFace + left.Size.Z);
+        Assert.True(floor.Center.Z - floor.Size.Z / 2f < rightFace - r.Size.Z && floor.Center.Z + floor.Size.Z / 2f > leftFace + l.Size.Z);
         foreach (var lane in RoadLayout.Lanes)
             Assert.True(lane - 1.2f > rightFace && lane + 1.2f < leftFace, $"lane {lane} not inside the barriers");
     }
 
     [Theory]
     [MemberData(nameof(Segments))]
-    public void A_segment_draws_one_renderer_per_material_within_budget_and_bounds(string template)
+    public void ASegmentDrawsOneRendererPerMaterialWithinBudgetAndBounds(string template)
     {
         var (engine, scene) = Content();
         var root = engine.Resources.BuildTemplate(template, scene);
@@ -112,7 +128,7 @@ public class RoadSegmentTests
 
     [Theory]
     [MemberData(nameof(Joins))]
-    public void Any_two_variants_of_a_circuit_join_without_a_step(string before, string after)
+    public void AnyTwoVariantsOfACircuitJoinWithoutAStep(string before, string after)
     {
         var a = Build(before);
         var b = Build(after);
@@ -127,7 +143,7 @@ public class RoadSegmentTests
     }
 
     [Fact]
-    public void The_menu_piece_is_100_units_long_without_colliders()
+    public void TheMenuPieceIs100UnitsLongWithoutColliders()
     {
         var root = Build("PistaMenu");
         Assert.Null(root.GetComponentInChildren<BoxCollider>());
@@ -145,7 +161,7 @@ public class RoadSegmentTests
     }
 
     [Fact]
-    public void Segments_share_their_meshes_and_materials_between_instances()
+    public void SegmentsShareTheirMeshesAndMaterialsBetweenInstances()
     {
         var a = Build("Callejero2");
         var b = Build("Callejero2");

@@ -17,7 +17,7 @@ public class VehicleModelTests
 
     [Theory]
     [MemberData(nameof(BrandLayouts))]
-    public void Brand_cars_have_the_slot_layout_the_painter_expects(string style, SlotRole[] roles, int paint, int glass)
+    public void BrandCarsHaveTheSlotLayoutThePainterExpects(string style, SlotRole[] roles, int paint, int glass)
     {
         var m = CarModels.Get(style);
         Assert.Equal(roles, m.BodySlots);
@@ -55,7 +55,7 @@ public class VehicleModelTests
 
     [Theory]
     [MemberData(nameof(MeshNames))]
-    public void Every_vehicle_mesh_is_sound(string name) => MeshChecks.AssertSound(Meshes[name]);
+    public void EveryVehicleMeshIsSound(string name) => MeshChecks.AssertSound(Meshes[name]);
 
     private static readonly string[] Styles = [.. CarModels.Styles, .. HistoricCarModels.Styles, "Camion"];
 
@@ -75,7 +75,7 @@ public class VehicleModelTests
 
     [Theory]
     [MemberData(nameof(AllStyles))]
-    public void Geometry_matches_the_model(string style)
+    public void GeometryMatchesTheModel(string style)
     {
         var (g, body) = Vehicle(style);
         // Front wheels ahead (+z), left wheels at -x, mirrored pairs, resting on the ground.
@@ -106,14 +106,14 @@ public class VehicleModelTests
     }
 
     [Fact]
-    public void Lanes_fit_every_vehicle()
+    public void LanesFitEveryVehicle()
     {
         foreach (var style in Styles)
             Assert.True(Vehicle(style).g.Width < 3.0f, $"{style} is wider than a lane");
     }
 
     [Fact]
-    public void Historic_cars_use_only_the_known_part_names_with_paint_and_glass()
+    public void HistoricCarsUseOnlyTheKnownPartNamesWithPaintAndGlass()
     {
         Assert.True(HistoricCarModels.Styles.Count >= 2);
         foreach (var style in HistoricCarModels.Styles)
@@ -135,7 +135,7 @@ public class VehicleModelTests
     }
 
     [Fact]
-    public void The_truck_paints_slot_one_and_carries_three_extra_axles()
+    public void TheTruckPaintsSlotOneAndCarriesThreeExtraAxles()
     {
         var t = TruckModel.Get();
         Assert.Equal(3, t.Body.Submeshes.Count);
@@ -156,7 +156,7 @@ public class VehicleModelTests
     }
 
     [Fact]
-    public void Unknown_styles_are_named_in_the_error()
+    public void UnknownStylesAreNamedInTheError()
     {
         Assert.Contains("Fiat600", Assert.Throws<ContentException>(() => CarModels.Get("Fiat600")).Message);
         Assert.Contains("Bugatti", Assert.Throws<ContentException>(() => HistoricCarModels.Get("Bugatti")).Message);
@@ -165,7 +165,7 @@ public class VehicleModelTests
     }
 
     [Fact]
-    public void Models_are_built_once_and_shared()
+    public void ModelsAreBuiltOnceAndShared()
     {
         Assert.Same(CarModels.Get("ChevyTC"), CarModels.Get("ChevyTC"));
         Assert.Same(HistoricCarModels.Get("Galgo38"), HistoricCarModels.Get("Galgo38"));

@@ -75,7 +75,7 @@ public sealed class AutoMovimientoTests
 
     [Theory]
     [MemberData(nameof(VerticalAxis))]
-    public void The_vertical_axis_drives_brakes_and_lights_the_rear(float axis, float motor, float brake, float glow)
+    public void TheVerticalAxisDrivesBrakesAndLightsTheRear(float axis, float motor, float brake, float glow)
     {
         var rig = Build();
         rig.Controls.Throttle = MathF.Max(0f, axis);
@@ -98,7 +98,7 @@ public sealed class AutoMovimientoTests
     [InlineData(1f, 20f)]
     [InlineData(-0.5f, -10f)]
     [InlineData(0f, 0f)]
-    public void The_horizontal_axis_steers_the_front_wheels_and_their_visuals(float axis, float angle)
+    public void TheHorizontalAxisSteersTheFrontWheelsAndTheirVisuals(float axis, float angle)
     {
         var rig = Build();
         rig.Controls.Stick = new Vector2(axis, 0f);
@@ -113,7 +113,7 @@ public sealed class AutoMovimientoTests
     }
 
     [Fact]
-    public void Keys_ramp_the_axes_at_the_usual_three_units_a_second_and_let_go_the_same_way()
+    public void KeysRampTheAxesAtTheUsualThreeUnitsASecondAndLetGoTheSameWay()
     {
         var rig = Build();
         rig.Controls.Keys.Add("Up");
@@ -134,7 +134,7 @@ public sealed class AutoMovimientoTests
     }
 
     [Fact]
-    public void The_start_gives_the_body_its_centre_of_mass()
+    public void TheStartGivesTheBodyItsCentreOfMass()
     {
         var rig = Build();
         rig.Harness.RunFrames(1);
@@ -143,7 +143,7 @@ public sealed class AutoMovimientoTests
     }
 
     [Fact]
-    public void Wheel_visuals_spin_by_their_wheels_rpm_over_the_frame()
+    public void WheelVisualsSpinByTheirWheelsRpmOverTheFrame()
     {
         var rig = Build();
         rig.Harness.RunFrames(1);

@@ -1,11 +1,12 @@
 using System.Numerics;
+using RutaInfinita.Content.Carfeel;
 
 namespace RutaInfinita.Tests.CarFeel;
 
 public sealed class CamaraFollowTests
 {
     [Fact]
-    public void The_outside_camera_rides_behind_and_above_the_car_looking_down_the_road()
+    public void TheOutsideCameraRidesBehindTheCarAboveTheRoadsMiddleLookingDownTheRoad()
     {
         var s = new CarFeelScene();
         s.Car.Transform.LocalPosition = new Vector3(0f, 0f, 250f);
@@ -13,16 +14,16 @@ public sealed class CamaraFollowTests
         var cam = s.Cameras.Outside.Transform;
         var car = s.Car.Transform.Position;
         Assert.Equal(CarFeelScene.CarStart.X + 250f, car.X, 3);
-        Assert.InRange(car.X - cam.Position.X, 6f, 7f);
-        Assert.InRange(cam.Position.Y - car.Y, 2.5f, 3f);
-        Assert.Equal(car.Z, cam.Position.Z, 3);
+        Assert.Equal(RunCameras.Behind, car.X - cam.Position.X, 3);
+        Assert.Equal(RunCameras.Above, cam.Position.Y - CarFeelScene.CarStart.Y, 3);
+        Assert.Equal(RunCameras.RoadMiddle, cam.Position.Z, 3);
         var forward = cam.Forward;
         Assert.True(forward.X > 0.95f && forward.Y < -0.1f, $"outside camera looks along {forward}");
         Assert.Equal(250f + 35.4f, cam.LocalPosition.X, 3);
     }
 
     [Fact]
-    public void Only_the_cameras_x_follows_its_y_and_z_stay_as_authored()
+    public void OnlyTheCamerasXFollowsItsYAndZStayAsAuthored()
     {
         var s = new CarFeelScene();
         s.Frames(1);
@@ -36,7 +37,7 @@ public sealed class CamaraFollowTests
     }
 
     [Fact]
-    public void A_replaced_car_is_found_again_by_its_tag_in_the_next_frame()
+    public void AReplacedCarIsFoundAgainByItsTagInTheNextFrame()
     {
         var s = new CarFeelScene();
         s.Frames(1);

@@ -18,7 +18,7 @@ public sealed class CambiosTests
 
     [Theory]
     [MemberData(nameof(SteadySpeeds))]
-    public void Gear_and_revs_follow_a_steady_speed(float kmh, int gear, float rpm)
+    public void GearAndRevsFollowASteadySpeed(float kmh, int gear, float rpm)
     {
         var s = new CarFeelScene();
         s.Speed(kmh);
@@ -35,7 +35,7 @@ public sealed class CambiosTests
     [InlineData(80f, 70f, 1, 7500f, 8867f)]   // downshift through 75
     [InlineData(188f, 190f, 6, 6000f, 7848f)]
     [InlineData(140f, 130f, 3, 7500f, 9148f)]
-    public void A_gear_change_blips_the_revs_for_exactly_one_frame(float before, float after, int newGear, float blip, float settled)
+    public void AGearChangeBlipsTheRevsForExactlyOneFrame(float before, float after, int newGear, float blip, float settled)
     {
         var s = new CarFeelScene();
         s.Speed(before);
@@ -51,7 +51,7 @@ public sealed class CambiosTests
     [Theory]
     [InlineData(4750.5f, 4750f)]
     [InlineData(4751.5f, 4752f)]
-    public void Revs_round_half_to_even(float product, float rpm)
+    public void RevsRoundHalfToEven(float product, float rpm)
     {
         var s = new CarFeelScene();
         s.Frames(1);

@@ -7,7 +7,7 @@ namespace RutaInfinita.Tests.CarFeel;
 public sealed class CarFeelAuthoringTests
 {
     [Fact]
-    public void Equip_wires_the_gearbox_the_three_engine_sources_the_lean_and_a_hidden_cockpit()
+    public void EquipWiresTheGearboxTheThreeEngineSourcesTheLeanAndAHiddenCockpit()
     {
         var s = new CarFeelScene();
         var rig = s.Rig;
@@ -48,7 +48,7 @@ public sealed class CarFeelAuthoringTests
     }
 
     [Fact]
-    public void The_run_cameras_hold_the_view_object_the_outside_camera_its_follower_and_the_button()
+    public void TheRunCamerasHoldTheViewObjectTheOutsideCameraItsFollowerAndTheButton()
     {
         var s = new CarFeelScene();
         var view = s.Harness.Object("EsOnboard?").GetComponent<VistaCockpitCheck>();

@@ -48,10 +48,10 @@ public sealed class EngineSynthTests
     [InlineData(EngineSounds.Potencia, 1.3f)]
     [InlineData(EngineSounds.Off, 0.8f)]
     [InlineData(EngineSounds.Regulando, 1f)]
-    public void The_firing_note_sits_at_the_revs_the_pitch_stands_for(string name, float pitch)
+    public void TheFiringNoteSitsAtTheRevsThePitchStandsFor(string name, float pitch)
     {
         var clip = Clip(name);
-        var x = Steady(clip.CreateVoice(Rate), pitch, 1.5f).AsSpan(Rate / 2);
+        var x = Steady(clip.CreateVoice(Rate, true), pitch, 1.5f).AsSpan(Rate / 2);
         var rpm = clip.Timbre.ReferenceRpm * pitch;
         var firing = rpm / 60.0 * clip.Timbre.Cylinders / 2; // a four-stroke fires every other turn
         var note = Level(x, firing);
@@ -60,9 +60,9 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void A_stopped_engine_settles_on_silence_without_a_step()
+    public void AStoppedEngineSettlesOnSilenceWithoutAStep()
     {
-        var voice = Clip(EngineSounds.Potencia).CreateVoice(Rate);
+        var voice = Clip(EngineSounds.Potencia).CreateVoice(Rate, true);
         var running = Steady(voice, 0.8f, 0.5f);
         var block = new float[FrameSamples];
         var last = running[^1];
@@ -81,11 +81,11 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void A_voice_sounds_the_same_however_its_samples_are_asked_for()
+    public void AVoiceSoundsTheSameHoweverItsSamplesAreAskedFor()
     {
         var clip = Clip(EngineSounds.Potencia);
-        var whole = Steady(clip.CreateVoice(Rate), 1.1f, 0.5f);
-        var voice = clip.CreateVoice(Rate);
+        var whole = Steady(clip.CreateVoice(Rate, true), 1.1f, 0.5f);
+        var voice = clip.CreateVoice(Rate, true);
         var pieces = new float[whole.Length];
         var rng = new Random(3);
         for (var at = 0; at < pieces.Length;)
@@ -98,20 +98,19 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void Pitch_changed_every_frame_adds_no_crackle_over_a_steady_note()
+    public void PitchChangedEveryFrameAddsNoCrackleOverASteadyNote()
     {
         var clip = Clip(EngineSounds.Potencia);
-        var steady = Steady(clip.CreateVoice(Rate), 1.4f, 2f).AsSpan(Rate / 4);
+        var steady = Steady(clip.CreateVoice(Rate, true), 1.4f, 2f).AsSpan(Rate / 4);
 
-        var source = SourceOf(clip);
-        var channel = new AudioChannel(source, Rate);
+        var channel = new AudioChannel(clip, true, Rate);
         var rng = new Random(5);
         var block = new float[FrameSamples];
         var all = new float[FrameSamples * 120];
         for (var f = 0; f < 120; f++)
         {
-            source.Pitch = 0.5f + 0.9f * (float)rng.NextDouble(); // wild jumps, far beyond any gear change
-            channel.Render(block, 1f);
+            var pitch = 0.5f + 0.9f * (float)rng.NextDouble(); // wild jumps, far beyond any gear change
+            channel.Render(block, pitch, 1f);
             block.CopyTo(all, f * FrameSamples);
         }
         var stepped = all.AsSpan(FrameSamples * 2);
@@ -133,51 +132,32 @@ public sealed class EngineSynthTests
     }
 
     [Fact]
-    public void A_volume_change_is_ramped_across_the_block_and_scaled_by_the_master_volume()
+    public void AVolumeChangeIsRampedAcrossTheBlock()
     {
         var clip = Clip(EngineSounds.Regulando);
-        var full = SourceOf(clip);
-        var half = SourceOf(clip);
-        var a = new AudioChannel(full, Rate);
-        var b = new AudioChannel(half, Rate);
+        var a = new AudioChannel(clip, true, Rate);
+        var b = new AudioChannel(clip, true, Rate);
         var blockA = new float[FrameSamples];
         var blockB = new float[FrameSamples];
 
-        a.Render(blockA, 1f);
-        b.Render(blockB, 0.5f);
+        a.Render(blockA, 1f, 1f);
+        b.Render(blockB, 1f, 0.5f);
         Assert.True(MathF.Abs(blockA[0]) < 0.01f, "a new sound fades in");
         Assert.Equal(1f, a.Gain);
         Assert.Equal(0.5f, b.Gain);
         for (var f = 0; f < 10; f++)
         {
-            a.Render(blockA, 1f);
-            b.Render(blockB, 0.5f);
+            a.Render(blockA, 1f, 1f);
+            b.Render(blockB, 1f, 0.5f);
         }
         for (var i = 0; i < FrameSamples; i++) Assert.Equal(blockA[i] * 0.5f, blockB[i], 5);
 
-        full.Volume = 0f; // the same sound, one fading out over the block, the other held at half
-        a.Render(blockA, 1f);
-        b.Render(blockB, 0.5f);
+        // the same sound, one fading out over the block, the other held at half
+        a.Render(blockA, 1f, 0f);
+        b.Render(blockB, 1f, 0.5f);
         for (var i = 0; i < FrameSamples; i++)
             Assert.Equal(blockB[i] * 2f * (1f - (i + 1f) / FrameSamples), blockA[i], 4);
-        a.Render(blockA, 1f);
+        a.Render(blockA, 1f, 0f);
         Assert.All(blockA, s => Assert.Equal(0f, s));
-
-        b.Render(blockB, 0.5f, silenced: true); // a paused game fades out whatever the source says
-        Assert.Equal(0f, b.Gain);
-        b.Render(blockB, 0.5f, silenced: true);
-        Assert.All(blockB, s => Assert.Equal(0f, s));
-    }
-
-    private static AudioSource SourceOf(AudioClip clip)
-    {
-        var store = new ResourceStore();
-        AudioSource? source = null;
-        Harness.GameHarness.WithScene(scene =>
-        {
-            source = new GameObject(scene, "Fuente").AddComponent<AudioSource>();
-            source.Clip = clip;
-        }, resources: store);
-        return source!;
     }
 }

@@ -18,7 +18,7 @@ public sealed class GarajeTests
     }
 
     [Fact]
-    public void The_free_drive_car_goes_turns_right_and_brakes_from_the_keys()
+    public void TheFreeDriveCarGoesTurnsRightAndBrakesFromTheKeys()
     {
         var h = GameHarness.Game(GarajeScene.Name);
         var keys = new Keys();

@@ -17,7 +17,7 @@ public sealed class InerciaTests
     [Theory]
     [InlineData(0, 1f)]
     [InlineData(1, 0.2f)]
-    public void Braking_pitches_the_body_forward_up_to_five_thirds_of_a_degree_times_the_view_factor(int view, float factor)
+    public void BrakingPitchesTheBodyForwardUpToFiveThirdsOfADegreeTimesTheViewFactor(int view, float factor)
     {
         var s = Braking(view, 100f);
         s.Frames(1);
@@ -32,7 +32,7 @@ public sealed class InerciaTests
     }
 
     [Fact]
-    public void The_lean_step_is_fixed_per_frame_whatever_the_frame_time()
+    public void TheLeanStepIsFixedPerFrameWhateverTheFrameTime()
     {
         foreach (var dt in new[] { 1f / 30f, 1f / 144f })
         {
@@ -45,7 +45,7 @@ public sealed class InerciaTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
-    public void Braking_at_walking_pace_lets_the_lean_fall_back(float speedKmh)
+    public void BrakingAtWalkingPaceLetsTheLeanFallBack(float speedKmh)
     {
         var s = Braking(0, 100f);
         s.Frames(10);
@@ -61,7 +61,7 @@ public sealed class InerciaTests
     [InlineData(0, 3f, 1f)]
     [InlineData(1, 3f, 0.2f)]
     [InlineData(0, -4.5f, -1.5f)]
-    public void Sideways_speed_rolls_the_body(int view, float sideways, float roll)
+    public void SidewaysSpeedRollsTheBody(int view, float sideways, float roll)
     {
         var s = new CarFeelScene(view);
         s.Driver.Velocity = new Vector3(30f, 0f, sideways);
@@ -72,7 +72,7 @@ public sealed class InerciaTests
     }
 
     [Fact]
-    public void Switching_view_rescales_the_lean_at_once()
+    public void SwitchingViewRescalesTheLeanAtOnce()
     {
         var s = new CarFeelScene(0);
         s.Driver.Velocity = new Vector3(30f, 0f, 3f);

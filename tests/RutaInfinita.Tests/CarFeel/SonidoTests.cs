@@ -28,7 +28,7 @@ public sealed class SonidoTests
 
     [Theory]
     [MemberData(nameof(Revs))]
-    public void Pitches_follow_the_revs_and_the_idle_fades_out_by_5000(float rpm, float power, float off, float idle)
+    public void PitchesFollowTheRevsAndTheIdleFadesOutBy5000(float rpm, float power, float off, float idle)
     {
         var s = AtRevs(rpm, brake: false, playing: true);
         Assert.Equal(rpm, s.Sound.RPM);
@@ -40,7 +40,7 @@ public sealed class SonidoTests
     [Theory]
     [InlineData(false, 1f, 0f)]
     [InlineData(true, 0f, 1f)]
-    public void The_brake_swaps_the_power_sound_for_the_off_throttle_sound(bool brake, float power, float off)
+    public void TheBrakeSwapsThePowerSoundForTheOffThrottleSound(bool brake, float power, float off)
     {
         var s = AtRevs(7000f, brake, playing: true);
         Assert.Equal(power, s.Sound.sonidoMotor.Volume);
@@ -51,7 +51,7 @@ public sealed class SonidoTests
     [InlineData(0f, false)]
     [InlineData(3000f, true)]
     [InlineData(9500f, false)]
-    public void With_the_controls_off_all_three_are_silent_but_the_pitches_still_follow(float rpm, bool brake)
+    public void WithTheControlsOffAllThreeAreSilentButThePitchesStillFollow(float rpm, bool brake)
     {
         var s = AtRevs(rpm, brake, playing: false);
         Assert.Equal(0f, s.Sound.sonidoMotor.Volume);
@@ -62,7 +62,7 @@ public sealed class SonidoTests
     }
 
     [Fact]
-    public void The_sound_falls_silent_in_the_frame_the_run_ends_while_the_revs_go_on()
+    public void TheSoundFallsSilentInTheFrameTheRunEndsWhileTheRevsGoOn()
     {
         var s = new CarFeelScene();
         s.Speed(120f);

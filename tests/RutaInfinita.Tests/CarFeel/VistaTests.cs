@@ -14,7 +14,7 @@ public sealed class VistaTests
     [InlineData(1, true)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void The_stored_view_picks_the_camera_at_the_start(int? stored, bool cockpit)
+    public void TheStoredViewPicksTheCameraAtTheStart(int? stored, bool cockpit)
     {
         var s = new CarFeelScene(stored);
         s.Frames(1);
@@ -25,7 +25,7 @@ public sealed class VistaTests
     }
 
     [Fact]
-    public void The_camera_button_switches_view_and_stores_it_each_time()
+    public void TheCameraButtonSwitchesViewAndStoresItEachTime()
     {
         var s = new CarFeelScene(storedView: 2);
         s.Frames(1);
@@ -47,7 +47,7 @@ public sealed class VistaTests
     }
 
     [Fact]
-    public void The_next_run_starts_in_the_view_chosen_in_this_one()
+    public void TheNextRunStartsInTheViewChosenInThisOne()
     {
         var s = new CarFeelScene();
         s.Frames(1);
@@ -63,7 +63,7 @@ public sealed class VistaTests
     [InlineData(20f, 60f)]
     [InlineData(-8.4f, -25.2f)]
     [InlineData(0f, 0f)]
-    public void The_cockpit_wheel_turns_three_times_the_visual_steering_angle(float steering, float wheel)
+    public void TheCockpitWheelTurnsThreeTimesTheVisualSteeringAngle(float steering, float wheel)
     {
         var s = new CarFeelScene(storedView: 1);
         s.Player.anguloFR = steering;
@@ -76,7 +76,7 @@ public sealed class VistaTests
     }
 
     [Fact]
-    public void Outside_the_wheel_keeps_its_last_angle_and_the_cockpit_stays_hidden()
+    public void OutsideTheWheelKeepsItsLastAngleAndTheCockpitStaysHidden()
     {
         var s = new CarFeelScene(storedView: 1);
         s.Player.anguloFR = 17f;
@@ -97,7 +97,7 @@ public sealed class VistaTests
     [InlineData(0, 9500f, -152f)]
     [InlineData(1, 9500f, -152f)]
     [InlineData(1, 4560f, -72.96f)]
-    public void The_rev_needle_swings_with_the_revs_in_both_views(int view, float rpm, float angle)
+    public void TheRevNeedleSwingsWithTheRevsInBothViews(int view, float rpm, float angle)
     {
         var s = new CarFeelScene(view);
         s.Gearbox.Enabled = false;
@@ -109,7 +109,7 @@ public sealed class VistaTests
     }
 
     [Fact]
-    public void The_cockpit_camera_sits_at_the_drivers_eye_looking_down_the_road()
+    public void TheCockpitCameraSitsAtTheDriversEyeLookingDownTheRoad()
     {
         var s = new CarFeelScene(storedView: 1);
         s.Frames(1);

@@ -28,7 +28,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void The_files_fit_the_showroom_and_the_traffic_paint_slots()
+    public void TheFilesFitTheShowroomAndTheTrafficPaintSlots()
     {
         var r = GameContent.CreateResources();
         foreach (var file in AllFiles)
@@ -43,7 +43,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void A_fresh_install_finds_its_first_car_and_its_four_owned_cars()
+    public void AFreshInstallFindsItsFirstCarAndItsFourOwnedCars()
     {
         var h = Game();
         var r = h.Engine.Resources;
@@ -57,7 +57,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void Every_record_names_textures_and_templates_that_exist()
+    public void EveryRecordNamesTexturesAndTemplatesThatExist()
     {
         var h = Game();
         var r = h.Engine.Resources;
@@ -80,7 +80,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void The_display_car_is_drawn_with_the_shared_materials_the_showroom_repaints()
+    public void TheDisplayCarIsDrawnWithTheSharedMaterialsTheShowroomRepaints()
     {
         var h = Game();
         var r = h.Engine.Resources;
@@ -104,7 +104,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void Prices_make_an_economy_with_the_money_a_run_pays()
+    public void PricesMakeAnEconomyWithTheMoneyARunPays()
     {
         const float MoneyPerKm = 32.8f;
         var r = GameContent.CreateResources();
@@ -125,7 +125,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void Names_and_numbers_are_plain_text_the_labels_and_the_door_roundels_can_show()
+    public void NamesAndNumbersArePlainTextTheLabelsAndTheDoorRoundelsCanShow()
     {
         var r = GameContent.CreateResources();
         foreach (var car in Records(r, AllFiles))
@@ -138,7 +138,7 @@ public class CatalogContentTests
     }
 
     [Fact]
-    public void Until_the_showroom_repaints_them_the_shared_materials_wear_the_first_cars_paint()
+    public void UntilTheShowroomRepaintsThemTheSharedMaterialsWearTheFirstCarsPaint()
     {
         var h = Game();
         var r = h.Engine.Resources;

@@ -36,7 +36,7 @@ public class CatalogReaderTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void A_broken_file_is_reported_in_one_line_naming_the_file_and_the_record(string text, string[] fragments)
+    public void ABrokenFileIsReportedInOneLineNamingTheFileAndTheRecord(string text, string[] fragments)
     {
         var e = Assert.Throws<ContentException>(() => CatalogReader.Parse("Ford", text));
         foreach (var f in fragments) Assert.True(e.Message.Contains(f), $"\"{f}\" not in: {e.Message}");
@@ -44,7 +44,7 @@ public class CatalogReaderTests
     }
 
     [Fact]
-    public void Thirty_records_fit_and_keep_their_order_and_values()
+    public void ThirtyRecordsFitAndKeepTheirOrderAndValues()
     {
         var text = Json.File(string.Join(",", Enumerable.Range(1, 30).Select(i => Json.Car("Torino", $"N{i}", $"{i}", $"p{i}", "T", i * 10))));
         var bd = CatalogReader.Parse("Torino", text);
@@ -56,7 +56,7 @@ public class CatalogReaderTests
     }
 
     [Fact]
-    public void A_broken_brand_file_stops_the_run_at_its_start_naming_it()
+    public void ABrokenBrandFileStopsTheRunAtItsStartNamingIt()
     {
         var files = TrafficScene.Catalogue(Json.Car("Chevrolet", "A", "39", "c0", "ChevyTC"));
         files["Dodge"] = Json.File(Car(without: "paint"));
@@ -75,6 +75,6 @@ public class CatalogReaderTests
     [InlineData("39,", "", true)]
     [InlineData("39,115", "", false)]
     [InlineData("a7,B8", "b8", false)]
-    public void Ownership_is_by_the_whole_number_text_compared_exactly(string owned, string numero, bool expected) =>
+    public void OwnershipIsByTheWholeNumberTextComparedExactly(string owned, string numero, bool expected) =>
         Assert.Equal(expected, CatalogReader.IsOwned(numero, owned));
 }

@@ -28,7 +28,7 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void Setups_run_by_order_then_creation_including_objects_created_during_the_pass()
+    public void SetupsRunByOrderThenCreationIncludingObjectsCreatedDuringThePass()
     {
         var j = new Journal();
         var h = GameHarness.WithScene(s =>
@@ -44,7 +44,7 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void Hidden_objects_wait_for_their_setup_until_shown()
+    public void HiddenObjectsWaitForTheirSetupUntilShown()
     {
         var j = new Journal();
         Recorder? hidden = null;
@@ -62,7 +62,7 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void Destruction_takes_effect_at_the_end_of_the_frame_with_the_children()
+    public void DestructionTakesEffectAtTheEndOfTheFrameWithTheChildren()
     {
         GameObject? parent = null, child = null;
         var h = GameHarness.WithScene(s =>
@@ -79,10 +79,10 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void A_scene_load_replaces_every_object_at_the_end_of_the_frame()
+    public void ASceneLoadReplacesEveryObjectAtTheEndOfTheFrame()
     {
-        var h = GameHarness.WithScene(s => new GameObject(s, "Viejo"));
-        h.Engine.Scenes.Register("Otra", s => new GameObject(s, "Nuevo"));
+        var h = GameHarness.WithScene(s => _ = new GameObject(s, "Viejo"));
+        h.Engine.Scenes.Register("Otra", s => _ = new GameObject(s, "Nuevo"));
         var old = h.Scene;
         h.Engine.Scenes.LoadScene("Otra");
         Assert.Same(old, h.Scene);
@@ -93,7 +93,7 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void Unknown_scene_and_template_names_say_what_and_where()
+    public void UnknownSceneAndTemplateNamesSayWhatAndWhere()
     {
         var h = GameHarness.WithScene(_ => { });
         var scene = Assert.Throws<ContentException>(() => h.Engine.Scenes.LoadScene("Nada"));
@@ -104,11 +104,11 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void Tag_and_name_lookups_see_only_shown_objects()
+    public void TagAndNameLookupsSeeOnlyShownObjects()
     {
         var h = GameHarness.WithScene(s =>
         {
-            new GameObject(s, "Visible") { Tag = "IA" };
+            _ = new GameObject(s, "Visible") { Tag = "IA" };
             var hidden = new GameObject(s, "Oculto") { Tag = "IA" };
             hidden.SetActive(false);
         });
@@ -120,7 +120,7 @@ public class LifeCycleTests
     }
 
     [Fact]
-    public void Random_ranges_are_half_open_and_seedable()
+    public void RandomRangesAreHalfOpenAndSeedable()
     {
         var a = new GameRandom(7);
         var b = new GameRandom(7);

@@ -26,11 +26,11 @@ public sealed class TiltEmulationTests
 
     [Theory]
     [MemberData(nameof(Shaping))]
-    public void Shapes_travel_by_dead_zone_and_sensitivity(float travel, float sensitivity, float deadZone, float tilt) =>
+    public void ShapesTravelByDeadZoneAndSensitivity(float travel, float sensitivity, float deadZone, float tilt) =>
         Assert.Equal(tilt, TiltEmulation.Shape(travel, sensitivity, deadZone), 4);
 
     [Fact]
-    public void The_shaped_tilt_rises_without_a_jump_from_the_dead_zone_edge()
+    public void TheShapedTiltRisesWithoutAJumpFromTheDeadZoneEdge()
     {
         var last = 0f;
         for (var travel = 0.08f; travel <= 1f; travel += 0.01f)
@@ -45,7 +45,7 @@ public sealed class TiltEmulationTests
     [InlineData(0.3f)]
     [InlineData(-0.75f)]
     [InlineData(1f)]
-    public void The_cars_own_tilt_rule_reads_the_emulated_x_unchanged(float x) =>
+    public void TheCarsOwnTiltRuleReadsTheEmulatedXUnchanged(float x) =>
         Assert.Equal(x, AutoJugador.TiltInput(TiltEmulation.Vector(x)), 5);
 
     [Theory]
@@ -54,11 +54,11 @@ public sealed class TiltEmulationTests
     [InlineData(960f, 1280f, 0.5f)]
     [InlineData(2000f, 1280f, 1f)]
     [InlineData(10f, 0f, 0f)] // a minimised window
-    public void The_mouse_travels_from_the_window_centre(float mouseX, float width, float travel) =>
+    public void TheMouseTravelsFromTheWindowCentre(float mouseX, float width, float travel) =>
         Assert.Equal(travel, TiltEmulation.MouseTravel(mouseX, width), 4);
 
     [Fact]
-    public void The_held_mouse_wins_over_the_stick_and_the_stick_over_the_keys()
+    public void TheHeldMouseWinsOverTheStickAndTheStickOverTheKeys()
     {
         var tilt = new TiltEmulation();
         Assert.Equal(-0.5f, tilt.Step(mouseHeld: true, -0.54f, padPresent: true, 0.9f, keys: 1, 1f, 0.08f, 0.016f), 4);
@@ -68,7 +68,7 @@ public sealed class TiltEmulationTests
     }
 
     [Fact]
-    public void Keys_ease_the_tilt_to_its_lean_and_back_while_no_device_tilts()
+    public void KeysEaseTheTiltToItsLeanAndBackWhileNoDeviceTilts()
     {
         var tilt = new TiltEmulation();
         const float Dt = 0.05f;
@@ -85,7 +85,7 @@ public sealed class TiltEmulationTests
     }
 
     [Fact]
-    public void Letting_go_of_a_device_eases_back_from_where_it_left_the_tilt()
+    public void LettingGoOfADeviceEasesBackFromWhereItLeftTheTilt()
     {
         var tilt = new TiltEmulation();
         tilt.Step(true, 1f, false, 0f, 0, 1f, 0.08f, 0.016f);

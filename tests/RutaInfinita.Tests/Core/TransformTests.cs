@@ -12,7 +12,7 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void A_quarter_turn_about_y_turns_forward_into_plus_x()
+    public void AQuarterTurnAboutYTurnsForwardIntoPlusX()
     {
         var o = new GameObject(NewScene(), "Auto");
         o.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
@@ -27,7 +27,7 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(Angles))]
-    public void Euler_angles_round_trip_in_z_x_y_order(Vector3 degrees)
+    public void EulerAnglesRoundTripInZXYOrder(Vector3 degrees)
     {
         var q = MathUtil.FromEuler(degrees);
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * MathUtil.Deg2Rad)
@@ -39,14 +39,14 @@ public class TransformTests
     }
 
     [Fact]
-    public void A_spin_past_90_about_x_reads_back_the_way_game_engines_write_it()
+    public void ASpinPast90AboutXReadsBackTheWayGameEnginesWriteIt()
     {
         var e = MathUtil.ToEuler(MathUtil.FromEuler(Vector3.Zero) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 120f * MathUtil.Deg2Rad));
         Near(new Vector3(60, 180, 180), e, 1e-3f);
     }
 
     [Fact]
-    public void Children_follow_their_parent_and_world_positions_can_be_set()
+    public void ChildrenFollowTheirParentAndWorldPositionsCanBeSet()
     {
         var s = NewScene();
         var anchor = new GameObject(s, "Ancla");
@@ -62,7 +62,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Rotate_turns_about_the_local_axis()
+    public void RotateTurnsAboutTheLocalAxis()
     {
         var o = new GameObject(NewScene(), "Rueda");
         o.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
@@ -71,7 +71,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Scale_applies_before_rotation_and_translation()
+    public void ScaleAppliesBeforeRotationAndTranslation()
     {
         var o = new GameObject(NewScene(), "Caja");
         o.Transform.LocalScale = new Vector3(2, 1, 1);
@@ -81,7 +81,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Hiding_a_parent_hides_the_children_in_the_hierarchy()
+    public void HidingAParentHidesTheChildrenInTheHierarchy()
     {
         var s = NewScene();
         var p = new GameObject(s, "P");

@@ -8,7 +8,7 @@ namespace RutaInfinita.Tests.Core;
 public class UiFocusTests
 {
     [Fact]
-    public void Arrows_move_the_focus_to_the_nearest_reachable_control_and_enter_presses_it()
+    public void ArrowsMoveTheFocusToTheNearestReachableControlAndEnterPressesIt()
     {
         var clicks = new List<string>();
         var h = GameHarness.WithScene(s =>
@@ -31,7 +31,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void While_a_driving_control_is_shown_the_arrows_do_not_move_the_focus()
+    public void WhileADrivingControlIsShownTheArrowsDoNotMoveTheFocus()
     {
         var h = GameHarness.WithScene(s =>
         {
@@ -47,7 +47,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void Left_and_right_move_a_focused_slider()
+    public void LeftAndRightMoveAFocusedSlider()
     {
         var h = GameHarness.WithScene(s =>
             UiBuilder.Slider(UiBuilder.Canvas(s, "Canvas"), "Volumen", Anchors.Center, Vector2.Zero, new Vector2(300, 40), value: 0.5f));
@@ -60,7 +60,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void Escape_and_the_pads_B_press_the_reachable_way_back_only()
+    public void EscapeAndThePadsBPressTheReachableWayBackOnly()
     {
         var clicks = new List<string>();
         var h = GameHarness.WithScene(s =>

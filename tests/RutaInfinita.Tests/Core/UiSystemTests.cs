@@ -8,7 +8,7 @@ namespace RutaInfinita.Tests.Core;
 public class UiSystemTests
 {
     [Fact]
-    public void A_held_button_reports_press_and_release_and_a_click_on_release_over_it()
+    public void AHeldButtonReportsPressAndReleaseAndAClickOnReleaseOverIt()
     {
         var log = new List<string>();
         var h = GameHarness.WithScene(s =>
@@ -28,7 +28,7 @@ public class UiSystemTests
     }
 
     [Fact]
-    public void The_topmost_widget_takes_the_touch_and_hidden_or_disabled_ones_none()
+    public void TheTopmostWidgetTakesTheTouchAndHiddenOrDisabledOnesNone()
     {
         var log = new List<string>();
         var h = GameHarness.WithScene(s =>
@@ -54,7 +54,7 @@ public class UiSystemTests
     }
 
     [Fact]
-    public void Anchors_keep_widgets_at_their_edge_on_any_canvas_width()
+    public void AnchorsKeepWidgetsAtTheirEdgeOnAnyCanvasWidth()
     {
         var h = GameHarness.WithScene(s =>
         {
@@ -68,7 +68,7 @@ public class UiSystemTests
     }
 
     [Fact]
-    public void Pressing_a_hidden_control_by_name_is_a_clear_error()
+    public void PressingAHiddenControlByNameIsAClearError()
     {
         var h = GameHarness.WithScene(s =>
         {
@@ -80,7 +80,7 @@ public class UiSystemTests
     }
 
     [Fact]
-    public void Dragging_a_slider_sets_its_value_within_range()
+    public void DraggingASliderSetsItsValueWithinRange()
     {
         var h = GameHarness.WithScene(s =>
         {

@@ -101,8 +101,10 @@ public sealed class GameHarness
     public void Click(string name) => Engine.Ui.Click(name);
 
     /// <summary>The named object (shown or hidden) of the active scene; fails the test when absent.</summary>
+#pragma warning disable CA1720 // reads as what it returns: h.Object("Boton")
     public GameObject Object(string name) =>
         Scene.FindIncludingHidden(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}' in scene '{Scene.Name}'");
+#pragma warning restore CA1720
 
     public T Get<T>(string objectName) where T : class =>
         Object(objectName).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{objectName}' has no {typeof(T).Name}");

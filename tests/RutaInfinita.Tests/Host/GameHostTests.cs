@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RutaInfinita.Host;
 using RutaInfinita.Platform;
+using RutaInfinita.State;
 
 namespace RutaInfinita.Tests.Host;
 
@@ -29,7 +30,7 @@ public sealed class GameHostTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "90" }, 90, 1.5)]
     [InlineData(new[] { "--seconds", "0.5" }, 30, 0.5)]
-    public void Headless_runs_the_fixed_step_loop_for_the_limit_and_reports(string[] limit, int frames, double seconds)
+    public void HeadlessRunsTheFixedStepLoopForTheLimitAndReports(string[] limit, int frames, double seconds)
     {
         var (code, output, errors) = Run(["--headless", "--scene", "Camino", "--report", .. limit]);
 
@@ -43,7 +44,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void Settings_written_during_the_run_are_in_the_data_folder_at_exit_and_in_the_report()
+    public void SettingsWrittenDuringTheRunAreInTheDataFolderAtExitAndInTheReport()
     {
         var (code, output, _) = Run("--headless", "--scene", "Ganancia", "--frames", "2", "--report");
 
@@ -54,7 +55,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void The_input_script_of_the_command_line_drives_the_headless_session()
+    public void TheInputScriptOfTheCommandLineDrivesTheHeadlessSession()
     {
         var script = Path.Combine(_dir, "guion.txt");
         File.WriteAllText(script, "# tap the button twice\n0.5 click Boton\n1 click Boton\n");
@@ -69,7 +70,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_window_gets_its_session_before_the_content_and_starting_it_loads_the_content()
+    public void AWindowGetsItsSessionBeforeTheContentAndStartingItLoadsTheContent()
     {
         bool? registeredWhenHanded = null;
         var code = GameHost.Run(["--scene", "Prueba", "--frames", "3", "--data-dir", _dir], TextWriter.Null, TextWriter.Null,
@@ -86,7 +87,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_window_run_of_an_unknown_scene_still_ends_on_one_line_and_exit_code_2()
+    public void AWindowRunOfAnUnknownSceneStillEndsOnOneLineAndExitCode2()
     {
         var errors = new StringWriter();
         var code = GameHost.Run(["--scene", "Nada", "--data-dir", _dir], TextWriter.Null, errors,
@@ -100,7 +101,7 @@ public sealed class GameHostTests : IDisposable
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "Nada" }, "unknown scene 'Nada'")]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "Prueba", "--input-script", "/nonexistent/g.txt" }, "/nonexistent/g.txt")]
     [InlineData(new[] { "--screenshot", "/nonexistent/dir/a.png" }, "folder '/nonexistent/dir' does not exist")]
-    public void Bad_content_or_paths_give_one_line_and_exit_code_2(string[] args, string expected)
+    public void BadContentOrPathsGiveOneLineAndExitCode2(string[] args, string expected)
     {
         var (code, output, errors) = Run(args);
 
@@ -112,7 +113,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_flag_prints_the_reason_and_the_usage_on_stderr()
+    public void ABadFlagPrintsTheReasonAndTheUsageOnStderr()
     {
         var (code, output, errors) = Run("--frames", "many");
 
@@ -123,12 +124,38 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void Help_prints_the_usage_on_stdout()
+    public void HelpPrintsTheUsageOnStdout()
     {
         var (code, output, errors) = Run("--help");
 
         Assert.Equal(0, code);
         Assert.Contains("--input-script FILE", output);
         Assert.Equal("", errors);
+    }
+
+    [Theory]
+    [InlineData("chevrolet")]
+    [InlineData("Camiones")]
+    [InlineData("../../etc/passwd")]
+    [InlineData("")]
+    [InlineData("Ford\u001b[2J")]
+    public void AnUnknownBrandInTheSaveFallsBackToTheDefaultWithOneLineNamingTheKey(string marca)
+    {
+        var store = new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null);
+        store.SetString(SettingsKeys.Marca, marca);
+        store.SetFloat(SettingsKeys.Plata, 6047f);
+        store.Flush();
+        var errors = new StringWriter();
+
+        var code = GameHost.Run(["--headless", "--frames", "3", "--data-dir", _dir], TextWriter.Null, errors);
+
+        Assert.Equal(GameHost.ExitOk, code);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"Marca\"", line);
+        Assert.Contains("showing Chevrolet", line);
+        Assert.All(line, c => Assert.False(char.IsControl(c)));
+        var reopened = new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null);
+        Assert.Equal("Chevrolet", reopened.GetString(SettingsKeys.Marca, "?"));
+        Assert.Equal(6047f, reopened.GetFloat(SettingsKeys.Plata, 0f));
     }
 }

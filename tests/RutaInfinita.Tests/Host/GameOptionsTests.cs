@@ -22,7 +22,7 @@ public sealed class GameOptionsTests
 
     [Theory]
     [MemberData(nameof(GoodCommandLines))]
-    public void Reads_what_the_command_line_asks_for(string[] args, Func<GameOptions, bool> holds) =>
+    public void ReadsWhatTheCommandLineAsksFor(string[] args, Func<GameOptions, bool> holds) =>
         Assert.True(holds(GameOptions.Parse(args)), string.Join(' ', args));
 
     [Theory]
@@ -44,7 +44,7 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "Ruta" }, "unexpected argument 'Ruta'")]
-    public void Refuses_a_bad_command_line_with_one_line_naming_the_fault(string[] args, string expected)
+    public void RefusesABadCommandLineWithOneLineNamingTheFault(string[] args, string expected)
     {
         var e = Assert.Throws<UsageException>(() => GameOptions.Parse(args));
         Assert.Contains(expected, e.Message);
@@ -52,22 +52,10 @@ public sealed class GameOptionsTests
     }
 
     [Fact]
-    public void Usage_documents_every_flag()
+    public void UsageDocumentsEveryFlag()
     {
         foreach (var flag in (string[])["--headless", "--frames", "--seconds", "--scene", "--data-dir", "--seed", "--screenshot",
                      "--draw-list", "--report", "--input-script", "--autopilot", "--width", "--height", "--fps", "--help"])
             Assert.Contains(flag, GameOptions.Usage);
-    }
-
-    [Theory]
-    [InlineData(null, "/home/ana", "/home/ana/.config/ruta-infinita")]
-    [InlineData("", "/home/ana", "/home/ana/.config/ruta-infinita")]
-    [InlineData("relative/cfg", "/home/ana", "/home/ana/.config/ruta-infinita")]
-    [InlineData("/xdg", "/home/ana", "/xdg/ruta-infinita")]
-    public void Settings_live_in_the_users_config_folder(string? xdg, string home, string expected)
-    {
-        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, new GameOptions().DataDirectory(k => env.GetValueOrDefault(k)));
-        Assert.Equal("/datos", GameOptions.Parse(["--data-dir", "/datos"]).DataDirectory(k => env.GetValueOrDefault(k)));
     }
 }

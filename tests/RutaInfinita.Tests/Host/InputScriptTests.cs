@@ -7,7 +7,7 @@ namespace RutaInfinita.Tests.Host;
 public sealed class InputScriptTests
 {
     [Fact]
-    public void Reads_actions_times_and_names_skipping_blanks_and_comments()
+    public void ReadsActionsTimesAndNamesSkippingBlanksAndComments()
     {
         var script = InputScript.Parse("demo.txt", """
             # warm-up
@@ -37,7 +37,7 @@ public sealed class InputScriptTests
     [InlineData("1 click Boton\n2 key Left sideways", 2, "'down' or 'up', not 'sideways'")]
     [InlineData("1 key Left", 1, "expected 'key <name> down|up'")]
     [InlineData("1,5 click Boton", 1, "'1,5' is not a time")]
-    public void A_bad_line_is_one_error_naming_the_file_and_line(string text, int line, string expected)
+    public void ABadLineIsOneErrorNamingTheFileAndLine(string text, int line, string expected)
     {
         var e = Assert.Throws<ContentException>(() => InputScript.Parse("guion.txt", text, TextWriter.Null));
         Assert.StartsWith($"guion.txt:{line}: ", e.Message);
@@ -46,14 +46,14 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void A_missing_file_is_a_content_error_naming_it()
+    public void AMissingFileIsAContentErrorNamingIt()
     {
         var e = Assert.Throws<ContentException>(() => InputScript.Load("/nonexistent/guion.txt", TextWriter.Null));
         Assert.Contains("/nonexistent/guion.txt", e.Message);
     }
 
     [Fact]
-    public void A_click_at_half_a_second_fires_once_at_the_frame_that_starts_there()
+    public void AClickAtHalfASecondFiresOnceAtTheFrameThatStartsThere()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         h.Engine.AddInputSource(InputScript.Parse("s", "0.5 click Boton", TextWriter.Null));
@@ -68,7 +68,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void Script_time_runs_on_while_the_game_is_paused_so_a_script_can_work_the_pause_panel()
+    public void ScriptTimeRunsOnWhileTheGameIsPausedSoAScriptCanWorkThePausePanel()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         h.Engine.AddInputSource(InputScript.Parse("s", "0.5 click Boton", TextWriter.Null));
@@ -81,7 +81,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void Press_and_release_hold_the_button_in_between()
+    public void PressAndReleaseHoldTheButtonInBetween()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         h.Engine.AddInputSource(InputScript.Parse("s", "0.1 press Boton\n0.4 release Boton", TextWriter.Null));
@@ -99,7 +99,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void Keys_go_through_the_input_state_with_their_transitions()
+    public void KeysGoThroughTheInputStateWithTheirTransitions()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         h.Engine.AddInputSource(InputScript.Parse("s", "0.2 key Left down\n0.3 key Left up", TextWriter.Null));
@@ -118,20 +118,66 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void An_event_for_an_object_not_shown_is_reported_once_and_the_run_goes_on()
+    public void EventsForObjectsNotShownGiveOneLinePerReasonWithACountAndTheRunGoesOn()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         var errors = new StringWriter();
-        h.Engine.AddInputSource(InputScript.Parse("guion.txt", "0.1 click Oculto\n0.1 click NoExiste\n0.2 click Boton", errors));
+        var script = InputScript.Parse("guion.txt", "0.1 click Oculto\n0.1 click NoExiste\n0.2 click Boton\n0.3 click NoExiste\n0.4 press NoExiste", errors);
+        h.Engine.AddInputSource(script);
 
         h.RunFrames(30);
+        Assert.Equal("", errors.ToString()); // counted while the run goes on, told once at its end
+        script.ReportSkipped();
 
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
-        Assert.StartsWith("guion.txt:1: ", lines[0]);
+        Assert.StartsWith("guion.txt: ", lines[0]);
         Assert.Contains("'Oculto'", lines[0]);
-        Assert.StartsWith("guion.txt:2: ", lines[1]);
+        Assert.Contains("1 event skipped (the first at line 1, 0.1 s)", lines[0]);
         Assert.Contains("'NoExiste'", lines[1]);
+        Assert.Contains("3 events skipped (the first at line 2, 0.1 s)", lines[1]);
         Assert.Equal([13L], HostScenes.CounterOf(h.Scene).Clicks);
+    }
+
+    // A line, whether reading it fails, and what the one error line must show.
+    [Theory]
+    [InlineData("1 key Izquierda down", true, "unknown key 'Izquierda'")]
+    [InlineData("1 key left down", true, "unknown key 'left'")]
+    [InlineData("1 key Pad.Z up", true, "unknown key 'Pad.Z'")]
+    [InlineData("1 tap\u200B Boton", true, "unknown action 'tap\\u200B'")]
+    [InlineData("1 click Bo\u001b[2Jton\u0007", false, "'Bo\\x1B[2Jton\\x07'")]
+    public void UnknownKeysAreRefusedWhenTheScriptIsReadAndWhatALineHoldsIsShownEscaped(string text, bool refused, string expected)
+    {
+        var errors = new StringWriter();
+        string line;
+        if (refused) line = Assert.Throws<ContentException>(() => InputScript.Parse("guion.txt", text, errors)).Message;
+        else
+        {
+            // A click on a name with control characters is read; it is shown escaped when it finds nothing.
+            var h = GameHarness.WithScene(HostScenes.ButtonScene);
+            var script = InputScript.Parse("guion.txt", text, errors);
+            h.Engine.AddInputSource(script);
+            h.RunFrames(70);
+            script.ReportSkipped();
+            line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        Assert.Contains(expected, line);
+        Assert.All(line, c => Assert.False(char.IsControl(c)));
+    }
+
+    [Fact]
+    public void AScriptFileThatIsNotUtf8NamesTheLineAndShowsItsBytes()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"ruta-guion-{Environment.ProcessId}.txt");
+        File.WriteAllBytes(path, [.. "0.5 click Boton\n1 click Bot"u8, 0xF3, 0x1B, .. "n\n"u8]);
+        try
+        {
+            var e = Assert.Throws<ContentException>(() => InputScript.Load(path, TextWriter.Null));
+            Assert.EndsWith(":2: not UTF-8 text: '1 click Bot\\xF3\\x1Bn'", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace RutaInfinita.Tests.Host;
 public sealed class RunReportTests
 {
     [Fact]
-    public void Reports_the_car_the_road_the_traffic_and_the_totals()
+    public void ReportsTheCarTheRoadTheTrafficAndTheTotals()
     {
         var h = GameHarness.WithScene(HostScenes.RoadScene, prepare: s =>
         {
@@ -26,6 +26,8 @@ public sealed class RunReportTests
         Assert.Equal(3 / 60.0, json.GetProperty("simSeconds").GetDouble(), 5);
         Assert.Equal("Prueba", json.GetProperty("scene").GetString());
         Assert.Equal(340f, json.GetProperty("x").GetSingle());
+        Assert.Equal(-0.19f, json.GetProperty("z").GetSingle());
+        Assert.Equal(-90f, json.GetProperty("heading").GetSingle(), 3); // unturned, the car faces +z: across the road to the left
         Assert.Equal(1f, json.GetProperty("km").GetSingle()); // (340 - 40) / 30 = 10 tenths
         Assert.Equal(36f, json.GetProperty("speedKmh").GetSingle(), 1); // |(6, 0, 8)| m/s, give or take what gravity adds in two steps
         Assert.Equal(2, json.GetProperty("segments").GetInt32());
@@ -39,7 +41,7 @@ public sealed class RunReportTests
     }
 
     [Fact]
-    public void A_scene_without_a_car_reports_nulls_and_the_default_totals()
+    public void ASceneWithoutACarReportsNullsAndTheDefaultTotals()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
 
@@ -48,6 +50,8 @@ public sealed class RunReportTests
         var json = JsonDocument.Parse(report.ToJson()).RootElement;
 
         Assert.Equal(JsonValueKind.Null, json.GetProperty("x").ValueKind);
+        Assert.Equal(JsonValueKind.Null, json.GetProperty("z").ValueKind);
+        Assert.Equal(JsonValueKind.Null, json.GetProperty("heading").ValueKind);
         Assert.Equal(JsonValueKind.Null, json.GetProperty("km").ValueKind);
         Assert.Equal(JsonValueKind.Null, json.GetProperty("speedKmh").ValueKind);
         Assert.Equal(SettingsKeys.DefaultVidas, json.GetProperty("Vidas").GetInt32());
@@ -59,9 +63,27 @@ public sealed class RunReportTests
     }
 
     [Theory]
+    [InlineData(90f, 0f)] // along the road, as the run places the car
+    [InlineData(100f, 10f)] // turned right, towards −z
+    [InlineData(75f, -15f)]
+    [InlineData(270f, 180f)] // the wrong way
+    public void HeadingIsDegreesOffTheRoadPositiveToTheRight(float yaw, float heading)
+    {
+        var h = GameHarness.WithScene(scene =>
+        {
+            HostScenes.RoadScene(scene);
+            scene.Find("Auto")!.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, yaw, 0f);
+        });
+
+        var report = RunReport.Capture(h.Engine, frames: 0);
+
+        Assert.Equal(heading, MathF.Abs(heading) == 180f ? MathF.Abs(report.Heading!.Value) : report.Heading!.Value, 3);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Speed_and_the_end_of_the_run_come_from_the_car_and_the_road(bool playing, bool ended)
+    public void SpeedAndTheEndOfTheRunComeFromTheCarAndTheRoad(bool playing, bool ended)
     {
         var h = GameHarness.WithScene(scene =>
         {

@@ -26,11 +26,11 @@ public sealed class ScreenshotPathTests
 
     [Theory]
     [MemberData(nameof(UserDirs))]
-    public void Reads_the_pictures_folder_from_user_dirs(string text, string? folder) =>
+    public void ReadsThePicturesFolderFromUserDirs(string text, string? folder) =>
         Assert.Equal(folder, ScreenshotPath.FromUserDirs(text, Home));
 
     [Fact]
-    public void Without_a_user_dirs_file_the_folder_is_Pictures_in_home()
+    public void WithoutAUserDirsFileTheFolderIsPicturesInHome()
     {
         var asked = new List<string>();
         var folder = ScreenshotPath.PicturesFolder(Env(("HOME", Home)), path => { asked.Add(path); return null; });
@@ -42,7 +42,7 @@ public sealed class ScreenshotPathTests
     [Theory]
     [InlineData("/cfg", "/cfg/user-dirs.dirs")]
     [InlineData("relative/cfg", "/home/ana/.config/user-dirs.dirs")] // only an absolute XDG_CONFIG_HOME counts
-    public void The_user_dirs_file_is_looked_for_in_the_config_folder(string configHome, string file)
+    public void TheUserDirsFileIsLookedForInTheConfigFolder(string configHome, string file)
     {
         var folder = ScreenshotPath.PicturesFolder(Env(("HOME", Home), ("XDG_CONFIG_HOME", configHome)),
             path => path == file ? "XDG_PICTURES_DIR=\"$HOME/Bilder\"" : null);
@@ -50,14 +50,14 @@ public sealed class ScreenshotPathTests
     }
 
     [Fact]
-    public void A_file_that_does_not_name_the_folder_leaves_Pictures()
+    public void AFileThatDoesNotNameTheFolderLeavesPictures()
     {
         var folder = ScreenshotPath.PicturesFolder(Env(("HOME", Home)), _ => "XDG_MUSIC_DIR=\"$HOME/Musik\"");
         Assert.Equal("/home/ana/Pictures", folder);
     }
 
     [Fact]
-    public void Names_carry_the_local_date_and_time_and_never_take_an_existing_file()
+    public void NamesCarryTheLocalDateAndTimeAndNeverTakeAnExistingFile()
     {
         var at = new DateTime(2026, 3, 7, 9, 5, 2);
         var taken = new HashSet<string> { "/p/ruta-infinita-20260307-090502.png", "/p/ruta-infinita-20260307-090502-2.png" };

@@ -10,7 +10,7 @@ public sealed class WindowSettingsTests
     private static readonly GameOptions NoOverride = GameOptions.Parse([]);
 
     [Fact]
-    public void The_desktop_options_come_back_from_the_file_beside_the_games_own_keys()
+    public void TheDesktopOptionsComeBackFromTheFileBesideTheGamesOwnKeys()
     {
         using var folder = new SettingsFolder();
         var store = folder.Open();
@@ -33,7 +33,7 @@ public sealed class WindowSettingsTests
     }
 
     [Fact]
-    public void A_store_without_them_gives_a_720p_window_with_vsync_at_60()
+    public void AStoreWithoutThemGivesA720pWindowWithVsyncAt60()
     {
         Assert.Equal(new WindowSettings(false, 1280, 720, true, 60), WindowSettings.Read(new MemorySettingsStore(), NoOverride));
     }
@@ -49,7 +49,7 @@ public sealed class WindowSettingsTests
 
     [Theory]
     [MemberData(nameof(NonsenseValues))]
-    public void A_value_the_window_cannot_use_reads_as_its_default(string key, int value, WindowSettings expected)
+    public void AValueTheWindowCannotUseReadsAsItsDefault(string key, int value, WindowSettings expected)
     {
         var store = new MemorySettingsStore();
         store.SetInt(key, value);
@@ -59,7 +59,7 @@ public sealed class WindowSettingsTests
     [Theory]
     [InlineData("30", 30, true)]
     [InlineData("0", 0, false)] // no cap at all: vsync off too
-    public void The_command_lines_frame_cap_holds_for_the_session_and_leaves_the_store_alone(string fps, int cap, bool vsync)
+    public void TheCommandLinesFrameCapHoldsForTheSessionAndLeavesTheStoreAlone(string fps, int cap, bool vsync)
     {
         var store = new MemorySettingsStore();
         store.SetInt(DesktopSettingsKeys.LimiteFps, 144);
@@ -71,7 +71,7 @@ public sealed class WindowSettingsTests
     }
 
     [Fact]
-    public void A_remembered_size_is_kept_within_what_a_window_can_be()
+    public void ARememberedSizeIsKeptWithinWhatAWindowCanBe()
     {
         var store = new MemorySettingsStore();
         WindowSettings.StoreSize(store, 10, 99999);

@@ -5,7 +5,7 @@ namespace RutaInfinita.Tests.Navigation;
 public class BackKeyTests
 {
     [Fact]
-    public void Escape_steps_back_through_the_menu_panels()
+    public void EscapeStepsBackThroughTheMenuPanels()
     {
         var h = GameHarness.Game("Menu");
         h.RunFrames(2);

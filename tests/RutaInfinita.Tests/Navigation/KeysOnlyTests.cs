@@ -55,7 +55,7 @@ public sealed class KeysOnlyTests
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void The_first_key_lands_on_the_panels_main_control_and_tab_visits_every_control_of_that_panel_only(
+    public void TheFirstKeyLandsOnThePanelsMainControlAndTabVisitsEveryControlOfThatPanelOnly(
         string panel, Func<GameHarness> reach, string first, string root)
     {
         var h = reach();
@@ -89,7 +89,7 @@ public sealed class KeysOnlyTests
     }
 
     [Fact]
-    public void Enter_on_a_focused_button_that_swaps_the_panel_puts_the_focus_on_the_new_panel_at_once()
+    public void EnterOnAFocusedButtonThatSwapsThePanelPutsTheFocusOnTheNewPanelAtOnce()
     {
         var h = Menu();
         h.TapKey("Down");
@@ -102,7 +102,7 @@ public sealed class KeysOnlyTests
     }
 
     [Fact]
-    public void The_keys_only_script_reaches_a_rolling_car_from_a_fresh_data_folder()
+    public void TheKeysOnlyScriptReachesARollingCarFromAFreshDataFolder()
     {
         var dir = Directory.CreateTempSubdirectory("ruta-teclas-").FullName;
         try

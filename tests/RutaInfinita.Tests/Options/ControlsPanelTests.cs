@@ -17,10 +17,10 @@ public sealed class ControlsPanelTests
         return h.Opened("BtnOpciones").Opened("BtnControles");
     }
 
-    private static string Stored(GameHarness h, string action) => h.Settings.GetString(InputMap.SettingsPrefix + action, "");
+    private static string Stored(GameHarness h, string action) => h.Settings.GetString(GameActions.SettingsPrefix + action, "");
 
     [Fact]
-    public void The_key_pressed_after_the_change_button_is_stored_and_a_fresh_engine_on_the_same_store_drives_with_it()
+    public void TheKeyPressedAfterTheChangeButtonIsStoredAndAFreshEngineOnTheSameStoreDrivesWithIt()
     {
         var h = InControls();
         h.Tap("BtnCambiarFrenar");
@@ -29,7 +29,7 @@ public sealed class ControlsPanelTests
         h.TapKey("Q");
         Assert.Equal(PanelControles.TextoCambiar, h.Text("LblCambiarFrenar"));
         Assert.Equal(PanelControles.TextoAyuda, h.Text("LblAvisoControles"));
-        Assert.Equal("Q,Pad.A", Stored(h, InputMap.Frenar));
+        Assert.Equal("Q,Pad.A", Stored(h, GameActions.Frenar));
         Assert.Equal("Q  ·  MANDO A", h.Text("LblTeclasFrenar"));
 
         // The game restarted on the same store: the run's brake follows Q, and the old keys no longer brake.
@@ -46,23 +46,23 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void A_key_taken_by_another_action_leaves_its_old_one_and_reset_brings_every_default_back()
+    public void AKeyTakenByAnotherActionLeavesItsOldOneAndResetBringsEveryDefaultBack()
     {
         var h = InControls();
         h.Tap("BtnCambiarAcelerar");
         h.TapKey("A"); // A steered left
         Assert.Equal("A", h.Text("LblTeclasAcelerar"));
         Assert.Equal("←  ·  MANDO ←", h.Text("LblTeclasIzquierda"));
-        Assert.Equal("Left,Pad.Left", Stored(h, InputMap.Izquierda));
+        Assert.Equal("Left,Pad.Left", Stored(h, GameActions.Izquierda));
 
         h.Tap("BtnRestablecer");
         Assert.Equal("←  ·  A  ·  MANDO ←", h.Text("LblTeclasIzquierda"));
         Assert.Equal("↑  ·  W", h.Text("LblTeclasAcelerar"));
-        Assert.Equal("Up,W", Stored(h, InputMap.Acelerar));
+        Assert.Equal("Up,W", Stored(h, GameActions.Acelerar));
     }
 
     [Fact]
-    public void By_keys_alone_a_binding_changes_and_the_captured_key_moves_no_focus()
+    public void ByKeysAloneABindingChangesAndTheCapturedKeyMovesNoFocus()
     {
         var h = InControls();
         h.TapKey("Down"); // the focus lands on the first row's button
@@ -74,13 +74,13 @@ public sealed class ControlsPanelTests
         Assert.Equal(PanelControles.TextoEsperando, h.Text("LblCambiarFrenar"));
 
         h.TapKey("Up");
-        Assert.Equal("Up,Pad.A", Stored(h, InputMap.Frenar));
-        Assert.Equal("W", Stored(h, InputMap.Acelerar));
+        Assert.Equal("Up,Pad.A", Stored(h, GameActions.Frenar));
+        Assert.Equal("W", Stored(h, GameActions.Acelerar));
         Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.GameObject.Name);
     }
 
     [Fact]
-    public void Escape_cancels_the_wait_in_the_run_without_closing_the_panel_or_resuming()
+    public void EscapeCancelsTheWaitInTheRunWithoutClosingThePanelOrResuming()
     {
         var h = GameHarness.Game("Ruta");
         h.RunFrames(10);
@@ -91,7 +91,7 @@ public sealed class ControlsPanelTests
 
         h.TapKey("Escape");
         Assert.Equal(PanelControles.TextoCambiar, h.Text("LblCambiarPausa"));
-        Assert.Equal("", Stored(h, InputMap.Pausa));
+        Assert.Equal("", Stored(h, GameActions.Pausa));
         Assert.True(h.Shown("PanelControles"));
         Assert.True(h.Engine.Paused);
 
@@ -109,12 +109,12 @@ public sealed class ControlsPanelTests
         { "brake key", h => h.Key("Space", true), 0f, 1f, 0f },
         { "stick half right", h => h.Engine.Input.LeftStick = new Vector2(0.5f, 0f), 0f, 0f, 0.5f },
         { "triggers", h => { h.Engine.Input.LeftTrigger = 0.7f; h.Engine.Input.RightTrigger = 0.25f; }, 0.25f, 0.7f, 0f },
-        { "rebound key", h => { h.Engine.Controls.Rebind(InputMap.Derecha, "L"); h.Key("L", true); }, 0f, 0f, 1f },
+        { "rebound key", h => { h.Engine.Controls.Rebind(GameActions.Derecha, "L"); h.Key("L", true); }, 0f, 0f, 1f },
     };
 
     [Theory]
     [MemberData(nameof(LiveInputs))]
-    public void The_live_values_show_what_the_diagnostics_read(string input, Action<GameHarness> apply, float acelerar, float frenar, float direccion)
+    public void TheLiveValuesShowWhatTheDiagnosticsRead(string input, Action<GameHarness> apply, float acelerar, float frenar, float direccion)
     {
         var h = InControls();
         Assert.Equal("0.00", h.Text("LblValorAcelerar"));
@@ -133,7 +133,7 @@ public sealed class ControlsPanelTests
     private static string Number(float v) => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void The_tilt_sliders_store_what_they_show_and_a_stored_value_out_of_range_comes_back_clamped()
+    public void TheTiltSlidersStoreWhatTheyShowAndAStoredValueOutOfRangeComesBackClamped()
     {
         var h = InControls(s =>
         {
@@ -155,7 +155,7 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void First_opening_shows_the_default_tilt_shaping_without_storing_it()
+    public void FirstOpeningShowsTheDefaultTiltShapingWithoutStoringIt()
     {
         var h = InControls();
         h.RunFrames(1);

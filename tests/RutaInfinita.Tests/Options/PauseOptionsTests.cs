@@ -1,3 +1,4 @@
+using RutaInfinita.Options;
 using RutaInfinita.Content.Options;
 using RutaInfinita.Menu;
 using RutaInfinita.Platform;
@@ -11,7 +12,7 @@ namespace RutaInfinita.Tests.Options;
 public sealed class PauseOptionsTests
 {
     [Fact]
-    public void Every_option_works_while_paused_the_run_stands_still_and_the_steering_mode_waits_for_the_next_run()
+    public void EveryOptionWorksWhilePausedTheRunStandsStillAndTheSteeringModeWaitsForTheNextRun()
     {
         var h = GameHarness.Game("Ruta", seed: 5);
         h.RunSeconds(2);
@@ -39,7 +40,7 @@ public sealed class PauseOptionsTests
         Assert.False(h.Shown(RunOptions.PanelName));
         h.Tap("BtnCambiarCamara");
         h.TapKey("V");
-        Assert.Equal("V,Pad.Y", h.Settings.GetString(InputMap.SettingsPrefix + InputMap.Camara, ""));
+        Assert.Equal("V,Pad.Y", h.Settings.GetString(GameActions.SettingsPrefix + GameActions.Camara, ""));
         h.Key("Left", true);
         h.RunFrames(2);
         Assert.Equal("-1.00", h.Text("LblValorDireccion"));

@@ -4,7 +4,7 @@ using RutaInfinita.Tests.Menu;
 
 namespace RutaInfinita.Tests.Options;
 
-/// <summary>The window's options on the menu's options card: what each press stores and what the labels say.</summary>
+/// <summary>The window's options and the steering assist on the menu's options card: what each press stores and what the labels say.</summary>
 public sealed class WindowOptionsTests
 {
     private static GameHarness InOptions(Action<Platform.MemorySettingsStore>? prepare = null)
@@ -21,11 +21,13 @@ public sealed class WindowOptionsTests
         { "BtnVSync", "LblVSync", DesktopSettingsKeys.VSync, [0, 1], ["VSYNC: SI", "VSYNC: NO", "VSYNC: SI"] },
         { "BtnLimiteFps", "LblLimiteFps", DesktopSettingsKeys.LimiteFps, [120, 144, 0, 30, 60],
             ["LÍMITE FPS: 60", "LÍMITE FPS: 120", "LÍMITE FPS: 144", "LÍMITE FPS: NINGUNO", "LÍMITE FPS: 30", "LÍMITE FPS: 60"] },
+        // The steering assist is on for a settings file that has never heard of it.
+        { "BtnAsistencia", "LblAsistencia", DesktopSettingsKeys.AsistenciaDireccion, [0, 1], ["ASISTENCIA: SI", "ASISTENCIA: NO", "ASISTENCIA: SI"] },
     };
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void Each_press_stores_the_next_value_and_the_label_names_it(string button, string label, string key, int[] stored, string[] labels)
+    public void EachPressStoresTheNextValueAndTheLabelNamesIt(string button, string label, string key, int[] stored, string[] labels)
     {
         var h = InOptions();
         Assert.Equal(labels[0], h.Text(label));
@@ -38,7 +40,7 @@ public sealed class WindowOptionsTests
     }
 
     [Fact]
-    public void The_labels_follow_the_store_and_name_the_cap_in_force_when_the_stored_one_is_odd()
+    public void TheLabelsFollowTheStoreAndNameTheCapInForceWhenTheStoredOneIsOdd()
     {
         var h = InOptions(s => s.SetInt(DesktopSettingsKeys.LimiteFps, 75));
         Assert.Equal("LÍMITE FPS: 75", h.Text("LblLimiteFps"));

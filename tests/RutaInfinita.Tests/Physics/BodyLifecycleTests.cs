@@ -22,7 +22,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_body_starts_where_code_puts_it_in_the_frame_it_was_made()
+    public void ABodyStartsWhereCodePutsItInTheFrameItWasMade()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s =>
@@ -38,7 +38,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_box_falls_onto_the_road_rests_there_and_goes_where_code_moves_it()
+    public void ABoxFallsOntoTheRoadRestsThereAndGoesWhereCodeMovesIt()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s => box = Box(s, "Caja", new Vector3(0, 3, 0)));
@@ -52,7 +52,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_hidden_body_leaves_the_simulation_and_comes_back_with_its_velocity()
+    public void AHiddenBodyLeavesTheSimulationAndComesBackWithItsVelocity()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s =>
@@ -76,7 +76,7 @@ public class BodyLifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Destroying_what_a_body_rests_on_lets_it_fall(bool groundIsDynamic)
+    public void DestroyingWhatABodyRestsOnLetsItFall(bool groundIsDynamic)
     {
         Rigidbody top = null!;
         GameObject ground = null!;
@@ -104,7 +104,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void Colliders_below_a_body_join_it_but_not_those_below_a_body_of_their_own()
+    public void CollidersBelowABodyJoinItButNotThoseBelowABodyOfTheirOwn()
     {
         Rigidbody root = null!, nested = null!;
         var h = TestTrack.Scene(s =>
@@ -124,7 +124,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_body_turns_about_the_centre_of_mass_it_is_given()
+    public void ABodyTurnsAboutTheCentreOfMassItIsGiven()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s =>
@@ -141,7 +141,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void Forces_act_over_the_next_step_and_torques_spin()
+    public void ForcesActOverTheNextStepAndTorquesSpin()
     {
         Rigidbody box = null!;
         var h = TestTrack.Scene(s => box = Box(s, "Caja", new Vector3(0, 300, 0), mass: 10f));
@@ -156,7 +156,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_kinematic_body_stays_where_code_puts_it_and_carries_what_lands_on_it()
+    public void AKinematicBodyStaysWhereCodePutsItAndCarriesWhatLandsOnIt()
     {
         Rigidbody platform = null!, box = null!;
         var h = TestTrack.Scene(s =>
@@ -171,7 +171,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_mass_that_is_not_positive_is_refused_naming_the_object()
+    public void AMassThatIsNotPositiveIsRefusedNamingTheObject()
     {
         var h = TestTrack.Scene(_ => { });
         var rb = new GameObject(h.Scene, "Chasis").AddComponent<Rigidbody>();

@@ -6,7 +6,7 @@ namespace RutaInfinita.Tests.Physics;
 public class CarRigTests
 {
     [Fact]
-    public void Attach_gives_the_root_a_body_a_box_and_four_named_wheels_in_the_order_rl_rr_fl_fr()
+    public void AttachGivesTheRootABodyABoxAndFourNamedWheelsInTheOrderRlRrFlFr()
     {
         var h = TestTrack.Scene(_ => { });
         var root = new GameObject(h.Scene, "Auto");
@@ -24,7 +24,7 @@ public class CarRigTests
     }
 
     [Fact]
-    public void A_model_that_overrides_the_geometry_rests_on_its_own_wheels()
+    public void AModelThatOverridesTheGeometryRestsOnItsOwnWheels()
     {
         var big = CarRigSpec.Traffic with { BodySize = new(2f, 1.2f, 5.2f), FrontAxleZ = 1.7f, RearAxleZ = -1.6f, WheelRadius = 0.38f, HalfTrack = 0.82f };
         CarRigParts car = null!;

@@ -16,7 +16,7 @@ public class ContactReportTests
     }
 
     [Fact]
-    public void A_contact_begin_reaches_both_bodies_with_the_impulse_of_its_first_step()
+    public void AContactBeginReachesBothBodiesWithTheImpulseOfItsFirstStep()
     {
         Rigidbody a = null!, b = null!;
         Reports ra = null!, rb = null!;
@@ -44,7 +44,7 @@ public class ContactReportTests
     }
 
     [Fact]
-    public void Static_scenery_reports_its_contacts_and_is_reported_without_a_body()
+    public void StaticSceneryReportsItsContactsAndIsReportedWithoutABody()
     {
         Rigidbody box = null!;
         Reports onBox = null!, onRoad = null!;
@@ -67,7 +67,7 @@ public class ContactReportTests
     [InlineData("moved away")]
     [InlineData("hidden")]
     [InlineData("destroyed")]
-    public void A_contact_ends_when_the_bodies_part_or_one_leaves_the_simulation(string how)
+    public void AContactEndsWhenTheBodiesPartOrOneLeavesTheSimulation(string how)
     {
         Rigidbody box = null!;
         Reports onRoad = null!;

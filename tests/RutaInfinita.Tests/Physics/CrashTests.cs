@@ -28,7 +28,7 @@ public class CrashTests
     }
 
     [Fact]
-    public void A_rear_end_at_40_kmh_closing_speed_passes_the_crash_bound()
+    public void ARearEndAt40KmhClosingSpeedPassesTheCrashBound()
     {
         // Bumpers 0.2 m apart: the cars meet in the first steps, before the tyres change the speeds.
         var length = CarRigSpec.Player.BodySize.Z / 2f + CarRigSpec.Traffic.BodySize.Z / 2f + 0.2f;
@@ -39,7 +39,7 @@ public class CrashTests
     [Theory]
     [InlineData(10f)]
     [InlineData(5f)]
-    public void A_side_graze_at_a_walking_closing_speed_stays_under_the_bound(float closingKmh)
+    public void ASideGrazeAtAWalkingClosingSpeedStaysUnderTheBound(float closingKmh)
     {
         var width = (CarRigSpec.Player.BodySize.X + CarRigSpec.Traffic.BodySize.X) / 2f + 0.02f;
         var intensity = FirstIntensity(Vector3.Zero, new(100f / 3.6f, 0, -closingKmh / 3.6f), new(1f, 0, -width), new(100f / 3.6f, 0, 0));
@@ -47,7 +47,7 @@ public class CrashTests
     }
 
     [Fact]
-    public void A_car_pressed_along_a_barrier_keeps_one_contact_for_hundreds_of_frames_even_across_a_kilometre_shift()
+    public void ACarPressedAlongABarrierKeepsOneContactForHundredsOfFramesEvenAcrossAKilometreShift()
     {
         CarRigParts car = null!;
         Reports reports = null!;
@@ -57,6 +57,7 @@ public class CrashTests
             TestTrack.Barrier(s, 800f, 1700f, -1.4f);
             car = TestTrack.Car(s, "Jugador", new(900f, 0, 0), CarRigSpec.Player);
             car.Body.GameObject.Tag = "AutoJugador";
+            car.Body.FollowedByOrigin = true;
             driver = TestDriver.On(car);
             driver.Steer = 6f; // held into the barrier on its right
             car.Body.Velocity = new(30f, 0, 0);

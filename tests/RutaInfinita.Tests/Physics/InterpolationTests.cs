@@ -30,7 +30,7 @@ public class InterpolationTests
     }
 
     [Fact]
-    public void Drawn_between_steps_a_moving_body_moves_every_frame_and_never_ahead_of_the_simulation()
+    public void DrawnBetweenStepsAMovingBodyMovesEveryFrameAndNeverAheadOfTheSimulation()
     {
         var stepped = ThrownBox(interpolate: false);
         var smooth = ThrownBox(interpolate: true);

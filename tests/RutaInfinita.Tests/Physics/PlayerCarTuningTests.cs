@@ -15,6 +15,7 @@ public class PlayerCarTuningTests
         {
             car = TestTrack.Car(s, "Jugador", Vector3.Zero, CarRigSpec.Player);
             car.Body.GameObject.Tag = "AutoJugador";
+            car.Body.FollowedByOrigin = true;
             driver = TestDriver.On(car);
             car.Body.Velocity = new Vector3(kmh / 3.6f, 0, 0);
         });
@@ -31,14 +32,14 @@ public class PlayerCarTuningTests
     }
 
     [Fact]
-    public void Rolling_off_at_36_kmh_it_passes_100_kmh_within_10_seconds()
+    public void RollingOffAt36KmhItPasses100KmhWithin10Seconds()
     {
         var (h, car, _) = Rolling(36);
         Assert.True(h.RunUntil(() => car.Kmh() >= 100f, 10f), $"reached only {car.Kmh()} km/h");
     }
 
     [Fact]
-    public void Under_the_automatic_throttle_it_tops_out_between_180_and_245_kmh()
+    public void UnderTheAutomaticThrottleItTopsOutBetween180And245Kmh()
     {
         var (h, car, _) = Rolling(36);
         h.RunSeconds(90);
@@ -49,7 +50,7 @@ public class PlayerCarTuningTests
     }
 
     [Fact]
-    public void Holding_the_brake_takes_it_from_150_to_80_kmh_in_under_4_seconds_in_a_straight_line()
+    public void HoldingTheBrakeTakesItFrom150To80KmhInUnder4SecondsInAStraightLine()
     {
         var (h, car, driver) = Rolling(150);
         driver.Brake = 1800f; // the motor torque stays applied
@@ -59,7 +60,7 @@ public class PlayerCarTuningTests
     }
 
     [Fact]
-    public void A_held_right_turn_at_120_kmh_moves_it_one_lane_within_a_second_and_a_half_without_spinning()
+    public void AHeldRightTurnAt120KmhMovesItOneLaneWithinASecondAndAHalfWithoutSpinning()
     {
         var (h, car, driver) = Rolling(120);
         driver.Steer = 17f;
@@ -83,7 +84,7 @@ public class PlayerCarTuningTests
 
     [Theory]
     [MemberData(nameof(SpeedsAndAngles))]
-    public void Any_steering_angle_at_any_speed_gives_a_turn_that_never_swaps_ends_or_rolls(float kmh, float angle)
+    public void AnySteeringAngleAtAnySpeedGivesATurnThatNeverSwapsEndsOrRolls(float kmh, float angle)
     {
         var (h, car, driver) = Rolling(kmh);
         var start = car.Position();

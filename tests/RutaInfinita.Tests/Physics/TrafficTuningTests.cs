@@ -30,7 +30,7 @@ public class TrafficTuningTests
 
     [Theory]
     [MemberData(nameof(LaunchesAndTorques))]
-    public void A_traffic_car_keeps_between_60_and_160_kmh_for_a_minute(int launch, int torque)
+    public void ATrafficCarKeepsBetween60And160KmhForAMinute(int launch, int torque)
     {
         var (h, car) = Launched(CarRigSpec.Traffic, launch, torque);
         var slowest = float.MaxValue;
@@ -56,13 +56,13 @@ public class TrafficTuningTests
     }
 
     [Fact]
-    public void A_traffic_car_braking_from_108_kmh_slows_visibly()
+    public void ATrafficCarBrakingFrom108KmhSlowsVisibly()
     {
         Assert.True(SpeedAfterBraking(CarRigSpec.Traffic) < 85f);
     }
 
     [Fact]
-    public void A_truck_is_heavier_than_a_car_and_slower_to_brake()
+    public void ATruckIsHeavierThanACarAndSlowerToBrake()
     {
         Assert.True(CarRigSpec.Truck.Mass > 1.5f * CarRigSpec.Traffic.Mass);
         var car = SpeedAfterBraking(CarRigSpec.Traffic);

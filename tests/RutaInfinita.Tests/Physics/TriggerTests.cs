@@ -43,7 +43,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_trigger_reports_enter_and_leave_to_its_object_and_its_body_and_pushes_nothing()
+    public void ATriggerReportsEnterAndLeaveToItsObjectAndItsBodyAndPushesNothing()
     {
         var (h, s) = Build();
         var box = s.Boxes[0];
@@ -64,7 +64,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Static_scenery_never_sets_a_trigger_off()
+    public void StaticSceneryNeverSetsATriggerOff()
     {
         var (h, s) = Build(boxes: 0, sensorY: 0f); // the volume reaches into the road
         h.RunSeconds(1);
@@ -72,7 +72,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Each_collider_leaves_on_its_own()
+    public void EachColliderLeavesOnItsOwn()
     {
         var (h, s) = Build(boxes: 2);
         s.Boxes[0].Transform.Position = new Vector3(5, 0.5f, 0);
@@ -88,7 +88,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_body_destroyed_inside_a_trigger_leaves_it()
+    public void ABodyDestroyedInsideATriggerLeavesIt()
     {
         var (h, s) = Build();
         s.Boxes[0].Transform.Position = new Vector3(7, 0.5f, 0);
@@ -99,7 +99,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Triggers_add_no_mass_and_wheels_roll_through_them()
+    public void TriggersAddNoMassAndWheelsRollThroughThem()
     {
         var (h, s) = Build(boxes: 0);
         var plain = TestTrack.Car(h.Scene, "Simple", new Vector3(0, 0, 20), CarRigSpec.Traffic);

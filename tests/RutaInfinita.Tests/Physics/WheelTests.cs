@@ -21,7 +21,7 @@ public class WheelTests
     [InlineData("traffic")]
     [InlineData("player")]
     [InlineData("truck")]
-    public void A_car_dropped_at_spawn_height_lands_on_its_wheels_and_holds_its_ride_height_without_drift(string kind)
+    public void ACarDroppedAtSpawnHeightLandsOnItsWheelsAndHoldsItsRideHeightWithoutDrift(string kind)
     {
         var spec = kind switch { "player" => CarRigSpec.Player, "truck" => CarRigSpec.Truck, _ => CarRigSpec.Traffic };
         var (h, car) = Car(new Vector3(10, 0.485f, 3), spec: spec);
@@ -40,7 +40,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void The_wheel_turns_at_the_speed_the_road_passes_under_it()
+    public void TheWheelTurnsAtTheSpeedTheRoadPassesUnderIt()
     {
         var (h, car) = Car(Vector3.Zero, speed: 20f);
         h.RunSeconds(2);
@@ -50,7 +50,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void A_positive_steering_angle_turns_the_car_right()
+    public void APositiveSteeringAngleTurnsTheCarRight()
     {
         var (h, car) = Car(Vector3.Zero, speed: 15f);
         h.RunFrames(2);
@@ -61,7 +61,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void A_hard_brake_locks_the_braked_wheels_while_the_others_roll()
+    public void AHardBrakeLocksTheBrakedWheelsWhileTheOthersRoll()
     {
         var (h, car) = Car(Vector3.Zero, speed: 30f);
         h.RunFrames(2);
@@ -73,7 +73,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void A_wheel_in_the_air_finds_no_ground_and_spins_up_from_its_motor()
+    public void AWheelInTheAirFindsNoGroundAndSpinsUpFromItsMotor()
     {
         var (h, car) = Car(new Vector3(0, 200, 0));
         h.RunFrames(2);

@@ -6,7 +6,7 @@ namespace RutaInfinita.Tests.Rewards;
 public class AdConfigTests
 {
     [Fact]
-    public void The_shipped_configuration_names_the_app_and_four_distinct_units()
+    public void TheShippedConfigurationNamesTheAppAndFourDistinctUnits()
     {
         var c = AdConfig.Game;
         string[] units = [c.BannerAbajo, c.RecompensaVidas, c.RecompensaKm, c.RecompensaPesos];
@@ -27,7 +27,7 @@ public class AdConfigTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_file_is_reported_naming_the_file_and_what_is_wrong(string text, string expected)
+    public void ABadFileIsReportedNamingTheFileAndWhatIsWrong(string text, string expected)
     {
         var e = Assert.Throws<ContentException>(() => AdConfig.Parse(text));
         Assert.Contains(AdConfig.FileName, e.Message);

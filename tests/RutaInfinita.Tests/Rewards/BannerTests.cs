@@ -11,7 +11,7 @@ public class BannerTests
     private static readonly string Unit = AdConfig.Game.BannerAbajo;
 
     [Fact]
-    public void Every_load_of_a_scene_with_Inicializar_creates_loads_and_shows_a_new_bottom_banner()
+    public void EveryLoadOfASceneWithInicializarCreatesLoadsAndShowsANewBottomBanner()
     {
         var h = GameHarness.WithScene(s => new GameObject(s, "Inicializar").AddComponent<Inicializar>());
         h.RunFrames(1);
@@ -27,7 +27,7 @@ public class BannerTests
     }
 
     [Fact]
-    public void OcultarBanner_hides_the_banner_and_a_second_call_leaves_it_hidden()
+    public void OcultarBannerHidesTheBannerAndASecondCallLeavesItHidden()
     {
         var h = GameHarness.WithScene(s => new GameObject(s, "Inicializar").AddComponent<Inicializar>());
         h.RunFrames(1);
@@ -41,7 +41,7 @@ public class BannerTests
     }
 
     [Fact]
-    public void The_menu_banner_is_created_at_the_bottom_but_neither_loaded_nor_shown()
+    public void TheMenuBannerIsCreatedAtTheBottomButNeitherLoadedNorShown()
     {
         var h = GameHarness.WithScene(s => new GameObject(s, "BannerMenu").AddComponent<BannerMenu>());
         h.RunFrames(1);

@@ -30,7 +30,7 @@ public class ChoqueMedidoTests
 
     [Theory]
     [MemberData(nameof(Accounts))]
-    public void A_crash_credits_the_kilometres_and_money_of_the_cars_x(float x, int dupKm, int dupPesos, float km, float money, string kmText, string moneyText)
+    public void ACrashCreditsTheKilometresAndMoneyOfTheCarsX(float x, int dupKm, int dupPesos, float km, float money, string kmText, string moneyText)
     {
         var f = RunFixture.Start(s =>
         {
@@ -48,7 +48,7 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void The_run_end_shows_the_panel_stops_road_and_controls_hides_display_and_adds_to_the_totals()
+    public void TheRunEndShowsThePanelStopsRoadAndControlsHidesDisplayAndAddsToTheTotals()
     {
         var f = RunFixture.Start(s =>
         {
@@ -72,7 +72,7 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void Only_an_intensity_strictly_above_250000_ends_the_run()
+    public void OnlyAnIntensityStrictlyAbove250000EndsTheRun()
     {
         var f = RunFixture.Start();
         f.MoveCarTo(340f);
@@ -90,7 +90,7 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void A_run_ends_once_later_contacts_only_update_the_intensity_and_the_flag()
+    public void ARunEndsOnceLaterContactsOnlyUpdateTheIntensityAndTheFlag()
     {
         var f = RunFixture.Start();
         f.CrashAt(340f);
@@ -108,7 +108,7 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void An_unbroken_contact_ends_the_run_after_about_2000_frames_with_both_doublers()
+    public void AnUnbrokenContactEndsTheRunAfterAbout2000FramesWithBothDoublers()
     {
         var f = RunFixture.Start(s =>
         {
@@ -125,7 +125,7 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void A_frame_without_contact_restarts_the_count_but_an_end_and_begin_between_frames_does_not()
+    public void AFrameWithoutContactRestartsTheCountButAnEndAndBeginBetweenFramesDoesNot()
     {
         var f = RunFixture.Start();
         f.Choque.OnCollisionEnter(RunFixture.Hit(10f));
@@ -157,7 +157,7 @@ public class ChoqueMedidoTests
 
     [Theory]
     [MemberData(nameof(LifeImages))]
-    public void SetVidas_fills_the_three_images_by_halves(int vidas, float v0, float v1, float v2)
+    public void SetVidasFillsTheThreeImagesByHalves(int vidas, float v0, float v1, float v2)
     {
         var f = RunFixture.Start();
         f.Choque.SetVidas(vidas);
@@ -168,7 +168,7 @@ public class ChoqueMedidoTests
     [InlineData(-1)]
     [InlineData(7)]
     [InlineData(int.MinValue)]
-    public void SetVidas_outside_zero_to_six_changes_nothing(int vidas)
+    public void SetVidasOutsideZeroToSixChangesNothing(int vidas)
     {
         var f = RunFixture.Start();
         f.Choque.SetVidas(3);
@@ -180,7 +180,7 @@ public class ChoqueMedidoTests
     [InlineData(null, 5, 0.5f, 1f, 1f)]
     [InlineData(1, 0, 0f, 0f, 0f)]
     [InlineData(3, 2, 0f, 0f, 1f)]
-    public void The_run_end_takes_one_life_and_shows_what_is_left(int? stored, int left, float v0, float v1, float v2)
+    public void TheRunEndTakesOneLifeAndShowsWhatIsLeft(int? stored, int left, float v0, float v1, float v2)
     {
         var f = RunFixture.Start(s => { if (stored is { } v) s.SetInt(SettingsKeys.Vidas, v); });
         f.CrashAt(340f);
@@ -189,13 +189,23 @@ public class ChoqueMedidoTests
     }
 
     [Fact]
-    public void A_run_ending_with_no_lives_stores_minus_one_and_leaves_the_images()
+    public void ARunEndingWithNoLivesStoresMinusOneAndLeavesTheImages()
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
         f.Choque.SetVidas(5);
         f.CrashAt(340f);
         Assert.Equal(-1, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
         Assert.Equal([0.5f, 1f, 1f], Fills(f));
+    }
+
+    [Theory]
+    [InlineData(int.MinValue + 1)]
+    [InlineData(int.MinValue)]
+    public void TheLivesCountStopsAtTheSmallestIntegerInsteadOfWrappingToTheLargest(int stored)
+    {
+        var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, stored));
+        f.CrashAt(340f);
+        Assert.Equal(int.MinValue, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
     }
 
     private static float[] Fills(RunFixture f) =>

@@ -35,7 +35,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void Set_up_clears_both_keys_then_creates_subscribes_and_requests_both_ads_in_order()
+    public void SetUpClearsBothKeysThenCreatesSubscribesAndRequestsBothAdsInOrder()
     {
         var h = GameHarness.WithScene(Offers, prepare: s =>
         {
@@ -50,7 +50,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void Over_many_set_ups_each_offer_shows_one_time_in_three_independently_and_the_keys_are_always_cleared()
+    public void OverManySetUpsEachOfferShowsOneTimeInThreeIndependentlyAndTheKeysAreAlwaysCleared()
     {
         const int N = 1800;
         var h = GameHarness.WithScene(Offers, seed: 12345);
@@ -76,7 +76,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void A_press_before_the_ad_has_loaded_does_nothing_and_one_after_shows_it()
+    public void APressBeforeTheAdHasLoadedDoesNothingAndOneAfterShowsIt()
     {
         var h = BothOffersShown();
         var ad = h.Ads.RewardedFor(Km);
@@ -92,7 +92,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void Earning_the_kilometre_reward_writes_only_its_key_and_the_offer_stays()
+    public void EarningTheKilometreRewardWritesOnlyItsKeyAndTheOfferStays()
     {
         var h = BothOffersShown();
         h.Settings.SetInt(SettingsKeys.DuplicadorPesos, 7);
@@ -114,7 +114,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void Earning_the_money_reward_when_already_doubled_writes_one_again()
+    public void EarningTheMoneyRewardWhenAlreadyDoubledWritesOneAgain()
     {
         var h = BothOffersShown();
         var ad = h.Ads.RewardedFor(Pesos);
@@ -128,7 +128,7 @@ public class DuplicadorRandomTests
     }
 
     [Fact]
-    public void Closing_the_ad_without_the_reward_changes_nothing()
+    public void ClosingTheAdWithoutTheRewardChangesNothing()
     {
         var h = BothOffersShown();
         var ad = h.Ads.RewardedFor(Pesos);

@@ -6,7 +6,7 @@ namespace RutaInfinita.Tests.Rewards;
 public class FueraDePistaTests
 {
     [Fact]
-    public void A_car_that_falls_off_the_road_ends_its_run_once()
+    public void ACarThatFallsOffTheRoadEndsItsRunOnce()
     {
         var f = RunFixture.Start();
         f.Car.Transform.Position = new Vector3(340f, -1f, 0f);

@@ -23,7 +23,7 @@ public class HUDPrimVezTests
     }
 
     [Fact]
-    public void A_fresh_install_shows_the_hint_on_the_first_load_only()
+    public void AFreshInstallShowsTheHintOnTheFirstLoadOnly()
     {
         var h = GameHarness.WithScene(Hint);
         h.RunFrames(1);
@@ -39,7 +39,7 @@ public class HUDPrimVezTests
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(-1)]
-    public void Any_stored_value_but_one_hides_the_hint_and_is_cleared(int stored)
+    public void AnyStoredValueButOneHidesTheHintAndIsCleared(int stored)
     {
         var h = GameHarness.WithScene(Hint, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, stored));
         h.RunFrames(1);
@@ -48,7 +48,7 @@ public class HUDPrimVezTests
     }
 
     [Fact]
-    public void The_picture_and_text_keep_their_colours_then_fade_out_from_two_and_a_half_to_four_and_a_half_seconds()
+    public void ThePictureAndTextKeepTheirColoursThenFadeOutFromTwoAndAHalfToFourAndAHalfSeconds()
     {
         // Steps of 1/50 s: the clock passes 2.5, 3.5 and 4.5 seconds on known frames.
         const float Dt = 0.02f;
@@ -78,7 +78,7 @@ public class HUDPrimVezTests
     }
 
     [Fact]
-    public void The_fade_runs_while_the_overlay_is_hidden()
+    public void TheFadeRunsWhileTheOverlayIsHidden()
     {
         var h = GameHarness.WithScene(Hint, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, 0));
         h.RunSeconds(3.5f);
@@ -86,7 +86,7 @@ public class HUDPrimVezTests
     }
 
     [Fact]
-    public void An_opacity_authored_at_one_never_fades()
+    public void AnOpacityAuthoredAtOneNeverFades()
     {
         var h = GameHarness.WithScene(Hint);
         h.Get<HUDPrimVez>("HUDPrimVez").opacidad = 1f;

@@ -11,7 +11,7 @@ public class LostPanelTests
     private static readonly string Pesos = AdConfig.Game.RecompensaPesos;
 
     [Fact]
-    public void Play_again_after_a_crash_with_lives_left_starts_a_new_run()
+    public void PlayAgainAfterACrashWithLivesLeftStartsANewRun()
     {
         var f = RunFixture.Start();
         f.CrashAt(340f);
@@ -24,7 +24,7 @@ public class LostPanelTests
     }
 
     [Fact]
-    public void Play_again_after_the_last_life_shows_the_sign_and_the_menu_button_still_works()
+    public void PlayAgainAfterTheLastLifeShowsTheSignAndTheMenuButtonStillWorks()
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 1));
         f.CrashAt(340f);
@@ -41,7 +41,7 @@ public class LostPanelTests
     }
 
     [Fact]
-    public void The_offers_set_up_only_when_the_lost_panel_shows_after_the_runs_factors_were_read()
+    public void TheOffersSetUpOnlyWhenTheLostPanelShowsAfterTheRunsFactorsWereRead()
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.DuplicadorKM, 1));
         f.H.RunFrames(10);
@@ -59,7 +59,7 @@ public class LostPanelTests
     }
 
     [Fact]
-    public void A_doubling_earned_on_the_lost_panel_doubles_the_next_run()
+    public void ADoublingEarnedOnTheLostPanelDoublesTheNextRun()
     {
         var f = CrashedShowingBothOffers();
         var ad = f.H.Ads.RewardedFor(Pesos);

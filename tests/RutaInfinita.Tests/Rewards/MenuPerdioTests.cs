@@ -31,7 +31,7 @@ public class MenuPerdioTests
     [InlineData(null)]
     [InlineData(1)]
     [InlineData(6)]
-    public void Play_again_with_lives_left_reloads_the_run(int? vidas)
+    public void PlayAgainWithLivesLeftReloadsTheRun(int? vidas)
     {
         var h = LostPanel(vidas);
         h.Click("BtnJugarOtraVez");
@@ -42,7 +42,7 @@ public class MenuPerdioTests
     [Theory]
     [InlineData(0)]
     [InlineData(-1)]
-    public void Play_again_without_lives_shows_the_sign_and_stays(int vidas)
+    public void PlayAgainWithoutLivesShowsTheSignAndStays(int vidas)
     {
         var h = LostPanel(vidas);
         h.Click("BtnJugarOtraVez");

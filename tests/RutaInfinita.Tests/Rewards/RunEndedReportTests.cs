@@ -5,7 +5,7 @@ namespace RutaInfinita.Tests.Rewards;
 public class RunEndedReportTests
 {
     [Fact]
-    public void The_report_says_the_run_ended_once_the_crash_watch_ended_it()
+    public void TheReportSaysTheRunEndedOnceTheCrashWatchEndedIt()
     {
         var f = RunFixture.Start();
         Assert.False(RunReport.Capture(f.H.Engine, 1).RunEnded);

@@ -29,7 +29,7 @@ public class RunSceneTests
     private static GameObject Car(GameHarness h) => h.Scene.FindWithTag("AutoJugador") ?? throw new Xunit.Sdk.XunitException("no player car");
 
     [Fact]
-    public void A_run_with_lives_starts_with_the_display_and_controls_the_hint_and_a_banner_and_the_panels_hidden()
+    public void ARunWithLivesStartsWithTheDisplayAndControlsTheHintAndABannerAndThePanelsHidden()
     {
         var h = GameHarness.Game("Ruta");
         h.RunFrames(3);
@@ -45,7 +45,18 @@ public class RunSceneTests
     }
 
     [Fact]
-    public void The_first_run_hint_fades_without_leaving_anything_on_screen_and_the_next_run_has_none()
+    public void TheCarStartsOnTheLineWhereTheCountShows0Km()
+    {
+        var h = GameHarness.Game("Ruta");
+        h.RunFrames(1);
+        Assert.Equal("0 km", h.Get<Label>("TxtKm").Text);
+        Assert.InRange(Car(h).Transform.Position.X, 35f, 45f);
+        h.RunSeconds(0.5f);
+        Assert.Equal("0 km", h.Get<Label>("TxtKm").Text);
+    }
+
+    [Fact]
+    public void TheFirstRunHintFadesWithoutLeavingAnythingOnScreenAndTheNextRunHasNone()
     {
         var h = GameHarness.Game("Ruta");
         h.RunSeconds(5f);
@@ -66,7 +77,7 @@ public class RunSceneTests
     [Theory]
     [InlineData(0)]
     [InlineData(-1)]
-    public void A_run_without_lives_is_held_on_the_scenes_own_set_up_order(int vidas)
+    public void ARunWithoutLivesIsHeldOnTheScenesOwnSetUpOrder(int vidas)
     {
         var h = GameHarness.Game("Ruta", prepare: s => s.SetInt(SettingsKeys.Vidas, vidas));
         h.RunFrames(3);
@@ -79,7 +90,7 @@ public class RunSceneTests
     }
 
     [Fact]
-    public void A_car_left_to_itself_crashes_into_traffic_within_a_few_minutes_and_the_totals_change_once()
+    public void ACarLeftToItselfCrashesIntoTrafficWithinAFewMinutesAndTheTotalsChangeOnce()
     {
         var h = GameHarness.Game("Ruta", seed: 7, prepare: s =>
         {

@@ -57,7 +57,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void A_rewarded_ad_loads_after_its_delay_and_cannot_show_before()
+    public void ARewardedAdLoadsAfterItsDelayAndCannotShowBefore()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -72,7 +72,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void Watched_to_the_end_the_reward_comes_once_on_the_game_thread_and_the_ad_stays_until_closed()
+    public void WatchedToTheEndTheRewardComesOnceOnTheGameThreadAndTheAdStaysUntilClosed()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -98,7 +98,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void Closing_before_the_end_reports_nothing_and_uses_the_ad_up()
+    public void ClosingBeforeTheEndReportsNothingAndUsesTheAdUp()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -117,7 +117,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void The_advert_covers_the_controls_beneath_it()
+    public void TheAdvertCoversTheControlsBeneathIt()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -132,7 +132,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void The_advert_goes_with_its_scene_and_the_service_serves_the_next_one()
+    public void TheAdvertGoesWithItsSceneAndTheServiceServesTheNextOne()
     {
         var w = new AdWorld();
         var ad = w.Rewarded();
@@ -152,7 +152,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void A_banner_is_a_standard_strip_at_the_bottom_centre_that_shows_once_loaded_and_hides()
+    public void ABannerIsAStandardStripAtTheBottomCentreThatShowsOnceLoadedAndHides()
     {
         var w = new AdWorld();
         var banner = w.Ads.CreateBanner(AdConfig.Game.BannerAbajo, AdSize.Banner, AdPosition.Bottom);
@@ -175,7 +175,7 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void A_banner_never_loaded_stays_empty_even_when_shown()
+    public void ABannerNeverLoadedStaysEmptyEvenWhenShown()
     {
         var w = new AdWorld();
         var banner = w.Ads.CreateBanner(AdConfig.Game.BannerAbajo, AdSize.Banner, AdPosition.Bottom);

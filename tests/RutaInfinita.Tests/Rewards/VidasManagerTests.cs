@@ -23,7 +23,7 @@ public class VidasManagerTests
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(int.MinValue)]
-    public void A_run_without_lives_is_held_and_still_requests_a_lives_ad(int vidas)
+    public void ARunWithoutLivesIsHeldAndStillRequestsALivesAd(int vidas)
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, vidas));
         f.H.RunFrames(5);
@@ -35,7 +35,7 @@ public class VidasManagerTests
     [Theory]
     [InlineData(null)]
     [InlineData(1)]
-    public void A_run_with_lives_starts_and_requests_a_lives_ad(int? vidas)
+    public void ARunWithLivesStartsAndRequestsALivesAd(int? vidas)
     {
         var f = RunFixture.Start(s => { if (vidas is { } v) s.SetInt(SettingsKeys.Vidas, v); });
         f.H.RunFrames(5);
@@ -61,7 +61,7 @@ public class VidasManagerTests
 
     [Theory]
     [MemberData(nameof(SetupOrders))]
-    public void The_hold_wins_whatever_order_the_set_ups_run_in(string[] order)
+    public void TheHoldWinsWhateverOrderTheSetUpsRunIn(string[] order)
     {
         Type[] types = [typeof(VidasManager), typeof(ChoqueMedido), typeof(ProceduralPista), typeof(AutoJugador)];
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0), disabled: types);
@@ -78,7 +78,7 @@ public class VidasManagerTests
     }
 
     [Fact]
-    public void A_press_before_the_lives_ad_has_loaded_shows_nothing_one_after_shows_it()
+    public void APressBeforeTheLivesAdHasLoadedShowsNothingOneAfterShowsIt()
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
         var ad = f.H.Ads.RewardedFor(LivesUnit);
@@ -95,7 +95,7 @@ public class VidasManagerTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    public void Earning_the_lives_reward_sets_four_lives_and_starts_a_run_that_is_not_held(int vidas)
+    public void EarningTheLivesRewardSetsFourLivesAndStartsARunThatIsNotHeld(int vidas)
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, vidas));
         var ad = f.H.Ads.RewardedFor(LivesUnit);
@@ -112,7 +112,7 @@ public class VidasManagerTests
     }
 
     [Fact]
-    public void Closing_the_lives_ad_early_changes_nothing()
+    public void ClosingTheLivesAdEarlyChangesNothing()
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
         var ad = f.H.Ads.RewardedFor(LivesUnit);
@@ -127,7 +127,7 @@ public class VidasManagerTests
     }
 
     [Fact]
-    public void A_held_run_that_crashes_takes_the_count_below_zero_and_the_lives_panel_stays_on_top()
+    public void AHeldRunThatCrashesTakesTheCountBelowZeroAndTheLivesPanelStaysOnTop()
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
         f.CrashAt(340f);
@@ -141,7 +141,7 @@ public class VidasManagerTests
     }
 
     [Fact]
-    public void The_lives_panel_leads_back_to_the_menu()
+    public void TheLivesPanelLeadsBackToTheMenu()
     {
         var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, 0));
         f.H.Click("BtnVidasMenu");

@@ -16,7 +16,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void No_simulated_time_passes_while_paused_and_resuming_continues_exactly()
+    public void NoSimulatedTimePassesWhilePausedAndResumingContinuesExactly()
     {
         var paused = GameHarness.Game("Ruta", seed: 21);
         var straight = GameHarness.Game("Ruta", seed: 21);
@@ -41,7 +41,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void Losing_the_window_focus_pauses_the_run()
+    public void LosingTheWindowFocusPausesTheRun()
     {
         var h = GameHarness.Game("Ruta", seed: 3);
         h.RunSeconds(1);

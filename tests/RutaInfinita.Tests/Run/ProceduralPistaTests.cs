@@ -55,7 +55,7 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void First_segment_is_variant_0_at_x_50_keeping_its_template_height_and_offset()
+    public void FirstSegmentIsVariant0AtX50KeepingItsTemplateHeightAndOffset()
     {
         var f = Build();
         var first = Assert.Single(f.H.Scene.Objects, o => o.Tag == "Pista");
@@ -66,7 +66,7 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void Segments_follow_the_car_90_units_apart_and_two_places_behind_are_removed()
+    public void SegmentsFollowTheCar90UnitsApartAndTwoPlacesBehindAreRemoved()
     {
         var f = Build();
         f.MoveCarTo(50f);
@@ -82,7 +82,7 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void At_most_one_segment_is_placed_per_frame()
+    public void AtMostOneSegmentIsPlacedPerFrame()
     {
         var f = Build();
         f.MoveCarTo(500f);
@@ -93,7 +93,7 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void Consecutive_variants_repeat_only_when_the_second_draw_repeats()
+    public void ConsecutiveVariantsRepeatOnlyWhenTheSecondDrawRepeats()
     {
         // A repeat needs both draws to hit the old variant: about 1 in 16, against 1 in 4 for a single draw.
         var f = Build();
@@ -110,7 +110,7 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void The_chosen_circuit_names_the_segment_templates()
+    public void TheChosenCircuitNamesTheSegmentTemplates()
     {
         var f = Build(s => s.SetString(SettingsKeys.CircuitoElegido, "Callejero"));
         f.MoveCarTo(60f);
@@ -125,7 +125,7 @@ public class ProceduralPistaTests
 
     [Theory]
     [MemberData(nameof(Labels))]
-    public void Distance_label_counts_tenths_of_30_units_from_x_40(float x, string text)
+    public void DistanceLabelCountsTenthsOf30UnitsFromX40(float x, string text)
     {
         var f = Build();
         f.MoveCarTo(x);
@@ -136,7 +136,7 @@ public class ProceduralPistaTests
     [Theory]
     [InlineData(87.5f, "88 km h")]
     [InlineData(86.5f, "86 km h")]
-    public void Speed_label_rounds_halves_to_even(float kmh, string text)
+    public void SpeedLabelRoundsHalvesToEven(float kmh, string text)
     {
         var f = Build();
         f.Car.rigAuto.Velocity = new Vector3(kmh / 3.6f, 0, 0);
@@ -146,7 +146,7 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void Ended_run_freezes_the_labels_while_the_road_goes_on()
+    public void EndedRunFreezesTheLabelsWhileTheRoadGoesOn()
     {
         var f = Build();
         f.MoveCarTo(100f);
@@ -160,7 +160,7 @@ public class ProceduralPistaTests
     }
 
     [Fact]
-    public void Traffic_and_segments_outside_the_bounds_are_removed_at_the_end_of_the_frame()
+    public void TrafficAndSegmentsOutsideTheBoundsAreRemovedAtTheEndOfTheFrame()
     {
         var f = Build();
         f.MoveCarTo(f.Road.conteoAnt + 1f); // 140

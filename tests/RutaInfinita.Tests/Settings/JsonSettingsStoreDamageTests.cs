@@ -9,6 +9,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    /// <summary>Files whose shape is broken: nothing in them can be trusted.</summary>
     public static TheoryData<string> DamagedFiles() => new(
         "",
         "\0\0\0\0",
@@ -19,26 +20,13 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
         "{\"version\": 2, \"int\": {\"Vidas\": 4}}",
         "{\"version\": \"1\", \"int\": {\"Vidas\": 4}}",
         "{\"version\": 1.5}",
-        "{\"version\": 1, \"int\": [4]}",
-        "{\"version\": 1, \"text\": \"Ford\"}",
-        "{\"version\": 1, \"int\": {\"Vidas\": \"4\"}}",
-        "{\"version\": 1, \"int\": {\"Vidas\": 4.5}}",
-        "{\"version\": 1, \"int\": {\"Vidas\": 3000000000}}",
-        "{\"version\": 1, \"float\": {\"Plata\": \"mucha\"}}",
-        "{\"version\": 1, \"float\": {\"Plata\": 1e40}}",
-        "{\"version\": 1, \"float\": {\"Plata\": true}}",
-        "{\"version\": 1, \"text\": {\"Marca\": 5}}",
-        "{\"version\": 1, \"text\": {\"Marca\": null}}",
-        "{\"version\": 1, \"text\": {\"Marca\": \"\\uD800\"}}",
-        "{\"version\": 1, \"int\": {\"Vidas\": 4}, \"float\": {\"Vidas\": 4}}",
-        "{\"version\": 1, \"int\": {\"Vidas\": 4, \"Vidas\": 5}}",
         "{\"version\": 1, \"version\": 1}",
         "{\"version\": 1, \"int\": {\"Vidas\": 4},}",
         "{\"version\": 1 /* a mano */}");
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_moved_aside_intact_reported_in_one_line_and_defaults_are_served(string contents)
+    public void ADamagedFileIsMovedAsideIntactReportedInOneLineAndDefaultsAreServed(string contents)
     {
         _folder.WriteFile(contents);
 
@@ -61,38 +49,114 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
         Assert.Single(_folder.ErrorLines);
     }
 
-    /// <summary>Files no editor-made typo produces: raw bytes, sizes and permissions.</summary>
-    public static TheoryData<string> UnusableFiles()
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    /// <summary>Files with one bad entry beside good ones: the file, the key it loses, and a key of it that must survive with its value.</summary>
+    public static TheoryData<byte[], string, string, object> DamagedValues() => new()
     {
-        var files = new TheoryData<string> { "not UTF-8", "far too big" };
-        if (SettingsFolder.PermissionsBite) files.Add("unreadable");
-        return files;
-    }
+        { Utf8("{\"version\": 1, \"int\": {\"Vidas\": \"4\", \"AutoID\": 3}}"), "Vidas", "AutoID", 3 },
+        { Utf8("{\"version\": 1, \"int\": {\"Vidas\": 4.5, \"AutoID\": 3}}"), "Vidas", "AutoID", 3 },
+        { Utf8("{\"version\": 1, \"int\": {\"Vidas\": 3000000000}, \"float\": {\"Plata\": 6047}}"), "Vidas", "Plata", 6047f },
+        { Utf8("{\"version\": 1, \"float\": {\"Plata\": \"mucha\", \"Distancia\": 184.5}}"), "Plata", "Distancia", 184.5f },
+        { Utf8("{\"version\": 1, \"float\": {\"Plata\": 1e40, \"Distancia\": 184.5}}"), "Plata", "Distancia", 184.5f },
+        { Utf8("{\"version\": 1, \"float\": {\"Plata\": true, \"Distancia\": 184.5}}"), "Plata", "Distancia", 184.5f },
+        // Totals are money and kilometres: never NaN nor infinite, though other floats may be.
+        { Utf8("{\"version\": 1, \"float\": {\"Plata\": \"NaN\", \"Distancia\": 184.5}}"), "Plata", "Distancia", 184.5f },
+        { Utf8("{\"version\": 1, \"float\": {\"Distancia\": \"Infinity\", \"Plata\": 6047}}"), "Distancia", "Plata", 6047f },
+        { Utf8("{\"version\": 1, \"float\": {\"Distancia\": \"-Infinity\", \"Plata\": 6047}}"), "Distancia", "Plata", 6047f },
+        { Utf8("{\"version\": 1, \"text\": {\"Marca\": 5, \"PrefabJugador\": \"FordFalcon\"}}"), "Marca", "PrefabJugador", "FordFalcon" },
+        { Utf8("{\"version\": 1, \"text\": {\"Marca\": null, \"PrefabJugador\": \"FordFalcon\"}}"), "Marca", "PrefabJugador", "FordFalcon" },
+        { Utf8("{\"version\": 1, \"text\": {\"Marca\": \"\\uD800\", \"PrefabJugador\": \"FordFalcon\"}}"), "Marca", "PrefabJugador", "FordFalcon" },
+        { [.. "{\"version\": 1, \"text\": {\"PrefabJugador\": \"FordFalcon\", \"Marca\": \""u8, 0xFF, 0xFE, .. "\"}}"u8], "Marca", "PrefabJugador", "FordFalcon" },
+        { Utf8("{\"version\": 1, \"int\": {\"Vidas\": 4}, \"float\": {\"Vidas\": 4, \"Plata\": 6047}}"), "Vidas", "Plata", 6047f },
+        { Utf8("{\"version\": 1, \"int\": {\"Vidas\": 4, \"Vidas\": 5, \"AutoID\": 3}}"), "Vidas", "AutoID", 3 },
+        { Utf8("{\"version\": 1, \"int\": [4], \"float\": {\"Plata\": 6047}}"), "\"int\"", "Plata", 6047f },
+        { Utf8("{\"version\": 1, \"text\": \"Ford\", \"int\": {\"AutoID\": 3}}"), "\"text\"", "AutoID", 3 },
+        { Utf8("{\"version\": 1, \"int\": {\"Tecla.Frenar\": 7, \"AutoID\": 3}, \"text\": {\"Tecla.Frenar\": \"x\"}}"), "Tecla.Frenar", "AutoID", 3 },
+    };
 
     [Theory]
-    [MemberData(nameof(UnusableFiles))]
-    public void A_file_that_cannot_be_used_is_moved_aside_intact_and_defaults_are_served(string kind)
+    [MemberData(nameof(DamagedValues))]
+    public void ABadValueCostsOnlyItsKeyNamedInOneLineWithTheFileCopiedAside(byte[] contents, string dropped, string kept, object keptValue)
     {
-        byte[] contents = kind switch
-        {
-            "not UTF-8" => [.. "{\"version\": 1, \"text\": {\"Marca\": \""u8, 0xFF, 0xFE, .. "\"}}"u8],
-            // Valid but for its size.
-            "far too big" => System.Text.Encoding.UTF8.GetBytes("{\"version\": 1, \"text\": {\"Marca\": \"" + new string('x', 5 * 1024 * 1024) + "\"}}"),
-            _ => "{\"version\": 1, \"text\": {\"Marca\": \"Ford\"}}"u8.ToArray(),
-        };
         _folder.WriteFile(contents);
-        if (kind == "unreadable" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(_folder.FilePath, UnixFileMode.None);
+
+        var store = _folder.Open();
+
+        Assert.Equal(keptValue, Read(store, kept, keptValue));
+        Assert.Equal(contents, File.ReadAllBytes(_folder.FirstAsidePath));
+        var line = Assert.Single(_folder.ErrorLines);
+        Assert.Contains("dropped", line);
+        Assert.Contains(dropped, line);
+        Assert.DoesNotContain("\"" + kept + "\"", line);
+        Assert.Contains(_folder.FirstAsidePath, line);
+
+        // The next tick writes the file clean: it loads without a word, and the copy aside stays as it was.
+        _folder.Clock.Advance(1);
+        store.Tick();
+        var reopened = _folder.Open();
+        Assert.Single(_folder.ErrorLines);
+        Assert.Equal(keptValue, Read(reopened, kept, keptValue));
+        Assert.Equal(contents, File.ReadAllBytes(_folder.FirstAsidePath));
+    }
+
+    /// <summary>A game key under the section of another type, as a person editing the file might put it: the value it should read, or null where no exact conversion exists.</summary>
+    public static TheoryData<string, string, object, object?> MisfiledKeys() => new()
+    {
+        { "{\"version\": 1, \"int\": {\"Plata\": 6047}}", SettingsKeys.Plata, 0f, 6047f },
+        { "{\"version\": 1, \"int\": {\"Distancia\": 184}}", SettingsKeys.Distancia, 0f, 184f },
+        { "{\"version\": 1, \"float\": {\"Vidas\": 4}}", SettingsKeys.Vidas, 6, 4 },
+        { "{\"version\": 1, \"float\": {\"Vidas\": 4.0}}", SettingsKeys.Vidas, 6, 4 },
+        { "{\"version\": 1, \"float\": {\"Vidas\": 4.5}}", SettingsKeys.Vidas, 6, null },
+        { "{\"version\": 1, \"text\": {\"Plata\": \"6047\"}}", SettingsKeys.Plata, 0f, null },
+        { "{\"version\": 1, \"int\": {\"Marca\": 5}}", SettingsKeys.Marca, "Chevrolet", null },
+        { "{\"version\": 1, \"int\": {\"Escritorio.SensibilidadInclinacion\": 2}}", "Escritorio.SensibilidadInclinacion", 1f, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(MisfiledKeys))]
+    public void AGameKeyUnderAnotherSectionIsNamedCopiedAsideAndTakenWhereItConvertsExactly(string contents, string key, object defaultValue, object? expected)
+    {
+        _folder.WriteFile(contents);
+
+        var store = _folder.Open();
+
+        Assert.Equal(expected ?? defaultValue, Read(store, key, defaultValue));
+        var line = Assert.Single(_folder.ErrorLines);
+        Assert.Contains("\"" + key + "\"", line);
+        Assert.Contains(expected is null ? "dropped" : "as its own type", line);
+        Assert.Equal(contents, File.ReadAllText(_folder.FirstAsidePath));
+
+        // Saved under its own section, so the next start reads it without a word.
+        store.Flush();
+        Assert.Equal(expected ?? defaultValue, Read(_folder.Open(), key, defaultValue));
+        Assert.Single(_folder.ErrorLines);
+    }
+
+    [Fact]
+    public void AFileTooBigToBeOursIsMovedAsideIntactAndDefaultsAreServed()
+    {
+        // Valid but for its size.
+        var contents = Utf8("{\"version\": 1, \"text\": {\"Marca\": \"" + new string('x', 5 * 1024 * 1024) + "\"}}");
+        _folder.WriteFile(contents);
 
         var store = _folder.Open();
 
         Assert.Equal(SettingsKeys.DefaultMarca, store.GetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca));
-        if (kind == "unreadable" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(_folder.FirstAsidePath, UnixFileMode.UserRead);
         Assert.Equal(contents, File.ReadAllBytes(_folder.FirstAsidePath));
         Assert.Contains(_folder.FirstAsidePath, Assert.Single(_folder.ErrorLines));
     }
 
+    private static object Read(ISettingsStore store, string key, object defaultValue) => defaultValue switch
+    {
+        int i => store.GetInt(key, i),
+        float f => store.GetFloat(key, f),
+        string t => store.GetString(key, t),
+        _ => throw new ArgumentException("not a settings type", nameof(defaultValue)),
+    };
+
     [Fact]
-    public void Damaged_files_moved_aside_in_the_same_second_get_names_of_their_own()
+    public void DamagedFilesMovedAsideInTheSameSecondGetNamesOfTheirOwn()
     {
         var contents = new[] { "uno", "dos", "tres" };
         foreach (var damaged in contents)
@@ -109,7 +173,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over()
+    public void ADamagedFileThatCannotBeMovedAsideIsNeverWrittenOver()
     {
         // Every name it could be moved to is taken.
         _folder.WriteFile("dañado");

@@ -17,7 +17,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AwkwardFloats))]
-    public void A_float_survives_a_restart_bit_for_bit(float value)
+    public void AFloatSurvivesARestartBitForBit(float value)
     {
         var store = _folder.Open();
         store.SetFloat("f", value);
@@ -37,7 +37,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AwkwardTexts))]
-    public void A_text_survives_a_restart_exactly(string value)
+    public void ATextSurvivesARestartExactly(string value)
     {
         var store = _folder.Open();
         store.SetString("t", value);
@@ -52,7 +52,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_text_with_half_a_surrogate_pair_is_saved_with_a_replacement_character_and_the_file_still_loads()
+    public void ATextWithHalfASurrogatePairIsSavedWithAReplacementCharacterAndTheFileStillLoads()
     {
         var store = _folder.Open();
         store.SetString("t", "x\uD800y");
@@ -72,7 +72,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
     [InlineData(0)]
     [InlineData(6)]
     [InlineData(int.MaxValue)]
-    public void An_int_survives_a_restart(int value)
+    public void AnIntSurvivesARestart(int value)
     {
         var store = _folder.Open();
         store.SetInt("i", value);
@@ -103,7 +103,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
 
     [Theory]
     [MemberData(nameof(GameKeys))]
-    public void A_game_key_reads_its_default_on_a_fresh_install_and_keeps_its_value_and_type_across_a_restart(string key, object defaultValue, object playedValue)
+    public void AGameKeyReadsItsDefaultOnAFreshInstallAndKeepsItsValueAndTypeAcrossARestart(string key, object defaultValue, object playedValue)
     {
         var fresh = _folder.Open();
         Assert.Equal(defaultValue, Read(fresh, key, defaultValue));
@@ -121,7 +121,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_key_written_under_a_new_type_keeps_only_the_new_one_across_a_restart()
+    public void AKeyWrittenUnderANewTypeKeepsOnlyTheNewOneAcrossARestart()
     {
         var store = _folder.Open();
         store.SetInt("k", 3);
@@ -140,7 +140,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void The_file_has_the_version_and_one_section_per_type()
+    public void TheFileHasTheVersionAndOneSectionPerType()
     {
         var store = _folder.Open();
         store.SetInt(SettingsKeys.Vidas, 5);
@@ -159,7 +159,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_sections_and_keys_of_a_later_version_are_kept_when_the_file_is_saved_again()
+    public void UnknownSectionsAndKeysOfALaterVersionAreKeptWhenTheFileIsSavedAgain()
     {
         _folder.WriteFile("""
             {"version": 1,
@@ -189,7 +189,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_valid_file_with_byte_order_mark_and_missing_sections_loads()
+    public void AValidFileWithByteOrderMarkAndMissingSectionsLoads()
     {
         _folder.WriteFile("\uFEFF{\"version\": 1, \"text\": {\"Marca\": \"Ford\"}}");
 
@@ -201,7 +201,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_crash_is_ignored_and_removed()
+    public void ATemporaryFileLeftByACrashIsIgnoredAndRemoved()
     {
         var store = _folder.Open();
         store.SetInt(SettingsKeys.Vidas, 2);
@@ -212,7 +212,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
         var reopened = _folder.Open();
 
         Assert.Equal(2, reopened.GetInt(SettingsKeys.Vidas, 6));
-        Assert.Equal([JsonSettingsStore.FileName], _folder.FilesInDirectory());
+        Assert.Equal([JsonSettingsStore.FileName, JsonSettingsStore.BackupFileName], _folder.FilesInDirectory());
         Assert.Empty(_folder.ErrorLines);
     }
 

@@ -12,7 +12,7 @@ public sealed class JsonSettingsStoreSavingTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Writes_stay_in_memory_until_a_tick_after_the_interval_or_a_flush()
+    public void WritesStayInMemoryUntilATickAfterTheIntervalOrAFlush()
     {
         var store = _folder.Open();
         store.SetInt(SettingsKeys.Vidas, 5);
@@ -40,7 +40,7 @@ public sealed class JsonSettingsStoreSavingTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_saved_while_nothing_changes()
+    public void NothingIsSavedWhileNothingChanges()
     {
         var store = _folder.Open();
         store.Flush();
@@ -68,7 +68,7 @@ public sealed class JsonSettingsStoreSavingTests : IDisposable
     }
 
     [Fact]
-    public void A_key_written_every_frame_for_three_seconds_is_saved_about_once_a_second()
+    public void AKeyWrittenEveryFrameForThreeSecondsIsSavedAboutOnceASecond()
     {
         var store = _folder.Open();
         var lastWritten = 0f;
@@ -90,7 +90,7 @@ public sealed class JsonSettingsStoreSavingTests : IDisposable
     }
 
     [Fact]
-    public void The_engine_saves_at_a_scene_load_and_at_exit_what_its_ticks_held_back()
+    public void TheEngineSavesAtASceneLoadAndAtExitWhatItsTicksHeldBack()
     {
         var store = _folder.Open();
         var engine = new Engine(new EngineServices { Settings = store, Ads = new FakeAdService(), Clock = _folder.Clock }, new ResourceStore());
@@ -115,7 +115,7 @@ public sealed class JsonSettingsStoreSavingTests : IDisposable
     }
 
     [Fact]
-    public void Reads_writes_and_ticks_of_existing_keys_allocate_nothing()
+    public void ReadsWritesAndTicksOfExistingKeysAllocateNothing()
     {
         var store = _folder.Open();
         var brand = "Ford";

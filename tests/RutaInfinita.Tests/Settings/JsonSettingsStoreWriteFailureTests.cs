@@ -23,7 +23,7 @@ public sealed class JsonSettingsStoreWriteFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Blockers))]
-    public void A_folder_that_refuses_writes_costs_one_line_keeps_every_value_and_is_retried_until_it_works(string blocker)
+    public void AFolderThatRefusesWritesCostsOneLineKeepsEveryValueAndIsRetriedUntilItWorks(string blocker)
     {
         var unblock = Block(blocker);
         var store = _folder.Open();
@@ -56,7 +56,7 @@ public sealed class JsonSettingsStoreWriteFailureTests : IDisposable
     }
 
     [Fact]
-    public void A_full_disk_leaves_the_last_good_file_and_the_next_save_recovers()
+    public void AFullDiskLeavesTheLastGoodFileAndTheNextSaveRecovers()
     {
         if (OperatingSystem.IsWindows()) return;
         var store = _folder.Open();
@@ -70,7 +70,7 @@ public sealed class JsonSettingsStoreWriteFailureTests : IDisposable
 
         Assert.Contains("space", Assert.Single(_folder.ErrorLines));
         Assert.Equal(5, ReadWithoutTouching().GetInt(SettingsKeys.Vidas, 6));
-        Assert.Equal([JsonSettingsStore.FileName], _folder.FilesInDirectory());
+        Assert.Equal([JsonSettingsStore.FileName, JsonSettingsStore.BackupFileName], _folder.FilesInDirectory());
 
         store.Flush();
 

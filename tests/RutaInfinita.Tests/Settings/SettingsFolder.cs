@@ -1,4 +1,5 @@
 using RutaInfinita.Platform;
+using RutaInfinita.State;
 
 namespace RutaInfinita.Tests.Settings;
 
@@ -27,7 +28,8 @@ public sealed class SettingsFolder : IDisposable
 
     public string[] ErrorLines => _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-    public JsonSettingsStore Open() => new(Directory, Clock, _errors, () => WallClock);
+    /// <summary>Opens the store as the game does, with the types of its keys.</summary>
+    public JsonSettingsStore Open() => new(Directory, Clock, _errors, () => WallClock, SettingsSchemas.Game);
 
     /// <summary>Writes settings.json by hand, as a damaged disk or a person with an editor would.</summary>
     public void WriteFile(string contents) => WriteFile(System.Text.Encoding.UTF8.GetBytes(contents));

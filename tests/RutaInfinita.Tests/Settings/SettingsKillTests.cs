@@ -20,7 +20,7 @@ public sealed class SettingsKillTests
     private const double LagAllowance = JsonSettingsStore.SaveInterval + 0.35;
 
     [Fact]
-    public async Task A_hundred_kills_at_random_moments_leave_a_file_that_loads_and_lags_at_most_about_a_second()
+    public async Task AHundredKillsAtRandomMomentsLeaveAFileThatLoadsAndLagsAtMostAboutASecond()
     {
         var workers = new Task[Workers];
         for (var w = 0; w < Workers; w++)
@@ -64,8 +64,12 @@ public sealed class SettingsKillTests
         foreach (var entry in Directory.GetFileSystemEntries(directory))
         {
             var name = Path.GetFileName(entry);
-            Assert.True(name is JsonSettingsStore.FileName or JsonSettingsStore.TemporaryFileName, $"{where}: unexpected {name}");
+            Assert.True(name is JsonSettingsStore.FileName or JsonSettingsStore.TemporaryFileName or JsonSettingsStore.BackupFileName
+                or JsonSettingsStore.BackupFileName + ".tmp" or SettingsFolderLock.FileName, $"{where}: unexpected {name}");
         }
+        // The backup is replaced the same way as the file, so a kill never leaves it broken either.
+        var backup = Path.Combine(directory, JsonSettingsStore.BackupFileName);
+        if (File.Exists(backup)) Assert.True(BackupLoads(backup), $"{where}: the backup does not load: {File.ReadAllText(backup)}");
         var exists = File.Exists(Path.Combine(directory, JsonSettingsStore.FileName));
         Assert.True(exists || !everSaved, $"{where}: the settings file is gone");
         everSaved |= exists;
@@ -81,6 +85,22 @@ public sealed class SettingsKillTests
             Assert.True(KillTargetKeys.OwnedFor(counter) == store.GetString(KillTargetKeys.Owned, ""), $"{where}: owned list does not belong to counter {counter}");
         }
         return counter;
+    }
+
+    private static bool BackupLoads(string backup)
+    {
+        var alone = Directory.CreateTempSubdirectory("ruta-kill-backup-").FullName;
+        try
+        {
+            File.Copy(backup, Path.Combine(alone, JsonSettingsStore.FileName));
+            var errors = new StringWriter();
+            _ = new JsonSettingsStore(alone, new ManualClock(), errors);
+            return errors.ToString().Length == 0;
+        }
+        finally
+        {
+            Directory.Delete(alone, recursive: true);
+        }
     }
 
     private static void CheckLag(VictimOutput output, int before, int after, string mode, string where)

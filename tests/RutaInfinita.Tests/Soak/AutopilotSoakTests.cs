@@ -12,7 +12,7 @@ namespace RutaInfinita.Tests.Soak;
 public class AutopilotSoakTests
 {
     [Fact]
-    public void Three_minutes_of_autopilot_keep_the_road_the_traffic_and_the_car_sound()
+    public void ThreeMinutesOfAutopilotKeepTheRoadTheTrafficAndTheCarSound()
     {
         var h = GameHarness.Game("Ruta", seed: 17);
         var driver = new Autopilot.Autopilot();

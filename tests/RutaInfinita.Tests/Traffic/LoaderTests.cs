@@ -29,7 +29,7 @@ public class LoaderTests
 
     [Theory]
     [MemberData(nameof(Records))]
-    public void Each_record_goes_to_the_list_of_its_own_marca_and_number_length(string file, string marca, string numero, string expected)
+    public void EachRecordGoesToTheListOfItsOwnMarcaAndNumberLength(string file, string marca, string numero, string expected)
     {
         var files = TrafficScene.Catalogue(Base);
         files[file] = Json.File(RecordsOf(files[file]), Json.Car(marca, "Caso", numero, "pCaso", "Histo"));
@@ -56,7 +56,7 @@ public class LoaderTests
     private static string RecordsOf(string fileJson) => fileJson["{\"listaAutos\":[".Length..^2];
 
     [Fact]
-    public void Lists_keep_reading_order_across_files_and_repeated_paints_count_twice()
+    public void ListsKeepReadingOrderAcrossFilesAndRepeatedPaintsCountTwice()
     {
         var files = TrafficScene.Catalogue(Json.Cars(Base, Json.Car("Chevrolet", "B", "2", "pB", "ChevyTC")),
             ford: Json.Cars(Json.Car("Chevrolet", "C", "3", "pBase", "ChevyTC"), Json.Car("Ford", "F", "4", "pF", "X")));
@@ -75,7 +75,7 @@ public class LoaderTests
     }
 
     [Fact]
-    public void The_spawner_copies_the_brand_lists_before_the_trucks_are_read()
+    public void TheSpawnerCopiesTheBrandListsBeforeTheTrucksAreRead()
     {
         var t = TrafficScene.Build(TrafficScene.Catalogue(Base));
         t.RunFrames(1);
@@ -90,7 +90,7 @@ public class LoaderTests
     [Theory]
     [InlineData(null, "ChevyTC")]
     [InlineData(TrafficScene.Jugador, TrafficScene.Jugador)]
-    public void The_car_comes_from_the_chosen_template_under_the_anchor(string? prefabJugador, string expectedRoot)
+    public void TheCarComesFromTheChosenTemplateUnderTheAnchor(string? prefabJugador, string expectedRoot)
     {
         var t = TrafficScene.Build(TrafficScene.Catalogue(Base),
             prepare: s => { if (prefabJugador is not null) s.SetString(SettingsKeys.PrefabJugador, prefabJugador); },
@@ -98,7 +98,7 @@ public class LoaderTests
             {
                 var anchor = scene.Find("AutoChanger")!.Transform;
                 anchor.LocalPosition = new Vector3(3, 0, -1);
-                new GameObject(scene, "AutoViejo", anchor) { Tag = "AutoJugador" };
+                _ = new GameObject(scene, "AutoViejo", anchor) { Tag = "AutoJugador" };
             });
         t.RunFrames(1);
 
@@ -119,12 +119,12 @@ public class LoaderTests
     }
 
     [Fact]
-    public void Set_ups_that_find_the_car_by_tag_see_the_new_car_even_when_created_before_the_loader()
+    public void SetUpsThatFindTheCarByTagSeeTheNewCarEvenWhenCreatedBeforeTheLoader()
     {
         BuscaAuto? probe = null;
         var t = TrafficScene.Build(TrafficScene.Catalogue(Base), addToScene: scene =>
         {
-            new GameObject(scene, "AutoViejo", scene.Find("AutoChanger")!.Transform) { Tag = "AutoJugador" };
+            _ = new GameObject(scene, "AutoViejo", scene.Find("AutoChanger")!.Transform) { Tag = "AutoJugador" };
             probe = new GameObject(scene, "Sonda").AddComponent<BuscaAuto>();
         });
         // the spawner was authored before the loader: it still sees the loader's counts when it sets up
@@ -136,7 +136,7 @@ public class LoaderTests
     }
 
     [Fact]
-    public void More_than_twenty_brand_cars_of_one_brand_is_reported_naming_the_brand()
+    public void MoreThanTwentyBrandCarsOfOneBrandIsReportedNamingTheBrand()
     {
         var chevys = new List<string> { Base };
         for (var i = 0; i < 15; i++) chevys.Add(Json.Car("Chevrolet", $"C{i}", $"{i}", $"p{i}", "ChevyTC"));
@@ -151,7 +151,7 @@ public class LoaderTests
     }
 
     [Fact]
-    public void Exactly_twenty_brand_cars_fit()
+    public void ExactlyTwentyBrandCarsFit()
     {
         var chevys = new List<string> { Base };
         for (var i = 0; i < 19; i++) chevys.Add(Json.Car("Chevrolet", $"C{i}", $"{i}", $"p{i}", "ChevyTC"));

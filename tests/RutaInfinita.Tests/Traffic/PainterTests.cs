@@ -23,7 +23,7 @@ public class PainterTests
 
     [Theory]
     [MemberData(nameof(BrandSlots))]
-    public void A_brand_car_gets_its_paint_on_body_hood_and_spoiler_and_the_glass_in_its_slot(int family, int bodySlots, int paintSlot, int glassSlot)
+    public void ABrandCarGetsItsPaintOnBodyHoodAndSpoilerAndTheGlassInItsSlot(int family, int bodySlots, int paintSlot, int glassSlot)
     {
         var t = Started();
         var car = TestCars.Brand(t.Harness.Scene, "Auto", bodySlots);
@@ -40,7 +40,7 @@ public class PainterTests
     }
 
     [Fact]
-    public void A_truck_gets_its_paint_on_the_cargo_slot_only()
+    public void ATruckGetsItsPaintOnTheCargoSlotOnly()
     {
         var t = Started();
         var car = TestCars.Truck(t.Harness.Scene);
@@ -55,7 +55,7 @@ public class PainterTests
     [InlineData("PuertaSKIN")]
     [InlineData("BodySKIN")]
     [InlineData("BodySKIN,TrompaSKIN,GuardabarroSKIN,Guardabarro2SKIN,AleronSKIN,PuertaSKIN,Puerta2SKIN")]
-    public void A_historic_car_is_painted_wherever_its_searched_parts_use_the_marked_materials(string partList)
+    public void AHistoricCarIsPaintedWhereverItsSearchedPartsUseTheMarkedMaterials(string partList)
     {
         var parts = partList.Split(',');
         var t = Started();
@@ -76,7 +76,7 @@ public class PainterTests
     }
 
     [Fact]
-    public void Painting_changes_only_the_cars_own_copies_never_the_shared_materials()
+    public void PaintingChangesOnlyTheCarsOwnCopiesNeverTheSharedMaterials()
     {
         var t = Started();
         var shared = new Material("compartido", TestCars.Untouched);
@@ -103,7 +103,7 @@ public class PainterTests
     }
 
     [Fact]
-    public void An_unknown_family_code_changes_nothing()
+    public void AnUnknownFamilyCodeChangesNothing()
     {
         var t = Started();
         var car = TestCars.Brand(t.Harness.Scene, "Auto", 4);
@@ -113,7 +113,7 @@ public class PainterTests
     }
 
     [Fact]
-    public void A_brand_model_lacking_a_part_or_a_slot_is_reported_naming_it()
+    public void ABrandModelLackingAPartOrASlotIsReportedNamingIt()
     {
         var t = Started();
         var sinAleron = TestCars.Root(t.Harness.Scene, "SinAleron");

@@ -23,7 +23,7 @@ public class RunPropsTests
 
     [Theory]
     [MemberData(nameof(Positions))]
-    public void A_car_is_removed_once_it_leaves_the_road_band_or_the_road_surface(float y, float z, bool removed)
+    public void ACarIsRemovedOnceItLeavesTheRoadBandOrTheRoadSurface(float y, float z, bool removed)
     {
         CheckearPosicion watch = null!;
         GameObject car = null!;
@@ -45,7 +45,7 @@ public class RunPropsTests
     }
 
     [Fact]
-    public void Wheels_spin_at_the_set_rate_each_with_its_own_phase()
+    public void WheelsSpinAtTheSetRateEachWithItsOwnPhase()
     {
         RuedasGirando spin = null!;
         var h = GameHarness.WithScene(scene =>
@@ -71,7 +71,7 @@ public class RunPropsTests
     }
 
     [Fact]
-    public void A_trucks_extra_axles_copy_the_rotation_of_their_source_wheels()
+    public void ATrucksExtraAxlesCopyTheRotationOfTheirSourceWheels()
     {
         CamionRuedas axles = null!;
         var h = GameHarness.WithScene(scene =>
@@ -95,17 +95,17 @@ public class RunPropsTests
     }
 
     [Fact]
-    public void The_traffic_list_holds_the_shown_cars_tagged_IA_of_this_frame()
+    public void TheTrafficListHoldsTheShownCarsTaggedIAOfThisFrame()
     {
         AutosActuales list = null!;
         GameObject gone = null!;
         var h = GameHarness.WithScene(scene =>
         {
             list = new GameObject(scene, "Lista").AddComponent<AutosActuales>();
-            new GameObject(scene, "A") { Tag = "IA" };
+            _ = new GameObject(scene, "A") { Tag = "IA" };
             gone = new GameObject(scene, "B") { Tag = "IA" };
             new GameObject(scene, "C") { Tag = "IA" }.SetActive(false);
-            new GameObject(scene, "Jugador") { Tag = "AutoJugador" };
+            _ = new GameObject(scene, "Jugador") { Tag = "AutoJugador" };
         });
         h.RunFrames(1);
         Assert.Equal(["A", "B"], list.autosAnteriores.ConvertAll(o => o.Name));

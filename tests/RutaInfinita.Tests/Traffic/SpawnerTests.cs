@@ -47,7 +47,7 @@ public class SpawnerTests
 
     [Theory]
     [MemberData(nameof(Timers))]
-    public void A_set_holds_one_to_the_timers_bound_less_one_cars(float timer, int largest)
+    public void ASetHoldsOneToTheTimersBoundLessOneCars(float timer, int largest)
     {
         var t = Started();
         var seen = new HashSet<int>();
@@ -63,7 +63,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Families_come_in_their_shares_and_dodge_never_appears()
+    public void FamiliesComeInTheirSharesAndDodgeNeverAppears()
     {
         var t = Started(seed: 7);
         var counts = new int[6];
@@ -86,7 +86,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Cars_stand_only_in_the_four_lanes_at_the_eight_spots_of_the_newest_segment_facing_the_road()
+    public void CarsStandOnlyInTheFourLanesAtTheEightSpotsOfTheNewestSegmentFacingTheRoad()
     {
         var t = Started(seed: 3);
         t.Road.conteoAnt = 140;
@@ -113,7 +113,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Each_family_takes_its_paints_in_turn_from_its_cursor_and_wraps()
+    public void EachFamilyTakesItsPaintsInTurnFromItsCursorAndWraps()
     {
         var t = Started(seed: 11);
         t.Spawner.indexPaintsFord = 2;
@@ -148,7 +148,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_family_without_records_always_gets_paint_zero()
+    public void AFamilyWithoutRecordsAlwaysGetsPaintZero()
     {
         var t = Started(torinos: Json.Car("Chevrolet", "E", "43", "c4", "ChevyTC"));
         Assert.Equal(0, t.Loader.cantTorino);
@@ -164,7 +164,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Start_up_draws_every_cursor_inside_its_family_and_fills_the_tables()
+    public void StartUpDrawsEveryCursorInsideItsFamilyAndFillsTheTables()
     {
         for (var seed = 0; seed < 40; seed++)
         {
@@ -183,7 +183,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void The_timer_counts_the_frame_time_from_the_spawners_start()
+    public void TheTimerCountsTheFrameTimeFromTheSpawnersStart()
     {
         var t = Started();
         var before = t.Spawner.timer;
@@ -192,7 +192,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_catalogue_without_historic_cars_is_reported_at_the_runs_start()
+    public void ACatalogueWithoutHistoricCarsIsReportedAtTheRunsStart()
     {
         var files = TrafficScene.Catalogue(Chevys, Fords, torino: Torinos);
         files["Ford"] = Json.File(Fords);
@@ -204,7 +204,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_paint_index_without_a_material_is_reported_at_the_runs_start()
+    public void APaintIndexWithoutAMaterialIsReportedAtTheRunsStart()
     {
         var t = TrafficScene.Build(TrafficScene.Catalogue(Chevys, Fords, torino: Torinos));
         t.Spawner.materialesFord[2] = null;

@@ -61,7 +61,7 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void Set_up_launches_along_the_road_at_one_of_four_speeds_with_the_stop_lights_off()
+    public void SetUpLaunchesAlongTheRoadAtOneOfFourSpeedsWithTheStopLightsOff()
     {
         var c = Build();
         c.Auto.StopFalsos.SetActive(true);
@@ -76,7 +76,7 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void The_24_launch_and_cruise_pairs_are_equally_likely()
+    public void The24LaunchAndCruisePairsAreEquallyLikely()
     {
         var c = Build(seed: 5);
         var counts = new Dictionary<(float, int), int>();
@@ -94,7 +94,7 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void Every_frame_the_rear_wheels_get_the_cruise_torque_even_while_braking()
+    public void EveryFrameTheRearWheelsGetTheCruiseTorqueEvenWhileBraking()
     {
         var c = Build();
         c.Auto.Start();
@@ -123,7 +123,7 @@ public class TrafficCarTests
 
     [Theory]
     [MemberData(nameof(SpeedsAfterEnter))]
-    public void An_entering_body_brakes_the_car_until_it_drops_below_80_kmh(float speed, bool braking)
+    public void AnEnteringBodyBrakesTheCarUntilItDropsBelow80Kmh(float speed, bool braking)
     {
         var c = Build();
         c.Auto.Start();
@@ -138,7 +138,7 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void The_first_leave_releases_the_brake_while_another_body_is_still_inside()
+    public void TheFirstLeaveReleasesTheBrakeWhileAnotherBodyIsStillInside()
     {
         var c = Build();
         c.Auto.Start();
@@ -157,7 +157,7 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void Braking_and_releasing_twice_is_the_same_as_once()
+    public void BrakingAndReleasingTwiceIsTheSameAsOnce()
     {
         var c = Build();
         c.Auto.Start();
@@ -172,7 +172,7 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void Wheel_visuals_turn_about_their_own_x_by_the_wheels_rpm_and_never_steer()
+    public void WheelVisualsTurnAboutTheirOwnXByTheWheelsRpmAndNeverSteer()
     {
         var c = Build();
         c.Auto.Start();

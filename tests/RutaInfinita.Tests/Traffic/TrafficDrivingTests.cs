@@ -25,7 +25,7 @@ public class TrafficDrivingTests
 
     [Theory]
     [MemberData(nameof(EveryBody))]
-    public void Every_launch_speed_and_cruise_torque_keeps_a_car_between_60_and_160_kmh(string template)
+    public void EveryLaunchSpeedAndCruiseTorqueKeepsACarBetween60And160Kmh(string template)
     {
         var road = new FlatRoad();
         var cars = new List<AutoBehaviour>();
@@ -60,7 +60,7 @@ public class TrafficDrivingTests
 
     [Theory]
     [MemberData(nameof(Families))]
-    public void A_car_closing_on_a_slower_one_brakes_visibly_with_its_stop_lights_until_below_80(string template)
+    public void ACarClosingOnASlowerOneBrakesVisiblyWithItsStopLightsUntilBelow80(string template)
     {
         var road = new FlatRoad();
         var fast = road.Spawn(template, 100, Lane).GetComponent<AutoBehaviour>()!;
@@ -112,7 +112,7 @@ public class TrafficDrivingTests
     }
 
     [Fact]
-    public void A_truck_brakes_later_to_the_release_speed_than_a_car()
+    public void ATruckBrakesLaterToTheReleaseSpeedThanACar()
     {
         var car = SecondsToRelease(ProceduralAutos.PlantillaTorino);
         var truck = SecondsToRelease(ProceduralAutos.PlantillaCamion);

@@ -16,7 +16,7 @@ public class TrafficRunTests
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
-    public void Traffic_appears_only_at_the_spawners_places_and_leaves_within_the_removal_bounds(int seed)
+    public void TrafficAppearsOnlyAtTheSpawnersPlacesAndLeavesWithinTheRemovalBounds(int seed)
     {
         var h = Run(seed);
         var road = h.Scene.FindWithTag("PCPista")!.RequireComponent<ProceduralPista>();
@@ -58,7 +58,7 @@ public class TrafficRunTests
     }
 
     [Fact]
-    public void A_traffic_car_closing_on_the_players_car_brakes_with_its_stop_lights_on()
+    public void ATrafficCarClosingOnThePlayersCarBrakesWithItsStopLightsOn()
     {
         var h = Run(3);
         h.RunSeconds(3f);

@@ -71,7 +71,7 @@ public class TrafficTemplateTests
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void Every_traffic_template_drives_itself_brakes_for_what_is_ahead_and_watches_the_road_band(string template, int family, int index)
+    public void EveryTrafficTemplateDrivesItselfBrakesForWhatIsAheadAndWatchesTheRoadBand(string template, int family, int index)
     {
         var road = new FlatRoad();
         var car = road.Spawn(template, 100, -0.19f);
@@ -115,7 +115,7 @@ public class TrafficTemplateTests
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void The_painter_gives_each_car_the_paint_of_its_family_and_index_and_the_common_glass(string template, int family, int index)
+    public void ThePainterGivesEachCarThePaintOfItsFamilyAndIndexAndTheCommonGlass(string template, int family, int index)
     {
         var (h, spawner) = AuthoredRun();
         var car = h.Scene.Instantiate(template);
@@ -158,7 +158,7 @@ public class TrafficTemplateTests
     }
 
     [Fact]
-    public void Traffic_sets_of_the_authored_run_stand_painted_in_their_lanes()
+    public void TrafficSetsOfTheAuthoredRunStandPaintedInTheirLanes()
     {
         var (h, spawner) = AuthoredRun();
         var paints = new HashSet<Texture2D>();

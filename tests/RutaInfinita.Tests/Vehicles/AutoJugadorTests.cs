@@ -19,7 +19,7 @@ public class AutoJugadorTests
     }
 
     [Fact]
-    public void Start_rolls_off_at_36_kmh_with_controls_live_and_full_throttle()
+    public void StartRollsOffAt36KmhWithControlsLiveAndFullThrottle()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
@@ -35,7 +35,7 @@ public class AutoJugadorTests
     [InlineData(250f / 3.6f, 0f)]
     [InlineData(300f / 3.6f, -0.2f)]
     [InlineData(100f / 3.6f, 0.6f)]
-    public void Throttle_fades_with_speed_on_the_next_frame_unclamped(float metresPerSecond, float factor)
+    public void ThrottleFadesWithSpeedOnTheNextFrameUnclamped(float metresPerSecond, float factor)
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
@@ -45,7 +45,7 @@ public class AutoJugadorTests
     }
 
     [Fact]
-    public void Braking_keeps_the_motor_torque_and_lights_the_brake()
+    public void BrakingKeepsTheMotorTorqueAndLightsTheBrake()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
@@ -65,7 +65,7 @@ public class AutoJugadorTests
     }
 
     [Fact]
-    public void Right_turn_jumps_the_wheels_and_ramps_the_visual_angle_per_frame()
+    public void RightTurnJumpsTheWheelsAndRampsTheVisualAnglePerFrame()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
@@ -92,7 +92,7 @@ public class AutoJugadorTests
     }
 
     [Fact]
-    public void Both_turn_buttons_steer_straight()
+    public void BothTurnButtonsSteerStraight()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame); // set-up clears the flags
@@ -115,7 +115,7 @@ public class AutoJugadorTests
 
     [Theory]
     [MemberData(nameof(Tilts))]
-    public void Tilt_steers_in_tilt_mode(float ax, float ay, float expected)
+    public void TiltSteersInTiltMode(float ax, float ay, float expected)
     {
         var (h, car) = Setup(s => s.SetInt(SettingsKeys.OpcDirec, 2));
         h.Engine.Input.Acceleration = new Vector3(ax, ay, 0.7f);
@@ -130,7 +130,7 @@ public class AutoJugadorTests
     }
 
     [Fact]
-    public void Missing_steering_mode_selects_the_buttons_and_ignores_tilt()
+    public void MissingSteeringModeSelectsTheButtonsAndIgnoresTilt()
     {
         var (h, car) = Setup();
         h.Engine.Input.Acceleration = new Vector3(0.5f, 0, 0);
@@ -142,8 +142,37 @@ public class AutoJugadorTests
         Assert.False(car.canvasFrenoTilt.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(null, "", true, true)] // an old settings file: the assist is on
+    [InlineData(1, "", true, true)]
+    [InlineData(0, "", true, false)] // switched off
+    [InlineData(1, "der", true, false)] // the player steers
+    [InlineData(1, "izq", true, false)]
+    [InlineData(1, "ambos", true, true)] // both buttons steer straight
+    [InlineData(1, "", false, false)] // the run has ended
+    public void TheAssistHoldsTheCarOnlyWhileNothingSteersTheOptionIsOnAndTheRunGoesOn(int? option, string held, bool playing, bool active)
+    {
+        var (h, car) = Setup(s =>
+        {
+            if (option is { } o) s.SetInt(DesktopSettingsKeys.AsistenciaDireccion, o);
+        });
+        var assist = new WheelSteerAssist();
+        car.wheelFL.Assist = car.wheelFR.Assist = assist;
+        h.RunFrames(1, ShortFrame);
+        if (held is "der" or "ambos") car.DobloDer();
+        if (held is "izq" or "ambos") car.DobloIzq();
+        car.jugando = playing;
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(active, assist.Active);
+
+        // A press of the option toggles it for the very next frame.
+        h.Settings.SetInt(DesktopSettingsKeys.AsistenciaDireccion, option == 0 ? 1 : 0);
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(option == 0 && held is "" or "ambos" && playing, assist.Active);
+    }
+
     [Fact]
-    public void Ended_run_centres_the_steering_at_once_but_still_brakes()
+    public void EndedRunCentresTheSteeringAtOnceButStillBrakes()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);
@@ -158,7 +187,7 @@ public class AutoJugadorTests
     }
 
     [Fact]
-    public void Front_wheel_visuals_keep_their_spin_and_take_the_steering_yaw()
+    public void FrontWheelVisualsKeepTheirSpinAndTakeTheSteeringYaw()
     {
         var (h, car) = Setup();
         h.RunFrames(1, ShortFrame);

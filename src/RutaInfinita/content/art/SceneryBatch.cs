@@ -1,3 +1,4 @@
+using System.Numerics;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Art;
@@ -9,6 +10,10 @@ namespace RutaInfinita.Content.Art;
 public sealed class SceneryBatch
 {
     private readonly List<(Material material, MeshBuilder builder)> _parts = [];
+    private readonly List<SceneryLamp> _lamps = [];
+
+    /// <summary>A lamp the scenery carries (a street lamp's head, a floodlight), placed in the segment's frame.</summary>
+    public void Lamp(in SceneryLamp lamp) => _lamps.Add(lamp);
 
     /// <summary>
     /// The builder that collects geometry for <paramref name="material"/>, reset to a white tint, no transform
@@ -35,14 +40,15 @@ public sealed class SceneryBatch
         var parts = new List<(Material, Mesh)>(_parts.Count);
         foreach (var (m, b) in _parts)
             if (b.TriangleCount > 0) parts.Add((m, b.ToMesh($"{name}_{m.Name}")));
-        return new BakedScenery(parts);
+        return new BakedScenery(parts, _lamps.ToArray());
     }
 }
 
 /// <summary>Scenery baked into one mesh per material, shared by every object made from it.</summary>
-public sealed class BakedScenery(IReadOnlyList<(Material Material, Mesh Mesh)> parts)
+public sealed class BakedScenery(IReadOnlyList<(Material Material, Mesh Mesh)> parts, IReadOnlyList<SceneryLamp>? lamps = null)
 {
     public IReadOnlyList<(Material Material, Mesh Mesh)> Parts { get; } = parts;
+    public IReadOnlyList<SceneryLamp> Lamps { get; } = lamps ?? [];
 
     public int TriangleCount
     {
@@ -60,5 +66,26 @@ public sealed class BakedScenery(IReadOnlyList<(Material Material, Mesh Mesh)> p
             r.SharedMaterials = [material];
             r.CastShadows = false;
         }
+        foreach (var lamp in Lamps) lamp.Instantiate(parent);
+    }
+}
+
+/// <summary>A lamp of the scenery: where it stands and where it points (Euler angles, degrees), and its light.</summary>
+public readonly record struct SceneryLamp(Vector3 Position, Vector3 Angles, Color Color, float Intensity, float Range, float SpotAngle, float Glow)
+{
+    public const string ObjectName = "Farol";
+
+    public void Instantiate(GameObject parent)
+    {
+        var o = new GameObject(parent.Scene, ObjectName, parent.Transform);
+        o.Transform.LocalPosition = Position;
+        o.Transform.LocalEulerAngles = Angles;
+        var light = o.AddComponent<Light>();
+        light.Shape = SpotAngle > 0f ? LightShape.Spot : LightShape.Point;
+        light.SpotAngle = SpotAngle;
+        light.Color = Color;
+        light.Intensity = Intensity;
+        light.Range = Range;
+        light.GlowSize = Glow;
     }
 }

@@ -16,6 +16,7 @@ public static class CarFeel
 {
     /// <summary>The cockpit camera wins over the outside one whenever the cockpit is shown.</summary>
     public const int CockpitDepth = RunCameras.OutsideDepth + 10;
+    public const float EngineGlideSeconds = 0.2f;
 
     /// <param name="car">The car's root object (the one tagged "AutoJugador").</param>
     /// <param name="leanRoot">The visual body that leans; the cockpit rides in it, so the driver feels the lean too.</param>
@@ -33,6 +34,7 @@ public static class CarFeel
         sound.sonidoMotorOff = EngineSource(car, "SonidoMotorOff", resources.Clip(EngineSounds.Off));
         sound.sonidoMotorRegulando = EngineSource(car, "SonidoMotorRegulando", resources.Clip(EngineSounds.Regulando));
         sound.player = player;
+        sound.IdleRpm = EngineSounds.IdleRpm;
 
         var lean = car.AddComponent<Inercia>();
         lean.AutoTC = body;
@@ -51,7 +53,10 @@ public static class CarFeel
         return new CarFeelRig(gearbox, sound, lean, view, cockpit.Root, cockpit.Camera);
     }
 
-    /// <summary>A looping engine source, silent until the sound behaviour sets its first volume.</summary>
+    /// <summary>
+    /// A looping engine source, silent until the sound behaviour sets its first volume; its pitch glides like the
+    /// revs of a real engine, settling on a new target in a fifth of a second.
+    /// </summary>
     private static AudioSource EngineSource(GameObject car, string name, AudioClip clip)
     {
         var o = new GameObject(car.Scene, name, car.Transform);
@@ -59,6 +64,7 @@ public static class CarFeel
         source.Clip = clip;
         source.Loop = true;
         source.Volume = 0f;
+        source.PitchGlide = EngineGlideSeconds;
         source.Play();
         return source;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Cars;
+using RutaInfinita.Content.Looks;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Catalog;
@@ -29,6 +30,7 @@ public static class CarVisual
         stop.SetActive(false);
 
         var g = model.Geometry;
+        CarLamps.Add(root, g, stop, look.BrakeLights);
         return new CarVisualParts(stop,
             Wheel(root, "RuedaFL", model.Wheel, g.WheelFL, look.Wheels),
             Wheel(root, "RuedaFR", model.Wheel, g.WheelFR, look.Wheels),

@@ -29,12 +29,24 @@ internal static class AutodromoScenery
         Terrain.Side(s, AsphaltRight, -1f, right, Lawn, fieldsFrom: 0f);
         Terrain.Flat(s, BarrierLeft + 0.4f, BarrierLeft + 6f, 0.03f, Gravel);
         Terrain.Flat(s, BarrierRight - 6f, BarrierRight - 0.4f, 0.03f, Gravel);
+        Floodlights(s);
         switch (variant)
         {
             case 0: MainStand(s); break;
             case 1: Pits(s); break;
             case 2: Bridge(s); break;
             default: Infield(s, left, right); break;
+        }
+    }
+
+    /// <summary>Floodlight masts on the run-off, one side then the other, so the track is lit all along at night.</summary>
+    private static void Floodlights(SegmentContext s)
+    {
+        var spacing = Spacing(s.Length, 45f);
+        for (var x = -s.Half + spacing / 4f; x < s.Half; x += spacing)
+        {
+            RoadProps.FloodlightMast(s, new Vector3(x, 0f, BarrierLeft + 3.2f), -1f);
+            RoadProps.FloodlightMast(s, new Vector3(x + spacing / 2f, 0f, BarrierRight - 3.2f), 1f);
         }
     }
 

@@ -128,16 +128,11 @@ internal static class RoadDeck
     }
 
     /// <summary>
-    /// The static colliders: the road surface (top at y = 0) and a barrier on each edge, under their own
-    /// children of the segment root so they are easy to find.
+    /// The road surface's static collider (top at y = 0), under a child of the segment root so it is easy to
+    /// find. The barriers are not the segment's: <see cref="RoadBarriers"/> lays one collider along each edge.
     /// </summary>
-    public static void Colliders(GameObject root, float length)
-    {
+    public static void Colliders(GameObject root, float length) =>
         Box(root, "Piso", new Vector3(0, -SurfaceThickness / 2f, SurfaceCenterZ), new Vector3(length + 0.2f, SurfaceThickness, SurfaceWidth));
-        var h = BarrierHeight + 0.5f;
-        Box(root, "BarreraIzquierda", new Vector3(0, BarrierHeight - h / 2f, BarrierLeft + BarrierThickness / 2f), new Vector3(length + 1f, h, BarrierThickness));
-        Box(root, "BarreraDerecha", new Vector3(0, BarrierHeight - h / 2f, BarrierRight - BarrierThickness / 2f), new Vector3(length + 1f, h, BarrierThickness));
-    }
 
     private static void Box(GameObject root, string name, Vector3 center, Vector3 size)
     {

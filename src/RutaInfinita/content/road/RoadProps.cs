@@ -59,6 +59,31 @@ internal static class RoadProps
         b.Tint = new Color(1f, 0.96f, 0.78f);
         b.Box(at + new Vector3(0, 6.92f, towardRoad * 1.7f), new Vector3(0.26f, 0.03f, 0.46f));
         b.Tint = Color.White;
+        s.Batch.Lamp(new SceneryLamp(at + new Vector3(0, 6.8f, towardRoad * 1.7f), new Vector3(90f, 0f, 0f), StreetLampLight, 1.7f, 17f, 120f, 0.7f));
+    }
+
+    /// <summary>The sodium orange of the city's street lamps.</summary>
+    public static readonly Color StreetLampLight = new(1f, 0.74f, 0.42f);
+    /// <summary>The cold white of the racetrack's floodlights.</summary>
+    public static readonly Color FloodLight = new(0.88f, 0.93f, 1f);
+
+    /// <summary>
+    /// A floodlight mast beside the track: a lattice-grey pole and a bank of lamps at its top, tilted over
+    /// the track toward <paramref name="towardRoad"/> (±1 in z).
+    /// </summary>
+    public static void FloodlightMast(SegmentContext s, Vector3 at, float towardRoad)
+    {
+        const float Height = 15f;
+        var b = s.Props;
+        b.Tint = new Color(0.55f, 0.57f, 0.60f);
+        b.Cylinder(at + new Vector3(0, Height / 2f, 0), Axis.Y, 0.22f, Height, 6, caps: false, endRadius: 0.14f);
+        b.Box(at + new Vector3(0, Height + 0.2f, towardRoad * 0.4f), new Vector3(2.6f, 1.3f, 0.3f));
+        b.Tint = new Color(1f, 1f, 0.95f);
+        b.Box(at + new Vector3(0, Height + 0.2f, towardRoad * 0.58f), new Vector3(2.3f, 1.0f, 0.06f));
+        b.Tint = Color.White;
+        // Tilted 55 degrees down from level, over the track.
+        s.Batch.Lamp(new SceneryLamp(at + new Vector3(0, Height, towardRoad * 0.8f), new Vector3(55f, towardRoad > 0 ? 0f : 180f, 0f),
+            FloodLight, 2.2f, 40f, 95f, 1.6f));
     }
 
     /// <summary>

@@ -6,8 +6,9 @@ namespace RutaInfinita.Content.Road;
 /// <summary>
 /// The road segment templates: four variants of each circuit ("Ruta0" … "Autodromo3"), 90 m long from
 /// x = -45 to +45 about their origin, and the menu backdrop piece "PistaMenu" (100 m, no colliders).
-/// A segment's root is tagged "Pista" and holds one renderer per material and its static colliders
-/// ("Piso", "BarreraIzquierda", "BarreraDerecha"). Scenery is built once per template and shared.
+/// A segment's root is tagged "Pista" and holds one renderer per material and its road surface's static
+/// collider ("Piso"); it draws the barriers, whose colliders run along the whole road (<see cref="RoadBarriers"/>).
+/// Scenery is built once per template and shared.
 /// </summary>
 public static class RoadSegments
 {

@@ -2,7 +2,7 @@ using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Sound;
 
-/// <summary>An endless engine loop drawn in code; every playing source gets its own running engine.</summary>
+/// <summary>An endless engine loop drawn in code (it ignores the loop flag); every playing gets its own running engine.</summary>
 public sealed class EngineSynthClip : AudioClip
 {
     private const int CalibrationRate = 44100;
@@ -19,12 +19,12 @@ public sealed class EngineSynthClip : AudioClip
 
     public EngineTimbre Timbre => _timbre;
 
-    public override IAudioVoice CreateVoice(int sampleRate) => new EngineVoice(_timbre, sampleRate, _outputGain);
+    public override IAudioVoice CreateVoice(int sampleRate, bool looping) => new EngineVoice(_timbre, sampleRate, _outputGain);
 
     /// <summary>Measures the loop at pitch 1 so that every timbre reaches the same level before saturation.</summary>
     private static float Calibrate(EngineTimbre timbre)
     {
-        var probe = new EngineVoice(timbre with { Drive = 0f, Level = 1f }, CalibrationRate, 1f);
+        var probe = new EngineVoice(timbre with { Drive = 0f, Level = 1f, RevLevelDb = 0f }, CalibrationRate, 1f);
         Span<float> block = stackalloc float[1024];
         var peak = 0f;
         for (var i = 0; i < CalibrationRate / 2 / block.Length; i++)

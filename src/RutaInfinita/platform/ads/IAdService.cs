@@ -41,6 +41,8 @@ public sealed class AdRequest
 {
     public sealed class Builder
     {
+#pragma warning disable CA1822 // an instance builder, used as new AdRequest.Builder().Build()
         public AdRequest Build() => new();
+#pragma warning restore CA1822
     }
 }

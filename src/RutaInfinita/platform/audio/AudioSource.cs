@@ -1,43 +1,63 @@
 namespace RutaInfinita.Platform;
 
-/// <summary>A sound that can be played: each playing source gets its own voice, which keeps its phase.</summary>
-public abstract class AudioClip(string name)
+/// <summary>Which volumes scale a sound, and whether a pause silences it.</summary>
+public enum AudioBus
 {
-    public string Name { get; } = name;
-    public abstract IAudioVoice CreateVoice(int sampleRate);
+    /// <summary>The game world: the master volume; silent while the game is paused.</summary>
+    Game,
+    /// <summary>Menus and controls: the master volume; heard while paused.</summary>
+    Interface,
+    /// <summary>Music: the master volume × the music volume; heard while paused.</summary>
+    Music,
 }
 
-/// <summary>One playing instance of a clip, rendering mono samples at a pitch (1 = as recorded).</summary>
-public interface IAudioVoice
-{
-    void Render(Span<float> samples, float pitch);
-}
-
-/// <summary>A looping or one-shot sound on a scene object, with volume (0..1) and pitch.</summary>
+/// <summary>
+/// A looping or one-shot sound on a scene object, with volume (0..1) and pitch. Until the first
+/// <see cref="Play"/> or <see cref="Stop"/> it plays if <see cref="PlayOnAwake"/> says so; a one-shot stops by
+/// itself at its end, and each <see cref="Play"/> starts the clip afresh on a voice of its own (an earlier
+/// one-shot plays out beside it).
+/// </summary>
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private bool _told;
+    private bool _playing;
 
     public AudioClip? Clip;
     public bool Loop = true;
     public bool PlayOnAwake = true;
     public float Pitch = 1f;
-    public bool IsPlaying { get; private set; }
+    public AudioBus Bus = AudioBus.Game;
+    /// <summary>Seconds the heard pitch takes to settle on a new <see cref="Pitch"/> (0: at once, ramped over one block).</summary>
+    public float PitchGlide;
+    /// <summary>Seconds the heard volume takes for a full swing between 0 and 1 (0: at once, ramped over one block).</summary>
+    public float FadeSeconds;
 
     /// <summary>Limited to 0..1.</summary>
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
 
-    protected internal override void OnAttached() => IsPlaying = PlayOnAwake;
+    public bool IsPlaying => _told ? _playing : PlayOnAwake;
 
-    public void Play() => IsPlaying = true;
-    public void Stop() => IsPlaying = false;
-}
+    /// <summary>Counts the calls of <see cref="Play"/>: a host starts a new voice whenever it changes.</summary>
+    public int Plays { get; private set; }
 
-/// <summary>The listener: the master volume that scales every source (0..1).</summary>
-public sealed class AudioMixer
-{
-    private float _masterVolume = 1f;
-    public float MasterVolume { get => _masterVolume; set => _masterVolume = Math.Clamp(value, 0f, 1f); }
-    /// <summary>True while the game is paused: hosts keep the device quiet.</summary>
-    public bool Paused { get; set; }
+    public void Play()
+    {
+        _told = _playing = true;
+        Plays++;
+    }
+
+    public void Stop()
+    {
+        _told = true;
+        _playing = false;
+    }
+
+    /// <summary>A host's report that the one-shot started by play number <paramref name="play"/> has ended.</summary>
+    public void Ended(int play)
+    {
+        if (play != Plays) return; // an earlier playing ended; the latest goes on
+        _told = true;
+        _playing = false;
+    }
 }

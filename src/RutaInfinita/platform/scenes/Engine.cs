@@ -44,7 +44,7 @@ public sealed class Engine
     public InputMap Controls { get; }
     public AudioMixer Audio { get; } = new();
     public ScreenSettings Screen { get; } = new();
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadDispatcher MainThread { get; } = new();
 
     /// <summary>
     /// While paused no simulated time passes: no physics, clocks, set-ups or frame steps except those of
@@ -68,15 +68,17 @@ public sealed class Engine
         Input.BeginFrame();
         foreach (var s in _inputSources) s.Poll(Input, Ui, Time.UnscaledElapsed);
         Time.UnscaledElapsed += deltaTime; // runs on while paused, so a script can work the pause panel
+        Time.UnscaledDeltaTime = deltaTime;
         Input.UpdateAxes(Paused ? 0f : deltaTime);
 
         if (!Paused)
         {
-            Time.DeltaTime = deltaTime;
+            var simulated = deltaTime * Time.TimeScale;
+            Time.DeltaTime = simulated;
             Time.FrameCount++;
-            Time.Elapsed += deltaTime;
+            Time.Elapsed += simulated;
             scene.RunSetups();
-            StepPhysics(scene, deltaTime);
+            StepPhysics(scene, simulated);
             scene.RunUpdates();
         }
         else
@@ -97,6 +99,7 @@ public sealed class Engine
         {
             Ui.Reset();
             Paused = false;
+            Time.TimeScale = 1f;
             Scenes.ApplyRequest();
         }
     }

@@ -1,3 +1,6 @@
+// The engine's one wrapper of System.Random, which the rest of the library may not use.
+#pragma warning disable RS0030
+
 namespace RutaInfinita.Platform;
 
 /// <summary>The one random generator the game shares; seeded for tests and <c>--seed</c>.</summary>

@@ -186,16 +186,3 @@ public sealed class Scene
         Physics.Dispose();
     }
 }
-
-/// <summary>Sky, fog and light of a scene, as its author sets them.</summary>
-public sealed class SceneEnvironment
-{
-    public Color SkyColor { get; set; } = Color.Rgb(140, 190, 235);
-    public Color FogColor { get; set; } = Color.Rgb(170, 200, 230);
-    /// <summary>Distance at which fog starts and at which it hides everything, in world units.</summary>
-    public float FogStart { get; set; } = 120f;
-    public float FogEnd { get; set; } = 420f;
-    public System.Numerics.Vector3 SunDirection { get; set; } = System.Numerics.Vector3.Normalize(new(-0.4f, -1f, -0.3f));
-    public Color SunColor { get; set; } = new(1f, 0.96f, 0.88f);
-    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.52f);
-}

@@ -9,6 +9,18 @@ public sealed class Time
     public float DeltaTime { get; internal set; }
     /// <summary>Simulated seconds since the app started.</summary>
     public double Elapsed { get; internal set; }
+    /// <summary>Duration of the current frame before <see cref="TimeScale"/>; runs on while paused, as a pause panel's animation needs.</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+    /// <summary>
+    /// How fast simulated time runs against frame time (1: real time; below 1: slow motion, physics included).
+    /// A scene load sets it back to 1.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+    private float _timeScale = 1f;
     /// <summary>Frame time since the app started, paused frames included: the clock of input scripts and pause menus.</summary>
     public double UnscaledElapsed { get; internal set; }
     public long FrameCount { get; internal set; }

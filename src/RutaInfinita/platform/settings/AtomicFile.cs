@@ -2,12 +2,18 @@ namespace RutaInfinita.Platform;
 
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old or the new contents, never a mix:
-/// the bytes go to a temporary file in the same folder, reach the disk, and are renamed over the target.
+/// the bytes go to a temporary file beside it ("name.tmp"), reach the disk, are renamed over the target,
+/// and the folder is synced so the rename itself survives a power cut.
 /// </summary>
 internal static class AtomicFile
 {
-    public static void Replace(string path, string temporaryPath, ReadOnlySpan<byte> contents)
+    public const string TemporarySuffix = ".tmp";
+
+    public static string TemporaryPathFor(string path) => path + TemporarySuffix;
+
+    public static void Replace(string path, ReadOnlySpan<byte> contents)
     {
+        var temporaryPath = TemporaryPathFor(path);
         try
         {
             using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
@@ -23,6 +29,7 @@ internal static class AtomicFile
             TryDelete(temporaryPath);
             throw;
         }
+        NativeFiles.SyncDirectory(Path.GetDirectoryName(path)!);
     }
 
     public static void TryDelete(string path)

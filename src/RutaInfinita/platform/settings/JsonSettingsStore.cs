@@ -3,15 +3,20 @@ namespace RutaInfinita.Platform;
 /// <summary>
 /// The game's settings store: values live in memory and are saved to settings.json in one folder.
 /// Writes never touch the disk; <see cref="Tick"/> saves at most once per <see cref="SaveInterval"/> while
-/// something changed, and <see cref="Flush"/> saves at once. A save replaces the file atomically, so a crash
-/// loses at most the changes since the last save and never leaves a broken file. A damaged file is moved
-/// aside, never overwritten, and the game starts from defaults. When saving fails (read-only or full
-/// folder) the values stay in memory, one line goes to <c>errors</c>, and later saves retry.
+/// something changed, and <see cref="Flush"/> saves at once. A save replaces the file atomically (through
+/// a symbolic link, onto its target) and then refreshes settings.json.bak, so a crash loses at most the
+/// changes since the last save and never leaves a broken file.
+/// Loading, a file whose shape is broken is moved aside and the backup loaded in its place (defaults
+/// without one); a file with some bad values is copied aside, its good values kept and the bad keys
+/// named. A file that cannot be read, or that is not a regular file, is left alone: the game runs from
+/// memory and never writes over it or beside it. When saving fails (read-only or full folder) the values
+/// stay in memory, one line goes to <c>errors</c>, and later saves retry.
 /// </summary>
 public sealed class JsonSettingsStore : MemorySettingsStore
 {
     public const string FileName = "settings.json";
-    public const string TemporaryFileName = FileName + ".tmp";
+    public const string TemporaryFileName = FileName + AtomicFile.TemporarySuffix;
+    public const string BackupFileName = FileName + ".bak";
 
     /// <summary>Seconds between saves while values keep changing.</summary>
     public const double SaveInterval = 1.0;
@@ -20,63 +25,84 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     private readonly IClock _clock;
     private readonly TextWriter _errors;
     private readonly Func<DateTime> _wallClock;
+    private readonly SettingsSchema _schema;
     private readonly SettingsFileWriter _writer = new();
     private readonly List<KeyValuePair<string, string>> _otherSections = [];
+    private readonly HashSet<string> _unsavedKeys = new(StringComparer.Ordinal);
     private double _lastSaveAttempt = double.NegativeInfinity;
-    private bool _unsaved;
+    private bool _rewritePending;
     private bool _failureReported;
+    private bool _backupFailureReported;
     private bool _damagedFileInPlace;
 
-    public JsonSettingsStore(string directory, IClock clock, TextWriter errors)
-        : this(directory, clock, errors, static () => DateTime.Now)
+    public JsonSettingsStore(string directory, IClock clock, TextWriter errors, SettingsSchema? schema = null)
+#pragma warning disable RS0030 // the wall clock that names a damaged file; the engine's own
+        : this(directory, clock, errors, static () => DateTime.Now, schema)
+#pragma warning restore RS0030
     {
     }
 
     /// <param name="wallClock">the local time that names a damaged file moved aside.</param>
-    internal JsonSettingsStore(string directory, IClock clock, TextWriter errors, Func<DateTime> wallClock)
+    internal JsonSettingsStore(string directory, IClock clock, TextWriter errors, Func<DateTime> wallClock, SettingsSchema? schema = null)
     {
         _directory = Path.GetFullPath(directory);
         _clock = clock;
         _errors = errors;
         _wallClock = wallClock;
+        _schema = schema ?? SettingsSchema.None;
         FilePath = Path.Combine(_directory, FileName);
         TemporaryFilePath = Path.Combine(_directory, TemporaryFileName);
+        BackupPath = Path.Combine(_directory, BackupFileName);
         Load();
     }
 
     public string FilePath { get; }
     public string TemporaryFilePath { get; }
+    public string BackupPath { get; }
 
     /// <summary>Saves that reached the disk since the store was opened.</summary>
     public int SaveCount { get; private set; }
 
-    /// <summary>Whether something changed since the last save that reached the disk.</summary>
-    public bool HasUnsavedChanges => _unsaved;
+    /// <summary>Whether a value the game wrote has not reached the disk yet.</summary>
+    public bool HasUnsavedChanges => _unsavedKeys.Count > 0;
+
+    /// <summary>The keys written since the last save that reached the disk, in order.</summary>
+    public IReadOnlyList<string> UnsavedKeys => [.. _unsavedKeys.Order(StringComparer.Ordinal)];
+
+    /// <summary>Why the last save did not reach the disk, or why the store never saves; null after a good save.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Set when the file on disk is not one this store may replace: it then keeps everything in memory.</summary>
+    private bool KeptOffDisk { get; set; }
 
     public override void Tick()
     {
-        if (_unsaved && _clock.Now - _lastSaveAttempt >= SaveInterval) Save();
+        if (Pending && _clock.Now - _lastSaveAttempt >= SaveInterval) Save();
     }
 
     public override void Flush()
     {
-        if (_unsaved) Save();
+        if (Pending) Save();
     }
 
-    protected override void Changed() => _unsaved = true;
+    private bool Pending => !KeptOffDisk && (_unsavedKeys.Count > 0 || _rewritePending);
+
+    protected override void Changed(string key) => _unsavedKeys.Add(key);
 
     private void Save()
     {
         _lastSaveAttempt = _clock.Now;
+        ReadOnlyMemory<byte> contents;
         try
         {
             if (_damagedFileInPlace) MoveDamagedFileAsideNow();
             Directory.CreateDirectory(_directory);
-            var contents = _writer.Write(Ints, Floats, Texts, _otherSections);
-            AtomicFile.Replace(FilePath, TemporaryFilePath, contents.Span);
+            contents = _writer.Write(Ints, Floats, Texts, _otherSections);
+            AtomicFile.Replace(WriteTarget(), contents.Span);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            SaveProblem = e.Message;
             if (!_failureReported)
             {
                 _failureReported = true;
@@ -84,44 +110,80 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             }
             return;
         }
-        _unsaved = false;
+        _unsavedKeys.Clear();
+        _rewritePending = false;
+        SaveProblem = null;
         SaveCount++;
         if (_failureReported)
         {
             _failureReported = false;
             Report($"Settings saved to {FilePath} again.");
         }
+        UpdateBackup(contents.Span);
+    }
+
+    /// <summary>The file a save replaces: settings.json, or where it links to, so the link stays a link.</summary>
+    private string WriteTarget()
+    {
+        var info = new FileInfo(FilePath);
+        if (info.LinkTarget is null) return FilePath;
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? FilePath;
+    }
+
+    private void UpdateBackup(ReadOnlySpan<byte> contents)
+    {
+        try
+        {
+            AtomicFile.Replace(BackupPath, contents);
+            _backupFailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_backupFailureReported) return;
+            _backupFailureReported = true;
+            Report($"Settings saved, but the backup {BackupPath} could not be updated ({e.Message}).");
+        }
     }
 
     private void Load()
     {
-        // Left by a crash during a save; the file it was meant to replace is still whole.
+        // Left by a crash during a save; the file each was meant to replace is still whole.
         AtomicFile.TryDelete(TemporaryFilePath);
+        AtomicFile.TryDelete(AtomicFile.TemporaryPathFor(BackupPath));
+
+        switch (NativeFiles.KindOf(FilePath, out var what))
+        {
+            case PathKind.Missing:
+                return; // a fresh install
+            case PathKind.Directory:
+            case PathKind.Other:
+                KeepOffDisk($"is {what}, not a regular file");
+                return;
+        }
 
         SettingsFileContent content;
         try
         {
-            content = SettingsFileReader.Read(ReadAll(FilePath));
+            content = SettingsFileReader.Read(ReadAll(FilePath), _schema);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return; // a fresh install
+            return; // gone since it was looked at: a fresh install all the same
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetDamagedFileAside($"could not be read ({e.Message})");
+            // Permissions, a failing disk: nothing says the contents are bad, so they are not touched.
+            KeepOffDisk($"could not be read ({e.Message})");
             return;
         }
         catch (SettingsFileException e)
         {
-            SetDamagedFileAside($"is damaged ({e.Message})");
+            LoadInPlaceOfDamagedFile($"is damaged ({e.Message})");
             return;
         }
 
-        foreach (var (key, value) in content.Ints) Ints[key] = value;
-        foreach (var (key, value) in content.Floats) Floats[key] = value;
-        foreach (var (key, value) in content.Texts) Texts[key] = value;
-        _otherSections.AddRange(content.OtherSections);
+        Take(content);
+        if (content.HasDamage) KeepDamagedCopy(content);
     }
 
     private static byte[] ReadAll(string path)
@@ -134,20 +196,81 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         return bytes;
     }
 
-    /// <param name="problem">what is wrong, worded to follow the file name: "is damaged (…)".</param>
-    private void SetDamagedFileAside(string problem)
+    private void Take(SettingsFileContent content)
     {
+        foreach (var (key, value) in content.Ints) Ints[key] = value;
+        foreach (var (key, value) in content.Floats) Floats[key] = value;
+        foreach (var (key, value) in content.Texts) Texts[key] = value;
+        _otherSections.AddRange(content.OtherSections);
+    }
+
+    private void KeepOffDisk(string problem)
+    {
+        KeptOffDisk = true;
+        SaveProblem = $"{FilePath} {problem}";
+        Report($"Settings file {FilePath} {problem}; left it as it is, started from defaults, and will not save this session.");
+    }
+
+    /// <summary>Some values were bad or misfiled: the rest are kept, the file as found goes aside, and the next save writes it clean.</summary>
+    private void KeepDamagedCopy(SettingsFileContent content)
+    {
+        var found = Describe(content);
         try
         {
-            var aside = DamagedFileMover.MoveAside(FilePath, _wallClock());
-            Report($"Settings file {FilePath} {problem}; moved it to {aside} and started from defaults.");
+            var aside = DamagedFileMover.CopyAside(FilePath, _wallClock());
+            Report($"Settings file {FilePath}: {found}; kept the other values and copied the file as it was to {aside}.");
+            _rewritePending = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy the original is the only record of the dropped values: it is not rewritten.
+            Report($"Settings file {FilePath}: {found}; kept the other values, but could not copy the file aside ({e.Message}), so it is only rewritten once the game saves a change.");
+        }
+    }
+
+    private static string Describe(SettingsFileContent content)
+    {
+        var parts = new List<string>(2);
+        if (content.Misfiled.Count > 0) parts.Add("took " + string.Join(", ", content.Misfiled) + " as its own type");
+        if (content.Dropped.Count > 0) parts.Add("dropped " + string.Join(", ", content.Dropped));
+        return string.Join("; ", parts);
+    }
+
+    /// <param name="problem">what is wrong, worded to follow the file name: "is damaged (…)".</param>
+    private void LoadInPlaceOfDamagedFile(string problem)
+    {
+        string where;
+        try
+        {
+            where = "moved it to " + DamagedFileMover.MoveAside(FilePath, _wallClock());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never written over: saves try to move it first and stay quiet while they cannot.
             _damagedFileInPlace = true;
             _failureReported = true;
-            Report($"Settings file {FilePath} {problem} and could not be moved aside ({e.Message}); started from defaults and will not write over it.");
+            where = $"could not be moved aside ({e.Message}), will not write over it";
+        }
+
+        if (ReadBackup() is { } backup)
+        {
+            Take(backup);
+            _rewritePending = !_damagedFileInPlace;
+            var dropped = backup.HasDamage ? " (" + Describe(backup) + ")" : "";
+            Report($"Settings file {FilePath} {problem}; {where}, and loaded the backup {BackupPath}{dropped}.");
+        }
+        else Report($"Settings file {FilePath} {problem}; {where}, and started from defaults.");
+    }
+
+    private SettingsFileContent? ReadBackup()
+    {
+        try
+        {
+            return NativeFiles.KindOf(BackupPath, out _) == PathKind.RegularFile ? SettingsFileReader.Read(ReadAll(BackupPath), _schema) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SettingsFileException)
+        {
+            return null;
         }
     }
 

@@ -18,7 +18,7 @@ public class MemorySettingsStore : ISettingsStore
         Floats.Remove(key);
         Texts.Remove(key);
         Ints[key] = value;
-        Changed();
+        Changed(key);
     }
 
     public void SetFloat(string key, float value)
@@ -28,7 +28,7 @@ public class MemorySettingsStore : ISettingsStore
         Ints.Remove(key);
         Texts.Remove(key);
         Floats[key] = value;
-        Changed();
+        Changed(key);
     }
 
     public void SetString(string key, string value)
@@ -38,12 +38,12 @@ public class MemorySettingsStore : ISettingsStore
         Ints.Remove(key);
         Floats.Remove(key);
         Texts[key] = value;
-        Changed();
+        Changed(key);
     }
 
     public virtual void Tick() { }
     public virtual void Flush() { }
 
     /// <summary>Called after every write that changed what the store holds.</summary>
-    protected virtual void Changed() { }
+    protected virtual void Changed(string key) { }
 }

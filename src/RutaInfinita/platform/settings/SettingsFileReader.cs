@@ -2,20 +2,25 @@ using System.Text.Json;
 
 namespace RutaInfinita.Platform;
 
-/// <summary>Reads settings.json strictly: anything the writer would not have written is damage.</summary>
+/// <summary>
+/// Reads settings.json. A file whose shape is wrong (not JSON, not an object, no version this store
+/// knows) is damaged as a whole. Inside the sections every entry stands alone: a value its type cannot
+/// hold, or a key given twice, is dropped and named; a declared key under another section than its
+/// type's is taken when its value converts exactly.
+/// </summary>
 internal static class SettingsFileReader
 {
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 
     /// <exception cref="SettingsFileException">the file is not valid JSON of the expected shape and version.</exception>
-    public static SettingsFileContent Read(ReadOnlyMemory<byte> bytes)
+    public static SettingsFileContent Read(ReadOnlyMemory<byte> bytes, SettingsSchema schema)
     {
         // A text editor may have saved the file with a byte order mark.
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         try
         {
             using var document = JsonDocument.Parse(bytes, Options);
-            return ReadRoot(document.RootElement);
+            return ReadRoot(document.RootElement, schema);
         }
         catch (JsonException e)
         {
@@ -23,12 +28,12 @@ internal static class SettingsFileReader
         }
         catch (InvalidOperationException e)
         {
-            // Text that JSON accepts but .NET cannot hold, such as an escaped half of a surrogate pair.
+            // A key name that is not text .NET can hold: the entries can no longer be told apart.
             throw new SettingsFileException("unreadable text: " + e.Message);
         }
     }
 
-    private static SettingsFileContent ReadRoot(JsonElement root)
+    private static SettingsFileContent ReadRoot(JsonElement root, SettingsSchema schema)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new SettingsFileException("the top level is not an object");
         var content = new SettingsFileContent();
@@ -55,59 +60,126 @@ internal static class SettingsFileReader
         }
         if (!hasVersion) throw new SettingsFileException("no \"version\"");
 
-        // A key holds one value of one type, so a key found twice, even under two types, is ambiguous.
-        var keys = new HashSet<string>(StringComparer.Ordinal);
-        if (root.TryGetProperty(SettingsFileFormat.IntSection, out var ints))
-            foreach (var entry in Section(ints, SettingsFileFormat.IntSection, keys))
-                content.Ints[entry.Name] = ReadInt(entry);
-        if (root.TryGetProperty(SettingsFileFormat.FloatSection, out var floats))
-            foreach (var entry in Section(floats, SettingsFileFormat.FloatSection, keys))
-                content.Floats[entry.Name] = ReadFloat(entry);
-        if (root.TryGetProperty(SettingsFileFormat.TextSection, out var texts))
-            foreach (var entry in Section(texts, SettingsFileFormat.TextSection, keys))
-                content.Texts[entry.Name] = ReadText(entry);
+        // A key holds one value of one type, so a key found twice, even under two types, is ambiguous: neither is taken.
+        var twice = KeysGivenTwice(root);
+        foreach (var key in twice) content.Dropped.Add($"{Quote(key)} (appears twice)");
+        ReadSection(root, SettingsFileFormat.IntSection, SettingKind.IntValue, schema, content, twice);
+        ReadSection(root, SettingsFileFormat.FloatSection, SettingKind.FloatValue, schema, content, twice);
+        ReadSection(root, SettingsFileFormat.TextSection, SettingKind.TextValue, schema, content, twice);
         return content;
     }
 
-    private static List<JsonProperty> Section(JsonElement section, string name, HashSet<string> keys)
+    private static List<string> KeysGivenTwice(JsonElement root)
     {
-        if (section.ValueKind != JsonValueKind.Object) throw new SettingsFileException($"section \"{name}\" is not an object");
-        var entries = new List<JsonProperty>();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        var twice = new List<string>();
+        foreach (var name in (string[])[SettingsFileFormat.IntSection, SettingsFileFormat.FloatSection, SettingsFileFormat.TextSection])
+        {
+            if (!root.TryGetProperty(name, out var section) || section.ValueKind != JsonValueKind.Object) continue;
+            foreach (var entry in section.EnumerateObject())
+                if (!keys.Add(entry.Name) && !twice.Contains(entry.Name)) twice.Add(entry.Name);
+        }
+        return twice;
+    }
+
+    private static void ReadSection(JsonElement root, string name, SettingKind sectionKind, SettingsSchema schema,
+        SettingsFileContent content, List<string> twice)
+    {
+        if (!root.TryGetProperty(name, out var section)) return;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            content.Dropped.Add($"section {Quote(name)} ({Raw(section)} is not an object)");
+            return;
+        }
         foreach (var entry in section.EnumerateObject())
         {
-            if (!keys.Add(entry.Name)) throw new SettingsFileException($"key \"{entry.Name}\" appears twice");
-            entries.Add(entry);
+            if (twice.Contains(entry.Name)) continue;
+            var kind = schema.KindOf(entry.Name) ?? sectionKind;
+            var misfiled = SectionOf(kind) != name;
+            if (!Take(entry, kind, misfiled, content, out var expected))
+                content.Dropped.Add($"{Quote(entry.Name)} ({Raw(entry.Value)} is not {expected})");
+            else if (misfiled) content.Misfiled.Add($"{Quote(entry.Name)} under {Quote(name)}");
         }
-        return entries;
     }
 
-    private static int ReadInt(JsonProperty entry)
-    {
-        if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value)) return value;
-        throw WrongValue(entry, SettingsFileFormat.IntSection, "a 32-bit integer");
-    }
-
-    private static float ReadFloat(JsonProperty entry)
+    /// <summary>Stores the entry's value under its kind if it holds one; <paramref name="expected"/> names what it should have been.</summary>
+    private static bool Take(JsonProperty entry, SettingKind kind, bool misfiled, SettingsFileContent content, out string expected)
     {
         var value = entry.Value;
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number)) return number;
-        if (value.ValueKind == JsonValueKind.String)
+        switch (kind)
         {
-            if (value.ValueEquals(SettingsFileFormat.NaN)) return float.NaN;
-            if (value.ValueEquals(SettingsFileFormat.PositiveInfinity)) return float.PositiveInfinity;
-            if (value.ValueEquals(SettingsFileFormat.NegativeInfinity)) return float.NegativeInfinity;
+            case SettingKind.IntValue:
+                expected = "a 32-bit integer";
+                if (!TryInt(value, misfiled, out var i)) return false;
+                content.Ints[entry.Name] = i;
+                return true;
+            case SettingKind.FloatValue:
+            case SettingKind.FiniteFloatValue:
+                expected = kind == SettingKind.FloatValue ? "a 32-bit float" : "a finite 32-bit float";
+                if (!TryFloat(value, kind == SettingKind.FloatValue, out var f)) return false;
+                content.Floats[entry.Name] = f;
+                return true;
+            default:
+                expected = "a string";
+                if (value.ValueKind != JsonValueKind.String) return false;
+                try
+                {
+                    content.Texts[entry.Name] = value.GetString()!;
+                }
+                catch (InvalidOperationException)
+                {
+                    // Text that JSON accepts but .NET cannot hold, such as an escaped half of a surrogate pair.
+                    expected = "text .NET can hold";
+                    return false;
+                }
+                return true;
         }
-        throw WrongValue(entry, SettingsFileFormat.FloatSection, "a 32-bit float");
     }
 
-    private static string ReadText(JsonProperty entry)
+    /// <summary>An integer; from another section, also a whole number written with a fraction or an exponent ("4.0").</summary>
+    private static bool TryInt(JsonElement value, bool misfiled, out int result)
     {
-        if (entry.Value.ValueKind == JsonValueKind.String) return entry.Value.GetString()!;
-        throw WrongValue(entry, SettingsFileFormat.TextSection, "a string");
+        result = 0;
+        if (value.ValueKind != JsonValueKind.Number) return false;
+        if (value.TryGetInt32(out result)) return true;
+        if (!misfiled || !value.TryGetDouble(out var d) || d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue) return false;
+        result = (int)d;
+        return true;
     }
 
-    private static SettingsFileException WrongValue(JsonProperty entry, string section, string expected) =>
-        new($"\"{section}\".\"{entry.Name}\" is {Shorten(entry.Value.GetRawText())}, not {expected}");
+    private static bool TryFloat(JsonElement value, bool allowNonFinite, out float result)
+    {
+        result = 0f;
+        if (value.ValueKind == JsonValueKind.Number) return value.TryGetSingle(out result) && float.IsFinite(result);
+        if (!allowNonFinite || value.ValueKind != JsonValueKind.String) return false;
+        if (value.ValueEquals(SettingsFileFormat.NaN)) result = float.NaN;
+        else if (value.ValueEquals(SettingsFileFormat.PositiveInfinity)) result = float.PositiveInfinity;
+        else if (value.ValueEquals(SettingsFileFormat.NegativeInfinity)) result = float.NegativeInfinity;
+        else return false;
+        return true;
+    }
 
-    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "...";
+    private static string SectionOf(SettingKind kind) => kind switch
+    {
+        SettingKind.IntValue => SettingsFileFormat.IntSection,
+        SettingKind.TextValue => SettingsFileFormat.TextSection,
+        _ => SettingsFileFormat.FloatSection,
+    };
+
+    private static string Quote(string name) => "\"" + name + "\"";
+
+    /// <summary>The value as written, shortened for a message.</summary>
+    private static string Raw(JsonElement value)
+    {
+        string raw;
+        try
+        {
+            raw = value.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            return "text that is not UTF-8";
+        }
+        return raw.Length <= 40 ? raw : raw[..40] + "...";
+    }
 }

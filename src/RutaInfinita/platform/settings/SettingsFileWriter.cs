@@ -8,7 +8,9 @@ namespace RutaInfinita.Platform;
 /// Turns the store's values into the bytes of settings.json, reusing one buffer and one JSON writer.
 /// Floats go out in the shortest form that parses back to the same bits.
 /// </summary>
+#pragma warning disable CA1001 // the JSON writer fills a managed buffer: disposing it would only flush, which Write does
 internal sealed class SettingsFileWriter
+#pragma warning restore CA1001
 {
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private readonly Utf8JsonWriter _json;

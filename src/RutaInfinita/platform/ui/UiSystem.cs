@@ -35,13 +35,13 @@ public sealed class UiSystem
     /// <summary>Canvas size in canvas pixels: 720 high, as wide as the window's aspect makes it.</summary>
     public Vector2 CanvasSize { get; set; } = new(1280, 720);
 
-    public void PointerDown(int pointer, Vector2 canvasPosition) => _events.Add(new(pointer, canvasPosition, true));
-    public void PointerUp(int pointer, Vector2 canvasPosition) => _events.Add(new(pointer, canvasPosition, false));
+    public void PointerDown(int pointerId, Vector2 canvasPosition) => _events.Add(new(pointerId, canvasPosition, true));
+    public void PointerUp(int pointerId, Vector2 canvasPosition) => _events.Add(new(pointerId, canvasPosition, false));
 
     /// <summary>Pointer position while held, for sliders.</summary>
-    public void PointerMove(int pointer, Vector2 canvasPosition)
+    public void PointerMove(int pointerId, Vector2 canvasPosition)
     {
-        if (_held.TryGetValue(pointer, out var c) && c is Slider s) Drag(s, canvasPosition);
+        if (_held.TryGetValue(pointerId, out var c) && c is Slider s) Drag(s, canvasPosition);
     }
 
     /// <summary>Presses the named shown object at its centre, through the same hit test a mouse uses.</summary>

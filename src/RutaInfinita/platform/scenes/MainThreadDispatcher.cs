@@ -6,7 +6,7 @@ namespace RutaInfinita.Platform;
 /// Work posted from other threads (ad callbacks) to run on the game thread, in the UI-event phase of
 /// the next frame.
 /// </summary>
-public sealed class MainThreadQueue
+public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> _queue = new();
 

@@ -1,0 +1,107 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Desktop.Rendering;
+
+/// <summary>
+/// The scene's lamps this frame, gathered once before drawing: where each is, where it points and how
+/// bright it shines as dark falls. For each draw it picks the few that reach the drawn object, nearest to
+/// the eye first (the ones a player looks at), within the frame's budget; every lamp also has a glow.
+/// Nothing here allocates once the lists have grown to the scene's lamp count.
+/// </summary>
+internal sealed class SceneLights
+{
+    /// <summary>One lamp as this frame sees it; <see cref="Color"/> already holds its brightness.</summary>
+    public struct Lamp
+    {
+        public Vector3 Position, Direction, Color;
+        public float Range, ConeCos, GlowSize, EyeDistance;
+        public bool Illuminates, OneSided;
+    }
+
+    // Below this a lamp is not worth drawing or lighting with.
+    private const float Faint = 0.02f;
+    // Marks a lamp that shines all round, for the shader.
+    private const float AllRound = -2f;
+
+    private readonly List<Lamp> _lamps = [];
+    private readonly Vector4[] _positions = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] _directions = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector3[] _colors = new Vector3[LitShaderSource.MaxLights];
+    private readonly int[] _chosen = new int[LitShaderSource.MaxLights];
+
+    public int Count => _lamps.Count;
+    public Lamp this[int i] => _lamps[i];
+
+    /// <summary>Gathers the shown lamps of <paramref name="scene"/> as bright as <paramref name="night"/> (0..1) makes them.</summary>
+    public void Gather(Scene scene, float night, Vector3 eye)
+    {
+        _lamps.Clear();
+        if (night < Faint) return;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is Light light) Add(light, night, eye);
+        }
+    }
+
+    private void Add(Light light, float night, Vector3 eye)
+    {
+        var brightness = light.Intensity * night;
+        if (brightness < Faint) return;
+        var t = light.Transform;
+        var position = t.Position;
+        _lamps.Add(new Lamp
+        {
+            Position = position,
+            Direction = Vector3.Transform(Vector3.UnitZ, t.Rotation),
+            Color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * brightness,
+            Range = light.Range,
+            ConeCos = light.Shape == LightShape.Spot ? MathF.Cos(light.SpotAngle * 0.5f * MathF.PI / 180f) : AllRound,
+            GlowSize = light.GlowSize,
+            EyeDistance = Vector3.Distance(position, eye),
+            Illuminates = light.Illuminates,
+            OneSided = light.GlowOneSided,
+        });
+    }
+
+    /// <summary>
+    /// The lamps, at most <paramref name="budget"/>, that reach a sphere (an object's bounds), nearest to the
+    /// eye first; <paramref name="setId"/> is the same for the same choice, so the shader is not fed twice.
+    /// </summary>
+    public LampSet For(Vector3 centre, float radius, int budget, out int setId)
+    {
+        budget = Math.Min(budget, LitShaderSource.MaxLights);
+        var count = 0;
+        for (var i = 0; i < _lamps.Count; i++)
+        {
+            var lamp = _lamps[i];
+            if (!lamp.Illuminates) continue;
+            var reach = lamp.Range + radius;
+            if (Vector3.DistanceSquared(lamp.Position, centre) > reach * reach) continue;
+            // Insert by distance to the eye, keeping the nearest `budget`.
+            var at = count < budget ? count++ : budget;
+            while (at > 0 && _lamps[_chosen[at - 1]].EyeDistance > lamp.EyeDistance)
+            {
+                if (at < budget) _chosen[at] = _chosen[at - 1];
+                at--;
+            }
+            if (at < budget) _chosen[at] = i;
+        }
+
+        setId = 1;
+        for (var k = 0; k < count; k++)
+        {
+            var lamp = _lamps[_chosen[k]];
+            _positions[k] = new Vector4(lamp.Position, lamp.Range);
+            _directions[k] = new Vector4(lamp.Direction, lamp.ConeCos);
+            _colors[k] = lamp.Color;
+            setId = setId * 31 + _chosen[k] + 1;
+        }
+        return new LampSet(_positions, _directions, _colors, count);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using RutaInfinita.Content.Art;
+using RutaInfinita.Looks;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Content.Looks;
+
+/// <summary>
+/// The lamps every car carries after dark: one beam from the nose that lights the road ahead, the glow of
+/// the two headlamps, and two red tail lamps that glow brighter while the car brakes.
+/// </summary>
+public static class CarLamps
+{
+    public static readonly Color Headlamp = new(1f, 0.93f, 0.78f);
+    public static readonly Color TailLamp = new(1f, 0.09f, 0.05f);
+    public const float BeamRange = 42f;
+    public const float BeamAngle = 56f;
+    /// <summary>The beam dips this many degrees toward the road.</summary>
+    public const float BeamDip = 7f;
+
+    public static TailLampGlow Add(GameObject root, VehicleGeometry g, GameObject stopLights, Material tailMaterial)
+    {
+        var front = g.ColliderCenter.Z + g.ColliderSize.Z / 2f;
+        var back = g.ColliderCenter.Z - g.ColliderSize.Z / 2f;
+        var height = g.ColliderCenter.Y - g.ColliderSize.Y * 0.12f;
+        var side = g.Width * 0.34f;
+
+        var beam = Lamp(root, "FaroHaz", new Vector3(0f, height, front - 0.3f), Headlamp, 2.4f, BeamRange, illuminates: true, glow: 0f);
+        beam.Shape = LightShape.Spot;
+        beam.SpotAngle = BeamAngle;
+        beam.Transform.LocalEulerAngles = new Vector3(BeamDip, 0f, 0f);
+        Lamp(root, "FaroIzquierdo", new Vector3(-side, height, front), Headlamp, 1f, 0f, illuminates: false, glow: 0.5f);
+        Lamp(root, "FaroDerecho", new Vector3(side, height, front), Headlamp, 1f, 0f, illuminates: false, glow: 0.5f);
+
+        var glow = root.AddComponent<TailLampGlow>();
+        glow.StopLights = stopLights;
+        glow.TailMaterial = tailMaterial;
+        glow.Lamps =
+        [
+            Lamp(root, "PilotoIzquierdo", new Vector3(-side, height + 0.05f, back), TailLamp, TailLampGlow.Running, 0f, false, 0.26f),
+            Lamp(root, "PilotoDerecho", new Vector3(side, height + 0.05f, back), TailLamp, TailLampGlow.Running, 0f, false, 0.26f),
+        ];
+        foreach (var tail in glow.Lamps) tail.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        return glow;
+    }
+
+    private static Light Lamp(GameObject root, string name, Vector3 at, Color color, float intensity, float range, bool illuminates, float glow)
+    {
+        var o = new GameObject(root.Scene, name, root.Transform);
+        o.Transform.LocalPosition = at;
+        var light = o.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
+        light.Illuminates = illuminates;
+        light.GlowSize = glow;
+        light.GlowOneSided = true;
+        return light;
+    }
+}

@@ -1,0 +1,90 @@
+using RutaInfinita.Run;
+using RutaInfinita.Content.Looks;
+using RutaInfinita.Looks;
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Looks;
+
+public sealed class SkyTests
+{
+    [Fact]
+    public void LightComesFromAboveTheGroundAtEveryHourOfEveryCircuit()
+    {
+        foreach (var palette in CircuitPalettes.All)
+            for (var i = 0; i < 200; i++)
+            {
+                var env = new SceneEnvironment();
+                palette.Apply(env, i / 200f, 0f);
+                Assert.True(env.SunDirection.Y < 0f, $"{palette.Circuit} at phase {i / 200f}: light from below ({env.SunDirection})");
+                Assert.InRange(env.Night, 0f, 1f);
+            }
+    }
+
+    [Fact]
+    public void RainGreysTheSkyWetsTheGroundAndDrawsTheFogIn()
+    {
+        var dry = new SceneEnvironment();
+        var wet = new SceneEnvironment();
+        CircuitPalettes.Ruta.Apply(dry, 0.2f, 0f);
+        CircuitPalettes.Ruta.Apply(wet, 0.2f, 1f);
+        Assert.Equal(0f, dry.Wetness);
+        Assert.Equal(1f, wet.Wetness);
+        Assert.True(wet.FogEnd < dry.FogEnd);
+        Assert.True(Saturation(wet.SkyColor) < Saturation(dry.SkyColor) / 2f, "a rainy sky is grey");
+        Assert.True(Brightness(wet.SunColor) < Brightness(dry.SunColor) / 2f, "clouds hide the sun");
+    }
+
+    [Fact]
+    public void EachCircuitHasASkyOfItsOwnAndAnUnknownOneTheOpenRoads()
+    {
+        var zeniths = CircuitPalettes.All.Select(p => p.Day.Zenith).Distinct().Count();
+        Assert.Equal(CircuitPalettes.All.Count, zeniths);
+        Assert.Same(CircuitPalettes.Callejero, CircuitPalettes.For("Callejero"));
+        Assert.Same(CircuitPalettes.Ruta, CircuitPalettes.For("Marte"));
+    }
+
+    [Fact]
+    public void ARunStartedAtNightInTheRainIsDarkAndWetAndTheDayMovesOnAsItDrives()
+    {
+        var h = GameHarness.Game("Ruta", seed: 5, prepare: s =>
+        {
+            s.SetInt(GraphicsSettingsKeys.Hora, (int)DayStart.Noche);
+            s.SetInt(GraphicsSettingsKeys.Lluvia, (int)RainSetting.Siempre);
+        });
+        h.RunSeconds(1);
+        Assert.Equal(1f, h.Scene.Environment.Night);
+        Assert.Equal(1f, h.Scene.Environment.Wetness);
+
+        var sky = h.Get<SkyDirector>("Cielo");
+        var before = sky.Phase;
+        h.RunSeconds(20);
+        var car = h.Scene.FindWithTag("AutoJugador")!;
+        var expected = DayClock.PhaseAt(sky.StartPhase, RoadMeasures.Kilometres(car.Transform.Position.X));
+        Assert.True(sky.Phase > before);
+        Assert.InRange(sky.Phase, expected - 0.01f, expected + 0.01f); // it eases toward the distance's phase
+    }
+
+    [Fact]
+    public void TheSkyDrawsNoneOfTheGamesRandomNumbersSoTheRunIsTheSame()
+    {
+        static (float, int) Run(int hora, int lluvia)
+        {
+            var h = GameHarness.Game("Ruta", seed: 9, prepare: s =>
+            {
+                s.SetInt(GraphicsSettingsKeys.Hora, hora);
+                s.SetInt(GraphicsSettingsKeys.Lluvia, lluvia);
+            });
+            h.RunSeconds(15);
+            var traffic = new List<GameObject>();
+            h.Scene.FindGameObjectsWithTag("IA", traffic);
+            return (traffic.Sum(t => t.Transform.Position.X + t.Transform.Position.Z), traffic.Count);
+        }
+
+        Assert.Equal(Run((int)DayStart.Dia, (int)RainSetting.Nunca), Run((int)DayStart.AlAzar, (int)RainSetting.AVeces));
+    }
+
+    private static float Saturation(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
+    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+}
