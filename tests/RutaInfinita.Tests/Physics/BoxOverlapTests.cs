@@ -46,7 +46,7 @@ public class BoxOverlapTests
     }
 
     [Fact]
-    public void Agrees_with_jitters_own_contact_search_on_turned_boxes()
+    public void AgreesWithJittersOwnContactSearchOnTurnedBoxes()
     {
         var random = new Random(20261224);
         int meeting = 0, apart = 0;
@@ -72,7 +72,7 @@ public class BoxOverlapTests
     // axis of the two edges does, and they meet when the centres are under √2 apart.
     [InlineData(1.6f, false)]
     [InlineData(1.3f, true)]
-    public void Finds_a_gap_that_only_an_edge_pair_shows(float distance, bool meets)
+    public void FindsAGapThatOnlyAnEdgePairShows(float distance, bool meets)
     {
         using var world = new World();
         TransformedShape Box(JVector at, JVector axis)
