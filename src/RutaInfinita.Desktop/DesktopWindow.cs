@@ -76,6 +76,7 @@ internal static class DesktopWindow
         using var textures = new TextureCache();
         using var fonts = new FontSet();
         using var renderer = new Renderer(textures);
+        using var post = new PostPass();
         var ui = new UiRenderer(fonts, textures);
         var notice = new ScreenNotice(fonts);
         var screenshot = new PlayerScreenshot(notice, Console.Out, session.Errors);
@@ -90,7 +91,7 @@ internal static class DesktopWindow
             display.Update();
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
-            session.SetCanvasAspect(width, height);
+            session.SetCanvasAspect(width, height, GraphicsSettings.Read(session.Engine.Settings).UiScale / 100f);
             input.CanvasScale = session.Engine.Ui.CanvasSize.Y / Math.Max(1, Raylib.GetScreenHeight());
 
             var frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
@@ -105,7 +106,7 @@ internal static class DesktopWindow
             Raylib.BeginDrawing();
             if (width > 0 && height > 0) // nothing to draw while minimised
             {
-                DrawFrame(session, renderer, ui, width, height);
+                DrawFrame(session, renderer, post, ui, width, height);
                 if (PlayerScreenshot.Requested) screenshot.Take();
                 notice.Draw(session.Engine.Ui.CanvasSize.X, fonts.Zoom, Raylib.GetTime());
             }
@@ -114,14 +115,25 @@ internal static class DesktopWindow
         }
         session.Window = figures.Result();
 
-        if (session.Options.Screenshot is { } path) SaveScreenshot(session, renderer, ui, path);
+        if (session.Options.Screenshot is { } path) SaveScreenshot(session, renderer, post, ui, path);
         if (session.Options.DrawList is { } list) SaveDrawList(session, recorded, list);
     }
 
-    private static void DrawFrame(GameSession session, Renderer renderer, UiRenderer ui, int width, int height)
+    // The 3D view as the graphics options say (straight to the window, or through the post pass), then the UI.
+    private static void DrawFrame(GameSession session, Renderer renderer, PostPass post, UiRenderer ui, int width, int height)
     {
         var scene = session.Engine.ActiveScene;
-        renderer.Draw(scene, width, height, GraphicsSettings.Read(session.Engine.Settings));
+        var graphics = GraphicsSettings.Read(session.Engine.Settings);
+        var motion = graphics.Effects ? renderer.SpeedBlur : 0f;
+        if (PostPass.Needed(graphics.RenderScale, graphics.Antialiasing, motion))
+        {
+            var w = Math.Max(1, width * graphics.RenderScale / 100);
+            var h = Math.Max(1, height * graphics.RenderScale / 100);
+            post.Begin(w, h);
+            renderer.Draw(scene, w, h, graphics);
+            post.End(width, height, graphics.Antialiasing, motion);
+        }
+        else renderer.Draw(scene, width, height, graphics);
         ui.Draw(scene, session.Engine.Ui, height);
     }
 
@@ -136,10 +148,10 @@ internal static class DesktopWindow
     }
 
     // The last frame is drawn once more and read back before it is shown.
-    private static void SaveScreenshot(GameSession session, Renderer renderer, UiRenderer ui, string path)
+    private static void SaveScreenshot(GameSession session, Renderer renderer, PostPass post, UiRenderer ui, string path)
     {
         Raylib.BeginDrawing();
-        DrawFrame(session, renderer, ui, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        DrawFrame(session, renderer, post, ui, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var saved = ScreenCapture.Save(path);
         Raylib.EndDrawing();
         if (saved) return;

@@ -55,6 +55,14 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    /// <summary>0 below fast driving, up to 1 at top speed: how much the post pass blurs the edges of the view.</summary>
+    public float SpeedBlur { get; private set; }
+
+    // Eye speed (units a second) from which the view starts to blur at its edges, and the span to the full blur.
+    private const float BlurFrom = 42f;
+    private const float BlurSpan = 18f;
+    private Vector3 _lastEye;
+
     /// <summary>Mesh draw calls and their triangles in the last frame, for the report.</summary>
     public int MeshesLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
@@ -86,6 +94,7 @@ internal sealed unsafe class Renderer : IDisposable
         _sky.Draw(env, forward, right, up, fov, width, height);
         _lamps.Gather(scene, env.Night, eye);
         _lampBudget = graphics.LightsPerDraw;
+        TrackSpeed(eye);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
@@ -160,6 +169,15 @@ internal sealed unsafe class Renderer : IDisposable
         Recording?.Mesh(mesh, material.BaseMap, material.Color.ToRaylib(), material.EmissionColor, material.Shading == ShadingMode.Unlit, transposed);
         MeshesLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
+    }
+
+    private void TrackSpeed(Vector3 eye)
+    {
+        var dt = Raylib.GetFrameTime();
+        var speed = dt > 0f ? Vector3.Distance(eye, _lastEye) / dt : 0f;
+        _lastEye = eye;
+        var target = speed > BlurFrom + 3f * BlurSpan ? 0f : Math.Clamp((speed - BlurFrom) / BlurSpan, 0f, 1f); // a cut is no motion
+        SpeedBlur += (target - SpeedBlur) * MathF.Min(1f, dt * 3f);
     }
 
     private void UseLamps(Vector3 centre, float radius)

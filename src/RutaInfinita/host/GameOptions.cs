@@ -45,8 +45,9 @@ public sealed record GameOptions
                                 for the render benchmark to replay
           --report              print one JSON line at exit: frames, simSeconds, scene, x, z, heading
                                 (degrees off the road, + to the right), km, speedKmh, segments, traffic,
-                                runEnded, Plata, Distancia, Vidas; a window adds fps,
-                                meshes and triangles drawn per frame, and firstFrameMs (from process start)
+                                runEnded, Plata, Distancia, Vidas, score, nearMisses, bestScore; a window
+                                adds fps, meshes and triangles drawn per frame, and firstFrameMs (from
+                                process start)
           --input-script FILE   replay input: lines "<seconds> press|release|click <object name>" and
                                 "<seconds> key <name> down|up", seconds of frame time (paused frames count);
                                 blank lines and lines starting with # are skipped

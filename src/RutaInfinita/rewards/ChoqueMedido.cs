@@ -126,7 +126,7 @@ public sealed class ChoqueMedido : Behaviour
         HUD!.SetActive(false);
         CnvControles!.SetActive(false);
         var x = TC!.Transform.Position.X;
-        distanciaCorrida = MathUtil.GameKilometres(x) * duplicadorKM;
+        distanciaCorrida = RoadMeasures.Kilometres(x) * duplicadorKM;
         // The money follows the credited kilometres, so the kilometre doubler doubles it too.
         dineroGanado = MathUtil.RoundEven(distanciaCorrida * PlataPorKm * 5f) / 10f * duplicadorPesos;
         txtDistancia!.Text = MathUtil.NumberText(distanciaCorrida) + " km";

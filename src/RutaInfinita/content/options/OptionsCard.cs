@@ -19,9 +19,10 @@ public static class OptionsCard
     /// <summary>
     /// Authors the card "PanelOpciones" in <paramref name="parent"/> wired to <paramref name="opciones"/>, with an
     /// <see cref="OpcionesVentana"/> of its own; <paramref name="notaDireccion"/> is shown under the steering button.
-    /// Returns the controls button, for the caller to wire to its controls panel.
+    /// Returns the controls button, for the caller to wire to its controls panel. The graphics panel is built beside
+    /// <paramref name="parent"/> and opened by the card's own button; <paramref name="graficos"/> is that panel.
     /// </summary>
-    public static Button Build(GameObject parent, OpcManager opciones, string? notaDireccion = null)
+    public static Button Build(GameObject parent, OpcManager opciones, out GameObject graficos, string? notaDireccion = null)
     {
         var caja = UiBuilder.Panel(parent, "PanelOpciones", Anchors.Center, new(0, -30), Size).GameObject;
         UiBuilder.Label(caja, "LblOpcionesTitulo", "OPCIONES", Anchors.Top, new(0, 20), new(580, 70), 56f, color: UiBuilder.Accent);
@@ -45,6 +46,10 @@ public static class OptionsCard
         ventana.txtPantallaCompleta = ToggleAt(caja, "PantallaCompleta", 140, ventana.TocoPantallaCompleta);
         ventana.txtVSync = ToggleAt(caja, "VSync", 212, ventana.TocoVSync);
         ventana.txtLimiteFps = ToggleAt(caja, "LimiteFps", 284, ventana.TocoLimiteFps);
+
+        var panel = GraphicsPanel.Build(parent.Transform.Parent!.GameObject, parent);
+        UiBuilder.Button(caja, "BtnGraficos", "GRÁFICOS", Anchors.Top, new(Column, 356), Toggle, panel.Abrir, UiBuilder.ButtonAltColor, 28f);
+        graficos = panel.GameObject;
         return controles;
     }
 
