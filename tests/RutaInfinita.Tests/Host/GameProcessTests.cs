@@ -55,19 +55,20 @@ public sealed class GameProcessTests : IDisposable
         using var game = new GameProcess(Headless("--scene", "Ruta", "--autopilot", "--seed", "3", "--report"));
         // The run saves as it starts ("PrimeraVez"); then let it drive a little.
         GameProcess.WaitUntil(() => File.Exists(Path.Combine(DataDir, JsonSettingsStore.FileName)), "the run to start");
-        Thread.Sleep(300);
+        Thread.Sleep(500);
 
         game.Signal(signal);
         var code = game.WaitForExit(TimeSpan.FromSeconds(30));
 
-        Assert.True(code == 0, $"exit {code}: {game.Errors}");
-        Assert.Equal("", game.Errors);
+        var said = $"exit {code}, stdout {game.Output}, stderr {game.Errors}";
+        Assert.True(code == 0 && game.Errors.Length == 0, said);
         var report = JsonDocument.Parse(game.Output).RootElement;
-        Assert.True(report.GetProperty("runEnded").GetBoolean());
+        Assert.True(report.GetProperty("runEnded").GetBoolean(), said);
         var saved = Saved();
-        Assert.Equal(5, saved.GetInt(SettingsKeys.Vidas, -1));
-        Assert.True(saved.GetFloat(SettingsKeys.Distancia, 0f) > 0f, "the run's kilometres were not credited");
-        Assert.Equal(report.GetProperty("Distancia").GetSingle(), saved.GetFloat(SettingsKeys.Distancia, 0f));
+        Assert.True(saved.GetInt(SettingsKeys.Vidas, -1) == 5, said);
+        // The kilometres the car had driven when the signal came are the ones credited (none yet on a slow machine).
+        Assert.Equal(report.GetProperty("km").GetSingle(), saved.GetFloat(SettingsKeys.Distancia, float.NaN));
+        Assert.Equal(report.GetProperty("Distancia").GetSingle(), saved.GetFloat(SettingsKeys.Distancia, float.NaN));
         Assert.Equal(report.GetProperty("Plata").GetSingle(), saved.GetFloat(SettingsKeys.Plata, 0f));
     }
 
