@@ -87,7 +87,7 @@ public static class RunScoreUi
         score.FinalScoreText = UiBuilder.Label(card, FinalScore, "0", Anchors.Top, new Vector2(220, 128), new Vector2(210, 52), 40f);
         score.BestText = UiBuilder.Label(card, "TxtMejorPuntaje", "", Anchors.Top, new Vector2(220, 176), new Vector2(210, 22), 18f, color: Caption);
 
-        var ribbon = UiBuilder.Panel(card, NewRecord, Anchors.Top, new Vector2(0, -34), new Vector2(420, 64), RunScore.MultiplierColor).GameObject;
+        var ribbon = UiBuilder.Panel(card, NewRecord, Anchors.Top, new Vector2(0, -46), new Vector2(420, 64), RunScore.MultiplierColor).GameObject;
         UiBuilder.Label(ribbon, "TxtNuevoRecord", "¡NUEVO RÉCORD!", Anchors.Center, Vector2.Zero, new Vector2(400, 60), 42f);
         ribbon.AddComponent<RecordRibbon>();
         score.NewRecord = ribbon;
