@@ -8,7 +8,7 @@ namespace RutaInfinita.Content.Options;
 
 /// <summary>
 /// The options card the menu and the run's pause share: steering mode and volume on the left (with the
-/// button to the controls panel), the window's options on the right.
+/// button to the controls panel), the window's options and the music's volume on the right.
 /// </summary>
 public static class OptionsCard
 {
@@ -45,6 +45,9 @@ public static class OptionsCard
         ventana.txtPantallaCompleta = ToggleAt(caja, "PantallaCompleta", 140, ventana.TocoPantallaCompleta);
         ventana.txtVSync = ToggleAt(caja, "VSync", 212, ventana.TocoVSync);
         ventana.txtLimiteFps = ToggleAt(caja, "LimiteFps", 284, ventana.TocoLimiteFps);
+
+        UiBuilder.Label(caja, "LblMusicaTitulo", "MUSICA", Anchors.Top, new(Column, 346), new(440, 30), 26f);
+        caja.AddComponent<OpcMusica>().sldMusica = UiBuilder.Slider(caja, "SldMusica", Anchors.Top, new(Column, 380), new(400, 36));
         return controles;
     }
 

@@ -54,6 +54,8 @@ public sealed class ResourceStore
 
     public void RegisterClip(AudioClip clip) => _clips[clip.Name] = clip;
 
+    public AudioClip? TryClip(string name) => _clips.GetValueOrDefault(name);
+
     public AudioClip Clip(string name) =>
         _clips.TryGetValue(name, out var c) ? c : throw new ContentException($"unknown audio clip '{name}'");
 
