@@ -22,8 +22,14 @@ internal static class DesktopWindow
     private const float MaxFrameTime = 0.1f;
     private const int RecordEveryFrames = 60;
 
+    public const string NoDisplay = "no display: set DISPLAY or use --headless";
+
+    /// <exception cref="StartupException">there is no display, or the window cannot open on it.</exception>
     public static void Run(GameSession session, Func<bool> stop)
     {
+        // raylib's window here is an X11 window, under XWayland too.
+        if (OperatingSystem.IsLinux() && (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !X11Display.Answers()))
+            throw new StartupException(NoDisplay);
         StartupProfile.Start(session.DataDirectory);
         using var scratch = new ScratchWorkingFolder();
         var display = new DisplayOptions(session.Engine.Settings, session.Options); // read now, before the scene loads
@@ -33,8 +39,7 @@ internal static class DesktopWindow
         var loading = Task.Run(() => session.Start(input));
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            display.OpenWindow(Title);
+            Open(display);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             Loop(session, display, input, loading, stop);
         }
@@ -42,8 +47,28 @@ internal static class DesktopWindow
         {
             // Never leave the load running behind a closed window; its own failure, if any, was rethrown in the loop.
             ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    // Without a usable display raylib returns from opening the window with none, and the next call crashes.
+    private static void Open(DisplayOptions display)
+    {
+        SoundLibraryQuiet.Apply();
+        try
+        {
+            RaylibLog.ToStandardError();
+            RaylibLog.Hold();
+            display.OpenWindow(Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            RaylibLog.Release(write: false);
+            throw new StartupException($"cannot load the window library ({e.Message}); use --headless");
+        }
+        var opened = Raylib.IsWindowReady();
+        RaylibLog.Release(write: opened);
+        if (!opened) throw new StartupException(NoDisplay);
     }
 
     private static void Loop(GameSession session, DisplayOptions display, DesktopInput input, Task loading, Func<bool> stop)
@@ -51,6 +76,7 @@ internal static class DesktopWindow
         using var textures = new TextureCache();
         using var fonts = new FontSet();
         using var renderer = new Renderer(textures);
+        using var post = new PostPass();
         var ui = new UiRenderer(fonts, textures);
         var notice = new ScreenNotice(fonts);
         var screenshot = new PlayerScreenshot(notice, Console.Out, session.Errors);
@@ -65,7 +91,7 @@ internal static class DesktopWindow
             display.Update();
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
-            session.SetCanvasAspect(width, height);
+            session.SetCanvasAspect(width, height, GraphicsSettings.Read(session.Engine.Settings).UiScale / 100f);
             input.CanvasScale = session.Engine.Ui.CanvasSize.Y / Math.Max(1, Raylib.GetScreenHeight());
 
             var frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
@@ -80,7 +106,7 @@ internal static class DesktopWindow
             Raylib.BeginDrawing();
             if (width > 0 && height > 0) // nothing to draw while minimised
             {
-                DrawFrame(session, renderer, ui, width, height);
+                DrawFrame(session, renderer, post, ui, width, height);
                 if (PlayerScreenshot.Requested) screenshot.Take();
                 notice.Draw(session.Engine.Ui.CanvasSize.X, fonts.Zoom, Raylib.GetTime());
             }
@@ -89,14 +115,25 @@ internal static class DesktopWindow
         }
         session.Window = figures.Result();
 
-        if (session.Options.Screenshot is { } path) SaveScreenshot(session, renderer, ui, path);
+        if (session.Options.Screenshot is { } path) SaveScreenshot(session, renderer, post, ui, path);
         if (session.Options.DrawList is { } list) SaveDrawList(session, recorded, list);
     }
 
-    private static void DrawFrame(GameSession session, Renderer renderer, UiRenderer ui, int width, int height)
+    // The 3D view as the graphics options say (straight to the window, or through the post pass), then the UI.
+    private static void DrawFrame(GameSession session, Renderer renderer, PostPass post, UiRenderer ui, int width, int height)
     {
         var scene = session.Engine.ActiveScene;
-        renderer.Draw(scene, width, height, GraphicsSettings.Read(session.Engine.Settings));
+        var graphics = GraphicsSettings.Read(session.Engine.Settings);
+        var motion = graphics.Effects ? renderer.SpeedBlur : 0f;
+        if (PostPass.Needed(graphics.RenderScale, graphics.Antialiasing, motion))
+        {
+            var w = Math.Max(1, width * graphics.RenderScale / 100);
+            var h = Math.Max(1, height * graphics.RenderScale / 100);
+            post.Begin(w, h);
+            renderer.Draw(scene, w, h, graphics);
+            post.End(width, height, graphics.Antialiasing, motion);
+        }
+        else renderer.Draw(scene, width, height, graphics);
         ui.Draw(scene, session.Engine.Ui, height);
     }
 
@@ -111,12 +148,14 @@ internal static class DesktopWindow
     }
 
     // The last frame is drawn once more and read back before it is shown.
-    private static void SaveScreenshot(GameSession session, Renderer renderer, UiRenderer ui, string path)
+    private static void SaveScreenshot(GameSession session, Renderer renderer, PostPass post, UiRenderer ui, string path)
     {
         Raylib.BeginDrawing();
-        DrawFrame(session, renderer, ui, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        DrawFrame(session, renderer, post, ui, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var saved = ScreenCapture.Save(path);
         Raylib.EndDrawing();
-        if (!saved) session.Errors.WriteLine($"ruta-infinita: --screenshot: could not write '{path}'");
+        if (saved) return;
+        session.Errors.WriteLine($"ruta-infinita: --screenshot: could not write '{path}'");
+        session.ScreenshotFailed = true;
     }
 }

@@ -1,3 +1,4 @@
+using RutaInfinita.Options;
 using System.Numerics;
 using Raylib_cs;
 using RutaInfinita.Platform;
@@ -150,7 +151,7 @@ internal sealed class DesktopInput : IInputSource
         var present = Raylib.IsGamepadAvailable(Pad);
         var stick = present ? Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) : 0f; // raw: the tilt has its own dead zone
         var mouse = TiltEmulation.MouseTravel(Raylib.GetMousePosition().X, Raylib.GetScreenWidth());
-        var keys = (_controls.Held(InputMap.Derecha) ? 1 : 0) - (_controls.Held(InputMap.Izquierda) ? 1 : 0);
+        var keys = (_controls.Held(GameActions.Derecha) ? 1 : 0) - (_controls.Held(GameActions.Izquierda) ? 1 : 0);
         var x = _tilt.Step(Raylib.IsMouseButtonDown(MouseButton.Right), mouse, present, stick, keys,
             _settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, DesktopSettingsKeys.DefaultSensibilidadInclinacion),
             _settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, DesktopSettingsKeys.DefaultZonaMuertaInclinacion),

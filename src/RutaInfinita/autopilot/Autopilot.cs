@@ -46,6 +46,7 @@ public sealed class Autopilot : IInputSource
         var scene = ui.ActiveScene;
         if (scene is null) return;
         _poll++;
+        input.Automated = true;
         if (TryRestart(scene, ui, frameTime)) return;
         var car = scene.FindWithTag("AutoJugador");
         var body = car?.GetComponent<Rigidbody>();

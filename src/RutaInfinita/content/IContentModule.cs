@@ -1,3 +1,4 @@
+using RutaInfinita.Options;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content;
@@ -19,6 +20,7 @@ public static class GameContent
 
     public static void RegisterAll(Engine engine)
     {
+        GameActions.Declare(engine.Controls);
         var modules = typeof(GameContent).Assembly.GetTypes()
             .Where(t => typeof(IContentModule).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IContentModule)Activator.CreateInstance(t)!)

@@ -1,3 +1,4 @@
+using RutaInfinita.Options;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Diagnostics;
@@ -17,8 +18,8 @@ public sealed class DiagnosticoEntrada : Behaviour
     public override void Update()
     {
         var c = Engine.Controls;
-        acelerar = c.Value(InputMap.Acelerar);
-        frenar = c.Value(InputMap.Frenar);
-        direccion = c.Value(InputMap.Direccion);
+        acelerar = c.Value(GameActions.Acelerar);
+        frenar = c.Value(GameActions.Frenar);
+        direccion = c.Value(GameActions.Direccion);
     }
 }

@@ -5,7 +5,9 @@ namespace RutaInfinita.Host;
 
 /// <summary>
 /// The executable's entry, shared by the window and the headless loop: reads the command line, builds
-/// the session, runs it, and turns a bad command line or bad app data into one message and exit code 2.
+/// the session, runs it, and turns a bad command line or bad app data into one message and exit code 2,
+/// and a game that cannot start or could not save what was played into one message and exit code 1.
+/// One game at a time plays a saved game: a second one on the same data folder says so and exits.
 /// </summary>
 public static class GameHost
 {
@@ -44,11 +46,20 @@ public static class GameHost
             errors.WriteLine("ruta-infinita: this build has no window; use --headless");
             return ExitUsage;
         }
+        if (options.Screenshot is { } target && CannotWrite(target) is { } why)
+        {
+            errors.WriteLine($"ruta-infinita: --screenshot: cannot write '{target}' ({why})");
+            return ExitUsage;
+        }
 
         GameSession? session = null;
         using var interrupt = new InterruptFlag();
         try
         {
+            options = options with { DataDir = DataFolder.Resolve(options.DataDir) };
+            using var folderLock = SettingsFolderLock.TryTake(options.DataDir)
+                ?? throw new StartupException($"another game is playing the saved game in {options.DataDir}; close it first, or give this one another --data-dir");
+
             // A window builds the content on another core while it opens.
             session = new GameSession(options, errors, registerContent, deferContent: !options.Headless);
             if (options.Headless)
@@ -57,15 +68,46 @@ public static class GameHost
                 session.RunHeadless(interrupt.IsSet);
             }
             else runWindow!(session, interrupt.IsSet);
+            // Stopped before its limit: the window closed, or a signal came. A run under way ends as a crash would end it.
+            if (!session.LimitReached) session.EndRunInProgress();
             session.Finish(output);
-            return ExitOk;
+            return SavedOrSaySo(session, errors, session.ScreenshotFailed ? ExitFailure : ExitOk);
+        }
+        catch (StartupException e)
+        {
+            errors.WriteLine($"ruta-infinita: {e.Message}");
+            return ExitFailure;
         }
         catch (ContentException e)
         {
             errors.WriteLine($"ruta-infinita: {e.Message}");
             TryFinish(session, output, errors);
-            return ExitUsage;
+            return session is null ? ExitUsage : SavedOrSaySo(session, errors, ExitUsage);
         }
+    }
+
+    /// <summary>Why a file could not be written where the run will write it at the end, or null when it can: found out before the run, not after.</summary>
+    private static string? CannotWrite(string path)
+    {
+        var existed = File.Exists(path);
+        try
+        {
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>What a run changed and the disk refused is the last line at exit, and the exit is not a success.</summary>
+    private static int SavedOrSaySo(GameSession session, TextWriter errors, int code)
+    {
+        if (session.Engine.Settings is not JsonSettingsStore { HasUnsavedChanges: true } store) return code;
+        errors.WriteLine($"ruta-infinita: not saved: {string.Join(", ", store.UnsavedKeys)} ({store.SaveProblem})".ReplaceLineEndings(" "));
+        return code == ExitOk ? ExitFailure : code;
     }
 
     // Data a run has already changed is kept even when the run stops on bad content.

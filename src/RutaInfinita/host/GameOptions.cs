@@ -45,8 +45,9 @@ public sealed record GameOptions
                                 for the render benchmark to replay
           --report              print one JSON line at exit: frames, simSeconds, scene, x, z, heading
                                 (degrees off the road, + to the right), km, speedKmh, segments, traffic,
-                                runEnded, Plata, Distancia, Vidas; a window adds fps,
-                                meshes and triangles drawn per frame, and firstFrameMs (from process start)
+                                runEnded, Plata, Distancia, Vidas, score, nearMisses, bestScore; a window
+                                adds fps, meshes and triangles drawn per frame, and firstFrameMs (from
+                                process start)
           --input-script FILE   replay input: lines "<seconds> press|release|click <object name>" and
                                 "<seconds> key <name> down|up", seconds of frame time (paused frames count);
                                 blank lines and lines starting with # are skipped
@@ -117,17 +118,6 @@ public sealed record GameOptions
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.DrawList is not null) throw new UsageException("--draw-list needs a window; it cannot be used with --headless");
         return o;
-    }
-
-    /// <summary>The folder of the settings file: --data-dir, else $XDG_CONFIG_HOME/ruta-infinita, else ~/.config/ruta-infinita.</summary>
-    public string DataDirectory(Func<string, string?> environment)
-    {
-        if (DataDir is not null) return DataDir;
-        var xdg = environment("XDG_CONFIG_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "ruta-infinita");
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".config", "ruta-infinita");
     }
 
     private static int Int(string flag, string text, int min, int max)

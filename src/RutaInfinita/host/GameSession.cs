@@ -2,6 +2,7 @@ using System.Numerics;
 using RutaInfinita.Content;
 using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
 using RutaInfinita.State;
 using Driver = RutaInfinita.Autopilot.Autopilot;
 
@@ -31,7 +32,7 @@ public sealed class GameSession
     {
         Options = options;
         Errors = errors;
-        DataDirectory = options.DataDirectory(Environment.GetEnvironmentVariable);
+        DataDirectory = DataFolder.Resolve(options.DataDir);
         var clock = new SystemClock();
         Engine = new Engine(new EngineServices
         {
@@ -40,6 +41,7 @@ public sealed class GameSession
             Clock = clock,
             Seed = options.Seed,
         }, GameContent.CreateResources());
+        SavedBrandCheck.Apply(Engine.Settings, errors);
         _registerContent = registerContent ?? GameContent.RegisterAll;
         // A window draws at the display's rate, between the 50 physics steps a second.
         Engine.Time.InterpolatePhysics = !options.Headless;
@@ -92,9 +94,15 @@ public sealed class GameSession
             throw new ContentException($"unknown scene '{Options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
     }
 
-    /// <summary>Sizes the UI canvas: 720 high, as wide as the window's aspect.</summary>
-    public void SetCanvasAspect(int width, int height) =>
-        Engine.Ui.CanvasSize = new Vector2(CanvasHeight * width / Math.Max(1, height), CanvasHeight);
+    /// <summary>
+    /// Sizes the UI canvas: 720 high, as wide as the window's aspect; a <paramref name="uiScale"/> above 1 makes the
+    /// canvas smaller, so everything on it shows larger.
+    /// </summary>
+    public void SetCanvasAspect(int width, int height, float uiScale = 1f)
+    {
+        var canvasHeight = CanvasHeight / Math.Clamp(uiScale, 0.5f, 2f);
+        Engine.Ui.CanvasSize = new Vector2(canvasHeight * width / Math.Max(1, height), canvasHeight);
+    }
 
     public void RunFrame(float deltaTime)
     {
@@ -109,12 +117,27 @@ public sealed class GameSession
         while (!LimitReached && !stop()) RunFrame(FixedFrameTime);
     }
 
+    /// <summary>Set by a window whose --screenshot could not be written: the run then does not end in success.</summary>
+    public bool ScreenshotFailed { get; set; }
+
+    /// <summary>
+    /// The player quit (closed the window, or sent SIGTERM or SIGINT) during a run: it ends as a crash
+    /// would end it, its kilometres and money credited and a life taken, so quitting is neither a lost
+    /// run nor a free retry. A run that has ended, or that is held for want of lives, is left as it is.
+    /// </summary>
+    public void EndRunInProgress()
+    {
+        var car = Engine.Scenes.Active?.FindWithTag("AutoJugador");
+        if (car?.GetComponent<ChoqueMedido>() is { Started: true, Jugando: true, chgText.jugando: true } choque) choque.TerminarSiJuega();
+    }
+
     /// <summary>Persists the settings and, when asked for, prints the report line. Safe to call twice.</summary>
     public void Finish(TextWriter output)
     {
         if (_finished) return;
         _finished = true;
         Engine.Shutdown();
+        Script?.ReportSkipped();
         if (Options.Report && Engine.Scenes.Active is not null)
             output.WriteLine(RunReport.Capture(Engine, FramesRun, Window).ToJson());
     }

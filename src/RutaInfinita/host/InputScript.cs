@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Host;
@@ -15,9 +16,13 @@ public sealed class InputScript : IInputSource
     // Frame start times are sums of float frame times; an event at 0.5 s must fire at the frame that starts there.
     private const double TimeTolerance = 1e-6;
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly InputScriptEvent[] _events;
     private readonly string _source;
     private readonly TextWriter _errors;
+    // Events skipped because their object was not on screen, by what went wrong: how often, and where first.
+    private readonly Dictionary<string, (int Count, int Line, double Time)> _skipped = new(StringComparer.Ordinal);
     private int _next;
 
     private InputScript(string source, InputScriptEvent[] events, TextWriter errors)
@@ -29,16 +34,40 @@ public sealed class InputScript : IInputSource
 
     public IReadOnlyList<InputScriptEvent> Events => _events;
 
-    /// <summary>Reads a script file; an unreadable file or a bad line is a <see cref="ContentException"/> naming it.</summary>
+    /// <summary>Reads a script file; an unreadable file, text that is not UTF-8 or a bad line is a <see cref="ContentException"/> naming it.</summary>
     public static InputScript Load(string path, TextWriter errors)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException($"input script '{path}' cannot be read: {e.Message}");
+            throw new ContentException($"input script '{VisibleText.Escape(path)}' cannot be read: {e.Message}");
         }
-        return Parse(path, text, errors);
+        return Parse(path, Decode(path, bytes), errors);
+    }
+
+    private static string Decode(string path, byte[] bytes)
+    {
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            // Name the first line that is not text, showing its bytes.
+            var lineNumber = 1;
+            var start = 0;
+            for (var i = 0; i <= bytes.Length; i++)
+            {
+                if (i < bytes.Length && bytes[i] != (byte)'\n') continue;
+                var line = bytes.AsSpan(start, i - start);
+                try { StrictUtf8.GetString(line); }
+                catch (DecoderFallbackException) { throw new ContentException($"{VisibleText.Escape(path)}:{lineNumber}: not UTF-8 text: '{VisibleText.EscapeBytes(line)}'"); }
+                lineNumber++;
+                start = i + 1;
+            }
+            throw;
+        }
     }
 
     /// <param name="source">File name used in messages.</param>
@@ -61,7 +90,7 @@ public sealed class InputScript : IInputSource
 
     private static InputScriptEvent ParseLine(string source, int lineNumber, string line)
     {
-        ContentException Bad(string why) => new($"{source}:{lineNumber}: {why} in '{line}'");
+        ContentException Bad(string why) => new($"{VisibleText.Escape(source)}:{lineNumber}: {VisibleText.Escape(why)} in '{VisibleText.Escape(line)}'");
 
         var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3) throw Bad("expected '<seconds> press|release|click <object name>' or '<seconds> key <name> down|up'");
@@ -76,6 +105,7 @@ public sealed class InputScript : IInputSource
             case "key":
                 var key = parts[2].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 if (key.Length != 2) throw Bad("expected 'key <name> down|up'");
+                if (!KeyNameList.All.Contains(key[0])) throw Bad($"unknown key '{key[0]}' (keys are named as on the controls panel: Left, Space, A, F1, Pad.A, ...)");
                 return key[1] switch
                 {
                     "down" => new(time, InputScriptAction.KeyDown, key[0], lineNumber),
@@ -105,10 +135,21 @@ public sealed class InputScript : IInputSource
             }
             catch (ContentException ex)
             {
-                // A control that is not on screen at that moment: say so and let the run go on, as a missed tap would.
-                _errors.WriteLine($"{_source}:{e.Line}: at {frameTime.ToString("0.###", CultureInfo.InvariantCulture)} s: {ex.Message}; event skipped");
+                // A control that is not on screen at that moment: counted and let go, as a missed tap would be.
+                _skipped[ex.Message] = _skipped.TryGetValue(ex.Message, out var seen) ? seen with { Count = seen.Count + 1 } : (1, e.Line, frameTime);
             }
         }
+    }
+
+    /// <summary>One line per distinct reason events were skipped, with how many and where the first was; then forgets them.</summary>
+    public void ReportSkipped()
+    {
+        foreach (var (reason, (count, line, time)) in _skipped)
+        {
+            var events = count == 1 ? "1 event" : $"{count.ToString(CultureInfo.InvariantCulture)} events";
+            _errors.WriteLine($"{VisibleText.Escape(_source)}: {VisibleText.Escape(reason)}: {events} skipped (the first at line {line.ToString(CultureInfo.InvariantCulture)}, {time.ToString("0.###", CultureInfo.InvariantCulture)} s)");
+        }
+        _skipped.Clear();
     }
 
     /// <summary>True once every event has fired.</summary>

@@ -12,7 +12,8 @@ namespace RutaInfinita.Host;
 /// What a run came to, printed as one JSON line at exit: frames, simulated seconds, scene, the player's
 /// car (x, z across the road, heading off the road's direction in degrees, positive to the right, game
 /// kilometres, km/h; null when the scene has no car), road segments and traffic on the
-/// scene, whether the run has ended, and the totals of the settings store; a window adds its frame
+/// scene, whether the run has ended, the totals of the settings store, the run's score and near misses
+/// and the best score kept; a window adds its frame
 /// rate, meshes and triangles drawn per frame, and the time to its first frame.
 /// </summary>
 public sealed record RunReport
@@ -36,6 +37,10 @@ public sealed record RunReport
     public float Plata { get; init; }
     public float Distancia { get; init; }
     public int Vidas { get; init; }
+    /// <summary>The run's score and near misses (null when the scene has no run score), and the best score kept.</summary>
+    public int? Score { get; init; }
+    public int? NearMisses { get; init; }
+    public int BestScore { get; init; }
     /// <summary>Figures only a window has; null headless.</summary>
     public WindowFigures? Window { get; init; }
 
@@ -55,11 +60,12 @@ public sealed record RunReport
         {
             x = car.Transform.Position.X;
             z = car.Transform.Position.Z;
-            heading = MathUtil.RoadHeading(car.Transform.Forward);
-            km = MathUtil.GameKilometres(x.Value);
+            heading = RoadMeasures.Heading(car.Transform.Forward);
+            km = RoadMeasures.Kilometres(x.Value);
             speed = CarSpeedKmh(car);
         }
 
+        var score = scene.FindIncludingHidden(RunScore.ObjectName)?.GetComponent<RunScore>();
         var settings = engine.Settings;
         return new RunReport
         {
@@ -77,6 +83,9 @@ public sealed record RunReport
             Plata = settings.GetFloat(SettingsKeys.Plata, SettingsKeys.DefaultPlata),
             Distancia = settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia),
             Vidas = settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas),
+            Score = score?.Score,
+            NearMisses = score?.NearMisses,
+            BestScore = RecordBook.BestScore(settings),
             Window = window,
         };
     }
@@ -114,6 +123,9 @@ public sealed record RunReport
             Number(w, "Distancia", Distancia);
 #pragma warning disable CA1507 // report keys are a file format, not property names
             w.WriteNumber("Vidas", Vidas);
+            Number(w, "score", Score);
+            Number(w, "nearMisses", NearMisses);
+            w.WriteNumber("bestScore", BestScore);
 #pragma warning restore CA1507
             if (Window is { } win)
             {
@@ -131,6 +143,12 @@ public sealed record RunReport
     private static void Number(Utf8JsonWriter w, string name, double? v)
     {
         if (v is { } d && double.IsFinite(d)) w.WriteNumber(name, d);
+        else w.WriteNull(name);
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, int? v)
+    {
+        if (v is { } i) w.WriteNumber(name, i);
         else w.WriteNull(name);
     }
 

@@ -1,3 +1,4 @@
+using RutaInfinita.Run;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
 
@@ -38,7 +39,7 @@ public sealed class SkyDirector : Behaviour
     {
         _followed ??= FindWithTag(FollowedTag)?.Transform;
         if (_followed is null) return;
-        var target = DayClock.PhaseAt(StartPhase, MathUtil.GameKilometres(_followed.Position.X));
+        var target = DayClock.PhaseAt(StartPhase, RoadMeasures.Kilometres(_followed.Position.X));
         var gap = target - Phase;
         if (gap < -0.5f) gap += 1f; // the turn wrapped past midnight's end
         Phase += gap * MathF.Min(1f, Catchup * Time.DeltaTime);

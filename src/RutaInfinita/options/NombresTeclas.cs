@@ -8,17 +8,6 @@ public static class NombresTeclas
     private const string PrefijoMando = "Pad.";
     private const string Separador = "  ·  ";
 
-    /// <summary>The Spanish caption of a rebindable action.</summary>
-    public static string Accion(string accion) => accion switch
-    {
-        InputMap.Izquierda => "DOBLAR A LA IZQUIERDA",
-        InputMap.Derecha => "DOBLAR A LA DERECHA",
-        InputMap.Frenar => "FRENAR",
-        InputMap.Acelerar => "ACELERAR",
-        InputMap.Camara => "CAMBIAR CÁMARA",
-        InputMap.Pausa => "PAUSA",
-        _ => accion.ToUpperInvariant(),
-    };
 
     /// <summary>A key as the player reads it: arrows as arrows, gamepad buttons as "MANDO …".</summary>
     public static string Tecla(string tecla) =>

@@ -56,7 +56,7 @@ public sealed class PanelControles : Behaviour
         Terminar();
         esperando = fila;
         fila.txtBoton.Text = TextoEsperando;
-        txtAviso.Text = $"Pulsá la tecla para {NombresTeclas.Accion(fila.accion)}  ·  ESC cancela";
+        txtAviso.Text = $"Pulsá la tecla para {Engine.Controls.Action(fila.accion).Caption}  ·  ESC cancela";
     }
 
     public void TocoRestablecer()

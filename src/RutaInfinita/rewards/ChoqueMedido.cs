@@ -126,7 +126,7 @@ public sealed class ChoqueMedido : Behaviour
         HUD!.SetActive(false);
         CnvControles!.SetActive(false);
         var x = TC!.Transform.Position.X;
-        distanciaCorrida = MathUtil.GameKilometres(x) * duplicadorKM;
+        distanciaCorrida = RoadMeasures.Kilometres(x) * duplicadorKM;
         // The money follows the credited kilometres, so the kilometre doubler doubles it too.
         dineroGanado = MathUtil.RoundEven(distanciaCorrida * PlataPorKm * 5f) / 10f * duplicadorPesos;
         txtDistancia!.Text = MathUtil.NumberText(distanciaCorrida) + " km";
@@ -138,9 +138,11 @@ public sealed class ChoqueMedido : Behaviour
         Settings.SetFloat(SettingsKeys.Distancia, distancia + distanciaCorrida);
         Settings.SetFloat(SettingsKeys.Plata, plata + dineroGanado);
 
+        // No lower bound, but no wrapping either: below the smallest integer lies the largest.
         var vidas = Settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas);
-        Settings.SetInt(SettingsKeys.Vidas, vidas - 1);
-        SetVidas(vidas - 1);
+        var quedan = vidas == int.MinValue ? vidas : vidas - 1;
+        Settings.SetInt(SettingsKeys.Vidas, quedan);
+        SetVidas(quedan);
         Jugando = false;
         _eventos?.RunEnded(causa, golpe);
     }

@@ -1,3 +1,4 @@
+using RutaInfinita.Options;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Run;
@@ -24,7 +25,7 @@ public sealed class Pausa : Behaviour
             Pausar();
             return;
         }
-        if (!Engine.Controls.Pressed(Platform.InputMap.Pausa)) return;
+        if (!Engine.Controls.Pressed(GameActions.Pausa)) return;
         foreach (var p in subPaneles)
             if (p.ActiveSelf)
             {

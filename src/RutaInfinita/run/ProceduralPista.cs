@@ -56,7 +56,7 @@ public sealed class ProceduralPista : Behaviour
         if (jugando)
         {
             var x = TC.Transform.Position.X;
-            txtKm.Text = _kmText.For(MathUtil.GameKilometres(x));
+            txtKm.Text = _kmText.For(RoadMeasures.Kilometres(x));
             velocidad.Text = _speedText.For(MathUtil.RoundEven(autVel.velociadActual));
         }
 

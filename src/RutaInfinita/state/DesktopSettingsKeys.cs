@@ -20,6 +20,9 @@ public static class DesktopSettingsKeys
     /// <summary>Stick or mouse travel, 0..1, that tilts nothing (float).</summary>
     public const string ZonaMuertaInclinacion = "Escritorio.ZonaMuertaInclinacion";
 
+    /// <summary>1 the steering assist brings the car back straight along the road when no steering is held, 0 off (int).</summary>
+    public const string AsistenciaDireccion = "Escritorio.AsistenciaDireccion";
+
     public const int DefaultPantallaCompleta = 0;
     public const int DefaultAncho = 1280;
     public const int DefaultAlto = 720;
@@ -27,6 +30,7 @@ public static class DesktopSettingsKeys
     public const int DefaultLimiteFps = 60;
     public const float DefaultSensibilidadInclinacion = 1f;
     public const float DefaultZonaMuertaInclinacion = 0.08f;
+    public const int DefaultAsistenciaDireccion = 1;
 
     /// <summary>The frame caps the options offer, 0 meaning none.</summary>
     public static readonly int[] LimitesFps = [30, 60, 120, 144, 0];

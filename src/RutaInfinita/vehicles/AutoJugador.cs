@@ -6,7 +6,8 @@ namespace RutaInfinita.Vehicles;
 
 /// <summary>
 /// The player's car: automatic throttle that fades with speed, brake and steering by on-screen buttons
-/// or by tilt, brake lights, the steering-mode panels and the wheel visuals.
+/// or by tilt, with a steering assist that straightens the car when nothing steers, brake lights, the
+/// steering-mode panels and the wheel visuals.
 /// </summary>
 public sealed class AutoJugador : Behaviour
 {
@@ -67,6 +68,7 @@ public sealed class AutoJugador : Behaviour
 
         ApplyBrake();
         Steer();
+        Assist();
 
         WheelVisuals.Spin(wheelFLTransform, wheelFL, dt);
         WheelVisuals.Spin(wheelFRTransform, wheelFR, dt);
@@ -126,6 +128,17 @@ public sealed class AutoJugador : Behaviour
             SetPhysicalAngle(0f);
             SetVisualAngle(anguloFR > 0f ? MathF.Max(0f, anguloFR - ButtonVisualStep) : MathF.Min(0f, anguloFR + ButtonVisualStep));
         }
+    }
+
+    /// <summary>
+    /// The steering assist, when the car has one and the option is on, straightens the car along the road
+    /// while the player steers nothing; the player's own steering, or the run's end, hands the car back.
+    /// </summary>
+    private void Assist()
+    {
+        if (wheelFL.Assist is not { } assist) return;
+        var on = Settings.GetInt(DesktopSettingsKeys.AsistenciaDireccion, DesktopSettingsKeys.DefaultAsistenciaDireccion) != 0;
+        assist.Engage(on && jugando && wheelFL.SteerAngle == 0f, Time.DeltaTime);
     }
 
     private void SetPhysicalAngle(float degrees)

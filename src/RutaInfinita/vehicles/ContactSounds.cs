@@ -35,7 +35,7 @@ public sealed class ContactSounds : Behaviour
     {
         var strength = CrashStrength(hit.Intensity);
         if (strength <= 0f) return;
-        Crash.Volume = 0.25f + 0.75f * strength;
+        Crash.Volume = 0.4f + 0.6f * strength;
         Crash.Pitch = 1.15f - 0.3f * strength; // a heavier hit sounds bigger
         Crash.Play();
     }

@@ -1,3 +1,4 @@
+using RutaInfinita.Options;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Vehicles;
@@ -19,10 +20,10 @@ public sealed class TecladoAControles : Behaviour
     public override void Update()
     {
         var controls = Engine.Controls;
-        _heldLeft = Track(controls.Held(InputMap.Izquierda), _heldLeft, botonIzquierda);
-        _heldRight = Track(controls.Held(InputMap.Derecha), _heldRight, botonDerecha);
-        _heldBrake = TrackFirstShown(controls.Held(InputMap.Frenar), _heldBrake, botonesFreno);
-        if (controls.Pressed(InputMap.Camara) && Find(botonCamara) is { } camera)
+        _heldLeft = Track(controls.Held(GameActions.Izquierda), _heldLeft, botonIzquierda);
+        _heldRight = Track(controls.Held(GameActions.Derecha), _heldRight, botonDerecha);
+        _heldBrake = TrackFirstShown(controls.Held(GameActions.Frenar), _heldBrake, botonesFreno);
+        if (controls.Pressed(GameActions.Camara) && Find(botonCamara) is { } camera)
         {
             Engine.Ui.PressObject(camera);
             Engine.Ui.ReleaseObject(camera);

@@ -16,6 +16,7 @@ public static class TestCars
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1200f;
         body.IsKinematic = true; // it rolls on at its set velocity and never falls: there is no road under it
+        body.FollowedByOrigin = true;
         var car = root.AddComponent<AutoJugador>();
         car.velocidad = Torque;
         car.rigAuto = body;

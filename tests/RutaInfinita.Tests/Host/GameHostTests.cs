@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RutaInfinita.Host;
 using RutaInfinita.Platform;
+using RutaInfinita.State;
 
 namespace RutaInfinita.Tests.Host;
 
@@ -130,5 +131,31 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("--input-script FILE", output);
         Assert.Equal("", errors);
+    }
+
+    [Theory]
+    [InlineData("chevrolet")]
+    [InlineData("Camiones")]
+    [InlineData("../../etc/passwd")]
+    [InlineData("")]
+    [InlineData("Ford\u001b[2J")]
+    public void AnUnknownBrandInTheSaveFallsBackToTheDefaultWithOneLineNamingTheKey(string marca)
+    {
+        var store = new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null);
+        store.SetString(SettingsKeys.Marca, marca);
+        store.SetFloat(SettingsKeys.Plata, 6047f);
+        store.Flush();
+        var errors = new StringWriter();
+
+        var code = GameHost.Run(["--headless", "--frames", "3", "--data-dir", _dir], TextWriter.Null, errors);
+
+        Assert.Equal(GameHost.ExitOk, code);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"Marca\"", line);
+        Assert.Contains("showing Chevrolet", line);
+        Assert.All(line, c => Assert.False(char.IsControl(c)));
+        var reopened = new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null);
+        Assert.Equal("Chevrolet", reopened.GetString(SettingsKeys.Marca, "?"));
+        Assert.Equal(6047f, reopened.GetFloat(SettingsKeys.Plata, 0f));
     }
 }

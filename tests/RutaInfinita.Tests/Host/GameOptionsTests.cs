@@ -58,16 +58,4 @@ public sealed class GameOptionsTests
                      "--draw-list", "--report", "--input-script", "--autopilot", "--width", "--height", "--fps", "--help"])
             Assert.Contains(flag, GameOptions.Usage);
     }
-
-    [Theory]
-    [InlineData(null, "/home/ana", "/home/ana/.config/ruta-infinita")]
-    [InlineData("", "/home/ana", "/home/ana/.config/ruta-infinita")]
-    [InlineData("relative/cfg", "/home/ana", "/home/ana/.config/ruta-infinita")]
-    [InlineData("/xdg", "/home/ana", "/xdg/ruta-infinita")]
-    public void SettingsLiveInTheUsersConfigFolder(string? xdg, string home, string expected)
-    {
-        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, new GameOptions().DataDirectory(k => env.GetValueOrDefault(k)));
-        Assert.Equal("/datos", GameOptions.Parse(["--data-dir", "/datos"]).DataDirectory(k => env.GetValueOrDefault(k)));
-    }
 }

@@ -118,20 +118,66 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void AnEventForAnObjectNotShownIsReportedOnceAndTheRunGoesOn()
+    public void EventsForObjectsNotShownGiveOneLinePerReasonWithACountAndTheRunGoesOn()
     {
         var h = GameHarness.WithScene(HostScenes.ButtonScene);
         var errors = new StringWriter();
-        h.Engine.AddInputSource(InputScript.Parse("guion.txt", "0.1 click Oculto\n0.1 click NoExiste\n0.2 click Boton", errors));
+        var script = InputScript.Parse("guion.txt", "0.1 click Oculto\n0.1 click NoExiste\n0.2 click Boton\n0.3 click NoExiste\n0.4 press NoExiste", errors);
+        h.Engine.AddInputSource(script);
 
         h.RunFrames(30);
+        Assert.Equal("", errors.ToString()); // counted while the run goes on, told once at its end
+        script.ReportSkipped();
 
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
-        Assert.StartsWith("guion.txt:1: ", lines[0]);
+        Assert.StartsWith("guion.txt: ", lines[0]);
         Assert.Contains("'Oculto'", lines[0]);
-        Assert.StartsWith("guion.txt:2: ", lines[1]);
+        Assert.Contains("1 event skipped (the first at line 1, 0.1 s)", lines[0]);
         Assert.Contains("'NoExiste'", lines[1]);
+        Assert.Contains("3 events skipped (the first at line 2, 0.1 s)", lines[1]);
         Assert.Equal([13L], HostScenes.CounterOf(h.Scene).Clicks);
+    }
+
+    // A line, whether reading it fails, and what the one error line must show.
+    [Theory]
+    [InlineData("1 key Izquierda down", true, "unknown key 'Izquierda'")]
+    [InlineData("1 key left down", true, "unknown key 'left'")]
+    [InlineData("1 key Pad.Z up", true, "unknown key 'Pad.Z'")]
+    [InlineData("1 tap\u200B Boton", true, "unknown action 'tap\\u200B'")]
+    [InlineData("1 click Bo\u001b[2Jton\u0007", false, "'Bo\\x1B[2Jton\\x07'")]
+    public void UnknownKeysAreRefusedWhenTheScriptIsReadAndWhatALineHoldsIsShownEscaped(string text, bool refused, string expected)
+    {
+        var errors = new StringWriter();
+        string line;
+        if (refused) line = Assert.Throws<ContentException>(() => InputScript.Parse("guion.txt", text, errors)).Message;
+        else
+        {
+            // A click on a name with control characters is read; it is shown escaped when it finds nothing.
+            var h = GameHarness.WithScene(HostScenes.ButtonScene);
+            var script = InputScript.Parse("guion.txt", text, errors);
+            h.Engine.AddInputSource(script);
+            h.RunFrames(70);
+            script.ReportSkipped();
+            line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        Assert.Contains(expected, line);
+        Assert.All(line, c => Assert.False(char.IsControl(c)));
+    }
+
+    [Fact]
+    public void AScriptFileThatIsNotUtf8NamesTheLineAndShowsItsBytes()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"ruta-guion-{Environment.ProcessId}.txt");
+        File.WriteAllBytes(path, [.. "0.5 click Boton\n1 click Bot"u8, 0xF3, 0x1B, .. "n\n"u8]);
+        try
+        {
+            var e = Assert.Throws<ContentException>(() => InputScript.Load(path, TextWriter.Null));
+            Assert.EndsWith(":2: not UTF-8 text: '1 click Bot\\xF3\\x1Bn'", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using RutaInfinita.Run;
 using RutaInfinita.Content.Looks;
 using RutaInfinita.Looks;
 using RutaInfinita.Platform;
@@ -60,7 +61,7 @@ public sealed class SkyTests
         var before = sky.Phase;
         h.RunSeconds(20);
         var car = h.Scene.FindWithTag("AutoJugador")!;
-        var expected = DayClock.PhaseAt(sky.StartPhase, MathUtil.GameKilometres(car.Transform.Position.X));
+        var expected = DayClock.PhaseAt(sky.StartPhase, RoadMeasures.Kilometres(car.Transform.Position.X));
         Assert.True(sky.Phase > before);
         Assert.InRange(sky.Phase, expected - 0.01f, expected + 0.01f); // it eases toward the distance's phase
     }

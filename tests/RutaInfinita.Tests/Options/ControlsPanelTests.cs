@@ -17,7 +17,7 @@ public sealed class ControlsPanelTests
         return h.Opened("BtnOpciones").Opened("BtnControles");
     }
 
-    private static string Stored(GameHarness h, string action) => h.Settings.GetString(InputMap.SettingsPrefix + action, "");
+    private static string Stored(GameHarness h, string action) => h.Settings.GetString(GameActions.SettingsPrefix + action, "");
 
     [Fact]
     public void TheKeyPressedAfterTheChangeButtonIsStoredAndAFreshEngineOnTheSameStoreDrivesWithIt()
@@ -29,7 +29,7 @@ public sealed class ControlsPanelTests
         h.TapKey("Q");
         Assert.Equal(PanelControles.TextoCambiar, h.Text("LblCambiarFrenar"));
         Assert.Equal(PanelControles.TextoAyuda, h.Text("LblAvisoControles"));
-        Assert.Equal("Q,Pad.A", Stored(h, InputMap.Frenar));
+        Assert.Equal("Q,Pad.A", Stored(h, GameActions.Frenar));
         Assert.Equal("Q  ·  MANDO A", h.Text("LblTeclasFrenar"));
 
         // The game restarted on the same store: the run's brake follows Q, and the old keys no longer brake.
@@ -53,12 +53,12 @@ public sealed class ControlsPanelTests
         h.TapKey("A"); // A steered left
         Assert.Equal("A", h.Text("LblTeclasAcelerar"));
         Assert.Equal("←  ·  MANDO ←", h.Text("LblTeclasIzquierda"));
-        Assert.Equal("Left,Pad.Left", Stored(h, InputMap.Izquierda));
+        Assert.Equal("Left,Pad.Left", Stored(h, GameActions.Izquierda));
 
         h.Tap("BtnRestablecer");
         Assert.Equal("←  ·  A  ·  MANDO ←", h.Text("LblTeclasIzquierda"));
         Assert.Equal("↑  ·  W", h.Text("LblTeclasAcelerar"));
-        Assert.Equal("Up,W", Stored(h, InputMap.Acelerar));
+        Assert.Equal("Up,W", Stored(h, GameActions.Acelerar));
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public sealed class ControlsPanelTests
         Assert.Equal(PanelControles.TextoEsperando, h.Text("LblCambiarFrenar"));
 
         h.TapKey("Up");
-        Assert.Equal("Up,Pad.A", Stored(h, InputMap.Frenar));
-        Assert.Equal("W", Stored(h, InputMap.Acelerar));
+        Assert.Equal("Up,Pad.A", Stored(h, GameActions.Frenar));
+        Assert.Equal("W", Stored(h, GameActions.Acelerar));
         Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.GameObject.Name);
     }
 
@@ -91,7 +91,7 @@ public sealed class ControlsPanelTests
 
         h.TapKey("Escape");
         Assert.Equal(PanelControles.TextoCambiar, h.Text("LblCambiarPausa"));
-        Assert.Equal("", Stored(h, InputMap.Pausa));
+        Assert.Equal("", Stored(h, GameActions.Pausa));
         Assert.True(h.Shown("PanelControles"));
         Assert.True(h.Engine.Paused);
 
@@ -109,7 +109,7 @@ public sealed class ControlsPanelTests
         { "brake key", h => h.Key("Space", true), 0f, 1f, 0f },
         { "stick half right", h => h.Engine.Input.LeftStick = new Vector2(0.5f, 0f), 0f, 0f, 0.5f },
         { "triggers", h => { h.Engine.Input.LeftTrigger = 0.7f; h.Engine.Input.RightTrigger = 0.25f; }, 0.25f, 0.7f, 0f },
-        { "rebound key", h => { h.Engine.Controls.Rebind(InputMap.Derecha, "L"); h.Key("L", true); }, 0f, 0f, 1f },
+        { "rebound key", h => { h.Engine.Controls.Rebind(GameActions.Derecha, "L"); h.Key("L", true); }, 0f, 0f, 1f },
     };
 
     [Theory]

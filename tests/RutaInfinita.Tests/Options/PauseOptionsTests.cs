@@ -1,3 +1,4 @@
+using RutaInfinita.Options;
 using RutaInfinita.Content.Options;
 using RutaInfinita.Menu;
 using RutaInfinita.Platform;
@@ -39,7 +40,7 @@ public sealed class PauseOptionsTests
         Assert.False(h.Shown(RunOptions.PanelName));
         h.Tap("BtnCambiarCamara");
         h.TapKey("V");
-        Assert.Equal("V,Pad.Y", h.Settings.GetString(InputMap.SettingsPrefix + InputMap.Camara, ""));
+        Assert.Equal("V,Pad.Y", h.Settings.GetString(GameActions.SettingsPrefix + GameActions.Camara, ""));
         h.Key("Left", true);
         h.RunFrames(2);
         Assert.Equal("-1.00", h.Text("LblValorDireccion"));

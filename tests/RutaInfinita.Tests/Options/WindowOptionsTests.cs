@@ -4,7 +4,7 @@ using RutaInfinita.Tests.Menu;
 
 namespace RutaInfinita.Tests.Options;
 
-/// <summary>The window's options on the menu's options card: what each press stores and what the labels say.</summary>
+/// <summary>The window's options and the steering assist on the menu's options card: what each press stores and what the labels say.</summary>
 public sealed class WindowOptionsTests
 {
     private static GameHarness InOptions(Action<Platform.MemorySettingsStore>? prepare = null)
@@ -21,6 +21,8 @@ public sealed class WindowOptionsTests
         { "BtnVSync", "LblVSync", DesktopSettingsKeys.VSync, [0, 1], ["VSYNC: SI", "VSYNC: NO", "VSYNC: SI"] },
         { "BtnLimiteFps", "LblLimiteFps", DesktopSettingsKeys.LimiteFps, [120, 144, 0, 30, 60],
             ["LÍMITE FPS: 60", "LÍMITE FPS: 120", "LÍMITE FPS: 144", "LÍMITE FPS: NINGUNO", "LÍMITE FPS: 30", "LÍMITE FPS: 60"] },
+        // The steering assist is on for a settings file that has never heard of it.
+        { "BtnAsistencia", "LblAsistencia", DesktopSettingsKeys.AsistenciaDireccion, [0, 1], ["ASISTENCIA: SI", "ASISTENCIA: NO", "ASISTENCIA: SI"] },
     };
 
     [Theory]

@@ -57,6 +57,7 @@ public class CrashTests
             TestTrack.Barrier(s, 800f, 1700f, -1.4f);
             car = TestTrack.Car(s, "Jugador", new(900f, 0, 0), CarRigSpec.Player);
             car.Body.GameObject.Tag = "AutoJugador";
+            car.Body.FollowedByOrigin = true;
             driver = TestDriver.On(car);
             driver.Steer = 6f; // held into the barrier on its right
             car.Body.Velocity = new(30f, 0, 0);

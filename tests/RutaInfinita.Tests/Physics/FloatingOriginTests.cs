@@ -15,6 +15,7 @@ public class FloatingOriginTests
         {
             car = TestTrack.Car(s, "Jugador", new Vector3(startX, 0, 0), CarRigSpec.Player);
             car.Body.GameObject.Tag = "AutoJugador";
+            car.Body.FollowedByOrigin = true;
             TestDriver.On(car);
             car.Body.Velocity = new Vector3(10, 0, 0);
         }, fromX: startX - 100f, length: 4000f);

@@ -15,6 +15,7 @@ public class PlayerCarTuningTests
         {
             car = TestTrack.Car(s, "Jugador", Vector3.Zero, CarRigSpec.Player);
             car.Body.GameObject.Tag = "AutoJugador";
+            car.Body.FollowedByOrigin = true;
             driver = TestDriver.On(car);
             car.Body.Velocity = new Vector3(kmh / 3.6f, 0, 0);
         });

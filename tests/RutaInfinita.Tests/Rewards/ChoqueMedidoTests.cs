@@ -198,6 +198,16 @@ public class ChoqueMedidoTests
         Assert.Equal([0.5f, 1f, 1f], Fills(f));
     }
 
+    [Theory]
+    [InlineData(int.MinValue + 1)]
+    [InlineData(int.MinValue)]
+    public void TheLivesCountStopsAtTheSmallestIntegerInsteadOfWrappingToTheLargest(int stored)
+    {
+        var f = RunFixture.Start(s => s.SetInt(SettingsKeys.Vidas, stored));
+        f.CrashAt(340f);
+        Assert.Equal(int.MinValue, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));
+    }
+
     private static float[] Fills(RunFixture f) =>
         [f.Choque.vida0!.FillAmount, f.Choque.vida1!.FillAmount, f.Choque.vida2!.FillAmount];
 }

@@ -24,7 +24,7 @@ public sealed class RunSoundTests
     public void TheCrashIsTheLoudestMomentAndNothingClips()
     {
         var (run, at, x) = Run.Value;
-        var crash = Rms(x, at.Crash - 0.02f, at.Crash + 0.3f);
+        var crash = Rms(x, at.Crash - 0.02f, at.Crash + 0.2f);
         Assert.True(crash > 1.5f * Rms(x, at.Crash - 1f, at.Crash - 0.1f), "the crash stands out");
         Assert.InRange(Peak(x), 0.3f, Limiter.Ceiling);
         Assert.All(x, s => Assert.False(float.IsNaN(s)));

@@ -142,6 +142,35 @@ public class AutoJugadorTests
         Assert.False(car.canvasFrenoTilt.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(null, "", true, true)] // an old settings file: the assist is on
+    [InlineData(1, "", true, true)]
+    [InlineData(0, "", true, false)] // switched off
+    [InlineData(1, "der", true, false)] // the player steers
+    [InlineData(1, "izq", true, false)]
+    [InlineData(1, "ambos", true, true)] // both buttons steer straight
+    [InlineData(1, "", false, false)] // the run has ended
+    public void TheAssistHoldsTheCarOnlyWhileNothingSteersTheOptionIsOnAndTheRunGoesOn(int? option, string held, bool playing, bool active)
+    {
+        var (h, car) = Setup(s =>
+        {
+            if (option is { } o) s.SetInt(DesktopSettingsKeys.AsistenciaDireccion, o);
+        });
+        var assist = new WheelSteerAssist();
+        car.wheelFL.Assist = car.wheelFR.Assist = assist;
+        h.RunFrames(1, ShortFrame);
+        if (held is "der" or "ambos") car.DobloDer();
+        if (held is "izq" or "ambos") car.DobloIzq();
+        car.jugando = playing;
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(active, assist.Active);
+
+        // A press of the option toggles it for the very next frame.
+        h.Settings.SetInt(DesktopSettingsKeys.AsistenciaDireccion, option == 0 ? 1 : 0);
+        h.RunFrames(1, ShortFrame);
+        Assert.Equal(option == 0 && held is "" or "ambos" && playing, assist.Active);
+    }
+
     [Fact]
     public void EndedRunCentresTheSteeringAtOnceButStillBrakes()
     {

@@ -1,3 +1,4 @@
+using RutaInfinita.Run;
 using System.Numerics;
 using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
@@ -37,7 +38,7 @@ internal sealed class RunDrive
     public static RunDrive On(string circuit, int seed = 3, Action<MemorySettingsStore>? prepare = null) => new(circuit, seed, prepare);
 
     public Vector3 Position => Car.Transform.Position;
-    public float Heading => MathUtil.RoadHeading(Car.Transform.Forward);
+    public float Heading => RoadMeasures.Heading(Car.Transform.Forward);
     /// <summary>Degrees per second, positive turning right.</summary>
     public float YawRate => Player.rigAuto.AngularVelocity.Y * MathUtil.Rad2Deg;
     public float Kmh => Player.rigAuto.Velocity.Length() * 3.6f;

@@ -4,7 +4,8 @@ using RutaInfinita.Platform;
 namespace RutaInfinita.Content.Cars;
 
 /// <summary>The physical parts of a car made by <see cref="CarRig.Attach"/>.</summary>
-public sealed record CarRigParts(Rigidbody Body, BoxCollider Collider, Wheel RL, Wheel RR, Wheel FL, Wheel FR)
+/// <param name="Assist">The front wheels' steering assist, off until the driver turns it on; null when the car has none.</param>
+public sealed record CarRigParts(Rigidbody Body, BoxCollider Collider, Wheel RL, Wheel RR, Wheel FL, Wheel FR, WheelSteerAssist? Assist)
 {
     /// <summary>The four wheels in the order rear left, rear right, front left, front right.</summary>
     public IReadOnlyList<Wheel> Wheels { get; } = [RL, RR, FL, FR];
@@ -31,11 +32,22 @@ public static class CarRig
         var box = root.AddComponent<BoxCollider>();
         box.Center = spec.BodyCenter;
         box.Size = spec.BodySize;
-        return new CarRigParts(body, box,
-            AddWheel(root, "WheelRL", spec, -1f, front: false),
-            AddWheel(root, "WheelRR", spec, 1f, front: false),
-            AddWheel(root, "WheelFL", spec, -1f, front: true),
-            AddWheel(root, "WheelFR", spec, 1f, front: true));
+        var assist = spec.AssistHeadingTime > 0f
+            ? new WheelSteerAssist
+            {
+                HeadingTime = spec.AssistHeadingTime,
+                Gain = spec.AssistGain,
+                EngageTime = spec.AssistEngageTime,
+                MaxAngle = spec.AssistMaxAngle,
+                Wheelbase = spec.FrontAxleZ - spec.RearAxleZ,
+            }
+            : null;
+        var rl = AddWheel(root, "WheelRL", spec, -1f, front: false);
+        var rr = AddWheel(root, "WheelRR", spec, 1f, front: false);
+        var fl = AddWheel(root, "WheelFL", spec, -1f, front: true);
+        var fr = AddWheel(root, "WheelFR", spec, 1f, front: true);
+        fl.Assist = fr.Assist = assist;
+        return new CarRigParts(body, box, rl, rr, fl, fr, assist);
     }
 
     /// <summary>Where a wheel's centre sits when the car is at rest, in the root's frame.</summary>

@@ -44,6 +44,16 @@ public sealed record CarRigSpec
     public float RearSidewaysStiffness { get; init; }
     public float RollingResistance { get; init; } = 0.015f;
 
+    /// <summary>
+    /// The steering assist on the front wheels (<see cref="RutaInfinita.Platform.WheelSteerAssist"/>): seconds over
+    /// which it turns a heading error back, 0 for a car without one; how strongly it steers; the seconds it takes
+    /// to pull at full strength once the player lets go; its largest angle.
+    /// </summary>
+    public float AssistHeadingTime { get; init; }
+    public float AssistGain { get; init; } = 2f;
+    public float AssistEngageTime { get; init; } = 0.9f;
+    public float AssistMaxAngle { get; init; } = 5f;
+
     /// <summary>The player's car: quick, planted, pushes wide before it would ever spin.</summary>
     public static CarRigSpec Player { get; } = new()
     {
@@ -67,11 +77,13 @@ public sealed record CarRigSpec
         RearSidewaysGrip = 1.35f,
         FrontSidewaysStiffness = 10f,
         RearSidewaysStiffness = 18f,
+        AssistHeadingTime = 0.25f,
     };
 
     /// <summary>Traffic cars: cruise on a fixed torque, never steer, brake when something is ahead.</summary>
     public static CarRigSpec Traffic { get; } = Player with
     {
+        AssistHeadingTime = 0f,
         Mass = 1200f,
         AerodynamicDrag = 1.2f,
         ForwardGrip = 1.1f,

@@ -168,7 +168,7 @@ internal static class MenuPanels
     public static GameObject Options(GameObject canvas, MenuManager menu, OpcManager opciones, DiagnosticoEntrada diagnostico)
     {
         var panel = UiBuilder.Fill(canvas, "CnvOpciones");
-        var controles = OptionsCard.Build(panel, opciones);
+        var controles = OptionsCard.Build(panel, opciones, out _);
         UiBuilder.Button(panel, "BtnAtrasOpciones", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasOpciones,
             UiBuilder.ButtonAltColor, 34f).CancelButton = true;
         controles.OnClick.Add(ControlsPanel.Build(canvas, panel, diagnostico).Abrir);

@@ -93,6 +93,7 @@ public sealed class MenuScene : IContentModule
 
         var canvas = UiBuilder.Canvas(scene, "CanvasMenu");
         menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
+        RecordsPanelUi.Build(canvas, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<DiagnosticoEntrada>();

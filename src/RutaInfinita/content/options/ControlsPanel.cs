@@ -41,8 +41,8 @@ public static class ControlsPanel
         var panel = root.AddComponent<PanelControles>();
         panel.panelAnterior = anterior;
         panel.txtAviso = UiBuilder.Label(card, "LblAvisoControles", PanelControles.TextoAyuda, Anchors.Top, new(0, 78), new(1100, 30), 22f, color: Caption);
-        panel.filas = new FilaControl[InputMap.Rebindable.Length];
-        for (var i = 0; i < InputMap.Rebindable.Length; i++) panel.filas[i] = Row(card, panel, InputMap.Rebindable[i], RowTop + i * RowStep, i == 0);
+        panel.filas = new FilaControl[card.Scene.Engine.Controls.Rebindable.Length];
+        for (var i = 0; i < card.Scene.Engine.Controls.Rebindable.Length; i++) panel.filas[i] = Row(card, panel, card.Scene.Engine.Controls.Rebindable[i], RowTop + i * RowStep, i == 0);
         UiBuilder.Panel(card, "DivisorControles", Anchors.TopLeft, new(Live - 24, RowTop), new(2, 370), Rule);
 
         LiveValues(card, root.AddComponent<LecturaEntrada>(), diagnostico);
@@ -58,7 +58,7 @@ public static class ControlsPanel
 
     private static FilaControl Row(GameObject card, PanelControles panel, string accion, float y, bool first)
     {
-        UiBuilder.Label(card, "LblAccion" + accion, NombresTeclas.Accion(accion), Anchors.TopLeft, new(28, y), new(260, 52), 22f, TextAlign.Left);
+        UiBuilder.Label(card, "LblAccion" + accion, card.Scene.Engine.Controls.Action(accion).Caption, Anchors.TopLeft, new(28, y), new(260, 52), 22f, TextAlign.Left);
         var teclas = UiBuilder.Label(card, "LblTeclas" + accion, "", Anchors.TopLeft, new(290, y), new(300, 52), 21f, TextAlign.Left,
             UiBuilder.Accent);
         var boton = UiBuilder.Button(card, "BtnCambiar" + accion, "", Anchors.TopLeft, new(596, y), ChangeButton);

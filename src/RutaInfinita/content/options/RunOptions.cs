@@ -18,7 +18,7 @@ public static class RunOptions
     /// <summary>The car reads the steering mode when a run starts.</summary>
     public const string NotaDireccion = "se aplica en la próxima carrera";
 
-    /// <summary>Authors both panels, hidden, over the pause panel; returns them as the pause's sub-panels, options first.</summary>
+    /// <summary>Authors the panels, hidden, over the pause panel; returns them as the pause's sub-panels, options first.</summary>
     public static GameObject[] Build(Scene scene, Pausa pausa, DiagnosticoEntrada diagnostico)
     {
         var canvas = UiBuilder.Canvas(scene, "OpcionesPausa", RunPause.SortOrder + 1);
@@ -27,12 +27,12 @@ public static class RunOptions
         shade.Color = Color.Rgb(6, 8, 14, 170);
         shade.Roundness = 0f;
 
-        var controlesButton = OptionsCard.Build(panel, panel.AddComponent<OpcManager>(), NotaDireccion);
+        var controlesButton = OptionsCard.Build(panel, panel.AddComponent<OpcManager>(), out var graficos, NotaDireccion);
         UiBuilder.Button(panel, "BtnAtrasOpcionesPausa", "ATRAS", Anchors.BottomLeft, new(24, -64), new(240, 76), pausa.VolverAPausa,
             UiBuilder.ButtonAltColor, 34f);
         var controles = ControlsPanel.Build(canvas, panel, diagnostico);
         controlesButton.OnClick.Add(controles.Abrir);
         panel.SetActive(false);
-        return [panel, controles.GameObject];
+        return [panel, controles.GameObject, graficos];
     }
 }

@@ -3,6 +3,7 @@ using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Rewards;
+using RutaInfinita.Content.Score;
 using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Ui;
@@ -25,6 +26,7 @@ public static class PlayerCar
 
         // The tuned rig keeps its own wheel geometry; the visuals sit where the model draws its wheels.
         var rig = CarRig.Attach(root, CarRigSpec.Player);
+        rig.Body.FollowedByOrigin = true; // the run is about this car, however far it goes
 
         // The body leans on its own object; the wheels stay on the root, upright on the road.
         var lean = new GameObject(scene, "TC", root.Transform);
@@ -64,6 +66,7 @@ public static class PlayerCar
         noises.Tyres = SoundAuthoring.Source(root, "SonidoDerrape", EffectSounds.Derrape, fadeSeconds: 0.1f);
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         RunRewardsUi.EquipCar(root);
+        RunScoreUi.EquipCar(root, rig.Collider);
         return root;
     }
 

@@ -51,10 +51,11 @@ public static class RunRewardsUi
         var card = Card(panel, "TarjetaPerdio", new Vector2(660, 520));
         UiBuilder.Label(card, "TituloPerdio", "¡CHOCASTE!", Anchors.Top, new Vector2(0, 22), new Vector2(600, 64), 54f, color: UiBuilder.Accent);
 
-        UiBuilder.Label(card, "RotuloDistancia", "DISTANCIA", Anchors.Top, new Vector2(-160, 100), new Vector2(280, 26), 20f, color: Caption);
-        UiBuilder.Label(card, ChoqueMedido.NombreTxtDistancia, "0 km", Anchors.Top, new Vector2(-160, 128), new Vector2(280, 52), 44f);
-        UiBuilder.Label(card, "RotuloPlata", "PLATA", Anchors.Top, new Vector2(160, 100), new Vector2(280, 26), 20f, color: Caption);
-        UiBuilder.Label(card, ChoqueMedido.NombreTxtPlataGanada, "$ 0", Anchors.Top, new Vector2(160, 128), new Vector2(280, 52), 44f, color: UiBuilder.Accent);
+        // Three columns: distance, money, and at the right the run's score (added with the score).
+        UiBuilder.Label(card, "RotuloDistancia", "DISTANCIA", Anchors.Top, new Vector2(-220, 100), new Vector2(210, 26), 20f, color: Caption);
+        UiBuilder.Label(card, ChoqueMedido.NombreTxtDistancia, "0 km", Anchors.Top, new Vector2(-220, 128), new Vector2(210, 52), 40f);
+        UiBuilder.Label(card, "RotuloPlata", "PLATA", Anchors.Top, new Vector2(0, 100), new Vector2(210, 26), 20f, color: Caption);
+        UiBuilder.Label(card, ChoqueMedido.NombreTxtPlataGanada, "$ 0", Anchors.Top, new Vector2(0, 128), new Vector2(210, 52), 40f, color: UiBuilder.Accent);
 
         // vida2 holds the last two lives: it sits left, so lives go from the right.
         var lives = UiBuilder.Group(card, "VidasPerdio", Anchors.Top, new Vector2(0, 200), new Vector2(240, LifeSize.Y));

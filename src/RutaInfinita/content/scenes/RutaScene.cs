@@ -4,6 +4,7 @@ using RutaInfinita.Content.Looks;
 using RutaInfinita.Content.Options;
 using RutaInfinita.Content.Road;
 using RutaInfinita.Content.Rewards;
+using RutaInfinita.Content.Score;
 using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Content.Ui;
@@ -52,6 +53,7 @@ public static class RutaScene
         RunCameras.Build(scene, hud, CarStart);
 
         RunRewardsUi.Build(scene);
+        RunScoreUi.Build(scene, hud);
         new GameObject(scene, "Teclado").AddComponent<TecladoAControles>();
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
         var pausa = RunPause.Build(scene, hud);

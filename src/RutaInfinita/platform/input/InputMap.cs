@@ -1,35 +1,18 @@
+using System.Collections.Immutable;
+
 namespace RutaInfinita.Platform;
 
 /// <summary>
-/// The first player's named actions and the keys bound to them. Bindings persist in the settings store
-/// under "Tecla." + action as a comma-separated key list, beside the game's own keys; a stored binding
-/// replaces the default one. Gamepad sticks and triggers add to the actions they suit.
+/// The first player's named actions, declared by content with their default keys, and the keys bound to
+/// them. Bindings persist in the settings store under <see cref="SettingsPrefix"/> + action as a
+/// comma-separated key list; a stored binding replaces the default one.
 /// </summary>
 public sealed class InputMap
 {
-    public const string Acelerar = "Acelerar";
-    public const string Frenar = "Frenar";
-    public const string Direccion = "Dirección";
-    public const string Izquierda = "Izquierda";
-    public const string Derecha = "Derecha";
-    public const string Pausa = "Pausa";
-    public const string Camara = "Camara";
+    private const string PadPrefix = "Pad.";
 
-    public const string SettingsPrefix = "Tecla.";
-
-    /// <summary>Actions a player can rebind, in the order the controls panel lists them.</summary>
-    public static readonly string[] Rebindable = [Izquierda, Derecha, Frenar, Acelerar, Camara, Pausa];
-
-    private static readonly Dictionary<string, string[]> Defaults = new()
-    {
-        [Izquierda] = ["Left", "A", "Pad.Left"],
-        [Derecha] = ["Right", "D", "Pad.Right"],
-        [Frenar] = ["Down", "S", "Space", "Pad.A"],
-        [Acelerar] = ["Up", "W"],
-        [Camara] = ["C", "Pad.Y"],
-        [Pausa] = ["Escape", "P", "Pad.Start"],
-    };
-
+    private readonly Dictionary<string, InputAction> _actions = [];
+    private readonly Dictionary<string, InputAxis> _axes = [];
     private readonly Dictionary<string, string[]> _bindings = [];
     private readonly InputState _input;
     private readonly ISettingsStore _settings;
@@ -37,20 +20,55 @@ public sealed class InputMap
     /// <summary>How far a trigger must be pulled to count as a press.</summary>
     public float TriggerThreshold { get; set; } = 0.35f;
 
+    /// <summary>Where the bindings are stored: the key of an action's binding is this prefix and its name.</summary>
+    public string SettingsPrefix { get; private set; } = "";
+
+    /// <summary>Actions a player can rebind, in the order they were declared.</summary>
+    public ImmutableArray<string> Rebindable { get; private set; } = [];
+
     public InputMap(InputState input, ISettingsStore settings)
     {
         _input = input;
         _settings = settings;
+    }
+
+    /// <summary>
+    /// Declares the actions and axes once, and reads their stored bindings. A second declaration, or two
+    /// actions of one name, is a content fault.
+    /// </summary>
+    public void Declare(string settingsPrefix, IEnumerable<InputAction> actions, IEnumerable<InputAxis> axes)
+    {
+        if (_actions.Count > 0) throw new ContentException("the input actions are already declared");
+        SettingsPrefix = settingsPrefix;
+        var rebindable = ImmutableArray.CreateBuilder<string>();
+        foreach (var a in actions)
+        {
+            if (!_actions.TryAdd(a.Name, a)) throw new ContentException($"input action '{a.Name}' declared twice");
+            if (a.Rebindable) rebindable.Add(a.Name);
+        }
+        foreach (var x in axes)
+        {
+            if (!_actions.ContainsKey(x.Negative) || !_actions.ContainsKey(x.Positive))
+                throw new ContentException($"input axis '{x.Name}' is made of undeclared actions");
+            if (_actions.ContainsKey(x.Name) || !_axes.TryAdd(x.Name, x)) throw new ContentException($"input axis '{x.Name}' declared twice");
+        }
+        Rebindable = rebindable.ToImmutable();
         Reload();
     }
+
+    /// <summary>The declared action of that name.</summary>
+    public InputAction Action(string name) =>
+        _actions.TryGetValue(name, out var a) ? a : throw new ArgumentException($"unknown action '{name}'");
 
     /// <summary>Reads the stored bindings (the defaults where none is stored).</summary>
     public void Reload()
     {
-        foreach (var (action, keys) in Defaults)
+        foreach (var (name, action) in _actions)
         {
-            var stored = _settings.GetString(SettingsPrefix + action, "");
-            _bindings[action] = stored.Length == 0 ? keys : stored.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var stored = _settings.GetString(SettingsPrefix + name, "");
+            _bindings[name] = stored.Length == 0
+                ? [.. action.DefaultKeys]
+                : stored.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         }
     }
 
@@ -60,10 +78,10 @@ public sealed class InputMap
     /// <summary>Makes <paramref name="key"/> the first key of an action (keeping the pad bindings) and stores it.</summary>
     public void Rebind(string action, string key)
     {
-        if (!Defaults.ContainsKey(action)) throw new ArgumentException($"unknown action '{action}'");
+        if (!_actions.ContainsKey(action)) throw new ArgumentException($"unknown action '{action}'");
         var keys = new List<string> { key };
         foreach (var k in _bindings[action])
-            if (k.StartsWith("Pad.", StringComparison.Ordinal) && k != key) keys.Add(k);
+            if (k.StartsWith(PadPrefix, StringComparison.Ordinal) && k != key) keys.Add(k);
         // A key drives one action only: take it away from any other.
         foreach (var other in Rebindable)
             if (other != action && Array.IndexOf(_bindings[other], key) >= 0)
@@ -71,10 +89,10 @@ public sealed class InputMap
         Store(action, [.. keys]);
     }
 
-    /// <summary>Back to the built-in bindings, stored as such.</summary>
+    /// <summary>Back to the declared bindings, stored as such.</summary>
     public void ResetToDefaults()
     {
-        foreach (var (action, keys) in Defaults) Store(action, keys);
+        foreach (var (name, action) in _actions) Store(name, [.. action.DefaultKeys]);
     }
 
     private void Store(string action, string[] keys)
@@ -83,12 +101,12 @@ public sealed class InputMap
         _settings.SetString(SettingsPrefix + action, string.Join(",", keys));
     }
 
-    /// <summary>True while any key of the action is held (or, for the brake, a trigger is pulled).</summary>
-    public bool Held(string action) => KeyHeld(action) || (action == Frenar && _input.LeftTrigger > TriggerThreshold);
+    /// <summary>True while any key of the action is held, or its trigger is pulled.</summary>
+    public bool Held(string action) => KeyHeld(action) || TriggerOf(action) > TriggerThreshold;
 
     private bool KeyHeld(string action)
     {
-        foreach (var k in _bindings[action])
+        foreach (var k in KeysOf(action))
             if (_input.GetKey(k)) return true;
         return false;
     }
@@ -96,26 +114,28 @@ public sealed class InputMap
     /// <summary>True in the frame any key of the action went down.</summary>
     public bool Pressed(string action)
     {
-        foreach (var k in _bindings[action])
+        foreach (var k in KeysOf(action))
             if (_input.GetKeyDown(k)) return true;
         return false;
     }
 
-    /// <summary>
-    /// An action's value: 0..1 for "Acelerar" and "Frenar" (keys or triggers), -1..1 for "Dirección"
-    /// (left and right keys or the left stick).
-    /// </summary>
-    public float Value(string action) => action switch
+    /// <summary>An action's value, 0..1 (its keys, or its trigger's pull), or an axis's value, -1..1.</summary>
+    public float Value(string name)
     {
-        Acelerar => MathF.Max(KeyHeld(Acelerar) ? 1f : 0f, _input.RightTrigger),
-        Frenar => MathF.Max(KeyHeld(Frenar) ? 1f : 0f, _input.LeftTrigger),
-        Direccion => DirectionValue(),
-        _ => Held(action) ? 1f : 0f,
+        if (_axes.TryGetValue(name, out var axis)) return AxisValue(axis);
+        return MathF.Max(KeyHeld(name) ? 1f : 0f, TriggerOf(name));
+    }
+
+    private float TriggerOf(string action) => Action(action).Trigger switch
+    {
+        PadTrigger.Left => _input.LeftTrigger,
+        PadTrigger.Right => _input.RightTrigger,
+        _ => 0f,
     };
 
-    private float DirectionValue()
+    private float AxisValue(InputAxis axis)
     {
-        var keys = (KeyHeld(Derecha) ? 1f : 0f) - (KeyHeld(Izquierda) ? 1f : 0f);
+        var keys = (KeyHeld(axis.Positive) ? 1f : 0f) - (KeyHeld(axis.Negative) ? 1f : 0f);
         return MathF.Abs(_input.LeftStick.X) > MathF.Abs(keys) ? _input.LeftStick.X : keys;
     }
 }

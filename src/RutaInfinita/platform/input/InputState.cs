@@ -22,6 +22,12 @@ public sealed class InputState
     public float RightTrigger { get; set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>
+    /// Set by a source that plays on its own (the autopilot) and kept for the session: what it drives is a
+    /// demonstration, and nothing a player keeps (records, statistics) comes of it.
+    /// </summary>
+    public bool Automated { get; set; }
+
     /// <summary>Axis units per second toward a held key, and back to 0 once released (the usual 3).</summary>
     public float AxisSensitivity { get; set; } = 3f;
     public float AxisGravity { get; set; } = 3f;

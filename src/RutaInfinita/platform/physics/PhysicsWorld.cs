@@ -16,7 +16,7 @@ namespace RutaInfinita.Platform;
 /// objects leave the simulation; destroyed ones are removed. A body that leaves ends its contacts and
 /// trigger overlaps: the other side gets the end and leave reports at the next step.</item>
 /// <item>Each step: pending builds; the reports of what left; a body whose transform code moved since the last
-/// step is teleported there; the floating origin follows the car tagged "AutoJugador"; forces added by code,
+/// step is teleported there; the floating origin follows the body marked <see cref="Rigidbody.FollowedByOrigin"/>; forces added by code,
 /// air drag and every wheel's suspension and tyres act as impulses; Jitter steps (one sub-step, no threads);
 /// dynamic bodies write their pose into their transforms in world coordinates; then contact begin and end
 /// (<see cref="Behaviour.OnCollisionEnter"/>, <see cref="Behaviour.OnCollisionExit"/>, to both bodies'
@@ -28,9 +28,6 @@ namespace RutaInfinita.Platform;
 /// </summary>
 public sealed class PhysicsWorld(Scene scene) : IDisposable
 {
-    /// <summary>Tag of the object whose body the floating origin follows.</summary>
-    public const string FollowedTag = "AutoJugador";
-
     private readonly FloatingOrigin _origin = new();
     private readonly ContactReports _contacts = new();
     private readonly TriggerReports _triggers = new();
@@ -41,6 +38,12 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private World.WorldStep? _onSubStep;
 
     public Scene Scene { get; } = scene;
+
+    /// <summary>Every body the world keeps, in or out of the simulation (for the benchmark's copy of the world).</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
+    /// <summary>The tree the wheels cast their rays into (null before the first step).</summary>
+    internal Jitter2.Collision.DynamicTree? Tree => _world?.DynamicTree;
 
     /// <summary>World x and z of the physics frame's origin (whole kilometres).</summary>
     public System.Numerics.Vector2 Origin => new((float)_origin.X, (float)_origin.Z);
@@ -85,8 +88,12 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (b is { InSimulation: true, Rigidbody.IsKinematic: false }) b.WriteInterpolated(alpha);
     }
 
+    /// <summary>Steps taken so far (the benchmark tells frames with a step from frames without).</summary>
+    internal long Steps { get; private set; }
+
     internal void Step(float dt)
     {
+        Steps++;
         if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
         var world = _world ??= CreateWorld();
         ApplyChanges(world);
@@ -121,7 +128,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     private World CreateWorld()
     {
-        var world = new World { SubstepCount = 1, NarrowPhaseFilter = _triggers, BroadPhaseFilter = _triggers };
+        var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers };
         _onSubStep = _ => _contacts.AccumulateImpulses();
         world.PostSubStep += _onSubStep;
         return world;
@@ -183,11 +190,13 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         MarkDirty(c.OwnStatic);
     }
 
-    // Keeps the followed car within a kilometre of the physics origin; the shift is exact in float for it.
+    // Keeps the followed body within a kilometre of the physics origin; the shift is exact in float for it.
     private void FollowCar()
     {
-        if (Scene.FindWithTag(FollowedTag)?.GetComponent<Rigidbody>()?.Body is not { InSimulation: true } car) return;
-        if (!_origin.Follow(car.Simulated.Position, out var shift)) return;
+        PhysicsBody? followed = null;
+        foreach (var b in _bodies)
+            if (b.InSimulation && b.Rigidbody is { FollowedByOrigin: true }) { followed = b; break; }
+        if (followed is null || !_origin.Follow(followed.Simulated.Position, out var shift)) return;
         foreach (var b in _bodies)
             if (b.InSimulation) b.Shift(shift);
     }

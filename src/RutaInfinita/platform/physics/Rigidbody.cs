@@ -22,6 +22,12 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingForce;
     internal Vector3 PendingTorque;
 
+    /// <summary>
+    /// The physics frame follows this body (the first such one in the simulation), so that it stays
+    /// precise however far it travels: content marks the object a run is about.
+    /// </summary>
+    public bool FollowedByOrigin { get; set; }
+
     /// <summary>kg.</summary>
     public float Mass
     {

@@ -43,6 +43,8 @@ public sealed class Wheel : Component
     public float BrakeTorque;
     /// <summary>Degrees about the body's up axis; positive turns right.</summary>
     public float SteerAngle;
+    /// <summary>Steering the physics adds to <see cref="SteerAngle"/> at every step while it is active; null: none.</summary>
+    public WheelSteerAssist? Assist;
 
     /// <summary>Rotation speed, revolutions per minute; positive rolling forward.</summary>
     public float Rpm => Spin * 60f / (2f * MathF.PI);

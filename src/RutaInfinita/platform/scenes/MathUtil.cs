@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace RutaInfinita.Platform;
 
-/// <summary>Angles, Euler conversions and the game's rounding and number text.</summary>
+/// <summary>Angles, Euler conversions, rounding and number text.</summary>
 public static class MathUtil
 {
     public const float Deg2Rad = MathF.PI / 180f;
@@ -53,10 +53,4 @@ public static class MathUtil
     /// </summary>
     public static string NumberText(float value) =>
         value == 0f ? "0" : value.ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The game's kilometre: tenths of 30 world units counted from x = 40.</summary>
-    public static float GameKilometres(float x) => RoundEven((x - 40f) / 30f) / 10f;
-
-    /// <summary>Degrees a horizontal direction is off the road's (+x), positive to the right (towards −z), in (−180, 180].</summary>
-    public static float RoadHeading(Vector3 direction) => MathF.Atan2(-direction.Z, direction.X) * Rad2Deg;
 }

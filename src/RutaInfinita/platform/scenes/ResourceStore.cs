@@ -37,6 +37,8 @@ public sealed class ResourceStore
         _textures.Remove(name);
     }
 
+    public IEnumerable<string> TextureNames => _textureFactories.Keys;
+
     /// <summary>The texture of that name, drawn on first use; null when there is none.</summary>
     public Texture2D? LoadTexture(string name)
     {
@@ -46,6 +48,8 @@ public sealed class ResourceStore
     }
 
     public void RegisterMaterial(Material material) => _materials[material.Name] = material;
+
+    public IEnumerable<string> MaterialNames => _materials.Keys;
 
     public Material Material(string name) =>
         _materials.TryGetValue(name, out var m) ? m : throw new ContentException($"unknown material '{name}'");

@@ -1,0 +1,228 @@
+using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
+using RutaInfinita.State;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Run;
+
+/// <summary>
+/// The run's score, "PUNTOS": points for every metre driven, twice as many above 100 km/h, and a bonus for
+/// each overtake and near miss. Near misses that follow each other within <see cref="ChainSeconds"/> build a
+/// chain whose length is the multiplier of everything scored meanwhile, up to ×8; a touch, the timer running
+/// out or the brake held longer than <see cref="BrakeHoldLimit"/> ends it. When the run ends the score goes
+/// on the lost panel and, unless the autopilot drove, into the records and statistics.
+/// Sets up after the loader and the car (it finds the car by its tag) and steps after the crash watch, so
+/// the frame a run ends in already shows its score.
+/// </summary>
+[Order(10)]
+public sealed class RunScore : Behaviour
+{
+    /// <summary>The run scene's object that carries the score.</summary>
+    public const string ObjectName = "PuntajeCarrera";
+
+    public const float PointsPerMetre = 1f;
+    public const float FastKmh = 100f;
+    public const float FastFactor = 2f;
+    public const int NearMissBonus = 250;
+    public const int OvertakeBonus = 50;
+    public const float ChainSeconds = 4f;
+    public const int MaxMultiplier = 8;
+    public const float BrakeHoldLimit = 1.5f;
+    /// <summary>The score label is rewritten at most this often (a new text each time).</summary>
+    public const float LabelInterval = 0.1f;
+
+    public static readonly Color NearMissColor = Color.Rgb(255, 196, 40);
+    public static readonly Color OvertakeColor = Color.Rgb(120, 220, 255);
+    public static readonly Color MultiplierColor = Color.Rgb(255, 110, 60);
+
+    // Authored: the display's score and chain, the popups, and the lost panel's part.
+    public Label ScoreText = null!;
+    public GameObject Chain = null!;
+    public Label MultiplierText = null!;
+    public Image ChainTimer = null!;
+    public ScorePopups? Popups;
+    public Label FinalScoreText = null!;
+    public GameObject NewRecord = null!;
+    public Label BestText = null!;
+
+    public int Score { get; private set; }
+    public int NearMisses { get; private set; }
+    public int Overtakes { get; private set; }
+    public int Touches { get; private set; }
+    /// <summary>Near misses in the chain now; 0 with no chain.</summary>
+    public int ChainLength { get; private set; }
+    public int LongestChain { get; private set; }
+    public int Multiplier => Math.Clamp(ChainLength, 1, MaxMultiplier);
+    public float ChainTimeLeft { get; private set; }
+    public float TopSpeedKmh { get; private set; }
+    public float SecondsDriven { get; private set; }
+    public bool Finished { get; private set; }
+    /// <summary>The run beat the best score kept before it.</summary>
+    public bool IsNewRecord { get; private set; }
+
+    private ChoqueMedido _crash = null!;
+    private ProceduralPista _road = null!;
+    private AutoJugador _car = null!;
+    private float _lastX;
+    private float _fraction;
+    private float _brakeHeld;
+    private float _sinceLabel;
+    private int _shownScore = -1;
+    private bool _counted;
+
+    private static readonly string[] MultiplierTexts = Enumerable.Range(0, MaxMultiplier + 1).Select(m => "x" + m).ToArray();
+    private static readonly string[] NearMissTexts = Enumerable.Range(0, MaxMultiplier + 1).Select(m => "¡CERCA! +" + NearMissBonus * m).ToArray();
+    private static readonly string[] OvertakeTexts = Enumerable.Range(0, MaxMultiplier + 1).Select(m => "¡SOBREPASO! +" + OvertakeBonus * m).ToArray();
+
+    public override void Start()
+    {
+        var car = this.Tagged("AutoJugador");
+        _car = this.On<AutoJugador>(car);
+        _crash = this.On<ChoqueMedido>(car);
+        _road = this.On<ProceduralPista>(this.Tagged("PCPista"));
+        if (car.GetComponent<PassWatch>() is { } watch) watch.Score = this;
+        if (Popups is not null) Popups.Car = car.Transform;
+        _lastX = car.Transform.Position.X;
+        Chain.SetActive(false);
+        NewRecord.SetActive(false);
+        ShowScore();
+    }
+
+    public override void Update()
+    {
+        if (Finished) return;
+        if (!_crash.Jugando)
+        {
+            Finish();
+            return;
+        }
+        var x = _car.Transform.Position.X;
+        var metres = x - _lastX;
+        _lastX = x;
+        if (!_road.jugando) return; // a run held for want of lives scores nothing
+        _counted = true;
+
+        var kmh = _car.velociadActual;
+        if (metres > 0f) AddPoints(metres * PointsPerMetre * (kmh > FastKmh ? FastFactor : 1f) * Multiplier);
+        TopSpeedKmh = MathF.Max(TopSpeedKmh, kmh);
+        SecondsDriven += Time.DeltaTime;
+
+        _brakeHeld = _car.freno ? _brakeHeld + Time.DeltaTime : 0f;
+        if (_brakeHeld > BrakeHoldLimit) EndChain();
+        if (ChainLength > 0)
+        {
+            ChainTimeLeft -= Time.DeltaTime;
+            if (ChainTimeLeft <= 0f) EndChain();
+        }
+        ShowChain();
+        _sinceLabel += Time.DeltaTime;
+        if (_sinceLabel >= LabelInterval) ShowScore();
+    }
+
+    /// <summary>A traffic car passed close at speed; <paramref name="side"/> -1 on the left, 1 on the right.</summary>
+    public void NearMiss(float side)
+    {
+        if (!Scoring) return;
+        NearMisses++;
+        ChainLength++;
+        LongestChain = Math.Max(LongestChain, ChainLength);
+        ChainTimeLeft = ChainSeconds;
+        AddPoints(NearMissBonus * Multiplier);
+        Popups?.Show(NearMissTexts[Multiplier], NearMissColor, side);
+        if (ChainLength > 1 && ChainLength <= MaxMultiplier) Popups?.Show(MultiplierTexts[Multiplier], MultiplierColor, side, 1);
+        ShowChain();
+        ShowScore();
+    }
+
+    public void Overtake(float side)
+    {
+        if (!Scoring) return;
+        Overtakes++;
+        AddPoints(OvertakeBonus * Multiplier);
+        Popups?.Show(OvertakeTexts[Multiplier], OvertakeColor, side);
+        ShowScore();
+    }
+
+    /// <summary>The car's body touched something: the chain is over; a traffic car counts as a crash.</summary>
+    public void Touch(bool traffic)
+    {
+        if (Finished) return; // the crash that ends the run counts too
+        if (traffic) Touches++;
+        EndChain();
+    }
+
+    private bool Scoring => !Finished && _road.jugando && _crash.Jugando;
+
+    private void EndChain()
+    {
+        ChainLength = 0;
+        ChainTimeLeft = 0f;
+        ShowChain();
+    }
+
+    private void AddPoints(float points)
+    {
+        _fraction += points;
+        var whole = MathF.Floor(_fraction);
+        Score += (int)whole;
+        _fraction -= whole;
+    }
+
+    private void ShowChain()
+    {
+        var on = ChainLength > 0;
+        if (Chain.ActiveSelf != on) Chain.SetActive(on);
+        if (!on) return;
+        MultiplierText.Text = MultiplierTexts[Multiplier];
+        ChainTimer.FillAmount = Math.Clamp(ChainTimeLeft / ChainSeconds, 0f, 1f);
+    }
+
+    private void ShowScore()
+    {
+        _sinceLabel = 0f;
+        if (_shownScore == Score) return;
+        _shownScore = Score;
+        ScoreText.Text = Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Once, in the frame the crash watch ended the run: the lost panel's score and the records.</summary>
+    private void Finish()
+    {
+        Finished = true;
+        EndChain();
+        ShowScore();
+        FinalScoreText.Text = ScoreText.Text;
+        var best = RecordBook.BestScore(Settings);
+        // A demonstration keeps nothing; a run held before it began was never driven.
+        if (_counted && !Engine.Input.Automated)
+        {
+            IsNewRecord = RecordBook.Add(Settings, new RunResult
+            {
+                Circuit = _road.CircElegido,
+                Car = CarName(),
+                Date = Engine.Clock.LocalTime,
+                Score = Score,
+                Km = RoadMeasures.Kilometres(_car.Transform.Position.X),
+                TopSpeedKmh = TopSpeedKmh,
+                NearMisses = NearMisses,
+                Overtakes = Overtakes,
+                Touches = Touches,
+                LongestChain = LongestChain,
+                Seconds = SecondsDriven,
+            }) && Score > 0;
+        }
+        NewRecord.SetActive(IsNewRecord);
+        BestText.Text = "MEJOR: " + (IsNewRecord ? Score : best).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The name of the car driven: the showroom's last owned choice when it is this car, else its template.</summary>
+    private string CarName()
+    {
+        var prefab = Settings.GetString(SettingsKeys.PrefabJugador, SettingsKeys.DefaultPrefabJugador);
+        var marca = Settings.GetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca);
+        var position = Settings.GetInt(SettingsKeys.AutoID, SettingsKeys.DefaultAutoID);
+        if (Resources.LoadText(marca) is null) return prefab;
+        var cars = CatalogReader.Read(Resources, marca).listaAutos;
+        return position >= 1 && position <= cars.Count && cars[position - 1].prefab == prefab ? cars[position - 1].nombre : prefab;
+    }
+}

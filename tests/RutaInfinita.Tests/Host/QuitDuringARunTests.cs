@@ -1,0 +1,42 @@
+using RutaInfinita.Host;
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+
+namespace RutaInfinita.Tests.Host;
+
+/// <summary>Quitting (the window closed, SIGTERM, SIGINT) in the middle of a run, on the real run scene.</summary>
+public sealed class QuitDuringARunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ruta-quit-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // Lives stored before the run, lives after quitting it.
+    [Theory]
+    [InlineData(6, 5)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)] // held for want of lives: no run is under way, so nothing is charged
+    public void QuittingARunEndsItAsACrashWouldCreditedAndChargedOnce(int lives, int left)
+    {
+        var before = new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null);
+        before.SetInt(SettingsKeys.Vidas, lives);
+        before.SetFloat(SettingsKeys.Plata, 100f);
+        before.Flush();
+        var session = new GameSession(GameOptions.Parse(["--headless", "--scene", "Ruta", "--autopilot", "--seed", "3", "--data-dir", _dir]), TextWriter.Null);
+        session.Start();
+        for (var frame = 0; frame < 600; frame++) session.RunFrame(GameSession.FixedFrameTime);
+
+        session.EndRunInProgress();
+        session.EndRunInProgress();
+        session.Finish(TextWriter.Null);
+
+        var after = new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null);
+        Assert.Equal(left, after.GetInt(SettingsKeys.Vidas, -99));
+        if (lives > 0)
+        {
+            Assert.True(after.GetFloat(SettingsKeys.Distancia, 0f) > 0.5f, "the run's kilometres were not credited");
+            Assert.True(after.GetFloat(SettingsKeys.Plata, 0f) > 100f, "the run's money was not credited");
+        }
+        else Assert.Equal(100f, after.GetFloat(SettingsKeys.Plata, 0f));
+    }
+}

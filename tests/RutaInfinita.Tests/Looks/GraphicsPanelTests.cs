@@ -1,0 +1,44 @@
+using RutaInfinita.Looks;
+using RutaInfinita.Platform;
+using RutaInfinita.State;
+using RutaInfinita.Tests.Harness;
+
+namespace RutaInfinita.Tests.Looks;
+
+public sealed class GraphicsPanelTests
+{
+    [Fact]
+    public void TheOptionsOpenThePanelWhosePressesWriteTheKeysAndShowThem()
+    {
+        var h = GameHarness.Game("Menu");
+        h.RunFrames(2);
+        h.Click("BtnOpciones");
+        h.RunFrames(1);
+        h.Click("BtnGraficos");
+        h.RunFrames(1);
+        Assert.True(h.Object("PanelGraficos").ActiveInHierarchy);
+        Assert.Equal("CALIDAD: MEDIO", h.Get<Label>("LblCalidad").Text);
+
+        h.Click("BtnCalidad");
+        h.RunFrames(1);
+        Assert.Equal(GraphicsSettings.Of(Calidad.Alto), GraphicsSettings.Read(h.Settings));
+        Assert.Equal("CALIDAD: ALTO", h.Get<Label>("LblCalidad").Text);
+        Assert.Equal("ANTIALIASING: SI", h.Get<Label>("LblAntialiasing").Text);
+
+        h.Click("BtnEscalaRender"); // 100 % wraps to the least
+        h.RunFrames(1);
+        Assert.Equal(50, GraphicsSettings.Read(h.Settings).RenderScale);
+        Assert.Equal("CALIDAD: PERSONAL", h.Get<Label>("LblCalidad").Text);
+
+        h.Click("BtnHora");
+        h.Click("BtnLluvia");
+        h.RunFrames(1);
+        Assert.Equal((int)DayStart.Atardecer, h.Settings.GetInt(GraphicsSettingsKeys.Hora, -1));
+        Assert.Equal((int)RainSetting.Siempre, h.Settings.GetInt(GraphicsSettingsKeys.Lluvia, -1));
+        Assert.Equal("HORA: ATARDECER", h.Get<Label>("LblHora").Text);
+
+        h.Click("BtnAtrasGraficos");
+        h.RunFrames(1);
+        Assert.False(h.Object("PanelGraficos").ActiveInHierarchy);
+    }
+}
