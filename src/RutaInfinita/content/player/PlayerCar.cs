@@ -65,6 +65,8 @@ public static class PlayerCar
         noises.Road = SoundAuthoring.Source(root, "SonidoRodadura", EffectSounds.Rodadura);
         noises.Tyres = SoundAuthoring.Source(root, "SonidoDerrape", EffectSounds.Derrape, fadeSeconds: 0.1f);
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
+        RunEffects.EquipCar(root, car, rig.Body);
+        ContactShadows.Add(root, model.Geometry);
         RunRewardsUi.EquipCar(root);
         RunScoreUi.EquipCar(root, rig.Collider);
         return root;

@@ -1,4 +1,5 @@
 using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Platform;
@@ -29,6 +30,7 @@ public static class TruckTraffic
             [new CarBodyPart(TruckModel.BodyPart, model.Body, model.BodySlots)], model.Wheel, model.BrakeLights, model.StopGlow, model.Geometry), look);
         TrafficCarRig.Attach(root, TrafficCarRig.Fit(Spec, model.Geometry), visuals);
         root.RequireComponent<TrafficSound>().Level = 0.9f; // a truck is heard from further off
+        ContactShadows.Add(root, model.Geometry);
 
         var axles = root.AddComponent<CamionRuedas>();
         axles.ruedaOriginal = visuals.WheelRL;
