@@ -1,4 +1,5 @@
 using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Platform;
@@ -67,6 +68,7 @@ public sealed class TrafficCars : IContentModule
         var root = new GameObject(scene, name);
         var visuals = CarVisual.Build(root, model, Look(resources, resources.Material(paint), resources.Material(glass)));
         TrafficCarRig.Attach(root, TrafficCarRig.Fit(CarRigSpec.Traffic, model.Geometry), visuals);
+        ContactShadows.Add(root, model.Geometry);
         return root;
     }
 
