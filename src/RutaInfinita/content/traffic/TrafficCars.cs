@@ -35,9 +35,11 @@ public sealed class TrafficCars : IContentModule
         Brand(resources, ProceduralAutos.PlantillaTorino, CatalogReader.Torino);
         resources.RegisterTemplate(ProceduralAutos.PlantillaCamion, TruckTraffic.Build);
 
+        // One template per historic body, however many records drive it.
+        var prefabs = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in CatalogReader.BrandFiles)
             foreach (var car in CatalogReader.Read(resources, file).listaAutos)
-                if (Loader.Familia(car) == ProceduralAutos.Historico)
+                if (Loader.Familia(car) == ProceduralAutos.Historico && prefabs.Add(car.prefab))
                 {
                     var name = car.prefab + ProceduralAutos.SufijoIA;
                     var style = car.prefab;
