@@ -41,6 +41,7 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<PendingDraw> _transparent = [];
+    private readonly ParticleDrawer _particles = new();
     private readonly SkyPass _sky = new();
     private readonly SceneLights _lamps = new();
     private readonly GlowPass _glows = new();
@@ -82,7 +83,7 @@ internal sealed unsafe class Renderer : IDisposable
         var camera = FindCamera(scene);
         if (camera is null) return;
 
-        var eye = camera.Transform.Position;
+        var eye = Lagged(camera, camera.Transform.Position);
         var rotation = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -112,7 +113,9 @@ internal sealed unsafe class Renderer : IDisposable
             var components = o.Components;
             for (var c = 0; c < components.Count; c++)
                 if (components[c] is MeshRenderer { Mesh: not null } r) DrawRenderer(r, frustum);
+                else if (components[c] is ParticleSystem p) _particles.Add(p);
         }
+        _particles.Draw(eye, right, up);
 
         if (_transparent.Count > 0)
         {
@@ -169,6 +172,34 @@ internal sealed unsafe class Renderer : IDisposable
         Recording?.Mesh(mesh, material.BaseMap, material.Color.ToRaylib(), material.EmissionColor, material.Shading == ShadingMode.Unlit, transposed);
         MeshesLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
+    }
+
+    // The most a lagging view strays from its camera, metres.
+    private const float MostLag = 0.8f;
+    private GameCamera? _lagCamera;
+    private Vector3 _lagLastPosition, _lagVelocity, _lagSmoothed;
+
+    /// <summary>Where the view is drawn from: the camera's position, trailing its changes of speed by its view lag.</summary>
+    private Vector3 Lagged(GameCamera camera, Vector3 position)
+    {
+        var dt = Raylib.GetFrameTime();
+        if (camera.ViewLag <= 0f || dt <= 0f) return position;
+        if (!ReferenceEquals(camera, _lagCamera))
+        {
+            _lagCamera = camera; // a new view starts settled
+            _lagLastPosition = position;
+            _lagVelocity = _lagSmoothed = Vector3.Zero;
+            return position;
+        }
+        var velocity = (position - _lagLastPosition) / dt;
+        _lagLastPosition = position;
+        if ((velocity - _lagVelocity).Length() > 60f) _lagSmoothed = velocity; // a cut or a shift of the world: no lag
+        _lagVelocity = velocity;
+        _lagSmoothed += (velocity - _lagSmoothed) * MathF.Min(1f, dt / camera.ViewLag);
+        var offset = (velocity - _lagSmoothed) * camera.ViewLag;
+        var length = offset.Length();
+        if (length > MostLag) offset *= MostLag / length;
+        return position - offset;
     }
 
     private void TrackSpeed(Vector3 eye)

@@ -5,7 +5,7 @@ namespace RutaInfinita.State;
 
 /// <summary>
 /// Reads a catalogue file from the resource store: parse the whole text into a new <see cref="BDAutos"/>.
-/// A missing file, malformed JSON, a record lacking one of the six keys or a file over its capacity is
+/// A missing file, malformed JSON, a record lacking one of the six keys or a showroom file over its capacity is
 /// reported as a <see cref="ContentException"/> naming the file and the record.
 /// </summary>
 public static class CatalogReader
@@ -19,7 +19,10 @@ public static class CatalogReader
     /// <summary>The brand files, in the order the run reads them.</summary>
     public static readonly string[] BrandFiles = [Chevrolet, Ford, Dodge, Torino];
 
-    /// <summary>The showroom's slots: a file holds at most this many records.</summary>
+    /// <summary>
+    /// The showroom's slots: a file the showroom or the menus list holds at most this many records. The
+    /// truck file is read by the run alone, whose own limit is its paint slots.
+    /// </summary>
     public const int MaxRecordsPerFile = 30;
 
     private static readonly string[] RequiredKeys = ["marca", "nombre", "numero", "paint", "prefab", "precio"];
@@ -47,7 +50,7 @@ public static class CatalogReader
                 throw new ContentException($"catalogue file '{fileName}': the root must be an object with an array 'listaAutos'");
             var count = list.GetArrayLength();
             if (count == 0) throw new ContentException($"catalogue file '{fileName}' holds no cars");
-            if (count > MaxRecordsPerFile)
+            if (count > MaxRecordsPerFile && fileName != Camiones)
                 throw new ContentException($"catalogue file '{fileName}' holds {count} cars; at most {MaxRecordsPerFile} fit");
             var result = new BDAutos();
             var index = 0;

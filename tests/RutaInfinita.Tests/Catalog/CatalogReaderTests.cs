@@ -56,6 +56,13 @@ public class CatalogReaderTests
     }
 
     [Fact]
+    public void TheTruckFileIsNotHeldToTheShowroomsThirtySlots()
+    {
+        Assert.Throws<ContentException>(() => CatalogReader.Parse(CatalogReader.Torino, Many(31)));
+        Assert.Equal(31, CatalogReader.Parse(CatalogReader.Camiones, Many(31)).listaAutos.Count);
+    }
+
+    [Fact]
     public void ABrokenBrandFileStopsTheRunAtItsStartNamingIt()
     {
         var files = TrafficScene.Catalogue(Json.Car("Chevrolet", "A", "39", "c0", "ChevyTC"));

@@ -135,30 +135,51 @@ public class LoaderTests
         Assert.Equal(3, t.Spawner.strPrefabsHistoricos.Length);
     }
 
-    [Fact]
-    public void MoreThanTwentyBrandCarsOfOneBrandIsReportedNamingTheBrand()
+    public static TheoryData<string, int, string?> PaintSlots => new()
     {
-        var chevys = new List<string> { Base };
-        for (var i = 0; i < 15; i++) chevys.Add(Json.Car("Chevrolet", $"C{i}", $"{i}", $"p{i}", "ChevyTC"));
-        var fordFileChevys = new List<string>();
-        for (var i = 0; i < 5; i++) fordFileChevys.Add(Json.Car("Chevrolet", $"F{i}", $"{100 + i}", $"q{i}", "ChevyTC"));
-        var t = TrafficScene.Build(TrafficScene.Catalogue(Json.Cars([.. chevys]), ford: Json.Cars([.. fordFileChevys])));
+        // family, cars of it in the catalogue → what the report names (none: they fit); the run paints at most 20 of a family
+        { "Chevrolet", 20, null },
+        { "Chevrolet", 21, "21 Chevrolet" },
+        { "Camiones", 20, null },
+        { "Camiones", 21, "trucks" },
+        { "Camiones", 31, "trucks" }, // past the showroom's 30: the truck file is read whole, and the run's own limit bites
+    };
 
-        var e = Assert.Throws<ContentException>(() => t.RunFrames(1));
-        Assert.Contains("21 Chevrolet", e.Message);
-        Assert.Contains("20", e.Message);
-        Assert.DoesNotContain('\n', e.Message);
+    [Theory]
+    [MemberData(nameof(PaintSlots))]
+    public void TwentyCarsOfAFamilyFitAndMoreAreReportedNamingTheFamily(string family, int count, string? reported)
+    {
+        var chevrolet = family == "Chevrolet";
+        var t = TrafficScene.Build(chevrolet ? Chevrolets(count) : Trucks(count));
+        if (reported is not null)
+        {
+            var e = Assert.Throws<ContentException>(() => t.RunFrames(1));
+            Assert.Contains(reported, e.Message);
+            Assert.Contains("20", e.Message);
+            Assert.DoesNotContain('\n', e.Message);
+            return;
+        }
+        t.RunFrames(1);
+        Assert.Equal(20, chevrolet ? t.Loader.cantChevy : t.Loader.cantCamiones);
+        Assert.Equal("p18", chevrolet ? t.Spawner.strPaintsChevy[19] : t.Loader.listPaintsCamiones[19]);
     }
 
-    [Fact]
-    public void ExactlyTwentyBrandCarsFit()
+    // The base car and count - 1 more, the last five in the Ford file: a brand is counted across the files.
+    private static Dictionary<string, string> Chevrolets(int count)
     {
         var chevys = new List<string> { Base };
-        for (var i = 0; i < 19; i++) chevys.Add(Json.Car("Chevrolet", $"C{i}", $"{i}", $"p{i}", "ChevyTC"));
-        var t = TrafficScene.Build(TrafficScene.Catalogue(Json.Cars([.. chevys])));
-        t.RunFrames(1);
+        var fordFileChevys = new List<string>();
+        for (var i = 0; i < count - 1; i++)
+            (i < count - 6 ? chevys : fordFileChevys).Add(Json.Car("Chevrolet", $"C{i}", $"{i}", $"p{i}", "ChevyTC"));
+        return TrafficScene.Catalogue(Json.Cars([.. chevys]), ford: Json.Cars([.. fordFileChevys]));
+    }
 
-        Assert.Equal(20, t.Loader.cantChevy);
-        Assert.Equal("p18", t.Spawner.strPaintsChevy[19]);
+    private static Dictionary<string, string> Trucks(int count)
+    {
+        var catalogue = TrafficScene.Catalogue(Base);
+        var trucks = new List<string> { Json.Car("Camion", "Base", "1", "pBase", "Camion") };
+        for (var i = 0; i < count - 1; i++) trucks.Add(Json.Car("Camion", $"K{i}", $"{i + 2}", $"p{i}", "Camion"));
+        catalogue["Camiones"] = Json.File(Json.Cars([.. trucks]));
+        return catalogue;
     }
 }

@@ -20,9 +20,11 @@ public sealed class TrafficScene
     public Transform Anchor { get; private set; } = null!;
     public Material Glass { get; } = new("Vidrio", new Color(0.1f, 0.2f, 0.3f, 0.5f));
 
-    private TrafficScene(Dictionary<string, string> catalogue, int seed, Action<MemorySettingsStore>? prepare, Action<Scene>? addToScene)
+    private TrafficScene(Dictionary<string, string> catalogue, int seed, Action<MemorySettingsStore>? prepare, Action<Scene>? addToScene,
+        Action<ResourceStore>? addResources)
     {
         var resources = new ResourceStore();
+        addResources?.Invoke(resources);
         foreach (var (name, text) in catalogue) resources.RegisterText(name, text);
         resources.RegisterTemplate(Jugador + Loader.SufijoJugador, s => new GameObject(s, Jugador) { Tag = "AutoJugador" });
         resources.RegisterTemplate("ChevyTC" + Loader.SufijoJugador, s => new GameObject(s, "ChevyTC") { Tag = "AutoJugador" });
@@ -54,8 +56,8 @@ public sealed class TrafficScene
     }
 
     public static TrafficScene Build(Dictionary<string, string> catalogue, int seed = 1,
-        Action<MemorySettingsStore>? prepare = null, Action<Scene>? addToScene = null) =>
-        new(catalogue, seed, prepare, addToScene);
+        Action<MemorySettingsStore>? prepare = null, Action<Scene>? addToScene = null, Action<ResourceStore>? addResources = null) =>
+        new(catalogue, seed, prepare, addToScene, addResources);
 
     /// <summary>The catalogue with the given brand records in "Chevrolet", one historic car and two trucks.</summary>
     public static Dictionary<string, string> Catalogue(string chevrolet, string ford = "", string dodge = "", string torino = "") => new()

@@ -75,6 +75,11 @@ public readonly record struct SceneryLamp(Vector3 Position, Vector3 Angles, Colo
 {
     public const string ObjectName = "Farol";
 
+    /// <summary>Whether it lights what is near it, or only glows.</summary>
+    public bool Illuminates { get; init; } = true;
+    /// <summary>Whether its glow shows only from in front.</summary>
+    public bool OneSided { get; init; }
+
     public void Instantiate(GameObject parent)
     {
         var o = new GameObject(parent.Scene, ObjectName, parent.Transform);
@@ -87,5 +92,7 @@ public readonly record struct SceneryLamp(Vector3 Position, Vector3 Angles, Colo
         light.Intensity = Intensity;
         light.Range = Range;
         light.GlowSize = Glow;
+        light.Illuminates = Illuminates;
+        light.GlowOneSided = OneSided;
     }
 }

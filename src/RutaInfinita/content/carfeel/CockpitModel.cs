@@ -1,4 +1,5 @@
 using System.Numerics;
+using RutaInfinita.Content.Looks;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Carfeel;
@@ -54,6 +55,7 @@ internal static class CockpitModel
         var needle = Part(scene, "Aguja", gauge.Transform, CockpitMeshes.Needle, instruments);
         needle.Transform.LocalPosition = new Vector3(0f, 0f, -0.006f);
 
+        CockpitLooks.Add(root, Gauge, lit);
         return new Parts(root, wheel, needle, camera);
     }
 

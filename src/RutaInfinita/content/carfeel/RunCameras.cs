@@ -27,6 +27,8 @@ public static class RunCameras
     public const float Tilt = 13f;
     /// <summary>Vertical field of view standing still, and how far it opens by full speed, degrees.</summary>
     public const float FieldOfView = 60f;
+    /// <summary>The outside view trails the car's changes of speed by this much, so a burst of speed is felt.</summary>
+    public const float ViewLag = 0.35f;
     public const float SpeedWidening = 7f;
     public const float WideFromKmh = 60f;
     public const float WideRangeKmh = 140f;
@@ -45,6 +47,7 @@ public static class RunCameras
         camObj.Transform.LocalEulerAngles = new Vector3(Tilt, 90f, 0f);
         var camera = camObj.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
+        camera.ViewLag = ViewLag;
         camera.Depth = OutsideDepth;
         var lens = camObj.AddComponent<OutsideCameraLens>();
         lens.Camera = camera;

@@ -50,7 +50,6 @@ public sealed class CatalogContent : IContentModule
         // A truck's cargo box carries its paint without a racing number.
         foreach (var truck in CatalogReader.Read(resources, CatalogReader.Camiones).listaAutos)
             RegisterPaint(resources, truck.paint, "");
-        BrandLogos.Register(resources);
     }
 
     /// <summary>The three textures of a record, drawn from its paint name and racing number on first use.</summary>

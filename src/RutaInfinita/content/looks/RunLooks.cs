@@ -6,9 +6,11 @@ namespace RutaInfinita.Content.Looks;
 /// <summary>What a run adds for its looks: the sky that turns with the distance, in the circuit's palette.</summary>
 public static class RunLooks
 {
+    public const string SkyName = "Cielo";
+
     public static SkyDirector Build(Scene scene, string circuit)
     {
-        var sky = new GameObject(scene, "Cielo").AddComponent<SkyDirector>();
+        var sky = new GameObject(scene, SkyName).AddComponent<SkyDirector>();
         sky.Palette = CircuitPalettes.For(circuit);
         sky.FollowedTag = "AutoJugador";
         sky.Palette.Apply(scene.Environment, DayClock.StartPhase(DayStart.Dia, 0f), 0f); // until its set-up runs

@@ -55,6 +55,8 @@ public static class PlayerCar
 
         root.AddComponent<CarContactEvents>().Body = rig.Collider;
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
+        RunEffects.EquipCar(root, car, rig.Body);
+        ContactShadows.Add(root, model.Geometry);
         RunRewardsUi.EquipCar(root);
         RunScoreUi.EquipCar(root, rig.Collider);
         return root;

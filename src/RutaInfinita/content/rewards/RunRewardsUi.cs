@@ -48,7 +48,9 @@ public static class RunRewardsUi
     {
         var canvas = UiBuilder.Canvas(scene, "CanvasPerdio", LostSortOrder);
         var panel = Backdrop(canvas, ChoqueMedido.NombrePanelPerdio);
-        var card = Card(panel, "TarjetaPerdio", new Vector2(660, 520));
+        // Rows from the top: title, the run's account, lives, the offers, the no-lives sign, the two buttons;
+        // the sign has a row of its own, so it never covers an offer.
+        var card = Card(panel, "TarjetaPerdio", new Vector2(660, 600));
         UiBuilder.Label(card, "TituloPerdio", "¡CHOCASTE!", Anchors.Top, new Vector2(0, 22), new Vector2(600, 64), 54f, color: UiBuilder.Accent);
 
         // Three columns: distance, money, and at the right the run's score (added with the score).
@@ -71,9 +73,9 @@ public static class RunRewardsUi
             .DefaultFocus = true;
         UiBuilder.Button(card, "BtnVolverAlMenu", "MENÚ", Anchors.Bottom, new Vector2(170, -30), new Vector2(200, 68), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
 
-        var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 276), new Vector2(620, 112), Color.Rgb(150, 28, 30, 245)).GameObject;
-        UiBuilder.Label(sign, "CartelTitulo", "¡No te quedan vidas!", Anchors.Top, new Vector2(0, 12), new Vector2(600, 44), 36f);
-        UiBuilder.Label(sign, "CartelTexto", "Volvé al menú: en la ruta, un anuncio te devuelve 4 vidas.", Anchors.Top, new Vector2(0, 62), new Vector2(600, 32), 21f);
+        var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 370), new Vector2(620, 100), Color.Rgb(150, 28, 30, 245)).GameObject;
+        UiBuilder.Label(sign, "CartelTitulo", "¡No te quedan vidas!", Anchors.Top, new Vector2(0, 8), new Vector2(600, 44), 36f);
+        UiBuilder.Label(sign, "CartelTexto", "Volvé al menú: en la ruta, un anuncio te devuelve 4 vidas.", Anchors.Top, new Vector2(0, 58), new Vector2(600, 32), 21f);
         sign.SetActive(false);
         menu.cartelNoMasVidas = sign;
 

@@ -62,6 +62,25 @@ internal static class RoadProps
         s.Batch.Lamp(new SceneryLamp(at + new Vector3(0, 6.8f, towardRoad * 1.7f), new Vector3(90f, 0f, 0f), StreetLampLight, 1.7f, 17f, 120f, 0.7f));
     }
 
+    public static readonly Color ReflectorWhite = new(1f, 1f, 0.92f);
+    public static readonly Color ReflectorAmber = new(1f, 0.62f, 0.16f);
+
+    /// <summary>A white marker post with a black band and a reflector facing the oncoming traffic.</summary>
+    public static void Delineator(SegmentContext s, Vector3 at, Color reflector)
+    {
+        var b = s.Props;
+        b.Tint = new Color(0.92f, 0.92f, 0.90f);
+        b.Box(at + new Vector3(0f, 0.35f, 0f), new Vector3(0.1f, 1.7f, 0.1f));
+        b.Tint = new Color(0.08f, 0.08f, 0.08f);
+        b.Box(at + new Vector3(0f, 0.98f, 0f), new Vector3(0.11f, 0.2f, 0.11f));
+        b.Tint = reflector;
+        b.Box(at + new Vector3(-0.055f, 0.98f, 0f), new Vector3(0.01f, 0.12f, 0.05f));
+        b.Tint = Color.White;
+        // A glow that faces the cars coming up behind (they drive toward +x), dim: a reflector, not a lamp.
+        s.Batch.Lamp(new SceneryLamp(at + new Vector3(-0.06f, 0.98f, 0f), new Vector3(0f, -90f, 0f), reflector, 0.5f, 0f, 0f, 0.09f)
+            { Illuminates = false, OneSided = true });
+    }
+
     /// <summary>The sodium orange of the city's street lamps.</summary>
     public static readonly Color StreetLampLight = new(1f, 0.74f, 0.42f);
     /// <summary>The cold white of the racetrack's floodlights.</summary>

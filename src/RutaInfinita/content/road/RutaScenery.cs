@@ -44,7 +44,22 @@ internal static class RutaScenery
         Terrain.Side(s, AsphaltLeft, 1f, left, Fields);
         Terrain.Side(s, AsphaltRight, -1f, right, Fields);
         TelegraphLine(s);
+        Delineators(s);
         return (left, right);
+    }
+
+    /// <summary>
+    /// Marker posts just off the guardrails, one every dozen metres on each side: close to the road and evenly
+    /// spaced, they tick past and tell the eye how fast the car goes; their reflectors pick out the edge at night.
+    /// </summary>
+    private static void Delineators(SegmentContext s)
+    {
+        var spacing = Spacing(s.Length, 12f);
+        for (var x = -s.Half + spacing / 2f; x < s.Half; x += spacing)
+        {
+            RoadProps.Delineator(s, new Vector3(x, 0f, AsphaltLeft + 1.1f), RoadProps.ReflectorWhite);
+            RoadProps.Delineator(s, new Vector3(x, 0f, AsphaltRight - 1.1f), RoadProps.ReflectorAmber);
+        }
     }
 
     private static void TelegraphLine(SegmentContext s)

@@ -46,7 +46,8 @@ public static class RutaScene
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
         road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
         RoadBarriers.Build(scene);
-        RunCameras.Build(scene, hud, CarStart);
+        var cameras = RunCameras.Build(scene, hud, CarStart);
+        RunEffects.Build(scene, cameras.Lens);
 
         RunRewardsUi.Build(scene);
         RunScoreUi.Build(scene, hud);

@@ -1,4 +1,5 @@
 using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Platform;
@@ -27,6 +28,7 @@ public static class TruckTraffic
         var visuals = CarVisual.Build(root, new CarBody(ProceduralAutos.PlantillaCamion,
             [new CarBodyPart(TruckModel.BodyPart, model.Body, model.BodySlots)], model.Wheel, model.BrakeLights, model.StopGlow, model.Geometry), look);
         TrafficCarRig.Attach(root, TrafficCarRig.Fit(Spec, model.Geometry), visuals);
+        ContactShadows.Add(root, model.Geometry);
 
         var axles = root.AddComponent<CamionRuedas>();
         axles.ruedaOriginal = visuals.WheelRL;

@@ -7,4 +7,9 @@ public sealed class Camera : Component
     public float NearClip = 0.1f;
     public float FarClip = 600f;
     public int Depth;
+    /// <summary>
+    /// Seconds by which the drawn view trails its camera's changes of speed (0: none): as the camera speeds up
+    /// the view falls back a little, as it slows the view closes in. Where the camera stands does not change.
+    /// </summary>
+    public float ViewLag;
 }
