@@ -63,16 +63,17 @@ public static class SoundMeasure
     {
         var hf = HighBand(x);
         var loudest = 0f;
-        foreach (var (from, to) in reference) loudest = MathF.Max(loudest, LoudestSlice(hf, from, to));
-        return LoudestSlice(hf, window.from, window.to) / MathF.Max(loudest, 1e-6f);
+        foreach (var (from, to) in reference) loudest = MathF.Max(loudest, Loudest(hf, from, to));
+        return Loudest(hf, window.from, window.to) / MathF.Max(loudest, 1e-6f);
     }
 
-    private static float LoudestSlice(float[] hf, float from, float to)
+    /// <summary>The RMS of the loudest stretch of <paramref name="sliceSeconds"/> between two times.</summary>
+    public static float Loudest(float[] x, float from, float to, float sliceSeconds = 0.005f)
     {
-        var slice = At(0.005f);
+        var slice = At(sliceSeconds);
         var m = 0f;
-        for (var a = Math.Max(2, At(from)); a + slice <= Math.Min(hf.Length, At(to)); a += slice / 2)
-            m = MathF.Max(m, Rms(hf.AsSpan(a, slice)));
+        for (var a = Math.Max(2, At(from)); a + slice <= Math.Min(x.Length, At(to)); a += slice / 2)
+            m = MathF.Max(m, Rms(x.AsSpan(a, slice)));
         return m;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Catalog;
+using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Diagnostics;
 using RutaInfinita.Menu;
@@ -98,6 +99,7 @@ public sealed class MenuScene : IContentModule
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<DiagnosticoEntrada>();
         menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones, diagnostico);
+        SceneMusic.Build(scene, MusicSounds.Menu, 0.8f);
     }
 
     /// <summary>A low dark disc with a bright rim, the display car's turntable.</summary>

@@ -4,6 +4,7 @@ using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Rewards;
 using RutaInfinita.Content.Score;
+using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
@@ -53,7 +54,17 @@ public static class PlayerCar
         car.FrenoDestello = visual.StopLights;
         BuildControls(root, car);
 
-        root.AddComponent<CarContactEvents>().Body = rig.Collider;
+        var contacts = root.AddComponent<CarContactEvents>();
+        contacts.Body = rig.Collider;
+        var contactSounds = root.AddComponent<ContactSounds>();
+        contactSounds.Contacts = contacts;
+        contactSounds.Crash = SoundAuthoring.Source(root, "SonidoChoque", EffectSounds.Choque, loop: false);
+        contactSounds.Scrape = SoundAuthoring.Source(root, "SonidoRoce", EffectSounds.Roce, fadeSeconds: 0.08f);
+        var noises = root.AddComponent<CarNoises>();
+        noises.Car = car;
+        noises.Wind = SoundAuthoring.Source(root, "SonidoViento", EffectSounds.Viento);
+        noises.Road = SoundAuthoring.Source(root, "SonidoRodadura", EffectSounds.Rodadura);
+        noises.Tyres = SoundAuthoring.Source(root, "SonidoDerrape", EffectSounds.Derrape, fadeSeconds: 0.1f);
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         RunEffects.EquipCar(root, car, rig.Body);
         ContactShadows.Add(root, model.Geometry);

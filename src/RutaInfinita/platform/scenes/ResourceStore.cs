@@ -64,6 +64,8 @@ public sealed class ResourceStore
     public void RegisterClip(AudioClip clip) => Add(_clips, clip.Name, clip, "audio clip");
     public void ReplaceClip(AudioClip clip) => _clips[clip.Name] = clip;
 
+    public AudioClip? TryClip(string name) => _clips.GetValueOrDefault(name);
+
     public AudioClip Clip(string name) =>
         _clips.TryGetValue(name, out var c) ? c : throw new ContentException($"unknown audio clip '{name}'");
 

@@ -132,7 +132,9 @@ public sealed class UiSystem
                 if (held is not Button b || held.GameObject.IsDestroyed) continue;
                 b.IsHeld = false;
                 Invoke(b.OnRelease);
-                if (b.GameObject.ActiveInHierarchy && b.Interactable && HitTest(e.Position) == b) Invoke(b.OnClick);
+                if (!b.GameObject.ActiveInHierarchy || !b.Interactable || HitTest(e.Position) != b) continue;
+                if (b.ClickSound is { } click) _engine.Audio.PlayOneShot(click);
+                Invoke(b.OnClick);
             }
         }
     }
