@@ -50,7 +50,7 @@ public static class RunRewardsUi
         var panel = Backdrop(canvas, ChoqueMedido.NombrePanelPerdio);
         // Rows from the top: title, the run's account, lives, the offers, the no-lives sign, the two buttons;
         // the sign has a row of its own, so it never covers an offer.
-        var card = Card(panel, "TarjetaPerdio", new Vector2(660, 600));
+        var card = Card(panel, "TarjetaPerdio", new Vector2(660, 580));
         UiBuilder.Label(card, "TituloPerdio", "¡CHOCASTE!", Anchors.Top, new Vector2(0, 22), new Vector2(600, 64), 54f, color: UiBuilder.Accent);
 
         // Three columns: distance, money, and at the right the run's score (added with the score).
@@ -73,9 +73,9 @@ public static class RunRewardsUi
             .DefaultFocus = true;
         UiBuilder.Button(card, "BtnVolverAlMenu", "MENÚ", Anchors.Bottom, new Vector2(170, -30), new Vector2(200, 68), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
 
-        var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 370), new Vector2(620, 100), Color.Rgb(150, 28, 30, 245)).GameObject;
-        UiBuilder.Label(sign, "CartelTitulo", "¡No te quedan vidas!", Anchors.Top, new Vector2(0, 8), new Vector2(600, 44), 36f);
-        UiBuilder.Label(sign, "CartelTexto", "Volvé al menú: en la ruta, un anuncio te devuelve 4 vidas.", Anchors.Top, new Vector2(0, 58), new Vector2(600, 32), 21f);
+        var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 366), new Vector2(620, 92), Color.Rgb(150, 28, 30, 245)).GameObject;
+        UiBuilder.Label(sign, "CartelTitulo", "¡No te quedan vidas!", Anchors.Top, new Vector2(0, 6), new Vector2(600, 44), 34f);
+        UiBuilder.Label(sign, "CartelTexto", "Volvé al menú: en la ruta, un anuncio te devuelve 4 vidas.", Anchors.Top, new Vector2(0, 52), new Vector2(600, 32), 21f);
         sign.SetActive(false);
         menu.cartelNoMasVidas = sign;
 

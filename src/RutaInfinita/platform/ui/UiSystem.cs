@@ -32,6 +32,27 @@ public sealed class UiSystem
     /// <summary>The scene whose widgets take the events (the engine's active one).</summary>
     public Scene? ActiveScene => _engine.Scenes.Active;
 
+    /// <summary>
+    /// The smallest canvas, in canvas pixels: room for the largest panel with a margin. A window shaped
+    /// narrower than this (4:3), or menus made larger than it allows, get a larger canvas instead, so every
+    /// panel still fits the window.
+    /// </summary>
+    public const float MinCanvasWidth = 1200f;
+    public const float MinCanvasHeight = 680f;
+
+    /// <summary>
+    /// The canvas for a window: <paramref name="height"/> canvas pixels high (less for a <paramref name="uiScale"/>
+    /// above 1, so everything shows larger), as wide as the window's shape makes it, grown evenly where it
+    /// would be smaller than <see cref="MinCanvasWidth"/> by <see cref="MinCanvasHeight"/>.
+    /// </summary>
+    public static Vector2 CanvasFor(int windowWidth, int windowHeight, float height, float uiScale = 1f)
+    {
+        var aspect = windowWidth / (float)Math.Max(1, windowHeight);
+        var h = height / Math.Clamp(uiScale, 0.5f, 2f);
+        h = MathF.Max(h, MathF.Max(MinCanvasHeight, MinCanvasWidth / aspect));
+        return new Vector2(h * aspect, h);
+    }
+
     /// <summary>Canvas size in canvas pixels: 720 high, as wide as the window's aspect makes it.</summary>
     public Vector2 CanvasSize { get; set; } = new(1280, 720);
 
