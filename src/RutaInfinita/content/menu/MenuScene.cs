@@ -95,6 +95,7 @@ public sealed class MenuScene : IContentModule
         menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
         RecordsPanelUi.Build(canvas, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
+        ShowroomBarsUi.Build(menu.CnvJugar);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<DiagnosticoEntrada>();
         menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones, diagnostico);
