@@ -40,6 +40,7 @@ internal static class DesktopWindow
         try
         {
             Open(display);
+            X11Display.OnConnectionLost(() => DisplayLost(session, loading));
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             Loop(session, display, input, loading, stop);
         }
@@ -49,6 +50,15 @@ internal static class DesktopWindow
             ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    // The X server went away mid-game: nothing can be drawn any more, but the process can still end the
+    // session as a closed window would, and exit with what that gives.
+    private static void DisplayLost(GameSession session, Task loading)
+    {
+        session.Errors.WriteLine("ruta-infinita: the display went away; ending the game as if its window were closed");
+        if (!loading.IsCompletedSuccessfully) Environment.Exit(GameHost.ExitFailure);
+        Environment.Exit(GameHost.Conclude(session, Console.Out, session.Errors));
     }
 
     // Without a usable display raylib returns from opening the window with none, and the next call crashes.
