@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Ads;
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Catalog;
@@ -83,7 +84,7 @@ public sealed class MenuScene : IContentModule
         var km = control.AddComponent<DetectorKM>();
         var opciones = control.AddComponent<OpcManager>();
         var totales = control.AddComponent<LoadPrefs>();
-        control.AddComponent<BannerMenu>();
+        AdConfig.Game.HandTo(control.AddComponent<BannerMenu>());
 
         menu.matAuto = loader.matAuto = matAuto;
         menu.matVidrio = loader.matVidrio = matVidrio;
@@ -95,6 +96,7 @@ public sealed class MenuScene : IContentModule
         menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
         RecordsPanelUi.Build(canvas, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
+        ShowroomBarsUi.Build(menu.CnvJugar);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<DiagnosticoEntrada>();
         menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones, diagnostico);

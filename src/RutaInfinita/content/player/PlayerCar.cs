@@ -19,13 +19,13 @@ namespace RutaInfinita.Content.Player;
 /// </summary>
 public static class PlayerCar
 {
-    public static GameObject Build(Scene scene, CarBody model, string templateName)
+    public static GameObject Build(Scene scene, CarBody model, string templateName, CarTuning tuning)
     {
         var resources = scene.Engine.Resources;
         var root = new GameObject(scene, templateName) { Tag = "AutoJugador" };
 
         // The tuned rig keeps its own wheel geometry; the visuals sit where the model draws its wheels.
-        var rig = CarRig.Attach(root, CarRigSpec.Player);
+        var rig = CarRig.Attach(root, tuning.Rig(CarRigSpec.Player));
         rig.Body.FollowedByOrigin = true; // the run is about this car, however far it goes
 
         // The body leans on its own object; the wheels stay on the root, upright on the road.
@@ -37,7 +37,8 @@ public static class PlayerCar
             wheel.SetParent(root.Transform);
 
         var car = root.AddComponent<AutoJugador>();
-        car.velocidad = CarRig.PlayerTorque;
+        car.velocidad = tuning.MotorTorque;
+        car.Brakes = tuning.BrakeTorque;
         car.rigAuto = rig.Body;
         car.wheelFL = rig.FL;
         car.wheelFR = rig.FR;
@@ -59,13 +60,13 @@ public static class PlayerCar
         contactSounds.Contacts = contacts;
         contactSounds.Crash = SoundAuthoring.Source(root, "SonidoChoque", EffectSounds.Choque, loop: false);
         contactSounds.Scrape = SoundAuthoring.Source(root, "SonidoRoce", EffectSounds.Roce, fadeSeconds: 0.08f);
+        CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         var noises = root.AddComponent<CarNoises>();
         noises.Car = car;
+        noises.Feedback = RunEffects.EquipCar(root, car, rig.Body);
         noises.Wind = SoundAuthoring.Source(root, "SonidoViento", EffectSounds.Viento);
         noises.Road = SoundAuthoring.Source(root, "SonidoRodadura", EffectSounds.Rodadura);
         noises.Tyres = SoundAuthoring.Source(root, "SonidoDerrape", EffectSounds.Derrape, fadeSeconds: 0.1f);
-        CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
-        RunEffects.EquipCar(root, car, rig.Body);
         ContactShadows.Add(root, model.Geometry);
         RunRewardsUi.EquipCar(root);
         RunScoreUi.EquipCar(root, rig.Collider);
