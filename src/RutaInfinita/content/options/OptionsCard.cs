@@ -7,14 +7,17 @@ using RutaInfinita.Platform;
 namespace RutaInfinita.Content.Options;
 
 /// <summary>
-/// The options card the menu and the run's pause share: steering mode and volume on the left (with the
-/// button to the controls panel and the steering assist below), the window's options on the right.
+/// The options card the menu and the run's pause share: steering mode and the volumes of sound and music on the
+/// left (with the button to the controls panel and the steering assist below), the window's options on the right.
 /// </summary>
 public static class OptionsCard
 {
     public static readonly Vector2 Size = new(1000, 450);
     private const float Column = 250f;
     private static readonly Vector2 Toggle = new(420, 60);
+    /// <summary>The sound and music sliders side by side, each this far from the column's centre.</summary>
+    private const float VolumeSpacing = 112f;
+    private static readonly Vector2 VolumeSlider = new(170, 36);
 
     /// <summary>
     /// Authors the card "PanelOpciones" in <paramref name="parent"/> wired to <paramref name="opciones"/>, with an
@@ -36,8 +39,10 @@ public static class OptionsCard
         if (notaDireccion is not null)
             UiBuilder.Label(caja, "LblNotaDireccion", notaDireccion, Anchors.Top, new(-Column, 200), new(440, 24), 19f, color: UiBuilder.Accent);
 
-        UiBuilder.Label(caja, "LblVolumenTitulo", "VOLUMEN", Anchors.Top, new(-Column, 226), new(440, 30), 28f);
-        opciones.sldSonido = UiBuilder.Slider(caja, "SldSonido", Anchors.Top, new(-Column, 262), new(400, 36));
+        UiBuilder.Label(caja, "LblVolumenTitulo", "VOLUMEN", Anchors.Top, new(-Column - VolumeSpacing, 226), new(200, 30), 28f);
+        opciones.sldSonido = UiBuilder.Slider(caja, "SldSonido", Anchors.Top, new(-Column - VolumeSpacing, 262), VolumeSlider);
+        UiBuilder.Label(caja, "LblMusicaTitulo", "MUSICA", Anchors.Top, new(-Column + VolumeSpacing, 226), new(200, 30), 28f);
+        caja.AddComponent<OpcMusica>().sldMusica = UiBuilder.Slider(caja, "SldMusica", Anchors.Top, new(-Column + VolumeSpacing, 262), VolumeSlider);
         var controles = UiBuilder.Button(caja, "BtnControles", "CONTROLES", Anchors.Top, new(-Column, 308), new(340, 56), null,
             UiBuilder.ButtonAltColor, 30f);
         var asistencia = caja.AddComponent<OpcionAsistencia>();
