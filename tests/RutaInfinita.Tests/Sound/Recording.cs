@@ -73,20 +73,24 @@ public sealed class Recording
     }
 
     /// <summary>The moments of a scripted run, seconds into its recording.</summary>
-    public sealed record RunMoments(float ScrapeFrom, float ScrapeTo, float Crash, float End);
+    public sealed record RunMoments(float ScrapeFrom, float ScrapeTo, float BrakeFrom, float BrakeTo, float Crash, float End);
 
     /// <summary>
-    /// A run on "Ruta": a few seconds of driving among the traffic, a long scrape along the left barrier, then a
-    /// steep hit on the right barrier that ends the run, and the seconds after it.
+    /// A run on "Ruta": a few seconds of driving among the traffic, a long scrape along the left barrier, hard
+    /// braking, then a steep hit on the right barrier that ends the run, and the seconds after it.
     /// </summary>
     public static (Recording Run, RunMoments At, float[] Samples) ScriptedRun()
     {
         var r = new Recording(GameHarness.Game("Ruta", seed: 5));
         var car = () => r.H.Scene.FindWithTag("AutoJugador")!;
-        r.Seconds(4f);
+        r.Frame();
         var player = car().GetComponent<AutoJugador>()!;
         r.Watch(car().GetComponent<Sonido>()!.sonidoMotor);
+        r.Watch(car().GetComponent<CarNoises>()!.Wind);
+        r.Watch(car().GetComponent<CarNoises>()!.Road);
+        r.Watch(car().GetComponent<CarNoises>()!.Tyres);
         var contacts = car().GetComponent<CarContactEvents>()!;
+        r.Seconds(4f);
         var traffic = new List<GameObject>();
         void ClearTraffic()
         {
@@ -105,6 +109,12 @@ public sealed class Recording
         var scrapeTo = r.Now;
         r.H.Key("Right", false);
         r.Seconds(1f, ClearTraffic);
+        var brakeFrom = r.Now;
+        r.H.Key("Down", true);
+        r.Seconds(0.8f, ClearTraffic);
+        r.H.Key("Down", false);
+        var brakeTo = r.Now;
+        r.Seconds(0.5f, ClearTraffic);
 
         var crashes = 0;
         contacts.Crashed += _ => crashes++;
@@ -113,7 +123,7 @@ public sealed class Recording
         if (!r.Until(() => crashes > 0, 2f)) throw new InvalidOperationException("no crash");
         var crash = r.Now;
         r.Seconds(2.5f);
-        return (r, new RunMoments(scrapeFrom, scrapeTo, crash, r.Now), r.Keep("carrera"));
+        return (r, new RunMoments(scrapeFrom, scrapeTo, brakeFrom, brakeTo, crash, r.Now), r.Keep("carrera"));
     }
 
     private static void Launch(AutoJugador player, float lane, float kmh)

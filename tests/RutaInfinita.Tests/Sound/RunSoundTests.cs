@@ -21,6 +21,23 @@ public sealed class RunSoundTests
     }
 
     [Fact]
+    public void WindAndRoadRiseWithSpeedAndTheTyresSquealUnderHardBraking()
+    {
+        var (run, at, x) = Run.Value;
+        var noises = run.H.Scene.FindWithTag("AutoJugador")!.GetComponent<CarNoises>()!;
+        // About 40 km/h a second in, 75 km/h just before the launch to 110 km/h, then 110.
+        foreach (var source in new[] { noises.Wind, noises.Road })
+        {
+            var levels = new[] { run.GainAt(source, 1f), run.GainAt(source, 3.9f), run.GainAt(source, 4.3f) };
+            Assert.True(levels[0] < levels[1] && levels[1] < levels[2], $"{source.GameObject.Name}: {string.Join(", ", levels)}");
+        }
+        Assert.Equal(0f, run.GainAt(noises.Tyres, at.BrakeFrom - 0.1f));
+        Assert.True(run.GainAt(noises.Tyres, at.BrakeTo - 0.1f) > 0.5f, "the tyres squeal");
+        var squeal = ShareBetween(Span(x, at.BrakeFrom + 0.2f, at.BrakeTo), 1000f, 1500f);
+        Assert.True(squeal > 2f * ShareBetween(Span(x, at.BrakeFrom - 0.7f, at.BrakeFrom), 1000f, 1500f), $"squeal band {squeal:P1}");
+    }
+
+    [Fact]
     public void TheCrashIsTheLoudestMomentAndNothingClips()
     {
         var (run, at, x) = Run.Value;

@@ -126,16 +126,19 @@ public static class SoundMeasure
     }
 
     /// <summary>Share of the energy above <paramref name="hz"/>.</summary>
-    public static float ShareAbove(ReadOnlySpan<float> x, float hz)
+    public static float ShareAbove(ReadOnlySpan<float> x, float hz) => ShareBetween(x, hz, Rate);
+
+    /// <summary>Share of the energy from <paramref name="fromHz"/> up to <paramref name="toHz"/>.</summary>
+    public static float ShareBetween(ReadOnlySpan<float> x, float fromHz, float toHz)
     {
         var p = PowerSpectrum(x, out var bin);
-        double total = 0, above = 0;
+        double total = 0, within = 0;
         for (var k = 1; k < p.Length; k++)
         {
             total += p[k];
-            if (k * bin >= hz) above += p[k];
+            if (k * bin >= fromHz && k * bin < toHz) within += p[k];
         }
-        return (float)(above / total);
+        return (float)(within / total);
     }
 
     private static void Fft(double[] re, double[] im)

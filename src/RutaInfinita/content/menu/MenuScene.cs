@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Ads;
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Catalog;
@@ -83,7 +84,7 @@ public sealed class MenuScene : IContentModule
         var km = control.AddComponent<DetectorKM>();
         var opciones = control.AddComponent<OpcManager>();
         var totales = control.AddComponent<LoadPrefs>();
-        control.AddComponent<BannerMenu>();
+        AdConfig.Game.HandTo(control.AddComponent<BannerMenu>());
 
         menu.matAuto = loader.matAuto = matAuto;
         menu.matVidrio = loader.matVidrio = matVidrio;

@@ -16,8 +16,8 @@ public static class OptionsCard
     private const float Column = 250f;
     private static readonly Vector2 Toggle = new(420, 60);
     /// <summary>The sound and music sliders side by side, each this far from the column's centre.</summary>
-    private const float VolumeSpacing = 105f;
-    private static readonly Vector2 VolumeSlider = new(190, 36);
+    private const float VolumeSpacing = 112f;
+    private static readonly Vector2 VolumeSlider = new(170, 36);
 
     /// <summary>
     /// Authors the card "PanelOpciones" in <paramref name="parent"/> wired to <paramref name="opciones"/>, with an

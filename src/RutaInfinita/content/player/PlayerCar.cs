@@ -60,13 +60,13 @@ public static class PlayerCar
         contactSounds.Contacts = contacts;
         contactSounds.Crash = SoundAuthoring.Source(root, "SonidoChoque", EffectSounds.Choque, loop: false);
         contactSounds.Scrape = SoundAuthoring.Source(root, "SonidoRoce", EffectSounds.Roce, fadeSeconds: 0.08f);
+        CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         var noises = root.AddComponent<CarNoises>();
         noises.Car = car;
+        noises.Feedback = RunEffects.EquipCar(root, car, rig.Body);
         noises.Wind = SoundAuthoring.Source(root, "SonidoViento", EffectSounds.Viento);
         noises.Road = SoundAuthoring.Source(root, "SonidoRodadura", EffectSounds.Rodadura);
         noises.Tyres = SoundAuthoring.Source(root, "SonidoDerrape", EffectSounds.Derrape, fadeSeconds: 0.1f);
-        CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
-        RunEffects.EquipCar(root, car, rig.Body);
         ContactShadows.Add(root, model.Geometry);
         RunRewardsUi.EquipCar(root);
         RunScoreUi.EquipCar(root, rig.Collider);

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Ads;
 using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
@@ -41,7 +42,7 @@ public static class RunRewardsUi
         LostPanel(scene, menu);
         LivesPanel(scene, menu);
         Hint(scene);
-        new GameObject(scene, "Inicializar").AddComponent<Inicializar>();
+        AdConfig.Game.HandTo(new GameObject(scene, "Inicializar").AddComponent<Inicializar>());
     }
 
     private static void LostPanel(Scene scene, MenuPerdio menu)
@@ -66,6 +67,7 @@ public static class RunRewardsUi
         Life(scene, lives, ChoqueMedido.NombreVida0, 80);
 
         var dup = panel.AddComponent<DuplicadorRandom>();
+        AdConfig.Game.HandTo(dup);
         dup.botonKM = Offer(card, "BotonKM", "x2 KILÓMETROS", -160, dup.ShowRewardedAdKM);
         dup.botonPesos = Offer(card, "BotonPesos", "x2 PLATA", 160, dup.ShowRewardedAdPesos);
 
@@ -94,6 +96,7 @@ public static class RunRewardsUi
         UiBuilder.Label(card, "TextoVidas", "Mirá un anuncio corto y recuperá 4 vidas.", Anchors.Top, new Vector2(0, 190), new Vector2(580, 40), 27f);
 
         var manager = new GameObject(scene, "VidasManager").AddComponent<VidasManager>();
+        AdConfig.Game.HandTo(manager);
         manager.panelVidas = panel;
         UiBuilder.Button(card, "BtnVerAnuncio", "VER ANUNCIO", Anchors.Bottom, new Vector2(0, -112), new Vector2(340, 72), manager.ShowRewardedAd, OfferColor, 30f)
             .DefaultFocus = true;

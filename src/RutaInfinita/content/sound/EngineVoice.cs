@@ -152,11 +152,15 @@ internal sealed class EngineVoice : IAudioVoice
         return Math.Clamp((-_rpmRate - CutFromRate) / (CutFullRate - CutFromRate), 0f, 1f);
     }
 
-    /// <summary>A smooth one-sided bump over 0..1: a quick rise, a longer fall, flat at both ends.</summary>
-    private static float PulseShape(float x, float attack) =>
-        x < attack
-            ? 0.5f - 0.5f * MathF.Cos(MathF.PI * x / attack)
-            : 0.5f + 0.5f * MathF.Cos(MathF.PI * (x - attack) / (1f - attack));
+    /// <summary>
+    /// A smooth one-sided bump over 0..1: a quick rise, a longer fall, flat at both ends (smoothstep edges, which
+    /// sound as a raised cosine does and cost a few multiplications; several voices draw many of these a sample).
+    /// </summary>
+    private static float PulseShape(float x, float attack)
+    {
+        var u = x < attack ? x / attack : 1f - (x - attack) / (1f - attack);
+        return u * u * (3f - 2f * u);
+    }
 
     private float NextPulseLevel(int cylinder)
     {
