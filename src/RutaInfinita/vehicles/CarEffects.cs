@@ -70,7 +70,7 @@ public sealed class CarEffects : Behaviour
             _sparkDebt -= 1f;
             var v = carVelocity * sparks.Range(0.35f, 0.8f) + sparks.Scatter(new Vector3(0f, 0.8f, away), 0.6f, 1.5f, 5f);
             sparks.Emit(_feedback.ScrapePoint + new Vector3(sparks.Range(-0.8f, 0.8f), sparks.Range(-0.3f, 0.2f), 0f), v,
-                sparks.Range(0.03f, 0.06f), sparks.Range(0.25f, 0.5f), sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
+                sparks.Range(0.05f, 0.09f), sparks.Range(0.25f, 0.5f), sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class CarEffects : Behaviour
         var count = (int)(12 + 40 * share);
         for (var i = 0; i < count; i++)
             sparks.Emit(knock.Point, carVelocity * 0.4f + sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),
-                sparks.Range(0.03f, 0.07f), sparks.Range(0.3f, 0.8f), i % 2 == 0 ? SparkHot : SparkWarm);
+                sparks.Range(0.05f, 0.1f), sparks.Range(0.3f, 0.8f), i % 2 == 0 ? SparkHot : SparkWarm);
         if (knock.Intensity < GlassFrom) return;
         for (var i = 0; i < 40; i++)
             glass.Emit(knock.Point + new Vector3(0f, 0.5f, 0f), carVelocity * 0.5f + glass.Scatter(Vector3.UnitY, 1.4f, 2f, 6f),

@@ -57,7 +57,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Share of a particle's life, at its end, over which it fades out.</summary>
     public float FadeShare = 0.5f;
     /// <summary>Sparks: seconds of travel one streak shows.</summary>
-    public float StreakSeconds = 0.035f;
+    public float StreakSeconds = 0.05f;
     /// <summary>Puffs: how many times its first size a puff grows to by the end of its life.</summary>
     public float Growth = 3f;
 

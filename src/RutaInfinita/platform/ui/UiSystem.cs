@@ -17,7 +17,8 @@ public sealed class UiSystem
         Focus = new UiFocus(this);
     }
 
-    private readonly record struct PointerEvent(int Pointer, Vector2 Position, bool Down);
+    /// <param name="FromKeys">A key or pad button working an on-screen control, not a pointer.</param>
+    private readonly record struct PointerEvent(int Pointer, Vector2 Position, bool Down, bool FromKeys = false);
 
     private readonly List<PointerEvent> _events = [];
     private readonly List<PointerEvent> _scratch = [];
@@ -71,8 +72,15 @@ public sealed class UiSystem
     public void Click(string objectName) { Press(objectName); Release(objectName); }
 
     /// <summary>Holds or lets go of a button from a key binding, through the same hit test.</summary>
-    public void PressObject(GameObject obj) => PointerDown(PointerFor(obj.Name), CentreOf(obj));
-    public void ReleaseObject(GameObject obj) => PointerUp(PointerFor(obj.Name), CentreOf(obj));
+    public void PressObject(GameObject obj) => _events.Add(new(PointerFor(obj.Name), CentreOf(obj), true, FromKeys: true));
+    public void ReleaseObject(GameObject obj) => _events.Add(new(PointerFor(obj.Name), CentreOf(obj), false, FromKeys: true));
+
+    /// <summary>
+    /// True once keys or a pad have worked a driving control, until the next press of a mouse, a finger or a
+    /// script: a window may then fade the on-screen pedal and turn buttons out of the player's way (they stay
+    /// where they are and keep working).
+    /// </summary>
+    public bool DrivingByKeys { get; private set; }
 
     private readonly Dictionary<string, int> _namedPointers = [];
 
@@ -143,6 +151,8 @@ public sealed class UiSystem
             {
                 if (_held.ContainsKey(e.Pointer)) continue;
                 var hit = HitTest(e.Position);
+                if (!e.FromKeys) DrivingByKeys = false;
+                else if (hit is Button { DrivingControl: true }) DrivingByKeys = true;
                 if (hit is null) continue;
                 _held[e.Pointer] = hit;
                 if (hit is Button b) { b.IsHeld = true; Invoke(b.OnPress); }
