@@ -66,15 +66,23 @@ internal static partial class NativeFiles
         var buffer = stackalloc byte[512];
         int result;
         int offset;
-        if (OperatingSystem.IsLinux())
+        try
         {
-            result = Statx(AtCurrentDirectory, path, 0, StatxType, buffer);
-            offset = LinuxModeOffset;
+            if (OperatingSystem.IsLinux())
+            {
+                result = Statx(AtCurrentDirectory, path, 0, StatxType, buffer);
+                offset = LinuxModeOffset;
+            }
+            else
+            {
+                result = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? StatMacX64(path, buffer) : Stat(path, buffer);
+                offset = MacModeOffset;
+            }
         }
-        else
+        catch (EntryPointNotFoundException)
         {
-            result = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? StatMacX64(path, buffer) : Stat(path, buffer);
-            offset = MacModeOffset;
+            // A C library older than statx: the kind goes unchecked, as .NET itself would leave it.
+            return File.Exists(path) ? Regular : Directory.Exists(path) ? DirectoryType : -1;
         }
         if (result == 0) return *(ushort*)(buffer + offset);
         var error = Marshal.GetLastPInvokeError();
