@@ -12,6 +12,31 @@ public static class MemorySoak
     public sealed record Result(double RssMbAt1, double RssMbAtEnd, double ManagedMbAt1, double ManagedMbAtEnd, double Minutes,
         float FurthestX, int MaxSegments, int MaxTraffic, int BadPoses, int Restarts);
 
+    private const int Seed = 5;
+
+    /// <summary>Runs the soak in a new process of this program and reads its result.</summary>
+    public static Result MeasureAlone(double minutes)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell where the bench executable is"))
+        {
+            RedirectStandardOutput = true, UseShellExecute = false,
+        };
+        foreach (var a in (string[])["--soak", minutes.ToString(System.Globalization.CultureInfo.InvariantCulture)]) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the soak");
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith('{'));
+        if (process.ExitCode != 0 || line is null) throw new InvalidOperationException($"the soak exited {process.ExitCode} without a result");
+        return System.Text.Json.JsonSerializer.Deserialize<Result>(line) ?? throw new InvalidOperationException("the soak's result is empty");
+    }
+
+    /// <summary>The soak's own process: measures and prints the result as one JSON line.</summary>
+    public static int RunAlone(double minutes)
+    {
+        Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(Measure(minutes, Seed)));
+        return 0;
+    }
+
     public static Result Measure(double minutes, int seed)
     {
         var run = new RunSceneBench(seed);

@@ -10,7 +10,17 @@ public static class PhysicsStepBench
 {
     public static readonly float[] Lanes = [2.89f, -0.19f, -3.34f, -6.37f];
 
+    /// <summary>
+    /// Times <paramref name="steps"/> steps of a fresh world, after building and stepping throw-away ones for a
+    /// while (the cars would run off the road if one world were warmed as long).
+    /// </summary>
     public static Stats StepMs(int cars, int steps)
+    {
+        WarmUp.Run(() => Measure(cars, 500), atLeast: 1);
+        return Measure(cars, steps);
+    }
+
+    private static Stats Measure(int cars, int steps)
     {
         var engine = new Engine(new EngineServices { Settings = new MemorySettingsStore(), Ads = new NoAds(), Clock = new ManualClock(), Seed = 3 },
             GameContent.CreateResources());

@@ -3,7 +3,8 @@ using RutaInfinita.Bench;
 
 // Figures measured side by side in one run, as ratios where a ratio fits: absolute times drift on
 // shared machines. Usage: dotnet run -c Release --project bench/RutaInfinita.Bench -- [--quick]
-// [--soak-minutes N] [--json FILE].
+// [--soak-minutes N] [--json FILE]. --soak N is the memory soak alone, which the run starts as a process
+// of its own so that nothing else it measured weighs on the resident figures.
 // --render [--seconds S] [--rounds R] [--game EXE] gives the drawing figures instead: the game's window (the
 // build beside the bench, or EXE, say a published one) against a plain raylib program (needs a display;
 // without one it runs itself again under xvfb-run at 1280 x 720); with --presets it adds each graphics
@@ -15,38 +16,54 @@ if (args.Contains("--plain-render"))
         DoubleArg("--seconds", 20), ArgValue("--screenshot"));
 if (args.Contains("--render")) return RenderFigures();
 
+if (args.Contains("--soak")) return MemorySoak.RunAlone(DoubleArg("--soak", 30));
+
 var quick = args.Contains("--quick");
-var soakMinutes = ArgValue("--soak-minutes") is { } m ? double.Parse(m, CultureInfo.InvariantCulture) : quick ? 2 : 30;
+var soakMinutes = DoubleArg("--soak-minutes", quick ? 2 : 30);
 var jsonPath = ArgValue("--json") ?? "bench-results.json";
 const double Budget60Hz = 1000.0 / 60.0;
+const double StepsPerFrame = RunSceneBench.FrameTime / 0.02;
 
 var report = new Report();
+if (quick) report.Add("quick run", 1, "", note: "every yardstick warmed up as in a full run, fewer samples: quote the full run");
 
+var warmFrames = quick ? 1200 : 3600;
 Console.Error.WriteLine("run scene: warming up…");
 var run = new RunSceneBench(seed: 11);
-run.Run(quick ? 1200 : 3600);
+WarmUp.Run(() => run.Run(1), warmFrames);
 var frames = run.Measure(quick ? 3000 : 12000);
 report.Add("frame median", frames.FrameMs.Median, "ms");
 report.Add("frame p99", frames.FrameMs.P99, "ms");
 report.Add("frame median / 60 Hz budget", 100 * frames.FrameMs.Median / Budget60Hz, "%", "< 1 %", 100 * frames.FrameMs.Median / Budget60Hz < 1);
 report.Add("frame p99 / 60 Hz budget", 100 * frames.FrameMs.P99 / Budget60Hz, "%");
 report.Add("cars alive (mean)", frames.MeanCars, "bodies");
+report.Add("managed bytes per frame, all frames", frames.BytesPerFrame, "B", "0", frames.BytesPerFrame == 0,
+    $"{frames.Frames} frames of play, those that build a segment or a traffic set included");
+report.Add("frames that allocated", 100 * (1 - frames.QuietFrames), "%", note: "diagnostic");
+report.Add("managed bytes per frame, no object created", frames.QuietBytesPerFrame, "B", note: "diagnostic: frames that created nothing, after one that created nothing");
 
+Console.Error.WriteLine("bare Jitter2 floor: a copy of the run's world…");
 var cars = Math.Max(1, (int)Math.Round(frames.MeanCars));
-var floor = BareJitterFloor.StepMs(cars, quick ? 3000 : 10000);
-var floorFrame = floor.Median * (RunSceneBench.FrameTime / 0.02); // steps per 60 Hz frame
-report.Add("bare Jitter2 floor per frame", floorFrame, "ms", note: $"{cars} bodies, 4 rays each");
-var overFloor = frames.FrameMs.Median / floorFrame;
-report.Add("frame / bare floor", overFloor, "x", "<= 2", overFloor <= 2);
-report.Add("managed bytes per frame, all frames", frames.BytesPerFrame, "B", note: "includes the frames that create a segment or a traffic set");
-report.Add("managed bytes per frame, no object created", frames.QuietBytesPerFrame, "B", "0 (steady)", frames.QuietBytesPerFrame < 1);
-report.Add("frames that allocated nothing", 100 * frames.QuietFrames, "%");
+var gameRayUs = run.RayUs(200);
+using (var floor = run.CopyWorld(cars, 3000))
+{
+    var floorStep = floor.StepMs((int)(warmFrames * StepsPerFrame), quick ? 3000 : 10000);
+    report.Add("bare Jitter2 floor, one step", floorStep.Median, "ms",
+        note: $"{floor.Cars} cars ({floor.TriggerBoxes} with a trigger box), {floor.StaticBoxes} static boxes, every wheel's ray; {floor.MeanContacts:F1} contacts a step");
+    var overFloor = frames.OneStepFrameMs.Median / floorStep.Median;
+    report.Add("frame / bare floor", overFloor, "x", "<= 1.5", overFloor <= 1.5,
+        $"medians: frames with one physics step ({frames.OneStepFrameMs.Median * 1000:F1} us), the floor's steps");
+    var floorRayUs = floor.RayUs(200);
+    report.Add("wheel ray, game", gameRayUs, "us", note: "every wheel of the world cast 200 times over, between frames");
+    report.Add("wheel ray, bare floor", floorRayUs, "us", note: $"same rays in the copy; game / floor {gameRayUs / floorRayUs:F2}");
+}
 
-foreach (var n in new[] { 8, 16, 40 })
+foreach (var n in new[] { 8, 16, 40, 100 })
 {
     var step = PhysicsStepBench.StepMs(n, quick ? 500 : 2000);
-    report.Add($"physics step, {n} cars, median", step.Median * 1000, "us");
+    report.Add($"physics step, {n} cars, median", step.Median * 1000, "us", note: $"{step.Median * 1000 / n:F2} us a car");
     report.Add($"physics step, {n} cars, p99", step.P99 * 1000, "us");
+    if (n == 100) report.Add("physics step at 100 cars, per car", step.Median * 1000 / n, "us", "<= 3", step.Median * 1000 / n <= 3);
 }
 
 var settings = SettingsBench.Measure();
@@ -54,12 +71,12 @@ report.Add("settings write (SetFloat)", settings.WriteNs, "ns");
 report.Add("settings flushes / minute, 1 write a frame", settings.FlushesPerMinute, "flushes", "about 60");
 report.Add("settings flush cost", settings.FlushMs, "ms");
 
-Console.Error.WriteLine($"memory: {soakMinutes} minutes of autopilot (simulated)…");
-var soak = MemorySoak.Measure(soakMinutes, seed: 5);
+Console.Error.WriteLine($"memory: {soakMinutes} minutes of autopilot (simulated), in a process of its own…");
+var soak = MemorySoak.MeasureAlone(soakMinutes);
 report.Add("resident memory after 1 min", soak.RssMbAt1, "MiB");
 report.Add($"resident memory after {soakMinutes:G4} min", soak.RssMbAtEnd, "MiB");
 var growth = soak.RssMbAtEnd - soak.RssMbAt1;
-report.Add("resident growth", growth, "MiB", "~0", growth < 8);
+report.Add("resident growth", growth, "MiB", "<= 2", growth <= 2);
 report.Add("managed heap after 1 min / at end", soak.ManagedMbAt1, "MiB", note: $"end {soak.ManagedMbAtEnd:F1} MiB");
 report.Add("soak: furthest x", soak.FurthestX, "units", note: $"{soak.Restarts} restarts by the autopilot");
 report.Add("soak: live segments at most", soak.MaxSegments, "segments", "<= 3", soak.MaxSegments <= 3);

@@ -34,11 +34,51 @@ public sealed class RunSceneBench
     /// Mean bytes of the frames that created no object (no segment, no traffic set) and followed one that
     /// created none: the physics builds the bodies of new objects at its next step.
     /// </param>
-    public sealed record Result(Stats FrameMs, double BytesPerFrame, double QuietFrames, double QuietBytesPerFrame, double MeanCars, double MeanTraffic, int Frames);
+    /// <summary>Microseconds of one wheel ray as the physics casts it, every wheel of the world cast <paramref name="rounds"/> times over.</summary>
+    public double RayUs(int rounds)
+    {
+        var physics = Engine.ActiveScene.Physics;
+        if (physics.Tree is not { } tree) return double.NaN;
+        var rays = 0;
+        var t0 = Stopwatch.GetTimestamp();
+        for (var r = 0; r < rounds; r++)
+            foreach (var b in physics.Bodies)
+            {
+                if (b is not { InSimulation: true, Rigidbody.IsKinematic: false }) continue;
+                foreach (var w in b.Wheels)
+                {
+                    WheelSimulation.Sense(b, w, tree); // the next step casts again before it reads the result
+                    rays++;
+                }
+            }
+        return Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Math.Max(1, rays);
+    }
+
+    /// <summary>
+    /// Plays on until the world holds <paramref name="cars"/> cars (for at most <paramref name="maxFrames"/>
+    /// frames), then copies it into a bare Jitter2 world.
+    /// </summary>
+    public BareJitterFloor CopyWorld(int cars, int maxFrames)
+    {
+        var traffic = new List<GameObject>();
+        for (var i = 0; i < maxFrames; i++)
+        {
+            Engine.ActiveScene.FindGameObjectsWithTag("IA", traffic);
+            if (traffic.Count + 1 == cars) break;
+            Engine.RunFrame(FrameTime);
+        }
+        return new BareJitterFloor(Engine.ActiveScene.Physics);
+    }
+
+    /// <param name="OneStepFrameMs">The frames that ran exactly one physics step (most of them: 50 steps a second, 60 frames).</param>
+    public sealed record Result(Stats FrameMs, Stats OneStepFrameMs, double BytesPerFrame, double QuietFrames, double QuietBytesPerFrame,
+        double MeanCars, double MeanTraffic, int Frames);
 
     public Result Measure(int frames)
     {
         var samples = new List<double>(frames);
+        var oneStep = new List<double>(frames);
+        var physics = Engine.ActiveScene.Physics;
         var traffic = new List<GameObject>();
         double cars = 0;
         long quiet = 0, quietFrames = 0, zeroFrames = 0, total = 0;
@@ -48,9 +88,12 @@ public sealed class RunSceneBench
         {
             var objects = Engine.ActiveScene.Objects.Count;
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var steps = physics.Steps;
             var t0 = Stopwatch.GetTimestamp();
             Engine.RunFrame(FrameTime);
-            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            samples.Add(ms);
+            if (physics.Steps == steps + 1) oneStep.Add(ms);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             total += bytes;
             if (bytes == 0) zeroFrames++;
@@ -60,7 +103,7 @@ public sealed class RunSceneBench
             Engine.ActiveScene.FindGameObjectsWithTag("IA", traffic);
             cars += traffic.Count;
         }
-        return new Result(Stats.Of(samples), (double)total / frames, (double)zeroFrames / frames, (double)quiet / Math.Max(1, quietFrames),
+        return new Result(Stats.Of(samples), Stats.Of(oneStep), (double)total / frames, (double)zeroFrames / frames, (double)quiet / Math.Max(1, quietFrames),
             cars / frames + 1, cars / frames, frames);
     }
 }

@@ -22,8 +22,14 @@ internal static class DesktopWindow
     private const float MaxFrameTime = 0.1f;
     private const int RecordEveryFrames = 60;
 
+    public const string NoDisplay = "no display: set DISPLAY or use --headless";
+
+    /// <exception cref="StartupException">there is no display, or the window cannot open on it.</exception>
     public static void Run(GameSession session, Func<bool> stop)
     {
+        // raylib's window here is an X11 window, under XWayland too.
+        if (OperatingSystem.IsLinux() && (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !X11Display.Answers()))
+            throw new StartupException(NoDisplay);
         StartupProfile.Start(session.DataDirectory);
         using var scratch = new ScratchWorkingFolder();
         var display = new DisplayOptions(session.Engine.Settings, session.Options); // read now, before the scene loads
@@ -33,8 +39,8 @@ internal static class DesktopWindow
         var loading = Task.Run(() => session.Start(input));
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            display.OpenWindow(Title);
+            Open(display);
+            X11Display.OnConnectionLost(() => DisplayLost(session, loading));
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             Loop(session, display, input, loading, stop);
         }
@@ -42,8 +48,37 @@ internal static class DesktopWindow
         {
             // Never leave the load running behind a closed window; its own failure, if any, was rethrown in the loop.
             ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    // The X server went away mid-game: nothing can be drawn any more, but the process can still end the
+    // session as a closed window would, and exit with what that gives.
+    private static void DisplayLost(GameSession session, Task loading)
+    {
+        session.Errors.WriteLine("ruta-infinita: the display went away; ending the game as if its window were closed");
+        if (!loading.IsCompletedSuccessfully) Environment.Exit(GameHost.ExitFailure);
+        Environment.Exit(GameHost.Conclude(session, Console.Out, session.Errors));
+    }
+
+    // Without a usable display raylib returns from opening the window with none, and the next call crashes.
+    private static void Open(DisplayOptions display)
+    {
+        SoundLibraryQuiet.Apply();
+        try
+        {
+            RaylibLog.ToStandardError();
+            RaylibLog.Hold();
+            display.OpenWindow(Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            RaylibLog.Release(write: false);
+            throw new StartupException($"cannot load the window library ({e.Message}); use --headless");
+        }
+        var opened = Raylib.IsWindowReady();
+        RaylibLog.Release(write: opened);
+        if (!opened) throw new StartupException(NoDisplay);
     }
 
     private static void Loop(GameSession session, DisplayOptions display, DesktopInput input, Task loading, Func<bool> stop)
@@ -129,6 +164,8 @@ internal static class DesktopWindow
         DrawFrame(session, renderer, post, ui, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var saved = ScreenCapture.Save(path);
         Raylib.EndDrawing();
-        if (!saved) session.Errors.WriteLine($"ruta-infinita: --screenshot: could not write '{path}'");
+        if (saved) return;
+        session.Errors.WriteLine($"ruta-infinita: --screenshot: could not write '{path}'");
+        session.ScreenshotFailed = true;
     }
 }

@@ -12,8 +12,8 @@ namespace RutaInfinita.Desktop.Rendering;
 /// 3D view (camera, light and fog, then every mesh with its transform and material, the transparent ones
 /// in their far-to-near order between depth-mask changes) and the UI over it (rectangles, textures,
 /// circles, text). Written to a file so that a program with nothing of the game can issue the same calls
-/// (the render benchmark's yardstick). Recording copies each mesh once a frame (the window frees and
-/// reuses its GPU meshes) and each texture once.
+/// (the render benchmark's yardstick). Recording copies each mesh and texture once: a GPU mesh seen again
+/// in a later frame is the same mesh if its contents are (the window frees meshes and reuses their ids).
 /// </summary>
 internal sealed unsafe class DrawList
 {
@@ -73,11 +73,7 @@ internal sealed unsafe class DrawList
     // ---- recording ----
 
     /// <summary>Starts a frame: the calls up to the next one are drawn as one frame.</summary>
-    public void BeginFrame()
-    {
-        _meshIndex.Clear();
-        Ops.Add(new Op { Kind = Kind.Frame });
-    }
+    public void BeginFrame() => Ops.Add(new Op { Kind = Kind.Frame });
 
     /// <param name="camera">Already mirrored, as handed to BeginMode3D.</param>
     public void Begin3D(Camera3D camera, float near, float far, SceneEnvironment env, Vector3 eye)
@@ -139,8 +135,8 @@ internal sealed unsafe class DrawList
 
     private int MeshOf(RlMesh m)
     {
-        if (_meshIndex.TryGetValue(m.VaoId, out var index)) return index;
         var v = m.VertexCount;
+        if (_meshIndex.TryGetValue(m.VaoId, out var index) && Same(Meshes[index], m)) return index;
         var data = new MeshData(v, m.TriangleCount,
             new ReadOnlySpan<float>(m.Vertices, v * 3).ToArray(), new ReadOnlySpan<float>(m.Normals, v * 3).ToArray(),
             new ReadOnlySpan<float>(m.TexCoords, v * 2).ToArray(), new ReadOnlySpan<byte>(m.Colors, v * 4).ToArray(),
@@ -148,6 +144,11 @@ internal sealed unsafe class DrawList
         Meshes.Add(data);
         return _meshIndex[m.VaoId] = Meshes.Count - 1;
     }
+
+    private static bool Same(MeshData d, RlMesh m) =>
+        d.VertexCount == m.VertexCount && d.TriangleCount == m.TriangleCount
+        && new ReadOnlySpan<float>(m.Vertices, m.VertexCount * 3).SequenceEqual(d.Vertices)
+        && new ReadOnlySpan<ushort>(m.Indices, m.TriangleCount * 3).SequenceEqual(d.Indices);
 
     private int TextureOf(GameTexture? t)
     {

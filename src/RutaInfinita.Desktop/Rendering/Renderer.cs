@@ -42,6 +42,7 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<PendingDraw> _transparent = [];
+    private readonly ParticleDrawer _particles = new();
     private readonly SkyPass _sky = new();
     private readonly SceneLights _lamps = new();
     private readonly GlowPass _glows = new();
@@ -110,7 +111,9 @@ internal sealed unsafe class Renderer : IDisposable
             var components = o.Components;
             for (var c = 0; c < components.Count; c++)
                 if (components[c] is MeshRenderer { Mesh: not null } r) DrawRenderer(r, frustum);
+                else if (components[c] is ParticleSystem p) _particles.Add(p);
         }
+        _particles.Draw(eye, right, up);
 
         if (_transparent.Count > 0)
         {

@@ -27,6 +27,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
     private readonly Dictionary<Label, LabelText> _texts = new(ReferenceEqualityComparer.Instance);
     private Scene? _scene;
     private float _zoom = 1f;
+    private readonly DrivingControlsFade _controlsFade = new();
 
     /// <summary>When set, every call the UI issues is also written here (see <see cref="DrawList"/>).</summary>
     public DrawList? Recording { get; set; }
@@ -40,6 +41,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         }
         _zoom = height / ui.CanvasSize.Y;
         fonts.Zoom = _zoom;
+        _controlsFade.Step(ui);
 
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _zoom));
         Recording?.Begin2D(_zoom);
@@ -107,6 +109,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         var c = b.Color;
         if (b.IsHeld) c = new GameColor(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
         else if (!b.Interactable) c = Greyed(c);
+        if (b.DrivingControl) c = c.WithAlpha(c.A * _controlsFade.Opacity);
         if (c.A > 0f) Rounded(R(r), ButtonRoundness, c.ToRaylib());
         if (b.HasFocus)
         {
@@ -145,7 +148,10 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         if (!_texts.TryGetValue(l, out var text)) _texts[l] = text = new LabelText();
         text.Update(l.Text);
 
-        var bold = l.FontSize >= BoldFromSize || l.GameObject.Transform.Parent?.GameObject.GetComponent<Button>() is not null;
+        var onButton = l.GameObject.Transform.Parent?.GameObject.GetComponent<Button>();
+        var bold = l.FontSize >= BoldFromSize || onButton is not null;
+        var color = onButton is { DrivingControl: true } ? l.Color.WithAlpha(l.Color.A * _controlsFade.Opacity) : l.Color;
+        if (color.A <= 0f) return;
         var font = fonts.Get(l.FontSize, bold);
         var lineSpacing = (int)MathF.Round(l.FontSize * 0.15f);
         Raylib.SetTextLineSpacing(lineSpacing);
@@ -167,8 +173,8 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
             var y = r.Y + (r.Height - size.Y) / 2f;
             // Whole window pixels keep the glyphs crisp.
             var at = new Vector2(MathF.Round(x * _zoom) / _zoom, MathF.Round(y * _zoom) / _zoom);
-            Raylib.DrawTextEx(font, (sbyte*)utf8, at, l.FontSize, 0f, l.Color.ToRaylib());
-            Recording?.Text(text.Utf8, l.FontSize, bold, _zoom, lineSpacing, at, l.Color.ToRaylib());
+            Raylib.DrawTextEx(font, (sbyte*)utf8, at, l.FontSize, 0f, color.ToRaylib());
+            Recording?.Text(text.Utf8, l.FontSize, bold, _zoom, lineSpacing, at, color.ToRaylib());
         }
     }
 

@@ -68,10 +68,7 @@ public static class GameHost
                 session.RunHeadless(interrupt.IsSet);
             }
             else runWindow!(session, interrupt.IsSet);
-            // Stopped before its limit: the window closed, or a signal came. A run under way ends as a crash would end it.
-            if (!session.LimitReached) session.EndRunInProgress();
-            session.Finish(output);
-            return SavedOrSaySo(session, errors, session.ScreenshotFailed ? ExitFailure : ExitOk);
+            return Conclude(session, output, errors);
         }
         catch (StartupException e)
         {
@@ -84,6 +81,18 @@ public static class GameHost
             TryFinish(session, output, errors);
             return session is null ? ExitUsage : SavedOrSaySo(session, errors, ExitUsage);
         }
+    }
+
+    /// <summary>
+    /// Ends a session that has stopped running: a run under way ends as a crash would end it when the
+    /// session stopped before its limit (the window closed, a signal came, the display went away), then
+    /// the settings are saved and the report printed. Returns the exit code.
+    /// </summary>
+    public static int Conclude(GameSession session, TextWriter output, TextWriter errors)
+    {
+        if (!session.LimitReached) session.EndRunInProgress();
+        session.Finish(output);
+        return SavedOrSaySo(session, errors, session.ScreenshotFailed ? ExitFailure : ExitOk);
     }
 
     /// <summary>Why a file could not be written where the run will write it at the end, or null when it can: found out before the run, not after.</summary>

@@ -94,15 +94,9 @@ public sealed class GameSession
             throw new ContentException($"unknown scene '{Options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
     }
 
-    /// <summary>
-    /// Sizes the UI canvas: 720 high, as wide as the window's aspect; a <paramref name="uiScale"/> above 1 makes the
-    /// canvas smaller, so everything on it shows larger.
-    /// </summary>
-    public void SetCanvasAspect(int width, int height, float uiScale = 1f)
-    {
-        var canvasHeight = CanvasHeight / Math.Clamp(uiScale, 0.5f, 2f);
-        Engine.Ui.CanvasSize = new Vector2(canvasHeight * width / Math.Max(1, height), canvasHeight);
-    }
+    /// <summary>Sizes the UI canvas for the window (see <see cref="UiSystem.CanvasFor"/>).</summary>
+    public void SetCanvasAspect(int width, int height, float uiScale = 1f) =>
+        Engine.Ui.CanvasSize = UiSystem.CanvasFor(width, height, CanvasHeight, uiScale);
 
     public void RunFrame(float deltaTime)
     {

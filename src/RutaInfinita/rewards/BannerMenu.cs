@@ -1,4 +1,3 @@
-using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Rewards;
@@ -10,13 +9,16 @@ namespace RutaInfinita.Rewards;
 public sealed class BannerMenu : Behaviour
 {
     public IBannerView? bannerView;
+    /// <summary>The ad service's identifiers, handed in by the scene's content.</summary>
+    public string AppID = "";
+    public string BannerID = "";
 
     public override void Start()
     {
-        Engine.Ads.Initialize(AdConfig.Game.AppId);
+        Engine.Ads.Initialize(AppID);
         RequestBanner();
     }
 
     public void RequestBanner() =>
-        bannerView = Engine.Ads.CreateBanner(AdConfig.Game.BannerAbajo, AdSize.Banner, AdPosition.Bottom);
+        bannerView = Engine.Ads.CreateBanner(BannerID, AdSize.Banner, AdPosition.Bottom);
 }

@@ -1,4 +1,3 @@
-using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
 
@@ -15,9 +14,10 @@ public sealed class DuplicadorRandom : Behaviour
     public GameObject? botonPesos;
     public IRewardedAd? BonusADKM;
     public IRewardedAd? BonusADPesos;
-    public string BonusIDKM = AdConfig.Game.RecompensaKm;
-    public string BonusIDPesos = AdConfig.Game.RecompensaPesos;
-    public string AppID = AdConfig.Game.AppId;
+    /// <summary>The ad service's identifiers, handed in by the scene's content.</summary>
+    public string BonusIDKM = "";
+    public string BonusIDPesos = "";
+    public string AppID = "";
 
     public override void Start()
     {

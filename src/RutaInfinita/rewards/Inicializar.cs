@@ -1,4 +1,3 @@
-using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Rewards;
@@ -6,8 +5,9 @@ namespace RutaInfinita.Rewards;
 /// <summary>Puts a standard banner at the bottom of the screen each time its scene loads.</summary>
 public sealed class Inicializar : Behaviour
 {
-    public string AppID = AdConfig.Game.AppId;
-    public string BannerID = AdConfig.Game.BannerAbajo;
+    /// <summary>The ad service's identifiers, handed in by the scene's content.</summary>
+    public string AppID = "";
+    public string BannerID = "";
     public IBannerView? bannerAbajo;
 
     public override void Start()

@@ -1,4 +1,3 @@
-using RutaInfinita.Content.Ads;
 using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.State;
@@ -23,8 +22,9 @@ public sealed class VidasManager : Behaviour
     public ProceduralPista? chgText;
     public AutoJugador? stopControles;
     public IRewardedAd? BonusAD;
-    public string BonusID = AdConfig.Game.RecompensaVidas;
-    public string AppID = AdConfig.Game.AppId;
+    /// <summary>The ad service's identifiers, handed in by the scene's content.</summary>
+    public string BonusID = "";
+    public string AppID = "";
 
     public override void Start()
     {

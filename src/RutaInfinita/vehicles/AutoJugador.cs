@@ -21,6 +21,8 @@ public sealed class AutoJugador : Behaviour
     public Transform wheelRLTransform = null!, wheelRRTransform = null!, wheelFLTransform = null!, wheelFRTransform = null!;
     /// <summary>Motor torque per rear wheel at standstill.</summary>
     public float velocidad;
+    /// <summary>Brake torque per rear wheel while braking; the car's template sets it from its tuning.</summary>
+    public float Brakes = BrakeTorque;
     public float Acelerador;
     /// <summary>Speed in km/h, refreshed early every frame.</summary>
     public float velociadActual;
@@ -88,7 +90,7 @@ public sealed class AutoJugador : Behaviour
 
     private void ApplyBrake()
     {
-        var brake = freno ? BrakeTorque : 0f;
+        var brake = freno ? Brakes : 0f;
         wheelRL.BrakeTorque = brake;
         wheelRR.BrakeTorque = brake;
         luzFreno.CopyPropertiesFromMaterial(freno ? luzPrendida : luzApagada);

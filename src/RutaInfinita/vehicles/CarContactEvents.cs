@@ -25,9 +25,9 @@ public readonly record struct CarCrash(RunEndCause Cause, Vector3 Point, Vector3
 /// What the player's car runs into, for whatever shows or sounds it (sparks, slow motion, crash, scrape and
 /// tyre sounds): <see cref="Hit"/> for every contact its body begins, <see cref="Crashed"/> once, on the frame
 /// the run ends, and the state of a scrape along a barrier, refreshed every frame. It only reports: the
-/// run's rules are the crash watch's.
+/// run's rules are the crash watch's. Updates early, so every reader sees this frame's scrape.
 /// </summary>
-[Order(50)]
+[Order(-20)]
 public sealed class CarContactEvents : Behaviour
 {
     /// <summary>The car's body box: hit points lie on it.</summary>

@@ -35,7 +35,7 @@ public sealed class EngineSweepTests
     {
         Assert.Equal(9500f, Sweep.Value.RpmPerFrame[EngineSweep.Frame(EngineSweep.HoldUntil) - 2]);
         foreach (var (from, to) in new[] { (0.2f, 1f), (1.5f, 4f), (4f, 8f), (8f, 11f), (11f, 12f), (12.2f, 14f) })
-            Assert.True(Rms(X, from, to) > 0.05f, $"the engine is heard from {from} to {to} s");
+            Assert.True(Rms(X, from, to) > 0.03f, $"the engine is heard from {from} to {to} s");
         Assert.True(Rms(X, EngineSweep.BrakeUntil + 1f, EngineSweep.EndAt) < 1e-4f, "silent once the run has ended");
     }
 

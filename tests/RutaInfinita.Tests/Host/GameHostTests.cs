@@ -158,4 +158,36 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal("Chevrolet", reopened.GetString(SettingsKeys.Marca, "?"));
         Assert.Equal(6047f, reopened.GetFloat(SettingsKeys.Plata, 0f));
     }
+
+    [Fact]
+    public void ChangesTheDiskRefusedAreTheLastLineAndTheExitIsNotASuccess()
+    {
+        // A file where the data folder's parent should be: nothing can be saved under it.
+        var blocked = Path.Combine(_dir, "archivo");
+        File.WriteAllText(blocked, "");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = GameHost.Run(["--headless", "--scene", "Ganancia", "--frames", "2", "--report", "--data-dir", Path.Combine(blocked, "datos")],
+            output, errors, registerContent: Content);
+
+        Assert.Equal(GameHost.ExitFailure, code);
+        Assert.Equal(250.5f, JsonDocument.Parse(output.ToString()).RootElement.GetProperty("Plata").GetSingle());
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("ruta-infinita: not saved: Plata (", lines[^1]);
+        Assert.Equal(2, lines.Length); // the save's own line when it first failed, then the one at exit
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenIsRefusedBeforeTheRun()
+    {
+        var taken = Directory.CreateDirectory(Path.Combine(_dir, "ocupado.png")).FullName;
+        var errors = new StringWriter();
+
+        var code = GameHost.Run(["--screenshot", taken, "--data-dir", _dir], TextWriter.Null, errors,
+            runWindow: (_, _) => Assert.Fail("the window opened"), registerContent: Content);
+
+        Assert.Equal(GameHost.ExitUsage, code);
+        Assert.StartsWith($"ruta-infinita: --screenshot: cannot write '{taken}'", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
 }

@@ -61,27 +61,28 @@ internal static class MenuFixture
         return h;
     }
 
+    /// <summary>Stands the fixture's catalogue, badges, paints and cars in for the game's own.</summary>
     public static void Register(ResourceStore r)
     {
         foreach (var (brand, cars) in Brands)
         {
-            r.RegisterText(brand, Json(cars));
-            r.RegisterTexture("marca" + brand, () => new Texture2D("marca" + brand, 2, 1));
+            r.ReplaceText(brand, Json(cars));
+            r.ReplaceTexture("marca" + brand, () => new Texture2D("marca" + brand, 2, 1));
             foreach (var car in cars)
             {
                 foreach (var suffix in new[] { "", "Vidrio", "Llantas" })
                 {
                     var name = car.Paint + suffix;
-                    r.RegisterTexture(name, () => new Texture2D(name, 1, 1));
+                    r.ReplaceTexture(name, () => new Texture2D(name, 1, 1));
                 }
                 var prefab = car.Prefab;
-                r.RegisterTemplate(prefab, s => new GameObject(s, prefab));
+                r.ReplaceTemplate(prefab, s => new GameObject(s, prefab));
             }
         }
-        r.RegisterTemplate(MenuScene.PiezaPista, s => new GameObject(s, "PiezaFondo"));
-        r.RegisterMaterial(new Material(CatalogContent.MatAuto));
-        r.RegisterMaterial(new Material(CatalogContent.MatVidrio));
-        r.RegisterMaterial(new Material(CatalogContent.MatLlanta));
+        r.ReplaceTemplate(MenuScene.PiezaPista, s => new GameObject(s, "PiezaFondo"));
+        r.ReplaceMaterial(new Material(CatalogContent.MatAuto));
+        r.ReplaceMaterial(new Material(CatalogContent.MatVidrio));
+        r.ReplaceMaterial(new Material(CatalogContent.MatLlanta));
     }
 
     public static string Json(IEnumerable<Car> cars)

@@ -118,11 +118,11 @@ public sealed class ShowroomTests
     [Fact]
     public void EmptyAndOversizedBrandFilesAreReportedAtLoad()
     {
-        var empty = Assert.Throws<ContentException>(() => StartMenu(adjust: r => r.RegisterText("Chevrolet", "{\"listaAutos\":[]}")));
+        var empty = Assert.Throws<ContentException>(() => StartMenu(adjust: r => r.ReplaceText("Chevrolet", "{\"listaAutos\":[]}")));
         Assert.Contains("'Chevrolet'", empty.Message);
         var many = Enumerable.Range(1, 31).Select(i => Chevrolet[0] with { Numero = i.ToString() });
         var over = Assert.Throws<ContentException>(() => StartMenu(prepare: s => s.SetString(SettingsKeys.Marca, "Ford"),
-            adjust: r => r.RegisterText("Ford", Json(many))));
+            adjust: r => r.ReplaceText("Ford", Json(many))));
         Assert.Contains("'Ford'", over.Message);
         Assert.Contains("31", over.Message);
     }

@@ -107,4 +107,28 @@ public class PlayerCarTuningTests
         var yawRate = MathF.Abs(car.Body.AngularVelocity.Y) * 180f / MathF.PI;
         Assert.True(yawRate < 3f, $"still turning at {yawRate} deg/s after the wheels were centred");
     }
+
+    [Theory]
+    [InlineData(100f, 17f)]
+    [InlineData(150f, 17f)]
+    [InlineData(150f, -17f)]
+    [InlineData(150f, 6f)]
+    [InlineData(200f, 17f)]
+    [InlineData(200f, 25f)]
+    public void BrakingHardWhileTurningItKeepsPointingWhereItGoes(float kmh, float angle)
+    {
+        var (h, car, driver) = Rolling(kmh);
+        driver.Brake = 1800f;
+        h.RunSeconds(0.3f);
+        driver.Steer = angle;
+        var slip = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            h.RunFrames(1);
+            slip = MathF.Max(slip, SideSlip(car));
+        }
+        Assert.True(slip < 8f, $"slid {slip:F1} degrees off its heading");
+        Assert.True(MathF.Abs(car.Yaw()) < 35f, $"turned {car.Yaw():F1} degrees");
+        Assert.True(car.Kmh() < kmh - 10f, $"the brake did little: {car.Kmh():F0} km/h");
+    }
 }

@@ -13,7 +13,7 @@ public class BannerTests
     [Fact]
     public void EveryLoadOfASceneWithInicializarCreatesLoadsAndShowsANewBottomBanner()
     {
-        var h = GameHarness.WithScene(s => new GameObject(s, "Inicializar").AddComponent<Inicializar>());
+        var h = GameHarness.WithScene(s => AdConfig.Game.HandTo(new GameObject(s, "Inicializar").AddComponent<Inicializar>()));
         h.RunFrames(1);
         string[] once = [$"init {App}", $"banner {Unit} 320x50 Bottom", $"banner-load {Unit}", $"banner-show {Unit}"];
         Assert.Equal(once, h.Ads.Calls);
@@ -29,7 +29,7 @@ public class BannerTests
     [Fact]
     public void OcultarBannerHidesTheBannerAndASecondCallLeavesItHidden()
     {
-        var h = GameHarness.WithScene(s => new GameObject(s, "Inicializar").AddComponent<Inicializar>());
+        var h = GameHarness.WithScene(s => AdConfig.Game.HandTo(new GameObject(s, "Inicializar").AddComponent<Inicializar>()));
         h.RunFrames(1);
         var ini = h.Get<Inicializar>("Inicializar");
         ini.OcultarBanner();
@@ -43,7 +43,7 @@ public class BannerTests
     [Fact]
     public void TheMenuBannerIsCreatedAtTheBottomButNeitherLoadedNorShown()
     {
-        var h = GameHarness.WithScene(s => new GameObject(s, "BannerMenu").AddComponent<BannerMenu>());
+        var h = GameHarness.WithScene(s => AdConfig.Game.HandTo(new GameObject(s, "BannerMenu").AddComponent<BannerMenu>()));
         h.RunFrames(1);
         Assert.Equal([$"init {App}", $"banner {Unit} 320x50 Bottom"], h.Ads.Calls);
         Assert.Same(h.Ads.Banners[0], h.Get<BannerMenu>("BannerMenu").bannerView);

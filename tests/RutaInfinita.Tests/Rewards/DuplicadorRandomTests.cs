@@ -18,6 +18,7 @@ public class DuplicadorRandomTests
         var canvas = UiBuilder.Canvas(scene, "CanvasPerdio", 40);
         var panel = UiBuilder.Fill(canvas, "PanelPerdio");
         var dup = panel.AddComponent<DuplicadorRandom>();
+        AdConfig.Game.HandTo(dup);
         dup.botonKM = UiBuilder.Button(panel, "BotonKM", "x2 km", Anchors.Center, new Vector2(-150, 0), new Vector2(200, 60), dup.ShowRewardedAdKM).GameObject;
         dup.botonPesos = UiBuilder.Button(panel, "BotonPesos", "x2 $", Anchors.Center, new Vector2(150, 0), new Vector2(200, 60), dup.ShowRewardedAdPesos).GameObject;
     }

@@ -12,15 +12,19 @@ public sealed class JsonSettingsStoreBackupTests : IDisposable
     private string BackupPath => Path.Combine(_folder.Directory, JsonSettingsStore.BackupFileName);
 
     [Fact]
-    public void EverySaveRefreshesTheBackupAndAFileThatWillNotParseIsReplacedByIt()
+    public void EachSaveKeepsTheFileItReplacesAsTheBackupWhichStandsInForAFileThatWillNotParse()
     {
         var store = _folder.Open();
         store.SetFloat(SettingsKeys.Plata, 6047f);
         store.Flush();
+        Assert.False(File.Exists(BackupPath)); // nothing was replaced yet
         store.SetFloat(SettingsKeys.Distancia, 184.3f);
         store.SetInt(SettingsKeys.Vidas, 2);
         store.Flush();
-        Assert.Equal(_folder.ReadFile(), File.ReadAllText(BackupPath));
+        var previous = _folder.ReadFile();
+        store.SetInt(SettingsKeys.Vidas, 1);
+        store.Flush();
+        Assert.Equal(previous, File.ReadAllText(BackupPath));
 
         _folder.WriteFile("{\"version\": 1, \"int\": {\"Vid");
         var reopened = _folder.Open();
@@ -33,11 +37,26 @@ public sealed class JsonSettingsStoreBackupTests : IDisposable
         Assert.Contains("loaded the backup " + BackupPath, line);
         Assert.Equal("{\"version\": 1, \"int\": {\"Vid", File.ReadAllText(_folder.FirstAsidePath));
 
-        // The next tick puts the file back in place from the backup's values.
+        // The next tick puts the file back in place from the backup's values; the damaged one never becomes the backup.
         _folder.Clock.Advance(1);
         reopened.Tick();
         Assert.Equal(2, _folder.Open().GetInt(SettingsKeys.Vidas, 6));
+        Assert.Equal(previous, File.ReadAllText(BackupPath));
         Assert.Single(_folder.ErrorLines);
+    }
+
+    [Fact]
+    public void AFileLoadedWithBadValuesNeverBecomesTheBackup()
+    {
+        _folder.WriteFile("{\"version\": 1, \"int\": {\"Vidas\": \"x\"}}");
+        var store = _folder.Open();
+        store.SetInt(SettingsKeys.Vidas, 3);
+        store.Flush();
+
+        Assert.False(File.Exists(BackupPath));
+        store.SetInt(SettingsKeys.Vidas, 2);
+        store.Flush();
+        Assert.Contains("\"Vidas\": 3", File.ReadAllText(BackupPath));
     }
 
     [Fact]

@@ -212,7 +212,7 @@ public sealed class JsonSettingsStoreRoundTripTests : IDisposable
         var reopened = _folder.Open();
 
         Assert.Equal(2, reopened.GetInt(SettingsKeys.Vidas, 6));
-        Assert.Equal([JsonSettingsStore.FileName, JsonSettingsStore.BackupFileName], _folder.FilesInDirectory());
+        Assert.Equal([JsonSettingsStore.FileName], _folder.FilesInDirectory());
         Assert.Empty(_folder.ErrorLines);
     }
 

@@ -22,13 +22,7 @@ public sealed class SettingsKillTests
     [Fact]
     public async Task AHundredKillsAtRandomMomentsLeaveAFileThatLoadsAndLagsAtMostAboutASecond()
     {
-        var workers = new Task[Workers];
-        for (var w = 0; w < Workers; w++)
-        {
-            var worker = w;
-            workers[w] = Task.Run(() => RunLives(worker));
-        }
-        await Task.WhenAll(workers);
+        await KillCampaign.InParallel(Workers, RunLives);
     }
 
     private static void RunLives(int worker)

@@ -72,6 +72,7 @@ public sealed class AudioRendererTests
 
         rig.Source.Play();
         var again = rig.Frames(4);
+        Assert.Equal(0.3f, again[100], 3); // heard from its first samples (after the limiter's look-ahead), no fade-in
         Assert.Equal(0.3f, again[^1], 3);
         rig.Source.Play(); // a second playing on top of the first
         var both = rig.Frames(4);

@@ -63,16 +63,17 @@ public static class SoundMeasure
     {
         var hf = HighBand(x);
         var loudest = 0f;
-        foreach (var (from, to) in reference) loudest = MathF.Max(loudest, LoudestSlice(hf, from, to));
-        return LoudestSlice(hf, window.from, window.to) / MathF.Max(loudest, 1e-6f);
+        foreach (var (from, to) in reference) loudest = MathF.Max(loudest, Loudest(hf, from, to));
+        return Loudest(hf, window.from, window.to) / MathF.Max(loudest, 1e-6f);
     }
 
-    private static float LoudestSlice(float[] hf, float from, float to)
+    /// <summary>The RMS of the loudest stretch of <paramref name="sliceSeconds"/> between two times.</summary>
+    public static float Loudest(float[] x, float from, float to, float sliceSeconds = 0.005f)
     {
-        var slice = At(0.005f);
+        var slice = At(sliceSeconds);
         var m = 0f;
-        for (var a = Math.Max(2, At(from)); a + slice <= Math.Min(hf.Length, At(to)); a += slice / 2)
-            m = MathF.Max(m, Rms(hf.AsSpan(a, slice)));
+        for (var a = Math.Max(2, At(from)); a + slice <= Math.Min(x.Length, At(to)); a += slice / 2)
+            m = MathF.Max(m, Rms(x.AsSpan(a, slice)));
         return m;
     }
 
@@ -125,16 +126,19 @@ public static class SoundMeasure
     }
 
     /// <summary>Share of the energy above <paramref name="hz"/>.</summary>
-    public static float ShareAbove(ReadOnlySpan<float> x, float hz)
+    public static float ShareAbove(ReadOnlySpan<float> x, float hz) => ShareBetween(x, hz, Rate);
+
+    /// <summary>Share of the energy from <paramref name="fromHz"/> up to <paramref name="toHz"/>.</summary>
+    public static float ShareBetween(ReadOnlySpan<float> x, float fromHz, float toHz)
     {
         var p = PowerSpectrum(x, out var bin);
-        double total = 0, above = 0;
+        double total = 0, within = 0;
         for (var k = 1; k < p.Length; k++)
         {
             total += p[k];
-            if (k * bin >= hz) above += p[k];
+            if (k * bin >= fromHz && k * bin < toHz) within += p[k];
         }
-        return (float)(above / total);
+        return (float)(within / total);
     }
 
     private static void Fft(double[] re, double[] im)

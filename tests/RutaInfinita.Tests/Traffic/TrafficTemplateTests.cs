@@ -49,7 +49,7 @@ public class TrafficTemplateTests
         var resources = GameContent.CreateResources();
         var h = GameHarness.WithScene(_ => { }, resources: resources);
         GameContent.RegisterAll(h.Engine);
-        resources.RegisterTemplate("ChevyTCJugador", s => new GameObject(s, "Jugador") { Tag = "AutoJugador" });
+        resources.ReplaceTemplate("ChevyTCJugador", s => new GameObject(s, "Jugador") { Tag = "AutoJugador" });
         h.Engine.Scenes.Register("Trafico", s =>
         {
             var roadObject = new GameObject(s, "PCPista");

@@ -1,11 +1,13 @@
 using System.Text.Json;
 using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
 
 namespace RutaInfinita.Content.Ads;
 
 /// <summary>
 /// The ad service's identifiers: the app and the four ad units (bottom banner, lives, kilometre and
-/// money rewards). Read once from the shipped "ads.json"; behaviours copy them into their fields.
+/// money rewards). Read once from the shipped "ads.json"; content hands them to the behaviours that ask
+/// the ad service for ads.
 /// </summary>
 public sealed record AdConfig(string AppId, string BannerAbajo, string RecompensaVidas, string RecompensaKm, string RecompensaPesos)
 {
@@ -15,6 +17,11 @@ public sealed record AdConfig(string AppId, string BannerAbajo, string Recompens
 
     /// <summary>The configuration shipped with the game.</summary>
     public static AdConfig Game => Shipped.Value;
+
+    public void HandTo(Inicializar banner) => (banner.AppID, banner.BannerID) = (AppId, BannerAbajo);
+    public void HandTo(BannerMenu banner) => (banner.AppID, banner.BannerID) = (AppId, BannerAbajo);
+    public void HandTo(VidasManager lives) => (lives.AppID, lives.BonusID) = (AppId, RecompensaVidas);
+    public void HandTo(DuplicadorRandom offers) => (offers.AppID, offers.BonusIDKM, offers.BonusIDPesos) = (AppId, RecompensaKm, RecompensaPesos);
 
     public static AdConfig Parse(string text)
     {

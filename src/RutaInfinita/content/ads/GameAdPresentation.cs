@@ -1,6 +1,8 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
+using RutaInfinita.Content.Sound;
 using RutaInfinita.Platform;
+using RutaInfinita.Sound;
 
 namespace RutaInfinita.Content.Ads;
 
@@ -43,6 +45,12 @@ public sealed class GameAdPresentation : IAdPresentation
         var progress = UiBuilder.Image(root, "AnuncioProgreso", Anchors.Bottom, new Vector2(0, -50), new Vector2(600, 14), UiBuilder.Accent);
         progress.FillAmount = 0f;
         var close = UiBuilder.Button(root, CloseControl, "X", Anchors.TopRight, new Vector2(-20, 16), new Vector2(60, 60), color: UiBuilder.ButtonAltColor, fontSize: 32f);
+        if (scene.Engine.Resources.TryClip(EffectSounds.Tic) is { } tick)
+        {
+            var ticker = root.AddComponent<CountdownTick>();
+            ticker.Countdown = countdown;
+            ticker.Tick = tick;
+        }
         return new RewardedAdView(root, countdown, progress, close);
     }
 

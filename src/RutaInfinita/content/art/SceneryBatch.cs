@@ -4,26 +4,27 @@ using RutaInfinita.Platform;
 namespace RutaInfinita.Content.Art;
 
 /// <summary>
-/// Gathers static scenery by material, so a whole road segment bakes into one mesh per material and
-/// draws with one renderer per material however many props it holds.
+/// Gathers static scenery by material name, so a whole road segment bakes into one mesh per material and
+/// draws with one renderer per material however many props it holds. The materials themselves are the
+/// resource store's, taken when the scenery is placed.
 /// </summary>
 public sealed class SceneryBatch
 {
-    private readonly List<(Material material, MeshBuilder builder)> _parts = [];
+    private readonly List<(string material, MeshBuilder builder)> _parts = [];
     private readonly List<SceneryLamp> _lamps = [];
 
     /// <summary>A lamp the scenery carries (a street lamp's head, a floodlight), placed in the segment's frame.</summary>
     public void Lamp(in SceneryLamp lamp) => _lamps.Add(lamp);
 
     /// <summary>
-    /// The builder that collects geometry for <paramref name="material"/>, reset to a white tint, no transform
-    /// and a world-space planar projection repeating every <paramref name="tile"/> metres.
+    /// The builder that collects geometry for the material named <paramref name="material"/>, reset to a white
+    /// tint, no transform and a world-space planar projection repeating every <paramref name="tile"/> metres.
     /// </summary>
-    public MeshBuilder For(Material material, float tile = 10f)
+    public MeshBuilder For(string material, float tile = 10f)
     {
         MeshBuilder? found = null;
         foreach (var (m, b) in _parts)
-            if (ReferenceEquals(m, material)) { found = b; break; }
+            if (m == material) { found = b; break; }
         if (found is null)
         {
             found = new MeshBuilder();
@@ -37,17 +38,17 @@ public sealed class SceneryBatch
 
     public BakedScenery Bake(string name)
     {
-        var parts = new List<(Material, Mesh)>(_parts.Count);
+        var parts = new List<(string, Mesh)>(_parts.Count);
         foreach (var (m, b) in _parts)
-            if (b.TriangleCount > 0) parts.Add((m, b.ToMesh($"{name}_{m.Name}")));
+            if (b.TriangleCount > 0) parts.Add((m, b.ToMesh($"{name}_{m}")));
         return new BakedScenery(parts, _lamps.ToArray());
     }
 }
 
 /// <summary>Scenery baked into one mesh per material, shared by every object made from it.</summary>
-public sealed class BakedScenery(IReadOnlyList<(Material Material, Mesh Mesh)> parts, IReadOnlyList<SceneryLamp>? lamps = null)
+public sealed class BakedScenery(IReadOnlyList<(string Material, Mesh Mesh)> parts, IReadOnlyList<SceneryLamp>? lamps = null)
 {
-    public IReadOnlyList<(Material Material, Mesh Mesh)> Parts { get; } = parts;
+    public IReadOnlyList<(string Material, Mesh Mesh)> Parts { get; } = parts;
     public IReadOnlyList<SceneryLamp> Lamps { get; } = lamps ?? [];
 
     public int TriangleCount
@@ -55,15 +56,19 @@ public sealed class BakedScenery(IReadOnlyList<(Material Material, Mesh Mesh)> p
         get { var n = 0; foreach (var (_, m) in Parts) n += m.TriangleCount; return n; }
     }
 
-    /// <summary>Adds one child per material under <paramref name="parent"/>, named after the material, with its renderer.</summary>
+    /// <summary>
+    /// Adds one child per material under <paramref name="parent"/>, named after the material, with its renderer
+    /// drawing with the scene's resource store's material of that name.
+    /// </summary>
     public void Instantiate(GameObject parent)
     {
+        var resources = parent.Scene.Engine.Resources;
         foreach (var (material, mesh) in Parts)
         {
-            var child = new GameObject(parent.Scene, material.Name, parent.Transform);
+            var child = new GameObject(parent.Scene, material, parent.Transform);
             var r = child.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
-            r.SharedMaterials = [material];
+            r.SharedMaterials = [resources.Material(material)];
             r.CastShadows = false;
         }
         foreach (var lamp in Lamps) lamp.Instantiate(parent);

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Player;
 using RutaInfinita.Platform;
 using RutaInfinita.Run;
@@ -49,7 +50,6 @@ public sealed class CatalogContent : IContentModule
         // A truck's cargo box carries its paint without a racing number.
         foreach (var truck in CatalogReader.Read(resources, CatalogReader.Camiones).listaAutos)
             RegisterPaint(resources, truck.paint, "");
-        BrandLogos.Register(resources);
     }
 
     /// <summary>The three textures of a record, drawn from its paint name and racing number on first use.</summary>
@@ -60,11 +60,15 @@ public sealed class CatalogContent : IContentModule
         resources.RegisterTexture(paint + SufijoLlantas, () => PaintTextures.Wheels(paint, numero));
     }
 
-    /// <summary>The showroom's car of a body style and the player's car of it (the style followed by "Jugador").</summary>
+    /// <summary>
+    /// The showroom's car of a template (its body style) and the player's car of it (the template followed by
+    /// "Jugador"), tuned as its step of the brand.
+    /// </summary>
     private static void RegisterCars(ResourceStore resources, string prefab)
     {
-        resources.RegisterTemplate(prefab, scene => DisplayCar.Build(scene, prefab));
+        var tuning = CarTuning.For(prefab);
+        resources.RegisterTemplate(prefab, scene => DisplayCar.Build(scene, tuning.Style));
         var player = prefab + Loader.SufijoJugador;
-        resources.RegisterTemplate(player, scene => PlayerCar.Build(scene, CarBody.Get(prefab), player));
+        resources.RegisterTemplate(player, scene => PlayerCar.Build(scene, CarBody.Get(tuning.Style), player, tuning));
     }
 }

@@ -1,6 +1,8 @@
+using RutaInfinita.Content.Ads;
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Catalog;
+using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Diagnostics;
 using RutaInfinita.Menu;
@@ -82,7 +84,7 @@ public sealed class MenuScene : IContentModule
         var km = control.AddComponent<DetectorKM>();
         var opciones = control.AddComponent<OpcManager>();
         var totales = control.AddComponent<LoadPrefs>();
-        control.AddComponent<BannerMenu>();
+        AdConfig.Game.HandTo(control.AddComponent<BannerMenu>());
 
         menu.matAuto = loader.matAuto = matAuto;
         menu.matVidrio = loader.matVidrio = matVidrio;
@@ -94,9 +96,11 @@ public sealed class MenuScene : IContentModule
         menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
         RecordsPanelUi.Build(canvas, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
+        ShowroomBarsUi.Build(menu.CnvJugar);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<DiagnosticoEntrada>();
         menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones, diagnostico);
+        SceneMusic.Build(scene, MusicSounds.Menu, 0.8f);
     }
 
     /// <summary>A low dark disc with a bright rim, the display car's turntable.</summary>

@@ -4,6 +4,7 @@ using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Rewards;
 using RutaInfinita.Content.Score;
+using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
@@ -18,13 +19,13 @@ namespace RutaInfinita.Content.Player;
 /// </summary>
 public static class PlayerCar
 {
-    public static GameObject Build(Scene scene, CarBody model, string templateName)
+    public static GameObject Build(Scene scene, CarBody model, string templateName, CarTuning tuning)
     {
         var resources = scene.Engine.Resources;
         var root = new GameObject(scene, templateName) { Tag = "AutoJugador" };
 
         // The tuned rig keeps its own wheel geometry; the visuals sit where the model draws its wheels.
-        var rig = CarRig.Attach(root, CarRigSpec.Player);
+        var rig = CarRig.Attach(root, tuning.Rig(CarRigSpec.Player));
         rig.Body.FollowedByOrigin = true; // the run is about this car, however far it goes
 
         // The body leans on its own object; the wheels stay on the root, upright on the road.
@@ -36,7 +37,8 @@ public static class PlayerCar
             wheel.SetParent(root.Transform);
 
         var car = root.AddComponent<AutoJugador>();
-        car.velocidad = CarRig.PlayerTorque;
+        car.velocidad = tuning.MotorTorque;
+        car.Brakes = tuning.BrakeTorque;
         car.rigAuto = rig.Body;
         car.wheelFL = rig.FL;
         car.wheelFR = rig.FR;
@@ -52,8 +54,20 @@ public static class PlayerCar
         car.FrenoDestello = visual.StopLights;
         BuildControls(root, car);
 
-        root.AddComponent<CarContactEvents>().Body = rig.Collider;
+        var contacts = root.AddComponent<CarContactEvents>();
+        contacts.Body = rig.Collider;
+        var contactSounds = root.AddComponent<ContactSounds>();
+        contactSounds.Contacts = contacts;
+        contactSounds.Crash = SoundAuthoring.Source(root, "SonidoChoque", EffectSounds.Choque, loop: false);
+        contactSounds.Scrape = SoundAuthoring.Source(root, "SonidoRoce", EffectSounds.Roce, fadeSeconds: 0.08f);
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
+        var noises = root.AddComponent<CarNoises>();
+        noises.Car = car;
+        noises.Feedback = RunEffects.EquipCar(root, car, rig.Body);
+        noises.Wind = SoundAuthoring.Source(root, "SonidoViento", EffectSounds.Viento);
+        noises.Road = SoundAuthoring.Source(root, "SonidoRodadura", EffectSounds.Rodadura);
+        noises.Tyres = SoundAuthoring.Source(root, "SonidoDerrape", EffectSounds.Derrape, fadeSeconds: 0.1f);
+        ContactShadows.Add(root, model.Geometry);
         RunRewardsUi.EquipCar(root);
         RunScoreUi.EquipCar(root, rig.Collider);
         return root;

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Ads;
 using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
@@ -41,14 +42,16 @@ public static class RunRewardsUi
         LostPanel(scene, menu);
         LivesPanel(scene, menu);
         Hint(scene);
-        new GameObject(scene, "Inicializar").AddComponent<Inicializar>();
+        AdConfig.Game.HandTo(new GameObject(scene, "Inicializar").AddComponent<Inicializar>());
     }
 
     private static void LostPanel(Scene scene, MenuPerdio menu)
     {
         var canvas = UiBuilder.Canvas(scene, "CanvasPerdio", LostSortOrder);
         var panel = Backdrop(canvas, ChoqueMedido.NombrePanelPerdio);
-        var card = Card(panel, "TarjetaPerdio", new Vector2(660, 520));
+        // Rows from the top: title, the run's account, lives, the offers, the no-lives sign, the two buttons;
+        // the sign has a row of its own, so it never covers an offer.
+        var card = Card(panel, "TarjetaPerdio", new Vector2(660, 580));
         UiBuilder.Label(card, "TituloPerdio", "¡CHOCASTE!", Anchors.Top, new Vector2(0, 22), new Vector2(600, 64), 54f, color: UiBuilder.Accent);
 
         // Three columns: distance, money, and at the right the run's score (added with the score).
@@ -64,6 +67,7 @@ public static class RunRewardsUi
         Life(scene, lives, ChoqueMedido.NombreVida0, 80);
 
         var dup = panel.AddComponent<DuplicadorRandom>();
+        AdConfig.Game.HandTo(dup);
         dup.botonKM = Offer(card, "BotonKM", "x2 KILÓMETROS", -160, dup.ShowRewardedAdKM);
         dup.botonPesos = Offer(card, "BotonPesos", "x2 PLATA", 160, dup.ShowRewardedAdPesos);
 
@@ -71,9 +75,9 @@ public static class RunRewardsUi
             .DefaultFocus = true;
         UiBuilder.Button(card, "BtnVolverAlMenu", "MENÚ", Anchors.Bottom, new Vector2(170, -30), new Vector2(200, 68), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
 
-        var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 276), new Vector2(620, 112), Color.Rgb(150, 28, 30, 245)).GameObject;
-        UiBuilder.Label(sign, "CartelTitulo", "¡No te quedan vidas!", Anchors.Top, new Vector2(0, 12), new Vector2(600, 44), 36f);
-        UiBuilder.Label(sign, "CartelTexto", "Volvé al menú: en la ruta, un anuncio te devuelve 4 vidas.", Anchors.Top, new Vector2(0, 62), new Vector2(600, 32), 21f);
+        var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 366), new Vector2(620, 92), Color.Rgb(150, 28, 30, 245)).GameObject;
+        UiBuilder.Label(sign, "CartelTitulo", "¡No te quedan vidas!", Anchors.Top, new Vector2(0, 6), new Vector2(600, 44), 34f);
+        UiBuilder.Label(sign, "CartelTexto", "Volvé al menú: en la ruta, un anuncio te devuelve 4 vidas.", Anchors.Top, new Vector2(0, 52), new Vector2(600, 32), 21f);
         sign.SetActive(false);
         menu.cartelNoMasVidas = sign;
 
@@ -92,6 +96,7 @@ public static class RunRewardsUi
         UiBuilder.Label(card, "TextoVidas", "Mirá un anuncio corto y recuperá 4 vidas.", Anchors.Top, new Vector2(0, 190), new Vector2(580, 40), 27f);
 
         var manager = new GameObject(scene, "VidasManager").AddComponent<VidasManager>();
+        AdConfig.Game.HandTo(manager);
         manager.panelVidas = panel;
         UiBuilder.Button(card, "BtnVerAnuncio", "VER ANUNCIO", Anchors.Bottom, new Vector2(0, -112), new Vector2(340, 72), manager.ShowRewardedAd, OfferColor, 30f)
             .DefaultFocus = true;

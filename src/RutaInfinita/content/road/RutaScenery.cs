@@ -132,12 +132,16 @@ internal static class RutaScenery
         Scatter(s, right, AsphaltRight, -1f, 5, 30f, 80f);
     }
 
-    /// <summary>The menu backdrop's piece: the open-fields look on a 100 m piece that follows itself seamlessly.</summary>
+    /// <summary>
+    /// The menu backdrop's piece: the open-fields look on a 100 m piece that follows itself seamlessly. The
+    /// menu camera stands in the near field (beyond the right-hand barrier), so that side stays open and
+    /// the row of poplars lines the far side, behind the road.
+    /// </summary>
     public static void MenuPiece(SegmentContext s)
     {
-        var (left, right) = Countryside(s);
+        var (left, _) = Countryside(s);
         for (var x = -s.Half + 5f; x < s.Half - 3f; x += 10f)
-            RoadProps.Poplar(s, new Vector3(x, right.Height(x, 14f), AsphaltRight - 14f), s.Range(11f, 14f));
-        Scatter(s, left, AsphaltLeft, 1f, 6, 14f, 60f);
+            RoadProps.Poplar(s, new Vector3(x, left.Height(x, 10f), AsphaltLeft + 10f), s.Range(11f, 14f));
+        Scatter(s, left, AsphaltLeft, 1f, 6, 16f, 60f);
     }
 }

@@ -5,6 +5,7 @@ using RutaInfinita.Content.Options;
 using RutaInfinita.Content.Road;
 using RutaInfinita.Content.Rewards;
 using RutaInfinita.Content.Score;
+using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
@@ -31,6 +32,9 @@ public static class RutaScene
     /// </summary>
     public static readonly Vector3 CarStart = new(40f, 0.485f, -0.19f);
 
+    /// <summary>The run's music sits under the engine.</summary>
+    public const float RunMusicVolume = 0.45f;
+
     public static void Build(Scene scene)
     {
         var circuit = scene.Engine.Settings.GetString(SettingsKeys.CircuitoElegido, SettingsKeys.DefaultCircuito);
@@ -46,7 +50,8 @@ public static class RutaScene
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
         road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
         RoadBarriers.Build(scene);
-        RunCameras.Build(scene, hud, CarStart);
+        var cameras = RunCameras.Build(scene, hud, CarStart);
+        RunEffects.Build(scene, cameras.Lens);
 
         RunRewardsUi.Build(scene);
         RunScoreUi.Build(scene, hud);
@@ -54,6 +59,7 @@ public static class RutaScene
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
         var pausa = RunPause.Build(scene, hud);
         pausa.subPaneles = RunOptions.Build(scene, pausa, diagnostico);
+        SceneMusic.Build(scene, MusicSounds.Ruta, RunMusicVolume);
     }
 
     private static Label HudReadout(GameObject hud, string name, Vector2 position)

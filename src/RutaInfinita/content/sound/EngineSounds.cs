@@ -48,7 +48,7 @@ public sealed class EngineSounds : IContentModule
         MufflerHz = 5000f,
         Rasp = 1f,
         Drive = 2.2f,
-        Level = 0.55f,
+        Level = 0.32f,
         Seed = 11,
     };
 
@@ -74,7 +74,7 @@ public sealed class EngineSounds : IContentModule
         MufflerHz = 2400f,
         Rasp = 0.1f,
         Drive = 1.2f,
-        Level = 0.45f,
+        Level = 0.26f,
         Seed = 23,
     };
 
@@ -98,7 +98,7 @@ public sealed class EngineSounds : IContentModule
         MufflerHz = 2200f,
         Rasp = 0.1f,
         Drive = 2f,
-        Level = 0.4f,
+        Level = 0.23f,
         Seed = 37,
     };
 }

@@ -37,7 +37,7 @@ internal sealed class EngineVoice : IAudioVoice
     private double _phase;
     private float _gate;
     private float _level;
-    private uint _rng;
+    private NoiseSource _rng;
     private float _noise, _noiseLow, _raspLow;
     private Biquad _pipe1, _pipe2, _muffler, _rasp, _intake;
     private float _dcIn, _dcOut;
@@ -63,7 +63,7 @@ internal sealed class EngineVoice : IAudioVoice
         _pulseSpan = timbre.PulseWidth / n;
         _noiseCoef = 1f - MathF.Exp(-2f * MathF.PI * timbre.NoiseCutoffHz / sampleRate);
         _gateCoef = 1f - MathF.Exp(-1f / (GateSeconds * sampleRate));
-        _rng = timbre.Seed == 0 ? 1u : timbre.Seed;
+        _rng = new NoiseSource(timbre.Seed);
         _pipe1 = Biquad.BandPass(timbre.Resonance1Hz, timbre.Resonance1Q, sampleRate);
         _pipe2 = Biquad.BandPass(timbre.Resonance2Hz, timbre.Resonance2Q, sampleRate);
         _muffler = Biquad.LowPass(timbre.MufflerHz, 0.707f, sampleRate);
@@ -114,7 +114,7 @@ internal sealed class EngineVoice : IAudioVoice
             }
 
             // Noise pulsed with each firing: exhaust turbulence low, intake hiss higher.
-            var white = NextNoise();
+            var white = _rng.Next();
             _noise += _noiseCoef * (white - _noise);
             _noiseLow += 0.04f * (_noise - _noiseLow);
             var burst = t.NoiseFloor + envelope;
@@ -152,29 +152,22 @@ internal sealed class EngineVoice : IAudioVoice
         return Math.Clamp((-_rpmRate - CutFromRate) / (CutFullRate - CutFromRate), 0f, 1f);
     }
 
-    /// <summary>A smooth one-sided bump over 0..1: a quick rise, a longer fall, flat at both ends.</summary>
-    private static float PulseShape(float x, float attack) =>
-        x < attack
-            ? 0.5f - 0.5f * MathF.Cos(MathF.PI * x / attack)
-            : 0.5f + 0.5f * MathF.Cos(MathF.PI * (x - attack) / (1f - attack));
+    /// <summary>
+    /// A smooth one-sided bump over 0..1: a quick rise, a longer fall, flat at both ends (smoothstep edges, which
+    /// sound as a raised cosine does and cost a few multiplications; several voices draw many of these a sample).
+    /// </summary>
+    private static float PulseShape(float x, float attack)
+    {
+        var u = x < attack ? x / attack : 1f - (x - attack) / (1f - attack);
+        return u * u * (3f - 2f * u);
+    }
 
     private float NextPulseLevel(int cylinder)
     {
         var t = _timbre;
-        var level = t.PulseLevels[cylinder % t.PulseLevels.Length] * (1f + t.PulseJitter * NextNoise());
-        if (t.MisfireChance > 0f && NextUnit() < t.MisfireChance) return 0f;
-        if (t.PopChance > 0f && NextUnit() < t.PopChance) return level * 2.2f;
+        var level = t.PulseLevels[cylinder % t.PulseLevels.Length] * (1f + t.PulseJitter * _rng.Next());
+        if (t.MisfireChance > 0f && _rng.NextUnit() < t.MisfireChance) return 0f;
+        if (t.PopChance > 0f && _rng.NextUnit() < t.PopChance) return level * 2.2f;
         return level;
-    }
-
-    /// <summary>Uniform in -1..1.</summary>
-    private float NextNoise() => NextUnit() * 2f - 1f;
-
-    private float NextUnit()
-    {
-        _rng ^= _rng << 13;
-        _rng ^= _rng >> 17;
-        _rng ^= _rng << 5;
-        return (_rng >> 8) * (1f / 16777216f);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
+using RutaInfinita.Content.Sound;
 using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.Vehicles;
@@ -59,6 +60,9 @@ public static class TrafficCarRig
         sensor.AddComponent<ColisionChecker>().tcM = auto;
 
         root.AddComponent<CheckearPosicion>().auto = root;
+        var sound = root.AddComponent<TrafficSound>();
+        sound.Body = rig.Body;
+        sound.Hum = SoundAuthoring.Source(root, "SonidoMotor", EffectSounds.MotorTrafico, fadeSeconds: 0.05f);
         return auto;
     }
 }

@@ -1,4 +1,5 @@
 using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Platform;
@@ -34,9 +35,11 @@ public sealed class TrafficCars : IContentModule
         Brand(resources, ProceduralAutos.PlantillaTorino, CatalogReader.Torino);
         resources.RegisterTemplate(ProceduralAutos.PlantillaCamion, TruckTraffic.Build);
 
+        // One template per historic body, however many records drive it.
+        var prefabs = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in CatalogReader.BrandFiles)
             foreach (var car in CatalogReader.Read(resources, file).listaAutos)
-                if (Loader.Familia(car) == ProceduralAutos.Historico)
+                if (Loader.Familia(car) == ProceduralAutos.Historico && prefabs.Add(car.prefab))
                 {
                     var name = car.prefab + ProceduralAutos.SufijoIA;
                     var style = car.prefab;
@@ -67,6 +70,7 @@ public sealed class TrafficCars : IContentModule
         var root = new GameObject(scene, name);
         var visuals = CarVisual.Build(root, model, Look(resources, resources.Material(paint), resources.Material(glass)));
         TrafficCarRig.Attach(root, TrafficCarRig.Fit(CarRigSpec.Traffic, model.Geometry), visuals);
+        ContactShadows.Add(root, model.Geometry);
         return root;
     }
 

@@ -1,8 +1,10 @@
 using RutaInfinita.Content.Art;
+using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Platform;
 using RutaInfinita.Run;
+using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Content.Traffic;
 
@@ -27,6 +29,8 @@ public static class TruckTraffic
         var visuals = CarVisual.Build(root, new CarBody(ProceduralAutos.PlantillaCamion,
             [new CarBodyPart(TruckModel.BodyPart, model.Body, model.BodySlots)], model.Wheel, model.BrakeLights, model.StopGlow, model.Geometry), look);
         TrafficCarRig.Attach(root, TrafficCarRig.Fit(Spec, model.Geometry), visuals);
+        root.RequireComponent<TrafficSound>().Level = 0.9f; // a truck is heard from further off
+        ContactShadows.Add(root, model.Geometry);
 
         var axles = root.AddComponent<CamionRuedas>();
         axles.ruedaOriginal = visuals.WheelRL;

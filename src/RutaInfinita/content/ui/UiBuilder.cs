@@ -1,4 +1,5 @@
 using System.Numerics;
+using RutaInfinita.Content.Sound;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Ui;
@@ -83,6 +84,7 @@ public static class UiBuilder
         var b = o.AddComponent<Button>();
         b.Color = color ?? ButtonColor;
         if (onClick is not null) b.OnClick.Add(onClick);
+        b.ClickSound = parent.Scene.Engine.Resources.TryClip(EffectSounds.Clic);
         if (caption.Length > 0) Label(o, name + "Texto", caption, Anchors.Center, Vector2.Zero, size, fontSize);
         return b;
     }

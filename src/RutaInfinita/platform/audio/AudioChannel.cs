@@ -23,8 +23,11 @@ public sealed class AudioChannel
     private bool _begun;
 
     /// <param name="glide">See <see cref="Glide"/>; a gliding channel starts from rest, pitch 0, as an engine does.</param>
-    public AudioChannel(AudioClip clip, bool loop, int sampleRate, float glide = 0f)
+    /// <param name="fadeIn">Start from silence (a loop may start anywhere in its sound); a one-shot begins at its
+    /// own edge and is heard from its first sample.</param>
+    public AudioChannel(AudioClip clip, bool loop, int sampleRate, float glide = 0f, bool fadeIn = true)
     {
+        _gain = fadeIn ? 0f : -1f; // below zero: take the first target as it stands
         Clip = clip;
         _voice = clip.CreateVoice(sampleRate, loop);
         _sampleRate = sampleRate;
@@ -43,8 +46,8 @@ public sealed class AudioChannel
     /// <summary>The pitch heard at the end of the last block.</summary>
     public float Pitch => _pitch;
 
-    /// <summary>The gain reached at the end of the last block (starts at silence, so a new sound fades in).</summary>
-    public float Gain => _gain;
+    /// <summary>The gain reached at the end of the last block.</summary>
+    public float Gain => MathF.Max(0f, _gain);
 
     /// <summary>True once a one-shot has played to its end.</summary>
     public bool Ended { get; private set; }
@@ -62,6 +65,7 @@ public sealed class AudioChannel
             _begun = true;
         }
 
+        if (_gain < 0f) _gain = targetGain;
         var startPitch = _pitch;
         var audible = !Ended && (_gain > 0f || targetGain > 0f);
         for (var start = 0; start < n; start += PitchSlice)

@@ -77,7 +77,7 @@ public sealed class AudioRenderer
     {
         foreach (var p in _playing) p.Wanted = false;
         while (engine.Audio.TryTakeOneShot(out var shot))
-            _playing.Add(new Playing(new AudioChannel(shot.Clip, false, SampleRate), null, 0, shot.Bus, shot.Volume, shot.Pitch));
+            _playing.Add(new Playing(new AudioChannel(shot.Clip, false, SampleRate, fadeIn: false), null, 0, shot.Bus, shot.Volume, shot.Pitch));
         if (engine.Scenes.Active is not { } scene) return;
 
         var objects = scene.Objects;
@@ -96,7 +96,7 @@ public sealed class AudioRenderer
         if (!source.IsPlaying || source.Clip is null) return;
         if (!_current.TryGetValue(source, out var p) || p.Play != source.Plays || p.Channel.Clip != source.Clip)
         {
-            p = new Playing(new AudioChannel(source.Clip, source.Loop, SampleRate, source.PitchGlide), source, source.Plays,
+            p = new Playing(new AudioChannel(source.Clip, source.Loop, SampleRate, source.PitchGlide, fadeIn: source.Loop), source, source.Plays,
                 source.Bus, source.Volume, source.Pitch);
             _current[source] = p;
             _playing.Add(p);

@@ -17,6 +17,8 @@ public sealed class Limiter
     private readonly float _releaseCoef;
     private int _at;
     private int _neededAt;
+    /// <summary>Samples since one last needed less than full gain: past the window, nothing ahead needs any.</summary>
+    private int _sinceNeed = int.MaxValue / 2;
     private float _released = 1f;
     private float _heldSum = LookAhead;
 
@@ -39,8 +41,10 @@ public sealed class Limiter
             var a = MathF.Abs(x);
             _needed[_neededAt] = a > Ceiling ? Ceiling / a : 1f;
             _neededAt = (_neededAt + 1) % _needed.Length;
+            _sinceNeed = a > Ceiling ? 0 : _sinceNeed + 1;
             var least = 1f;
-            foreach (var g in _needed) least = MathF.Min(least, g);
+            if (_sinceNeed < _needed.Length)
+                foreach (var g in _needed) least = MathF.Min(least, g);
 
             // Falls at once to what the window ahead needs, rises back slowly.
             _released = least < _released ? least : _released + _releaseCoef * (least - _released);

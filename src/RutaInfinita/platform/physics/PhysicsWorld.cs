@@ -39,6 +39,12 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     public Scene Scene { get; } = scene;
 
+    /// <summary>Every body the world keeps, in or out of the simulation (for the benchmark's copy of the world).</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
+    /// <summary>The tree the wheels cast their rays into (null before the first step).</summary>
+    internal Jitter2.Collision.DynamicTree? Tree => _world?.DynamicTree;
+
     /// <summary>World x and z of the physics frame's origin (whole kilometres).</summary>
     public System.Numerics.Vector2 Origin => new((float)_origin.X, (float)_origin.Z);
 
@@ -82,8 +88,12 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (b is { InSimulation: true, Rigidbody.IsKinematic: false }) b.WriteInterpolated(alpha);
     }
 
+    /// <summary>Steps taken so far (the benchmark tells frames with a step from frames without).</summary>
+    internal long Steps { get; private set; }
+
     internal void Step(float dt)
     {
+        Steps++;
         if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
         var world = _world ??= CreateWorld();
         ApplyChanges(world);
@@ -118,7 +128,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     private World CreateWorld()
     {
-        var world = new World { SubstepCount = 1, NarrowPhaseFilter = _triggers, BroadPhaseFilter = _triggers };
+        var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers };
         _onSubStep = _ => _contacts.AccumulateImpulses();
         world.PostSubStep += _onSubStep;
         return world;

@@ -1,17 +1,18 @@
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace RutaInfinita.Platform;
 
 /// <summary>
-/// Trigger volumes on top of Jitter, which has none: a trigger is a sensor shape on its body; the narrow
-/// phase records every overlap of a sensor and discards it (nothing is pushed), and this step's overlaps
-/// against the last step's give enter and leave reports. Sensors never pair with each other or with static
-/// scenery (the road would hold every car's trigger set off). Reports go to the trigger's own object and to
-/// its body's object, with the other collider as argument.
+/// Trigger volumes on top of Jitter, which has none: a trigger is a sensor shape on its body. The broad
+/// phase hands over every pair whose bounding boxes meet; for a sensor pair this records whether the two
+/// boxes really overlap (<see cref="BoxOverlap"/>) and never lets the pair on to contact generation
+/// (nothing is pushed), and this step's overlaps against the last step's give enter and leave reports.
+/// Sensors never pair with each other or with static scenery (the road would hold every car's trigger set
+/// off). Reports go to the trigger's own object and to its body's object, with the other collider as argument.
+/// Solid pairs whose boxes are apart are dropped here too: a car's bounding box meets the road deck's and
+/// the barriers' all along the road, but its wheels carry it, and contact generation would find nothing.
 /// </summary>
-internal sealed class TriggerReports : INarrowPhaseFilter, IBroadPhaseFilter
+internal sealed class TriggerReports : IBroadPhaseFilter
 {
     private readonly record struct Overlap(ColliderShape Sensor, ColliderShape Other);
 
@@ -26,17 +27,13 @@ internal sealed class TriggerReports : INarrowPhaseFilter, IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
-        if (!a.IsSensor && !b.IsSensor) return true;
+        // Jitter looks no further at a pair of sleeping or unmoving bodies either.
+        if (!a.RigidBody.Data.IsActive && !b.RigidBody.Data.IsActive) return false;
+        if (!a.IsSensor && !b.IsSensor)
+            return a.RigidBody.EnableCcd || b.RigidBody.EnableCcd || BoxOverlap.Test(a, b); // a swept contact may start apart
         if (a.IsSensor && b.IsSensor) return false;
-        return !(a.IsSensor ? b : a).Body.IsStatic;
-    }
-
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-    {
-        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
-        if (a.IsSensor) _now.Add(new Overlap(a, b));
-        else if (b.IsSensor) _now.Add(new Overlap(b, a));
-        else return true;
+        var (sensor, other) = a.IsSensor ? (a, b) : (b, a);
+        if (!other.Body.IsStatic && BoxOverlap.Test(sensor, other)) _now.Add(new Overlap(sensor, other));
         return false;
     }
 

@@ -134,24 +134,16 @@ internal static class WheelSimulation
         var fyCap = car.MassShare * MathF.Abs(vs) / dt;
         if (MathF.Abs(fy) > fyCap) fy = MathF.CopySign(fyCap, fy);
 
-        // Friction ellipse: sliding force at most load × grip, shared between the two directions.
+        // Friction ellipse, cornering first: the tyre keeps the side force it has and drives or brakes with
+        // what grip is left, as a car with anti-lock brakes and traction control does. A locked or spinning
+        // wheel that let go of its side force would swap the car's ends at the first steer under braking.
         var fxMax = MathF.Max(w.ForwardGrip, 0f) * load;
+        if (fyMax > 0f) fxMax *= MathF.Sqrt(MathF.Max(0f, 1f - fy / fyMax * (fy / fyMax)));
         var saturated = false;
         if (MathF.Abs(fx) > fxMax)
         {
             fx = MathF.CopySign(fxMax, fx);
             saturated = true;
-        }
-        if (fxMax > 0f && fyMax > 0f)
-        {
-            var q = fx / fxMax * (fx / fxMax) + fy / fyMax * (fy / fyMax);
-            if (q > 1f)
-            {
-                var scale = 1f / MathF.Sqrt(q);
-                fx *= scale;
-                fy *= scale;
-                saturated = true;
-            }
         }
         if (saturated)
         {

@@ -5,7 +5,8 @@ namespace RutaInfinita.Platform;
 /// <summary>
 /// Named app data for the life of the app: text resources, textures, materials, audio clips and object
 /// templates. Names are keys of this registry, never file paths, so a name read from the settings store
-/// can only select registered content.
+/// can only select registered content. A name is registered once: a second registration is a content
+/// fault, reported at once; tests that stand in for a resource say so with a <c>Replace</c> call.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -20,7 +21,8 @@ public sealed class ResourceStore
     /// <param name="embedded">Assembly whose embedded resources named "NAME.json" serve as text resource NAME.</param>
     public ResourceStore(Assembly? embedded = null) => _embedded = embedded;
 
-    public void RegisterTemplate(string name, Func<Scene, GameObject> build) => _templates[name] = build;
+    public void RegisterTemplate(string name, Func<Scene, GameObject> build) => Add(_templates, name, build, "template");
+    public void ReplaceTemplate(string name, Func<Scene, GameObject> build) => _templates[name] = build;
     public bool HasTemplate(string name) => _templates.ContainsKey(name);
     public IEnumerable<string> TemplateNames => _templates.Keys;
 
@@ -31,7 +33,9 @@ public sealed class ResourceStore
         return build(scene);
     }
 
-    public void RegisterTexture(string name, Func<Texture2D> draw)
+    public void RegisterTexture(string name, Func<Texture2D> draw) => Add(_textureFactories, name, draw, "texture");
+
+    public void ReplaceTexture(string name, Func<Texture2D> draw)
     {
         _textureFactories[name] = draw;
         _textures.Remove(name);
@@ -47,7 +51,8 @@ public sealed class ResourceStore
         return _textures[name] = draw();
     }
 
-    public void RegisterMaterial(Material material) => _materials[material.Name] = material;
+    public void RegisterMaterial(Material material) => Add(_materials, material.Name, material, "material");
+    public void ReplaceMaterial(Material material) => _materials[material.Name] = material;
 
     public IEnumerable<string> MaterialNames => _materials.Keys;
 
@@ -56,13 +61,29 @@ public sealed class ResourceStore
 
     public Material? TryMaterial(string name) => _materials.GetValueOrDefault(name);
 
-    public void RegisterClip(AudioClip clip) => _clips[clip.Name] = clip;
+    public void RegisterClip(AudioClip clip) => Add(_clips, clip.Name, clip, "audio clip");
+    public void ReplaceClip(AudioClip clip) => _clips[clip.Name] = clip;
+
+    public AudioClip? TryClip(string name) => _clips.GetValueOrDefault(name);
 
     public AudioClip Clip(string name) =>
         _clips.TryGetValue(name, out var c) ? c : throw new ContentException($"unknown audio clip '{name}'");
 
-    /// <summary>Registers (or, in tests, replaces) a text resource.</summary>
-    public void RegisterText(string name, string text) => _texts[name] = text;
+    /// <summary>Registers a text resource; an embedded one of the same name counts as registered.</summary>
+    public void RegisterText(string name, string text)
+    {
+        if (HasEmbedded(name)) throw new ContentException($"text '{name}' is registered twice (it is embedded)");
+        Add(_texts, name, text, "text");
+    }
+
+    public void ReplaceText(string name, string text) => _texts[name] = text;
+
+    private bool HasEmbedded(string name) => _embedded?.GetManifestResourceInfo(name + ".json") is not null;
+
+    private static void Add<T>(Dictionary<string, T> registry, string name, T value, string kind)
+    {
+        if (!registry.TryAdd(name, value)) throw new ContentException($"{kind} '{name}' is registered twice");
+    }
 
     /// <summary>The text resource of that name, or null when there is none.</summary>
     public string? LoadText(string name)

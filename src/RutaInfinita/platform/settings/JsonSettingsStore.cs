@@ -3,9 +3,9 @@ namespace RutaInfinita.Platform;
 /// <summary>
 /// The game's settings store: values live in memory and are saved to settings.json in one folder.
 /// Writes never touch the disk; <see cref="Tick"/> saves at most once per <see cref="SaveInterval"/> while
-/// something changed, and <see cref="Flush"/> saves at once. A save replaces the file atomically (through
-/// a symbolic link, onto its target) and then refreshes settings.json.bak, so a crash loses at most the
-/// changes since the last save and never leaves a broken file.
+/// something changed, and <see cref="Flush"/> saves at once. A save keeps the file it replaces as
+/// settings.json.bak and replaces it atomically (through a symbolic link, onto its target), so a crash
+/// loses at most the changes since the last save and never leaves a broken file.
 /// Loading, a file whose shape is broken is moved aside and the backup loaded in its place (defaults
 /// without one); a file with some bad values is copied aside, its good values kept and the bad keys
 /// named. A file that cannot be read, or that is not a regular file, is left alone: the game runs from
@@ -34,6 +34,8 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     private bool _failureReported;
     private bool _backupFailureReported;
     private bool _damagedFileInPlace;
+    // Whether settings.json is a file this store loaded whole or wrote: only such a file becomes the backup.
+    private bool _fileOnDiskIsGood;
 
     public JsonSettingsStore(string directory, IClock clock, TextWriter errors, SettingsSchema? schema = null)
 #pragma warning disable RS0030 // the wall clock that names a damaged file; the engine's own
@@ -98,7 +100,9 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             if (_damagedFileInPlace) MoveDamagedFileAsideNow();
             Directory.CreateDirectory(_directory);
             contents = _writer.Write(Ints, Floats, Texts, _otherSections);
-            AtomicFile.Replace(WriteTarget(), contents.Span);
+            var target = WriteTarget();
+            if (_fileOnDiskIsGood) KeepAsBackup(target);
+            AtomicFile.Replace(target, contents.Span);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -112,6 +116,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         }
         _unsavedKeys.Clear();
         _rewritePending = false;
+        _fileOnDiskIsGood = true;
         SaveProblem = null;
         SaveCount++;
         if (_failureReported)
@@ -119,7 +124,6 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             _failureReported = false;
             Report($"Settings saved to {FilePath} again.");
         }
-        UpdateBackup(contents.Span);
     }
 
     /// <summary>The file a save replaces: settings.json, or where it links to, so the link stays a link.</summary>
@@ -130,18 +134,31 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? FilePath;
     }
 
-    private void UpdateBackup(ReadOnlySpan<byte> contents)
+    /// <summary>
+    /// The file about to be replaced was saved, or loaded, whole: it becomes settings.json.bak. A hard link
+    /// costs no writing and the file's data reached the disk when it was saved; a copy serves where links
+    /// do not (another file system, Windows).
+    /// </summary>
+    private void KeepAsBackup(string target)
     {
+        var temporary = AtomicFile.TemporaryPathFor(BackupPath);
         try
         {
-            AtomicFile.Replace(BackupPath, contents);
+            AtomicFile.TryDelete(temporary);
+            if (!NativeFiles.TryHardLink(target, temporary)) File.Copy(target, temporary, overwrite: true);
+            File.Move(temporary, BackupPath, overwrite: true);
             _backupFailureReported = false;
+        }
+        catch (FileNotFoundException)
+        {
+            // Nothing to keep: the file was deleted meanwhile.
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            AtomicFile.TryDelete(temporary);
             if (_backupFailureReported) return;
             _backupFailureReported = true;
-            Report($"Settings saved, but the backup {BackupPath} could not be updated ({e.Message}).");
+            Report($"Could not keep the previous settings as {BackupPath} ({e.Message}); saving on without it.");
         }
     }
 
@@ -184,6 +201,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
         Take(content);
         if (content.HasDamage) KeepDamagedCopy(content);
+        else _fileOnDiskIsGood = true;
     }
 
     private static byte[] ReadAll(string path)

@@ -6,10 +6,10 @@ namespace RutaInfinita.Platform;
 internal enum PathKind { Missing, RegularFile, Directory, Other }
 
 /// <summary>
-/// The two file system questions .NET leaves unanswered: what kind of file a path names without
-/// opening it (opening a FIFO waits for a writer), and making a rename inside a folder durable by
-/// syncing the folder itself. On Windows the first is answered from the attributes and the second
-/// is the replace call's own guarantee.
+/// The file system calls .NET leaves out: what kind of file a path names without opening it (opening
+/// a FIFO waits for a writer), a hard link, and making a rename inside a folder durable by syncing the
+/// folder itself. On Windows the first is answered from the attributes, links are not used, and the
+/// last is the replace call's own guarantee.
 /// </summary>
 internal static partial class NativeFiles
 {
@@ -52,6 +52,9 @@ internal static partial class NativeFiles
         _ = Close(fd);
     }
 
+    /// <summary>Gives <paramref name="existing"/> a second name; false where the file system or the system does not allow it.</summary>
+    public static bool TryHardLink(string existing, string newPath) => !OperatingSystem.IsWindows() && Link(existing, newPath) == 0;
+
     /// <summary>The file mode bits of the path, -1 when nothing is there; a path that cannot be examined counts as a regular file, so opening it reports why.</summary>
     private static unsafe int ModeOf(string path)
     {
@@ -63,15 +66,23 @@ internal static partial class NativeFiles
         var buffer = stackalloc byte[512];
         int result;
         int offset;
-        if (OperatingSystem.IsLinux())
+        try
         {
-            result = Statx(AtCurrentDirectory, path, 0, StatxType, buffer);
-            offset = LinuxModeOffset;
+            if (OperatingSystem.IsLinux())
+            {
+                result = Statx(AtCurrentDirectory, path, 0, StatxType, buffer);
+                offset = LinuxModeOffset;
+            }
+            else
+            {
+                result = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? StatMacX64(path, buffer) : Stat(path, buffer);
+                offset = MacModeOffset;
+            }
         }
-        else
+        catch (EntryPointNotFoundException)
         {
-            result = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? StatMacX64(path, buffer) : Stat(path, buffer);
-            offset = MacModeOffset;
+            // A C library older than statx: the kind goes unchecked, as .NET itself would leave it.
+            return File.Exists(path) ? Regular : Directory.Exists(path) ? DirectoryType : -1;
         }
         if (result == 0) return *(ushort*)(buffer + offset);
         var error = Marshal.GetLastPInvokeError();
@@ -86,6 +97,9 @@ internal static partial class NativeFiles
 
     [LibraryImport("libc", EntryPoint = "stat$INODE64", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static unsafe partial int StatMacX64(string path, byte* buffer);
+
+    [LibraryImport("libc", EntryPoint = "link", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Link(string existing, string newPath);
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);

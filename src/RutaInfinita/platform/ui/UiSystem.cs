@@ -17,7 +17,8 @@ public sealed class UiSystem
         Focus = new UiFocus(this);
     }
 
-    private readonly record struct PointerEvent(int Pointer, Vector2 Position, bool Down);
+    /// <param name="FromKeys">A key or pad button working an on-screen control, not a pointer.</param>
+    private readonly record struct PointerEvent(int Pointer, Vector2 Position, bool Down, bool FromKeys = false);
 
     private readonly List<PointerEvent> _events = [];
     private readonly List<PointerEvent> _scratch = [];
@@ -31,6 +32,27 @@ public sealed class UiSystem
 
     /// <summary>The scene whose widgets take the events (the engine's active one).</summary>
     public Scene? ActiveScene => _engine.Scenes.Active;
+
+    /// <summary>
+    /// The smallest canvas, in canvas pixels: room for the largest panel with a margin. A window shaped
+    /// narrower than this (4:3), or menus made larger than it allows, get a larger canvas instead, so every
+    /// panel still fits the window.
+    /// </summary>
+    public const float MinCanvasWidth = 1200f;
+    public const float MinCanvasHeight = 680f;
+
+    /// <summary>
+    /// The canvas for a window: <paramref name="height"/> canvas pixels high (less for a <paramref name="uiScale"/>
+    /// above 1, so everything shows larger), as wide as the window's shape makes it, grown evenly where it
+    /// would be smaller than <see cref="MinCanvasWidth"/> by <see cref="MinCanvasHeight"/>.
+    /// </summary>
+    public static Vector2 CanvasFor(int windowWidth, int windowHeight, float height, float uiScale = 1f)
+    {
+        var aspect = windowWidth / (float)Math.Max(1, windowHeight);
+        var h = height / Math.Clamp(uiScale, 0.5f, 2f);
+        h = MathF.Max(h, MathF.Max(MinCanvasHeight, MinCanvasWidth / aspect));
+        return new Vector2(h * aspect, h);
+    }
 
     /// <summary>Canvas size in canvas pixels: 720 high, as wide as the window's aspect makes it.</summary>
     public Vector2 CanvasSize { get; set; } = new(1280, 720);
@@ -50,8 +72,15 @@ public sealed class UiSystem
     public void Click(string objectName) { Press(objectName); Release(objectName); }
 
     /// <summary>Holds or lets go of a button from a key binding, through the same hit test.</summary>
-    public void PressObject(GameObject obj) => PointerDown(PointerFor(obj.Name), CentreOf(obj));
-    public void ReleaseObject(GameObject obj) => PointerUp(PointerFor(obj.Name), CentreOf(obj));
+    public void PressObject(GameObject obj) => _events.Add(new(PointerFor(obj.Name), CentreOf(obj), true, FromKeys: true));
+    public void ReleaseObject(GameObject obj) => _events.Add(new(PointerFor(obj.Name), CentreOf(obj), false, FromKeys: true));
+
+    /// <summary>
+    /// True once keys or a pad have worked a driving control, until the next press of a mouse, a finger or a
+    /// script: a window may then fade the on-screen pedal and turn buttons out of the player's way (they stay
+    /// where they are and keep working).
+    /// </summary>
+    public bool DrivingByKeys { get; private set; }
 
     private readonly Dictionary<string, int> _namedPointers = [];
 
@@ -122,6 +151,8 @@ public sealed class UiSystem
             {
                 if (_held.ContainsKey(e.Pointer)) continue;
                 var hit = HitTest(e.Position);
+                if (!e.FromKeys) DrivingByKeys = false;
+                else if (hit is Button { DrivingControl: true }) DrivingByKeys = true;
                 if (hit is null) continue;
                 _held[e.Pointer] = hit;
                 if (hit is Button b) { b.IsHeld = true; Invoke(b.OnPress); }
@@ -132,7 +163,9 @@ public sealed class UiSystem
                 if (held is not Button b || held.GameObject.IsDestroyed) continue;
                 b.IsHeld = false;
                 Invoke(b.OnRelease);
-                if (b.GameObject.ActiveInHierarchy && b.Interactable && HitTest(e.Position) == b) Invoke(b.OnClick);
+                if (!b.GameObject.ActiveInHierarchy || !b.Interactable || HitTest(e.Position) != b) continue;
+                if (b.ClickSound is { } click) _engine.Audio.PlayOneShot(click);
+                Invoke(b.OnClick);
             }
         }
     }

@@ -50,6 +50,8 @@ public sealed class Button : Component
     public Color Color = Color.Rgb(40, 44, 52, 220);
     public Color TextColor = Color.White;
     public readonly List<Action> OnClick = [];
+    /// <summary>Heard on every click, on the interface bus (so also while paused and across a scene load).</summary>
+    public AudioClip? ClickSound;
     public readonly List<Action> OnPress = [];
     public readonly List<Action> OnRelease = [];
 

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Desktop.Rendering;
+
+/// <summary>
+/// Draws the live particles of the scene's <see cref="ParticleSystem"/>s inside the 3D view, after the
+/// opaque surfaces: depth-tested, not written, both faces, in one immediate batch per system. Sparks add
+/// light (additive), the other looks blend over what is behind them. Vertices are in the game's world; the
+/// 3D view's mirror applies to them as to the meshes.
+/// </summary>
+internal sealed class ParticleDrawer
+{
+    private readonly List<ParticleSystem> _systems = [];
+
+    /// <summary>Collects one system for this frame's draw (the renderer meets them walking the scene).</summary>
+    public void Add(ParticleSystem system)
+    {
+        if (system.Alive.Length > 0) _systems.Add(system);
+    }
+
+    public void Draw(Vector3 eye, Vector3 right, Vector3 up)
+    {
+        if (_systems.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var system in _systems)
+        {
+            Rlgl.SetBlendMode(system.Look == ParticleLook.Spark ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in system.Alive)
+            {
+                var c = p.Color;
+                var a = Math.Clamp(c.A * system.Opacity(p), 0f, 1f);
+                Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(a));
+                switch (system.Look)
+                {
+                    case ParticleLook.Spark: Streak(p, system.StreakSeconds, eye); break;
+                    case ParticleLook.Chip: Square(p.Position, p.Size, p.Spin, right, up); break;
+                    case ParticleLook.Mark: Strip(p); break;
+                    case ParticleLook.Puff: Square(p.Position, p.Size * (1f + (system.Growth - 1f) * p.Age / p.Life), 0f, right, up); break;
+                }
+            }
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _systems.Clear();
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
+
+    /// <summary>A ribbon from the particle back along its path, turned to face the eye.</summary>
+    private static void Streak(in Particle p, float seconds, Vector3 eye)
+    {
+        var tail = p.Position - p.Velocity * seconds;
+        var along = p.Position - tail;
+        var side = Vector3.Cross(along, eye - p.Position);
+        if (side.LengthSquared() < 1e-10f) side = Vector3.UnitY;
+        side = Vector3.Normalize(side) * (p.Size / 2f);
+        Quad(tail - side, tail + side, p.Position + side, p.Position - side);
+    }
+
+    private static void Square(Vector3 centre, float size, float turn, Vector3 right, Vector3 up)
+    {
+        var (s, c) = MathF.SinCos(turn);
+        var a = (right * c + up * s) * (size / 2f);
+        var b = (up * c - right * s) * (size / 2f);
+        Quad(centre - a - b, centre + a - b, centre + a + b, centre - a + b);
+    }
+
+    /// <summary>A flat strip on the ground from the mark's start to its position.</summary>
+    private static void Strip(in Particle p)
+    {
+        var start = p.Position - p.Axis;
+        var side = Vector3.Cross(p.Axis, Vector3.UnitY);
+        if (side.LengthSquared() < 1e-8f) return;
+        side = Vector3.Normalize(side) * (p.Size / 2f);
+        Quad(start - side, start + side, p.Position + side, p.Position - side);
+    }
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.Vertex3f(d.X, d.Y, d.Z);
+    }
+}

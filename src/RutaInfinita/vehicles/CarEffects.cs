@@ -1,0 +1,113 @@
+using System.Numerics;
+using RutaInfinita.Platform;
+using RutaInfinita.Rewards;
+
+namespace RutaInfinita.Vehicles;
+
+/// <summary>
+/// Turns what the player's car does to the road into particles: sparks while it scrapes a barrier, a burst
+/// of sparks and glass on a hard knock, tyre marks while it skids. Sits in the run scene and finds the car
+/// by its tag (again whenever the car is replaced) through its <see cref="ContactFeedback"/>.
+/// </summary>
+public sealed class CarEffects : Behaviour
+{
+    private const string PlayerTag = "AutoJugador";
+    /// <summary>A knock this hard throws sparks; one that ends a run throws glass as well.</summary>
+    public const float SparksFrom = ChoqueMedido.IntensidadMaxima * 0.2f;
+    public const float GlassFrom = ChoqueMedido.IntensidadMaxima;
+    /// <summary>Sparks per metre scraped along a barrier.</summary>
+    public const float SparksPerMetre = 1.6f;
+    public const float MarkWidth = 0.24f;
+    public const float MarkSeconds = 12f;
+    /// <summary>Tyre marks sit just over the lane markings.</summary>
+    public const float MarkLift = 0.025f;
+
+    public ParticleSystem sparks = null!;
+    public ParticleSystem glass = null!;
+    public ParticleSystem marks = null!;
+
+    private GameObject? _car;
+    private ContactFeedback? _feedback;
+    private float _sparkDebt;
+    private bool _marking;
+    private Vector3 _lastLeft, _lastRight;
+
+    private static readonly Color SparkHot = new(1f, 0.86f, 0.45f);
+    private static readonly Color SparkWarm = new(1f, 0.55f, 0.15f);
+    private static readonly Color Glass = new(0.78f, 0.9f, 1f, 0.9f);
+    private static readonly Color Rubber = new(0.05f, 0.05f, 0.06f, 0.6f);
+
+    public override void Start()
+    {
+        if (sparks is null || glass is null || marks is null) throw new ContentException($"CarEffects on '{GameObject.Name}' needs its three particle systems");
+    }
+
+    public override void Update()
+    {
+        if (_car is null || _car.IsDestroyed) Follow(FindWithTag(PlayerTag));
+        if (_feedback is null) return;
+        var dt = Time.DeltaTime;
+        if (_feedback.Scraping) ScrapeSparks(dt);
+        SkidMarks();
+    }
+
+    private void Follow(GameObject? car)
+    {
+        if (_feedback is not null) _feedback.Impacted -= OnImpact;
+        _car = car;
+        _feedback = car?.GetComponent<ContactFeedback>();
+        if (_feedback is not null) _feedback.Impacted += OnImpact;
+        _marking = false;
+    }
+
+    private void ScrapeSparks(float dt)
+    {
+        _sparkDebt += _feedback!.ScrapeSpeed * dt * SparksPerMetre;
+        var carVelocity = _feedback!.body.Velocity;
+        var away = MathF.Sign(_car!.Transform.Position.Z - _feedback.ScrapePoint.Z);
+        while (_sparkDebt >= 1f)
+        {
+            _sparkDebt -= 1f;
+            var v = carVelocity * sparks.Range(0.35f, 0.8f) + sparks.Scatter(new Vector3(0f, 0.8f, away), 0.6f, 1.5f, 5f);
+            sparks.Emit(_feedback.ScrapePoint + new Vector3(sparks.Range(-0.8f, 0.8f), sparks.Range(-0.3f, 0.2f), 0f), v,
+                sparks.Range(0.05f, 0.09f), sparks.Range(0.25f, 0.5f), sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
+        }
+    }
+
+    private void OnImpact(ImpactReport knock)
+    {
+        if (knock.Intensity < SparksFrom) return;
+        var share = Math.Clamp(knock.Intensity / GlassFrom, 0f, 1f);
+        var carVelocity = _feedback!.body.Velocity;
+        var count = (int)(12 + 40 * share);
+        for (var i = 0; i < count; i++)
+            sparks.Emit(knock.Point, carVelocity * 0.4f + sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),
+                sparks.Range(0.05f, 0.1f), sparks.Range(0.3f, 0.8f), i % 2 == 0 ? SparkHot : SparkWarm);
+        if (knock.Intensity < GlassFrom) return;
+        for (var i = 0; i < 40; i++)
+            glass.Emit(knock.Point + new Vector3(0f, 0.5f, 0f), carVelocity * 0.5f + glass.Scatter(Vector3.UnitY, 1.4f, 2f, 6f),
+                glass.Range(0.05f, 0.12f), glass.Range(1.2f, 2.2f), Glass);
+    }
+
+    private void SkidMarks()
+    {
+        var f = _feedback!;
+        var left = f.RearLeftContact + new Vector3(0f, MarkLift, 0f);
+        var right = f.RearRightContact + new Vector3(0f, MarkLift, 0f);
+        if (!f.Skidding)
+        {
+            _marking = false;
+            return;
+        }
+        // A strip from where each tyre was last frame; a jump (a new car, a teleport) starts afresh.
+        if (_marking && Vector3.DistanceSquared(left, _lastLeft) < 9f)
+        {
+            var tint = Rubber.WithAlpha(Rubber.A * (0.4f + 0.6f * f.Skid));
+            marks.Emit(left, Vector3.Zero, MarkWidth, MarkSeconds, tint, left - _lastLeft);
+            marks.Emit(right, Vector3.Zero, MarkWidth, MarkSeconds, tint, right - _lastRight);
+        }
+        _marking = true;
+        _lastLeft = left;
+        _lastRight = right;
+    }
+}

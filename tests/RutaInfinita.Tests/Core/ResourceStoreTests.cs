@@ -1,0 +1,50 @@
+using RutaInfinita.Content;
+using RutaInfinita.Platform;
+
+namespace RutaInfinita.Tests.Core;
+
+public class ResourceStoreTests
+{
+    private sealed class TaggedClip(string name, string tag) : AudioClip(name)
+    {
+        public string Tag { get; } = tag;
+        public override IAudioVoice CreateVoice(int sampleRate, bool looping) => throw new NotSupportedException();
+    }
+
+    public static TheoryData<string, Action<ResourceStore>, Action<ResourceStore>, Func<ResourceStore, object?>> Kinds => new()
+    {
+        {
+            "template",
+            r => r.RegisterTemplate("x", s => new GameObject(s, "primero")),
+            r => r.ReplaceTemplate("x", s => new GameObject(s, "segundo")),
+            r => r.BuildTemplate("x", new Scene(new Engine(new EngineServices { Settings = new MemorySettingsStore(), Ads = new Fakes.FakeAdService() }, r), "s")).Name
+        },
+        { "texture", r => r.RegisterTexture("x", () => new Texture2D("primero", 1, 1)), r => r.ReplaceTexture("x", () => new Texture2D("segundo", 1, 1)), r => r.LoadTexture("x")!.Name },
+        { "material", r => r.RegisterMaterial(new Material("x", Color.White)), r => r.ReplaceMaterial(new Material("x", Color.Black)), r => r.Material("x").Color == Color.Black ? "segundo" : "primero" },
+        { "audio clip", r => r.RegisterClip(new TaggedClip("x", "primero")), r => r.ReplaceClip(new TaggedClip("x", "segundo")), r => ((TaggedClip)r.Clip("x")).Tag },
+        { "text", r => r.RegisterText("x", "primero"), r => r.ReplaceText("x", "segundo"), r => r.LoadText("x") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void ASecondRegistrationOfANameIsAContentErrorAndOnlyAnExplicitReplaceStandsIn(
+        string kind, Action<ResourceStore> register, Action<ResourceStore> replace, Func<ResourceStore, object?> read)
+    {
+        var r = new ResourceStore();
+        register(r);
+        var e = Assert.Throws<ContentException>(() => register(r));
+        Assert.Contains($"{kind} 'x'", e.Message);
+        Assert.Equal("primero", read(r)); // the refused registration changed nothing
+        replace(r);
+        Assert.Equal("segundo", read(r));
+    }
+
+    [Fact]
+    public void AnEmbeddedTextCountsAsRegistered()
+    {
+        var r = GameContent.CreateResources();
+        Assert.Throws<ContentException>(() => r.RegisterText("Chevrolet", "{}"));
+        r.ReplaceText("Chevrolet", "{}");
+        Assert.Equal("{}", r.LoadText("Chevrolet"));
+    }
+}

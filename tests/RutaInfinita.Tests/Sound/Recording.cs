@@ -1,0 +1,137 @@
+using System.Numerics;
+using RutaInfinita.Content.Road;
+using RutaInfinita.Platform;
+using RutaInfinita.Tests.CarFeel;
+using RutaInfinita.Tests.Harness;
+using RutaInfinita.Vehicles;
+
+namespace RutaInfinita.Tests.Sound;
+
+/// <summary>
+/// The real game, headless, with everything it sounds recorded through the <see cref="AudioRenderer"/> the
+/// desktop plays: one frame's samples after every frame. Set RUTA_SOUND_DIR to a folder to keep each
+/// recording there as a WAV (see the README).
+/// </summary>
+public sealed class Recording
+{
+    public const string FolderVariable = "RUTA_SOUND_DIR";
+    private const int FrameSamples = Rate / 60;
+    private const int Rate = SoundMeasure.Rate;
+
+    private readonly AudioRenderer _renderer = new(Rate);
+    private readonly List<(float At, AudioSource Source, float Gain)> _watched = [];
+    private readonly List<AudioSource> _watch = [];
+    private readonly List<float> _samples = [];
+    private readonly float[] _block = new float[FrameSamples];
+
+    public Recording(GameHarness harness) => H = harness;
+
+    public GameHarness H { get; }
+    /// <summary>Seconds recorded so far.</summary>
+    public float Now => (float)_samples.Count / Rate;
+    /// <summary>The lowest limiter gain seen: below 1 the mix would have gone over its ceiling.</summary>
+    public float LowestLimiterGain { get; private set; } = 1f;
+    public float[] Samples => [.. _samples];
+
+    public void Frame(Action? beforeFrame = null)
+    {
+        beforeFrame?.Invoke();
+        H.RunFrames(1);
+        _renderer.Render(H.Engine, _block);
+        _samples.AddRange(_block);
+        LowestLimiterGain = MathF.Min(LowestLimiterGain, _renderer.LimiterGain);
+        foreach (var source in _watch) _watched.Add((Now, source, _renderer.ChannelOf(source)?.Gain ?? 0f));
+    }
+
+    /// <summary>Records the gain <paramref name="source"/> is heard at after every frame from now on.</summary>
+    public void Watch(AudioSource source) => _watch.Add(source);
+
+    /// <summary>The gain a watched source was heard at, at the end of the frame closest to <paramref name="seconds"/>.</summary>
+    public float GainAt(AudioSource source, float seconds) =>
+        _watched.Where(w => w.Source == source).MinBy(w => MathF.Abs(w.At - seconds)).Gain;
+
+    public void Seconds(float seconds, Action? beforeEachFrame = null)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds * 60f); i++) Frame(beforeEachFrame);
+    }
+
+    public bool Until(Func<bool> condition, float maxSeconds)
+    {
+        for (var i = 0; i < (int)(maxSeconds * 60f) && !condition(); i++) Frame();
+        return condition();
+    }
+
+    public float[] Keep(string name)
+    {
+        var x = Samples;
+        if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+            WavFile.Write(Path.Combine(dir, name + ".wav"), x, Rate);
+        }
+        return x;
+    }
+
+    /// <summary>The moments of a scripted run, seconds into its recording.</summary>
+    public sealed record RunMoments(float ScrapeFrom, float ScrapeTo, float BrakeFrom, float BrakeTo, float Crash, float End);
+
+    /// <summary>
+    /// A run on "Ruta": a few seconds of driving among the traffic, a long scrape along the left barrier, hard
+    /// braking, then a steep hit on the right barrier that ends the run, and the seconds after it.
+    /// </summary>
+    public static (Recording Run, RunMoments At, float[] Samples) ScriptedRun()
+    {
+        var r = new Recording(GameHarness.Game("Ruta", seed: 5));
+        var car = () => r.H.Scene.FindWithTag("AutoJugador")!;
+        r.Frame();
+        var player = car().GetComponent<AutoJugador>()!;
+        r.Watch(car().GetComponent<Sonido>()!.sonidoMotor);
+        r.Watch(car().GetComponent<CarNoises>()!.Wind);
+        r.Watch(car().GetComponent<CarNoises>()!.Road);
+        r.Watch(car().GetComponent<CarNoises>()!.Tyres);
+        var contacts = car().GetComponent<CarContactEvents>()!;
+        r.Seconds(4f);
+        var traffic = new List<GameObject>();
+        void ClearTraffic()
+        {
+            r.H.Scene.FindGameObjectsWithTag("IA", traffic);
+            foreach (var c in traffic) c.Destroy();
+        }
+
+        Launch(player, RoadLayout.Lanes[0], 110f);
+        r.H.Key("Left", true);
+        if (!r.Until(() => contacts.Scraping, 3f)) throw new InvalidOperationException("the car never reached the barrier");
+        var scrapeFrom = r.Now;
+        r.Seconds(1.5f, ClearTraffic);
+        r.H.Key("Left", false);
+        r.H.Key("Right", true);
+        if (!r.Until(() => !contacts.Scraping, 2f)) throw new InvalidOperationException("the car stayed on the barrier");
+        var scrapeTo = r.Now;
+        r.H.Key("Right", false);
+        r.Seconds(1f, ClearTraffic);
+        var brakeFrom = r.Now;
+        r.H.Key("Down", true);
+        r.Seconds(0.8f, ClearTraffic);
+        r.H.Key("Down", false);
+        var brakeTo = r.Now;
+        r.Seconds(0.5f, ClearTraffic);
+
+        var crashes = 0;
+        contacts.Crashed += _ => crashes++;
+        Launch(player, RoadLayout.Lanes[^1], 150f);
+        player.rigAuto.Velocity += new Vector3(0f, 0f, -10f);
+        if (!r.Until(() => crashes > 0, 2f)) throw new InvalidOperationException("no crash");
+        var crash = r.Now;
+        r.Seconds(2.5f);
+        return (r, new RunMoments(scrapeFrom, scrapeTo, brakeFrom, brakeTo, crash, r.Now), r.Keep("carrera"));
+    }
+
+    private static void Launch(AutoJugador player, float lane, float kmh)
+    {
+        var t = player.Transform;
+        t.Position = new Vector3(t.Position.X, t.Position.Y, lane);
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        player.rigAuto.Velocity = new Vector3(kmh / 3.6f, 0f, 0f);
+        player.rigAuto.AngularVelocity = Vector3.Zero;
+    }
+}

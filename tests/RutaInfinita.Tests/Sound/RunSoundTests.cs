@@ -1,0 +1,105 @@
+using RutaInfinita.Content.Sound;
+using RutaInfinita.Platform;
+using RutaInfinita.Vehicles;
+using static RutaInfinita.Tests.Sound.SoundMeasure;
+
+namespace RutaInfinita.Tests.Sound;
+
+/// <summary>A scripted run as heard: the engine among the traffic, a scrape along a barrier, a crash that ends it.</summary>
+public sealed class RunSoundTests
+{
+    private static readonly Lazy<(Recording Run, Recording.RunMoments At, float[] X)> Run = new(Recording.ScriptedRun);
+
+    [Fact]
+    public void TheScrapeIsHeardWhileTheBodySlidesAlongTheBarrier()
+    {
+        var (_, at, x) = Run.Value;
+        var during = ShareAbove(Span(x, at.ScrapeFrom + 0.2f, at.ScrapeTo - 0.1f), 2000f);
+        var after = ShareAbove(Span(x, at.ScrapeTo + 0.4f, at.ScrapeTo + 0.9f), 2000f);
+        Assert.True(during > 2f * after, $"grinding above 2 kHz: {during:P1} scraping against {after:P1} after");
+        Assert.True(Rms(x, at.ScrapeFrom + 0.2f, at.ScrapeTo - 0.1f) > Rms(x, at.ScrapeTo + 0.4f, at.ScrapeTo + 0.9f));
+    }
+
+    [Fact]
+    public void WindAndRoadRiseWithSpeedAndTheTyresSquealUnderHardBraking()
+    {
+        var (run, at, x) = Run.Value;
+        var noises = run.H.Scene.FindWithTag("AutoJugador")!.GetComponent<CarNoises>()!;
+        // About 40 km/h a second in, 75 km/h just before the launch to 110 km/h, then 110.
+        foreach (var source in new[] { noises.Wind, noises.Road })
+        {
+            var levels = new[] { run.GainAt(source, 1f), run.GainAt(source, 3.9f), run.GainAt(source, 4.3f) };
+            Assert.True(levels[0] < levels[1] && levels[1] < levels[2], $"{source.GameObject.Name}: {string.Join(", ", levels)}");
+        }
+        Assert.Equal(0f, run.GainAt(noises.Tyres, at.BrakeFrom - 0.1f));
+        Assert.True(run.GainAt(noises.Tyres, at.BrakeTo - 0.1f) > 0.5f, "the tyres squeal");
+        var squeal = ShareBetween(Span(x, at.BrakeFrom + 0.2f, at.BrakeTo), 1000f, 1500f);
+        Assert.True(squeal > 2f * ShareBetween(Span(x, at.BrakeFrom - 0.7f, at.BrakeFrom), 1000f, 1500f), $"squeal band {squeal:P1}");
+    }
+
+    [Fact]
+    public void TheCrashIsTheLoudestMomentAndNothingClips()
+    {
+        var (run, at, x) = Run.Value;
+        var crash = Rms(x, at.Crash - 0.02f, at.Crash + 0.2f);
+        Assert.True(crash > 1.5f * Rms(x, at.Crash - 1f, at.Crash - 0.1f), "the crash stands out");
+        Assert.InRange(Peak(x), 0.3f, Limiter.Ceiling);
+        Assert.All(x, s => Assert.False(float.IsNaN(s)));
+        Assert.InRange(run.LowestLimiterGain, 0.05f, 1f);
+    }
+
+    [Fact]
+    public void AfterTheCrashTheEngineWindsDownWhileTheRollingCarStillMakesWindAndRoad()
+    {
+        var (run, at, x) = Run.Value;
+        var sound = run.H.Scene.FindWithTag("AutoJugador")!.GetComponent<Sonido>()!;
+        Assert.Equal(0f, sound.sonidoMotor.Volume);
+        Assert.InRange(run.GainAt(sound.sonidoMotor, at.Crash + 0.4f), 0.25f, 0.75f);
+        Assert.Equal(0f, run.GainAt(sound.sonidoMotor, at.Crash + 1.2f));
+        Assert.True(Rms(x, at.End - 0.5f, at.End) < 0.8f * Rms(x, at.Crash - 1f, at.Crash - 0.1f), "quieter once the run is over");
+        Assert.True(Rms(x, at.End - 0.5f, at.End) > 0.01f, "the rolling car is still heard");
+    }
+
+    [Theory]
+    [InlineData(1000f, 0f)]
+    [InlineData(ContactSounds.QuietestHit, 0f)]
+    [InlineData(ContactSounds.LoudestHit, 1f)]
+    [InlineData(5e6f, 1f)]
+    public void CrashStrengthGrowsWithTheLogOfTheImpact(float intensity, float strength)
+    {
+        Assert.Equal(strength, ContactSounds.CrashStrength(intensity), 3);
+        var mid = MathF.Sqrt(ContactSounds.QuietestHit * ContactSounds.LoudestHit);
+        Assert.Equal(0.5f, ContactSounds.CrashStrength(mid), 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(30f, 0f, 343f / 313f)]   // coming closer: higher
+    [InlineData(-30f, 0f, 343f / 373f)]  // going away: lower
+    [InlineData(0f, 30f, 313f / 343f)]   // the listener drawing away: lower
+    [InlineData(30f, 30f, 1f)]           // both at one speed along the line: unchanged
+    public void TrafficIsHeardWithADopplerShift(float sourceTowards, float listenerAway, float ratio) =>
+        Assert.Equal(ratio, TrafficSound.Doppler(sourceTowards, listenerAway), 4);
+
+    [Fact]
+    public void EveryEffectIsRegisteredAndSoundsWithoutClicksAtItsEdges()
+    {
+        var store = new ResourceStore();
+        EffectSounds.RegisterClips(store);
+        foreach (var name in new[] { EffectSounds.Choque, EffectSounds.Clic, EffectSounds.Tic })
+        {
+            var clip = (SampledClip)store.Clip(name);
+            var x = clip.Samples;
+            Assert.True(Peak(x) > 0.2f, name);
+            Assert.Equal(0f, x[^1]);
+            Assert.True(MathF.Abs(x[0]) < 0.01f, $"{name} starts from silence");
+        }
+        foreach (var name in new[] { EffectSounds.Roce, EffectSounds.Derrape, EffectSounds.Viento, EffectSounds.Rodadura, EffectSounds.MotorTrafico })
+        {
+            var voice = store.Clip(name).CreateVoice(Rate, looping: true);
+            var x = new float[Rate];
+            Assert.True(voice.Render(x, 1f), $"{name} never ends");
+            Assert.InRange(Rms(x.AsSpan(Rate / 2)), 0.02f, 0.6f);
+        }
+    }
+}
