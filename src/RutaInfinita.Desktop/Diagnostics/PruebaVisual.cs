@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Platform;
@@ -15,7 +16,6 @@ namespace RutaInfinita.Desktop.Diagnostics;
 internal static class PruebaVisual
 {
     public const string SceneName = "PruebaVisual";
-    public static readonly float[] Lanes = [2.89f, -0.19f, -3.34f, -6.37f];
 
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
 
@@ -36,7 +36,7 @@ internal static class PruebaVisual
         Post(scene, "PosteDerechaMenosZ", new Vector3(18, 1.5f, -12), GameColor.Rgb(30, 60, 230));
 
         var player = Car(scene, "AutoJugador", carMesh, new Material("PinturaJugador", GameColor.White) { BaseMap = checker }, glass, rubber, lights,
-            new Vector3(0, 0, Lanes[1]));
+            new Vector3(0, 0, RoadLayout.Lanes[1]));
         player.Tag = "AutoJugador";
         var arrow = new GameObject(scene, "FlechaGiroDerecha", player.Transform);
         arrow.Transform.LocalPosition = new Vector3(0, 1.6f, 2.5f);
@@ -45,7 +45,7 @@ internal static class PruebaVisual
         Renderer(arrow, arrowMesh, new Material("Flecha", GameColor.Rgb(255, 220, 0), ShadingMode.Unlit));
 
         var camera = new GameObject(scene, "Camara");
-        camera.Transform.Position = new Vector3(-9, 4.2f, Lanes[1]);
+        camera.Transform.Position = new Vector3(-9, 4.2f, RoadLayout.Lanes[1]);
         camera.Transform.EulerAngles = new Vector3(12, 90, 0);
         camera.AddComponent<Camera>().FieldOfView = 60f;
 
@@ -53,7 +53,7 @@ internal static class PruebaVisual
         var model = scene.Engine.Resources.HasTemplate(SettingsKeys.DefaultPrefabJugador) ? SettingsKeys.DefaultPrefabJugador : null;
         for (var i = 0; i < 10; i++)
         {
-            var at = new Vector3(14 + i * 19f, 0, Lanes[i % Lanes.Length]);
+            var at = new Vector3(14 + i * 19f, 0, RoadLayout.Lanes[i % RoadLayout.Lanes.Length]);
             GameObject car;
             if (model is null) car = Car(scene, $"Trafico{i}", carMesh, new Material($"Pintura{i}", paint[i % paint.Length]), glass, rubber, lights, at);
             else

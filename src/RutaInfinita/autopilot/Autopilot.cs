@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Platform;
 
@@ -12,7 +13,6 @@ namespace RutaInfinita.Autopilot;
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
-    public static readonly float[] Lanes = [2.89f, -0.19f, -3.34f, -6.37f];
 
     /// <summary>Names of the controls it presses.</summary>
     public string LeftButton { get; init; } = "BotonIzquierda";
@@ -67,12 +67,12 @@ public sealed class Autopilot : IInputSource
         if (_targetLane < 0) _targetLane = lane;
         var lookahead = 18f + v.X * 1.6f;
         var blocked = Blocked(_targetLane, p.X, lookahead, v.X);
-        if (blocked && MathF.Abs(p.Z - Lanes[_targetLane]) < 1.2f)
+        if (blocked && MathF.Abs(p.Z - RoadLayout.Lanes[_targetLane]) < 1.2f)
         {
             var best = -1;
             for (var candidate = _targetLane - 1; candidate <= _targetLane + 1; candidate += 2)
                 if (candidate is >= 0 and < 4 && !Blocked(candidate, p.X, lookahead, v.X) && SideClear(candidate, p.X))
-                    best = best < 0 || MathF.Abs(Lanes[candidate] - p.Z) < MathF.Abs(Lanes[best] - p.Z) ? candidate : best;
+                    best = best < 0 || MathF.Abs(RoadLayout.Lanes[candidate] - p.Z) < MathF.Abs(RoadLayout.Lanes[best] - p.Z) ? candidate : best;
             if (best >= 0) _targetLane = best;
         }
         var danger = Blocked(_targetLane, p.X, 10f + v.X * 0.9f, v.X) || Blocked(lane, p.X, 8f + v.X * 0.6f, v.X);
@@ -82,7 +82,7 @@ public sealed class Autopilot : IInputSource
         // lane change never swings the car into the barrier. Left (negative steer) is toward +z.
         // It steers on where the car points, not where it is drifting: the heading answers the buttons at once,
         // the drift only after it, and steering on the drift alone overshoots into the barriers.
-        var wanted = Math.Clamp((Lanes[_targetLane] - p.Z) * 0.9f, -MaxSideSpeed, MaxSideSpeed);
+        var wanted = Math.Clamp((RoadLayout.Lanes[_targetLane] - p.Z) * 0.9f, -MaxSideSpeed, MaxSideSpeed);
         var pointing = car.Transform.Forward.Z * MathF.Max(v.X, 5f);
         var error = wanted - (0.7f * pointing + 0.3f * v.Z);
         var steerLeft = error > 0.35f;
@@ -121,8 +121,8 @@ public sealed class Autopilot : IInputSource
     private static int NearestLane(float z)
     {
         var best = 0;
-        for (var i = 1; i < Lanes.Length; i++)
-            if (MathF.Abs(Lanes[i] - z) < MathF.Abs(Lanes[best] - z)) best = i;
+        for (var i = 1; i < RoadLayout.Lanes.Length; i++)
+            if (MathF.Abs(RoadLayout.Lanes[i] - z) < MathF.Abs(RoadLayout.Lanes[best] - z)) best = i;
         return best;
     }
 
@@ -131,7 +131,7 @@ public sealed class Autopilot : IInputSource
     {
         foreach (var t in _traffic)
         {
-            if (MathF.Abs(t.Y - Lanes[lane]) > 1.9f) continue;
+            if (MathF.Abs(t.Y - RoadLayout.Lanes[lane]) > 1.9f) continue;
             var gap = t.X - x;
             if (gap < -2.5f) continue;
             var closing = carSpeed - t.Z;
@@ -144,7 +144,7 @@ public sealed class Autopilot : IInputSource
     private bool SideClear(int lane, float x)
     {
         foreach (var t in _traffic)
-            if (MathF.Abs(t.Y - Lanes[lane]) < 1.9f && t.X - x is > -9f and < 7f) return false;
+            if (MathF.Abs(t.Y - RoadLayout.Lanes[lane]) < 1.9f && t.X - x is > -9f and < 7f) return false;
         return true;
     }
 

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Scenes;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Menu;
@@ -5,7 +6,7 @@ namespace RutaInfinita.Menu;
 /// <summary>The two scene changes between the menu and the run.</summary>
 public sealed class APista : Behaviour
 {
-    public const string EscenaRuta = "Ruta";
+    public const string EscenaRuta = RutaScene.Name;
     public const string EscenaMenu = "Menu";
 
     /// <summary>Start button of the circuit panel: every circuit is played in the same run scene.</summary>

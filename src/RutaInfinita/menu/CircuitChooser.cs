@@ -1,4 +1,6 @@
+using System.Collections.Immutable;
 using System.Numerics;
+using RutaInfinita.Content.Road;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
 
@@ -14,34 +16,30 @@ public sealed class CircuitChooser : Behaviour
     /// <summary>The marker; its position in the circuit panel's frame is what moves.</summary>
     public UiRect Seleccion = null!;
 
-    public const string Ruta = "Ruta";
-    public const string Callejero = "Callejero";
-    public const string Autodromo = "Autodromo";
-
     /// <summary>Marker position of circuits 0, 1 and 2, from the centre of the circuit panel (canvas pixels).</summary>
-    public static readonly Vector2[] PosicionMarcador = [new(-350, 50), new(0, 50), new(350, 50)];
+    public static readonly ImmutableArray<Vector2> PosicionMarcador = [new(-350, 50), new(0, 50), new(350, 50)];
 
     public override void Start()
     {
         Settings.SetInt(SettingsKeys.CircuitoElegidoID, 0);
-        Settings.SetString(SettingsKeys.CircuitoElegido, Ruta);
+        Settings.SetString(SettingsKeys.CircuitoElegido, Circuits.Ruta.Name);
         UbicarMarcador();
     }
 
     public override void Update() => UbicarMarcador();
 
-    public void TocoRuta() => Elegir(Ruta, 0);
+    public void TocoRuta() => Elegir(Circuits.Ruta);
 
-    public void TocoCallejero() => Elegir(Callejero, 1);
+    public void TocoCallejero() => Elegir(Circuits.Callejero);
 
-    public void TocoAutodromo() => Elegir(Autodromo, 2);
+    public void TocoAutodromo() => Elegir(Circuits.Autodromo);
 
-    private void Elegir(string nombre, int numero)
+    private void Elegir(Circuit circuito)
     {
-        CircElegido = nombre;
-        Settings.SetString(SettingsKeys.CircuitoElegido, nombre);
-        Settings.SetInt(SettingsKeys.CircuitoElegidoID, numero);
-        Circuito = numero;
+        CircElegido = circuito.Name;
+        Settings.SetString(SettingsKeys.CircuitoElegido, circuito.Name);
+        Settings.SetInt(SettingsKeys.CircuitoElegidoID, circuito.Number);
+        Circuito = circuito.Number;
     }
 
     private void UbicarMarcador()

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
 
@@ -6,9 +7,6 @@ namespace RutaInfinita.Menu;
 /// <summary>Shows the total distance on the circuit panel and opens the two circuits it unlocks.</summary>
 public sealed class DetectorKM : Behaviour
 {
-    public const float KmCallejero = 500f;
-    public const float KmAutodromo = 1000f;
-
     public float Distancia;
     public Label txtDistancia = null!;
     public Button btnCallejero = null!;
@@ -20,7 +18,7 @@ public sealed class DetectorKM : Behaviour
     {
         Distancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
         txtDistancia.Text = _texto.For(Distancia);
-        btnCallejero.Interactable = Distancia > KmCallejero;
-        btnAutodromo.Interactable = Distancia > KmAutodromo;
+        btnCallejero.Interactable = Distancia > Circuits.Callejero.UnlockKm;
+        btnAutodromo.Interactable = Distancia > Circuits.Autodromo.UnlockKm;
     }
 }

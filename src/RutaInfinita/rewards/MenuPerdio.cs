@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Scenes;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
 
@@ -7,7 +8,7 @@ namespace RutaInfinita.Rewards;
 public sealed class MenuPerdio : Behaviour
 {
     public const string EscenaMenu = "Menu";
-    public const string EscenaRuta = "Ruta";
+    public const string EscenaRuta = RutaScene.Name;
 
     public GameObject? cartelNoMasVidas;
 

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
@@ -85,10 +86,7 @@ public sealed class ProceduralAutos : Behaviour
         strObjetosAuto[5] = "PuertaSKIN";
         strObjetosAuto[6] = "Puerta2SKIN";
 
-        CarrilesPos[0] = 2.89f;
-        CarrilesPos[1] = -0.19f;
-        CarrilesPos[2] = -3.34f;
-        CarrilesPos[3] = -6.37f;
+        RoadLayout.Lanes.CopyTo(CarrilesPos);
 
         FrontPos[0] = 10f;
         FrontPos[1] = 6f;

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using RutaInfinita.Content.Road;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Vehicles;
@@ -12,7 +14,7 @@ namespace RutaInfinita.Run;
 [Order(-50)]
 public sealed class ProceduralPista : Behaviour
 {
-    public const int SegmentLength = 90;
+    public const int SegmentLength = RoadLayout.SegmentLength;
     public const int FirstSegmentX = 50;
     public const int MaxTrafficForNewSet = 7;
     public const int SegmentsKeptBehind = 90;
@@ -37,6 +39,7 @@ public sealed class ProceduralPista : Behaviour
     public string CircElegido = "";
 
     private bool _trafficCounted;
+    private ImmutableArray<string> _segments;
     private readonly NumberLabel _kmText = new(" km");
     private readonly NumberLabel _speedText = new(" km h");
 
@@ -45,7 +48,9 @@ public sealed class ProceduralPista : Behaviour
         jugando = true;
         conteoAnt = FirstSegmentX;
         CircElegido = Settings.GetString(SettingsKeys.CircuitoElegido, SettingsKeys.DefaultCircuito);
-        PlaceSegment(CircElegido + "0", FirstSegmentX);
+        // A circuit the game does not describe still runs on templates named after it (tests author their own).
+        _segments = Circuits.Find(CircElegido)?.SegmentTemplates ?? [.. Enumerable.Range(0, Circuit.Variants).Select(v => CircElegido + v)];
+        PlaceSegment(_segments[0], FirstSegmentX);
         TC = FindWithTag("AutoJugador") ?? throw new ContentException("the run scene has no object tagged 'AutoJugador' when the road sets up");
         TCR = TC.GetComponent<Rigidbody>();
         autVel = TC.GetComponent<AutoJugador>() ?? throw new ContentException($"car '{TC.Name}' has no AutoJugador");
@@ -64,9 +69,9 @@ public sealed class ProceduralPista : Behaviour
         {
             conteoAnt += SegmentLength;
             var previous = pistaElegida;
-            pistaElegida = Random.Range(0, 4);
-            if (pistaElegida == previous) pistaElegida = Random.Range(0, 4);
-            PlaceSegment(SegmentName(CircElegido, pistaElegida), conteoAnt);
+            pistaElegida = Random.Range(0, Circuit.Variants);
+            if (pistaElegida == previous) pistaElegida = Random.Range(0, Circuit.Variants);
+            PlaceSegment(_segments[pistaElegida], conteoAnt);
             var traffic = _trafficCounted ? autosAnteriores.Count : 0;
             if (traffic <= MaxTrafficForNewSet) proc?.CargarSetAutos();
         }
@@ -90,19 +95,5 @@ public sealed class ProceduralPista : Behaviour
         var segment = Instantiate(template);
         var p = segment.Transform.LocalPosition;
         segment.Transform.LocalPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
-    }
-
-    private static readonly string[] Digits = ["0", "1", "2", "3"];
-    private static readonly Dictionary<string, string[]> Names = [];
-
-    /// <summary>"Ruta" + "2" without building a new string for every segment.</summary>
-    private static string SegmentName(string circuit, int variant)
-    {
-        lock (Names)
-        {
-            if (!Names.TryGetValue(circuit, out var names))
-                Names[circuit] = names = [circuit + Digits[0], circuit + Digits[1], circuit + Digits[2], circuit + Digits[3]];
-            return names[variant];
-        }
     }
 }

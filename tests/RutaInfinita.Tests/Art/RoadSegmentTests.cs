@@ -119,9 +119,9 @@ public class RoadSegmentTests
     public static TheoryData<string, string> Joins()
     {
         var data = new TheoryData<string, string>();
-        foreach (var c in RoadSegments.Circuits)
-            for (var a = 0; a < 4; a++)
-                for (var b = 0; b < 4; b++)
+        foreach (var c in Circuits.All.Select(x => x.Name))
+            for (var a = 0; a < Circuit.Variants; a++)
+                for (var b = 0; b < Circuit.Variants; b++)
                     if (a != b) data.Add(c + a, c + b);
         return data;
     }

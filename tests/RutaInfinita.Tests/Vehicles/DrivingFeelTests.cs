@@ -12,13 +12,13 @@ public class DrivingFeelTests
     public static TheoryData<string, string> CircuitsAndSides()
     {
         var data = new TheoryData<string, string>();
-        foreach (var circuit in RoadSegments.Circuits)
+        foreach (var circuit in Content.Road.Circuits.All.Select(c => c.Name))
         foreach (var side in (string[])["Right", "Left"])
             data.Add(circuit, side);
         return data;
     }
 
-    public static TheoryData<string> Circuits() => new(RoadSegments.Circuits);
+    public static TheoryData<string> Circuits() => new(Content.Road.Circuits.All.Select(c => c.Name));
 
     private static RunDrive AssistOff(string circuit) => RunDrive.On(circuit, prepare: s => s.SetInt(DesktopSettingsKeys.AsistenciaDireccion, 0));
 

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Content.Options;
 using RutaInfinita.Content.Ui;
@@ -139,9 +140,9 @@ internal static class MenuPanels
         marcador.Roundness = 0.12f;
         circuitos.Seleccion = marcador.GameObject.RequireComponent<UiRect>();
 
-        CircuitButtonAt(panel, "BtnRuta", "RUTA", 0, circuitos.TocoRuta, "SIEMPRE ABIERTO");
-        km.btnCallejero = CircuitButtonAt(panel, "BtnCallejero", "CALLEJERO", 1, circuitos.TocoCallejero, "MAS DE 500 KM");
-        km.btnAutodromo = CircuitButtonAt(panel, "BtnAutodromo", "AUTODROMO", 2, circuitos.TocoAutodromo, "MAS DE 1000 KM");
+        CircuitButtonAt(panel, "BtnRuta", Road.Circuits.Ruta, circuitos.TocoRuta);
+        km.btnCallejero = CircuitButtonAt(panel, "BtnCallejero", Road.Circuits.Callejero, circuitos.TocoCallejero);
+        km.btnAutodromo = CircuitButtonAt(panel, "BtnAutodromo", Road.Circuits.Autodromo, circuitos.TocoAutodromo);
 
         var caja = UiBuilder.Panel(panel, "PanelKm", Anchors.Center, new(0, -150), new(360, 100)).GameObject;
         UiBuilder.Label(caja, "LblKmTitulo", "KM RECORRIDOS", Anchors.Top, new(0, 8), new(340, 30), 24f, color: UiBuilder.Accent);
@@ -154,13 +155,13 @@ internal static class MenuPanels
         return panel;
     }
 
-    private static Button CircuitButtonAt(GameObject panel, string name, string caption, int circuito, Action onClick, string requisito)
+    private static Button CircuitButtonAt(GameObject panel, string name, Circuit circuito, Action onClick)
     {
-        var boton = UiBuilder.Button(panel, name, "", Anchors.Center, CircuitChooser.PosicionMarcador[circuito], CircuitButton, onClick);
-        UiBuilder.Label(boton.GameObject, name + "Texto", caption, Anchors.Center, new(0, -16), new(230, 50), 34f);
-        UiBuilder.Label(boton.GameObject, name + "Requisito", requisito, Anchors.Bottom, new(0, -14), new(230, 28), 19f);
+        var boton = UiBuilder.Button(panel, name, "", Anchors.Center, CircuitChooser.PosicionMarcador[circuito.Number], CircuitButton, onClick);
+        UiBuilder.Label(boton.GameObject, name + "Texto", circuito.Caption, Anchors.Center, new(0, -16), new(230, 50), 34f);
+        UiBuilder.Label(boton.GameObject, name + "Requisito", circuito.Requirement, Anchors.Bottom, new(0, -14), new(230, 28), 19f);
         // Locked until the distance test opens it; the first refresh comes before any press can.
-        boton.Interactable = circuito == 0;
+        boton.Interactable = circuito.UnlockKm <= 0f;
         return boton;
     }
 

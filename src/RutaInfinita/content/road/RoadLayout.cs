@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace RutaInfinita.Content.Road;
 
 /// <summary>
@@ -6,11 +8,12 @@ namespace RutaInfinita.Content.Road;
 /// </summary>
 public static class RoadLayout
 {
-    public const float SegmentLength = 90f;
+    /// <summary>Length of a road segment: the road places the next one this far ahead.</summary>
+    public const int SegmentLength = 90;
     public const float MenuPieceLength = 100f;
 
     /// <summary>Lane centres, from the left lane (+z) to the right one.</summary>
-    public static readonly float[] Lanes = [2.89f, -0.19f, -3.34f, -6.37f];
+    public static readonly ImmutableArray<float> Lanes = [2.89f, -0.19f, -3.34f, -6.37f];
 
     /// <summary>Asphalt edges.</summary>
     public const float AsphaltLeft = 4.5f;

@@ -15,9 +15,6 @@ public static class RoadSegments
     public const string SegmentTag = "Pista";
     public const string MenuPiece = "PistaMenu";
 
-    public static IReadOnlyList<string> Circuits { get; } = ["Ruta", "Callejero", "Autodromo"];
-    public const int VariantsPerCircuit = 4;
-
     public static IReadOnlyList<string> TemplateNames { get; } = Names();
 
     private static readonly Dictionary<string, Lazy<BakedScenery>> Scenery = Sceneries();
@@ -41,23 +38,17 @@ public static class RoadSegments
         return root;
     }
 
-    private static List<string> Names()
-    {
-        var names = new List<string>();
-        foreach (var c in Circuits)
-            for (var v = 0; v < VariantsPerCircuit; v++) names.Add(c + v);
-        return names;
-    }
+    private static List<string> Names() => [.. Circuits.All.SelectMany(c => c.SegmentTemplates)];
 
     private static Dictionary<string, Lazy<BakedScenery>> Sceneries()
     {
         var d = new Dictionary<string, Lazy<BakedScenery>>(StringComparer.Ordinal);
-        foreach (var name in Names())
-        {
-            var circuit = name[..^1];
-            var variant = name[^1] - '0';
-            d[name] = new Lazy<BakedScenery>(() => Build(name, circuit, variant));
-        }
+        foreach (var circuit in Circuits.All)
+            for (var v = 0; v < Circuit.Variants; v++)
+            {
+                var (name, variant) = (circuit.SegmentTemplates[v], v);
+                d[name] = new Lazy<BakedScenery>(() => Build(name, circuit, variant));
+            }
         d[MenuPiece] = new Lazy<BakedScenery>(() =>
         {
             var s = new SegmentContext(RoadLayout.MenuPieceLength, ArtRandom.Hash(MenuPiece));
@@ -67,15 +58,10 @@ public static class RoadSegments
         return d;
     }
 
-    private static BakedScenery Build(string name, string circuit, int variant)
+    private static BakedScenery Build(string name, Circuit circuit, int variant)
     {
         var s = new SegmentContext(RoadLayout.SegmentLength, ArtRandom.Hash(name));
-        switch (circuit)
-        {
-            case "Ruta": RutaScenery.Build(s, variant); break;
-            case "Callejero": CallejeroScenery.Build(s, variant); break;
-            default: AutodromoScenery.Build(s, variant); break;
-        }
+        circuit.Scenery(s, variant);
         return s.Batch.Bake(name);
     }
 }
