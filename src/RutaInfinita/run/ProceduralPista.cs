@@ -9,7 +9,9 @@ namespace RutaInfinita.Run;
 /// <summary>
 /// The endless road: places a segment of the chosen circuit 90 units ahead each time the car passes
 /// the newest one, asks for traffic while it is thin, removes what is left behind or far ahead, and
-/// shows the distance and the speed while the run is on.
+/// shows the distance and the speed while the run is on. Segments left behind are hidden and shown
+/// again as a later segment of the same variant (<see cref="TemplatePool"/>): an endless road would
+/// otherwise build, and leave as garbage, a whole segment every few seconds.
 /// </summary>
 [Order(-50)]
 public sealed class ProceduralPista : Behaviour
@@ -40,6 +42,7 @@ public sealed class ProceduralPista : Behaviour
 
     private bool _trafficCounted;
     private ImmutableArray<string> _segments;
+    private TemplatePool? _pool;
     private readonly NumberLabel _kmText = new(" km");
     private readonly NumberLabel _speedText = new(" km h");
 
@@ -78,7 +81,7 @@ public sealed class ProceduralPista : Behaviour
 
         Scene.FindGameObjectsWithTag("Pista", rutasAnteriores);
         foreach (var segment in rutasAnteriores)
-            if (segment.Transform.Position.X < conteoAnt - SegmentsKeptBehind) segment.Destroy();
+            if (segment.Transform.Position.X < conteoAnt - SegmentsKeptBehind) Segments.Give(segment);
 
         Scene.FindGameObjectsWithTag("IA", autosAnteriores);
         _trafficCounted = true;
@@ -92,8 +95,10 @@ public sealed class ProceduralPista : Behaviour
 
     private void PlaceSegment(string template, int x)
     {
-        var segment = Instantiate(template);
+        var segment = Segments.Take(template);
         var p = segment.Transform.LocalPosition;
         segment.Transform.LocalPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
     }
+
+    private TemplatePool Segments => _pool ??= new TemplatePool(Scene);
 }

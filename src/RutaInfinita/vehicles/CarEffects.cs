@@ -16,7 +16,7 @@ public sealed class CarEffects : Behaviour
     public const float SparksFrom = ChoqueMedido.IntensidadMaxima * 0.2f;
     public const float GlassFrom = ChoqueMedido.IntensidadMaxima;
     /// <summary>Sparks per metre scraped along a barrier.</summary>
-    public const float SparksPerMetre = 1.6f;
+    public const float SparksPerMetre = 4f;
     public const float MarkWidth = 0.24f;
     public const float MarkSeconds = 12f;
     /// <summary>Tyre marks sit just over the lane markings.</summary>
@@ -32,8 +32,8 @@ public sealed class CarEffects : Behaviour
     private bool _marking;
     private Vector3 _lastLeft, _lastRight;
 
-    private static readonly Color SparkHot = new(1f, 0.86f, 0.45f);
-    private static readonly Color SparkWarm = new(1f, 0.55f, 0.15f);
+    private static readonly Color SparkHot = new(1f, 0.78f, 0.3f);
+    private static readonly Color SparkWarm = new(1f, 0.42f, 0.08f);
     private static readonly Color Glass = new(0.78f, 0.9f, 1f, 0.9f);
     private static readonly Color Rubber = new(0.05f, 0.05f, 0.06f, 0.6f);
 
@@ -70,7 +70,7 @@ public sealed class CarEffects : Behaviour
             _sparkDebt -= 1f;
             var v = carVelocity * sparks.Range(0.35f, 0.8f) + sparks.Scatter(new Vector3(0f, 0.8f, away), 0.6f, 1.5f, 5f);
             sparks.Emit(_feedback.ScrapePoint + new Vector3(sparks.Range(-0.8f, 0.8f), sparks.Range(-0.3f, 0.2f), 0f), v,
-                sparks.Range(0.05f, 0.09f), sparks.Range(0.25f, 0.5f), sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
+                sparks.Range(0.06f, 0.11f), sparks.Range(0.25f, 0.5f), sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
         }
     }
 

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Cars;
 using System.Numerics;
 using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
@@ -177,5 +178,34 @@ public class BodyLifecycleTests
         var rb = new GameObject(h.Scene, "Chasis").AddComponent<Rigidbody>();
         var e = Assert.Throws<ContentException>(() => rb.Mass = 0f);
         Assert.Contains("Chasis", e.Message);
+    }
+
+    // Bodies and boxes go back to a pool when their objects leave; one taken again must start as a new one.
+    [Fact]
+    public void ABodyBuiltAfterACarLeftActsAsInAWorldThatNeverHadTheCar()
+    {
+        Rigidbody Drop(bool carFirst)
+        {
+            Rigidbody box = null!;
+            CarRigParts? car = null;
+            var h = TestTrack.Scene(s => { if (carFirst) car = TestTrack.Car(s, "Coche", new Vector3(0, 0.5f, 8), CarRigSpec.Traffic); });
+            h.RunSeconds(1);
+            if (car is not null)
+            {
+                car.Body.Velocity = new Vector3(30, 0, 0); // a car that never sleeps, leaving at speed
+                h.RunFrames(2);
+                car.Body.GameObject.Destroy();
+                h.RunFrames(2);
+            }
+            box = Box(h.Scene, "Caja", new Vector3(0, 2, 0));
+            h.RunSeconds(4); // falls, rests, and a resting box falls asleep
+            return box;
+        }
+        var fresh = Drop(carFirst: false);
+        var reused = Drop(carFirst: true);
+        Assert.False(fresh.Body!.Simulated.IsActive, "a box at rest sleeps");
+        Assert.False(reused.Body!.Simulated.IsActive, "a box at rest sleeps, even on the body of a car that never did");
+        Near(fresh.Position, reused.Position, 2e-3f); // contacts met in another order settle a fraction of a millimetre apart
+        Assert.True(Vector3.Distance(fresh.Velocity, reused.Velocity) < 1e-3f, $"{fresh.Velocity} against {reused.Velocity}");
     }
 }

@@ -18,8 +18,11 @@ public class ProceduralPistaTests
         public AutoJugador Car = null!;
 
         public void MoveCarTo(float x) => Car.Transform.Position = new Vector3(x, 0.5f, 0);
-        public float[] SegmentXs() => [.. H.Scene.Objects.Where(o => o.Tag == "Pista" && !o.IsDestroyed).Select(o => o.Transform.Position.X).Order()];
+        // Segments left behind are hidden for reuse, traffic is destroyed: either way it is off the road.
+        public float[] SegmentXs() => [.. H.Scene.Objects.Where(o => o.Tag == "Pista" && OnRoad(o)).Select(o => o.Transform.Position.X).Order()];
     }
+
+    private static bool OnRoad(GameObject o) => !o.IsDestroyed && o.ActiveInHierarchy;
 
     private static ResourceStore Segments()
     {
@@ -43,7 +46,7 @@ public class ProceduralPistaTests
         var f = new Fixture();
         f.H = GameHarness.WithScene(s =>
         {
-            f.Car = TestCars.PlayerCar(s, new Vector3(20, 0.5f, 0));
+            f.Car = TestPlayerCar.Build(s, new Vector3(20, 0.5f, 0));
             var hud = new GameObject(s, "HUD");
             var road = new GameObject(s, "PCPista") { Tag = "PCPista" };
             f.Road = road.AddComponent<ProceduralPista>();
@@ -79,6 +82,27 @@ public class ProceduralPistaTests
         f.MoveCarTo(140.5f);
         f.H.RunFrames(1, ShortFrame);
         Assert.Equal([140f, 230f], f.SegmentXs());
+    }
+
+    [Fact]
+    public void SegmentsLeftBehindComeBackAsLaterOnesOfTheirVariantInTheTemplatesPlace()
+    {
+        var f = Build();
+        var seen = new HashSet<GameObject>();
+        for (var i = 0; i < 200; i++)
+        {
+            f.MoveCarTo(f.Road.conteoAnt + 1f);
+            f.H.RunFrames(1, ShortFrame);
+            foreach (var o in f.H.Scene.Objects)
+            {
+                if (o.Tag != "Pista" || !OnRoad(o)) continue;
+                seen.Add(o);
+                Assert.Equal(new Vector3(o.Transform.Position.X, -0.25f, 1.5f), o.Transform.Position);
+            }
+        }
+        Assert.Equal([f.Road.conteoAnt - 90f, f.Road.conteoAnt], f.SegmentXs());
+        // Four variants, two on the road at a time: a handful of segments serves a drive of 200.
+        Assert.InRange(seen.Count, 4, 12);
     }
 
     [Fact]
@@ -184,7 +208,7 @@ public class ProceduralPistaTests
         var removed = new[] { Car(79.9f), Car(480.1f), Segment(139.9f) };
         f.MoveCarTo(229f);
         f.H.RunFrames(1, ShortFrame);
-        Assert.All(kept, o => Assert.False(o.IsDestroyed, o.Name));
-        Assert.All(removed, o => Assert.True(o.IsDestroyed, o.Name));
+        Assert.All(kept, o => Assert.True(OnRoad(o), o.Name));
+        Assert.All(removed, o => Assert.False(OnRoad(o), o.Name));
     }
 }

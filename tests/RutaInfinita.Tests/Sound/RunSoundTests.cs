@@ -103,3 +103,44 @@ public sealed class RunSoundTests
         }
     }
 }
+
+/// <summary>A traffic car driving past a car that stands still, as the standing car hears it.</summary>
+public sealed class TrafficSoundTests
+{
+    [Fact]
+    public void APassingCarSoundsHigherComingThanGoingAndFadesWithDistance()
+    {
+        TrafficSound sound = null!;
+        Rigidbody traffic = null!;
+        var h = Harness.GameHarness.WithScene(scene =>
+        {
+            var listener = new GameObject(scene, "AutoJugador") { Tag = "AutoJugador" };
+            listener.AddComponent<Rigidbody>().IsKinematic = true;
+            var car = new GameObject(scene, "Trafico");
+            car.Transform.Position = new System.Numerics.Vector3(-80f, 0f, 3f);
+            traffic = car.AddComponent<Rigidbody>();
+            traffic.IsKinematic = true;
+            sound = car.AddComponent<TrafficSound>();
+            sound.Body = traffic;
+            sound.Hum = car.AddComponent<AudioSource>();
+        });
+        var speed = 30f; // m/s, 108 km/h
+        var log = new List<(float X, float Pitch, float Volume)>();
+        for (var f = 0; f < 360; f++)
+        {
+            traffic.Velocity = new System.Numerics.Vector3(speed, 0f, 0f);
+            traffic.Transform.Position += new System.Numerics.Vector3(speed / 60f, 0f, 0f);
+            h.RunFrames(1);
+            log.Add((traffic.Transform.Position.X, sound.Hum.Pitch, sound.Hum.Volume));
+        }
+        var own = 0.8f + speed * 3.6f / 250f;
+        var coming = log.First(l => l.X > -30f);
+        var going = log.First(l => l.X > 30f);
+        Assert.Equal(own * 343f / (343f - speed * 30f / MathF.Sqrt(30f * 30f + 9f)), coming.Pitch, 2);
+        Assert.True(going.Pitch < own && own < coming.Pitch, $"{coming.Pitch} → {going.Pitch}");
+        Assert.Equal(0f, log[0].Volume); // 80 m away
+        var nearest = log.MinBy(l => MathF.Abs(l.X));
+        Assert.Equal(sound.Level, nearest.Volume, 2);
+        Assert.True(coming.Volume < nearest.Volume && going.Volume < nearest.Volume);
+    }
+}

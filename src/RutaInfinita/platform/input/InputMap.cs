@@ -72,7 +72,10 @@ public sealed class InputMap
         }
     }
 
-    public IReadOnlyList<string> KeysOf(string action) =>
+    public IReadOnlyList<string> KeysOf(string action) => Bound(action);
+
+    // The array itself: a foreach over it, unlike one over the list interface, allocates no enumerator (read every frame).
+    private string[] Bound(string action) =>
         _bindings.TryGetValue(action, out var keys) ? keys : throw new ArgumentException($"unknown action '{action}'");
 
     /// <summary>Makes <paramref name="key"/> the first key of an action (keeping the pad bindings) and stores it.</summary>
@@ -106,7 +109,7 @@ public sealed class InputMap
 
     private bool KeyHeld(string action)
     {
-        foreach (var k in KeysOf(action))
+        foreach (var k in Bound(action))
             if (_input.GetKey(k)) return true;
         return false;
     }
@@ -114,7 +117,7 @@ public sealed class InputMap
     /// <summary>True in the frame any key of the action went down.</summary>
     public bool Pressed(string action)
     {
-        foreach (var k in KeysOf(action))
+        foreach (var k in Bound(action))
             if (_input.GetKeyDown(k)) return true;
         return false;
     }

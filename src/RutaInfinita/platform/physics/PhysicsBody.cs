@@ -96,8 +96,8 @@ internal sealed class PhysicsBody
         if (a.Body1 == _body) _contacts.End(a);
     }
 
-    /// <summary>Creates the simulated body from the transforms as they stand now.</summary>
-    public void Build(World world, FloatingOrigin origin)
+    /// <summary>Creates the simulated body from the transforms as they stand now, from the pool's bodies and shapes where it has some.</summary>
+    public void Build(World world, BodyPool pool, FloatingOrigin origin)
     {
         var t = Object.Transform;
         var position = t.Position;
@@ -106,7 +106,7 @@ internal sealed class PhysicsBody
 
         _shapes.Clear();
         _wheels.Clear();
-        var body = world.CreateRigidBody();
+        var body = pool.TakeBody(world, IsStatic);
         _body = body;
         if (StaticCollider is BoxCollider box)
         {
@@ -115,7 +115,7 @@ internal sealed class PhysicsBody
             Matrix4x4.Decompose(local, out var scale, out _, out _);
             var centre = Vector3.Transform(box.Center, local);
             CenterOfMass = centre;
-            AddShape(body, box, Vector3.Abs(scale) * box.Size, Vector3.Zero, Quaternion.Identity);
+            AddShape(body, pool, box, Vector3.Abs(scale) * box.Size, Vector3.Zero, Quaternion.Identity);
             body.MotionType = MotionType.Static;
         }
         else
@@ -123,7 +123,7 @@ internal sealed class PhysicsBody
             Gather(t, toBody);
             var rb = Rigidbody!;
             CenterOfMass = rb.HasCenterOfMass ? rb.CenterOfMass : SolidCentre();
-            foreach (var s in _pending) AddShape(body, s.Collider, s.Size, s.Centre - CenterOfMass, s.Rotation);
+            foreach (var s in _pending) AddShape(body, pool, s.Collider, s.Size, s.Centre - CenterOfMass, s.Rotation);
             foreach (var w in _wheels) w.Mount = w.Mount - CenterOfMass;
             PairAxles();
             SetMass(body, rb.Mass);
@@ -151,14 +151,14 @@ internal sealed class PhysicsBody
         _hasPose = false;
     }
 
-    /// <summary>Takes the body out of the simulation, keeping a rigid body's velocities for its return.</summary>
-    public void Remove(World world)
+    /// <summary>Takes the body out of the simulation, keeping a rigid body's velocities for its return; the pool keeps its Jitter body and shapes.</summary>
+    public void Remove(World world, BodyPool pool)
     {
         if (_body is null) return;
         Rigidbody?.Remember(_body.Velocity, _body.AngularVelocity);
         _body.BeginCollide -= _onBegin;
         _body.EndCollide -= _onEnd;
-        world.Remove(_body);
+        pool.Give(world, _body, _shapes);
         _body = null;
         foreach (var s in _shapes)
             if (s.Collider.Body == this) s.Collider.Body = null;
@@ -278,9 +278,9 @@ internal sealed class PhysicsBody
         return volume > 0f ? sum / volume : Vector3.Zero;
     }
 
-    private void AddShape(RigidBody body, Collider collider, Vector3 size, Vector3 offset, Quaternion rotation)
+    private void AddShape(RigidBody body, BodyPool pool, Collider collider, Vector3 size, Vector3 offset, Quaternion rotation)
     {
-        var shape = new ColliderShape(this, collider, size, offset, JMatrix.CreateFromQuaternion(rotation));
+        var shape = pool.TakeShape(this, collider, size, offset, JMatrix.CreateFromQuaternion(rotation));
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         _shapes.Add(shape);
         collider.Body = this;

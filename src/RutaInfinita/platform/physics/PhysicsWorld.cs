@@ -31,6 +31,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private readonly FloatingOrigin _origin = new();
     private readonly ContactReports _contacts = new();
     private readonly TriggerReports _triggers = new();
+    private readonly BodyPool _pool = new();
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _dirty = [];
     private readonly List<Collider> _changedColliders = [];
@@ -113,6 +114,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         _triggers.AfterStep();
         _contacts.Deliver();
         _triggers.Deliver();
+        _pool.Recycle();
     }
 
     public void Dispose()
@@ -153,7 +155,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         if (!body.InSimulation || _world is null) return;
         _contacts.Forget(body);
         _triggers.Forget(body);
-        body.Remove(_world);
+        body.Remove(_world, _pool);
     }
 
     private void ApplyChanges(World world)
@@ -165,7 +167,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             body.Dirty = false;
             if (body.Discarded) continue;
             TakeOut(body);
-            if (body.Wanted) body.Build(world, _origin);
+            if (body.Wanted) body.Build(world, _pool, _origin);
         }
         _dirty.Clear();
     }
