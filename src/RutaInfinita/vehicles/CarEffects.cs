@@ -22,9 +22,9 @@ public sealed class CarEffects : Behaviour
     /// <summary>Tyre marks sit just over the lane markings.</summary>
     public const float MarkLift = 0.025f;
 
-    public ParticleSystem sparks = null!;
-    public ParticleSystem glass = null!;
-    public ParticleSystem marks = null!;
+    public ParticleSystem Sparks = null!;
+    public ParticleSystem Glass = null!;
+    public ParticleSystem Marks = null!;
 
     private GameObject? _car;
     private ContactFeedback? _feedback;
@@ -34,12 +34,12 @@ public sealed class CarEffects : Behaviour
 
     private static readonly Color SparkHot = new(1f, 0.78f, 0.3f);
     private static readonly Color SparkWarm = new(1f, 0.42f, 0.08f);
-    private static readonly Color Glass = new(0.78f, 0.9f, 1f, 0.9f);
+    private static readonly Color GlassTint = new(0.78f, 0.9f, 1f, 0.9f);
     private static readonly Color Rubber = new(0.05f, 0.05f, 0.06f, 0.6f);
 
     public override void Start()
     {
-        if (sparks is null || glass is null || marks is null) throw new ContentException($"CarEffects on '{GameObject.Name}' needs its three particle systems");
+        if (Sparks is null || Glass is null || Marks is null) throw new ContentException($"CarEffects on '{GameObject.Name}' needs its three particle systems");
     }
 
     public override void Update()
@@ -63,14 +63,14 @@ public sealed class CarEffects : Behaviour
     private void ScrapeSparks(float dt)
     {
         _sparkDebt += _feedback!.ScrapeSpeed * dt * SparksPerMetre;
-        var carVelocity = _feedback!.body.Velocity;
+        var carVelocity = _feedback!.Body.Velocity;
         var away = MathF.Sign(_car!.Transform.Position.Z - _feedback.ScrapePoint.Z);
         while (_sparkDebt >= 1f)
         {
             _sparkDebt -= 1f;
-            var v = carVelocity * sparks.Range(0.35f, 0.8f) + sparks.Scatter(new Vector3(0f, 0.8f, away), 0.6f, 1.5f, 5f);
-            sparks.Emit(_feedback.ScrapePoint + new Vector3(sparks.Range(-0.8f, 0.8f), sparks.Range(-0.3f, 0.2f), 0f), v,
-                sparks.Range(0.06f, 0.11f), sparks.Range(0.25f, 0.5f), sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
+            var v = carVelocity * Sparks.Range(0.35f, 0.8f) + Sparks.Scatter(new Vector3(0f, 0.8f, away), 0.6f, 1.5f, 5f);
+            Sparks.Emit(_feedback.ScrapePoint + new Vector3(Sparks.Range(-0.8f, 0.8f), Sparks.Range(-0.3f, 0.2f), 0f), v,
+                Sparks.Range(0.06f, 0.11f), Sparks.Range(0.25f, 0.5f), Sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
         }
     }
 
@@ -78,15 +78,15 @@ public sealed class CarEffects : Behaviour
     {
         if (knock.Intensity < SparksFrom) return;
         var share = Math.Clamp(knock.Intensity / GlassFrom, 0f, 1f);
-        var carVelocity = _feedback!.body.Velocity;
+        var carVelocity = _feedback!.Body.Velocity;
         var count = (int)(12 + 40 * share);
         for (var i = 0; i < count; i++)
-            sparks.Emit(knock.Point, carVelocity * 0.4f + sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),
-                sparks.Range(0.05f, 0.1f), sparks.Range(0.3f, 0.8f), i % 2 == 0 ? SparkHot : SparkWarm);
+            Sparks.Emit(knock.Point, carVelocity * 0.4f + Sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),
+                Sparks.Range(0.05f, 0.1f), Sparks.Range(0.3f, 0.8f), i % 2 == 0 ? SparkHot : SparkWarm);
         if (knock.Intensity < GlassFrom) return;
         for (var i = 0; i < 40; i++)
-            glass.Emit(knock.Point + new Vector3(0f, 0.5f, 0f), carVelocity * 0.5f + glass.Scatter(Vector3.UnitY, 1.4f, 2f, 6f),
-                glass.Range(0.05f, 0.12f), glass.Range(1.2f, 2.2f), Glass);
+            Glass.Emit(knock.Point + new Vector3(0f, 0.5f, 0f), carVelocity * 0.5f + Glass.Scatter(Vector3.UnitY, 1.4f, 2f, 6f),
+                Glass.Range(0.05f, 0.12f), Glass.Range(1.2f, 2.2f), GlassTint);
     }
 
     private void SkidMarks()
@@ -103,8 +103,8 @@ public sealed class CarEffects : Behaviour
         if (_marking && Vector3.DistanceSquared(left, _lastLeft) < 9f)
         {
             var tint = Rubber.WithAlpha(Rubber.A * (0.4f + 0.6f * f.Skid));
-            marks.Emit(left, Vector3.Zero, MarkWidth, MarkSeconds, tint, left - _lastLeft);
-            marks.Emit(right, Vector3.Zero, MarkWidth, MarkSeconds, tint, right - _lastRight);
+            Marks.Emit(left, Vector3.Zero, MarkWidth, MarkSeconds, tint, left - _lastLeft);
+            Marks.Emit(right, Vector3.Zero, MarkWidth, MarkSeconds, tint, right - _lastRight);
         }
         _marking = true;
         _lastLeft = left;

@@ -27,7 +27,7 @@ public sealed class ContactFeedback : Behaviour
     public const float SlideFromKmh = 25f;
 
     public AutoJugador car = null!;
-    public Rigidbody body = null!;
+    public Rigidbody Body = null!;
 
     private readonly List<Collider> _barriers = [];
 
@@ -49,7 +49,7 @@ public sealed class ContactFeedback : Behaviour
 
     public override void Start()
     {
-        if (car is null || body is null) throw new ContentException($"ContactFeedback on '{GameObject.Name}' needs its car and body");
+        if (car is null || Body is null) throw new ContentException($"ContactFeedback on '{GameObject.Name}' needs its car and body");
     }
 
     public override void OnCollisionEnter(Collision collision)
@@ -70,7 +70,7 @@ public sealed class ContactFeedback : Behaviour
         if (Scraping)
         {
             ScrapePoint = BarrierPoint(_barriers[^1]);
-            ScrapeSpeed = MathF.Abs(body.Velocity.X);
+            ScrapeSpeed = MathF.Abs(Body.Velocity.X);
         }
         else ScrapeSpeed = 0f;
 
@@ -81,7 +81,7 @@ public sealed class ContactFeedback : Behaviour
 
     private float SkidAmount()
     {
-        var kmh = body.Velocity.Length() * 3.6f;
+        var kmh = Body.Velocity.Length() * 3.6f;
         var grounded = car.wheelRL.IsGrounded || car.wheelRR.IsGrounded;
         if (!grounded) return 0f;
         var braking = car.freno && kmh > BrakeSkidFromKmh ? 0.6f + 0.4f * Math.Clamp((kmh - BrakeSkidFromKmh) / 100f, 0f, 1f) : 0f;

@@ -39,7 +39,7 @@ public static class ContactShadows
         r.SharedMaterials = [material];
         r.CastShadows = false;
         var shadow = holder.AddComponent<ContactShadow>();
-        shadow.shadow = patch;
+        shadow.Shadow = patch;
         return shadow;
     }
 

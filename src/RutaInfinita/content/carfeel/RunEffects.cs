@@ -23,12 +23,12 @@ public static class RunEffects
         marks.FadeShare = 0.25f;
 
         var effects = root.AddComponent<CarEffects>();
-        effects.sparks = sparks;
-        effects.glass = glass;
-        effects.marks = marks;
+        effects.Sparks = sparks;
+        effects.Glass = glass;
+        effects.Marks = marks;
 
         var crash = root.AddComponent<CrashSlowMotion>();
-        crash.lens = lens;
+        crash.Lens = lens;
         return new RunEffectsRig(effects, sparks, glass, marks, crash);
     }
 
@@ -49,7 +49,7 @@ public static class RunEffects
     {
         var feedback = car.AddComponent<ContactFeedback>();
         feedback.car = player;
-        feedback.body = body;
+        feedback.Body = body;
         return feedback;
     }
 }
