@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RutaInfinita.Platform;
 
 namespace RutaInfinita.Desktop.Input;
 
@@ -38,11 +39,11 @@ internal static class KeyNames
             ("Minus", [KeyboardKey.Minus, KeyboardKey.KpSubtract]), ("Equal", [KeyboardKey.Equal]),
             ("Comma", [KeyboardKey.Comma]), ("Period", [KeyboardKey.Period, KeyboardKey.KpDecimal]), ("Slash", [KeyboardKey.Slash]),
         ]);
-        return [.. list];
+        return Known([.. list], static k => k.Item1);
     }
 
     /// <summary>Gamepad buttons by name.</summary>
-    public static (string Name, GamepadButton Button)[] Gamepad() =>
+    public static (string Name, GamepadButton Button)[] Gamepad() => Known(
     [
         ("Pad.A", GamepadButton.RightFaceDown), ("Pad.B", GamepadButton.RightFaceRight),
         ("Pad.X", GamepadButton.RightFaceLeft), ("Pad.Y", GamepadButton.RightFaceUp),
@@ -51,5 +52,14 @@ internal static class KeyNames
         ("Pad.LeftStick", GamepadButton.LeftThumb), ("Pad.RightStick", GamepadButton.RightThumb),
         ("Pad.Up", GamepadButton.LeftFaceUp), ("Pad.Down", GamepadButton.LeftFaceDown),
         ("Pad.Left", GamepadButton.LeftFaceLeft), ("Pad.Right", GamepadButton.LeftFaceRight),
-    ];
+    ], static b => b.Item1);
+
+    // Scripts and bindings are checked against the game's list of names: a name sent here and missing
+    // there would be refused in a script, so the window refuses to start with it.
+    private static T[] Known<T>(T[] keys, Func<T, string> name)
+    {
+        foreach (var key in keys)
+            if (!KeyNameList.All.Contains(name(key))) throw new InvalidOperationException($"key name '{name(key)}' is missing from {nameof(KeyNameList)}");
+        return keys;
+    }
 }

@@ -36,6 +36,8 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     private bool _damagedFileInPlace;
     // Whether settings.json is a file this store loaded whole or wrote: only such a file becomes the backup.
     private bool _fileOnDiskIsGood;
+    // Set when the file on disk is not one this store may replace: it then keeps everything in memory.
+    private bool _keptOffDisk;
 
     public JsonSettingsStore(string directory, IClock clock, TextWriter errors, SettingsSchema? schema = null)
 #pragma warning disable RS0030 // the wall clock that names a damaged file; the engine's own
@@ -74,9 +76,6 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     /// <summary>Why the last save did not reach the disk, or why the store never saves; null after a good save.</summary>
     public string? SaveProblem { get; private set; }
 
-    /// <summary>Set when the file on disk is not one this store may replace: it then keeps everything in memory.</summary>
-    private bool KeptOffDisk { get; set; }
-
     public override void Tick()
     {
         if (Pending && _clock.Now - _lastSaveAttempt >= SaveInterval) Save();
@@ -87,19 +86,18 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         if (Pending) Save();
     }
 
-    private bool Pending => !KeptOffDisk && (_unsavedKeys.Count > 0 || _rewritePending);
+    private bool Pending => !_keptOffDisk && (_unsavedKeys.Count > 0 || _rewritePending);
 
     protected override void Changed(string key) => _unsavedKeys.Add(key);
 
     private void Save()
     {
         _lastSaveAttempt = _clock.Now;
-        ReadOnlyMemory<byte> contents;
         try
         {
             if (_damagedFileInPlace) MoveDamagedFileAsideNow();
             Directory.CreateDirectory(_directory);
-            contents = _writer.Write(Ints, Floats, Texts, _otherSections);
+            var contents = _writer.Write(Ints, Floats, Texts, _otherSections);
             var target = WriteTarget();
             if (_fileOnDiskIsGood) KeepAsBackup(target);
             AtomicFile.Replace(target, contents.Span);
@@ -224,7 +222,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     private void KeepOffDisk(string problem)
     {
-        KeptOffDisk = true;
+        _keptOffDisk = true;
         SaveProblem = $"{FilePath} {problem}";
         Report($"Settings file {FilePath} {problem}; left it as it is, started from defaults, and will not save this session.");
     }
