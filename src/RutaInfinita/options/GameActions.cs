@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Options;
@@ -19,7 +20,7 @@ public static class GameActions
     /// <summary>Bindings are stored as "Tecla." + action, beside the game's own keys.</summary>
     public const string SettingsPrefix = "Tecla.";
 
-    private static readonly InputAction[] Actions =
+    public static ImmutableArray<InputAction> Actions { get; } =
     [
         new(Izquierda, "DOBLAR A LA IZQUIERDA", ["Left", "A", "Pad.Left"]),
         new(Derecha, "DOBLAR A LA DERECHA", ["Right", "D", "Pad.Right"]),
@@ -29,7 +30,7 @@ public static class GameActions
         new(Pausa, "PAUSA", ["Escape", "P", "Pad.Start"]),
     ];
 
-    private static readonly InputAxis[] Axes = [new(Direccion, Izquierda, Derecha)];
+    public static ImmutableArray<InputAxis> Axes { get; } = [new(Direccion, Izquierda, Derecha)];
 
     public static void Declare(InputMap controls) => controls.Declare(SettingsPrefix, Actions, Axes);
 }

@@ -1,3 +1,4 @@
+using static RutaInfinita.Tests.Harness.Angles;
 using System.Numerics;
 using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
@@ -157,5 +158,4 @@ public sealed class AutoMovimientoTests
             $"rear wheel visual should have turned {turned} degrees");
     }
 
-    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

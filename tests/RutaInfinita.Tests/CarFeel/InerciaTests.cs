@@ -1,10 +1,10 @@
+using static RutaInfinita.Tests.Harness.Angles;
 using System.Numerics;
 
 namespace RutaInfinita.Tests.CarFeel;
 
 public sealed class InerciaTests
 {
-    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     private static CarFeelScene Braking(int view, float speedKmh)
     {

@@ -1,3 +1,4 @@
+using static RutaInfinita.Tests.Harness.Angles;
 using System.Numerics;
 using RutaInfinita.Platform;
 
@@ -6,7 +7,6 @@ namespace RutaInfinita.Tests.CarFeel;
 public sealed class VistaTests
 {
     /// <summary>An angle read back from a transform, in -180..180.</summary>
-    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     [Theory]
     [InlineData(null, false)]

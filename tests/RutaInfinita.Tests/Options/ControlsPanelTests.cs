@@ -1,4 +1,5 @@
 using System.Numerics;
+using RutaInfinita.Content.Ui;
 using RutaInfinita.Options;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
@@ -162,5 +163,49 @@ public sealed class ControlsPanelTests
         Assert.Equal(DesktopSettingsKeys.DefaultSensibilidadInclinacion, h.Get<Slider>("SldSensibilidad").Value);
         Assert.Equal(DesktopSettingsKeys.DefaultZonaMuertaInclinacion, h.Get<Slider>("SldZonaMuerta").Value);
         Assert.True(float.IsNaN(h.Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, float.NaN)));
+    }
+
+    public static TheoryData<int> RowCounts => new() { 6, 7, 9 };
+
+    // The game's actions and more up to the given number of rows, on a bare canvas.
+    private static GameHarness PanelWith(int rows)
+    {
+        var extra = Enumerable.Range(0, rows - GameActions.Actions.Length).Select(i => new InputAction("Accion" + i, "ACCION " + i, ["F" + (i + 1)]));
+        return GameHarness.WithScene(s =>
+        {
+            s.Engine.Controls.Declare(GameActions.SettingsPrefix, [.. GameActions.Actions, .. extra], GameActions.Axes);
+            var canvas = UiBuilder.Canvas(s, "Lienzo");
+            var previous = UiBuilder.Fill(canvas, "Anterior");
+            var panel = Content.Options.ControlsPanel.Build(canvas, previous, new GameObject(s, "Diagnostico").AddComponent<Diagnostics.DiagnosticoEntrada>());
+            panel.GameObject.SetActive(true);
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(RowCounts))]
+    public void EveryRebindableActionGetsARowAboveTheBottomButtonsAndNoRowCoversAnother(int rows)
+    {
+        var h = PanelWith(rows);
+        h.RunFrames(1);
+        var bottom = MathF.Min(h.Get<UiRect>("BtnAtrasControles").CanvasRect.Y, h.Get<UiRect>("BtnRestablecer").CanvasRect.Y);
+        var previousEnd = float.NegativeInfinity;
+        Assert.Equal(rows, h.Engine.Controls.Rebindable.Length);
+        foreach (var action in h.Engine.Controls.Rebindable)
+        {
+            foreach (var part in (string[])["LblAccion", "LblTeclas", "BtnCambiar"])
+            {
+                var r = h.Get<UiRect>(part + action).CanvasRect;
+                Assert.True(r.Y >= previousEnd && r.Y + r.Height <= bottom, $"{part} of {action} at {r}, previous row ends at {previousEnd}, buttons at {bottom}");
+            }
+            var button = h.Get<UiRect>("BtnCambiar" + action).CanvasRect;
+            previousEnd = button.Y + button.Height;
+        }
+    }
+
+    [Fact]
+    public void MoreActionsThanThePanelCanListAreAContentError()
+    {
+        var e = Assert.Throws<ContentException>(() => PanelWith(10));
+        Assert.Contains("room for 9", e.Message);
     }
 }

@@ -36,7 +36,7 @@ internal sealed class RunFixture
         var f = new RunFixture();
         void Build(Scene s)
         {
-            var car = TestCars.PlayerCar(s, new Vector3(20, 0.5f, 0));
+            var car = TestPlayerCar.Build(s, new Vector3(20, 0.5f, 0));
             RunRewardsUi.EquipCar(car.GameObject);
             var hud = UiBuilder.Canvas(s, "HUD", 10, tag: "HUD");
             var road = new GameObject(s, "PCPista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();

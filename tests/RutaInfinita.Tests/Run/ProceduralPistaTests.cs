@@ -46,7 +46,7 @@ public class ProceduralPistaTests
         var f = new Fixture();
         f.H = GameHarness.WithScene(s =>
         {
-            f.Car = TestCars.PlayerCar(s, new Vector3(20, 0.5f, 0));
+            f.Car = TestPlayerCar.Build(s, new Vector3(20, 0.5f, 0));
             var hud = new GameObject(s, "HUD");
             var road = new GameObject(s, "PCPista") { Tag = "PCPista" };
             f.Road = road.AddComponent<ProceduralPista>();

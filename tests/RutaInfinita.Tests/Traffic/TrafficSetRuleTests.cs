@@ -25,7 +25,7 @@ public class TrafficSetRuleTests
         RutaInfinita.Vehicles.AutoJugador player = null!;
         var t = TrafficScene.Build(TrafficScene.Catalogue(Json.Car("Chevrolet", "Uno", "1", "p0", "Uno")), addToScene: scene =>
         {
-            player = Harness.TestCars.PlayerCar(scene, new Vector3(20, 0.5f, 0));
+            player = Harness.TestPlayerCar.Build(scene, new Vector3(20, 0.5f, 0));
             // parked well inside the band the road keeps, so none is removed while counted
             for (var i = 0; i < standing; i++)
                 new GameObject(scene, "Estacionado" + i) { Tag = "IA" }.Transform.Position = new Vector3(150 + i, 0.485f, 2.89f);

@@ -14,7 +14,7 @@ public class AutoJugadorTests
     private static (GameHarness h, AutoJugador car) Setup(Action<MemorySettingsStore>? prepare = null)
     {
         AutoJugador? car = null;
-        var h = GameHarness.WithScene(s => car = TestCars.PlayerCar(s, new Vector3(20, 0.5f, 0)), prepare: prepare);
+        var h = GameHarness.WithScene(s => car = TestPlayerCar.Build(s, new Vector3(20, 0.5f, 0)), prepare: prepare);
         return (h, car!);
     }
 
@@ -26,8 +26,8 @@ public class AutoJugadorTests
         Assert.True(car.jugando);
         Assert.Equal(new Vector3(10, 0, 0), car.rigAuto.Velocity);
         Assert.Equal(36f, car.velociadActual, 3);
-        Assert.Equal(TestCars.Torque, car.wheelRL.MotorTorque); // first frame: factor 1 whatever the speed
-        Assert.Equal(TestCars.Torque, car.wheelRR.MotorTorque);
+        Assert.Equal(TestPlayerCar.Torque, car.wheelRL.MotorTorque); // first frame: factor 1 whatever the speed
+        Assert.Equal(TestPlayerCar.Torque, car.wheelRR.MotorTorque);
         Assert.Equal(0f, car.wheelFL.MotorTorque);
     }
 
@@ -41,7 +41,7 @@ public class AutoJugadorTests
         h.RunFrames(1, ShortFrame);
         car.rigAuto.Velocity = new Vector3(metresPerSecond, 0, 0);
         h.RunFrames(2, ShortFrame);
-        Assert.Equal(factor * TestCars.Torque, car.wheelRL.MotorTorque, 1);
+        Assert.Equal(factor * TestPlayerCar.Torque, car.wheelRL.MotorTorque, 1);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class AutoJugadorTests
         car.rigAuto.Velocity = new Vector3(100f / 3.6f, 0, 0);
         car.Freno();
         h.RunFrames(2, ShortFrame);
-        Assert.Equal(0.6f * TestCars.Torque, car.wheelRR.MotorTorque, 1);
+        Assert.Equal(0.6f * TestPlayerCar.Torque, car.wheelRR.MotorTorque, 1);
         Assert.Equal(AutoJugador.BrakeTorque, car.wheelRL.BrakeTorque);
         Assert.Equal(0f, car.wheelFL.BrakeTorque);
         Assert.True(car.FrenoDestello.ActiveSelf);

@@ -34,14 +34,8 @@ public static class FreeDriveCar
         var visual = CarVisual.Build(root, CarModels.Get(style), look);
 
         var drive = root.AddComponent<AutoMovimiento>();
-        drive.wheelFL = rig.FL;
-        drive.wheelFR = rig.FR;
-        drive.wheelRL = rig.RL;
-        drive.wheelRR = rig.RR;
-        drive.wheelFLTransform = visual.WheelFL;
-        drive.wheelFRTransform = visual.WheelFR;
-        drive.wheelRLTransform = visual.WheelRL;
-        drive.wheelRRTransform = visual.WheelRR;
+        WheelWiring.Wire(rig, visual, out drive.wheelFL, out drive.wheelFR, out drive.wheelRL, out drive.wheelRR,
+            out drive.wheelFLTransform, out drive.wheelFRTransform, out drive.wheelRLTransform, out drive.wheelRRTransform);
         drive.velocidad = CarRig.PlayerTorque;
         drive.frenoNormal = BrakeTorque;
         drive.auto = root;

@@ -18,6 +18,11 @@ public static class ControlsPanel
     public static readonly Vector2 Size = new(1160, 620);
     private const float RowTop = 124f;
     private const float RowStep = 64f;
+    private const float RowHeight = 52f;
+    /// <summary>Rows end above the back and reset buttons, which stand 20 above the card's bottom.</summary>
+    private const float RowsBottom = 520f;
+    /// <summary>Rows closer than this no longer read: more actions than fit are a content fault.</summary>
+    private const float MinRowStep = 40f;
     private const float Live = 770f;
     private const float BarWidth = 170f;
     private static readonly Vector2 ChangeButton = new(130, 52);
@@ -41,8 +46,10 @@ public static class ControlsPanel
         var panel = root.AddComponent<PanelControles>();
         panel.panelAnterior = anterior;
         panel.txtAviso = UiBuilder.Label(card, "LblAvisoControles", PanelControles.TextoAyuda, Anchors.Top, new(0, 78), new(1100, 30), 22f, color: Caption);
-        panel.filas = new FilaControl[card.Scene.Engine.Controls.Rebindable.Length];
-        for (var i = 0; i < card.Scene.Engine.Controls.Rebindable.Length; i++) panel.filas[i] = Row(card, panel, card.Scene.Engine.Controls.Rebindable[i], RowTop + i * RowStep, i == 0);
+        var actions = card.Scene.Engine.Controls.Rebindable;
+        var (step, height) = RowLayout(actions.Length);
+        panel.filas = new FilaControl[actions.Length];
+        for (var i = 0; i < actions.Length; i++) panel.filas[i] = Row(card, panel, actions[i], RowTop + i * step, height, i == 0);
         UiBuilder.Panel(card, "DivisorControles", Anchors.TopLeft, new(Live - 24, RowTop), new(2, 370), Rule);
 
         LiveValues(card, root.AddComponent<LecturaEntrada>(), diagnostico);
@@ -56,12 +63,27 @@ public static class ControlsPanel
         return panel;
     }
 
-    private static FilaControl Row(GameObject card, PanelControles panel, string accion, float y, bool first)
+    /// <summary>
+    /// The rows' spacing and height: six rows or fewer keep the full spacing; more close up to fit above the
+    /// bottom buttons, down to <see cref="MinRowStep"/>.
+    /// </summary>
+    private static (float Step, float Height) RowLayout(int rows)
     {
-        UiBuilder.Label(card, "LblAccion" + accion, card.Scene.Engine.Controls.Action(accion).Caption, Anchors.TopLeft, new(28, y), new(260, 52), 22f, TextAlign.Left);
-        var teclas = UiBuilder.Label(card, "LblTeclas" + accion, "", Anchors.TopLeft, new(290, y), new(300, 52), 21f, TextAlign.Left,
+        if (rows <= 1) return (RowStep, RowHeight);
+        var step = MathF.Min(RowStep, (RowsBottom - RowTop - RowHeight) / (rows - 1));
+        if (step < MinRowStep)
+            throw new ContentException($"the controls panel has room for {(int)((RowsBottom - RowTop - RowHeight) / MinRowStep) + 1} rebindable actions, not {rows}");
+        return (step, MathF.Min(RowHeight, step - (RowStep - RowHeight)));
+    }
+
+    private static FilaControl Row(GameObject card, PanelControles panel, string accion, float y, float height, bool first)
+    {
+        var scale = height / RowHeight;
+        var button = new Vector2(ChangeButton.X, height);
+        UiBuilder.Label(card, "LblAccion" + accion, card.Scene.Engine.Controls.Action(accion).Caption, Anchors.TopLeft, new(28, y), new(260, height), 22f * scale, TextAlign.Left);
+        var teclas = UiBuilder.Label(card, "LblTeclas" + accion, "", Anchors.TopLeft, new(290, y), new(300, height), 21f * scale, TextAlign.Left,
             UiBuilder.Accent);
-        var boton = UiBuilder.Button(card, "BtnCambiar" + accion, "", Anchors.TopLeft, new(596, y), ChangeButton);
+        var boton = UiBuilder.Button(card, "BtnCambiar" + accion, "", Anchors.TopLeft, new(596, y), button);
         boton.DefaultFocus = first;
         var fila = boton.GameObject.AddComponent<FilaControl>();
         fila.accion = accion;
@@ -69,7 +91,7 @@ public static class ControlsPanel
         fila.txtTeclas = teclas;
         boton.OnClick.Add(fila.TocoCambiar);
         fila.txtBoton = UiBuilder.Label(boton.GameObject, "LblCambiar" + accion, PanelControles.TextoCambiar, Anchors.Center, Vector2.Zero,
-            ChangeButton, 20f);
+            button, 20f * scale);
         return fila;
     }
 

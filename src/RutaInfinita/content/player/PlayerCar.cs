@@ -40,14 +40,8 @@ public static class PlayerCar
         car.velocidad = tuning.MotorTorque;
         car.Brakes = tuning.BrakeTorque;
         car.rigAuto = rig.Body;
-        car.wheelFL = rig.FL;
-        car.wheelFR = rig.FR;
-        car.wheelRL = rig.RL;
-        car.wheelRR = rig.RR;
-        car.wheelFLTransform = visual.WheelFL;
-        car.wheelFRTransform = visual.WheelFR;
-        car.wheelRLTransform = visual.WheelRL;
-        car.wheelRRTransform = visual.WheelRR;
+        WheelWiring.Wire(rig, visual, out car.wheelFL, out car.wheelFR, out car.wheelRL, out car.wheelRR,
+            out car.wheelFLTransform, out car.wheelFRTransform, out car.wheelRLTransform, out car.wheelRRTransform);
         car.luzFreno = luzFreno;
         car.luzPrendida = resources.Material(CarLights.Lit);
         car.luzApagada = resources.Material(CarLights.Off);

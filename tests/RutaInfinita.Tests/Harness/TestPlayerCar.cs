@@ -5,11 +5,11 @@ using RutaInfinita.Vehicles;
 namespace RutaInfinita.Tests.Harness;
 
 /// <summary>A player car wired the way the templates wire it, without meshes or a road to stand on.</summary>
-public static class TestCars
+public static class TestPlayerCar
 {
     public const float Torque = 1000f;
 
-    public static AutoJugador PlayerCar(Scene scene, Vector3 position)
+    public static AutoJugador Build(Scene scene, Vector3 position)
     {
         var root = new GameObject(scene, "AutoPrueba") { Tag = "AutoJugador" };
         root.Transform.LocalPosition = position;
