@@ -93,8 +93,9 @@ public sealed class ScorePopups : Behaviour
     private Camera? DrawnCamera()
     {
         Camera? best = null;
-        foreach (var o in Scene.Objects)
-            if (o.ActiveInHierarchy && o.GetComponent<Camera>() is { } c && (best is null || c.Depth > best.Depth)) best = c;
+        var objects = Scene.Objects;
+        for (var i = 0; i < objects.Count; i++) // indexed: a foreach over the list interface allocates its enumerator
+            if (objects[i].ActiveInHierarchy && objects[i].GetComponent<Camera>() is { } c && (best is null || c.Depth > best.Depth)) best = c;
         return best;
     }
 

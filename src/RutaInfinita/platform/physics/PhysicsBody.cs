@@ -244,8 +244,10 @@ internal sealed class PhysicsBody
     {
         var o = t.GameObject;
         Matrix4x4? local = null;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++) // indexed loops: a foreach over the list interfaces allocates
         {
+            var c = components[i];
             if (c is BoxCollider box)
             {
                 local ??= t.LocalToWorldMatrix * toBody;
@@ -259,9 +261,12 @@ internal sealed class PhysicsBody
                 _wheels.Add(w);
             }
         }
-        foreach (var child in t.Children)
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
             if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Rigidbody>() is null)
                 Gather(child, toBody);
+        }
     }
 
     private Vector3 SolidCentre()

@@ -47,7 +47,7 @@ public sealed class GameObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         foreach (var c in _components) c.OnActiveChanged(now);
-        foreach (var child in Transform.Children) child.GameObject.RefreshActive();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive(); // indexed: no enumerator
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -79,9 +79,9 @@ public sealed class GameObject
     {
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>();
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>();
             if (found is not null) return found;
         }
         return null;

@@ -93,8 +93,9 @@ public sealed class UiFocus(UiSystem ui)
     private static bool DrivingControlShown(Scene scene)
     {
         if (scene.Engine.Paused) return false;
-        foreach (var o in scene.Objects)
-            if (o.ActiveInHierarchy && o.GetComponent<Button>() is { DrivingControl: true }) return true;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++) // indexed: a foreach over the list interface allocates its enumerator
+            if (objects[i].ActiveInHierarchy && objects[i].GetComponent<Button>() is { DrivingControl: true }) return true;
         return false;
     }
 

@@ -105,9 +105,13 @@ public sealed class UiSystem
     {
         _drawOrder.Clear();
         _roots.Clear();
-        foreach (var o in scene.Objects)
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++) // indexed: a foreach over the list interface allocates its enumerator
+        {
+            var o = objects[i];
             if (o.ActiveInHierarchy && o.GetComponent<Canvas>() is not null && o.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
                 _roots.Add(o);
+        }
         _roots.Sort((a, b) => a.GetComponent<Canvas>()!.SortOrder.CompareTo(b.GetComponent<Canvas>()!.SortOrder));
         foreach (var r in _roots) Walk(r);
         return _drawOrder;
