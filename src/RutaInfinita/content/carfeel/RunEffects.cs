@@ -23,9 +23,9 @@ public static class RunEffects
         marks.FadeShare = 0.25f;
 
         var effects = root.AddComponent<CarEffects>();
-        effects.Sparks = sparks;
-        effects.Glass = glass;
-        effects.Marks = marks;
+        effects.sparks = sparks;
+        effects.glass = glass;
+        effects.marks = marks;
 
         var crash = root.AddComponent<CrashSlowMotion>();
         crash.Lens = lens;
@@ -44,12 +44,12 @@ public static class RunEffects
         return p;
     }
 
-    /// <summary>Gives a player car the feedback of its contacts and tyres that the effects and sounds read.</summary>
-    public static ContactFeedback EquipCar(GameObject car, AutoJugador player, Rigidbody body)
+    /// <summary>Gives a player car the feedback of its tyres that the effects and sounds read.</summary>
+    public static SkidFeedback EquipCar(GameObject car, AutoJugador player, Rigidbody body)
     {
-        var feedback = car.AddComponent<ContactFeedback>();
+        var feedback = car.AddComponent<SkidFeedback>();
         feedback.car = player;
-        feedback.Body = body;
+        feedback.body = body;
         return feedback;
     }
 }
