@@ -39,4 +39,24 @@ public sealed class QuitDuringARunTests : IDisposable
         }
         else Assert.Equal(100f, after.GetFloat(SettingsKeys.Plata, 0f));
     }
+
+    [Fact]
+    public void AWindowClosedDuringARunEndsItSavesAndExitsZeroAndOneThatReachedItsLimitDoesNot()
+    {
+        // The window's loop as the host sees it: it returns when the player closes the window.
+        static Action<GameSession, Func<bool>> ClosedAfter(int frames) => (session, _) =>
+        {
+            session.Start();
+            for (var frame = 0; frame < frames && !session.LimitReached; frame++) session.RunFrame(GameSession.FixedFrameTime);
+        };
+
+        var closed = GameHost.Run(["--scene", "Ruta", "--autopilot", "--seed", "3", "--data-dir", _dir], TextWriter.Null, TextWriter.Null, ClosedAfter(120));
+        Assert.Equal(GameHost.ExitOk, closed);
+        Assert.Equal(5, new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null).GetInt(SettingsKeys.Vidas, -99));
+
+        // A run cut by --frames is a measurement, not a player quitting: it is left as it is.
+        var limited = GameHost.Run(["--scene", "Ruta", "--autopilot", "--seed", "3", "--frames", "120", "--data-dir", _dir], TextWriter.Null, TextWriter.Null, ClosedAfter(int.MaxValue));
+        Assert.Equal(GameHost.ExitOk, limited);
+        Assert.Equal(5, new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null).GetInt(SettingsKeys.Vidas, -99));
+    }
 }
