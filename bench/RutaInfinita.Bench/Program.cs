@@ -7,7 +7,8 @@ using RutaInfinita.Bench;
 // of its own so that nothing else it measured weighs on the resident figures.
 // --render [--seconds S] [--rounds R] [--game EXE] gives the drawing figures instead: the game's window (the
 // build beside the bench, or EXE, say a published one) against a plain raylib program (needs a display;
-// without one it runs itself again under xvfb-run at 1280 x 720).
+// without one it runs itself again under xvfb-run at 1280 x 720); with --presets it adds each graphics
+// preset's frame rate at night in the rain.
 // --plain-render --draw-list FILE --seconds S [--screenshot FILE] is that plain program, replaying a frame
 // the game wrote with its own --draw-list FILE.
 if (args.Contains("--plain-render"))
@@ -105,6 +106,14 @@ int RenderFigures()
     rendering.Add("first frame, plain", f.StartPlainMs.Median, "ms", note: $"median of {f.StartPlainMs.Count}, from process start; {f.StartPlainMs.Min:F0}..{f.StartPlainMs.Max:F0}");
     var start = f.StartGameMs.Median / f.StartPlainMs.Median;
     rendering.Add("start-up game / plain", start, "x", "<= 1.5", start <= 1.5);
+    if (args.Contains("--presets"))
+        foreach (var (preset, fps) in PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game")))
+        {
+            var alto = preset == RutaInfinita.Looks.Calidad.Alto;
+            rendering.Add($"night and rain, {RutaInfinita.Looks.GraphicsSettings.PresetTexts[(int)preset]} (median)", fps.Median, "fps",
+                alto ? ">= 60" : null, alto ? fps.Median >= 60 : null,
+                $"{100 * fps.Median / f.PlainFps.Median:F0} % of the replayed frame's rate; rounds {fps.Min:F0}..{fps.Max:F0}");
+        }
     Console.WriteLine(rendering.Table());
     var path = ArgValue("--json") ?? "bench-render.json";
     File.WriteAllText(path, rendering.Json());

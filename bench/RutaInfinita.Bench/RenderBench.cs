@@ -74,12 +74,12 @@ public static class RenderBench
         }
     }
 
-    private static string BuiltGame => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ruta-infinita.exe" : "ruta-infinita");
+    internal static string BuiltGame => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ruta-infinita.exe" : "ruta-infinita");
 
     private static string BenchExecutable => Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell where the bench executable is");
 
     /// <summary>Runs a program to its end and reads the JSON line it printed last.</summary>
-    private static Figures Run(string program, string[] args)
+    internal static Figures Run(string program, string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -134,16 +134,16 @@ internal static class DesktopWindow
     {
         var scene = session.Engine.ActiveScene;
         var graphics = GraphicsSettings.Read(session.Engine.Settings);
-        var motion = graphics.Effects ? renderer.SpeedBlur : 0f;
-        if (PostPass.Needed(graphics.RenderScale, graphics.Antialiasing, motion))
+        if (PostPass.Needed(graphics.RenderScale, graphics.Antialiasing))
         {
             var w = Math.Max(1, width * graphics.RenderScale / 100);
             var h = Math.Max(1, height * graphics.RenderScale / 100);
             post.Begin(w, h);
             renderer.Draw(scene, w, h, graphics);
-            post.End(width, height, graphics.Antialiasing, motion);
+            post.End(width, height, graphics.Antialiasing);
         }
         else renderer.Draw(scene, width, height, graphics);
+        if (graphics.Effects) renderer.DrawSpeedHint(width, height);
         ui.Draw(scene, session.Engine.Ui, height);
     }
 

@@ -9,7 +9,7 @@ namespace RutaInfinita.Desktop.Rendering;
 /// </summary>
 public static class LitShaderSource
 {
-    public const int MaxLights = 6;
+    public const int MaxLights = 4;
 
     public const string Vertex = """
         #version 330
@@ -36,7 +36,7 @@ public static class LitShaderSource
 
     public const string Fragment = """
         #version 330
-        #define MAX_LIGHTS 6
+        #define MAX_LIGHTS 4
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -59,6 +59,15 @@ public static class LitShaderSource
         uniform vec4 lightDirection[MAX_LIGHTS]; // xyz where it points, w cosine of the cone's half angle (-2 all round)
         uniform vec3 lightColor[MAX_LIGHTS];
         out vec4 finalColor;
+        // Highlights by repeated squaring: a software rasteriser pays dearly for pow().
+        float shineOf(float x, float wet)
+        {
+            float x2 = x * x;
+            float x4 = x2 * x2;
+            float x16 = x4 * x4 * x4 * x4;
+            float x64 = x16 * x16 * x16 * x16;
+            return mix(x16, x64, wet);
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -66,34 +75,37 @@ public static class LitShaderSource
             vec3 toEye = cameraPosition - fragPosition;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 0.001);
-            float wet = wetness * smoothstep(0.75, 0.95, n.y);
+            float wet = wetness * clamp((n.y - 0.75) * 5.0, 0.0, 1.0);
             base.rgb *= 1.0 - 0.5 * wet;
-            float shininess = mix(12.0, 90.0, wet);
             float gloss = 0.06 + 0.8 * wet;
 
             vec3 l = -sunDirection;
-            float sun = max(dot(n, l), 0.0);
-            vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + sunColor * sun;
-            vec3 shine = sunColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * step(0.0, dot(n, l));
+            float facing = dot(n, l);
+            vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + sunColor * max(facing, 0.0);
+            vec3 shine = facing > 0.0 ? sunColor * shineOf(max(dot(n, normalize(l + v)), 0.0), wet) : vec3(0.0);
             for (int i = 0; i < MAX_LIGHTS; i++)
             {
                 if (i >= lightCount) break;
                 vec3 d = lightPosition[i].xyz - fragPosition;
                 float range = lightPosition[i].w;
-                float r = length(d);
-                if (r >= range) continue;
+                float r2 = dot(d, d);
+                if (r2 >= range * range) continue;
+                float r = sqrt(r2);
                 vec3 ld = d / max(r, 0.001);
                 float near = r / range;
                 float fall = 1.0 - near * near;
                 float c = lightDirection[i].w;
-                float cone = c < -1.0 ? 1.0 : smoothstep(c, mix(c, 1.0, 0.4), dot(-ld, lightDirection[i].xyz));
-                vec3 lit = lightColor[i] * fall * fall * cone;
+                float cone = c < -1.0 ? 1.0 : clamp((dot(-ld, lightDirection[i].xyz) - c) / max((1.0 - c) * 0.4, 0.001), 0.0, 1.0);
+                vec3 lit = lightColor[i] * (fall * fall * cone);
                 light += lit * max(dot(n, ld) * 0.65 + 0.35, 0.0); // a little wrap, so light grazing the road still shows
-                shine += lit * pow(max(dot(n, normalize(ld + v)), 0.0), shininess);
+                shine += lit * shineOf(max(dot(n, normalize(ld + v)), 0.0), wet);
             }
             vec3 rgb = mix(base.rgb * light + shine * gloss, base.rgb, unlit) + emission;
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            vec3 haze = fogColor + sunHaze * pow(max(dot(-v, l), 0.0), 8.0);
+            float toSun = max(dot(-v, l), 0.0);
+            toSun *= toSun;
+            toSun *= toSun;
+            vec3 haze = fogColor + sunHaze * (toSun * toSun);
             finalColor = vec4(mix(rgb, haze, fog), base.a);
         }
         """;

@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace RutaInfinita.Desktop.Rendering;
 
 /// <summary>
-/// What happens to the 3D view after it is drawn, when the graphics options ask for any of it: drawn at a
-/// fraction of the window's pixels into a texture and scaled up; edges smoothed (a fast approximate
-/// antialiasing over the finished picture); and, at high speed, a slight blur out from the middle of the
-/// screen, as the road rushes past. With none of these the view is drawn straight to the window.
+/// What happens to the 3D view after it is drawn, when the graphics options ask for it: drawn at a fraction
+/// of the window's pixels into a texture and scaled up, and its edges smoothed (a fast approximate
+/// antialiasing over the finished picture). With neither the view is drawn straight to the window, which on a
+/// software rasteriser is much the cheapest: drawing into a texture and reading it back the same frame costs
+/// it about a third of the frame whatever the texture's size.
 /// </summary>
 internal sealed unsafe class PostPass : IDisposable
 {
@@ -26,7 +27,6 @@ internal sealed unsafe class PostPass : IDisposable
         uniform sampler2D texture0;
         uniform vec2 texel;
         uniform float smoothing;
-        uniform float motion;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 antialiased(vec2 p)
@@ -50,22 +50,12 @@ internal sealed unsafe class PostPass : IDisposable
         }
         void main()
         {
-            vec3 c = smoothing > 0.5 ? antialiased(uv) : texture(texture0, uv).rgb;
-            if (motion > 0.0)
-            {
-                vec2 out_ = uv - vec2(0.5, 0.45);
-                float edge = smoothstep(0.15, 0.6, length(out_));
-                vec2 step_ = out_ * motion * edge * 0.02;
-                vec3 sum = c;
-                for (int i = 1; i <= 4; i++) sum += texture(texture0, uv - step_ * float(i)).rgb;
-                c = sum / 5.0;
-            }
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(smoothing > 0.5 ? antialiased(uv) : texture(texture0, uv).rgb, 1.0);
         }
         """;
 
     private readonly Shader _shader;
-    private readonly int _texel, _smoothing, _motion;
+    private readonly int _texel, _smoothing;
     private RenderTexture2D _target;
 
     public PostPass()
@@ -75,11 +65,10 @@ internal sealed unsafe class PostPass : IDisposable
             throw new InvalidOperationException("the post-processing shader did not compile (see the raylib log above)");
         _texel = Raylib.GetShaderLocation(_shader, "texel");
         _smoothing = Raylib.GetShaderLocation(_shader, "smoothing");
-        _motion = Raylib.GetShaderLocation(_shader, "motion");
     }
 
-    /// <summary>Whether the view needs this pass at all: a smaller render, smoothing, or motion to show.</summary>
-    public static bool Needed(int renderScale, bool antialiasing, float motion) => renderScale < 100 || antialiasing || motion > 0f;
+    /// <summary>Whether the view needs this pass at all: a smaller render, or smoothing.</summary>
+    public static bool Needed(int renderScale, bool antialiasing) => renderScale < 100 || antialiasing;
 
     /// <summary>Starts drawing the view into the texture, sized to <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Begin(int width, int height)
@@ -94,14 +83,13 @@ internal sealed unsafe class PostPass : IDisposable
     }
 
     /// <summary>Ends the view's drawing and puts it on the window (<paramref name="width"/> × <paramref name="height"/>).</summary>
-    public void End(int width, int height, bool antialiasing, float motion)
+    public void End(int width, int height, bool antialiasing)
     {
         Raylib.EndTextureMode();
         var texel = new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height);
         var smoothing = antialiasing ? 1f : 0f;
         Raylib.SetShaderValue(_shader, _texel, &texel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _smoothing, &smoothing, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _motion, &motion, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(_shader);
         // Render textures are upside down to the window: read them with a negative height.
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);

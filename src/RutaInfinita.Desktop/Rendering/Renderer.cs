@@ -9,8 +9,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace RutaInfinita.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of the active scene: every shown <see cref="MeshRenderer"/> through the shared
-/// <see cref="LitShader"/>, seen by the shown camera with the highest depth, over the sky colour.
+/// Draws the 3D view of the active scene: the sky, then every shown <see cref="MeshRenderer"/> through the
+/// shared <see cref="LitShader"/> lit by the sun and the lamps nearest it, then the lamps' glows and the rain,
+/// seen by the shown camera with the highest depth (from where its view lag puts it).
 /// The game's world is left-handed (y up, models face +z with +x to their right), raylib's is
 /// right-handed: the view mirrors z (camera built with z negated, then Scalef(1, 1, -1)), so the
 /// screen shows what a left-handed eye sees, and the game's clockwise-front triangles stay clockwise there.
@@ -46,6 +47,8 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly SceneLights _lamps = new();
     private readonly GlowPass _glows = new();
     private readonly RainPass _rain = new();
+    private readonly ViewMotion _motion = new();
+    private readonly SpeedStreaks _streaks = new();
     private RlMaterial _material;
     private int _lampBudget;
 
@@ -56,13 +59,8 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
-    /// <summary>0 below fast driving, up to 1 at top speed: how much the post pass blurs the edges of the view.</summary>
-    public float SpeedBlur { get; private set; }
-
-    // Eye speed (units a second) from which the view starts to blur at its edges, and the span to the full blur.
-    private const float BlurFrom = 42f;
-    private const float BlurSpan = 18f;
-    private Vector3 _lastEye;
+    /// <summary>Draws the hint of motion at high speed over the view just drawn (2D, window pixels).</summary>
+    public void DrawSpeedHint(int width, int height) => _streaks.Draw(_motion.SpeedHint, width, height, Raylib.GetTime());
 
     /// <summary>Mesh draw calls and their triangles in the last frame, for the report.</summary>
     public int MeshesLastFrame { get; private set; }
@@ -83,7 +81,7 @@ internal sealed unsafe class Renderer : IDisposable
         var camera = FindCamera(scene);
         if (camera is null) return;
 
-        var eye = Lagged(camera, camera.Transform.Position);
+        var eye = _motion.Eye(camera, camera.Transform.Position, Raylib.GetFrameTime());
         var rotation = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -95,7 +93,7 @@ internal sealed unsafe class Renderer : IDisposable
         _sky.Draw(env, forward, right, up, fov, width, height);
         _lamps.Gather(scene, env.Night, eye);
         _lampBudget = graphics.LightsPerDraw;
-        TrackSpeed(eye);
+        _motion.Track(eye, Raylib.GetFrameTime());
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
@@ -172,43 +170,6 @@ internal sealed unsafe class Renderer : IDisposable
         Recording?.Mesh(mesh, material.BaseMap, material.Color.ToRaylib(), material.EmissionColor, material.Shading == ShadingMode.Unlit, transposed);
         MeshesLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
-    }
-
-    // The most a lagging view strays from its camera, metres.
-    private const float MostLag = 0.8f;
-    private GameCamera? _lagCamera;
-    private Vector3 _lagLastPosition, _lagVelocity, _lagSmoothed;
-
-    /// <summary>Where the view is drawn from: the camera's position, trailing its changes of speed by its view lag.</summary>
-    private Vector3 Lagged(GameCamera camera, Vector3 position)
-    {
-        var dt = Raylib.GetFrameTime();
-        if (camera.ViewLag <= 0f || dt <= 0f) return position;
-        if (!ReferenceEquals(camera, _lagCamera))
-        {
-            _lagCamera = camera; // a new view starts settled
-            _lagLastPosition = position;
-            _lagVelocity = _lagSmoothed = Vector3.Zero;
-            return position;
-        }
-        var velocity = (position - _lagLastPosition) / dt;
-        _lagLastPosition = position;
-        if ((velocity - _lagVelocity).Length() > 60f) _lagSmoothed = velocity; // a cut or a shift of the world: no lag
-        _lagVelocity = velocity;
-        _lagSmoothed += (velocity - _lagSmoothed) * MathF.Min(1f, dt / camera.ViewLag);
-        var offset = (velocity - _lagSmoothed) * camera.ViewLag;
-        var length = offset.Length();
-        if (length > MostLag) offset *= MostLag / length;
-        return position - offset;
-    }
-
-    private void TrackSpeed(Vector3 eye)
-    {
-        var dt = Raylib.GetFrameTime();
-        var speed = dt > 0f ? Vector3.Distance(eye, _lastEye) / dt : 0f;
-        _lastEye = eye;
-        var target = speed > BlurFrom + 3f * BlurSpan ? 0f : Math.Clamp((speed - BlurFrom) / BlurSpan, 0f, 1f); // a cut is no motion
-        SpeedBlur += (target - SpeedBlur) * MathF.Min(1f, dt * 3f);
     }
 
     private void UseLamps(Vector3 centre, float radius)

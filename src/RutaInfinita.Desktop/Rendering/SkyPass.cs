@@ -34,6 +34,7 @@ internal sealed unsafe class SkyPass : IDisposable
         uniform float night;
         out vec4 finalColor;
         float hash(vec3 p) { return fract(sin(dot(p, vec3(12.9898, 78.233, 37.719))) * 43758.5453); }
+        float pow8(float x) { x *= x; x *= x; return x * x; }
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
@@ -42,14 +43,20 @@ internal sealed unsafe class SkyPass : IDisposable
             vec3 sky = mix(horizon, zenith, sqrt(up));
             sky = mix(sky, fogColor, exp(-up * 14.0));
             float c = max(dot(dir, toSun), 0.0);
-            sky += sunHaze * pow(c, 8.0);
+            float c8 = pow8(c);
+            sky += sunHaze * c8;
+            float c64 = pow8(c8);
+            float c256 = c64 * c64 * c64 * c64;
             vec3 disc = sunColor / max(max(sunColor.r, sunColor.g), max(sunColor.b, 0.001));
             float size = mix(0.99965, 0.99975, night);
             sky = mix(sky, disc, smoothstep(size, size + 0.00008, c) * smoothstep(-0.02, 0.01, toSun.y));
-            sky += sunColor * pow(c, 300.0) * 0.5;
-            vec3 cell = floor(dir * 700.0);
-            float star = step(0.9992, hash(cell)) * night * smoothstep(0.05, 0.3, dir.y);
-            sky += vec3(star) * (0.5 + 0.5 * hash(cell + 1.0));
+            sky += sunColor * (c256 * 0.5);
+            if (night > 0.01)
+            {
+                vec3 cell = floor(dir * 700.0);
+                float star = step(0.9992, hash(cell)) * night * smoothstep(0.05, 0.3, dir.y);
+                sky += vec3(star) * (0.5 + 0.5 * hash(cell + 1.0));
+            }
             finalColor = vec4(sky, 1.0);
         }
         """;
@@ -94,8 +101,21 @@ internal sealed unsafe class SkyPass : IDisposable
         var night = env.Night;
         Raylib.SetShaderValue(_shader, _night, &night, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.DrawRectangle(0, 0, width, SkyRows(forward, right, up, tanY * width / Math.Max(1, height), tanY, height), Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// How many rows from the top the sky can show in: down to the horizon's lowest point across the screen and
+    /// a little more. Below it the ground hides the sky, and the clear colour (the fog's) stands in for it.
+    /// </summary>
+    public static int SkyRows(Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY, int height)
+    {
+        if (up.Y <= 0.05f) return height; // looking straight down or upside down: no simple horizon
+        // The view direction at screen (x, y) in -1..1 is level where forward.Y + right.Y·x·tanX + up.Y·y·tanY = 0.
+        var lowest = (-forward.Y - MathF.Abs(right.Y) * tanX) / (up.Y * tanY);
+        var rows = (1f - lowest) * 0.5f * height + height * 0.04f;
+        return (int)Math.Clamp(MathF.Ceiling(rows), 0f, height);
     }
 
     private static Vector3 Rgb(Platform.Color c) => new(c.R, c.G, c.B);

@@ -23,16 +23,20 @@ public readonly record struct GraphicsSettings(Calidad Preset, bool Antialiasing
     /// <summary>The texts the options show for each preset, in <see cref="Calidad"/> order.</summary>
     public static readonly string[] PresetTexts = ["BAJO", "MEDIO", "ALTO"];
 
-    /// <summary>What each preset sets, with the preferences at their defaults.</summary>
+    /// <summary>
+    /// What each preset sets, with the preferences at their defaults. Every preset draws at the window's full
+    /// resolution: on a software rasteriser a smaller picture scaled up costs more than it saves (the round trip
+    /// through a texture), so the render scale is left to players with large screens and real graphics cards.
+    /// </summary>
     public static GraphicsSettings Of(Calidad preset) => preset switch
     {
-        Calidad.Bajo => new(preset, Antialiasing: false, RenderScale: 70, Shadows: false, Effects: false, 0, 100),
+        Calidad.Bajo => new(preset, Antialiasing: false, RenderScale: 100, Shadows: false, Effects: false, 0, 100),
         Calidad.Medio => new(preset, Antialiasing: false, RenderScale: 100, Shadows: true, Effects: true, 0, 100),
         _ => new(Calidad.Alto, Antialiasing: true, RenderScale: 100, Shadows: true, Effects: true, 0, 100),
     };
 
     /// <summary>The lamps that light one draw at once; the others only glow.</summary>
-    public int LightsPerDraw => Preset switch { Calidad.Bajo => 2, Calidad.Medio => 4, _ => 6 };
+    public int LightsPerDraw => Preset switch { Calidad.Bajo => 1, Calidad.Medio => 3, _ => 4 };
 
     /// <summary>Whether the parts a preset sets are all as <see cref="Preset"/> sets them.</summary>
     public bool MatchesPreset

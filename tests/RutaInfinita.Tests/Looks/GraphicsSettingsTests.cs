@@ -9,9 +9,9 @@ public sealed class GraphicsSettingsTests
 {
     public static TheoryData<Calidad, bool, int, bool, bool, int> Presets => new()
     {
-        { Calidad.Bajo, false, 70, false, false, 2 },
-        { Calidad.Medio, false, 100, true, true, 4 },
-        { Calidad.Alto, true, 100, true, true, 6 },
+        { Calidad.Bajo, false, 100, false, false, 1 },
+        { Calidad.Medio, false, 100, true, true, 3 },
+        { Calidad.Alto, true, 100, true, true, 4 },
     };
 
     [Theory]
@@ -52,9 +52,9 @@ public sealed class GraphicsSettingsTests
     public static TheoryData<string, int, Func<GraphicsSettings, object>, object> NonsenseValues => new()
     {
         { GraphicsSettingsKeys.Calidad, 9, g => g.Preset, Calidad.Medio },
-        { GraphicsSettingsKeys.Calidad, -1, g => g.LightsPerDraw, 4 },
-        { GraphicsSettingsKeys.EscalaRender, 300, g => g.RenderScale, 70 },   // the stored BAJO's own scale
-        { GraphicsSettingsKeys.EscalaRender, 49, g => g.RenderScale, 70 },
+        { GraphicsSettingsKeys.Calidad, -1, g => g.LightsPerDraw, 3 },
+        { GraphicsSettingsKeys.EscalaRender, 300, g => g.RenderScale, 100 },  // the stored preset's own scale
+        { GraphicsSettingsKeys.EscalaRender, 49, g => g.RenderScale, 100 },
         { GraphicsSettingsKeys.EscalaRender, 50, g => g.RenderScale, 50 },    // the least is allowed
         { GraphicsSettingsKeys.Antialiasing, 7, g => g.Antialiasing, false },
         { GraphicsSettingsKeys.Efectos, -1, g => g.Effects, false },
