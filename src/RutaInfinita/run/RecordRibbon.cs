@@ -36,7 +36,7 @@ public sealed class RecordRibbon : Behaviour
 
     public override void Update()
     {
-        _age += Time.DeltaTime;
+        _age += Time.UnscaledDeltaTime; // the run's end may be in slow motion
         // Overshoots to 1.25 at the end of the burst and eases back; after it, a 3 % beat.
         var k = _age < Burst
             ? 0.4f + 0.85f * MathF.Sin(_age / Burst * MathF.PI * 0.5f)

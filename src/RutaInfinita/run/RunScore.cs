@@ -129,7 +129,7 @@ public sealed class RunScore : Behaviour
         ChainTimeLeft = ChainSeconds;
         AddPoints(NearMissBonus * Multiplier);
         Popups?.Show(NearMissTexts[Multiplier], NearMissColor, side);
-        if (ChainLength > 1 && ChainLength <= MaxMultiplier) Popups?.Show(MultiplierTexts[Multiplier], MultiplierColor, side, 1);
+        if (ChainLength > 1 && ChainLength <= MaxMultiplier) Popups?.Show(MultiplierTexts[Multiplier], MultiplierColor, side);
         ShowChain();
         ShowScore();
     }

@@ -17,6 +17,7 @@ public sealed class ScorePopups : Behaviour
     public const float SideOffset = 120f;
     /// <summary>Height over the car's origin where the words appear, m: just over its roof.</summary>
     public const float OverCar = 1.9f;
+    public const float LineHeight = 56f;
 
     public Label[] Slots = [];
     /// <summary>Where the words appear when no camera shows the car, from the canvas centre.</summary>
@@ -44,8 +45,8 @@ public sealed class ScorePopups : Behaviour
         }
     }
 
-    /// <param name="side">-1 left of the car, 1 right, 0 over it; a second line under the first goes 1 lower.</param>
-    public void Show(string text, Color color, float side, int line = 0)
+    /// <param name="side">-1 left of the car, 1 right, 0 over it. Words still up stack the new ones under them.</param>
+    public void Show(string text, Color color, float side)
     {
         if (_age.Length == 0) return;
         var i = _next;
@@ -53,7 +54,10 @@ public sealed class ScorePopups : Behaviour
         _age[i] = 0f;
         var at = CarOnCanvas() ?? Origin;
         var half = Engine.Ui.CanvasSize.X / 2f - _rects[i].Size.X / 2f;
-        _start[i] = new Vector2(Math.Clamp(at.X + side * SideOffset, -half, half), at.Y + line * 52f);
+        var line = 0;
+        for (var j = 0; j < _age.Length; j++)
+            if (j != i && _age[j] < Life) line++;
+        _start[i] = new Vector2(Math.Clamp(at.X + side * SideOffset, -half, half), at.Y + line * LineHeight);
         _color[i] = color;
         var label = Slots[i];
         label.Text = text;

@@ -20,6 +20,8 @@ public sealed class Sonido : Behaviour
     public float IdleRpm = 900f;
     public float BrakeCrossfadeSeconds = 0.1f;
     public float WindDownSeconds = 0.8f;
+    /// <summary>How far the revs heard sink as the engine winds down at the end of a run.</summary>
+    public float WindDownPitchDrop = 0.45f;
 
     public override void Start()
     {
@@ -34,7 +36,9 @@ public sealed class Sonido : Behaviour
         sonidoMotorOff.Pitch = RPM / 9500f * 1.12f;
         sonidoMotorRegulando.Pitch = RPM / IdleRpm;
         var fade = player.jugando ? BrakeCrossfadeSeconds : WindDownSeconds;
+        var drop = player.jugando ? 0f : WindDownPitchDrop;
         sonidoMotor.FadeSeconds = sonidoMotorOff.FadeSeconds = sonidoMotorRegulando.FadeSeconds = fade;
+        sonidoMotor.FadePitchDrop = sonidoMotorOff.FadePitchDrop = sonidoMotorRegulando.FadePitchDrop = drop;
 
         if (player.jugando)
         {

@@ -133,6 +133,11 @@ public sealed class EngineSweepTests
         var end = EngineSweep.BrakeUntil;
         var running = Rms(X, end - 0.3f, end);
         Assert.InRange(Db(Rms(X, end + 0.3f, end + 0.4f) / running), -15f, -1f);
+        // The revs sink as it fades: the off-throttle loop (braking when the run ended) is heard ever lower.
+        var r = Sweep.Value;
+        var f = EngineSweep.Frame(end);
+        Assert.InRange(r.HeardOffRpm[f + 24] / r.HeardOffRpm[f - 1], 0.6f, 0.9f);
+        for (var k = f + 2; k < f + 45; k++) Assert.True(r.HeardOffRpm[k] <= r.HeardOffRpm[k - 1], $"the revs sink, frame {k - f}");
         Assert.True(Rms(X, end + 1f, EngineSweep.EndAt) < 1e-4f, "silent a second after the run ended");
         Assert.InRange(BurstRatio(X, (end - 0.05f, end + 1f), (end - 1f, end - 0.1f)), 0f, BurstLimit);
         Assert.True(MaxJump(Span(X, end, end + 1f)) <= MaxJump(Span(X, end - 1f, end)), "no sample jump as it fades");

@@ -36,6 +36,17 @@ public class RecordsPanelTests
         Assert.True(h.Object("CnvMain").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Pad.B")]
+    public void TheBackKeyLeavesThePanelForTheMainOne(string key)
+    {
+        var h = OpenRecords();
+        h.TapKey(key);
+        Assert.False(h.Object(RecordsPanelUi.Name).ActiveSelf);
+        Assert.True(h.Object("CnvMain").ActiveSelf);
+    }
+
     [Fact]
     public void ARunDrivenInTheGameShowsOnThePanelWhenTheMenuComesBack()
     {

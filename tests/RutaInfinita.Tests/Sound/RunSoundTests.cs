@@ -11,6 +11,14 @@ public sealed class RunSoundTests
     private static readonly Lazy<(Recording Run, Recording.RunMoments At, float[] X)> Run = new(Recording.ScriptedRun);
 
     [Fact]
+    public void TheRunStartsWithoutAChirpOrAJump()
+    {
+        var (_, _, x) = Run.Value;
+        Assert.InRange(BurstRatio(x, (0f, 0.3f), (0.5f, 2f)), 0f, 1.3f);
+        Assert.True(MaxJump(Span(x, 0f, 0.3f)) <= MaxJump(Span(x, 0.5f, 2f)), "no sample jump as the engine starts");
+    }
+
+    [Fact]
     public void TheScrapeIsHeardWhileTheBodySlidesAlongTheBarrier()
     {
         var (_, at, x) = Run.Value;

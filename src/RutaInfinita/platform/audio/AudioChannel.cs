@@ -43,8 +43,11 @@ public sealed class AudioChannel
     /// <summary>Seconds for a full gain swing between 0 and 1; 0 ramps it across each block.</summary>
     public float Fade { get; set; }
 
+    /// <summary>How far the heard pitch sinks as the gain falls to nothing, 0..1 (0 leaves it alone).</summary>
+    public float FadePitchDrop { get; set; }
+
     /// <summary>The pitch heard at the end of the last block.</summary>
-    public float Pitch => _pitch;
+    public float Pitch => _pitch * PitchScale(Gain);
 
     /// <summary>The gain reached at the end of the last block.</summary>
     public float Gain => MathF.Max(0f, _gain);
@@ -68,10 +71,13 @@ public sealed class AudioChannel
         if (_gain < 0f) _gain = targetGain;
         var startPitch = _pitch;
         var audible = !Ended && (_gain > 0f || targetGain > 0f);
+        var step = Fade > 0f ? 1f / (Fade * _sampleRate) : float.PositiveInfinity;
+        var endGain = float.IsPositiveInfinity(step) ? targetGain : MoveToward(_gain, targetGain, step * n);
         for (var start = 0; start < n; start += PitchSlice)
         {
             var len = Math.Min(PitchSlice, n - start);
             var p = NextPitch(startPitch, targetPitch, start + len, n, len);
+            p *= PitchScale(_gain + (endGain - _gain) * (start + len) / n);
             if (audible && !_voice.Render(samples.Slice(start, len), p)) Ended = true;
         }
         if (!audible || Ended && _gain == 0f)
@@ -81,7 +87,6 @@ public sealed class AudioChannel
             return;
         }
 
-        var step = Fade > 0f ? 1f / (Fade * _sampleRate) : float.PositiveInfinity;
         var from = _gain;
         for (var i = 0; i < n; i++)
         {
@@ -111,6 +116,8 @@ public sealed class AudioChannel
         _pitch = MathF.Max(0f, _pitch + _pitchRate * dt);
         return _pitch;
     }
+
+    private float PitchScale(float gain) => 1f - FadePitchDrop * (1f - gain);
 
     private static float MoveToward(float value, float target, float step) =>
         value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);

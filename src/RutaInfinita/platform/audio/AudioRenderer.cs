@@ -107,6 +107,7 @@ public sealed class AudioRenderer
         p.Bus = source.Bus;
         p.Channel.Glide = source.PitchGlide;
         p.Channel.Fade = source.FadeSeconds;
+        p.Channel.FadePitchDrop = source.FadePitchDrop;
     }
 
     private void Release(int index)

@@ -32,6 +32,8 @@ public sealed class AudioSource : Component
     public float PitchGlide;
     /// <summary>Seconds the heard volume takes for a full swing between 0 and 1 (0: at once, ramped over one block).</summary>
     public float FadeSeconds;
+    /// <summary>How far the heard pitch sinks as the heard volume fades to nothing, 0..1 (an engine switched off winds down).</summary>
+    public float FadePitchDrop;
 
     /// <summary>Limited to 0..1.</summary>
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
