@@ -16,6 +16,7 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>The most samples rendered ahead of raylib's asking, so the delay cannot grow.</summary>
     private const int MaxQueued = BlockFrames * 2;
 
+    /// <summary>False when no sound device opened: then nothing is ever rendered.</summary>
     private readonly bool _ready;
     private readonly AudioRenderer _renderer = new(SampleRate);
     private readonly float[] _queue = new float[MaxQueued + BlockFrames];
@@ -32,12 +33,6 @@ public sealed unsafe class AudioOutput : IDisposable
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
         Raylib.PlayAudioStream(_stream);
     }
-
-    /// <summary>False when no sound device opened: then nothing is ever rendered.</summary>
-    public bool DeviceReady => _ready;
-
-    /// <summary>Sounds playing now, fading ones included.</summary>
-    public int ChannelCount => _renderer.ChannelCount;
 
     /// <summary>Follows the engine; call once per frame after the frame has run, with that frame's length.</summary>
     public void Update(Engine engine, float frameSeconds)

@@ -35,7 +35,24 @@ public sealed class ProceduralAutos : Behaviour
 
     public const float AlturaAuto = 0.485f;
 
-    private static readonly string[] NombresFamilias = ["Chevrolet", "Ford", "Dodge", "Torino", "trucks", "historic cars"];
+    /// <summary>
+    /// One traffic family, by its number above: its name in reports, the template its cars come from (none for
+    /// Dodge, which never drives; historic cars each have their own), its count in the catalogue, its paint
+    /// materials and its paint cursor.
+    /// </summary>
+    private sealed record Family(string Name, string? Template, Func<Loader, int> Count, Func<ProceduralAutos, Material?[]> Materials, CursorOf Cursor);
+
+    private delegate ref int CursorOf(ProceduralAutos spawner);
+
+    private static readonly Family[] Families =
+    [
+        new("Chevrolet", PlantillaChevy, l => l.cantChevy, p => p.materialesChevy, p => ref p.indexPaintsChevy),
+        new("Ford", PlantillaFord, l => l.cantFord, p => p.materialesFord, p => ref p.indexPaintsFord),
+        new("Dodge", null, l => l.cantDodge, p => p.materialesDodge, p => ref p.indexPaintsDodge),
+        new("Torino", PlantillaTorino, l => l.cantTorino, p => p.materialesTorino, p => ref p.indexPaintsTorino),
+        new("trucks", PlantillaCamion, l => l.cantCamiones, p => p.materialesCamiones, p => ref p.indexPaintsCamiones),
+        new("historic cars", null, l => l.cantHistoricos, p => p.materialesHistoricos, p => ref p.indexPaintsHistoricos),
+    ];
 
     public Loader loader = null!;
     public ProceduralPista procedural = null!;
@@ -168,48 +185,15 @@ public sealed class ProceduralAutos : Behaviour
         }
     }
 
-    private ref int Cursor(int familia)
-    {
-        switch (familia)
-        {
-            case Chevrolet: return ref indexPaintsChevy;
-            case Ford: return ref indexPaintsFord;
-            case Dodge: return ref indexPaintsDodge;
-            case Torino: return ref indexPaintsTorino;
-            case Camion: return ref indexPaintsCamiones;
-            default: return ref indexPaintsHistoricos;
-        }
-    }
+    private ref int Cursor(int familia) => ref Families[familia].Cursor(this);
 
-    private int Cantidad(int familia) => familia switch
-    {
-        Chevrolet => loader.cantChevy,
-        Ford => loader.cantFord,
-        Dodge => loader.cantDodge,
-        Torino => loader.cantTorino,
-        Camion => loader.cantCamiones,
-        _ => loader.cantHistoricos,
-    };
+    private int Cantidad(int familia) => Families[familia].Count(loader);
 
-    private string Plantilla(int familia, int cursor) => familia switch
-    {
-        Chevrolet => PlantillaChevy,
-        Ford => PlantillaFord,
-        Torino => PlantillaTorino,
-        Camion => PlantillaCamion,
-        Historico => _plantillasHistoricas[cursor],
-        _ => throw new InvalidOperationException($"family {familia} has no traffic template"),
-    };
+    private string Plantilla(int familia, int cursor) =>
+        familia == Historico ? _plantillasHistoricas[cursor]
+        : Families[familia].Template ?? throw new InvalidOperationException($"family {familia} has no traffic template");
 
-    private Material?[] Materiales(int familia) => familia switch
-    {
-        Chevrolet => materialesChevy,
-        Ford => materialesFord,
-        Dodge => materialesDodge,
-        Torino => materialesTorino,
-        Camion => materialesCamiones,
-        _ => materialesHistoricos,
-    };
+    private Material?[] Materiales(int familia) => Families[familia].Materials(this);
 
     /// <summary>
     /// Overwrites the car's own copies of its paint and glass materials: fixed slots for the brands and the
@@ -269,7 +253,7 @@ public sealed class ProceduralAutos : Behaviour
         var materiales = Materiales(familia);
         return (uint)materialId < (uint)materiales.Length && materiales[materialId] is { } m
             ? m
-            : throw new ContentException($"traffic paints of {NombresFamilias[familia]}: no material at index {materialId} (the array holds {materiales.Length} slots)");
+            : throw new ContentException($"traffic paints of {Families[familia].Name}: no material at index {materialId} (the array holds {materiales.Length} slots)");
     }
 
     private static Material Slot(GameObject car, string parteNombre, int slot)

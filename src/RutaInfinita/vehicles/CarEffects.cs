@@ -6,15 +6,15 @@ namespace RutaInfinita.Vehicles;
 
 /// <summary>
 /// Turns what the player's car does to the road into particles: sparks while it scrapes a barrier, a burst
-/// of sparks and glass on a hard knock, tyre marks while it skids. Sits in the run scene and finds the car
-/// by its tag (again whenever the car is replaced) through its <see cref="ContactFeedback"/>.
+/// of sparks on a hard knock and of glass as well on the crash that ends the run, tyre marks while it skids.
+/// Sits in the run scene and finds the car by its tag (again whenever the car is replaced), hearing it
+/// through its <see cref="CarContactEvents"/> and <see cref="SkidFeedback"/>.
 /// </summary>
 public sealed class CarEffects : Behaviour
 {
     private const string PlayerTag = "AutoJugador";
-    /// <summary>A knock this hard throws sparks; one that ends a run throws glass as well.</summary>
+    /// <summary>A knock this hard throws sparks, more the harder up to the crash bound.</summary>
     public const float SparksFrom = ChoqueMedido.IntensidadMaxima * 0.2f;
-    public const float GlassFrom = ChoqueMedido.IntensidadMaxima;
     /// <summary>Sparks per metre scraped along a barrier.</summary>
     public const float SparksPerMetre = 4f;
     public const float MarkWidth = 0.24f;
@@ -27,7 +27,9 @@ public sealed class CarEffects : Behaviour
     public ParticleSystem marks = null!;
 
     private GameObject? _car;
-    private ContactFeedback? _feedback;
+    private CarContactEvents? _contacts;
+    private SkidFeedback? _skid;
+    private Rigidbody? _body;
     private float _sparkDebt;
     private bool _marking;
     private Vector3 _lastLeft, _lastRight;
@@ -45,53 +47,67 @@ public sealed class CarEffects : Behaviour
     public override void Update()
     {
         if (_car is null || _car.IsDestroyed) Follow(FindWithTag(PlayerTag));
-        if (_feedback is null) return;
-        var dt = Time.DeltaTime;
-        if (_feedback.Scraping) ScrapeSparks(dt);
-        SkidMarks();
+        if (_contacts?.Scraping == true) ScrapeSparks(Time.DeltaTime);
+        if (_skid is not null) SkidMarks(_skid);
     }
 
     private void Follow(GameObject? car)
     {
-        if (_feedback is not null) _feedback.Impacted -= OnImpact;
+        if (_contacts is not null)
+        {
+            _contacts.Hit -= OnHit;
+            _contacts.Crashed -= OnCrash;
+        }
         _car = car;
-        _feedback = car?.GetComponent<ContactFeedback>();
-        if (_feedback is not null) _feedback.Impacted += OnImpact;
+        _contacts = car?.GetComponent<CarContactEvents>();
+        _skid = car?.GetComponent<SkidFeedback>();
+        _body = car?.GetComponent<Rigidbody>();
+        if (_contacts is not null)
+        {
+            _contacts.Hit += OnHit;
+            _contacts.Crashed += OnCrash;
+        }
         _marking = false;
     }
 
+    private Vector3 CarVelocity => _body?.Velocity ?? Vector3.Zero;
+
     private void ScrapeSparks(float dt)
     {
-        _sparkDebt += _feedback!.ScrapeSpeed * dt * SparksPerMetre;
-        var carVelocity = _feedback!.body.Velocity;
-        var away = MathF.Sign(_car!.Transform.Position.Z - _feedback.ScrapePoint.Z);
+        var contacts = _contacts!;
+        _sparkDebt += contacts.ScrapeSpeed * dt * SparksPerMetre;
+        var carVelocity = CarVelocity;
+        var away = MathF.Sign(_car!.Transform.Position.Z - contacts.ScrapePoint.Z);
         while (_sparkDebt >= 1f)
         {
             _sparkDebt -= 1f;
             var v = carVelocity * sparks.Range(0.35f, 0.8f) + sparks.Scatter(new Vector3(0f, 0.8f, away), 0.6f, 1.5f, 5f);
-            sparks.Emit(_feedback.ScrapePoint + new Vector3(sparks.Range(-0.8f, 0.8f), sparks.Range(-0.3f, 0.2f), 0f), v,
+            sparks.Emit(contacts.ScrapePoint + new Vector3(sparks.Range(-0.8f, 0.8f), sparks.Range(-0.3f, 0.2f), 0f), v,
                 sparks.Range(0.06f, 0.11f), sparks.Range(0.25f, 0.5f), sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
         }
     }
 
-    private void OnImpact(ImpactReport knock)
+    private void OnHit(CarHit hit)
     {
-        if (knock.Intensity < SparksFrom) return;
-        var share = Math.Clamp(knock.Intensity / GlassFrom, 0f, 1f);
-        var carVelocity = _feedback!.body.Velocity;
+        if (hit.Intensity < SparksFrom) return;
+        var share = Math.Clamp(hit.Intensity / ChoqueMedido.IntensidadMaxima, 0f, 1f);
         var count = (int)(12 + 40 * share);
         for (var i = 0; i < count; i++)
-            sparks.Emit(knock.Point, carVelocity * 0.4f + sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),
+            sparks.Emit(hit.Point, CarVelocity * 0.4f + sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),
                 sparks.Range(0.05f, 0.1f), sparks.Range(0.3f, 0.8f), i % 2 == 0 ? SparkHot : SparkWarm);
-        if (knock.Intensity < GlassFrom) return;
+    }
+
+    /// <summary>The hit that ends a run breaks glass: bits thrown up from where it struck.</summary>
+    private void OnCrash(CarCrash crash)
+    {
+        if (crash.Cause != RunEndCause.Crash) return;
         for (var i = 0; i < 40; i++)
-            glass.Emit(knock.Point + new Vector3(0f, 0.5f, 0f), carVelocity * 0.5f + glass.Scatter(Vector3.UnitY, 1.4f, 2f, 6f),
+            glass.Emit(crash.Point + new Vector3(0f, 0.3f, 0f), CarVelocity * 0.5f + glass.Scatter(Vector3.UnitY, 1.4f, 2f, 6f),
                 glass.Range(0.05f, 0.12f), glass.Range(1.2f, 2.2f), Glass);
     }
 
-    private void SkidMarks()
+    private void SkidMarks(SkidFeedback f)
     {
-        var f = _feedback!;
         var left = f.RearLeftContact + new Vector3(0f, MarkLift, 0f);
         var right = f.RearRightContact + new Vector3(0f, MarkLift, 0f);
         if (!f.Skidding)

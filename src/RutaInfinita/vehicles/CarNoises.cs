@@ -14,7 +14,7 @@ public sealed class CarNoises : Behaviour
     public const float AfterRun = 0.4f;
 
     public AutoJugador Car = null!;
-    public ContactFeedback Feedback = null!;
+    public SkidFeedback Feedback = null!;
     public AudioSource Wind = null!;
     public AudioSource Road = null!;
     public AudioSource Tyres = null!;

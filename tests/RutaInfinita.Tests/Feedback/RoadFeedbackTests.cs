@@ -5,36 +5,52 @@ using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Tests.Feedback;
 
-/// <summary>What the player's car does to the road, seen through its feedback and the particles it makes, in the real run.</summary>
+/// <summary>What the player's car does to the road, seen through the particles it makes in the real run.</summary>
 public sealed class RoadFeedbackTests
 {
-    private static (GameHarness H, ContactFeedback Feedback) Run(int seed)
+    private static (GameHarness H, CarContactEvents Contacts, SkidFeedback Skid) Run(int seed)
     {
         var h = GameHarness.Game("Ruta", seed: seed);
         h.RunSeconds(1f);
-        return (h, h.Scene.FindWithTag("AutoJugador")!.GetComponent<ContactFeedback>()!);
+        var car = h.Scene.FindWithTag("AutoJugador")!;
+        return (h, car.GetComponent<CarContactEvents>()!, car.GetComponent<SkidFeedback>()!);
     }
 
     [Fact]
-    public void SteeringIntoTheLeftBarrierScrapesItAtItsFaceWithSparksAndReportsTheKnock()
+    public void ScrapingTheLeftBarrierThrowsSparksFromItsFace()
     {
-        var (h, feedback) = Run(seed: 2);
-        var knocks = new List<ImpactReport>();
-        feedback.Impacted += knocks.Add;
+        var (h, contacts, _) = Run(seed: 2);
         var sparks = h.Get<ParticleSystem>("Chispas");
         h.Key("Left", true);
-        Assert.True(h.RunUntil(() => feedback.Scraping, 12f), "the car never reached the barrier");
-        Assert.Equal(RoadLayout.BarrierLeft, feedback.ScrapePoint.Z, 2);
-        Assert.Contains(knocks, k => k.WithBarrier && k.Intensity > 0f);
+        Assert.True(h.RunUntil(() => contacts.Scraping, 12f), "the car never reached the barrier");
         var sawSparks = h.RunUntil(() => sparks.Alive.Length > 0, 1f);
-        Assert.True(sawSparks, $"no sparks while scraping at {feedback.ScrapeSpeed:0.0} m/s");
+        Assert.True(sawSparks, $"no sparks while scraping at {contacts.ScrapeSpeed:0.0} m/s");
         foreach (var s in sparks.Alive) Assert.InRange(s.Position.Z, RoadLayout.BarrierLeft - 3f, RoadLayout.BarrierLeft + 0.5f);
+    }
+
+    [Fact]
+    public void AHardCrashThrowsGlassAndSparksAndARunEndedOtherwiseThrowsNone()
+    {
+        var (h, contacts, _) = Run(seed: 2);
+        var crashes = new List<CarCrash>();
+        contacts.Crashed += crashes.Add;
+        h.Key("Right", true);
+        Assert.True(h.RunUntil(() => crashes.Count > 0, 10f), "steering hard into the barrier never ended the run");
+        Assert.Equal(RunEndCause.Crash, crashes[0].Cause);
+        h.RunFrames(1);
+        Assert.True(h.Get<ParticleSystem>("Vidrios").Alive.Length >= 20, "no glass on the crash");
+        Assert.True(h.Get<ParticleSystem>("Chispas").Alive.Length >= 10, "no sparks on the crash");
+
+        var (quiet, _, _) = Run(seed: 2);
+        quiet.Scene.FindWithTag("AutoJugador")!.GetComponent<RutaInfinita.Rewards.ChoqueMedido>()!.TerminarSiJuega();
+        quiet.RunFrames(5);
+        Assert.Equal(0, quiet.Get<ParticleSystem>("Vidrios").Alive.Length);
     }
 
     [Fact]
     public void HardBrakingAtSpeedLaysTyreMarksUnderTheRearWheelsAndLettingGoStopsThem()
     {
-        var (h, feedback) = Run(seed: 3);
+        var (h, _, feedback) = Run(seed: 3);
         var marks = h.Get<ParticleSystem>("MarcasFrenada");
         var car = h.Scene.FindWithTag("AutoJugador")!;
         Assert.True(h.RunUntil(() => car.GetComponent<AutoJugador>()!.velociadActual > 70f, 20f));
@@ -60,9 +76,9 @@ public sealed class RoadFeedbackTests
     [Fact]
     public void DrivingStraightWithoutBrakingLeavesTheRoadClean()
     {
-        var (h, feedback) = Run(seed: 3);
+        var (h, contacts, _) = Run(seed: 3);
         h.RunSeconds(8f);
-        Assert.False(feedback.Scraping);
+        Assert.False(contacts.Scraping);
         Assert.Equal(0, h.Get<ParticleSystem>("MarcasFrenada").Alive.Length);
         Assert.Equal(0, h.Get<ParticleSystem>("Chispas").Alive.Length);
     }

@@ -152,3 +152,46 @@ public sealed class TrafficSoundTests
         Assert.True(coming.Volume < nearest.Volume && going.Volume < nearest.Volume);
     }
 }
+
+/// <summary>The game's every sound at full volume at once, through the game's own mix.</summary>
+public sealed class FullMixTests
+{
+    [Fact]
+    public void EveryEffectAtOnceStaysUnderTheCeiling()
+    {
+        var store = new ResourceStore();
+        EngineSounds.RegisterClips(store);
+        EffectSounds.RegisterClips(store);
+        MusicSounds.RegisterClips(store);
+        string[] loops = [EngineSounds.Potencia, EngineSounds.Off, EngineSounds.Regulando, EffectSounds.Roce, EffectSounds.Derrape,
+            EffectSounds.Viento, EffectSounds.Rodadura, EffectSounds.MotorTrafico, MusicSounds.Ruta];
+        var h = Harness.GameHarness.WithScene(scene =>
+        {
+            foreach (var name in loops)
+            {
+                var s = new GameObject(scene, name).AddComponent<AudioSource>();
+                s.Clip = store.Clip(name);
+                s.Pitch = name.StartsWith("Motor", StringComparison.Ordinal) ? 1.3f : 1f;
+            }
+        }, resources: store);
+        var renderer = new AudioRenderer(Rate);
+        var x = new float[Rate * 2];
+        var block = Rate / 60;
+        var lowest = 1f;
+        for (var f = 0; f * block + block <= x.Length; f++)
+        {
+            if (f % 20 == 5)
+            {
+                h.Engine.Audio.PlayOneShot(store.Clip(EffectSounds.Choque), 1f, 0.85f, AudioBus.Game);
+                h.Engine.Audio.PlayOneShot(store.Clip(EffectSounds.Clic));
+                h.Engine.Audio.PlayOneShot(store.Clip(EffectSounds.Tic));
+            }
+            h.RunFrames(1);
+            renderer.Render(h.Engine, x.AsSpan(f * block, block));
+            lowest = MathF.Min(lowest, renderer.LimiterGain);
+        }
+        Assert.All(x, s => Assert.False(float.IsNaN(s)));
+        Assert.InRange(Peak(x), 0.5f, Limiter.Ceiling);
+        Assert.True(lowest < 0.8f, $"so much at once needs the limiter: {lowest}");
+    }
+}

@@ -23,16 +23,14 @@ public static class CarFeel
     /// <param name="driverEye">The driver's eye in the car root's frame (x right, y up, z forward).</param>
     public static CarFeelRig Equip(GameObject car, AutoJugador player, Rigidbody body, GameObject leanRoot, Vector3 driverEye)
     {
-        var resources = car.Scene.Engine.Resources;
-
         var gearbox = car.AddComponent<Cambios>();
         gearbox.rigAuto = body;
 
         var sound = car.AddComponent<Sonido>();
         sound.cambios = gearbox;
-        sound.sonidoMotor = EngineSource(car, "SonidoMotor", resources.Clip(EngineSounds.Potencia));
-        sound.sonidoMotorOff = EngineSource(car, "SonidoMotorOff", resources.Clip(EngineSounds.Off));
-        sound.sonidoMotorRegulando = EngineSource(car, "SonidoMotorRegulando", resources.Clip(EngineSounds.Regulando));
+        sound.sonidoMotor = EngineSource(car, "SonidoMotor", EngineSounds.Potencia);
+        sound.sonidoMotorOff = EngineSource(car, "SonidoMotorOff", EngineSounds.Off);
+        sound.sonidoMotorRegulando = EngineSource(car, "SonidoMotorRegulando", EngineSounds.Regulando);
         sound.player = player;
         sound.IdleRpm = EngineSounds.IdleRpm;
 
@@ -57,15 +55,10 @@ public static class CarFeel
     /// A looping engine source, silent until the sound behaviour sets its first volume; its pitch glides like the
     /// revs of a real engine, settling on a new target in a fifth of a second.
     /// </summary>
-    private static AudioSource EngineSource(GameObject car, string name, AudioClip clip)
+    private static AudioSource EngineSource(GameObject car, string name, string clip)
     {
-        var o = new GameObject(car.Scene, name, car.Transform);
-        var source = o.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Loop = true;
-        source.Volume = 0f;
+        var source = SoundAuthoring.Source(car, name, clip);
         source.PitchGlide = EngineGlideSeconds;
-        source.Play();
         return source;
     }
 }

@@ -44,10 +44,10 @@ public static class RunEffects
         return p;
     }
 
-    /// <summary>Gives a player car the feedback of its contacts and tyres that the effects and sounds read.</summary>
-    public static ContactFeedback EquipCar(GameObject car, AutoJugador player, Rigidbody body)
+    /// <summary>Gives a player car the feedback of its tyres that the effects and sounds read.</summary>
+    public static SkidFeedback EquipCar(GameObject car, AutoJugador player, Rigidbody body)
     {
-        var feedback = car.AddComponent<ContactFeedback>();
+        var feedback = car.AddComponent<SkidFeedback>();
         feedback.car = player;
         feedback.body = body;
         return feedback;
