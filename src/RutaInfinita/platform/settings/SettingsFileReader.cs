@@ -117,6 +117,12 @@ internal static class SettingsFileReader
             case SettingKind.FiniteFloatValue:
                 expected = kind == SettingKind.FloatValue ? "a 32-bit float" : "a finite 32-bit float";
                 if (!TryFloat(value, kind == SettingKind.FloatValue, out var f)) return false;
+                // A whole number from the int section must survive as it is: 16777217 has no float.
+                if (misfiled && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var whole) && (double)f != whole)
+                {
+                    expected = "a whole number a 32-bit float holds exactly";
+                    return false;
+                }
                 content.Floats[entry.Name] = f;
                 return true;
             default:
@@ -166,7 +172,8 @@ internal static class SettingsFileReader
         _ => SettingsFileFormat.FloatSection,
     };
 
-    private static string Quote(string name) => "\"" + name + "\"";
+    // Names and values come from a file anyone may edit: shown escaped, they cannot play tricks on a terminal.
+    private static string Quote(string name) => "\"" + VisibleText.Escape(name) + "\"";
 
     /// <summary>The value as written, shortened for a message.</summary>
     private static string Raw(JsonElement value)
@@ -180,6 +187,6 @@ internal static class SettingsFileReader
         {
             return "text that is not UTF-8";
         }
-        return raw.Length <= 40 ? raw : raw[..40] + "...";
+        return VisibleText.Escape(raw.Length <= 40 ? raw : raw[..40] + "...");
     }
 }
