@@ -26,6 +26,7 @@ public static class RunEffects
         effects.sparks = sparks;
         effects.glass = glass;
         effects.marks = marks;
+        effects.lens = lens;
 
         var crash = root.AddComponent<CrashSlowMotion>();
         crash.Lens = lens;
