@@ -44,7 +44,7 @@ report.Add("managed bytes per frame, no object created", frames.QuietBytesPerFra
 
 Console.Error.WriteLine("bare Jitter2 floor: a copy of the run's world…");
 var cars = Math.Max(1, (int)Math.Round(frames.MeanCars));
-var gameRayUs = run.RayUs(200);
+var gameRayUs = run.RayUs(200, out var gameQueryUs);
 using (var floor = run.CopyWorld(cars, 3000))
 {
     var floorStep = floor.StepMs((int)(warmFrames * StepsPerFrame), quick ? 3000 : 10000);
@@ -53,8 +53,10 @@ using (var floor = run.CopyWorld(cars, 3000))
     var overFloor = frames.OneStepFrameMs.Median / floorStep.Median;
     report.Add("frame / bare floor", overFloor, "x", "<= 1.5", overFloor <= 1.5,
         $"medians: frames with one physics step ({frames.OneStepFrameMs.Median * 1000:F1} us), the floor's steps");
+    report.Add("physics step in the run / bare floor", frames.PhysicsMsPerStep / floorStep.Median, "x",
+        note: $"diagnostic, medians: the run's step {frames.PhysicsMsPerStep * 1000:F1} us (tyre model, reports, poses and Jitter); the rest of a frame is behaviours, input and UI");
     var floorRayUs = floor.RayUs(200);
-    report.Add("wheel ray, game", gameRayUs, "us", note: "every wheel of the world cast 200 times over, between frames");
+    report.Add("wheel ray, game", gameRayUs, "us", note: $"every wheel of the world cast 200 times over, between frames; Jitter's tree query alone {gameQueryUs:F3} us");
     report.Add("wheel ray, bare floor", floorRayUs, "us", note: $"same rays in the copy; game / floor {gameRayUs / floorRayUs:F2}");
 }
 
@@ -105,7 +107,7 @@ int RenderFigures()
     rendering.Add("first frame, game", f.StartGameMs.Median, "ms", note: $"median of {f.StartGameMs.Count}, from process start; {f.StartGameMs.Min:F0}..{f.StartGameMs.Max:F0}");
     rendering.Add("first frame, plain", f.StartPlainMs.Median, "ms", note: $"median of {f.StartPlainMs.Count}, from process start; {f.StartPlainMs.Min:F0}..{f.StartPlainMs.Max:F0}");
     var start = f.StartGameMs.Median / f.StartPlainMs.Median;
-    rendering.Add("start-up game / plain", start, "x", "<= 1.5", start <= 1.5);
+    rendering.Add("start-up game / plain", start, "x", "<= 1.3", start <= 1.3, "quote it for a published build: --game src/RutaInfinita.Desktop/bin/publish/linux-x64/ruta-infinita");
     if (args.Contains("--presets"))
         foreach (var (preset, fps) in PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game")))
         {

@@ -21,7 +21,7 @@ public static class RenderBench
     public sealed record Result(Stats GameFps, Stats PlainFps, double RateRatio, double Meshes, double Triangles,
         double ReplayedMeshes, double ReplayedTriangles, Stats StartGameMs, Stats StartPlainMs);
 
-    private const int StartRuns = 5;
+    private const int StartRuns = 9;
 
     /// <param name="executable">The game's executable: by default the build beside the bench.</param>
     public static Result Measure(double seconds, int rounds, int seed, string? executable = null)

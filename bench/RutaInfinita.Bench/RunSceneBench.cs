@@ -34,9 +34,14 @@ public sealed class RunSceneBench
     /// Mean bytes of the frames that created no object (no segment, no traffic set) and followed one that
     /// created none: the physics builds the bodies of new objects at its next step.
     /// </param>
-    /// <summary>Microseconds of one wheel ray as the physics casts it, every wheel of the world cast <paramref name="rounds"/> times over.</summary>
-    public double RayUs(int rounds)
+    /// <summary>
+    /// Microseconds of one wheel ray as the physics casts it (<paramref name="queryUs"/>: of Jitter's tree query
+    /// alone, same ray and filter, without the wheel's own reading of the hit), every wheel of the world cast
+    /// <paramref name="rounds"/> times over.
+    /// </summary>
+    public double RayUs(int rounds, out double queryUs)
     {
+        queryUs = double.NaN;
         var physics = Engine.ActiveScene.Physics;
         if (physics.Tree is not { } tree) return double.NaN;
         var rays = 0;
@@ -51,7 +56,22 @@ public sealed class RunSceneBench
                     rays++;
                 }
             }
-        return Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Math.Max(1, rays);
+        var senseUs = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Math.Max(1, rays);
+        t0 = Stopwatch.GetTimestamp();
+        for (var r = 0; r < rounds; r++)
+            foreach (var b in physics.Bodies)
+            {
+                if (b is not { InSimulation: true, Rigidbody.IsKinematic: false }) continue;
+                var body = b.Simulated;
+                var up = Jitter2.LinearMath.JVector.Transform(Jitter2.LinearMath.JVector.UnitY, body.Orientation);
+                foreach (var w in b.Wheels)
+                {
+                    var mount = body.Position + Jitter2.LinearMath.JVector.Transform(w.Mount, body.Orientation);
+                    tree.RayCast(mount, up * -(w.SuspensionDistance + w.Radius), 1f, b.RayFilter, null, out _, out _, out _);
+                }
+            }
+        queryUs = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Math.Max(1, rays);
+        return senseUs;
     }
 
     /// <summary>
@@ -71,13 +91,15 @@ public sealed class RunSceneBench
     }
 
     /// <param name="OneStepFrameMs">The frames that ran exactly one physics step (most of them: 50 steps a second, 60 frames).</param>
-    public sealed record Result(Stats FrameMs, Stats OneStepFrameMs, double BytesPerFrame, double QuietFrames, double QuietBytesPerFrame,
+    /// <param name="PhysicsMsPerStep">Median time of the physics step inside those frames.</param>
+    public sealed record Result(Stats FrameMs, Stats OneStepFrameMs, double PhysicsMsPerStep, double BytesPerFrame, double QuietFrames, double QuietBytesPerFrame,
         double MeanCars, double MeanTraffic, int Frames);
 
     public Result Measure(int frames)
     {
         var samples = new List<double>(frames);
         var oneStep = new List<double>(frames);
+        var stepsMs = new List<double>(frames);
         var physics = Engine.ActiveScene.Physics;
         var traffic = new List<GameObject>();
         double cars = 0;
@@ -88,12 +110,16 @@ public sealed class RunSceneBench
         {
             var objects = Engine.ActiveScene.Objects.Count;
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var steps = physics.Steps;
+            var (steps, ticks) = (physics.Steps, physics.StepTicks);
             var t0 = Stopwatch.GetTimestamp();
             Engine.RunFrame(FrameTime);
             var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             samples.Add(ms);
-            if (physics.Steps == steps + 1) oneStep.Add(ms);
+            if (physics.Steps == steps + 1)
+            {
+                oneStep.Add(ms);
+                stepsMs.Add((physics.StepTicks - ticks) * 1000.0 / Stopwatch.Frequency);
+            }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             total += bytes;
             if (bytes == 0) zeroFrames++;
@@ -103,7 +129,7 @@ public sealed class RunSceneBench
             Engine.ActiveScene.FindGameObjectsWithTag("IA", traffic);
             cars += traffic.Count;
         }
-        return new Result(Stats.Of(samples), Stats.Of(oneStep), (double)total / frames, (double)zeroFrames / frames, (double)quiet / Math.Max(1, quietFrames),
+        return new Result(Stats.Of(samples), Stats.Of(oneStep), Stats.Of(stepsMs).Median, (double)total / frames, (double)zeroFrames / frames, (double)quiet / Math.Max(1, quietFrames),
             cars / frames + 1, cars / frames, frames);
     }
 }

@@ -89,12 +89,20 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (b is { InSimulation: true, Rigidbody.IsKinematic: false }) b.WriteInterpolated(alpha);
     }
 
-    /// <summary>Steps taken so far (the benchmark tells frames with a step from frames without).</summary>
+    /// <summary>Steps taken so far, and the time they took (the benchmark's split of a frame).</summary>
     internal long Steps { get; private set; }
+    internal long StepTicks { get; private set; }
 
     internal void Step(float dt)
     {
         Steps++;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepBody(dt);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
+
+    private void StepBody(float dt)
+    {
         if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
         var world = _world ??= CreateWorld();
         ApplyChanges(world);
