@@ -13,6 +13,8 @@ public sealed class ContactShadow : Behaviour
 {
     /// <summary>The road surface's height.</summary>
     public float GroundY;
+    /// <summary>For a car standing still on a floor of its own (a turntable): the floor is where the car's root stands at its start.</summary>
+    public bool GroundAtStart;
     /// <summary>Just over the lane markings and the tyre marks, under everything else.</summary>
     public float Lift = 0.035f;
     /// <summary>Higher than this above the road, in metres, the car casts no contact shadow.</summary>
@@ -27,6 +29,7 @@ public sealed class ContactShadow : Behaviour
     {
         if (shadow is null || Transform.Parent is null) throw new ContentException($"ContactShadow on '{GameObject.Name}' needs its renderer and a car above it");
         _car = Transform.Parent;
+        if (GroundAtStart) GroundY = _car.Position.Y;
         _rest = _car.Position.Y - GroundY;
     }
 

@@ -21,8 +21,8 @@ public static class ContactShadows
 
     private static readonly Dictionary<(float, float), Mesh> Meshes = [];
 
-    /// <summary>Adds the shadow under a car whose root stands on the road.</summary>
-    public static ContactShadow Add(GameObject car, VehicleGeometry g)
+    /// <summary>Adds the shadow under a car whose root stands on the road (or, <paramref name="groundAtStart"/>, on whatever it stands on when it starts).</summary>
+    public static ContactShadow Add(GameObject car, VehicleGeometry g, bool groundAtStart = false)
     {
         var resources = car.Scene.Engine.Resources;
         var material = resources.TryMaterial(MaterialName);
@@ -40,6 +40,7 @@ public static class ContactShadows
         r.CastShadows = false;
         var shadow = holder.AddComponent<ContactShadow>();
         shadow.shadow = patch;
+        shadow.GroundAtStart = groundAtStart;
         return shadow;
     }
 

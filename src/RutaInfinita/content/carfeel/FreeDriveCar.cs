@@ -32,6 +32,7 @@ public static class FreeDriveCar
             brakeLights,
             resources.Material(CarLights.Lit));
         var visual = CarVisual.Build(root, CarModels.Get(style), look);
+        ContactShadows.Add(root, CarModels.Get(style).Geometry);
 
         var drive = root.AddComponent<AutoMovimiento>();
         WheelWiring.Wire(rig, visual, out drive.wheelFL, out drive.wheelFR, out drive.wheelRL, out drive.wheelRR,

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Catalog;
@@ -12,7 +13,9 @@ public static class DisplayCar
     {
         var resources = scene.Engine.Resources;
         var root = new GameObject(scene, style);
-        CarVisual.Build(root, CarBody.Get(style), SharedLook(resources));
+        var body = CarBody.Get(style);
+        CarVisual.Build(root, body, SharedLook(resources));
+        ContactShadows.Add(root, body.Geometry, groundAtStart: true);
         return root;
     }
 
