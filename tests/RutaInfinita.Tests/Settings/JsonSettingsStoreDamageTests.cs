@@ -105,6 +105,8 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
     {
         { "{\"version\": 1, \"int\": {\"Plata\": 6047}}", SettingsKeys.Plata, 0f, 6047f },
         { "{\"version\": 1, \"int\": {\"Distancia\": 184}}", SettingsKeys.Distancia, 0f, 184f },
+        { "{\"version\": 1, \"int\": {\"Plata\": 16777216}}", SettingsKeys.Plata, 0f, 16777216f },
+        { "{\"version\": 1, \"int\": {\"Plata\": 16777217}}", SettingsKeys.Plata, 0f, null },
         { "{\"version\": 1, \"float\": {\"Vidas\": 4}}", SettingsKeys.Vidas, 6, 4 },
         { "{\"version\": 1, \"float\": {\"Vidas\": 4.0}}", SettingsKeys.Vidas, 6, 4 },
         { "{\"version\": 1, \"float\": {\"Vidas\": 4.5}}", SettingsKeys.Vidas, 6, null },

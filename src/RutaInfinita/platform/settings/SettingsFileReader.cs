@@ -117,6 +117,12 @@ internal static class SettingsFileReader
             case SettingKind.FiniteFloatValue:
                 expected = kind == SettingKind.FloatValue ? "a 32-bit float" : "a finite 32-bit float";
                 if (!TryFloat(value, kind == SettingKind.FloatValue, out var f)) return false;
+                // A whole number from the int section must survive as it is: 16777217 has no float.
+                if (misfiled && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var whole) && (double)f != whole)
+                {
+                    expected = "a whole number a 32-bit float holds exactly";
+                    return false;
+                }
                 content.Floats[entry.Name] = f;
                 return true;
             default:
