@@ -110,7 +110,7 @@ internal sealed unsafe class Renderer : IDisposable
             if (!o.ActiveInHierarchy) continue;
             var components = o.Components;
             for (var c = 0; c < components.Count; c++)
-                if (components[c] is MeshRenderer { Mesh: not null } r) DrawRenderer(r, frustum);
+                if (components[c] is MeshRenderer { Mesh: not null } r && (graphics.Shadows || !r.IsShadow)) DrawRenderer(r, frustum);
                 else if (components[c] is ParticleSystem p) _particles.Add(p);
         }
         _particles.Draw(eye, right, up);

@@ -22,6 +22,8 @@ public sealed class SkyDirector : Behaviour
     public float StartPhase;
     public bool Raining;
     public float Phase;
+    /// <summary>Where the cars' spray goes while it rains.</summary>
+    public ParticleSystem? Spray;
 
     private Transform? _followed;
 

@@ -13,9 +13,9 @@ public static class GraphicsSettingsKeys
     public const string Antialiasing = "Escritorio.Antialiasing";
     /// <summary>The 3D view drawn at this percentage of the window's pixels, 50..100, then scaled up (int).</summary>
     public const string EscalaRender = "Escritorio.EscalaRender";
-    /// <summary>1 draws shadows under the cars, 0 does not (int).</summary>
+    /// <summary>1 draws the soft shadows under the cars, 0 does not (int).</summary>
     public const string Sombras = "Escritorio.Sombras";
-    /// <summary>1 draws the extras: glows, rain spray, a hint of motion at speed (int).</summary>
+    /// <summary>1 draws the extras: the denser rain, streaks at the edges of the view at high speed (int).</summary>
     public const string Efectos = "Escritorio.Efectos";
     /// <summary>Degrees added to every camera's field of view, -10..15 (int).</summary>
     public const string CampoVision = "Escritorio.CampoVision";

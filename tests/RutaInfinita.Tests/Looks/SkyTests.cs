@@ -1,5 +1,6 @@
 using RutaInfinita.Run;
 using RutaInfinita.Content.Looks;
+using RutaInfinita.Content.Road;
 using RutaInfinita.Looks;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
@@ -37,12 +38,15 @@ public sealed class SkyTests
     }
 
     [Fact]
-    public void EachCircuitHasASkyOfItsOwnAndAnUnknownOneTheOpenRoads()
+    public void EachCircuitHasASkyOfItsOwnAndARunShowsItsCircuits()
     {
-        var zeniths = CircuitPalettes.All.Select(p => p.Day.Zenith).Distinct().Count();
-        Assert.Equal(CircuitPalettes.All.Count, zeniths);
-        Assert.Same(CircuitPalettes.Callejero, CircuitPalettes.For("Callejero"));
-        Assert.Same(CircuitPalettes.Ruta, CircuitPalettes.For("Marte"));
+        Assert.Equal(Circuits.All.Length, Circuits.All.Select(c => c.Sky.Day.Zenith).Distinct().Count());
+        foreach (var circuit in Circuits.All)
+        {
+            var h = GameHarness.Game("Ruta", prepare: s => s.SetString(SettingsKeys.CircuitoElegido, circuit.Name));
+            h.RunFrames(2);
+            Assert.Same(circuit.Sky, h.Get<SkyDirector>("Cielo").Palette);
+        }
     }
 
     [Fact]

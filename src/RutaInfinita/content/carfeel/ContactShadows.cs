@@ -38,6 +38,7 @@ public static class ContactShadows
         r.Mesh = MeshFor(g.Length, g.Width);
         r.SharedMaterials = [material];
         r.CastShadows = false;
+        r.IsShadow = true;
         var shadow = holder.AddComponent<ContactShadow>();
         shadow.shadow = patch;
         shadow.GroundAtStart = groundAtStart;

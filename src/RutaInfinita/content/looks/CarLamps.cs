@@ -7,7 +7,8 @@ namespace RutaInfinita.Content.Looks;
 
 /// <summary>
 /// The lamps every car carries after dark: one beam from the nose that lights the road ahead, the glow of
-/// the two headlamps, and two red tail lamps that glow brighter while the car brakes.
+/// the two headlamps, and two red tail lamps that glow brighter while the car brakes; and the spray its rear
+/// wheels throw up in the rain.
 /// </summary>
 public static class CarLamps
 {
@@ -41,6 +42,10 @@ public static class CarLamps
             Lamp(root, "PilotoDerecho", new Vector3(side, height + 0.05f, back), TailLamp, TailLampGlow.Running, 0f, false, 0.26f),
         ];
         foreach (var tail in glow.Lamps) tail.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+
+        var spray = root.AddComponent<RainSpray>();
+        spray.Wheels = [g.WheelRL with { Y = 0.1f }, g.WheelRR with { Y = 0.1f }];
+        spray.SkyName = RunLooks.SkyName;
         return glow;
     }
 

@@ -32,13 +32,5 @@ public static class CircuitPalettes
 
     public static IReadOnlyList<SkyPalette> All { get; } = [Ruta, Callejero, Autodromo];
 
-    /// <summary>The palette of a circuit by name; an unknown name gets the open road's.</summary>
-    public static SkyPalette For(string circuit)
-    {
-        foreach (var p in All)
-            if (p.Circuit == circuit) return p;
-        return Ruta;
-    }
-
     private static Color Rgb(byte r, byte g, byte b) => Color.Rgb(r, g, b);
 }

@@ -38,7 +38,7 @@ public static class RutaScene
     public static void Build(Scene scene)
     {
         var circuit = scene.Engine.Settings.GetString(SettingsKeys.CircuitoElegido, SettingsKeys.DefaultCircuito);
-        RunLooks.Build(scene, circuit);
+        RunLooks.Build(scene, (Circuits.Find(circuit) ?? Circuits.Ruta).Sky);
 
         var anchor = new GameObject(scene, "AutoChanger");
         anchor.Transform.LocalPosition = CarStart;

@@ -12,6 +12,8 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     public Material[] SharedMaterials = [];
     public bool CastShadows = true;
+    /// <summary>This renderer draws a shadow: the graphics options may leave it out.</summary>
+    public bool IsShadow;
 
     public Material[] Materials
     {
