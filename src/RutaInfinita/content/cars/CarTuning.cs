@@ -16,20 +16,25 @@ public sealed record CarTuning(string Prefab, string Style, float Torque, float 
 
     private static readonly CarTuning[] Steps =
     [
-        .. Brand("ChevyTC"), .. Brand("FordHalcon"), .. Brand("DodgePolara"), .. Brand("TorinoLiebre"),
-        new("Galgo38", "Galgo38", 1.45f, 1.22f, 1.4f),
-        new("Flecha55", "Flecha55", 1.6f, 1.3f, 1.5f),
+        // Each brand's dearer steps lean its own way: Ford to the engine, Torino to the tyres (which also stop
+        // it shorter: braking is held by grip more than by brake torque), Chevrolet and Dodge in between.
+        .. Brand("ChevyTC", (1.15f, 1.08f, 1.15f), (1.3f, 1.16f, 1.3f)),
+        .. Brand("FordHalcon", (1.2f, 1.06f, 1.12f), (1.38f, 1.12f, 1.25f)),
+        .. Brand("DodgePolara", (1.14f, 1.07f, 1.22f), (1.28f, 1.14f, 1.4f)),
+        .. Brand("TorinoLiebre", (1.12f, 1.12f, 1.14f), (1.26f, 1.22f, 1.28f)),
+        new("Galgo38", "Galgo38", 1.45f, 1.26f, 1.45f),
+        new("Flecha55", "Flecha55", 1.6f, 1.3f, 1.55f),
         new("Pampa48", "Pampa48", 1.62f, 1.32f, 1.52f),
     ];
 
     /// <summary>Every tuned template, by <c>prefab</c>.</summary>
     public static IReadOnlyList<CarTuning> All => Steps;
 
-    private static CarTuning[] Brand(string style) =>
+    private static CarTuning[] Brand(string style, (float Torque, float Grip, float Brakes) sport, (float Torque, float Grip, float Brakes) carrera) =>
     [
         new(style, style, 1f, 1f, 1f),
-        new(style + Sport, style, 1.15f, 1.08f, 1.15f),
-        new(style + Carrera, style, 1.3f, 1.16f, 1.3f),
+        new(style + Sport, style, sport.Torque, sport.Grip, sport.Brakes),
+        new(style + Carrera, style, carrera.Torque, carrera.Grip, carrera.Brakes),
     ];
 
     /// <summary>The tuning of a catalogue <c>prefab</c>; one the table does not know drives as the tuned car.</summary>
