@@ -29,8 +29,11 @@ if (quick) report.Add("quick run", 1, "", note: "every yardstick warmed up as in
 
 var warmFrames = quick ? 1200 : 3600;
 Console.Error.WriteLine("run scene: warming up…");
+// A throw-away run warms the code up for a while; the measured one then plays the same frames every time.
+var warm = new RunSceneBench(seed: 11);
+WarmUp.Run(() => warm.Run(1), warmFrames);
 var run = new RunSceneBench(seed: 11);
-WarmUp.Run(() => run.Run(1), warmFrames);
+run.Run(warmFrames);
 var frames = run.Measure(quick ? 3000 : 12000);
 report.Add("frame median", frames.FrameMs.Median, "ms");
 report.Add("frame p99", frames.FrameMs.P99, "ms");
