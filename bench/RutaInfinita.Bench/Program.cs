@@ -9,7 +9,7 @@ using RutaInfinita.Bench;
 // build beside the bench, or EXE, say a published one) against a plain raylib program (needs a display;
 // without one it runs itself again under xvfb-run at 1280 x 720); with --presets it adds each graphics
 // preset's frame rate at night in the rain.
-// --plain-render --draw-list FILE --seconds S [--screenshot FILE] is that plain program, replaying a frame
+// --plain-render --draw-list FILE --seconds S [--screenshot FILE] is that plain program, replaying the frames
 // the game wrote with its own --draw-list FILE.
 if (args.Contains("--plain-render"))
     return PlainRender.Run(ArgValue("--draw-list") ?? throw new ArgumentException("--plain-render needs --draw-list FILE"),
