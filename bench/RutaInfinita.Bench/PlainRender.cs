@@ -69,6 +69,7 @@ public static unsafe class PlainRender
     {
         private readonly DrawList _list;
         private readonly LitShader _shader = new();
+        private readonly SkyPass _sky = new();
         private readonly FontSet _fonts = new();
         private readonly RlMesh[] _meshes;
         private readonly RlTexture[] _textures;
@@ -77,6 +78,7 @@ public static unsafe class PlainRender
             Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };
         private readonly int[] _frameStarts;
+        private byte[] _chain = [];
         private Raylib_cs.Material _material;
 
         public Replay(DrawList list)
@@ -99,6 +101,7 @@ public static unsafe class PlainRender
                 var op = _list.Ops[i];
                 switch (op.Kind)
                 {
+                    case DrawList.Kind.Sky: Sky(op); break;
                     case DrawList.Kind.Begin3D: Begin3D(op); break;
                     case DrawList.Kind.Mesh:
                         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Texture((int)op.B.X);
@@ -130,10 +133,17 @@ public static unsafe class PlainRender
             }
         }
 
+        private void Sky(in DrawList.Op op)
+        {
+            var env = _list.Environments[op.Resource];
+            Raylib.ClearBackground(env.FogColor.ToRaylib());
+            _sky.Draw(env, new Vector3(op.A.X, op.A.Y, op.A.Z), new Vector3(op.B.X, op.B.Y, op.B.Z), new Vector3(op.C.X, op.C.Y, op.C.Z),
+                op.A.W, (int)op.B.W, (int)op.C.W);
+        }
+
         private void Begin3D(in DrawList.Op op)
         {
             var env = _list.Environments[op.Resource];
-            Raylib.ClearBackground(env.SkyColor.ToRaylib());
             var camera = new Camera3D(new Vector3(op.A.X, op.A.Y, op.A.Z), new Vector3(op.B.X, op.B.Y, op.B.Z), new Vector3(op.C.X, op.C.Y, op.C.Z),
                 op.A.W, CameraProjection.Perspective);
             Rlgl.SetClipPlanes(op.B.W, op.C.W);
@@ -175,22 +185,8 @@ public static unsafe class PlainRender
             return p;
         }
 
-        // The same full chain and filter as the game's upload.
-        private static RlTexture Upload(DrawList.TextureData t)
-        {
-            var chain = new byte[MipChain.Size(t.Width, t.Height)];
-            MipChain.Build(t.Pixels, t.Width, t.Height, chain);
-            var levels = MipChain.Levels(t.Width, t.Height);
-            RlTexture texture;
-            fixed (byte* p = chain)
-                texture = new RlTexture
-                {
-                    Id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, levels),
-                    Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-            Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            return texture;
-        }
+        // Through the game's own upload: the same full chain and filter.
+        private RlTexture Upload(DrawList.TextureData t) => TextureCache.Upload(t.Pixels, t.Width, t.Height, ref _chain);
 
         public void Dispose()
         {
@@ -198,6 +194,7 @@ public static unsafe class PlainRender
             foreach (var t in _textures) Raylib.UnloadTexture(t);
             Raylib.MemFree(_material.Maps);
             _shader.Dispose();
+            _sky.Dispose();
             _fonts.Dispose();
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using RutaInfinita.Platform;
 using Raylib_cs;
 using GameTexture = RutaInfinita.Platform.Texture2D;
@@ -22,7 +23,7 @@ internal sealed unsafe class DrawList
 
     public enum Kind : byte
     {
-        Frame, Begin3D, Mesh, DepthMask, End3D, Begin2D, Rectangle, RoundedRectangle, RoundedOutline, Texture, Circle, CircleOutline, Text, End2D,
+        Frame, Sky, Begin3D, Mesh, DepthMask, End3D, Begin2D, Rectangle, RoundedRectangle, RoundedOutline, Texture, Circle, CircleOutline, Text, End2D,
     }
 
     /// <summary>
@@ -61,7 +62,7 @@ internal sealed unsafe class DrawList
     public readonly List<MeshData> Meshes = [];
     public readonly List<TextureData> Textures = [];
     public readonly List<TextData> Texts = [];
-    /// <summary>Sky, light and fog of each Begin3D.</summary>
+    /// <summary>Sky, light and fog of each Sky and Begin3D, as they stood then (the scene's own change through a run).</summary>
     public readonly List<SceneEnvironment> Environments = [];
     private readonly Dictionary<uint, int> _meshIndex = [];
     private readonly Dictionary<GameTexture, int> _textureIndex = new(ReferenceEqualityComparer.Instance);
@@ -75,10 +76,21 @@ internal sealed unsafe class DrawList
     /// <summary>Starts a frame: the calls up to the next one are drawn as one frame.</summary>
     public void BeginFrame() => Ops.Add(new Op { Kind = Kind.Frame });
 
+    /// <summary>The sky behind the view (<see cref="SkyPass"/>), over the fog's colour.</summary>
+    public void Sky(SceneEnvironment env, Vector3 forward, Vector3 right, Vector3 up, float fov, int width, int height)
+    {
+        Environments.Add(Copy(env));
+        Ops.Add(new Op
+        {
+            Kind = Kind.Sky, Resource = Environments.Count - 1,
+            A = new Vector4(forward, fov), B = new Vector4(right, width), C = new Vector4(up, height),
+        });
+    }
+
     /// <param name="camera">Already mirrored, as handed to BeginMode3D.</param>
     public void Begin3D(Camera3D camera, float near, float far, SceneEnvironment env, Vector3 eye)
     {
-        Environments.Add(env);
+        Environments.Add(Copy(env));
         Ops.Add(new Op
         {
             Kind = Kind.Begin3D, Resource = Environments.Count - 1,
@@ -194,18 +206,7 @@ internal sealed unsafe class DrawList
             w.Write(t.LineSpacing);
         }
         w.Write(Environments.Count);
-        foreach (var e in Environments)
-        {
-            Write(w, e.SkyColor);
-            Write(w, e.FogColor);
-            w.Write(e.FogStart);
-            w.Write(e.FogEnd);
-            w.Write(e.SunDirection.X);
-            w.Write(e.SunDirection.Y);
-            w.Write(e.SunDirection.Z);
-            Write(w, e.SunColor);
-            Write(w, e.Ambient);
-        }
+        foreach (var e in Environments) w.Write(JsonSerializer.Serialize(e, EnvironmentJson));
         w.Write(Ops.Count);
         foreach (var op in Ops)
         {
@@ -237,11 +238,7 @@ internal sealed unsafe class DrawList
         for (int i = 0, n = r.ReadInt32(); i < n; i++)
             list.Texts.Add(new TextData(r.ReadBytes(r.ReadInt32()), r.ReadSingle(), r.ReadBoolean(), r.ReadSingle(), r.ReadInt32()));
         for (int i = 0, n = r.ReadInt32(); i < n; i++)
-            list.Environments.Add(new SceneEnvironment
-            {
-                SkyColor = ReadColor(r), FogColor = ReadColor(r), FogStart = r.ReadSingle(), FogEnd = r.ReadSingle(),
-                SunDirection = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()), SunColor = ReadColor(r), Ambient = ReadColor(r),
-            });
+            list.Environments.Add(JsonSerializer.Deserialize<SceneEnvironment>(r.ReadString(), EnvironmentJson) ?? new SceneEnvironment());
         for (int i = 0, n = r.ReadInt32(); i < n; i++)
         {
             var op = default(Op);
@@ -251,15 +248,11 @@ internal sealed unsafe class DrawList
         return list;
     }
 
-    private static void Write(BinaryWriter w, Platform.Color c)
-    {
-        w.Write(c.R);
-        w.Write(c.G);
-        w.Write(c.B);
-        w.Write(c.A);
-    }
+    // Every setting of the environment, whatever the looks add to it: its properties, and the fields of its vectors and colours.
+    private static readonly JsonSerializerOptions EnvironmentJson = new() { IncludeFields = true };
 
-    private static Platform.Color ReadColor(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+    private static SceneEnvironment Copy(SceneEnvironment env) =>
+        JsonSerializer.Deserialize<SceneEnvironment>(JsonSerializer.Serialize(env, EnvironmentJson), EnvironmentJson)!;
 
     private static ReadOnlySpan<byte> MemoryMarshalBytes(float[] values) => System.Runtime.InteropServices.MemoryMarshal.AsBytes(values.AsSpan());
 

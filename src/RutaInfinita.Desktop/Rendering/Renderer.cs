@@ -91,6 +91,7 @@ internal sealed unsafe class Renderer : IDisposable
         var frustum = new ViewVolume(eye, forward, right, up, fov, width / (float)Math.Max(1, height),
             MathF.Min(camera.FarClip, env.FogEnd));
         _sky.Draw(env, forward, right, up, fov, width, height);
+        Recording?.Sky(env, forward, right, up, fov, width, height);
         _lamps.Gather(scene, env.Night, eye);
         _lampBudget = graphics.LightsPerDraw;
         _motion.Track(eye, Raylib.GetFrameTime());

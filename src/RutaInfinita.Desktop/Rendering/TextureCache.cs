@@ -63,21 +63,27 @@ internal sealed unsafe class TextureCache : IDisposable
         return up.Texture;
     }
 
-    // Mipmaps keep road markings and stripes from shimmering in the distance.
-    private RlTexture Upload(GameTexture texture)
+    private RlTexture Upload(GameTexture texture) => Upload(texture.Pixels, texture.Width, texture.Height, ref _chain);
+
+    /// <summary>
+    /// Uploads RGBA pixels with their full mipmap chain, built in <paramref name="chain"/> (grown as needed):
+    /// mipmaps keep road markings and stripes from shimmering in the distance. The render benchmark's
+    /// replay uploads the game's textures through here too.
+    /// </summary>
+    internal static RlTexture Upload(byte[] pixels, int width, int height, ref byte[] chain)
     {
-        var size = MipChain.Size(texture.Width, texture.Height);
-        if (_chain.Length < size) _chain = new byte[size];
-        MipChain.Build(texture.Pixels, texture.Width, texture.Height, _chain);
-        var levels = MipChain.Levels(texture.Width, texture.Height);
+        var size = MipChain.Size(width, height);
+        if (chain.Length < size) chain = new byte[size];
+        MipChain.Build(pixels, width, height, chain);
+        var levels = MipChain.Levels(width, height);
         RlTexture t;
-        fixed (byte* chain = _chain)
+        fixed (byte* levelsData = chain)
         {
             t = new RlTexture
             {
-                Id = Rlgl.LoadTexture(chain, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels),
-                Width = texture.Width,
-                Height = texture.Height,
+                Id = Rlgl.LoadTexture(levelsData, width, height, PixelFormat.UncompressedR8G8B8A8, levels),
+                Width = width,
+                Height = height,
                 Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

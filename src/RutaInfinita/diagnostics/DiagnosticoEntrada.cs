@@ -11,15 +11,15 @@ namespace RutaInfinita.Diagnostics;
 [RunsWhenPaused]
 public sealed class DiagnosticoEntrada : Behaviour
 {
-    public float acelerar;
-    public float frenar;
-    public float direccion;
+    public float Throttle;
+    public float Brake;
+    public float Steering;
 
     public override void Update()
     {
         var c = Engine.Controls;
-        acelerar = c.Value(GameActions.Acelerar);
-        frenar = c.Value(GameActions.Frenar);
-        direccion = c.Value(GameActions.Direccion);
+        Throttle = c.Value(GameActions.Acelerar);
+        Brake = c.Value(GameActions.Frenar);
+        Steering = c.Value(GameActions.Direccion);
     }
 }

@@ -31,13 +31,13 @@ public sealed class AutosLoader : Behaviour
     public Label txtPrecio = null!;
     public readonly string[] separador = [","];
 
-    public const string PrefijoLogo = "marca";
+    public const string LogoPrefix = "marca";
 
     public override void Start()
     {
         MarcaElegida = Settings.GetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca);
         txtMarca.Text = MarcaElegida;
-        imgMarca.Texture = Resources.LoadTexture(PrefijoLogo + MarcaElegida);
+        imgMarca.Texture = Resources.LoadTexture(LogoPrefix + MarcaElegida);
         LeerLista();
         ActualAuto = DisplayPaint.PositionOrFirst(Settings.GetInt(SettingsKeys.AutoID, SettingsKeys.DefaultAutoID), CantidadAutos);
         Flechas();

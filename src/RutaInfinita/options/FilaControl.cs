@@ -5,10 +5,10 @@ namespace RutaInfinita.Options;
 /// <summary>One row of the controls panel: an action, the label of its keys and the button that rebinds it.</summary>
 public sealed class FilaControl : Behaviour
 {
-    public string accion = "";
-    public Label txtTeclas = null!;
-    public Label txtBoton = null!;
-    public PanelControles panel = null!;
+    public string Action = "";
+    public Label KeysLabel = null!;
+    public Label ButtonLabel = null!;
+    public PanelControles Panel = null!;
 
-    public void TocoCambiar() => panel.Esperar(this);
+    public void TocoCambiar() => Panel.Esperar(this);
 }

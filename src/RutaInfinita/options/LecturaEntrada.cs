@@ -13,26 +13,26 @@ namespace RutaInfinita.Options;
 [RunsWhenPaused]
 public sealed class LecturaEntrada : Behaviour
 {
-    public DiagnosticoEntrada diagnostico = null!;
-    public Image barraAcelerar = null!;
-    public Image barraFrenar = null!;
-    public UiRect marcaDireccion = null!;
+    public DiagnosticoEntrada Diagnostics = null!;
+    public Image ThrottleBar = null!;
+    public Image BrakeBar = null!;
+    public UiRect SteeringMarker = null!;
     /// <summary>How far the steering marker travels each side of the centre, canvas pixels.</summary>
-    public float recorridoDireccion;
-    public Label txtAcelerar = null!;
-    public Label txtFrenar = null!;
+    public float SteeringTrack;
+    public Label ThrottleLabel = null!;
+    public Label BrakeLabel = null!;
     public Label txtDireccion = null!;
 
     private int _acelerar = int.MinValue, _frenar = int.MinValue, _direccion = int.MinValue;
 
     public override void Update()
     {
-        barraAcelerar.FillAmount = diagnostico.acelerar;
-        barraFrenar.FillAmount = diagnostico.frenar;
-        marcaDireccion.Position = new Vector2(Math.Clamp(diagnostico.direccion, -1f, 1f) * recorridoDireccion, 0f);
-        Mostrar(txtAcelerar, diagnostico.acelerar, ref _acelerar);
-        Mostrar(txtFrenar, diagnostico.frenar, ref _frenar);
-        Mostrar(txtDireccion, diagnostico.direccion, ref _direccion);
+        ThrottleBar.FillAmount = Diagnostics.Throttle;
+        BrakeBar.FillAmount = Diagnostics.Brake;
+        SteeringMarker.Position = new Vector2(Math.Clamp(Diagnostics.Steering, -1f, 1f) * SteeringTrack, 0f);
+        Mostrar(ThrottleLabel, Diagnostics.Throttle, ref _acelerar);
+        Mostrar(BrakeLabel, Diagnostics.Brake, ref _frenar);
+        Mostrar(txtDireccion, Diagnostics.Steering, ref _direccion);
     }
 
     private static void Mostrar(Label label, float valor, ref int mostrado)

@@ -5,13 +5,13 @@ namespace RutaInfinita.Options;
 /// <summary>What the controls panel calls the actions and the keys bound to them.</summary>
 public static class NombresTeclas
 {
-    private const string PrefijoMando = "Pad.";
+    private const string PadPrefix = "Pad.";
     private const string Separador = "  ·  ";
 
 
     /// <summary>A key as the player reads it: arrows as arrows, gamepad buttons as "MANDO …".</summary>
     public static string Tecla(string tecla) =>
-        tecla.StartsWith(PrefijoMando, StringComparison.Ordinal) ? "MANDO " + Corta(tecla[PrefijoMando.Length..]) : Corta(tecla);
+        tecla.StartsWith(PadPrefix, StringComparison.Ordinal) ? "MANDO " + Corta(tecla[PadPrefix.Length..]) : Corta(tecla);
 
     /// <summary>Every key of an action, in binding order; "SIN TECLA" when another action took them all.</summary>
     public static string Lista(IReadOnlyList<string> teclas)

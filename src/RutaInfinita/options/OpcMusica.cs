@@ -7,17 +7,17 @@ namespace RutaInfinita.Options;
 [RunsWhenPaused]
 public sealed class OpcMusica : Behaviour
 {
-    public Slider sldMusica = null!;
+    public Slider MusicSlider = null!;
 
     public override void Start()
     {
-        if (sldMusica is null) throw new ContentException($"OpcMusica on '{GameObject.Name}' has no slider");
-        sldMusica.Value = Settings.GetFloat(SoundSettingsKeys.VolumenMusica, SoundSettingsKeys.DefaultVolumenMusica);
+        if (MusicSlider is null) throw new ContentException($"OpcMusica on '{GameObject.Name}' has no slider");
+        MusicSlider.Value = Settings.GetFloat(SoundSettingsKeys.VolumenMusica, SoundSettingsKeys.DefaultVolumenMusica);
     }
 
     public override void Update()
     {
         var stored = Settings.GetFloat(SoundSettingsKeys.VolumenMusica, SoundSettingsKeys.DefaultVolumenMusica);
-        if (sldMusica.Value != stored) Settings.SetFloat(SoundSettingsKeys.VolumenMusica, sldMusica.Value);
+        if (MusicSlider.Value != stored) Settings.SetFloat(SoundSettingsKeys.VolumenMusica, MusicSlider.Value);
     }
 }

@@ -13,7 +13,7 @@ public sealed class OpcionAsistencia : Behaviour
 {
     public const string TextoAsistencia = "ASISTENCIA: ";
 
-    public Label txtAsistencia = null!;
+    public Label AssistLabel = null!;
 
     private int _asistencia = int.MinValue;
 
@@ -22,7 +22,7 @@ public sealed class OpcionAsistencia : Behaviour
         var asistencia = Asistencia;
         if (asistencia == _asistencia) return;
         _asistencia = asistencia;
-        txtAsistencia.Text = TextoAsistencia + (asistencia != 0 ? "SI" : "NO");
+        AssistLabel.Text = TextoAsistencia + (asistencia != 0 ? "SI" : "NO");
     }
 
     public void TocoAsistencia()

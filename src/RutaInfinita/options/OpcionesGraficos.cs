@@ -16,9 +16,9 @@ public sealed class OpcionesGraficos : Behaviour
 {
     public const string TextoPersonal = "PERSONAL";
 
-    public GameObject panelAnterior = null!;
-    public Label txtCalidad = null!, txtAntialiasing = null!, txtEscala = null!, txtSombras = null!, txtEfectos = null!,
-        txtCampoVision = null!, txtEscalaUi = null!, txtHora = null!, txtLluvia = null!;
+    public GameObject PreviousPanel = null!;
+    public Label QualityLabel = null!, AntialiasingLabel = null!, ScaleLabel = null!, ShadowsLabel = null!, EffectsLabel = null!,
+        FieldOfViewLabel = null!, UiScaleLabel = null!, TimeOfDayLabel = null!, RainLabel = null!;
 
     private GraphicsSettings? _shown;
     private int _hora = int.MinValue, _lluvia = int.MinValue;
@@ -29,25 +29,25 @@ public sealed class OpcionesGraficos : Behaviour
         if (_shown != g)
         {
             _shown = g;
-            txtCalidad.Text = "CALIDAD: " + (g.MatchesPreset ? GraphicsSettings.PresetTexts[(int)g.Preset] : TextoPersonal);
-            txtAntialiasing.Text = "ANTIALIASING: " + SiNo(g.Antialiasing);
-            txtEscala.Text = "ESCALA 3D: " + g.RenderScale.ToString(CultureInfo.InvariantCulture) + " %";
-            txtSombras.Text = "SOMBRAS: " + SiNo(g.Shadows);
-            txtEfectos.Text = "EFECTOS: " + SiNo(g.Effects);
-            txtCampoVision.Text = "CAMPO VISUAL: " + (g.FovOffset > 0 ? "+" : "") + g.FovOffset.ToString(CultureInfo.InvariantCulture) + "°";
-            txtEscalaUi.Text = "TAMAÑO MENÚS: " + g.UiScale.ToString(CultureInfo.InvariantCulture) + " %";
+            QualityLabel.Text = "CALIDAD: " + (g.MatchesPreset ? GraphicsSettings.PresetTexts[(int)g.Preset] : TextoPersonal);
+            AntialiasingLabel.Text = "ANTIALIASING: " + SiNo(g.Antialiasing);
+            ScaleLabel.Text = "ESCALA 3D: " + g.RenderScale.ToString(CultureInfo.InvariantCulture) + " %";
+            ShadowsLabel.Text = "SOMBRAS: " + SiNo(g.Shadows);
+            EffectsLabel.Text = "EFECTOS: " + SiNo(g.Effects);
+            FieldOfViewLabel.Text = "CAMPO VISUAL: " + (g.FovOffset > 0 ? "+" : "") + g.FovOffset.ToString(CultureInfo.InvariantCulture) + "°";
+            UiScaleLabel.Text = "TAMAÑO MENÚS: " + g.UiScale.ToString(CultureInfo.InvariantCulture) + " %";
         }
         var hora = (int)DayClock.FromStored(Settings.GetInt(GraphicsSettingsKeys.Hora, GraphicsSettingsKeys.DefaultHora));
         if (hora != _hora)
         {
             _hora = hora;
-            txtHora.Text = "HORA: " + DayClock.StartTexts[hora];
+            TimeOfDayLabel.Text = "HORA: " + DayClock.StartTexts[hora];
         }
         var lluvia = (int)Weather.FromStored(Settings.GetInt(GraphicsSettingsKeys.Lluvia, GraphicsSettingsKeys.DefaultLluvia));
         if (lluvia != _lluvia)
         {
             _lluvia = lluvia;
-            txtLluvia.Text = "LLUVIA: " + Weather.SettingTexts[lluvia];
+            RainLabel.Text = "LLUVIA: " + Weather.SettingTexts[lluvia];
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class OpcionesGraficos : Behaviour
     /// <summary>The options card's graphics button: this panel takes its place.</summary>
     public void Abrir()
     {
-        panelAnterior.SetActive(false);
+        PreviousPanel.SetActive(false);
         GameObject.SetActive(true);
         Update();
     }
@@ -80,7 +80,7 @@ public sealed class OpcionesGraficos : Behaviour
     public void AtrasGraficos()
     {
         GameObject.SetActive(false);
-        panelAnterior.SetActive(true);
+        PreviousPanel.SetActive(true);
     }
 
     private GraphicsSettings Current => GraphicsSettings.Read(Settings);

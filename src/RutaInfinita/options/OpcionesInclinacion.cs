@@ -17,10 +17,10 @@ public sealed class OpcionesInclinacion : Behaviour
     public const float ZonaMuertaMin = 0f;
     public const float ZonaMuertaMax = 0.3f;
 
-    public Slider sldSensibilidad = null!;
-    public Label txtSensibilidad = null!;
-    public Slider sldZonaMuerta = null!;
-    public Label txtZonaMuerta = null!;
+    public Slider SensitivitySlider = null!;
+    public Label SensitivityLabel = null!;
+    public Slider DeadZoneSlider = null!;
+    public Label DeadZoneLabel = null!;
 
     private float _sensibilidad, _zonaMuerta;
 
@@ -29,25 +29,25 @@ public sealed class OpcionesInclinacion : Behaviour
         _sensibilidad = Settings.GetFloat(DesktopSettingsKeys.SensibilidadInclinacion, DesktopSettingsKeys.DefaultSensibilidadInclinacion);
         _zonaMuerta = Settings.GetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, DesktopSettingsKeys.DefaultZonaMuertaInclinacion);
         // A stored value out of range shows clamped, and the next step stores it so.
-        sldSensibilidad.Value = _sensibilidad;
-        sldZonaMuerta.Value = _zonaMuerta;
-        txtSensibilidad.Text = TextoSensibilidad(sldSensibilidad.Value);
-        txtZonaMuerta.Text = TextoZonaMuerta(sldZonaMuerta.Value);
+        SensitivitySlider.Value = _sensibilidad;
+        DeadZoneSlider.Value = _zonaMuerta;
+        SensitivityLabel.Text = TextoSensibilidad(SensitivitySlider.Value);
+        DeadZoneLabel.Text = TextoZonaMuerta(DeadZoneSlider.Value);
     }
 
     public override void Update()
     {
-        if (sldSensibilidad.Value != _sensibilidad)
+        if (SensitivitySlider.Value != _sensibilidad)
         {
-            _sensibilidad = sldSensibilidad.Value;
+            _sensibilidad = SensitivitySlider.Value;
             Settings.SetFloat(DesktopSettingsKeys.SensibilidadInclinacion, _sensibilidad);
-            txtSensibilidad.Text = TextoSensibilidad(_sensibilidad);
+            SensitivityLabel.Text = TextoSensibilidad(_sensibilidad);
         }
-        if (sldZonaMuerta.Value != _zonaMuerta)
+        if (DeadZoneSlider.Value != _zonaMuerta)
         {
-            _zonaMuerta = sldZonaMuerta.Value;
+            _zonaMuerta = DeadZoneSlider.Value;
             Settings.SetFloat(DesktopSettingsKeys.ZonaMuertaInclinacion, _zonaMuerta);
-            txtZonaMuerta.Text = TextoZonaMuerta(_zonaMuerta);
+            DeadZoneLabel.Text = TextoZonaMuerta(_zonaMuerta);
         }
     }
 

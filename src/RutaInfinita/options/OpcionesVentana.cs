@@ -18,9 +18,9 @@ public sealed class OpcionesVentana : Behaviour
     public const string TextoLimiteFps = "LÍMITE FPS: ";
     public const string TextoSinLimite = "NINGUNO";
 
-    public Label txtPantallaCompleta = null!;
-    public Label txtVSync = null!;
-    public Label txtLimiteFps = null!;
+    public Label FullScreenLabel = null!;
+    public Label VSyncLabel = null!;
+    public Label FpsCapLabel = null!;
 
     private int _pantallaCompleta = int.MinValue, _vsync = int.MinValue, _limiteFps = int.MinValue;
 
@@ -30,19 +30,19 @@ public sealed class OpcionesVentana : Behaviour
         if (pantalla != _pantallaCompleta)
         {
             _pantallaCompleta = pantalla;
-            txtPantallaCompleta.Text = TextoPantallaCompleta + SiNo(pantalla);
+            FullScreenLabel.Text = TextoPantallaCompleta + SiNo(pantalla);
         }
         var vsync = VSync;
         if (vsync != _vsync)
         {
             _vsync = vsync;
-            txtVSync.Text = TextoVSync + SiNo(vsync);
+            VSyncLabel.Text = TextoVSync + SiNo(vsync);
         }
         var limite = LimiteFps;
         if (limite != _limiteFps)
         {
             _limiteFps = limite;
-            txtLimiteFps.Text = TextoLimiteFps + (limite == 0 ? TextoSinLimite : limite.ToString(CultureInfo.InvariantCulture));
+            FpsCapLabel.Text = TextoLimiteFps + (limite == 0 ? TextoSinLimite : limite.ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -17,11 +17,11 @@ public sealed class PanelControles : Behaviour
     public const string TextoEsperando = "PULSÁ…";
     public const string TextoAyuda = "Elegí una acción y pulsá su tecla nueva";
 
-    public GameObject panelAnterior = null!;
-    public FilaControl[] filas = [];
-    public Label txtAviso = null!;
+    public GameObject PreviousPanel = null!;
+    public FilaControl[] Rows = [];
+    public Label HintLabel = null!;
     /// <summary>The row whose next key is awaited, or null.</summary>
-    public FilaControl? esperando;
+    public FilaControl? Waiting;
 
     private readonly List<string> _teclas = [];
 
@@ -29,13 +29,13 @@ public sealed class PanelControles : Behaviour
 
     public override void Update()
     {
-        if (esperando is null) return;
+        if (Waiting is null) return;
         var input = Engine.Input;
         if (input.KeysWentDown.Count == 0) return;
 
         _teclas.Clear();
         _teclas.AddRange(input.KeysWentDown);
-        var fila = esperando;
+        var fila = Waiting;
         Terminar();
         var cancelar = false;
         string? elegida = null;
@@ -46,7 +46,7 @@ public sealed class PanelControles : Behaviour
             else elegida ??= t;
         }
         if (cancelar || elegida is null) return;
-        Engine.Controls.Rebind(fila.accion, elegida);
+        Engine.Controls.Rebind(fila.Action, elegida);
         Refrescar();
     }
 
@@ -54,9 +54,9 @@ public sealed class PanelControles : Behaviour
     public void Esperar(FilaControl fila)
     {
         Terminar();
-        esperando = fila;
-        fila.txtBoton.Text = TextoEsperando;
-        txtAviso.Text = $"Pulsá la tecla para {Engine.Controls.Action(fila.accion).Caption}  ·  ESC cancela";
+        Waiting = fila;
+        fila.ButtonLabel.Text = TextoEsperando;
+        HintLabel.Text = $"Pulsá la tecla para {Engine.Controls.Action(fila.Action).Caption}  ·  ESC cancela";
     }
 
     public void TocoRestablecer()
@@ -69,7 +69,7 @@ public sealed class PanelControles : Behaviour
     /// <summary>The options panel's controls button: this panel takes its place.</summary>
     public void Abrir()
     {
-        panelAnterior.SetActive(false);
+        PreviousPanel.SetActive(false);
         GameObject.SetActive(true);
         Refrescar();
     }
@@ -78,18 +78,18 @@ public sealed class PanelControles : Behaviour
     {
         Terminar();
         GameObject.SetActive(false);
-        panelAnterior.SetActive(true);
+        PreviousPanel.SetActive(true);
     }
 
     private void Terminar()
     {
-        if (esperando is not null) esperando.txtBoton.Text = TextoCambiar;
-        esperando = null;
-        txtAviso.Text = TextoAyuda;
+        if (Waiting is not null) Waiting.ButtonLabel.Text = TextoCambiar;
+        Waiting = null;
+        HintLabel.Text = TextoAyuda;
     }
 
     private void Refrescar()
     {
-        foreach (var f in filas) f.txtTeclas.Text = NombresTeclas.Lista(Engine.Controls.KeysOf(f.accion));
+        foreach (var f in Rows) f.KeysLabel.Text = NombresTeclas.Lista(Engine.Controls.KeysOf(f.Action));
     }
 }

@@ -23,7 +23,7 @@ public sealed class CrashSlowMotion : Behaviour
     public const float SlideDelay = 0.35f;
     public const float SlideSeconds = 0.45f;
 
-    public OutsideCameraLens? lens;
+    public OutsideCameraLens? Lens;
 
     private GameObject? _car;
     private ChoqueMedido? _watch;
@@ -65,7 +65,7 @@ public sealed class CrashSlowMotion : Behaviour
         if (_panel is not null)
             for (var i = 0; i < _panel.Transform.ChildCount; i++)
                 if (_panel.Transform.GetChild(i).GameObject.GetComponent<UiRect>() is { Stretch: false } r) _cards.Add((r, r.Position));
-        lens?.Shake(1f);
+        Lens?.Shake(1f);
         Began?.Invoke();
         Present(0f);
     }

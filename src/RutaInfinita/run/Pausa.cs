@@ -11,12 +11,12 @@ namespace RutaInfinita.Run;
 [RunsWhenPaused]
 public sealed class Pausa : Behaviour
 {
-    public GameObject panelPausa = null!;
+    public GameObject PausePanel = null!;
     /// <summary>Panels opened from the pause panel (options, controls); the pause action closes them first.</summary>
-    public GameObject[] subPaneles = [];
-    public GameObject? botonPausa;
+    public GameObject[] SubPanels = [];
+    public GameObject? PauseButton;
 
-    public override void Start() => panelPausa.SetActive(false);
+    public override void Start() => PausePanel.SetActive(false);
 
     public override void Update()
     {
@@ -26,7 +26,7 @@ public sealed class Pausa : Behaviour
             return;
         }
         if (!Engine.Controls.Pressed(GameActions.Pausa)) return;
-        foreach (var p in subPaneles)
+        foreach (var p in SubPanels)
             if (p.ActiveSelf)
             {
                 VolverAPausa();
@@ -39,30 +39,30 @@ public sealed class Pausa : Behaviour
     public void Pausar()
     {
         Engine.Paused = true;
-        panelPausa.SetActive(true);
-        botonPausa?.SetActive(false);
+        PausePanel.SetActive(true);
+        PauseButton?.SetActive(false);
     }
 
     /// <summary>The pause panel's options button: the first sub-panel takes the pause panel's place.</summary>
     public void AbrirOpciones()
     {
-        if (subPaneles.Length == 0) return;
-        panelPausa.SetActive(false);
-        subPaneles[0].SetActive(true);
+        if (SubPanels.Length == 0) return;
+        PausePanel.SetActive(false);
+        SubPanels[0].SetActive(true);
     }
 
     /// <summary>Back from a sub-panel to the pause panel, the game still paused.</summary>
     public void VolverAPausa()
     {
-        foreach (var p in subPaneles) p.SetActive(false);
-        panelPausa.SetActive(true);
+        foreach (var p in SubPanels) p.SetActive(false);
+        PausePanel.SetActive(true);
     }
 
     public void Reanudar()
     {
-        foreach (var p in subPaneles) p.SetActive(false);
-        panelPausa.SetActive(false);
-        botonPausa?.SetActive(true);
+        foreach (var p in SubPanels) p.SetActive(false);
+        PausePanel.SetActive(false);
+        PauseButton?.SetActive(true);
         Engine.Paused = false;
     }
 }

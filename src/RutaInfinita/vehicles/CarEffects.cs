@@ -6,7 +6,8 @@ namespace RutaInfinita.Vehicles;
 
 /// <summary>
 /// Turns what the player's car does to the road into particles: sparks while it scrapes a barrier, a burst
-/// of sparks on a hard knock and of glass as well on the crash that ends the run, tyre marks while it skids.
+/// of sparks (and a little camera shake) on a hard knock and of glass as well on the crash that ends the run,
+/// tyre marks while it skids.
 /// Sits in the run scene and finds the car by its tag (again whenever the car is replaced), hearing it
 /// through its <see cref="CarContactEvents"/> and <see cref="SkidFeedback"/>.
 /// </summary>
@@ -25,6 +26,10 @@ public sealed class CarEffects : Behaviour
     public ParticleSystem sparks = null!;
     public ParticleSystem glass = null!;
     public ParticleSystem marks = null!;
+    /// <summary>Shaken a little by a hard knock (the crash that ends the run shakes it fully on its own).</summary>
+    public OutsideCameraLens? lens;
+    /// <summary>Share of the full shake a knock at the crash bound gives.</summary>
+    public const float KnockShake = 0.4f;
 
     private GameObject? _car;
     private CarContactEvents? _contacts;
@@ -91,6 +96,7 @@ public sealed class CarEffects : Behaviour
     {
         if (hit.Intensity < SparksFrom) return;
         var share = Math.Clamp(hit.Intensity / ChoqueMedido.IntensidadMaxima, 0f, 1f);
+        lens?.Shake(KnockShake * share);
         var count = (int)(12 + 40 * share);
         for (var i = 0; i < count; i++)
             sparks.Emit(hit.Point, CarVelocity * 0.4f + sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),

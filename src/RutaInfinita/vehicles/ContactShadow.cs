@@ -21,13 +21,13 @@ public sealed class ContactShadow : Behaviour
     public float HideAbove = 1.2f;
 
     /// <summary>The object that draws the shadow, a child of this one.</summary>
-    public GameObject shadow = null!;
+    public GameObject Shadow = null!;
     private Transform _car = null!;
     private float _rest;
 
     public override void Start()
     {
-        if (shadow is null || Transform.Parent is null) throw new ContentException($"ContactShadow on '{GameObject.Name}' needs its renderer and a car above it");
+        if (Shadow is null || Transform.Parent is null) throw new ContentException($"ContactShadow on '{GameObject.Name}' needs its renderer and a car above it");
         _car = Transform.Parent;
         if (GroundAtStart) GroundY = _car.Position.Y;
         _rest = _car.Position.Y - GroundY;
@@ -41,6 +41,6 @@ public sealed class ContactShadow : Behaviour
         Transform.Position = new Vector3(car.X, GroundY + Lift, car.Z);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         var low = car.Y - GroundY - _rest < HideAbove;
-        if (shadow.ActiveSelf != low) shadow.SetActive(low);
+        if (Shadow.ActiveSelf != low) Shadow.SetActive(low);
     }
 }

@@ -10,20 +10,20 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class TecladoAControles : Behaviour
 {
-    public string botonIzquierda = "BotonIzquierda";
-    public string botonDerecha = "BotonDerecha";
-    public string[] botonesFreno = ["BotonFreno", "BotonFrenoTilt"];
-    public string botonCamara = "BotonCamara";
+    public string LeftButton = "BotonIzquierda";
+    public string RightButton = "BotonDerecha";
+    public string[] BrakeButtons = ["BotonFreno", "BotonFrenoTilt"];
+    public string CameraButton = "BotonCamara";
 
     private GameObject? _heldLeft, _heldRight, _heldBrake;
 
     public override void Update()
     {
         var controls = Engine.Controls;
-        _heldLeft = Track(controls.Held(GameActions.Izquierda), _heldLeft, botonIzquierda);
-        _heldRight = Track(controls.Held(GameActions.Derecha), _heldRight, botonDerecha);
-        _heldBrake = TrackFirstShown(controls.Held(GameActions.Frenar), _heldBrake, botonesFreno);
-        if (controls.Pressed(GameActions.Camara) && Find(botonCamara) is { } camera)
+        _heldLeft = Track(controls.Held(GameActions.Izquierda), _heldLeft, LeftButton);
+        _heldRight = Track(controls.Held(GameActions.Derecha), _heldRight, RightButton);
+        _heldBrake = TrackFirstShown(controls.Held(GameActions.Frenar), _heldBrake, BrakeButtons);
+        if (controls.Pressed(GameActions.Camara) && Find(CameraButton) is { } camera)
         {
             Engine.Ui.PressObject(camera);
             Engine.Ui.ReleaseObject(camera);

@@ -30,7 +30,7 @@ public sealed class ContactShadowTests
             Assert.True(Vector3.Dot(holder.Up, Vector3.UnitY) > 0.9999f, $"{o.Name}'s shadow tilts: up {holder.Up}");
             var heading = o.Transform.Forward with { Y = 0f };
             Assert.True(Vector3.Dot(Vector3.Normalize(heading), holder.Forward) > 0.999f, $"{o.Name}'s shadow points {holder.Forward}, the car {heading}");
-            Assert.True(shadow.shadow.ActiveInHierarchy, $"{o.Name} on the road casts no shadow");
+            Assert.True(shadow.Shadow.ActiveInHierarchy, $"{o.Name} on the road casts no shadow");
             shadows++;
         }
         Assert.True(shadows >= 2, $"only {shadows} cars with shadows: the player's and some traffic expected");
@@ -66,7 +66,7 @@ public sealed class ContactShadowTests
         var shadow = car.Transform.Find("Sombra")!.GameObject.GetComponent<ContactShadow>()!;
         car.Transform.Position += new Vector3(0f, 6f, 0f); // the body follows its object when code moves it
         h.RunFrames(1);
-        Assert.False(shadow.shadow.ActiveSelf);
-        Assert.True(h.RunUntil(() => shadow.shadow.ActiveSelf, 3f), "the shadow never came back after the car landed");
+        Assert.False(shadow.Shadow.ActiveSelf);
+        Assert.True(h.RunUntil(() => shadow.Shadow.ActiveSelf, 3f), "the shadow never came back after the car landed");
     }
 }

@@ -103,6 +103,27 @@ public sealed class CrashPresentationTests
         Assert.True(Angle(rest, lens.Transform.LocalRotation) < 0.01f);
     }
 
+    [Fact]
+    public void AHardKnockThatDoesNotEndTheRunShakesTheViewALittleAndThrowsSparksButNoGlass()
+    {
+        var (h, watch) = RunningGame();
+        var lens = h.Get<OutsideCameraLens>("CamaraAfuera");
+        var rest = lens.Transform.LocalRotation;
+        var contacts = h.Scene.FindWithTag("AutoJugador")!.GetComponent<CarContactEvents>()!;
+        // Half the crash bound, as the physics would report it (impulse over one step).
+        contacts.OnCollisionEnter(Rewards.RunFixture.Hit(ChoqueMedido.IntensidadMaxima * 0.5f * h.Engine.Time.FixedDeltaTime));
+        var largest = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            h.RunFrames(1);
+            largest = MathF.Max(largest, Angle(rest, lens.Transform.LocalRotation));
+        }
+        Assert.True(watch.Jugando);
+        Assert.InRange(largest, 0.1f, CarEffects.KnockShake * 0.5f * lens.ShakeDegrees * 1.5f);
+        Assert.Equal(0, h.Get<ParticleSystem>("Vidrios").Alive.Length);
+        Assert.True(h.Get<ParticleSystem>("Chispas").Alive.Length > 0);
+    }
+
     private static float Angle(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 }

@@ -11,6 +11,34 @@ internal sealed class GameProcess : IDisposable
 
     public static string GamePath { get; } = Path.GetFullPath(typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GamePath").Value!);
 
+    /// <summary>
+    /// The game where any user can run it: the build itself when every folder above it lets others in,
+    /// else a copy in the temp folder (a checkout under /root, say).
+    /// </summary>
+    private static readonly Lazy<string> GamePathForEveryone = new(() =>
+    {
+        if (OperatingSystem.IsWindows() || OpenToEveryone(Path.GetDirectoryName(GamePath)!)) return GamePath;
+        var copy = Path.Combine(Path.GetTempPath(), $"ruta-game-{Environment.ProcessId}");
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(GamePath)!, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(copy, Path.GetRelativePath(Path.GetDirectoryName(GamePath)!, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to, overwrite: true);
+        }
+        foreach (var dir in Directory.GetDirectories(copy, "*", SearchOption.AllDirectories).Append(copy))
+            File.SetUnixFileMode(dir, (UnixFileMode)0x1ED); // rwxr-xr-x
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(copy, recursive: true);
+        return Path.Combine(copy, Path.GetFileName(GamePath));
+    });
+
+    private static bool OpenToEveryone(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return true;
+        for (var dir = new DirectoryInfo(folder); dir is not null; dir = dir.Parent)
+            if ((dir.UnixFileMode & UnixFileMode.OtherExecute) == 0) return false;
+        return true;
+    }
+
     public static string Dotnet { get; } = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     /// <param name="environment">variables to set, or to remove where the value is null.</param>
@@ -29,7 +57,7 @@ internal sealed class GameProcess : IDisposable
         {
             foreach (var a in (string[])[$"--reuid={uid}", $"--regid={uid}", "--clear-groups", "--", Dotnet]) start.ArgumentList.Add(a);
         }
-        start.ArgumentList.Add(GamePath);
+        start.ArgumentList.Add(asUser is null ? GamePath : GamePathForEveryone.Value);
         foreach (var a in args) start.ArgumentList.Add(a);
         // The tests' own runtime settings are not the game's.
         start.Environment.Remove("DOTNET_STARTUP_HOOKS");

@@ -128,7 +128,7 @@ public sealed class ControlsPanelTests
         Assert.Equal(acelerar, h.Get<Image>("BarraAcelerar").FillAmount);
         Assert.Equal(frenar, h.Get<Image>("BarraFrenar").FillAmount);
         var lectura = h.Get<LecturaEntrada>("PanelControles");
-        Assert.Equal(direccion * lectura.recorridoDireccion, h.Get<UiRect>("MarcaDireccion").Position.X, 3);
+        Assert.Equal(direccion * lectura.SteeringTrack, h.Get<UiRect>("MarcaDireccion").Position.X, 3);
     }
 
     private static string Number(float v) => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);

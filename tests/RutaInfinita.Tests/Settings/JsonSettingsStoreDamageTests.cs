@@ -73,6 +73,8 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
         { Utf8("{\"version\": 1, \"int\": [4], \"float\": {\"Plata\": 6047}}"), "\"int\"", "Plata", 6047f },
         { Utf8("{\"version\": 1, \"text\": \"Ford\", \"int\": {\"AutoID\": 3}}"), "\"text\"", "AutoID", 3 },
         { Utf8("{\"version\": 1, \"int\": {\"Tecla.Frenar\": 7, \"AutoID\": 3}, \"text\": {\"Tecla.Frenar\": \"x\"}}"), "Tecla.Frenar", "AutoID", 3 },
+        // Names from the file are shown escaped: the one line cannot move a terminal's cursor.
+        { Utf8("{\"version\": 1, \"text\": {\"Tecla.\\u001b[2J\": 5, \"PrefabJugador\": \"FordFalcon\"}}"), "Tecla.\\x1B[2J", "PrefabJugador", "FordFalcon" },
     };
 
     [Theory]
@@ -90,6 +92,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
         Assert.Contains(dropped, line);
         Assert.DoesNotContain("\"" + kept + "\"", line);
         Assert.Contains(_folder.FirstAsidePath, line);
+        Assert.All(line, c => Assert.False(char.IsControl(c)));
 
         // The next tick writes the file clean: it loads without a word, and the copy aside stays as it was.
         _folder.Clock.Advance(1);

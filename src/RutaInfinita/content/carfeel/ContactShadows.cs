@@ -40,7 +40,7 @@ public static class ContactShadows
         r.CastShadows = false;
         r.IsShadow = true;
         var shadow = holder.AddComponent<ContactShadow>();
-        shadow.shadow = patch;
+        shadow.Shadow = patch;
         shadow.GroundAtStart = groundAtStart;
         return shadow;
     }

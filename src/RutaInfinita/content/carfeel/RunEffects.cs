@@ -26,9 +26,10 @@ public static class RunEffects
         effects.sparks = sparks;
         effects.glass = glass;
         effects.marks = marks;
+        effects.lens = lens;
 
         var crash = root.AddComponent<CrashSlowMotion>();
-        crash.lens = lens;
+        crash.Lens = lens;
         return new RunEffectsRig(effects, sparks, glass, marks, crash);
     }
 

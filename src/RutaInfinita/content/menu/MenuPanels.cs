@@ -115,7 +115,7 @@ internal static class MenuPanels
             picker.textoOrig = loader.txtMarca;
             picker.imgOrig = loader.imgMarca;
             picker.imgAPoner = UiBuilder.RawImage(boton.GameObject, "ImgMarca" + marca, Anchors.Top, new(0, 18), new(200, 100),
-                resources.LoadTexture(AutosLoader.PrefijoLogo + marca));
+                resources.LoadTexture(AutosLoader.LogoPrefix + marca));
             picker.textoAPoner = UiBuilder.Label(boton.GameObject, "LblMarca" + marca, marca, Anchors.Bottom, new(0, -20), new(240, 48), 34f);
             picker.bd = loader;
             picker.MarcasElegidas = marca;

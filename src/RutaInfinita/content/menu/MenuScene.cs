@@ -31,7 +31,7 @@ public sealed class MenuScene : IContentModule
     public const float VelocidadFondo = 18f;
 
     public const string MatPodio = "matPodio";
-    private static readonly Lazy<Mesh> MallaPodio = new(BuildPodium);
+    private static readonly Lazy<Mesh> PodiumMesh = new(BuildPodium);
 
     public void Register(ResourceStore resources, SceneManager scenes)
     {
@@ -63,7 +63,7 @@ public sealed class MenuScene : IContentModule
         var podio = new GameObject(scene, "Podio");
         podio.Transform.LocalPosition = PosicionPodio;
         var malla = podio.AddComponent<MeshRenderer>();
-        malla.Mesh = MallaPodio.Value;
+        malla.Mesh = PodiumMesh.Value;
         malla.SharedMaterials = [resources.Material(MatPodio)];
 
         var exhibidor = new GameObject(scene, "AutoChanger", podio.Transform);

@@ -44,12 +44,12 @@ public static class ControlsPanel
         UiBuilder.Label(card, "LblControlesTitulo", "CONTROLES", Anchors.Top, new(0, 16), new(600, 60), 48f, color: UiBuilder.Accent);
 
         var panel = root.AddComponent<PanelControles>();
-        panel.panelAnterior = anterior;
-        panel.txtAviso = UiBuilder.Label(card, "LblAvisoControles", PanelControles.TextoAyuda, Anchors.Top, new(0, 78), new(1100, 30), 22f, color: Caption);
+        panel.PreviousPanel = anterior;
+        panel.HintLabel = UiBuilder.Label(card, "LblAvisoControles", PanelControles.TextoAyuda, Anchors.Top, new(0, 78), new(1100, 30), 22f, color: Caption);
         var actions = card.Scene.Engine.Controls.Rebindable;
         var (step, height) = RowLayout(actions.Length);
-        panel.filas = new FilaControl[actions.Length];
-        for (var i = 0; i < actions.Length; i++) panel.filas[i] = Row(card, panel, actions[i], RowTop + i * step, height, i == 0);
+        panel.Rows = new FilaControl[actions.Length];
+        for (var i = 0; i < actions.Length; i++) panel.Rows[i] = Row(card, panel, actions[i], RowTop + i * step, height, i == 0);
         UiBuilder.Panel(card, "DivisorControles", Anchors.TopLeft, new(Live - 24, RowTop), new(2, 370), Rule);
 
         LiveValues(card, root.AddComponent<LecturaEntrada>(), diagnostico);
@@ -86,28 +86,28 @@ public static class ControlsPanel
         var boton = UiBuilder.Button(card, "BtnCambiar" + accion, "", Anchors.TopLeft, new(596, y), button);
         boton.DefaultFocus = first;
         var fila = boton.GameObject.AddComponent<FilaControl>();
-        fila.accion = accion;
-        fila.panel = panel;
-        fila.txtTeclas = teclas;
+        fila.Action = accion;
+        fila.Panel = panel;
+        fila.KeysLabel = teclas;
         boton.OnClick.Add(fila.TocoCambiar);
-        fila.txtBoton = UiBuilder.Label(boton.GameObject, "LblCambiar" + accion, PanelControles.TextoCambiar, Anchors.Center, Vector2.Zero,
+        fila.ButtonLabel = UiBuilder.Label(boton.GameObject, "LblCambiar" + accion, PanelControles.TextoCambiar, Anchors.Center, Vector2.Zero,
             button, 20f * scale);
         return fila;
     }
 
     private static void LiveValues(GameObject card, LecturaEntrada lectura, DiagnosticoEntrada diagnostico)
     {
-        lectura.diagnostico = diagnostico;
+        lectura.Diagnostics = diagnostico;
         UiBuilder.Label(card, "LblEnVivo", "EN VIVO", Anchors.TopLeft, new(Live, RowTop - 4), new(360, 30), 22f, TextAlign.Left, UiBuilder.Accent);
-        lectura.barraAcelerar = Bar(card, "Acelerar", "ACELERAR", RowTop + 36, out lectura.txtAcelerar);
-        lectura.barraFrenar = Bar(card, "Frenar", "FRENAR", RowTop + 80, out lectura.txtFrenar);
+        lectura.ThrottleBar = Bar(card, "Acelerar", "ACELERAR", RowTop + 36, out lectura.ThrottleLabel);
+        lectura.BrakeBar = Bar(card, "Frenar", "FRENAR", RowTop + 80, out lectura.BrakeLabel);
 
         // Steering runs -1..1: a marker slides across a track from its centre.
         var barra = Bar(card, "Direccion", "DIRECCIÓN", RowTop + 124, out lectura.txtDireccion).GameObject;
         UiBuilder.Panel(barra, "CentroDireccion", Anchors.Center, Vector2.Zero, new(2, 30), Caption);
-        lectura.marcaDireccion = UiBuilder.Panel(barra, "MarcaDireccion", Anchors.Center, Vector2.Zero, new(14, 30), UiBuilder.Accent)
+        lectura.SteeringMarker = UiBuilder.Panel(barra, "MarcaDireccion", Anchors.Center, Vector2.Zero, new(14, 30), UiBuilder.Accent)
             .GameObject.RequireComponent<UiRect>();
-        lectura.recorridoDireccion = (BarWidth - 14f) / 2f;
+        lectura.SteeringTrack = (BarWidth - 14f) / 2f;
     }
 
     /// <summary>A caption, a track with a bar that fills from the left, and the value as a number.</summary>
@@ -126,10 +126,10 @@ public static class ControlsPanel
     {
         UiBuilder.Label(card, "LblInclinacion", "INCLINAR CON STICK O MOUSE", Anchors.TopLeft, new(Live, RowTop + 178), new(370, 30), 22f,
             TextAlign.Left, UiBuilder.Accent);
-        inclinacion.sldSensibilidad = TiltSlider(card, "Sensibilidad", "SENSIBILIDAD", RowTop + 214,
-            OpcionesInclinacion.SensibilidadMin, OpcionesInclinacion.SensibilidadMax, out inclinacion.txtSensibilidad);
-        inclinacion.sldZonaMuerta = TiltSlider(card, "ZonaMuerta", "ZONA MUERTA", RowTop + 300,
-            OpcionesInclinacion.ZonaMuertaMin, OpcionesInclinacion.ZonaMuertaMax, out inclinacion.txtZonaMuerta);
+        inclinacion.SensitivitySlider = TiltSlider(card, "Sensibilidad", "SENSIBILIDAD", RowTop + 214,
+            OpcionesInclinacion.SensibilidadMin, OpcionesInclinacion.SensibilidadMax, out inclinacion.SensitivityLabel);
+        inclinacion.DeadZoneSlider = TiltSlider(card, "ZonaMuerta", "ZONA MUERTA", RowTop + 300,
+            OpcionesInclinacion.ZonaMuertaMin, OpcionesInclinacion.ZonaMuertaMax, out inclinacion.DeadZoneLabel);
     }
 
     private static Slider TiltSlider(GameObject card, string name, string caption, float y, float min, float max, out Label value)

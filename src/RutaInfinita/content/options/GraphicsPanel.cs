@@ -33,18 +33,18 @@ public static class GraphicsPanel
         UiBuilder.Label(card, "LblGraficosTitulo", "GRÁFICOS", Anchors.Top, new(0, 16), new(600, 60), 48f, color: UiBuilder.Accent);
 
         var g = root.AddComponent<OpcionesGraficos>();
-        g.panelAnterior = anterior;
-        g.txtCalidad = RowAt(card, "Calidad", Left, 0, g.TocoCalidad, UiBuilder.ButtonColor);
-        g.txtAntialiasing = RowAt(card, "Antialiasing", Left, 1, g.TocoAntialiasing);
-        g.txtEscala = RowAt(card, "EscalaRender", Left, 2, g.TocoEscala);
-        g.txtSombras = RowAt(card, "Sombras", Left, 3, g.TocoSombras);
-        g.txtEfectos = RowAt(card, "Efectos", Left, 4, g.TocoEfectos);
-        g.txtCampoVision = RowAt(card, "CampoVision", Left, 5, g.TocoCampoVision);
-        g.txtEscalaUi = RowAt(card, "EscalaUi", Left, 6, g.TocoEscalaUi);
+        g.PreviousPanel = anterior;
+        g.QualityLabel = RowAt(card, "Calidad", Left, 0, g.TocoCalidad, UiBuilder.ButtonColor);
+        g.AntialiasingLabel = RowAt(card, "Antialiasing", Left, 1, g.TocoAntialiasing);
+        g.ScaleLabel = RowAt(card, "EscalaRender", Left, 2, g.TocoEscala);
+        g.ShadowsLabel = RowAt(card, "Sombras", Left, 3, g.TocoSombras);
+        g.EffectsLabel = RowAt(card, "Efectos", Left, 4, g.TocoEfectos);
+        g.FieldOfViewLabel = RowAt(card, "CampoVision", Left, 5, g.TocoCampoVision);
+        g.UiScaleLabel = RowAt(card, "EscalaUi", Left, 6, g.TocoEscalaUi);
 
         UiBuilder.Label(card, "LblAmbienteTitulo", "AMBIENTE", Anchors.Top, new(Right, RowTop), new(400, 40), 28f);
-        g.txtHora = RowAt(card, "Hora", Right, 1, g.TocoHora);
-        g.txtLluvia = RowAt(card, "Lluvia", Right, 2, g.TocoLluvia);
+        g.TimeOfDayLabel = RowAt(card, "Hora", Right, 1, g.TocoHora);
+        g.RainLabel = RowAt(card, "Lluvia", Right, 2, g.TocoLluvia);
         UiBuilder.Label(card, "LblNotaAmbiente", NotaAmbiente, Anchors.Top, new(Right, RowTop + 3 * RowStep), new(400, 26), 19f,
             color: UiBuilder.Accent);
 

@@ -42,17 +42,17 @@ public static class OptionsCard
         UiBuilder.Label(caja, "LblVolumenTitulo", "VOLUMEN", Anchors.Top, new(-Column - VolumeSpacing, 226), new(200, 30), 28f);
         opciones.sldSonido = UiBuilder.Slider(caja, "SldSonido", Anchors.Top, new(-Column - VolumeSpacing, 262), VolumeSlider);
         UiBuilder.Label(caja, "LblMusicaTitulo", "MUSICA", Anchors.Top, new(-Column + VolumeSpacing, 226), new(200, 30), 28f);
-        caja.AddComponent<OpcMusica>().sldMusica = UiBuilder.Slider(caja, "SldMusica", Anchors.Top, new(-Column + VolumeSpacing, 262), VolumeSlider);
+        caja.AddComponent<OpcMusica>().MusicSlider = UiBuilder.Slider(caja, "SldMusica", Anchors.Top, new(-Column + VolumeSpacing, 262), VolumeSlider);
         var controles = UiBuilder.Button(caja, "BtnControles", "CONTROLES", Anchors.Top, new(-Column, 308), new(340, 56), null,
             UiBuilder.ButtonAltColor, 30f);
         var asistencia = caja.AddComponent<OpcionAsistencia>();
-        asistencia.txtAsistencia = ToggleAt(caja, "Asistencia", new(-Column, 372), new(340, 56), asistencia.TocoAsistencia);
+        asistencia.AssistLabel = ToggleAt(caja, "Asistencia", new(-Column, 372), new(340, 56), asistencia.TocoAsistencia);
 
         var ventana = caja.AddComponent<OpcionesVentana>();
         UiBuilder.Label(caja, "LblVentanaTitulo", "VENTANA", Anchors.Top, new(Column, 100), new(440, 34), 28f);
-        ventana.txtPantallaCompleta = ToggleAt(caja, "PantallaCompleta", new(Column, 140), Toggle, ventana.TocoPantallaCompleta);
-        ventana.txtVSync = ToggleAt(caja, "VSync", new(Column, 212), Toggle, ventana.TocoVSync);
-        ventana.txtLimiteFps = ToggleAt(caja, "LimiteFps", new(Column, 284), Toggle, ventana.TocoLimiteFps);
+        ventana.FullScreenLabel = ToggleAt(caja, "PantallaCompleta", new(Column, 140), Toggle, ventana.TocoPantallaCompleta);
+        ventana.VSyncLabel = ToggleAt(caja, "VSync", new(Column, 212), Toggle, ventana.TocoVSync);
+        ventana.FpsCapLabel = ToggleAt(caja, "LimiteFps", new(Column, 284), Toggle, ventana.TocoLimiteFps);
 
         var panel = GraphicsPanel.Build(parent.Transform.Parent!.GameObject, parent);
         UiBuilder.Button(caja, "BtnGraficos", "GRÁFICOS", Anchors.Top, new(Column, 356), Toggle, panel.Abrir, UiBuilder.ButtonAltColor, 28f);

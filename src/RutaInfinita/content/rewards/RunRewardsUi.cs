@@ -30,8 +30,8 @@ public static class RunRewardsUi
     {
         var choque = car.AddComponent<ChoqueMedido>();
         var fuera = car.AddComponent<FueraDePista>();
-        fuera.choque = choque;
-        fuera.cuerpo = car.RequireComponent<Rigidbody>();
+        fuera.Crash = choque;
+        fuera.Body = car.RequireComponent<Rigidbody>();
         return choque;
     }
 

@@ -29,9 +29,9 @@ public static class RunPause
 
         var pauseButton = UiBuilder.Button(hud, "BotonPausa", "II", Anchors.Top, new Vector2(0, 18), new Vector2(72, 64), pausa.Pausar,
             UiBuilder.ButtonAltColor, 34f);
-        pausa.panelPausa = shade.GameObject;
-        pausa.subPaneles = subPanels;
-        pausa.botonPausa = pauseButton.GameObject;
+        pausa.PausePanel = shade.GameObject;
+        pausa.SubPanels = subPanels;
+        pausa.PauseButton = pauseButton.GameObject;
         return pausa;
     }
 }

@@ -58,7 +58,7 @@ public static class RutaScene
         new GameObject(scene, "Teclado").AddComponent<TecladoAControles>();
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
         var pausa = RunPause.Build(scene, hud);
-        pausa.subPaneles = RunOptions.Build(scene, pausa, diagnostico);
+        pausa.SubPanels = RunOptions.Build(scene, pausa, diagnostico);
         SceneMusic.Build(scene, MusicSounds.Ruta, RunMusicVolume);
     }
 

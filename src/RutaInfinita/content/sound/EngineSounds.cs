@@ -95,7 +95,7 @@ public sealed class EngineSounds : IContentModule
         Resonance1Hz = 70f, Resonance1Q = 1.2f, Resonance1Gain = 1.2f,
         Resonance2Hz = 300f, Resonance2Q = 2f, Resonance2Gain = 0.5f,
         DirectGain = 0.5f,
-        MufflerHz = 2200f,
+        MufflerHz = 3600f,
         Rasp = 0.1f,
         Drive = 2f,
         Level = 0.23f,

@@ -172,7 +172,8 @@ internal static class SettingsFileReader
         _ => SettingsFileFormat.FloatSection,
     };
 
-    private static string Quote(string name) => "\"" + name + "\"";
+    // Names and values come from a file anyone may edit: shown escaped, they cannot play tricks on a terminal.
+    private static string Quote(string name) => "\"" + VisibleText.Escape(name) + "\"";
 
     /// <summary>The value as written, shortened for a message.</summary>
     private static string Raw(JsonElement value)
@@ -186,6 +187,6 @@ internal static class SettingsFileReader
         {
             return "text that is not UTF-8";
         }
-        return raw.Length <= 40 ? raw : raw[..40] + "...";
+        return VisibleText.Escape(raw.Length <= 40 ? raw : raw[..40] + "...");
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace RutaInfinita.Host;
+namespace RutaInfinita.Platform;
 
 /// <summary>
 /// Text from a file made safe for one line of a terminal: control and invisible format characters, and
