@@ -31,7 +31,7 @@ public static class DayClock
     public static float StartPhase(DayStart start, float random01) => start switch
     {
         DayStart.Dia => 0.10f,
-        DayStart.Atardecer => 0.435f,
+        DayStart.Atardecer => 0.42f,
         DayStart.Noche => 0.60f,
         _ => Wrap(random01),
     };

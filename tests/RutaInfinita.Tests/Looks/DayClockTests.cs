@@ -9,7 +9,7 @@ public sealed class DayClockTests
         { DayStart.Dia, 0.9f, 0f, 0.10f },          // the draw only matters for AL AZAR
         { DayStart.Dia, 0f, 15f, 0.60f },           // half the turn
         { DayStart.Dia, 0f, 30f, 0.10f },           // one whole turn is back where it began
-        { DayStart.Atardecer, 0f, 0f, 0.435f },
+        { DayStart.Atardecer, 0f, 0f, 0.42f },
         { DayStart.Noche, 0f, 45f, 0.10f },         // a turn and a half wraps past the end
         { DayStart.AlAzar, 0.73f, 0f, 0.73f },
         { DayStart.AlAzar, 0.73f, 3f, 0.83f },
