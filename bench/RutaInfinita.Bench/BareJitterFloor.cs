@@ -115,6 +115,7 @@ public sealed class BareJitterFloor : IDisposable
     }
 
     /// <summary>Microseconds of one wheel ray, every wheel cast <paramref name="rounds"/> times over.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] // timed at once: no slow first compilation
     public double RayUs(int rounds)
     {
         var rays = 0;

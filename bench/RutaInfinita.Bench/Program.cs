@@ -9,7 +9,7 @@ using RutaInfinita.Bench;
 // build beside the bench, or EXE, say a published one) against a plain raylib program (needs a display;
 // without one it runs itself again under xvfb-run at 1280 x 720); with --presets it adds each graphics
 // preset's frame rate at night in the rain.
-// --plain-render --draw-list FILE --seconds S [--screenshot FILE] is that plain program, replaying a frame
+// --plain-render --draw-list FILE --seconds S [--screenshot FILE] is that plain program, replaying the frames
 // the game wrote with its own --draw-list FILE.
 if (args.Contains("--plain-render"))
     return PlainRender.Run(ArgValue("--draw-list") ?? throw new ArgumentException("--plain-render needs --draw-list FILE"),
@@ -29,8 +29,11 @@ if (quick) report.Add("quick run", 1, "", note: "every yardstick warmed up as in
 
 var warmFrames = quick ? 1200 : 3600;
 Console.Error.WriteLine("run scene: warming up…");
+// A throw-away run warms the code up for a while; the measured one then plays the same frames every time.
+var warm = new RunSceneBench(seed: 11);
+WarmUp.Run(() => warm.Run(1), warmFrames);
 var run = new RunSceneBench(seed: 11);
-WarmUp.Run(() => run.Run(1), warmFrames);
+run.Run(warmFrames);
 var frames = run.Measure(quick ? 3000 : 12000);
 report.Add("frame median", frames.FrameMs.Median, "ms");
 report.Add("frame p99", frames.FrameMs.P99, "ms");

@@ -39,6 +39,7 @@ public sealed class RunSceneBench
     /// alone, same ray and filter, without the wheel's own reading of the hit), every wheel of the world cast
     /// <paramref name="rounds"/> times over.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] // timed at once: no slow first compilation
     public double RayUs(int rounds, out double queryUs)
     {
         queryUs = double.NaN;

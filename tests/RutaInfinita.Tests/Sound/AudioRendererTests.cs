@@ -122,3 +122,37 @@ public sealed class AudioRendererTests
         Assert.Equal(0, rig.Renderer.ChannelCount);
     }
 }
+
+/// <summary>A gliding channel's pitch, the way an engine's revs are heard to follow the gearbox.</summary>
+public sealed class PitchGlideTests
+{
+    private const int Rate = SoundMeasure.Rate, Block = Rate / 60;
+
+    [Theory]
+    [InlineData(1.3f, 0.9f, 0f)]     // an upshift: falls
+    [InlineData(0.9f, 1.2f, 0f)]     // a downshift: rises
+    [InlineData(1.3f, 0.9f, 0.7f)]   // with a one-block blip below the new pitch first
+    [InlineData(0.9f, 1.2f, 0.8f)]   // with a one-block blip the other way (braking through a downshift)
+    public void AGlideSettlesWithinItsTimeFromOneSideIgnoringAOneBlockBlip(float from, float to, float blip)
+    {
+        var clip = new SampledClip("Tono", Rate, rate => new float[rate]);
+        var channel = new AudioChannel(clip, true, Rate, glide: 0.2f);
+        var block = new float[Block];
+        for (var f = 0; f < 60; f++) channel.Render(block, from, 1f);
+        Assert.Equal(from, channel.Pitch, 3);
+
+        var heard = new List<float>();
+        for (var f = 0; f < 30; f++)
+        {
+            channel.Render(block, f == 0 && blip > 0f ? blip : to, 1f);
+            heard.Add(channel.Pitch);
+        }
+        var lo = MathF.Min(from, to) - 1e-4f;
+        var hi = MathF.Max(from, to) + 1e-4f;
+        Assert.All(heard, p => Assert.InRange(p, lo, hi)); // never past the target, never back past the start
+        for (var k = 1; k < heard.Count; k++)
+            Assert.True(to < from ? heard[k] <= heard[k - 1] + 1e-5f : heard[k] >= heard[k - 1] - 1e-5f, $"one way only, block {k}");
+        var settled = heard.FindIndex(p => MathF.Abs(p - to) <= 0.01f * MathF.Abs(to - from)) + 1;
+        Assert.InRange(settled / 60f, 0.15f, 0.25f);
+    }
+}
