@@ -18,7 +18,7 @@ public sealed unsafe class AudioOutput : IDisposable
 
     /// <summary>False when no sound device opened: then nothing is ever rendered.</summary>
     private readonly bool _ready;
-    private readonly AudioRenderer _renderer = new(SampleRate);
+    private readonly AudioRenderer _renderer = new(SampleRate) { WaitForClips = false };
     private readonly float[] _queue = new float[MaxQueued + BlockFrames];
     private AudioStream _stream;
     private int _queued;

@@ -17,9 +17,7 @@ public sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        if (Shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the lit shader did not compile (see the raylib log above)");
+        Shader = ShaderLoad.Compile(LitShaderSource.Vertex, LitShaderSource.Fragment, What);
         _emission = Location("emission");
         _unlit = Location("unlit");
         _sunDirection = Location("sunDirection");
@@ -88,13 +86,9 @@ public sealed unsafe class LitShader : IDisposable
 
     private void Vec3(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, ShaderUniformDataType.Vec3);
 
-    private int Location(string name)
-    {
-        var loc = Raylib.GetShaderLocation(Shader, name);
-        if (loc < 0) loc = Raylib.GetShaderLocation(Shader, name + "[0]");
-        if (loc < 0) throw new InvalidOperationException($"the lit shader has no uniform '{name}'");
-        return loc;
-    }
+    private const string What = "the lit shader";
+
+    private int Location(string name) => ShaderLoad.Location(Shader, name, What);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

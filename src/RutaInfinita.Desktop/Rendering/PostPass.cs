@@ -56,15 +56,14 @@ internal sealed unsafe class PostPass : IDisposable
 
     private readonly Shader _shader;
     private readonly int _texel, _smoothing;
+    private const string What = "the post-processing shader";
     private RenderTexture2D _target;
 
     public PostPass()
     {
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (_shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the post-processing shader did not compile (see the raylib log above)");
-        _texel = Raylib.GetShaderLocation(_shader, "texel");
-        _smoothing = Raylib.GetShaderLocation(_shader, "smoothing");
+        _shader = ShaderLoad.Compile(Vertex, Fragment, What);
+        _texel = ShaderLoad.Location(_shader, "texel", What);
+        _smoothing = ShaderLoad.Location(_shader, "smoothing", What);
     }
 
     /// <summary>Whether the view needs this pass at all: a smaller render, or smoothing.</summary>

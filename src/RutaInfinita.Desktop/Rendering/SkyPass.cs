@@ -66,9 +66,7 @@ internal sealed unsafe class SkyPass : IDisposable
 
     public SkyPass()
     {
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (_shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the sky shader did not compile (see the raylib log above)");
+        _shader = ShaderLoad.Compile(Vertex, Fragment, What);
         _resolution = Location("resolution");
         _right = Location("viewRight");
         _up = Location("viewUp");
@@ -122,12 +120,9 @@ internal sealed unsafe class SkyPass : IDisposable
     private void Vec3(int location, Vector3 v) => Raylib.SetShaderValue(_shader, location, &v, ShaderUniformDataType.Vec3);
     private void Vec2(int location, Vector2 v) => Raylib.SetShaderValue(_shader, location, &v, ShaderUniformDataType.Vec2);
 
-    private int Location(string name)
-    {
-        var loc = Raylib.GetShaderLocation(_shader, name);
-        if (loc < 0) throw new InvalidOperationException($"the sky shader has no uniform '{name}'");
-        return loc;
-    }
+    private const string What = "the sky shader";
+
+    private int Location(string name) => ShaderLoad.Location(_shader, name, What);
 
     public void Dispose() => Raylib.UnloadShader(_shader);
 }

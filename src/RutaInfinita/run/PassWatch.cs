@@ -24,7 +24,7 @@ public sealed class PassWatch : Behaviour
     private struct Pass
     {
         public Rigidbody? Body;
-        public int WideShapes, NearShapes;
+        public int WideShapes;
         public bool FromAhead, Near, Touched;
     }
 
@@ -32,17 +32,6 @@ public sealed class PassWatch : Behaviour
     public RunScore? Score;
 
     private readonly Pass[] _passes = new Pass[Capacity];
-
-    /// <summary>The traffic cars alongside now.</summary>
-    public int Alongside
-    {
-        get
-        {
-            var n = 0;
-            foreach (ref readonly var p in _passes.AsSpan()) if (p.Body is not null) n++;
-            return n;
-        }
-    }
 
     internal void Entered(Collider other, bool near)
     {
@@ -59,7 +48,6 @@ public sealed class PassWatch : Behaviour
             p.WideShapes++;
             return;
         }
-        p.NearShapes++;
         var closingKmh = (Body.Velocity.X - body.Velocity.X) * 3.6f;
         if (closingKmh >= MinClosingKmh) p.Near = true;
     }
@@ -68,13 +56,8 @@ public sealed class PassWatch : Behaviour
     {
         if (Traffic(other) is not { } body) return;
         var i = Find(body);
-        if (i < 0) return;
+        if (near || i < 0) return;
         ref var p = ref _passes[i];
-        if (near)
-        {
-            p.NearShapes = Math.Max(0, p.NearShapes - 1);
-            return;
-        }
         if (--p.WideShapes > 0) return;
         var passed = p.FromAhead && body.Transform.Position.X < Transform.Position.X;
         if (passed && !p.Touched && Score is not null)

@@ -110,6 +110,30 @@ public sealed class AudioRendererTests
     }
 
     [Fact]
+    public void ALiveDeviceDoesNotWaitForAClipStillBeingDrawnButPlaysItOnceDrawn()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = new SampledClip("Lenta", Rate, rate =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return Enumerable.Repeat(0.5f, rate).ToArray();
+        });
+        var rig = new Rig(clip);
+        var live = new AudioRenderer(Rate) { WaitForClips = false };
+        var block = new float[Block];
+        rig.Harness.RunFrames(1);
+        live.Render(rig.Harness.Engine, block); // returns at once: the clip is drawn elsewhere meanwhile
+        Assert.Equal(0, live.ChannelCount);
+        Assert.Equal(0f, Peak(block));
+
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => clip.IsDrawn, TimeSpan.FromSeconds(10)), "drawn on a worker thread");
+        for (var f = 0; f < 5; f++) live.Render(rig.Harness.Engine, block);
+        Assert.Equal(1, live.ChannelCount);
+        Assert.Equal(0.5f, block[^1], 3);
+    }
+
+    [Fact]
     public void AFadeTimeSpreadsAVolumeChangeAndASourceThatLeavesFadesOut()
     {
         var rig = new Rig(Flat("Tono", 5f), s => s.FadeSeconds = 0.5f);

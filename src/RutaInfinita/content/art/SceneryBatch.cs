@@ -75,7 +75,7 @@ public sealed class BakedScenery(IReadOnlyList<(string Material, Mesh Mesh)> par
     }
 }
 
-/// <summary>A lamp of the scenery: where it stands and where it points (Euler angles, degrees), and its light.</summary>
+/// <summary>A lamp to place (on a segment's scenery, on a car): where it stands and where it points (Euler angles, degrees), and its light.</summary>
 public readonly record struct SceneryLamp(Vector3 Position, Vector3 Angles, Color Color, float Intensity, float Range, float SpotAngle, float Glow)
 {
     public const string ObjectName = "Farol";
@@ -85,9 +85,10 @@ public readonly record struct SceneryLamp(Vector3 Position, Vector3 Angles, Colo
     /// <summary>Whether its glow shows only from in front.</summary>
     public bool OneSided { get; init; }
 
-    public void Instantiate(GameObject parent)
+    /// <summary>Adds the lamp under <paramref name="parent"/>, as an object of its own named <paramref name="name"/>.</summary>
+    public Light Instantiate(GameObject parent, string name = ObjectName)
     {
-        var o = new GameObject(parent.Scene, ObjectName, parent.Transform);
+        var o = new GameObject(parent.Scene, name, parent.Transform);
         o.Transform.LocalPosition = Position;
         o.Transform.LocalEulerAngles = Angles;
         var light = o.AddComponent<Light>();
@@ -99,5 +100,6 @@ public readonly record struct SceneryLamp(Vector3 Position, Vector3 Angles, Colo
         light.GlowSize = Glow;
         light.Illuminates = Illuminates;
         light.GlowOneSided = OneSided;
+        return light;
     }
 }

@@ -27,9 +27,6 @@ public sealed record CarTuning(string Prefab, string Style, float Torque, float 
         new("Pampa48", "Pampa48", 1.62f, 1.32f, 1.52f),
     ];
 
-    /// <summary>Every tuned template, by <c>prefab</c>.</summary>
-    public static IReadOnlyList<CarTuning> All => Steps;
-
     private static CarTuning[] Brand(string style, (float Torque, float Grip, float Brakes) sport, (float Torque, float Grip, float Brakes) carrera) =>
     [
         new(style, style, 1f, 1f, 1f),

@@ -26,22 +26,19 @@ public static class CarLamps
         var height = g.ColliderCenter.Y - g.ColliderSize.Y * 0.12f;
         var side = g.Width * 0.34f;
 
-        var beam = Lamp(root, "FaroHaz", new Vector3(0f, height, front - 0.3f), Headlamp, 2.4f, BeamRange, illuminates: true, glow: 0f);
-        beam.Shape = LightShape.Spot;
-        beam.SpotAngle = BeamAngle;
-        beam.Transform.LocalEulerAngles = new Vector3(BeamDip, 0f, 0f);
-        Lamp(root, "FaroIzquierdo", new Vector3(-side, height, front), Headlamp, 1f, 0f, illuminates: false, glow: 0.5f);
-        Lamp(root, "FaroDerecho", new Vector3(side, height, front), Headlamp, 1f, 0f, illuminates: false, glow: 0.5f);
+        new SceneryLamp(new Vector3(0f, height, front - 0.3f), new Vector3(BeamDip, 0f, 0f), Headlamp, 2.4f, BeamRange, BeamAngle, 0f)
+            .Instantiate(root, "FaroHaz");
+        Glow(root, "FaroIzquierdo", new Vector3(-side, height, front), Forward, Headlamp, 1f, 0.5f);
+        Glow(root, "FaroDerecho", new Vector3(side, height, front), Forward, Headlamp, 1f, 0.5f);
 
         var glow = root.AddComponent<TailLampGlow>();
         glow.StopLights = stopLights;
         glow.TailMaterial = tailMaterial;
         glow.Lamps =
         [
-            Lamp(root, "PilotoIzquierdo", new Vector3(-side, height + 0.05f, back), TailLamp, TailLampGlow.Running, 0f, false, 0.26f),
-            Lamp(root, "PilotoDerecho", new Vector3(side, height + 0.05f, back), TailLamp, TailLampGlow.Running, 0f, false, 0.26f),
+            Glow(root, "PilotoIzquierdo", new Vector3(-side, height + 0.05f, back), Backward, TailLamp, TailLampGlow.Running, 0.26f),
+            Glow(root, "PilotoDerecho", new Vector3(side, height + 0.05f, back), Backward, TailLamp, TailLampGlow.Running, 0.26f),
         ];
-        foreach (var tail in glow.Lamps) tail.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
 
         var spray = root.AddComponent<RainSpray>();
         spray.Wheels = [g.WheelRL with { Y = 0.1f }, g.WheelRR with { Y = 0.1f }];
@@ -49,17 +46,10 @@ public static class CarLamps
         return glow;
     }
 
-    private static Light Lamp(GameObject root, string name, Vector3 at, Color color, float intensity, float range, bool illuminates, float glow)
-    {
-        var o = new GameObject(root.Scene, name, root.Transform);
-        o.Transform.LocalPosition = at;
-        var light = o.AddComponent<Light>();
-        light.Color = color;
-        light.Intensity = intensity;
-        light.Range = range;
-        light.Illuminates = illuminates;
-        light.GlowSize = glow;
-        light.GlowOneSided = true;
-        return light;
-    }
+    private static readonly Vector3 Forward = Vector3.Zero;
+    private static readonly Vector3 Backward = new(0f, 180f, 0f);
+
+    // A lamp that lights nothing and glows only toward where it faces.
+    private static Light Glow(GameObject root, string name, Vector3 at, Vector3 facing, Color color, float intensity, float size) =>
+        new SceneryLamp(at, facing, color, intensity, 0f, 0f, size) { Illuminates = false, OneSided = true }.Instantiate(root, name);
 }

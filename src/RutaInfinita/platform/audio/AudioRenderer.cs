@@ -36,6 +36,13 @@ public sealed class AudioRenderer
 
     public int SampleRate { get; }
 
+    /// <summary>
+    /// False: a source whose clip is not drawn yet starts once a worker thread has drawn it, rather than holding
+    /// up the frame that first plays it (a live device, where a long stall is heard as a gap). True, the
+    /// default, keeps every recording the same from run to run.
+    /// </summary>
+    public bool WaitForClips { get; init; } = true;
+
     /// <summary>Channels playing now, fading ones included.</summary>
     public int ChannelCount => _playing.Count;
 
@@ -96,6 +103,11 @@ public sealed class AudioRenderer
         if (!source.IsPlaying || source.Clip is null) return;
         if (!_current.TryGetValue(source, out var p) || p.Play != source.Plays || p.Channel.Clip != source.Clip)
         {
+            if (!WaitForClips && source.Clip is SampledClip { IsDrawn: false } pending)
+            {
+                pending.DrawAhead();
+                return;
+            }
             p = new Playing(new AudioChannel(source.Clip, source.Loop, SampleRate, source.PitchGlide, fadeIn: source.Loop), source, source.Plays,
                 source.Bus, source.Volume, source.Pitch);
             _current[source] = p;

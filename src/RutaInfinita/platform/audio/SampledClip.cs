@@ -2,13 +2,24 @@ namespace RutaInfinita.Platform;
 
 /// <summary>
 /// A clip held as samples, drawn by <paramref name="draw"/> the first time it is played (so start-up pays
-/// nothing for sounds not yet heard). Played back at pitch × its rate, looping or once.
+/// nothing for sounds not yet heard), or ahead of that on a worker thread. Played back at pitch × its rate,
+/// looping or once.
 /// </summary>
 public sealed class SampledClip(string name, int sampleRate, Func<int, float[]> draw) : AudioClip(name)
 {
     private readonly Lazy<float[]> _samples = new(() => draw(sampleRate));
+    private int _drawing;
 
     public int SampleRate { get; } = sampleRate;
+
+    /// <summary>True once the samples are drawn: playing it then costs nothing more.</summary>
+    public bool IsDrawn => _samples.IsValueCreated;
+
+    /// <summary>Starts drawing the samples on a worker thread, once; playing it meanwhile waits for them.</summary>
+    public void DrawAhead()
+    {
+        if (Interlocked.Exchange(ref _drawing, 1) == 0) ThreadPool.QueueUserWorkItem(_ => _ = _samples.Value);
+    }
     public ReadOnlySpan<float> Samples => _samples.Value;
     public float Seconds => (float)_samples.Value.Length / SampleRate;
 
