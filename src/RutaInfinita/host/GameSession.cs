@@ -42,6 +42,8 @@ public sealed class GameSession
             Seed = options.Seed,
         }, GameContent.CreateResources());
         SavedBrandCheck.Apply(Engine.Settings, errors);
+        // The stored volume holds from the first frame, whichever scene the session opens with.
+        Engine.Audio.MasterVolume = Engine.Settings.GetFloat(SettingsKeys.OpcSonido, SettingsKeys.DefaultOpcSonido);
         _registerContent = registerContent ?? GameContent.RegisterAll;
         // A window draws at the display's rate, between the 50 physics steps a second.
         Engine.Time.InterpolatePhysics = !options.Headless;

@@ -32,6 +32,27 @@ public sealed class JsonSettingsStoreFileKindsTests : IDisposable
         Assert.Empty(_folder.ErrorLines);
     }
 
+    [Fact]
+    public void ALinkedFileThatIsDamagedGoesAsideBesideItsTargetAndTheLinkStays()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_folder.Root, "dotfiles")).FullName;
+        var target = Path.Combine(elsewhere, "ruta.json");
+        File.WriteAllText(target, "{\"version\": 1, \"int\": {\"Vid");
+        Directory.CreateDirectory(_folder.Directory);
+        File.CreateSymbolicLink(_folder.FilePath, target);
+
+        var store = _folder.Open();
+        store.SetFloat(SettingsKeys.Plata, 6047f);
+        store.Flush();
+
+        Assert.Equal(target, new FileInfo(_folder.FilePath).LinkTarget);
+        var aside = Assert.Single(Directory.GetFiles(elsewhere, "ruta.json.damaged-*"));
+        Assert.Equal("{\"version\": 1, \"int\": {\"Vid", File.ReadAllText(aside));
+        Assert.Contains(aside, Assert.Single(_folder.ErrorLines));
+        Assert.Equal(6047f, ReadTarget(target));
+    }
+
     private static float ReadTarget(string target)
     {
         var copy = Directory.CreateTempSubdirectory("ruta-target-").FullName;

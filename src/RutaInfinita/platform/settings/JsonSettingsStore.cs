@@ -124,7 +124,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         }
     }
 
-    /// <summary>The file a save replaces: settings.json, or where it links to, so the link stays a link.</summary>
+    /// <summary>The file a save replaces, or a damaged one is set aside from: settings.json, or where it links to, so the link stays a link.</summary>
     private string WriteTarget()
     {
         var info = new FileInfo(FilePath);
@@ -233,7 +233,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         var found = Describe(content);
         try
         {
-            var aside = DamagedFileMover.CopyAside(FilePath, _wallClock());
+            var aside = DamagedFileMover.CopyAside(WriteTarget(), _wallClock());
             Report($"Settings file {FilePath}: {found}; kept the other values and copied the file as it was to {aside}.");
             _rewritePending = true;
         }
@@ -258,7 +258,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         string where;
         try
         {
-            where = "moved it to " + DamagedFileMover.MoveAside(FilePath, _wallClock());
+            where = "moved it to " + DamagedFileMover.MoveAside(WriteTarget(), _wallClock());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -294,7 +294,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     {
         if (File.Exists(FilePath))
         {
-            var aside = DamagedFileMover.MoveAside(FilePath, _wallClock());
+            var aside = DamagedFileMover.MoveAside(WriteTarget(), _wallClock());
             Report($"Moved the damaged settings file {FilePath} to {aside}.");
         }
         _damagedFileInPlace = false;
