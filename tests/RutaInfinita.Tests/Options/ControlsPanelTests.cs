@@ -25,11 +25,11 @@ public sealed class ControlsPanelTests
     {
         var h = InControls();
         h.Tap("BtnCambiarFrenar");
-        Assert.Equal(PanelControles.TextoEsperando, h.Text("LblCambiarFrenar"));
+        Assert.Equal(KeyRebinding.TextoEsperando, h.Text("LblCambiarFrenar"));
         Assert.Contains("FRENAR", h.Text("LblAvisoControles"));
         h.TapKey("Q");
-        Assert.Equal(PanelControles.TextoCambiar, h.Text("LblCambiarFrenar"));
-        Assert.Equal(PanelControles.TextoAyuda, h.Text("LblAvisoControles"));
+        Assert.Equal(KeyRebinding.TextoCambiar, h.Text("LblCambiarFrenar"));
+        Assert.Equal(KeyRebinding.TextoAyuda, h.Text("LblAvisoControles"));
         Assert.Equal("Q,Pad.A", Stored(h, GameActions.Frenar));
         Assert.Equal("Q  ·  MANDO A", h.Text("LblTeclasFrenar"));
 
@@ -72,7 +72,7 @@ public sealed class ControlsPanelTests
         h.TapKey("Down");
         Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.GameObject.Name);
         h.TapKey("Enter");
-        Assert.Equal(PanelControles.TextoEsperando, h.Text("LblCambiarFrenar"));
+        Assert.Equal(KeyRebinding.TextoEsperando, h.Text("LblCambiarFrenar"));
 
         h.TapKey("Up");
         Assert.Equal("Up,Pad.A", Stored(h, GameActions.Frenar));
@@ -91,7 +91,7 @@ public sealed class ControlsPanelTests
         h.Tap("BtnCambiarPausa");
 
         h.TapKey("Escape");
-        Assert.Equal(PanelControles.TextoCambiar, h.Text("LblCambiarPausa"));
+        Assert.Equal(KeyRebinding.TextoCambiar, h.Text("LblCambiarPausa"));
         Assert.Equal("", Stored(h, GameActions.Pausa));
         Assert.True(h.Shown("PanelControles"));
         Assert.True(h.Engine.Paused);
@@ -127,7 +127,7 @@ public sealed class ControlsPanelTests
         Assert.Equal(Number(direccion), h.Text("LblValorDireccion"));
         Assert.Equal(acelerar, h.Get<Image>("BarraAcelerar").FillAmount);
         Assert.Equal(frenar, h.Get<Image>("BarraFrenar").FillAmount);
-        var lectura = h.Get<LecturaEntrada>("PanelControles");
+        var lectura = h.Get<LiveInputReadout>("PanelControles");
         Assert.Equal(direccion * lectura.SteeringTrack, h.Get<UiRect>("MarcaDireccion").Position.X, 3);
     }
 
@@ -176,7 +176,7 @@ public sealed class ControlsPanelTests
             s.Engine.Controls.Declare(GameActions.SettingsPrefix, [.. GameActions.Actions, .. extra], GameActions.Axes);
             var canvas = UiBuilder.Canvas(s, "Lienzo");
             var previous = UiBuilder.Fill(canvas, "Anterior");
-            var panel = Content.Options.ControlsPanel.Build(canvas, previous, new GameObject(s, "Diagnostico").AddComponent<Diagnostics.DiagnosticoEntrada>());
+            var panel = Content.Options.ControlsPanel.Build(canvas, previous, new GameObject(s, "Diagnostico").AddComponent<Diagnostics.InputDiagnostics>());
             panel.GameObject.SetActive(true);
         });
     }

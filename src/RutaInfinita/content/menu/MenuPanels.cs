@@ -166,7 +166,7 @@ internal static class MenuPanels
     }
 
     /// <summary>The options card and, opened from it, the controls panel showing what <paramref name="diagnostico"/> reads.</summary>
-    public static GameObject Options(GameObject canvas, MenuManager menu, OpcManager opciones, DiagnosticoEntrada diagnostico)
+    public static GameObject Options(GameObject canvas, MenuManager menu, OpcManager opciones, InputDiagnostics diagnostico)
     {
         var panel = UiBuilder.Fill(canvas, "CnvOpciones");
         var controles = OptionsCard.Build(panel, opciones, out _);

@@ -68,7 +68,7 @@ public sealed class MenuScene : IContentModule
 
         var exhibidor = new GameObject(scene, "AutoChanger", podio.Transform);
         exhibidor.Transform.LocalPosition = new Vector3(0f, AlturaPodio, 0f);
-        exhibidor.AddComponent<GiroExhibidor>();
+        exhibidor.AddComponent<DisplayTurntable>();
 
         // The shared materials: the display car and the player car templates are drawn with these very objects.
         var matAuto = resources.Material(CatalogContent.MatAuto);
@@ -98,7 +98,7 @@ public sealed class MenuScene : IContentModule
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         ShowroomBarsUi.Build(menu.CnvJugar);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
-        var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<DiagnosticoEntrada>();
+        var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<InputDiagnostics>();
         menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones, diagnostico);
         SceneMusic.Build(scene, MusicSounds.Menu, 0.8f);
     }

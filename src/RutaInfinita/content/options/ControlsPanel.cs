@@ -34,7 +34,7 @@ public static class ControlsPanel
     /// Authors the panel, hidden, in <paramref name="canvas"/>; it replaces <paramref name="anterior"/> when opened
     /// and shows the values <paramref name="diagnostico"/> reads.
     /// </summary>
-    public static PanelControles Build(GameObject canvas, GameObject anterior, DiagnosticoEntrada diagnostico)
+    public static KeyRebinding Build(GameObject canvas, GameObject anterior, InputDiagnostics diagnostico)
     {
         var root = UiBuilder.Fill(canvas, Name);
         var shade = root.AddComponent<Panel>();
@@ -43,17 +43,17 @@ public static class ControlsPanel
         var card = UiBuilder.Panel(root, "TarjetaControles", Anchors.Center, new(0, -20), Size).GameObject;
         UiBuilder.Label(card, "LblControlesTitulo", "CONTROLES", Anchors.Top, new(0, 16), new(600, 60), 48f, color: UiBuilder.Accent);
 
-        var panel = root.AddComponent<PanelControles>();
+        var panel = root.AddComponent<KeyRebinding>();
         panel.PreviousPanel = anterior;
-        panel.HintLabel = UiBuilder.Label(card, "LblAvisoControles", PanelControles.TextoAyuda, Anchors.Top, new(0, 78), new(1100, 30), 22f, color: Caption);
+        panel.HintLabel = UiBuilder.Label(card, "LblAvisoControles", KeyRebinding.TextoAyuda, Anchors.Top, new(0, 78), new(1100, 30), 22f, color: Caption);
         var actions = card.Scene.Engine.Controls.Rebindable;
         var (step, height) = RowLayout(actions.Length);
-        panel.Rows = new FilaControl[actions.Length];
+        panel.Rows = new ControlRow[actions.Length];
         for (var i = 0; i < actions.Length; i++) panel.Rows[i] = Row(card, panel, actions[i], RowTop + i * step, height, i == 0);
         UiBuilder.Panel(card, "DivisorControles", Anchors.TopLeft, new(Live - 24, RowTop), new(2, 370), Rule);
 
-        LiveValues(card, root.AddComponent<LecturaEntrada>(), diagnostico);
-        TiltSliders(card, root.AddComponent<OpcionesInclinacion>());
+        LiveValues(card, root.AddComponent<LiveInputReadout>(), diagnostico);
+        TiltSliders(card, root.AddComponent<TiltOptions>());
 
         UiBuilder.Button(card, "BtnAtrasControles", "ATRAS", Anchors.BottomLeft, new(24, -20), new(240, 64), panel.AtrasControles,
             UiBuilder.ButtonAltColor, 34f, new(0, 1)).CancelButton = true;
@@ -76,7 +76,7 @@ public static class ControlsPanel
         return (step, MathF.Min(RowHeight, step - (RowStep - RowHeight)));
     }
 
-    private static FilaControl Row(GameObject card, PanelControles panel, string accion, float y, float height, bool first)
+    private static ControlRow Row(GameObject card, KeyRebinding panel, string accion, float y, float height, bool first)
     {
         var scale = height / RowHeight;
         var button = new Vector2(ChangeButton.X, height);
@@ -85,17 +85,17 @@ public static class ControlsPanel
             UiBuilder.Accent);
         var boton = UiBuilder.Button(card, "BtnCambiar" + accion, "", Anchors.TopLeft, new(596, y), button);
         boton.DefaultFocus = first;
-        var fila = boton.GameObject.AddComponent<FilaControl>();
+        var fila = boton.GameObject.AddComponent<ControlRow>();
         fila.Action = accion;
         fila.Panel = panel;
         fila.KeysLabel = teclas;
         boton.OnClick.Add(fila.TocoCambiar);
-        fila.ButtonLabel = UiBuilder.Label(boton.GameObject, "LblCambiar" + accion, PanelControles.TextoCambiar, Anchors.Center, Vector2.Zero,
+        fila.ButtonLabel = UiBuilder.Label(boton.GameObject, "LblCambiar" + accion, KeyRebinding.TextoCambiar, Anchors.Center, Vector2.Zero,
             button, 20f * scale);
         return fila;
     }
 
-    private static void LiveValues(GameObject card, LecturaEntrada lectura, DiagnosticoEntrada diagnostico)
+    private static void LiveValues(GameObject card, LiveInputReadout lectura, InputDiagnostics diagnostico)
     {
         lectura.Diagnostics = diagnostico;
         UiBuilder.Label(card, "LblEnVivo", "EN VIVO", Anchors.TopLeft, new(Live, RowTop - 4), new(360, 30), 22f, TextAlign.Left, UiBuilder.Accent);
@@ -122,14 +122,14 @@ public static class ControlsPanel
         return bar;
     }
 
-    private static void TiltSliders(GameObject card, OpcionesInclinacion inclinacion)
+    private static void TiltSliders(GameObject card, TiltOptions inclinacion)
     {
         UiBuilder.Label(card, "LblInclinacion", "INCLINAR CON STICK O MOUSE", Anchors.TopLeft, new(Live, RowTop + 178), new(370, 30), 22f,
             TextAlign.Left, UiBuilder.Accent);
         inclinacion.SensitivitySlider = TiltSlider(card, "Sensibilidad", "SENSIBILIDAD", RowTop + 214,
-            OpcionesInclinacion.SensibilidadMin, OpcionesInclinacion.SensibilidadMax, out inclinacion.SensitivityLabel);
+            TiltOptions.SensibilidadMin, TiltOptions.SensibilidadMax, out inclinacion.SensitivityLabel);
         inclinacion.DeadZoneSlider = TiltSlider(card, "ZonaMuerta", "ZONA MUERTA", RowTop + 300,
-            OpcionesInclinacion.ZonaMuertaMin, OpcionesInclinacion.ZonaMuertaMax, out inclinacion.DeadZoneLabel);
+            TiltOptions.ZonaMuertaMin, TiltOptions.ZonaMuertaMax, out inclinacion.DeadZoneLabel);
     }
 
     private static Slider TiltSlider(GameObject card, string name, string caption, float y, float min, float max, out Label value)

@@ -23,7 +23,7 @@ public static class GraphicsPanel
     private static readonly Vector2 Row = new(480, 54);
 
     /// <summary>Authors the panel, hidden, in <paramref name="canvas"/>; it replaces <paramref name="anterior"/> when opened.</summary>
-    public static OpcionesGraficos Build(GameObject canvas, GameObject anterior)
+    public static GraphicsOptions Build(GameObject canvas, GameObject anterior)
     {
         var root = UiBuilder.Fill(canvas, Name);
         var shade = root.AddComponent<Panel>();
@@ -32,7 +32,7 @@ public static class GraphicsPanel
         var card = UiBuilder.Panel(root, "TarjetaGraficos", Anchors.Center, new(0, -20), Size).GameObject;
         UiBuilder.Label(card, "LblGraficosTitulo", "GRÁFICOS", Anchors.Top, new(0, 16), new(600, 60), 48f, color: UiBuilder.Accent);
 
-        var g = root.AddComponent<OpcionesGraficos>();
+        var g = root.AddComponent<GraphicsOptions>();
         g.PreviousPanel = anterior;
         g.QualityLabel = RowAt(card, "Calidad", Left, 0, g.TocoCalidad, UiBuilder.ButtonColor);
         g.AntialiasingLabel = RowAt(card, "Antialiasing", Left, 1, g.TocoAntialiasing);

@@ -21,7 +21,7 @@ public static class OptionsCard
 
     /// <summary>
     /// Authors the card "PanelOpciones" in <paramref name="parent"/> wired to <paramref name="opciones"/>, with an
-    /// <see cref="OpcionesVentana"/> of its own; <paramref name="notaDireccion"/> is shown under the steering button.
+    /// <see cref="WindowOptions"/> of its own; <paramref name="notaDireccion"/> is shown under the steering button.
     /// Returns the controls button, for the caller to wire to its controls panel. The graphics panel is built beside
     /// <paramref name="parent"/> and opened by the card's own button; <paramref name="graficos"/> is that panel.
     /// </summary>
@@ -42,13 +42,13 @@ public static class OptionsCard
         UiBuilder.Label(caja, "LblVolumenTitulo", "VOLUMEN", Anchors.Top, new(-Column - VolumeSpacing, 226), new(200, 30), 28f);
         opciones.sldSonido = UiBuilder.Slider(caja, "SldSonido", Anchors.Top, new(-Column - VolumeSpacing, 262), VolumeSlider);
         UiBuilder.Label(caja, "LblMusicaTitulo", "MUSICA", Anchors.Top, new(-Column + VolumeSpacing, 226), new(200, 30), 28f);
-        caja.AddComponent<OpcMusica>().MusicSlider = UiBuilder.Slider(caja, "SldMusica", Anchors.Top, new(-Column + VolumeSpacing, 262), VolumeSlider);
+        caja.AddComponent<MusicOption>().MusicSlider = UiBuilder.Slider(caja, "SldMusica", Anchors.Top, new(-Column + VolumeSpacing, 262), VolumeSlider);
         var controles = UiBuilder.Button(caja, "BtnControles", "CONTROLES", Anchors.Top, new(-Column, 308), new(340, 56), null,
             UiBuilder.ButtonAltColor, 30f);
-        var asistencia = caja.AddComponent<OpcionAsistencia>();
+        var asistencia = caja.AddComponent<AssistOption>();
         asistencia.AssistLabel = ToggleAt(caja, "Asistencia", new(-Column, 372), new(340, 56), asistencia.TocoAsistencia);
 
-        var ventana = caja.AddComponent<OpcionesVentana>();
+        var ventana = caja.AddComponent<WindowOptions>();
         UiBuilder.Label(caja, "LblVentanaTitulo", "VENTANA", Anchors.Top, new(Column, 100), new(440, 34), 28f);
         ventana.FullScreenLabel = ToggleAt(caja, "PantallaCompleta", new(Column, 140), Toggle, ventana.TocoPantallaCompleta);
         ventana.VSyncLabel = ToggleAt(caja, "VSync", new(Column, 212), Toggle, ventana.TocoVSync);

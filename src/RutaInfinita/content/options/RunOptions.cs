@@ -19,7 +19,7 @@ public static class RunOptions
     public const string NotaDireccion = "se aplica en la próxima carrera";
 
     /// <summary>Authors the panels, hidden, over the pause panel; returns them as the pause's sub-panels, options first.</summary>
-    public static GameObject[] Build(Scene scene, Pausa pausa, DiagnosticoEntrada diagnostico)
+    public static GameObject[] Build(Scene scene, PauseControl pausa, InputDiagnostics diagnostico)
     {
         var canvas = UiBuilder.Canvas(scene, "OpcionesPausa", RunPause.SortOrder + 1);
         var panel = UiBuilder.Fill(canvas, PanelName);

@@ -29,7 +29,7 @@ public static class RunRewardsUi
     public static ChoqueMedido EquipCar(GameObject car)
     {
         var choque = car.AddComponent<ChoqueMedido>();
-        var fuera = car.AddComponent<FueraDePista>();
+        var fuera = car.AddComponent<OffRoadWatch>();
         fuera.Crash = choque;
         fuera.Body = car.RequireComponent<Rigidbody>();
         return choque;

@@ -11,10 +11,10 @@ public static class RunPause
     public const int SortOrder = 60;
 
     /// <summary>Authors the pause panel; <paramref name="subPanels"/> are panels the pause panel opens.</summary>
-    public static Pausa Build(Scene scene, GameObject hud, params GameObject[] subPanels)
+    public static PauseControl Build(Scene scene, GameObject hud, params GameObject[] subPanels)
     {
         var canvas = UiBuilder.Canvas(scene, "Pausa", SortOrder);
-        var pausa = canvas.AddComponent<Pausa>();
+        var pausa = canvas.AddComponent<PauseControl>();
 
         var shade = UiBuilder.Panel(canvas, "PanelPausa", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, Color.Rgb(6, 8, 14, 170));
         shade.GetComponent<UiRect>()!.Stretch = true;

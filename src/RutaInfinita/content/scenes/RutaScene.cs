@@ -55,8 +55,8 @@ public static class RutaScene
 
         RunRewardsUi.Build(scene);
         RunScoreUi.Build(scene, hud);
-        new GameObject(scene, "Teclado").AddComponent<TecladoAControles>();
-        var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.DiagnosticoEntrada>();
+        new GameObject(scene, "Teclado").AddComponent<KeysToControls>();
+        var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.InputDiagnostics>();
         var pausa = RunPause.Build(scene, hud);
         pausa.SubPanels = RunOptions.Build(scene, pausa, diagnostico);
         SceneMusic.Build(scene, MusicSounds.Ruta, RunMusicVolume);

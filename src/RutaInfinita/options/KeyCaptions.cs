@@ -3,7 +3,7 @@ using RutaInfinita.Platform;
 namespace RutaInfinita.Options;
 
 /// <summary>What the controls panel calls the actions and the keys bound to them.</summary>
-public static class NombresTeclas
+public static class KeyCaptions
 {
     private const string PadPrefix = "Pad.";
     private const string Separador = "  ·  ";

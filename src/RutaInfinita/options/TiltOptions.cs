@@ -10,7 +10,7 @@ namespace RutaInfinita.Options;
 /// window applies them; the car's own tilt rule stays as it is.
 /// </summary>
 [RunsWhenPaused]
-public sealed class OpcionesInclinacion : Behaviour
+public sealed class TiltOptions : Behaviour
 {
     public const float SensibilidadMin = 0.5f;
     public const float SensibilidadMax = 2f;

@@ -9,7 +9,7 @@ namespace RutaInfinita.Run;
 /// resuming goes on exactly where the run stood. Runs while paused, as it must to resume.
 /// </summary>
 [RunsWhenPaused]
-public sealed class Pausa : Behaviour
+public sealed class PauseControl : Behaviour
 {
     public GameObject PausePanel = null!;
     /// <summary>Panels opened from the pause panel (options, controls); the pause action closes them first.</summary>

@@ -9,7 +9,7 @@ namespace RutaInfinita.Options;
 /// car reads the key every frame, so a change made on the pause panel holds as soon as the run goes on.
 /// </summary>
 [RunsWhenPaused]
-public sealed class OpcionAsistencia : Behaviour
+public sealed class AssistOption : Behaviour
 {
     public const string TextoAsistencia = "ASISTENCIA: ";
 

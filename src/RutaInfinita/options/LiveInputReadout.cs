@@ -11,9 +11,9 @@ namespace RutaInfinita.Options;
 /// changes), so the player sees a rebound key or a stick arrive.
 /// </summary>
 [RunsWhenPaused]
-public sealed class LecturaEntrada : Behaviour
+public sealed class LiveInputReadout : Behaviour
 {
-    public DiagnosticoEntrada Diagnostics = null!;
+    public InputDiagnostics Diagnostics = null!;
     public Image ThrottleBar = null!;
     public Image BrakeBar = null!;
     public UiRect SteeringMarker = null!;

@@ -5,13 +5,13 @@ namespace RutaInfinita.Options;
 
 /// <summary>The options' music slider: shows the stored music volume and stores every change of it.</summary>
 [RunsWhenPaused]
-public sealed class OpcMusica : Behaviour
+public sealed class MusicOption : Behaviour
 {
     public Slider MusicSlider = null!;
 
     public override void Start()
     {
-        if (MusicSlider is null) throw new ContentException($"OpcMusica on '{GameObject.Name}' has no slider");
+        if (MusicSlider is null) throw new ContentException($"MusicOption on '{GameObject.Name}' has no slider");
         MusicSlider.Value = Settings.GetFloat(SoundSettingsKeys.VolumenMusica, SoundSettingsKeys.DefaultVolumenMusica);
     }
 

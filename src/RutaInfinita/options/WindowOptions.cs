@@ -11,7 +11,7 @@ namespace RutaInfinita.Options;
 /// changed it (F11), and are rewritten only when a value changes.
 /// </summary>
 [RunsWhenPaused]
-public sealed class OpcionesVentana : Behaviour
+public sealed class WindowOptions : Behaviour
 {
     public const string TextoPantallaCompleta = "PANTALLA COMPLETA: ";
     public const string TextoVSync = "VSYNC: ";

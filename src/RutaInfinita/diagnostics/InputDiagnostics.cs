@@ -9,7 +9,7 @@ namespace RutaInfinita.Diagnostics;
 /// controls panel is reached from the pause panel.
 /// </summary>
 [RunsWhenPaused]
-public sealed class DiagnosticoEntrada : Behaviour
+public sealed class InputDiagnostics : Behaviour
 {
     public float Throttle;
     public float Brake;

@@ -8,7 +8,7 @@ namespace RutaInfinita.Rewards;
 /// <see cref="MinimumHeight"/> it counts as a crash, and the car is stopped there rather than left to fall
 /// for ever while the lost panel waits.
 /// </summary>
-public sealed class FueraDePista : Behaviour
+public sealed class OffRoadWatch : Behaviour
 {
     public ChoqueMedido Crash = null!;
     public Rigidbody Body = null!;

@@ -3,7 +3,7 @@ using RutaInfinita.Platform;
 namespace RutaInfinita.Menu;
 
 /// <summary>Turns the showroom's display anchor slowly about its vertical axis, so the car shows all its sides.</summary>
-public sealed class GiroExhibidor : Behaviour
+public sealed class DisplayTurntable : Behaviour
 {
     public float DegreesPerSecond = 12f;
 

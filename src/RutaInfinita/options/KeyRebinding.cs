@@ -10,7 +10,7 @@ namespace RutaInfinita.Options;
 /// </summary>
 [RunsWhenPaused]
 [Order(-10)]
-public sealed class PanelControles : Behaviour
+public sealed class KeyRebinding : Behaviour
 {
     public const string TeclaCancelar = "Escape";
     public const string TextoCambiar = "CAMBIAR";
@@ -18,10 +18,10 @@ public sealed class PanelControles : Behaviour
     public const string TextoAyuda = "Elegí una acción y pulsá su tecla nueva";
 
     public GameObject PreviousPanel = null!;
-    public FilaControl[] Rows = [];
+    public ControlRow[] Rows = [];
     public Label HintLabel = null!;
     /// <summary>The row whose next key is awaited, or null.</summary>
-    public FilaControl? Waiting;
+    public ControlRow? Waiting;
 
     private readonly List<string> _teclas = [];
 
@@ -51,7 +51,7 @@ public sealed class PanelControles : Behaviour
     }
 
     /// <summary>A row's change button: the next key goes to its action.</summary>
-    public void Esperar(FilaControl fila)
+    public void Esperar(ControlRow fila)
     {
         Terminar();
         Waiting = fila;
@@ -90,6 +90,6 @@ public sealed class PanelControles : Behaviour
 
     private void Refrescar()
     {
-        foreach (var f in Rows) f.KeysLabel.Text = NombresTeclas.Lista(Engine.Controls.KeysOf(f.Action));
+        foreach (var f in Rows) f.KeysLabel.Text = KeyCaptions.Lista(Engine.Controls.KeysOf(f.Action));
     }
 }

@@ -8,7 +8,7 @@ namespace RutaInfinita.Vehicles;
 /// matching button through the same hit test a touch uses, so keys and touches meet the car's
 /// handlers the same way. The camera action clicks the camera button.
 /// </summary>
-public sealed class TecladoAControles : Behaviour
+public sealed class KeysToControls : Behaviour
 {
     public string LeftButton = "BotonIzquierda";
     public string RightButton = "BotonDerecha";

@@ -12,7 +12,7 @@ namespace RutaInfinita.Options;
 /// value changes. It runs while paused, since the run's options open it.
 /// </summary>
 [RunsWhenPaused]
-public sealed class OpcionesGraficos : Behaviour
+public sealed class GraphicsOptions : Behaviour
 {
     public const string TextoPersonal = "PERSONAL";
 
