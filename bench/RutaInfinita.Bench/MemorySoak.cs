@@ -9,7 +9,8 @@ namespace RutaInfinita.Bench;
 /// </summary>
 public static class MemorySoak
 {
-    public sealed record Result(double RssMbAt1, double RssMbAtEnd, double ManagedMbAt1, double ManagedMbAtEnd, double Minutes,
+    /// <param name="RssCurve">Resident MiB at every fifth minute (5, 10, …) before the end: the curve's shape.</param>
+    public sealed record Result(double RssMbAt1, double RssMbAtEnd, double[] RssCurve, double ManagedMbAt1, double ManagedMbAtEnd, double Minutes,
         float FurthestX, int MaxSegments, int MaxTraffic, int BadPoses, int Restarts);
 
     private const int Seed = 5;
@@ -44,9 +45,17 @@ public static class MemorySoak
         var watch = new Watch();
         watch.Run(run, framesPerMinute);
         var (rss1, managed1) = Sample();
-        watch.Run(run, (int)((minutes - 1) * framesPerMinute));
+        var curve = new List<double>();
+        var played = 1.0;
+        for (var minute = 5; minute < minutes; minute += 5)
+        {
+            watch.Run(run, (int)((minute - played) * framesPerMinute));
+            played = minute;
+            curve.Add(Sample().rss);
+        }
+        watch.Run(run, (int)((minutes - played) * framesPerMinute));
         var (rssEnd, managedEnd) = Sample();
-        return new Result(rss1, rssEnd, managed1, managedEnd, minutes, watch.FurthestX, watch.MaxSegments, watch.MaxTraffic, watch.BadPoses, run.Driver.Restarts);
+        return new Result(rss1, rssEnd, [.. curve], managed1, managedEnd, minutes, watch.FurthestX, watch.MaxSegments, watch.MaxTraffic, watch.BadPoses, run.Driver.Restarts);
     }
 
     /// <summary>Looks at the world after every frame.</summary>

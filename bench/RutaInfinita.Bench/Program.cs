@@ -81,7 +81,8 @@ var soak = MemorySoak.MeasureAlone(soakMinutes);
 report.Add("resident memory after 1 min", soak.RssMbAt1, "MiB");
 report.Add($"resident memory after {soakMinutes:G4} min", soak.RssMbAtEnd, "MiB");
 var growth = soak.RssMbAtEnd - soak.RssMbAt1;
-report.Add("resident growth", growth, "MiB", "<= 2", growth <= 2);
+report.Add("resident growth", growth, "MiB", "<= 2", growth <= 2,
+    $"MiB at minutes 1, 5, 10…: {string.Join(", ", ((double[])[soak.RssMbAt1, .. soak.RssCurve, soak.RssMbAtEnd]).Select(m => m.ToString("F1", CultureInfo.InvariantCulture)))}");
 report.Add("managed heap after 1 min / at end", soak.ManagedMbAt1, "MiB", note: $"end {soak.ManagedMbAtEnd:F1} MiB");
 report.Add("soak: furthest x", soak.FurthestX, "units", note: $"{soak.Restarts} restarts by the autopilot");
 report.Add("soak: live segments at most", soak.MaxSegments, "segments", "<= 3", soak.MaxSegments <= 3);
