@@ -13,7 +13,7 @@ internal static class SavedBrandCheck
     public static void Apply(ISettingsStore settings, TextWriter errors)
     {
         var marca = settings.GetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca);
-        if (Array.IndexOf(CatalogReader.BrandFiles, marca) >= 0) return;
+        if (CatalogReader.BrandFiles.Contains(marca)) return;
         errors.WriteLine($"ruta-infinita: settings: \"{SettingsKeys.Marca}\" is \"{VisibleText.Escape(marca)}\", not one of {string.Join(", ", CatalogReader.BrandFiles)}; showing {SettingsKeys.DefaultMarca}");
         settings.SetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca);
     }

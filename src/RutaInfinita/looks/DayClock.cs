@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace RutaInfinita.Looks;
 
 /// <summary>Where a run's day starts, as the options offer it.</summary>
@@ -25,7 +26,7 @@ public static class DayClock
     public const float Midnight = -32f;
 
     /// <summary>The texts the options show for each start, in <see cref="DayStart"/> order.</summary>
-    public static readonly string[] StartTexts = ["DÍA", "ATARDECER", "NOCHE", "AL AZAR"];
+    public static readonly ImmutableArray<string> StartTexts = ["DÍA", "ATARDECER", "NOCHE", "AL AZAR"];
 
     /// <summary>The phase a run starts at; <paramref name="random01"/> (0..1) is the draw used by <see cref="DayStart.AlAzar"/>.</summary>
     public static float StartPhase(DayStart start, float random01) => start switch

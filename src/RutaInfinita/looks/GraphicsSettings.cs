@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using RutaInfinita.Platform;
 using RutaInfinita.State;
 
@@ -21,7 +22,7 @@ public readonly record struct GraphicsSettings(Calidad Preset, bool Antialiasing
     public const int MinUiScale = 80, MaxUiScale = 120, UiScaleStep = 10;
 
     /// <summary>The texts the options show for each preset, in <see cref="Calidad"/> order.</summary>
-    public static readonly string[] PresetTexts = ["BAJO", "MEDIO", "ALTO"];
+    public static readonly ImmutableArray<string> PresetTexts = ["BAJO", "MEDIO", "ALTO"];
 
     /// <summary>
     /// What each preset sets, with the preferences at their defaults. Every preset draws at the window's full

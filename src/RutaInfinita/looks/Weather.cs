@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace RutaInfinita.Looks;
 
 /// <summary>Whether runs get rain, as the options offer it.</summary>
@@ -10,7 +11,7 @@ public static class Weather
     public const float RainChance = 0.3f;
 
     /// <summary>The texts the options show for each setting, in <see cref="RainSetting"/> order.</summary>
-    public static readonly string[] SettingTexts = ["NUNCA", "A VECES", "SIEMPRE"];
+    public static readonly ImmutableArray<string> SettingTexts = ["NUNCA", "A VECES", "SIEMPRE"];
 
     /// <summary>Whether this run rains; <paramref name="random01"/> (0..1) is the run's draw.</summary>
     public static bool Rains(RainSetting setting, float random01) => setting switch

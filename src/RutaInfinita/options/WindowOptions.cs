@@ -62,7 +62,7 @@ public sealed class WindowOptions : Behaviour
     public void TocoLimiteFps()
     {
         var caps = DesktopSettingsKeys.LimitesFps;
-        var i = Array.IndexOf(caps, LimiteFps);
+        var i = caps.IndexOf(LimiteFps);
         Settings.SetInt(DesktopSettingsKeys.LimiteFps, caps[(i + 1) % caps.Length]);
         Update();
     }

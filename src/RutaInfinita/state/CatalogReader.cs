@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using RutaInfinita.Platform;
 
@@ -17,7 +18,7 @@ public static class CatalogReader
     public const string Camiones = "Camiones";
 
     /// <summary>The brand files, in the order the run reads them.</summary>
-    public static readonly string[] BrandFiles = [Chevrolet, Ford, Dodge, Torino];
+    public static readonly ImmutableArray<string> BrandFiles = [Chevrolet, Ford, Dodge, Torino];
 
     /// <summary>
     /// The showroom's slots: a file the showroom or the menus list holds at most this many records. The

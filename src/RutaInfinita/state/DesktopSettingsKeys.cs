@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace RutaInfinita.State;
 
 /// <summary>
@@ -33,5 +34,5 @@ public static class DesktopSettingsKeys
     public const int DefaultAsistenciaDireccion = 1;
 
     /// <summary>The frame caps the options offer, 0 meaning none.</summary>
-    public static readonly int[] LimitesFps = [30, 60, 120, 144, 0];
+    public static readonly ImmutableArray<int> LimitesFps = [30, 60, 120, 144, 0];
 }

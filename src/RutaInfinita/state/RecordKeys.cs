@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace RutaInfinita.State;
 
 /// <summary>
@@ -31,11 +32,12 @@ public static class RecordKeys
 
     public const int LastRuns = 20;
 
-    public static readonly string[] Circuits = ["Ruta", "Callejero", "Autodromo"];
+    /// <summary>The circuits records are kept for, in the circuit panel's order.</summary>
+    public static readonly ImmutableArray<string> Circuits = [.. Content.Road.Circuits.All.Select(c => c.Name)];
 
     /// <summary>The per-circuit key, or null for a circuit the game does not know (nothing is kept for it).</summary>
     public static string? ForCircuit(string key, string circuit) =>
-        Array.IndexOf(Circuits, circuit) >= 0 ? key + "." + circuit : null;
+        Circuits.Contains(circuit) ? key + "." + circuit : null;
 
     private static readonly string[] UltimaKeys = Enumerable.Range(0, LastRuns).Select(i => Ultima + i).ToArray();
 

@@ -20,7 +20,7 @@ public class CatalogContentTests
         return h;
     }
 
-    private static List<ListarAutos> Records(ResourceStore r, params string[] files)
+    private static List<ListarAutos> Records(ResourceStore r, params IEnumerable<string> files)
     {
         var all = new List<ListarAutos>();
         foreach (var f in files) all.AddRange(CatalogReader.Read(r, f).listaAutos);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Platform;
@@ -8,7 +9,7 @@ namespace RutaInfinita.Content.Road;
 internal static class RoadProps
 {
     public static readonly Color Bark = new(0.36f, 0.26f, 0.18f);
-    public static readonly Color[] Leaves = [new(0.20f, 0.42f, 0.16f), new(0.28f, 0.50f, 0.20f), new(0.16f, 0.36f, 0.18f), new(0.34f, 0.48f, 0.18f)];
+    public static readonly ImmutableArray<Color> Leaves = [new(0.20f, 0.42f, 0.16f), new(0.28f, 0.50f, 0.20f), new(0.16f, 0.36f, 0.18f), new(0.34f, 0.48f, 0.18f)];
 
     /// <summary>A broad tree: trunk and a faceted crown.</summary>
     public static void Tree(SegmentContext s, Vector3 at, float height)
@@ -16,7 +17,7 @@ internal static class RoadProps
         var b = s.Props;
         b.Tint = Bark;
         b.Cylinder(at + new Vector3(0, height * 0.2f, 0), Axis.Y, height * 0.05f, height * 0.4f, 5, caps: false);
-        b.Tint = s.Pick(Leaves);
+        b.Tint = s.Pick(Leaves.AsSpan());
         // A rounded crown of three faceted bands: widening, bulging, closing.
         var r = height * s.Range(0.26f, 0.34f);
         var y0 = at.Y + height * 0.32f;
@@ -33,7 +34,7 @@ internal static class RoadProps
         var b = s.Props;
         b.Tint = Bark;
         b.Cylinder(at + new Vector3(0, height * 0.08f, 0), Axis.Y, height * 0.025f, height * 0.16f, 4, caps: false);
-        b.Tint = s.Pick(Leaves);
+        b.Tint = s.Pick(Leaves.AsSpan());
         b.Cylinder(at + new Vector3(0, height * 0.58f, 0), Axis.Y, height * 0.12f, height * 0.84f, 6, caps: true, endRadius: 0f);
         b.Tint = Color.White;
     }

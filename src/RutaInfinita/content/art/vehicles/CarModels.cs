@@ -13,7 +13,7 @@ public static class CarModels
     private static readonly Dictionary<string, Lazy<CarModel>> Models = Build();
 
     /// <summary>Every style name, in brand order (Chevrolet, Ford, Dodge, Torino).</summary>
-    public static IReadOnlyList<string> Styles { get; } = Array.ConvertAll(CarStyles.All, s => s.Style);
+    public static IReadOnlyList<string> Styles { get; } = [.. CarStyles.All.Select(s => s.Style)];
 
     public static CarModel Get(string style) =>
         Models.TryGetValue(style, out var m) ? m.Value

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace RutaInfinita.Content.Art;
 
 /// <summary>The four brand body styles, by their measurements.</summary>
@@ -47,5 +48,5 @@ internal static class CarStyles
         Headlamps = Headlamps.QuadRect, TailLamps = TailLamps.SlimBars, Spoiler = SpoilerKind.Ducktail, Hood = HoodKind.TwinVents,
     };
 
-    public static readonly CarShape[] All = [ChevyTC, FordHalcon, DodgePolara, TorinoLiebre];
+    public static readonly ImmutableArray<CarShape> All = [ChevyTC, FordHalcon, DodgePolara, TorinoLiebre];
 }
