@@ -32,7 +32,8 @@ public static class RecordKeys
 
     public const int LastRuns = 20;
 
-    public static readonly ImmutableArray<string> Circuits = ["Ruta", "Callejero", "Autodromo"];
+    /// <summary>The circuits records are kept for, in the circuit panel's order.</summary>
+    public static readonly ImmutableArray<string> Circuits = [.. Content.Road.Circuits.All.Select(c => c.Name)];
 
     /// <summary>The per-circuit key, or null for a circuit the game does not know (nothing is kept for it).</summary>
     public static string? ForCircuit(string key, string circuit) =>

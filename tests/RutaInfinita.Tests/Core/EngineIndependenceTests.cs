@@ -78,12 +78,19 @@ public partial class EngineIndependenceTests
         Assert.Contains("Tecla.", names);
         var written = new List<string>();
         foreach (var f in EngineSources())
-            foreach (Match m in StringLiteral().Matches(File.ReadAllText(f)))
+        {
+            var source = File.ReadAllText(f);
+            foreach (Match m in StringLiteral().Matches(source))
             {
                 var text = m.Groups[1].Value;
                 if (names.Contains(text) || names.Any(n => n.EndsWith('.') && text.StartsWith(n, StringComparison.Ordinal)))
                     written.Add($"{Path.GetFileName(f)}: \"{text}\"");
             }
-        Assert.Empty(written);
+            // Comments too: a longer name, as a word, anywhere (short ones are ordinary words as often as not).
+            foreach (var n in names.Where(n => n.Length >= 5 && !n.EndsWith('.')))
+                if (Regex.IsMatch(source, $@"(?<![\w.]){Regex.Escape(n)}(?!\w)"))
+                    written.Add($"{Path.GetFileName(f)}: {n}");
+        }
+        Assert.Empty(written.Distinct());
     }
 }

@@ -15,7 +15,8 @@ public sealed record Circuit(string Name, int Number, string Caption, string Req
     /// <summary>Every circuit has this many segment variants, "Ruta0" … "Ruta3", any two of which join.</summary>
     public const int Variants = 4;
 
-    internal Action<SegmentContext, int> Scenery { get; init; } = (_, _) => { };
+    /// <summary>Builds a variant's scenery; a circuit described without one is a content fault when its segments are first built.</summary>
+    internal Action<SegmentContext, int> Scenery { get; init; } = (_, _) => throw new ContentException("a circuit has no scenery builder");
 
     /// <summary>The segment template of a variant, built once per circuit so that placing one allocates nothing.</summary>
     public ImmutableArray<string> SegmentTemplates { get; } = [.. Enumerable.Range(0, Variants).Select(v => Name + v)];

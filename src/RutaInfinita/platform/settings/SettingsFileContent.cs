@@ -10,10 +10,10 @@ internal sealed class SettingsFileContent
     /// <summary>Top-level members other than the version and the three typed sections, as raw JSON, kept for a later version.</summary>
     public List<KeyValuePair<string, string>> OtherSections { get; } = [];
 
-    /// <summary>Declared keys found under another section and taken as their own type: "\"Plata\" under \"int\"".</summary>
+    /// <summary>Declared keys found under another section and taken as their own type: "\"Volume\" under \"int\"".</summary>
     public List<string> Misfiled { get; } = [];
 
-    /// <summary>Keys, or whole sections, left out because their value was unusable: "\"Vidas\" (\"x\" is not a 32-bit integer)".</summary>
+    /// <summary>Keys, or whole sections, left out because their value was unusable: "\"Count\" (\"x\" is not a 32-bit integer)".</summary>
     public List<string> Dropped { get; } = [];
 
     /// <summary>Whether the file differs from what the store would have written: then it is kept aside and rewritten.</summary>
