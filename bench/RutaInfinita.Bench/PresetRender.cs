@@ -11,38 +11,43 @@ namespace RutaInfinita.Bench;
 /// </summary>
 public static class PresetRender
 {
-    public static IReadOnlyList<(Calidad Preset, Stats Fps)> Measure(double seconds, int rounds, int seed, string? executable = null)
+    /// <summary>The settings measured: each preset as it comes, then the dearest with its edges smoothed too.</summary>
+    private static readonly (string Name, GraphicsSettings Settings)[] Configurations =
+    [
+        .. Enum.GetValues<Calidad>().Select(p => (GraphicsSettings.PresetTexts[(int)p], GraphicsSettings.Of(p))),
+        ("ALTO + ANTIALIASING", GraphicsSettings.Of(Calidad.Alto) with { Antialiasing = true }),
+    ];
+
+    public static IReadOnlyList<(string Name, Stats Fps)> Measure(double seconds, int rounds, int seed, string? executable = null)
     {
         var game = executable is null ? RenderBench.BuiltGame : Path.GetFullPath(executable);
-        var presets = Enum.GetValues<Calidad>();
-        var fps = presets.ToDictionary(p => p, _ => new List<double>());
-        var folders = presets.ToDictionary(p => p, Folder);
+        var fps = Configurations.Select(_ => new List<double>()).ToArray();
+        var folders = Configurations.Select(c => Folder(c.Settings)).ToArray();
         try
         {
             for (var round = 1; round <= rounds; round++)
-                foreach (var p in presets)
+                for (var i = 0; i < Configurations.Length; i++)
                 {
-                    Console.Error.WriteLine($"render presets, round {round} of {rounds}: {GraphicsSettings.PresetTexts[(int)p]}, {seconds:G3} s…");
-                    fps[p].Add(RenderBench.Run(game, ["--scene", "Ruta", "--autopilot", "--report", "--fps", "0",
-                        "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folders[p],
+                    Console.Error.WriteLine($"render presets, round {round} of {rounds}: {Configurations[i].Name}, {seconds:G3} s…");
+                    fps[i].Add(RenderBench.Run(game, ["--scene", "Ruta", "--autopilot", "--report", "--fps", "0",
+                        "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folders[i],
                         "--seconds", seconds.ToString(CultureInfo.InvariantCulture)]).Fps);
                 }
-            return [.. presets.Select(p => (p, Stats.Of(fps[p])))];
+            return [.. Configurations.Select((c, i) => (c.Name, Stats.Of(fps[i])))];
         }
         finally
         {
-            foreach (var folder in folders.Values) Directory.Delete(folder, recursive: true);
+            foreach (var folder in folders) Directory.Delete(folder, recursive: true);
         }
     }
 
-    // A saved game with the preset chosen, a run that starts at night and always rains.
-    private static string Folder(Calidad preset)
+    // A saved game with these graphics, a run that starts at night and always rains.
+    private static string Folder(GraphicsSettings g)
     {
         var folder = Directory.CreateTempSubdirectory("ruta-bench-preset-").FullName;
-        var g = GraphicsSettings.Of(preset);
         var ints = string.Join(",", new (string Key, int Value)[]
         {
-            ("PrimeraVez", 0), (GraphicsSettingsKeys.Calidad, (int)preset), (GraphicsSettingsKeys.Antialiasing, g.Antialiasing ? 1 : 0),
+            ("PrimeraVez", 0), (GraphicsSettingsKeys.Calidad, (int)g.Preset), (GraphicsSettingsKeys.Antialiasing, g.Antialiasing ? 1 : 0),
             (GraphicsSettingsKeys.EscalaRender, g.RenderScale), (GraphicsSettingsKeys.Sombras, g.Shadows ? 1 : 0),
             (GraphicsSettingsKeys.Efectos, g.Effects ? 1 : 0), (GraphicsSettingsKeys.Hora, (int)DayStart.Noche),
             (GraphicsSettingsKeys.Lluvia, (int)RainSetting.Siempre),

@@ -113,10 +113,10 @@ int RenderFigures()
     var start = f.StartGameMs.Median / f.StartPlainMs.Median;
     rendering.Add("start-up game / plain", start, "x", "<= 1.3", start <= 1.3, "quote it for a published build: --game src/RutaInfinita.Desktop/bin/publish/linux-x64/ruta-infinita");
     if (args.Contains("--presets"))
-        foreach (var (preset, fps) in PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game")))
+        foreach (var (name, fps) in PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game")))
         {
-            var alto = preset == RutaInfinita.Looks.Calidad.Alto;
-            rendering.Add($"night and rain, {RutaInfinita.Looks.GraphicsSettings.PresetTexts[(int)preset]} (median)", fps.Median, "fps",
+            var alto = name == "ALTO";
+            rendering.Add($"night and rain, {name} (median)", fps.Median, "fps",
                 alto ? ">= 60" : null, alto ? fps.Median >= 60 : null,
                 $"{100 * fps.Median / f.PlainFps.Median:F0} % of the replayed frame's rate; rounds {fps.Min:F0}..{fps.Max:F0}");
         }

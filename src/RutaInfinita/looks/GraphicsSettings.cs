@@ -26,14 +26,15 @@ public readonly record struct GraphicsSettings(Calidad Preset, bool Antialiasing
 
     /// <summary>
     /// What each preset sets, with the preferences at their defaults. Every preset draws at the window's full
-    /// resolution: on a software rasteriser a smaller picture scaled up costs more than it saves (the round trip
-    /// through a texture), so the render scale is left to players with large screens and real graphics cards.
+    /// resolution and none smooths edges: both go through a texture, a round trip that costs a software
+    /// rasteriser about a third of its frame whatever the texture's size, more than a smaller picture saves.
+    /// They stay as parts a player with a graphics card can turn on.
     /// </summary>
     public static GraphicsSettings Of(Calidad preset) => preset switch
     {
         Calidad.Bajo => new(preset, Antialiasing: false, RenderScale: 100, Shadows: false, Effects: false, 0, 100),
-        Calidad.Medio => new(preset, Antialiasing: false, RenderScale: 100, Shadows: true, Effects: true, 0, 100),
-        _ => new(Calidad.Alto, Antialiasing: true, RenderScale: 100, Shadows: true, Effects: true, 0, 100),
+        Calidad.Medio => new(preset, Antialiasing: false, RenderScale: 100, Shadows: true, Effects: false, 0, 100),
+        _ => new(Calidad.Alto, Antialiasing: false, RenderScale: 100, Shadows: true, Effects: true, 0, 100),
     };
 
     /// <summary>The lamps that light one draw at once; the others only glow.</summary>

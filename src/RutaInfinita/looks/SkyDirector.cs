@@ -7,12 +7,12 @@ namespace RutaInfinita.Looks;
 /// <summary>
 /// Moves a run's sky on with the distance driven: at set-up it reads where the day starts and whether it
 /// rains (drawing its own numbers, so the traffic's random sequence stays as it was), then each frame sets
-/// the scene's sky, fog and light from <see cref="Palette"/> for the Phase the followed car has reached.
-/// The shown Phase eases toward the distance's, so the tenth-of-a-kilometre steps of the count never show.
+/// the scene's sky, fog and light from <see cref="Palette"/> for the phase the followed car has reached.
+/// The shown phase eases toward the distance's, so the tenth-of-a-kilometre steps of the count never show.
 /// </summary>
 public sealed class SkyDirector : Behaviour
 {
-    /// <summary>How quickly the shown Phase catches up with the distance's, per second.</summary>
+    /// <summary>How quickly the shown phase catches up with the distance's, per second.</summary>
     private const float Catchup = 2f;
 
     public SkyPalette Palette = null!;

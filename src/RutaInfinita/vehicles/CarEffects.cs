@@ -23,11 +23,11 @@ public sealed class CarEffects : Behaviour
     /// <summary>Tyre marks sit just over the lane markings.</summary>
     public const float MarkLift = 0.025f;
 
-    public ParticleSystem sparks = null!;
-    public ParticleSystem glass = null!;
-    public ParticleSystem marks = null!;
+    public ParticleSystem Sparks = null!;
+    public ParticleSystem Glass = null!;
+    public ParticleSystem Marks = null!;
     /// <summary>Shaken a little by a hard knock (the crash that ends the run shakes it fully on its own).</summary>
-    public OutsideCameraLens? lens;
+    public OutsideCameraLens? Lens;
     /// <summary>Share of the full shake a knock at the crash bound gives.</summary>
     public const float KnockShake = 0.4f;
 
@@ -41,12 +41,12 @@ public sealed class CarEffects : Behaviour
 
     private static readonly Color SparkHot = new(1f, 0.78f, 0.3f);
     private static readonly Color SparkWarm = new(1f, 0.42f, 0.08f);
-    private static readonly Color Glass = new(0.78f, 0.9f, 1f, 0.9f);
+    private static readonly Color GlassTint = new(0.78f, 0.9f, 1f, 0.9f);
     private static readonly Color Rubber = new(0.05f, 0.05f, 0.06f, 0.6f);
 
     public override void Start()
     {
-        if (sparks is null || glass is null || marks is null) throw new ContentException($"CarEffects on '{GameObject.Name}' needs its three particle systems");
+        if (Sparks is null || Glass is null || Marks is null) throw new ContentException($"CarEffects on '{GameObject.Name}' needs its three particle systems");
     }
 
     public override void Update()
@@ -86,9 +86,9 @@ public sealed class CarEffects : Behaviour
         while (_sparkDebt >= 1f)
         {
             _sparkDebt -= 1f;
-            var v = carVelocity * sparks.Range(0.35f, 0.8f) + sparks.Scatter(new Vector3(0f, 0.8f, away), 0.6f, 1.5f, 5f);
-            sparks.Emit(contacts.ScrapePoint + new Vector3(sparks.Range(-0.8f, 0.8f), sparks.Range(-0.3f, 0.2f), 0f), v,
-                sparks.Range(0.06f, 0.11f), sparks.Range(0.25f, 0.5f), sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
+            var v = carVelocity * Sparks.Range(0.35f, 0.8f) + Sparks.Scatter(new Vector3(0f, 0.8f, away), 0.6f, 1.5f, 5f);
+            Sparks.Emit(contacts.ScrapePoint + new Vector3(Sparks.Range(-0.8f, 0.8f), Sparks.Range(-0.3f, 0.2f), 0f), v,
+                Sparks.Range(0.06f, 0.11f), Sparks.Range(0.25f, 0.5f), Sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
         }
     }
 
@@ -96,11 +96,11 @@ public sealed class CarEffects : Behaviour
     {
         if (hit.Intensity < SparksFrom) return;
         var share = Math.Clamp(hit.Intensity / ChoqueMedido.IntensidadMaxima, 0f, 1f);
-        lens?.Shake(KnockShake * share);
+        Lens?.Shake(KnockShake * share);
         var count = (int)(12 + 40 * share);
         for (var i = 0; i < count; i++)
-            sparks.Emit(hit.Point, CarVelocity * 0.4f + sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),
-                sparks.Range(0.05f, 0.1f), sparks.Range(0.3f, 0.8f), i % 2 == 0 ? SparkHot : SparkWarm);
+            Sparks.Emit(hit.Point, CarVelocity * 0.4f + Sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),
+                Sparks.Range(0.05f, 0.1f), Sparks.Range(0.3f, 0.8f), i % 2 == 0 ? SparkHot : SparkWarm);
     }
 
     /// <summary>The hit that ends a run breaks glass: bits thrown up from where it struck.</summary>
@@ -108,8 +108,8 @@ public sealed class CarEffects : Behaviour
     {
         if (crash.Cause != RunEndCause.Crash) return;
         for (var i = 0; i < 40; i++)
-            glass.Emit(crash.Point + new Vector3(0f, 0.3f, 0f), CarVelocity * 0.5f + glass.Scatter(Vector3.UnitY, 1.4f, 2f, 6f),
-                glass.Range(0.05f, 0.12f), glass.Range(1.2f, 2.2f), Glass);
+            Glass.Emit(crash.Point + new Vector3(0f, 0.3f, 0f), CarVelocity * 0.5f + Glass.Scatter(Vector3.UnitY, 1.4f, 2f, 6f),
+                Glass.Range(0.05f, 0.12f), Glass.Range(1.2f, 2.2f), GlassTint);
     }
 
     private void SkidMarks(SkidFeedback f)
@@ -125,8 +125,8 @@ public sealed class CarEffects : Behaviour
         if (_marking && Vector3.DistanceSquared(left, _lastLeft) < 9f)
         {
             var tint = Rubber.WithAlpha(Rubber.A * (0.4f + 0.6f * f.Skid));
-            marks.Emit(left, Vector3.Zero, MarkWidth, MarkSeconds, tint, left - _lastLeft);
-            marks.Emit(right, Vector3.Zero, MarkWidth, MarkSeconds, tint, right - _lastRight);
+            Marks.Emit(left, Vector3.Zero, MarkWidth, MarkSeconds, tint, left - _lastLeft);
+            Marks.Emit(right, Vector3.Zero, MarkWidth, MarkSeconds, tint, right - _lastRight);
         }
         _marking = true;
         _lastLeft = left;

@@ -16,8 +16,8 @@ public sealed class SkidFeedback : Behaviour
     public const float SlideSlipDegrees = 7f;
     public const float SlideFromKmh = 25f;
 
-    public AutoJugador car = null!;
-    public Rigidbody body = null!;
+    public AutoJugador Car = null!;
+    public Rigidbody Body = null!;
 
     /// <summary>0 when the rear tyres grip, up to 1 in a hard skid.</summary>
     public float Skid { get; private set; }
@@ -28,22 +28,22 @@ public sealed class SkidFeedback : Behaviour
 
     public override void Start()
     {
-        if (car is null || body is null) throw new ContentException($"SkidFeedback on '{GameObject.Name}' needs its car and body");
+        if (Car is null || Body is null) throw new ContentException($"SkidFeedback on '{GameObject.Name}' needs its car and body");
     }
 
     public override void Update()
     {
-        RearLeftContact = Ground(car.wheelRLTransform.Position);
-        RearRightContact = Ground(car.wheelRRTransform.Position);
+        RearLeftContact = Ground(Car.wheelRLTransform.Position);
+        RearRightContact = Ground(Car.wheelRRTransform.Position);
         Skid = SkidAmount();
     }
 
     private float SkidAmount()
     {
-        if (!car.wheelRL.IsGrounded && !car.wheelRR.IsGrounded) return 0f;
-        var kmh = body.Velocity.Length() * 3.6f;
-        var braking = car.freno && kmh > BrakeSkidFromKmh ? 0.6f + 0.4f * Math.Clamp((kmh - BrakeSkidFromKmh) / 100f, 0f, 1f) : 0f;
-        var slip = MathF.Max(MathF.Abs(car.wheelRL.SidewaysSlip), MathF.Abs(car.wheelRR.SidewaysSlip));
+        if (!Car.wheelRL.IsGrounded && !Car.wheelRR.IsGrounded) return 0f;
+        var kmh = Body.Velocity.Length() * 3.6f;
+        var braking = Car.freno && kmh > BrakeSkidFromKmh ? 0.6f + 0.4f * Math.Clamp((kmh - BrakeSkidFromKmh) / 100f, 0f, 1f) : 0f;
+        var slip = MathF.Max(MathF.Abs(Car.wheelRL.SidewaysSlip), MathF.Abs(Car.wheelRR.SidewaysSlip));
         var slide = kmh > SlideFromKmh && slip > SlideSlipDegrees ? Math.Clamp((slip - SlideSlipDegrees) / 10f + 0.4f, 0f, 1f) : 0f;
         return MathF.Max(braking, slide);
     }

@@ -10,8 +10,8 @@ public sealed class GraphicsSettingsTests
     public static TheoryData<Calidad, bool, int, bool, bool, int> Presets => new()
     {
         { Calidad.Bajo, false, 100, false, false, 1 },
-        { Calidad.Medio, false, 100, true, true, 3 },
-        { Calidad.Alto, true, 100, true, true, 4 },
+        { Calidad.Medio, false, 100, true, false, 3 },
+        { Calidad.Alto, false, 100, true, true, 4 },
     };
 
     [Theory]
@@ -57,6 +57,7 @@ public sealed class GraphicsSettingsTests
         { GraphicsSettingsKeys.EscalaRender, 49, g => g.RenderScale, 100 },
         { GraphicsSettingsKeys.EscalaRender, 50, g => g.RenderScale, 50 },    // the least is allowed
         { GraphicsSettingsKeys.Antialiasing, 7, g => g.Antialiasing, false },
+        { GraphicsSettingsKeys.Antialiasing, 1, g => g.Antialiasing, true },
         { GraphicsSettingsKeys.Efectos, -1, g => g.Effects, false },
         { GraphicsSettingsKeys.Sombras, 1, g => g.Shadows, true },
         { GraphicsSettingsKeys.CampoVision, 99, g => g.FovOffset, 0 },

@@ -45,6 +45,8 @@ public sealed class KeysOnlyTests
         { "pause", () => Paused(), "BotonReanudar", "PanelPausa" },
         { "run options", () => Paused("BotonOpcionesPausa"), "BtnDireccion", "PanelOpcionesPausa" },
         { "run controls", () => Paused("BotonOpcionesPausa", "BtnControles"), "BtnCambiarIzquierda", "PanelControles" },
+        { "menu graphics", () => Menu("BtnOpciones", "BtnGraficos"), "BtnCalidad", "PanelGraficos" },
+        { "run graphics", () => Paused("BotonOpcionesPausa", "BtnGraficos"), "BtnCalidad", "PanelGraficos" },
         { "lost", () => Run(h =>
             {
                 h.Scene.FindWithTag("AutoJugador")!.GetComponent<ChoqueMedido>()!.OnCollisionEnter(RunFixture.Hit(6000f));

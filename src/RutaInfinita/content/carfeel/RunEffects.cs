@@ -23,10 +23,10 @@ public static class RunEffects
         marks.FadeShare = 0.25f;
 
         var effects = root.AddComponent<CarEffects>();
-        effects.sparks = sparks;
-        effects.glass = glass;
-        effects.marks = marks;
-        effects.lens = lens;
+        effects.Sparks = sparks;
+        effects.Glass = glass;
+        effects.Marks = marks;
+        effects.Lens = lens;
 
         var crash = root.AddComponent<CrashSlowMotion>();
         crash.Lens = lens;
@@ -49,8 +49,8 @@ public static class RunEffects
     public static SkidFeedback EquipCar(GameObject car, AutoJugador player, Rigidbody body)
     {
         var feedback = car.AddComponent<SkidFeedback>();
-        feedback.car = player;
-        feedback.body = body;
+        feedback.Car = player;
+        feedback.Body = body;
         return feedback;
     }
 }
