@@ -2,7 +2,7 @@ using RutaInfinita.Platform;
 
 namespace RutaInfinita.Run;
 
-/// <summary>Removes a car that has left the road band sideways or the road surface up or down.</summary>
+/// <summary>Takes off the road (back to the scene's pool of cars) a car that has left the road band sideways or the road surface up or down.</summary>
 public sealed class CheckearPosicion : Behaviour
 {
     public const float AlturaMinima = -1f;
@@ -20,6 +20,6 @@ public sealed class CheckearPosicion : Behaviour
         posicionX = p.Z;
         posicionY = p.Y;
         if (posicionY < AlturaMinima || posicionY > AlturaMaxima || posicionX > LateralMaximo || posicionX < LateralMinimo)
-            Destroy(auto);
+            Scene.Pool.Give(auto);
     }
 }

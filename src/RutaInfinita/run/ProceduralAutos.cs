@@ -177,7 +177,7 @@ public sealed class ProceduralAutos : Behaviour
             ref var cursor = ref Cursor(familia);
             if (cursor >= Cantidad(familia)) cursor = 0;
 
-            var car = Instantiate(Plantilla(familia, cursor));
+            var car = Scene.Pool.Take(Plantilla(familia, cursor));
             car.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
             car.Transform.LocalPosition = new Vector3(FrontPos[lugar] + baseX, AlturaAuto, CarrilesPos[carril]);
             ChgMatOptimizado(car, cursor, familia);

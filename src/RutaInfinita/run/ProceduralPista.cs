@@ -9,9 +9,8 @@ namespace RutaInfinita.Run;
 /// <summary>
 /// The endless road: places a segment of the chosen circuit 90 units ahead each time the car passes
 /// the newest one, asks for traffic while it is thin, removes what is left behind or far ahead, and
-/// shows the distance and the speed while the run is on. Segments left behind are hidden and shown
-/// again as a later segment of the same variant (<see cref="TemplatePool"/>): an endless road would
-/// otherwise build, and leave as garbage, a whole segment every few seconds.
+/// shows the distance and the speed while the run is on. Segments and cars left behind are hidden and
+/// shown again as later ones of the same template (the scene's <see cref="TemplatePool"/>).
 /// </summary>
 [Order(-50)]
 public sealed class ProceduralPista : Behaviour
@@ -42,7 +41,6 @@ public sealed class ProceduralPista : Behaviour
 
     private bool _trafficCounted;
     private ImmutableArray<string> _segments;
-    private TemplatePool? _pool;
     private readonly NumberLabel _kmText = new(" km");
     private readonly NumberLabel _speedText = new(" km h");
 
@@ -88,8 +86,7 @@ public sealed class ProceduralPista : Behaviour
         foreach (var car in autosAnteriores)
         {
             var x = car.Transform.Position.X;
-            if (x < conteoAnt - TrafficKeptBehind) car.Destroy();
-            if (x > conteoAnt + TrafficKeptAhead) car.Destroy();
+            if (x < conteoAnt - TrafficKeptBehind || x > conteoAnt + TrafficKeptAhead) Scene.Pool.Give(car);
         }
     }
 
@@ -100,5 +97,5 @@ public sealed class ProceduralPista : Behaviour
         segment.Transform.LocalPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
     }
 
-    private TemplatePool Segments => _pool ??= new TemplatePool(Scene);
+    private TemplatePool Segments => Scene.Pool;
 }

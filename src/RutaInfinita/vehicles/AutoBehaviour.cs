@@ -44,7 +44,10 @@ public sealed class AutoBehaviour : Behaviour
         var i = Random.Range(0, 4);
         vecAux = Random.Range(0, 6);
         rb.Velocity = new Vector3(velocidades[i], 0f, 0f);
-        StopFalsos.SetActive(false);
+        // A car shown again from the pool keeps the torques of its last life until its first frame step.
+        wheelRL.MotorTorque = 0f;
+        wheelRR.MotorTorque = 0f;
+        SacarStop();
     }
 
     public override void Update()

@@ -12,8 +12,9 @@ public class LifeCycleTests
         public Journal Journal = null!;
         public string Label = "";
         public Action? OnStart;
+        public Action? OnUpdate;
         public override void Start() { Journal.Lines.Add("start " + Label); OnStart?.Invoke(); }
-        public override void Update() => Journal.Lines.Add("update " + Label);
+        public override void Update() { Journal.Lines.Add("update " + Label); OnUpdate?.Invoke(); }
     }
 
     [Order(-100)] private sealed class Early : Recorder;
@@ -59,6 +60,39 @@ public class LifeCycleTests
         hidden!.Transform.Parent!.GameObject.SetActive(true);
         h.RunFrames(1);
         Assert.Equal(["start hidden", "update hidden"], j.Lines);
+    }
+
+    [Fact]
+    public void AnObjectShownAgainFromThePoolIsSetUpAnewAndStepsAsANewObjectWould()
+    {
+        var j = new Journal();
+        var resources = new ResourceStore();
+        resources.RegisterTemplate("eco", s => Add<Recorder>(s, j, "eco").GameObject);
+        Late taker = null!;
+        var h = GameHarness.WithScene(s =>
+        {
+            Add<Recorder>(s, j, "before");
+            taker = Add<Late>(s, j, "taker");
+            Add<Late>(s, j, "after");
+        }, resources: resources);
+        var eco = h.Scene.Pool.Take("eco");
+        h.RunFrames(1);
+        h.Scene.Pool.Give(eco);
+        h.RunFrames(1);
+        Add<Recorder>(h.Scene, j, "newer");
+        h.RunFrames(1);
+
+        // Taken back during a frame step, from a behaviour that steps after it: nobody's step is skipped.
+        j.Lines.Clear();
+        taker.OnUpdate = () => Assert.Same(eco, h.Scene.Pool.Take("eco"));
+        h.RunFrames(1);
+        taker.OnUpdate = null;
+        Assert.Equal(["update before", "update newer", "update taker", "update after"], j.Lines);
+
+        // Set up again in the next pass, then stepping after the objects made before it was taken.
+        j.Lines.Clear();
+        h.RunFrames(1);
+        Assert.Equal(["start eco", "update before", "update newer", "update eco", "update taker", "update after"], j.Lines);
     }
 
     [Fact]

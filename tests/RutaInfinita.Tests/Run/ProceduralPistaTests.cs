@@ -18,7 +18,7 @@ public class ProceduralPistaTests
         public AutoJugador Car = null!;
 
         public void MoveCarTo(float x) => Car.Transform.Position = new Vector3(x, 0.5f, 0);
-        // Segments left behind are hidden for reuse, traffic is destroyed: either way it is off the road.
+        // Segments left behind are hidden for reuse (so is pooled traffic), others destroyed: either way off the road.
         public float[] SegmentXs() => [.. H.Scene.Objects.Where(o => o.Tag == "Pista" && OnRoad(o)).Select(o => o.Transform.Position.X).Order()];
     }
 

@@ -111,6 +111,15 @@ public sealed class Rigidbody : Component
         if (Body is { InSimulation: true } b) b.WakeUp();
     }
 
+    /// <summary>At rest, with no force or torque waiting: how a body shown again from a pool starts.</summary>
+    internal void Stop()
+    {
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
+        PendingForce = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
+    }
+
     /// <summary>Keeps the velocities while the body is out of the simulation.</summary>
     internal void Remember(Vector3 velocity, Vector3 angularVelocity)
     {

@@ -13,17 +13,22 @@ public sealed class Scene
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<GameObject> _destroyScratch = [];
     private long _sequence;
+    // The frame step's place in the running list while it runs, else -1.
+    private int _updating = -1;
 
     public Scene(Engine engine, string name)
     {
         this.Engine = engine;
         this.Name = name;
         Physics = new PhysicsWorld(this);
+        Pool = new TemplatePool(this);
     }
 
     public Engine Engine { get; }
     public string Name { get; }
     public PhysicsWorld Physics { get; }
+    /// <summary>Template instances kept hidden for showing again (road segments, traffic cars).</summary>
+    public TemplatePool Pool { get; }
     public SceneEnvironment Environment { get; } = new();
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -47,6 +52,27 @@ public sealed class Scene
         if (!b.Started && !_pending.Contains(b)) _pending.Add(b);
     }
 
+    /// <summary>
+    /// Sets up every behaviour of <paramref name="obj"/> and its children again, as if the object were new: each
+    /// waits for the next set-up pass, then steps after the objects made before it, like a fresh instance.
+    /// </summary>
+    internal void SetUpAgain(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) // indexed loops: a foreach over the list interfaces allocates
+        {
+            if (components[i] is not Behaviour b) continue;
+            b.Sequence = _sequence++;
+            if (!b.Started) continue; // still waiting: it keeps its place in the queue
+            b.Started = false;
+            var at = _running.IndexOf(b);
+            _running.RemoveAt(at);
+            if (at <= _updating) _updating--; // the frame step goes on with the behaviour that followed
+            _pending.Add(b);
+        }
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) SetUpAgain(t.GetChild(i).GameObject);
+    }
 
     /// <summary>Instantiates a registered template into this scene; its behaviours set up in the next (or current) pass.</summary>
     public GameObject Instantiate(string template) => Engine.Resources.BuildTemplate(template, this);
@@ -130,11 +156,12 @@ public sealed class Scene
 
     internal void RunUpdates(bool paused = false)
     {
-        for (var i = 0; i < _running.Count; i++)
+        for (_updating = 0; _updating < _running.Count; _updating++)
         {
-            var b = _running[i];
+            var b = _running[_updating];
             if (b.IsActiveAndEnabled && !b.GameObject.IsDestroyed && (!paused || b.RunsWhenPaused)) b.Update();
         }
+        _updating = -1;
     }
 
     internal void QueueDestroy(GameObject obj)

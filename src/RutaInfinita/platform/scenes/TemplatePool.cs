@@ -1,15 +1,19 @@
 namespace RutaInfinita.Platform;
 
 /// <summary>
-/// Instances of templates kept hidden for showing again, for objects that hold nothing of their own life:
-/// meshes, lights and static colliders, no behaviours (a road segment). Giving one back hides it, which
-/// takes it out of the simulation, the drawing and the tag searches; taking one shows a hidden instance of
-/// that template if there is one (its physics body is built again from the pool of bodies), else
-/// instantiates the template. An object goes back under its name, which for such templates is the template's.
+/// Instances of templates kept hidden for showing again: an endless road would otherwise build, and leave as
+/// garbage, a road segment every few seconds and a car of traffic every second. Giving one back hides it, which
+/// takes it out of the simulation, the drawing and the tag searches; taking one shows a hidden instance of that
+/// template if there is one, else instantiates the template. A shown instance starts over as a new one would:
+/// its rigid body at rest, its behaviours set up again in the next set-up pass (their Start must set up all
+/// they keep of one life) and its physics bodies built again from the pool of bodies. An object goes back under
+/// its name, which for such templates is the template's; an object the pool did not make is destroyed instead,
+/// since nothing would take it again.
 /// </summary>
 public sealed class TemplatePool(Scene scene)
 {
     private readonly Dictionary<string, Stack<GameObject>> _hidden = new(StringComparer.Ordinal);
+    private readonly HashSet<GameObject> _made = [];
 
     /// <summary>A shown instance of <paramref name="template"/>, where it was left when given back (or where the template puts it).</summary>
     public GameObject Take(string template)
@@ -17,13 +21,22 @@ public sealed class TemplatePool(Scene scene)
         if (_hidden.TryGetValue(template, out var hidden) && hidden.TryPop(out var o))
         {
             o.SetActive(true);
+            o.GetComponent<Rigidbody>()?.Stop();
+            scene.SetUpAgain(o);
             return o;
         }
-        return scene.Instantiate(template);
+        var made = scene.Instantiate(template);
+        _made.Add(made);
+        return made;
     }
 
     public void Give(GameObject o)
     {
+        if (!_made.Contains(o))
+        {
+            o.Destroy();
+            return;
+        }
         if (!o.ActiveSelf) return; // already given back
         o.SetActive(false);
         if (!_hidden.TryGetValue(o.Name, out var hidden)) _hidden[o.Name] = hidden = new Stack<GameObject>();
