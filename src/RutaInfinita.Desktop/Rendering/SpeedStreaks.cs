@@ -33,15 +33,15 @@ internal sealed class SpeedStreaks
         if (amount <= 0.01f) return;
         var centre = new Vector2(width * 0.5f, height * 0.45f);
         var reach = MathF.Sqrt(width * width + height * height) * 0.5f;
-        var shown = (int)(Count * amount);
+        var shown = (int)(Count * MathF.Min(1f, 0.3f + amount));
         for (var i = 0; i < shown; i++)
         {
             var t = (float)((time / Life + _offset[i]) % 1.0);
             var (sin, cos) = MathF.SinCos(_angle[i]);
             var dir = new Vector2(cos, sin);
             var from = centre + dir * reach * (0.55f + 0.45f * t);
-            var to = from + dir * reach * 0.12f * amount;
-            var alpha = (byte)(70f * amount * MathF.Sin(MathF.PI * t));
+            var to = from + dir * reach * (0.05f + 0.12f * amount);
+            var alpha = (byte)(120f * MathF.Sqrt(amount) * MathF.Sin(MathF.PI * t));
             Raylib.DrawLineEx(from, to, 2f, new Raylib_cs.Color((byte)235, (byte)240, (byte)248, alpha));
         }
     }

@@ -16,8 +16,8 @@ internal sealed class ViewMotion
     // A change of speed beyond this between two frames (units a second) is a cut, not a motion.
     private const float Cut = 60f;
     // Eye speed (units a second) from which the view starts to blur, and the span to the full blur.
-    private const float BlurFrom = 42f;
-    private const float BlurSpan = 18f;
+    private const float BlurFrom = 33f;
+    private const float BlurSpan = 22f;
 
     private GameCamera? _camera;
     private bool _settled;

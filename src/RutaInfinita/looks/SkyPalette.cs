@@ -30,12 +30,19 @@ public sealed record SkyPalette(string Circuit, SkyKey Day, SkyKey Dusk, SkyKey 
     // A sun on the horizon still lights from just above it: nothing is lit from under the ground.
     private const float LowestLight = 1f;
 
-    /// <summary>The colours at a sun elevation (degrees): day above the edge, through dusk, to night.</summary>
-    public SkyKey KeyAt(float elevation)
+    /// <summary>The colours as the sun comes up; a palette without its own uses the dusk's.</summary>
+    public SkyKey? Dawn { get; init; }
+
+    /// <summary>Whether the sun is coming up at a phase: from the middle of the night to the day's start.</summary>
+    public static bool Rising(float phase) => phase >= (DayClock.NightStarts + DayClock.DawnStarts) / 2f;
+
+    /// <summary>The colours at a sun elevation (degrees): day above the edge, through dusk (or dawn), to night.</summary>
+    public SkyKey KeyAt(float elevation, bool rising = false)
     {
         if (elevation >= DayClock.Edge) return Day;
-        if (elevation >= 2f) return SkyKey.Lerp(Dusk, Day, (elevation - 2f) / (DayClock.Edge - 2f));
-        if (elevation >= DayClock.Dark) return SkyKey.Lerp(Night, Dusk, (elevation - DayClock.Dark) / (2f - DayClock.Dark));
+        var low = rising ? Dawn ?? Dusk : Dusk;
+        if (elevation >= 2f) return SkyKey.Lerp(low, Day, (elevation - 2f) / (DayClock.Edge - 2f));
+        if (elevation >= DayClock.Dark) return SkyKey.Lerp(Night, low, (elevation - DayClock.Dark) / (2f - DayClock.Dark));
         return Night;
     }
 
@@ -43,7 +50,7 @@ public sealed record SkyPalette(string Circuit, SkyKey Day, SkyKey Dusk, SkyKey 
     public void Apply(SceneEnvironment env, float phase, float rain)
     {
         var elevation = DayClock.SunElevation(phase);
-        var key = KeyAt(elevation);
+        var key = KeyAt(elevation, Rising(phase));
         if (rain > 0f)
         {
             // Overcast: the sky and its light go toward the rain's grey, as dark as the hour is.

@@ -24,6 +24,24 @@ public sealed class SkyTests
     }
 
     [Fact]
+    public void DawnHasColoursOfItsOwnWhereDuskAndDawnMeetTheSameSunHeight()
+    {
+        // The sun stands as low going down at the middle of dusk as coming up at the middle of dawn.
+        var dusk = (DayClock.DuskStarts + DayClock.NightStarts) / 2f;
+        var dawn = (DayClock.DawnStarts + 1f) / 2f;
+        Assert.Equal(DayClock.SunElevation(dusk), DayClock.SunElevation(dawn), 2);
+        foreach (var circuit in Circuits.All)
+        {
+            var setting = new SceneEnvironment();
+            var rising = new SceneEnvironment();
+            circuit.Sky.Apply(setting, dusk, 0f);
+            circuit.Sky.Apply(rising, dawn, 0f);
+            Assert.NotEqual(setting.HorizonColor, rising.HorizonColor);
+            Assert.Equal(setting.Night, rising.Night, 3);
+        }
+    }
+
+    [Fact]
     public void RainGreysTheSkyWetsTheGroundAndDrawsTheFogIn()
     {
         var dry = new SceneEnvironment();
