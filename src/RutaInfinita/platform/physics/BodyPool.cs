@@ -6,31 +6,43 @@ namespace RutaInfinita.Platform;
 
 /// <summary>
 /// Jitter bodies and collider boxes kept for reuse: a road builds segments and traffic without end, and a
-/// body or shape made new for each would leave garbage on every one. A static body that leaves the
-/// simulation gives back its shapes and stays in Jitter's world with none, costing nothing, until the next
-/// static collider takes it; shapes of every body go back to the spare shapes. Moving bodies are made new:
-/// Jitter keeps no way to clear the rest time a body gathered, and a reused one could fall asleep at once.
+/// body or shape made new for each would leave garbage on every one. A body that leaves the simulation gives
+/// back its shapes and stays in Jitter's world with none, costing next to nothing, until the next body of its
+/// kind takes it: a static one for a static collider, a moving one for a rigid body. A moving body waits as a
+/// kinematic one at rest (a moving body once made static does not wake again in Jitter), which also keeps its
+/// rest time at zero; the rest time it sleeps after is set back to Jitter's own, so a reused body sleeps, or
+/// stays awake, as a new one would.
 /// What is given back waits for <see cref="Recycle"/> at the end of a step: the end and leave reports of a
 /// shape's last contacts name it until they are delivered.
 /// </summary>
 internal sealed class BodyPool
 {
     private readonly Stack<RigidBody> _static = [];
+    private readonly Stack<RigidBody> _moving = [];
     private readonly Stack<ColliderShape> _shapes = [];
     private readonly List<ColliderShape> _releasedShapes = [];
     private readonly List<RigidBody> _releasedBodies = [];
 
-    /// <summary>A body for a static collider (<paramref name="isStatic"/>, made static here) or for a rigid body.</summary>
+    // Jitter's rest time before a body sleeps, as a new body has it.
+    private TimeSpan? _deactivationTime;
+
+    /// <summary>A static body for a static collider (<paramref name="isStatic"/>), else a body for a rigid body to set moving.</summary>
     public RigidBody TakeBody(World world, bool isStatic)
     {
         if (isStatic && _static.TryPop(out var reused)) return reused;
+        if (!isStatic && _moving.TryPop(out reused))
+        {
+            reused.DeactivationTime = _deactivationTime!.Value;
+            return reused;
+        }
         var body = world.CreateRigidBody();
+        _deactivationTime ??= body.DeactivationTime;
         if (isStatic) body.MotionType = MotionType.Static;
         return body;
     }
 
-    /// <summary>Takes the shapes off <paramref name="body"/> (ending their contacts) and keeps them, and the body if static.</summary>
-    public void Give(World world, RigidBody body, List<ColliderShape> shapes)
+    /// <summary>Takes the shapes off <paramref name="body"/> (ending their contacts) and keeps them and the body.</summary>
+    public void Give(RigidBody body, List<ColliderShape> shapes)
     {
         foreach (var s in shapes)
         {
@@ -38,8 +50,13 @@ internal sealed class BodyPool
             _releasedShapes.Add(s);
         }
         body.Tag = null;
-        if (body.MotionType == MotionType.Static) _releasedBodies.Add(body);
-        else world.Remove(body);
+        if (body.MotionType != MotionType.Static)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        _releasedBodies.Add(body);
     }
 
     /// <summary>Call after a step, once its reports are delivered: what was given back before may be used again.</summary>
@@ -47,7 +64,7 @@ internal sealed class BodyPool
     {
         foreach (var s in _releasedShapes) _shapes.Push(s);
         _releasedShapes.Clear();
-        foreach (var b in _releasedBodies) _static.Push(b);
+        foreach (var b in _releasedBodies) (b.MotionType == MotionType.Static ? _static : _moving).Push(b);
         _releasedBodies.Clear();
     }
 

@@ -152,13 +152,13 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Takes the body out of the simulation, keeping a rigid body's velocities for its return; the pool keeps its Jitter body and shapes.</summary>
-    public void Remove(World world, BodyPool pool)
+    public void Remove(BodyPool pool)
     {
         if (_body is null) return;
         Rigidbody?.Remember(_body.Velocity, _body.AngularVelocity);
         _body.BeginCollide -= _onBegin;
         _body.EndCollide -= _onEnd;
-        pool.Give(world, _body, _shapes);
+        pool.Give(_body, _shapes);
         _body = null;
         foreach (var s in _shapes)
             if (s.Collider.Body == this) s.Collider.Body = null;

@@ -163,7 +163,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         if (!body.InSimulation || _world is null) return;
         _contacts.Forget(body);
         _triggers.Forget(body);
-        body.Remove(_world, _pool);
+        body.Remove(_pool);
     }
 
     private void ApplyChanges(World world)
