@@ -144,9 +144,9 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
 
     private void DrawLabel(Label l, Rect r)
     {
-        if (l.Text.Length == 0 || l.Color.A <= 0f || l.FontSize <= 0f) return;
+        if (l.Chars.Length == 0 || l.Color.A <= 0f || l.FontSize <= 0f) return;
         if (!_texts.TryGetValue(l, out var text)) _texts[l] = text = new LabelText();
-        text.Update(l.Text);
+        text.Update(l);
 
         var onButton = l.GameObject.Transform.Parent?.GameObject.GetComponent<Button>();
         var bold = l.FontSize >= BoldFromSize || onButton is not null;

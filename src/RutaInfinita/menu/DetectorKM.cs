@@ -17,7 +17,7 @@ public sealed class DetectorKM : Behaviour
     public override void Update()
     {
         Distancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
-        txtDistancia.Text = _texto.For(Distancia);
+        _texto.Show(txtDistancia, Distancia);
         btnCallejero.Interactable = Distancia > Circuits.Callejero.UnlockKm;
         btnAutodromo.Interactable = Distancia > Circuits.Autodromo.UnlockKm;
     }

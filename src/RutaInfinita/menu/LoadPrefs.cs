@@ -23,8 +23,8 @@ public sealed class LoadPrefs : Behaviour
         plata = Settings.GetFloat(SettingsKeys.Plata, SettingsKeys.DefaultPlata);
         distancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
         // Whole money units and tenths of a kilometre, halves to even: 32.5 shows "$ 32", 12.25 "12.2 km".
-        txtPlata0.Text = _textoPlata.For(MathUtil.RoundEven(plata));
+        _textoPlata.Show(txtPlata0, MathUtil.RoundEven(plata));
         txtPlata1.Text = txtPlata0.Text;
-        txtDistancia0.Text = _textoDistancia.For(MathUtil.RoundEven(distancia * 10f) / 10f);
+        _textoDistancia.Show(txtDistancia0, MathUtil.RoundEven(distancia * 10f) / 10f);
     }
 }

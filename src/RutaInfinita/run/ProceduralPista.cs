@@ -62,8 +62,8 @@ public sealed class ProceduralPista : Behaviour
         if (jugando)
         {
             var x = TC.Transform.Position.X;
-            txtKm.Text = _kmText.For(RoadMeasures.Kilometres(x));
-            velocidad.Text = _speedText.For(MathUtil.RoundEven(autVel.velociadActual));
+            _kmText.Show(txtKm, RoadMeasures.Kilometres(x));
+            _speedText.Show(velocidad, MathUtil.RoundEven(autVel.velociadActual));
         }
 
         if (TC.Transform.Position.X > conteoAnt)

@@ -67,6 +67,7 @@ public sealed class RunScore : Behaviour
     private float _fraction;
     private float _brakeHeld;
     private float _sinceLabel;
+    private readonly NumberLabel _scoreText = new("");
     private int _shownScore = -1;
     private bool _counted;
 
@@ -182,7 +183,7 @@ public sealed class RunScore : Behaviour
         _sinceLabel = 0f;
         if (_shownScore == Score) return;
         _shownScore = Score;
-        ScoreText.Text = Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _scoreText.Show(ScoreText, Score);
     }
 
     /// <summary>Once, in the frame the crash watch ended the run: the lost panel's score and the records.</summary>

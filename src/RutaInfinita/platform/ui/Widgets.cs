@@ -10,10 +10,46 @@ public sealed class Panel : Component
     public float Roundness = 0.15f;
 }
 
-/// <summary>A text label.</summary>
+/// <summary>
+/// A text label. Its text is a string, or characters written into the label's own buffer
+/// (<see cref="SetText"/>) for a text rewritten all the time, such as a score: those make no string
+/// until one is asked for.
+/// </summary>
 public sealed class Label : Component
 {
-    public string Text = "";
+    private string? _text = "";
+    private char[] _buffer = [];
+    private int _length;
+
+    public string Text
+    {
+        get => _text ??= new string(_buffer, 0, _length);
+        set
+        {
+            value ??= "";
+            if (_text is not null ? ReferenceEquals(value, _text) || value == _text : Chars.SequenceEqual(value)) return;
+            _text = value;
+            Changes++;
+        }
+    }
+
+    /// <summary>The text shown, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _text is not null ? _text.AsSpan() : _buffer.AsSpan(0, _length);
+
+    /// <summary>Counts the times the text changed, so a drawer knows when to lay it out again.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>Shows these characters, copied into the label's buffer.</summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (Chars.SequenceEqual(chars)) return;
+        if (_buffer.Length < chars.Length) _buffer = new char[Math.Max(chars.Length, 2 * _buffer.Length)];
+        chars.CopyTo(_buffer);
+        _length = chars.Length;
+        _text = null;
+        Changes++;
+    }
+
     public float FontSize = 28f;
     public Color Color = Color.White;
     public TextAlign Align = TextAlign.Center;
