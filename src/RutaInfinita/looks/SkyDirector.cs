@@ -6,7 +6,7 @@ namespace RutaInfinita.Looks;
 
 /// <summary>
 /// Moves a run's sky on with the distance driven: at set-up it reads where the day starts and whether it
-/// rains (drawing its own numbers, so the traffic's random sequence stays as it was), then each frame sets
+/// rains (from the engine's cosmetic stream, so the traffic's random sequence stays as it was), then each frame sets
 /// the scene's sky, fog and light from <see cref="Palette"/> for the phase the followed car has reached.
 /// The shown phase eases toward the distance's, so the tenth-of-a-kilometre steps of the count never show.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class SkyDirector : Behaviour
 
     public override void Start()
     {
-        var draws = new GameRandom();
+        var draws = Engine.CosmeticRandom;
         var start = DayClock.FromStored(Settings.GetInt(GraphicsSettingsKeys.Hora, GraphicsSettingsKeys.DefaultHora));
         StartPhase = DayClock.StartPhase(start, draws.Value);
         Raining = Weather.Rains(Weather.FromStored(Settings.GetInt(GraphicsSettingsKeys.Lluvia, GraphicsSettingsKeys.DefaultLluvia)), draws.Value);

@@ -107,6 +107,27 @@ public sealed class SkyTests
         Assert.Equal(Run((int)DayStart.Dia, (int)RainSetting.Nunca), Run((int)DayStart.AlAzar, (int)RainSetting.AVeces));
     }
 
+    [Fact]
+    public void ASeededSessionStartsTheSameDayAndWeatherEveryTimeAndSeedsDiffer()
+    {
+        static (float, bool) Sky(int seed)
+        {
+            var h = GameHarness.Game("Ruta", seed: seed, prepare: s =>
+            {
+                s.SetInt(GraphicsSettingsKeys.Hora, (int)DayStart.AlAzar);
+                s.SetInt(GraphicsSettingsKeys.Lluvia, (int)RainSetting.AVeces);
+            });
+            h.RunFrames(2);
+            var sky = h.Get<SkyDirector>("Cielo");
+            return (sky.StartPhase, sky.Raining);
+        }
+
+        var seeds = Enumerable.Range(1, 8).ToArray();
+        var first = seeds.Select(Sky).ToArray();
+        Assert.Equal(first, seeds.Select(Sky).ToArray());
+        Assert.True(first.Distinct().Count() > 1, "every seed started the same sky");
+    }
+
     private static float Saturation(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
     private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
 }

@@ -24,6 +24,7 @@ public sealed class Engine
         Ads = services.Ads;
         Clock = services.Clock;
         Random = new GameRandom(services.Seed);
+        CosmeticRandom = new GameRandom(services.Seed is { } seed ? unchecked(seed * 31 + 7) : null);
         Resources = resources;
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
@@ -33,6 +34,11 @@ public sealed class Engine
 
     public Time Time { get; } = new();
     public GameRandom Random { get; }
+    /// <summary>
+    /// A second stream, seeded with the first, for what only changes the picture (the sky, the weather):
+    /// drawing from it never shifts the simulation's numbers, and a seeded session still repeats itself.
+    /// </summary>
+    public GameRandom CosmeticRandom { get; }
     public ISettingsStore Settings { get; }
     public IAdService Ads { get; }
     public IClock Clock { get; }
