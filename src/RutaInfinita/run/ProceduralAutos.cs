@@ -87,6 +87,13 @@ public sealed class ProceduralAutos : Behaviour
     public string[] strObjetosAuto = new string[7];
     public string temp = "";
 
+    /// <summary>
+    /// Cars built at the run's start, hidden, so that no traffic set in play builds one: about the most of a
+    /// brand that a dozen cars on the road hold (half the brand cars are Torinos), and one of each historic body.
+    /// </summary>
+    private static readonly (string Template, int Count)[] PreparedCars =
+        [(PlantillaTorino, 6), (PlantillaChevy, 4), (PlantillaFord, 4), (PlantillaCamion, 2)];
+
     // Template names of the historic cars, formed once so a traffic set builds no text.
     private string[] _plantillasHistoricas = [];
 
@@ -132,6 +139,9 @@ public sealed class ProceduralAutos : Behaviour
         }
 
         ComprobarMateriales();
+
+        foreach (var (template, count) in PreparedCars) Scene.Pool.Prepare(template, count);
+        foreach (var template in _plantillasHistoricas) Scene.Pool.Prepare(template, 1);
     }
 
     public override void Update() => timer += Time.DeltaTime;

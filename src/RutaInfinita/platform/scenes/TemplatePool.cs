@@ -3,8 +3,8 @@ namespace RutaInfinita.Platform;
 /// <summary>
 /// Instances of templates kept hidden for showing again: an endless road would otherwise build, and leave as
 /// garbage, a road segment every few seconds and a car of traffic every second. Giving one back hides it, which
-/// takes it out of the simulation, the drawing and the tag searches; taking one shows a hidden instance of that
-/// template if there is one, else instantiates the template. A shown instance starts over as a new one would:
+/// takes it out of the simulation, the drawing and the tag searches; taking one shows the instance of that template
+/// hidden longest if there is one, else instantiates the template. A shown instance starts over as a new one would:
 /// its rigid body at rest, its behaviours set up again in the next set-up pass (their Start must set up all
 /// they keep of one life) and its physics bodies built again from the pool of bodies. An object goes back under
 /// its name, which for such templates is the template's; an object the pool did not make is destroyed instead,
@@ -12,13 +12,13 @@ namespace RutaInfinita.Platform;
 /// </summary>
 public sealed class TemplatePool(Scene scene)
 {
-    private readonly Dictionary<string, Stack<GameObject>> _hidden = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Queue<GameObject>> _hidden = new(StringComparer.Ordinal);
     private readonly HashSet<GameObject> _made = [];
 
     /// <summary>A shown instance of <paramref name="template"/>, where it was left when given back (or where the template puts it).</summary>
     public GameObject Take(string template)
     {
-        if (_hidden.TryGetValue(template, out var hidden) && hidden.TryPop(out var o))
+        if (_hidden.TryGetValue(template, out var hidden) && hidden.TryDequeue(out var o))
         {
             o.SetActive(true);
             o.GetComponent<Rigidbody>()?.Stop();
@@ -30,6 +30,23 @@ public sealed class TemplatePool(Scene scene)
         return made;
     }
 
+    /// <summary>
+    /// Makes hidden instances of <paramref name="template"/> until the pool holds <paramref name="count"/> of them,
+    /// at a scene's start, so that play takes what was built at loading. A template the scene's content lacks
+    /// is left to fail where it is taken.
+    /// </summary>
+    public void Prepare(string template, int count)
+    {
+        if (!scene.Engine.Resources.HasTemplate(template)) return;
+        var held = _hidden.TryGetValue(template, out var hidden) ? hidden.Count : 0;
+        for (; held < count; held++)
+        {
+            var made = scene.Instantiate(template);
+            _made.Add(made);
+            Give(made);
+        }
+    }
+
     public void Give(GameObject o)
     {
         if (!_made.Contains(o))
@@ -39,7 +56,7 @@ public sealed class TemplatePool(Scene scene)
         }
         if (!o.ActiveSelf) return; // already given back
         o.SetActive(false);
-        if (!_hidden.TryGetValue(o.Name, out var hidden)) _hidden[o.Name] = hidden = new Stack<GameObject>();
-        hidden.Push(o);
+        if (!_hidden.TryGetValue(o.Name, out var hidden)) _hidden[o.Name] = hidden = new Queue<GameObject>();
+        hidden.Enqueue(o);
     }
 }
