@@ -1,6 +1,7 @@
 using System.Numerics;
 using RutaInfinita.Platform;
 using RutaInfinita.Run;
+using RutaInfinita.Tests.Harness;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Tests.Traffic;
@@ -74,5 +75,26 @@ public class PooledTrafficTests
         Assert.False(car.ActiveInHierarchy);
         Assert.False(car.IsDestroyed);
         Assert.Same(car, road.Scene.Pool.Take(ProceduralAutos.PlantillaFord));
+    }
+
+    [Fact]
+    public void TrafficSetsInPlayTakeTheCarsBuiltAtTheRunsStart()
+    {
+        var h = GameHarness.Game("Ruta", seed: 3);
+        h.RunFrames(2);
+        var atStart = h.Scene.Objects.Where(o => o.Tag == "IA").ToHashSet();
+        Assert.NotEmpty(atStart);
+        Assert.All(atStart, car => Assert.False(car.ActiveInHierarchy, $"{car.Name} is shown before any set"));
+
+        var seen = new HashSet<GameObject>();
+        var shown = new List<GameObject>();
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            h.RunFrames(1);
+            h.Scene.FindGameObjectsWithTag("IA", shown);
+            seen.UnionWith(shown);
+        }
+        Assert.True(seen.Count >= 5, $"only {seen.Count} traffic cars came in 40 s");
+        Assert.All(seen, car => Assert.Contains(car, atStart));
     }
 }
