@@ -125,17 +125,24 @@ public sealed class JsonSettingsStoreSavingTests : IDisposable
         store.Flush();
         store.Tick();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var sum = 0f;
-        for (var frame = 0; frame < 1000; frame++)
+        float Frames()
         {
-            store.SetFloat(SettingsKeys.OpcSonido, frame * 0.001f);
-            store.SetInt(SettingsKeys.Vidas, frame);
-            store.SetString(SettingsKeys.Marca, (frame & 1) == 0 ? brand : SettingsKeys.DefaultMarca);
-            sum += store.GetFloat(SettingsKeys.OpcSonido, 1f) + store.GetInt(SettingsKeys.Vidas, 6) + store.GetString(SettingsKeys.Marca, "").Length;
-            sum += store.GetFloat("sin valor", 1f);
-            store.Tick(); // the clock stands still: always within the interval
+            var sum = 0f;
+            for (var frame = 0; frame < 1000; frame++)
+            {
+                store.SetFloat(SettingsKeys.OpcSonido, frame * 0.001f);
+                store.SetInt(SettingsKeys.Vidas, frame);
+                store.SetString(SettingsKeys.Marca, (frame & 1) == 0 ? brand : SettingsKeys.DefaultMarca);
+                sum += store.GetFloat(SettingsKeys.OpcSonido, 1f) + store.GetInt(SettingsKeys.Vidas, 6) + store.GetString(SettingsKeys.Marca, "").Length;
+                sum += store.GetFloat("sin valor", 1f);
+                store.Tick(); // the clock stands still: always within the interval
+            }
+            return sum;
         }
+
+        Frames(); // first calls may load and compile on this thread; play is measured warm
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sum = Frames();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
