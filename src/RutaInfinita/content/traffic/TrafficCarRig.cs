@@ -40,14 +40,8 @@ public static class TrafficCarRig
         var rig = CarRig.Attach(root, spec);
 
         var auto = root.AddComponent<AutoBehaviour>();
-        auto.wheelRL = rig.RL;
-        auto.wheelRR = rig.RR;
-        auto.wheelFL = rig.FL;
-        auto.wheelFR = rig.FR;
-        auto.wheelRLTransform = visuals.WheelRL;
-        auto.wheelRRTransform = visuals.WheelRR;
-        auto.wheelFLTransform = visuals.WheelFL;
-        auto.wheelFRTransform = visuals.WheelFR;
+        WheelWiring.Wire(rig, visuals, out auto.wheelFL, out auto.wheelFR, out auto.wheelRL, out auto.wheelRR,
+            out auto.wheelFLTransform, out auto.wheelFRTransform, out auto.wheelRLTransform, out auto.wheelRRTransform);
         auto.rb = rig.Body;
         auto.StopFalsos = visuals.StopLights;
 
