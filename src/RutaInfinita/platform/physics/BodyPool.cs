@@ -17,11 +17,15 @@ namespace RutaInfinita.Platform;
 /// </summary>
 internal sealed class BodyPool
 {
-    private readonly Stack<RigidBody> _static = [];
-    private readonly Stack<RigidBody> _moving = [];
-    private readonly Stack<ColliderShape> _shapes = [];
-    private readonly List<ColliderShape> _releasedShapes = [];
-    private readonly List<RigidBody> _releasedBodies = [];
+    // Room for what a road gives back at once (its segments' boxes and a full road of traffic), so that the pool
+    // itself does not grow in play.
+    private const int BodyRoom = 64, ShapeRoom = 256;
+
+    private readonly Stack<RigidBody> _static = new(BodyRoom);
+    private readonly Stack<RigidBody> _moving = new(BodyRoom);
+    private readonly Stack<ColliderShape> _shapes = new(ShapeRoom);
+    private readonly List<ColliderShape> _releasedShapes = new(ShapeRoom);
+    private readonly List<RigidBody> _releasedBodies = new(BodyRoom);
 
     // Jitter's rest time before a body sleeps, as a new body has it.
     private TimeSpan? _deactivationTime;

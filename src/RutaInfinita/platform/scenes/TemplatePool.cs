@@ -38,8 +38,10 @@ public sealed class TemplatePool(Scene scene)
     public void Prepare(string template, int count)
     {
         if (!scene.Engine.Resources.HasTemplate(template)) return;
-        var held = _hidden.TryGetValue(template, out var hidden) ? hidden.Count : 0;
-        for (; held < count; held++)
+        // Room for all of them at once, made now: every one may come back while none is out.
+        if (!_hidden.TryGetValue(template, out var hidden)) _hidden[template] = hidden = new Queue<GameObject>(count);
+        else hidden.EnsureCapacity(count);
+        for (var held = hidden.Count; held < count; held++)
         {
             var made = scene.Instantiate(template);
             _made.Add(made);
