@@ -93,8 +93,11 @@ public sealed class Scene
             if (!b.Started) continue; // still waiting: it keeps its place in the queue
             b.Started = false;
             var at = _running.IndexOf(b);
-            _running.RemoveAt(at);
-            if (at <= _updating) _updating--; // the frame step goes on with the behaviour that followed
+            if (at >= 0)
+            {
+                _running.RemoveAt(at);
+                if (at <= _updating) _updating--; // the frame step goes on with the behaviour that followed
+            }
             _pending.Add(b);
         }
         var t = obj.Transform;
@@ -166,7 +169,7 @@ public sealed class Scene
             var next = _pending[best];
             _pending.RemoveAt(best);
             next.Started = true;
-            InsertRunning(next);
+            if (next.Steps) InsertRunning(next);
             next.Start();
         }
     }
