@@ -7,18 +7,26 @@ public sealed class GameObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private string _tag = "Untagged";
+    private string _name;
 
     public GameObject(Scene scene, string name, Transform? parent = null)
     {
         this.Scene = scene;
-        this.Name = name;
+        _name = name;
         Transform = new Transform(this);
         scene.Register(this);
         if (parent is not null) Transform.SetParent(parent);
     }
 
     public Scene Scene { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set { _name = value; Scene.Renamed(); }
+    }
+
+    /// <summary>Place in the order the scene's objects were made.</summary>
+    internal long Sequence { get; set; }
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
     public IReadOnlyList<Component> Components => _components;

@@ -12,7 +12,9 @@ public sealed class Scene
     private readonly List<Behaviour> _running = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<GameObject> _destroyScratch = [];
+    private readonly List<Canvas> _canvases = [];
     private long _sequence;
+    private long _objectSequence;
     // The frame step's place in the running list while it runs, else -1.
     private int _updating = -1;
 
@@ -32,7 +34,32 @@ public sealed class Scene
     public SceneEnvironment Environment { get; } = new();
     public IReadOnlyList<GameObject> Objects => _objects;
 
-    internal void Register(GameObject obj) => _objects.Add(obj);
+    /// <summary>
+    /// Moves whenever an object is added, destroyed or renamed: a search by name that found nothing finds
+    /// nothing again until it moves.
+    /// </summary>
+    public int ObjectsVersion { get; private set; }
+
+    /// <summary>The canvas components of the scene's objects, in the order the objects were made.</summary>
+    internal IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Register(GameObject obj)
+    {
+        obj.Sequence = _objectSequence++;
+        _objects.Add(obj);
+        ObjectsVersion++;
+    }
+
+    internal void Renamed() => ObjectsVersion++;
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        var i = _canvases.Count;
+        while (i > 0 && _canvases[i - 1].GameObject.Sequence > canvas.GameObject.Sequence) i--;
+        _canvases.Insert(i, canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
     internal void Retag(GameObject obj, string oldTag, string newTag)
     {
@@ -71,8 +98,11 @@ public sealed class Scene
             if (!b.Started) continue; // still waiting: it keeps its place in the queue
             b.Started = false;
             var at = _running.IndexOf(b);
-            _running.RemoveAt(at);
-            if (at <= _updating) _updating--; // the frame step goes on with the behaviour that followed
+            if (at >= 0)
+            {
+                _running.RemoveAt(at);
+                if (at <= _updating) _updating--; // the frame step goes on with the behaviour that followed
+            }
             _pending.Add(b);
         }
         var t = obj.Transform;
@@ -144,7 +174,7 @@ public sealed class Scene
             var next = _pending[best];
             _pending.RemoveAt(best);
             next.Started = true;
-            InsertRunning(next);
+            if (next.Steps) InsertRunning(next);
             next.Start();
         }
     }
@@ -200,6 +230,7 @@ public sealed class Scene
             if (c is Behaviour b) { _running.Remove(b); _pending.Remove(b); }
         }
         _objects.Remove(o);
+        ObjectsVersion++;
         if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
     }
 
@@ -212,6 +243,8 @@ public sealed class Scene
             foreach (var c in o.ComponentList) c.OnDestroyed();
         }
         _objects.Clear();
+        ObjectsVersion++;
+        _canvases.Clear();
         _byTag.Clear();
         _running.Clear();
         _pending.Clear();

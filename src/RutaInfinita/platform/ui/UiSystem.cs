@@ -105,11 +105,12 @@ public sealed class UiSystem
     {
         _drawOrder.Clear();
         _roots.Clear();
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++) // indexed: a foreach over the list interface allocates its enumerator
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++) // indexed: a foreach over the list interface allocates its enumerator
         {
-            var o = objects[i];
-            if (o.ActiveInHierarchy && o.GetComponent<Canvas>() is not null && o.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
+            var o = canvases[i].GameObject;
+            if (_roots.Count > 0 && _roots[^1] == o) continue; // a second canvas on the same object
+            if (o.ActiveInHierarchy && o.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
                 _roots.Add(o);
         }
         _roots.Sort((a, b) => a.GetComponent<Canvas>()!.SortOrder.CompareTo(b.GetComponent<Canvas>()!.SortOrder));
