@@ -86,6 +86,11 @@ public sealed class Scene
     {
         b.Sequence = _sequence++;
         _pending.Add(b);
+        // Every behaviour built may wait for set-up or run at once: the lists make room as objects are built
+        // (at loading, for pooled ones), not when a hidden one is shown in play.
+        var all = _pending.Count + _running.Count;
+        _pending.EnsureCapacity(all);
+        _running.EnsureCapacity(all);
     }
 
     internal void QueueSetup(Behaviour b)
