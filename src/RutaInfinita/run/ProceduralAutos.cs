@@ -140,8 +140,8 @@ public sealed class ProceduralAutos : Behaviour
 
         ComprobarMateriales();
 
-        foreach (var (template, count) in PreparedCars) Scene.Pool.Prepare(template, count);
-        foreach (var template in _plantillasHistoricas) Scene.Pool.Prepare(template, 1);
+        foreach (var (template, count) in PreparedCars) Scene.Pool.Prepare(template, count, CopiasPropias);
+        foreach (var template in _plantillasHistoricas) Scene.Pool.Prepare(template, 1, CopiasPropias);
     }
 
     public override void Update() => timer += Time.DeltaTime;
@@ -256,6 +256,17 @@ public sealed class ProceduralAutos : Behaviour
                 else if (slots[s].Name == MaterialVidrioHistorico) slots[s].CopyPropertiesFromMaterial(vidrioBase);
             }
         }
+    }
+
+    // The painter writes into a car's own copies of the materials of the parts it paints: made when the car is
+    // prepared, not at its first paint in play.
+    private static readonly string[] PartesPintadas =
+        ["BodySKIN", "CapoSKIN", "AleronSKIN", "CamionSKIN", "TrompaSKIN", "GuardabarroSKIN", "Guardabarro2SKIN", "PuertaSKIN", "Puerta2SKIN"];
+
+    private static void CopiasPropias(GameObject car)
+    {
+        foreach (var nombre in PartesPintadas)
+            if (car.Transform.Find(nombre)?.GameObject.GetComponent<MeshRenderer>() is { } renderer) _ = renderer.Materials;
     }
 
     private Material Pintura(int familia, int materialId)

@@ -12,7 +12,9 @@ public sealed class Scene
     private readonly List<Behaviour> _running = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<GameObject> _destroyScratch = [];
+    private readonly List<Canvas> _canvases = [];
     private long _sequence;
+    private long _objectSequence;
     // The frame step's place in the running list while it runs, else -1.
     private int _updating = -1;
 
@@ -32,7 +34,46 @@ public sealed class Scene
     public SceneEnvironment Environment { get; } = new();
     public IReadOnlyList<GameObject> Objects => _objects;
 
-    internal void Register(GameObject obj) => _objects.Add(obj);
+    /// <summary>
+    /// Moves whenever an object is added, destroyed or renamed: a search by name that found nothing finds
+    /// nothing again until it moves.
+    /// </summary>
+    public int ObjectsVersion { get; private set; }
+
+    /// <summary>
+    /// Moves whenever what the UI's draw order is made of changes: an object added, destroyed, shown, hidden
+    /// or moved to another parent, or a canvas added.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>The canvas components of the scene's objects, in the order the objects were made.</summary>
+    internal IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Register(GameObject obj)
+    {
+        obj.Sequence = _objectSequence++;
+        _objects.Add(obj);
+        ObjectsVersion++;
+        HierarchyVersion++;
+    }
+
+    internal void Renamed() => ObjectsVersion++;
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        var i = _canvases.Count;
+        while (i > 0 && _canvases[i - 1].GameObject.Sequence > canvas.GameObject.Sequence) i--;
+        _canvases.Insert(i, canvas);
+        HierarchyVersion++;
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        HierarchyVersion++;
+    }
 
     internal void Retag(GameObject obj, string oldTag, string newTag)
     {
@@ -45,6 +86,11 @@ public sealed class Scene
     {
         b.Sequence = _sequence++;
         _pending.Add(b);
+        // Every behaviour built may wait for set-up or run at once: the lists make room as objects are built
+        // (at loading, for pooled ones), not when a hidden one is shown in play.
+        var all = _pending.Count + _running.Count;
+        _pending.EnsureCapacity(all);
+        _running.EnsureCapacity(all);
     }
 
     internal void QueueSetup(Behaviour b)
@@ -66,8 +112,11 @@ public sealed class Scene
             if (!b.Started) continue; // still waiting: it keeps its place in the queue
             b.Started = false;
             var at = _running.IndexOf(b);
-            _running.RemoveAt(at);
-            if (at <= _updating) _updating--; // the frame step goes on with the behaviour that followed
+            if (at >= 0)
+            {
+                _running.RemoveAt(at);
+                if (at <= _updating) _updating--; // the frame step goes on with the behaviour that followed
+            }
             _pending.Add(b);
         }
         var t = obj.Transform;
@@ -139,7 +188,7 @@ public sealed class Scene
             var next = _pending[best];
             _pending.RemoveAt(best);
             next.Started = true;
-            InsertRunning(next);
+            if (next.Steps) InsertRunning(next);
             next.Start();
         }
     }
@@ -195,6 +244,8 @@ public sealed class Scene
             if (c is Behaviour b) { _running.Remove(b); _pending.Remove(b); }
         }
         _objects.Remove(o);
+        ObjectsVersion++;
+        HierarchyVersion++;
         if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
     }
 
@@ -207,6 +258,9 @@ public sealed class Scene
             foreach (var c in o.ComponentList) c.OnDestroyed();
         }
         _objects.Clear();
+        ObjectsVersion++;
+        HierarchyVersion++;
+        _canvases.Clear();
         _byTag.Clear();
         _running.Clear();
         _pending.Clear();

@@ -14,6 +14,7 @@ public sealed class TemplatePool(Scene scene)
 {
     private readonly Dictionary<string, Queue<GameObject>> _hidden = new(StringComparer.Ordinal);
     private readonly HashSet<GameObject> _made = [];
+    private readonly List<GameObject> _preparing = [];
 
     /// <summary>A shown instance of <paramref name="template"/>, where it was left when given back (or where the template puts it).</summary>
     public GameObject Take(string template)
@@ -32,19 +33,26 @@ public sealed class TemplatePool(Scene scene)
 
     /// <summary>
     /// Makes hidden instances of <paramref name="template"/> until the pool holds <paramref name="count"/> of them,
-    /// at a scene's start, so that play takes what was built at loading. A template the scene's content lacks
-    /// is left to fail where it is taken.
+    /// at a scene's start, so that play takes what was built at loading, their physics bodies and boxes included
+    /// (<see cref="PhysicsWorld.Rehearse"/>). A template the scene's content lacks is left to fail where it is taken.
     /// </summary>
-    public void Prepare(string template, int count)
+    /// <param name="made">Called with each new instance, before it is hidden: for what its users would otherwise set up at first use.</param>
+    public void Prepare(string template, int count, Action<GameObject>? made = null)
     {
         if (!scene.Engine.Resources.HasTemplate(template)) return;
-        var held = _hidden.TryGetValue(template, out var hidden) ? hidden.Count : 0;
-        for (; held < count; held++)
+        // Room for all of them at once, made now: every one may come back while none is out.
+        if (!_hidden.TryGetValue(template, out var hidden)) _hidden[template] = hidden = new Queue<GameObject>(count);
+        else hidden.EnsureCapacity(count);
+        for (var held = hidden.Count; held < count; held++)
         {
-            var made = scene.Instantiate(template);
-            _made.Add(made);
-            Give(made);
+            var instance = scene.Instantiate(template);
+            _made.Add(instance);
+            made?.Invoke(instance);
+            _preparing.Add(instance);
         }
+        foreach (var o in _preparing) Give(o);
+        scene.Physics.Rehearse(_preparing);
+        _preparing.Clear();
     }
 
     public void Give(GameObject o)
