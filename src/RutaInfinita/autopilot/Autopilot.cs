@@ -32,7 +32,8 @@ public sealed class Autopilot : IInputSource
 
     private readonly List<GameObject> _trafficObjects = [];
     private readonly List<Vector3> _traffic = [];     // x, z and speed along the road of each traffic car
-    private readonly Dictionary<string, (GameObject? Object, long Poll, int Version)> _controls = [];
+    // Keyed by the name strings themselves: they are the same few instances every frame, so no text is hashed.
+    private readonly Dictionary<object, (GameObject? Object, long Poll, int Version)> _controls = new(ReferenceEqualityComparer.Instance);
     private Scene? _controlsScene;
     private long _poll;
     private GameObject? _left, _right, _brake;

@@ -52,13 +52,18 @@ public sealed class GameObject
         RefreshActive();
     }
 
-    internal void OnParentChanged() => RefreshActive();
+    internal void OnParentChanged()
+    {
+        Scene.HierarchyChanged();
+        RefreshActive();
+    }
 
     private void RefreshActive()
     {
         var now = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        Scene.HierarchyChanged();
         foreach (var c in _components) c.OnActiveChanged(now);
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive(); // indexed: no enumerator
     }

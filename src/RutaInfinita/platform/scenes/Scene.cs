@@ -41,6 +41,14 @@ public sealed class Scene
     /// </summary>
     public int ObjectsVersion { get; private set; }
 
+    /// <summary>
+    /// Moves whenever what the UI's draw order is made of changes: an object added, destroyed, shown, hidden
+    /// or moved to another parent, or a canvas added.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>The canvas components of the scene's objects, in the order the objects were made.</summary>
     internal IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -49,6 +57,7 @@ public sealed class Scene
         obj.Sequence = _objectSequence++;
         _objects.Add(obj);
         ObjectsVersion++;
+        HierarchyVersion++;
     }
 
     internal void Renamed() => ObjectsVersion++;
@@ -58,9 +67,14 @@ public sealed class Scene
         var i = _canvases.Count;
         while (i > 0 && _canvases[i - 1].GameObject.Sequence > canvas.GameObject.Sequence) i--;
         _canvases.Insert(i, canvas);
+        HierarchyVersion++;
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        HierarchyVersion++;
+    }
 
     internal void Retag(GameObject obj, string oldTag, string newTag)
     {
@@ -271,6 +285,7 @@ public sealed class Scene
         _objects.Remove(o);
         _parked.Remove(o);
         ObjectsVersion++;
+        HierarchyVersion++;
         if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
     }
 
@@ -282,6 +297,7 @@ public sealed class Scene
         _objects.Clear();
         _parked.Clear();
         ObjectsVersion++;
+        HierarchyVersion++;
         _canvases.Clear();
         _byTag.Clear();
         _running.Clear();
