@@ -121,6 +121,7 @@ public sealed class Scene
         _running.RemoveRange(kept, _running.Count - kept);
         _updating -= leftBeforeCursor;
         ObjectsVersion++;
+        HierarchyVersion++;
     }
 
     private void Park(Transform t)
@@ -143,6 +144,7 @@ public sealed class Scene
     {
         Unpark(root.Transform);
         ObjectsVersion++;
+        HierarchyVersion++;
     }
 
     private void Unpark(Transform t)
