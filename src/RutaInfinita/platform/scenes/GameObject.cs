@@ -47,10 +47,26 @@ public sealed class GameObject
         RefreshActive();
     }
 
+    /// <summary>
+    /// True for an object with a canvas or under one: the part of the scene the UI's draw order is made of, so
+    /// that showing or hiding a car's lights leaves the kept draw order alone.
+    /// </summary>
+    internal bool InUi { get; private set; }
+
     internal void OnParentChanged()
     {
-        Scene.HierarchyChanged();
+        var wasUi = InUi;
+        RefreshUi();
+        if (wasUi || InUi) Scene.HierarchyChanged();
         RefreshActive();
+    }
+
+    internal void RefreshUi()
+    {
+        var now = GetComponent<Canvas>() is not null || (Transform.Parent?.GameObject.InUi ?? false);
+        if (now == InUi) return;
+        InUi = now;
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshUi();
     }
 
     private void RefreshActive()
@@ -58,7 +74,7 @@ public sealed class GameObject
         var now = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        Scene.HierarchyChanged();
+        if (InUi) Scene.HierarchyChanged();
         foreach (var c in _components) c.OnActiveChanged(now);
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive(); // indexed: no enumerator
     }

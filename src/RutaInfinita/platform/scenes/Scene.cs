@@ -41,8 +41,8 @@ public sealed class Scene
     public int ObjectsVersion { get; private set; }
 
     /// <summary>
-    /// Moves whenever what the UI's draw order is made of changes: an object added, destroyed, shown, hidden
-    /// or moved to another parent, or a canvas added.
+    /// Moves whenever what the UI's draw order is made of changes: an object with a canvas or under one
+    /// shown, hidden or moved to another parent, a canvas added, an object destroyed.
     /// </summary>
     internal int HierarchyVersion { get; private set; }
 
@@ -56,7 +56,6 @@ public sealed class Scene
         obj.Sequence = _objectSequence++;
         _objects.Add(obj);
         ObjectsVersion++;
-        HierarchyVersion++;
     }
 
     internal void Renamed() => ObjectsVersion++;
