@@ -38,7 +38,7 @@ public sealed class Scene
     /// Moves whenever an object is added, destroyed or renamed: a search by name that found nothing finds
     /// nothing again until it moves.
     /// </summary>
-    public int ObjectsVersion { get; private set; }
+    internal int ObjectsVersion { get; private set; }
 
     /// <summary>
     /// Moves whenever what the UI's draw order is made of changes: an object with a canvas or under one
