@@ -75,7 +75,11 @@ public sealed class GameObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         if (InUi) Scene.HierarchyChanged();
-        foreach (var c in _components) c.OnActiveChanged(now);
+        foreach (var c in _components)
+        {
+            c.OnActiveChanged(now);
+            if (c is Behaviour b) Scene.ShownChanged(b, now);
+        }
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive(); // indexed: no enumerator
     }
 
