@@ -46,6 +46,9 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     /// <summary>The tree the wheels cast their rays into (null before the first step).</summary>
     internal Jitter2.Collision.DynamicTree? Tree => _world?.DynamicTree;
 
+    /// <summary>Jitter bodies the step moves (the rest sleep, static ones and bodies waiting in the pool among them).</summary>
+    internal int AwakeBodies => _world?.RigidBodies.ActiveCount ?? 0;
+
     /// <summary>World x and z of the physics frame's origin (whole kilometres).</summary>
     public System.Numerics.Vector2 Origin => new((float)_origin.X, (float)_origin.Z);
 
