@@ -94,25 +94,26 @@ public sealed class BareJitterFloor : IDisposable
         foreach (var car in _cars) car.Body.Velocity = new JVector(speed / Math.Max(1, _cars.Count), 0f, 0f);
     }
 
-    /// <summary>Contacts Jitter2 keeps, on average over the timed steps.</summary>
-    public double MeanContacts { get; private set; }
+    /// <summary>Warms the copy up as the run was: <paramref name="warmSteps"/> steps and a while.</summary>
+    public void WarmUp(int warmSteps) => Bench.WarmUp.Run(Step, warmSteps);
 
-    /// <summary>Warms the copy up as the run was (<paramref name="warmSteps"/> steps and a while), then times <paramref name="steps"/> steps (milliseconds each).</summary>
-    public Stats StepMs(int warmSteps, int steps)
+    /// <summary>Times <paramref name="steps"/> steps, adding each one's milliseconds to <paramref name="samples"/>.</summary>
+    public void TimeSteps(int steps, List<double> samples)
     {
-        WarmUp.Run(Step, warmSteps);
-        var samples = new List<double>(steps);
-        long contacts = 0;
         for (var s = 0; s < steps; s++)
         {
             var t0 = Stopwatch.GetTimestamp();
             Step();
             samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            contacts += _world.RawData.ActiveContacts.Length;
+            _contacts += _world.RawData.ActiveContacts.Length;
+            _timedSteps++;
         }
-        MeanContacts = (double)contacts / Math.Max(1, steps);
-        return Stats.Of(samples);
     }
+
+    /// <summary>Contacts Jitter2 keeps, on average over the timed steps.</summary>
+    public double MeanContacts => (double)_contacts / Math.Max(1, _timedSteps);
+
+    private long _contacts, _timedSteps;
 
     /// <summary>Microseconds of one wheel ray, every wheel cast <paramref name="rounds"/> times over.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] // timed at once: no slow first compilation
