@@ -142,6 +142,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private World CreateWorld()
     {
         var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers };
+        world.DynamicTree.Filter = TriggerReports.CanPair;
         _onSubStep = _ => _contacts.AccumulateImpulses();
         world.PostSubStep += _onSubStep;
         return world;
