@@ -53,7 +53,7 @@ using (var floor = run.CopyWorld(cars, 3000))
     floor.WarmUp((int)(warmFrames * StepsPerFrame));
     var (inTurn, floorStep) = run.InTurnWith(floor, quick ? 60 : 200);
     report.Add("bare Jitter2 floor, one step", floorStep.Median, "ms",
-        note: $"{floor.Cars} cars ({floor.TriggerBoxes} with a trigger box), {floor.StaticBoxes} static boxes, every wheel's ray; {floor.MeanContacts:F1} contacts a step");
+        note: $"{floor.Cars} cars ({floor.TriggerBoxes} with a trigger box), {floor.StaticBoxes} static boxes, every wheel's ray; {floor.MeanContacts:F1} contacts a step; {floor.CarsOnTheRoad} of {floor.Cars} cars on their wheels at the end");
     var overFloor = inTurn.Median / floorStep.Median;
     report.Add("frame / bare floor", overFloor, "x", "<= 1.5", overFloor <= 1.5,
         $"medians, a second of frames with one physics step ({inTurn.Median * 1000:F1} us) and a second of the floor's steps taken in turn");

@@ -76,14 +76,21 @@ public sealed class RunSceneBench
     }
 
     /// <summary>
-    /// Plays on until the simulation holds <paramref name="cars"/> cars (for at most <paramref name="maxFrames"/>
-    /// frames), then copies it into a bare Jitter2 world. Cars are counted in the simulation, not by tag: a car
-    /// placed in a frame gets its body at the next step.
+    /// Plays on until the simulation has held <paramref name="cars"/> cars and no contact for a second, as it
+    /// mostly does (for at most <paramref name="maxFrames"/> frames), then copies it into a bare Jitter2 world.
+    /// Cars are counted in the simulation, not by tag: a car placed in a frame gets its body at the next step,
+    /// and a new traffic set drops onto the road in its first steps. A copy taken while two cars touch would
+    /// keep them touching in the floor's formation for good.
     /// </summary>
     public BareJitterFloor CopyWorld(int cars, int maxFrames)
     {
+        const int SettledFrames = 60;
         var physics = Engine.ActiveScene.Physics;
-        for (var i = 0; i < maxFrames && SimulatedCars(physics) != cars; i++) Engine.RunFrame(FrameTime);
+        for (int i = 0, settled = 0; i < maxFrames && settled < SettledFrames; i++)
+        {
+            Engine.RunFrame(FrameTime);
+            settled = SimulatedCars(physics) == cars && physics.Contacts == 0 ? settled + 1 : 0;
+        }
         return new BareJitterFloor(physics);
     }
 

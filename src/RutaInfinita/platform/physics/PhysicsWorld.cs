@@ -49,6 +49,9 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     /// <summary>Jitter bodies the step moves (the rest sleep, static ones and bodies waiting in the pool among them).</summary>
     internal int AwakeBodies => _world?.RigidBodies.ActiveCount ?? 0;
 
+    /// <summary>Contacts Jitter keeps now, touching or about to.</summary>
+    internal int Contacts => _world?.RawData.ActiveContacts.Length ?? 0;
+
     /// <summary>World x and z of the physics frame's origin (whole kilometres).</summary>
     public System.Numerics.Vector2 Origin => new((float)_origin.X, (float)_origin.Z);
 
