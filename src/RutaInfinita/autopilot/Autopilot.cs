@@ -32,7 +32,8 @@ public sealed class Autopilot : IInputSource
 
     private readonly List<GameObject> _trafficObjects = [];
     private readonly List<Vector3> _traffic = [];     // x, z and speed along the road of each traffic car
-    private readonly Dictionary<string, (GameObject? Object, long Poll)> _controls = [];
+    // Keyed by the name strings themselves: they are the same few instances every frame, so no text is hashed.
+    private readonly Dictionary<object, (GameObject? Object, long Poll, int Version)> _controls = new(ReferenceEqualityComparer.Instance);
     private Scene? _controlsScene;
     private long _poll;
     private GameObject? _left, _right, _brake;
@@ -157,7 +158,8 @@ public sealed class Autopilot : IInputSource
 
     /// <summary>
     /// The named control when it is shown. Controls are looked up once per scene (and, while absent, again
-    /// every second or so), because a scan by name of every object each frame would cost more than the driving.
+    /// every second or so, when the scene's objects changed since), because a scan by name of every object each
+    /// frame would cost more than the driving.
     /// </summary>
     private GameObject? Shown(Scene scene, string name)
     {
@@ -166,8 +168,12 @@ public sealed class Autopilot : IInputSource
             _controls.Clear();
             _controlsScene = scene;
         }
-        if (!_controls.TryGetValue(name, out var entry) || entry.Object is { IsDestroyed: true } || (entry.Object is null && _poll - entry.Poll > 60))
-            _controls[name] = entry = (scene.FindIncludingHidden(name), _poll);
+        var known = _controls.TryGetValue(name, out var entry);
+        if (!known || entry.Object is { IsDestroyed: true } || (entry.Object is null && _poll - entry.Poll > 60))
+        {
+            var unchanged = known && entry.Object is null && entry.Version == scene.ObjectsVersion; // the same scan finds the same nothing
+            _controls[name] = entry = (unchanged ? null : scene.FindIncludingHidden(name), _poll, scene.ObjectsVersion);
+        }
         return entry.Object is { ActiveInHierarchy: true } o ? o : null;
     }
 

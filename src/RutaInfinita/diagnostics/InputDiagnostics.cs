@@ -4,22 +4,13 @@ using RutaInfinita.Platform;
 namespace RutaInfinita.Diagnostics;
 
 /// <summary>
-/// Reads the first player's three driving actions every frame, so a player (on the controls panel) or a
-/// developer can see that a rebound key or a stick really arrives. Runs while paused too, because the
-/// controls panel is reached from the pause panel.
+/// The first player's three driving actions as the game reads them, so a player (on the controls panel) or a
+/// developer can see that a rebound key or a stick really arrives. Read when asked: the input of a frame is
+/// settled before any frame step runs, so a reader sees what the frame reads, and a frame nobody looks costs nothing.
 /// </summary>
-[RunsWhenPaused]
 public sealed class InputDiagnostics : Behaviour
 {
-    public float Throttle;
-    public float Brake;
-    public float Steering;
-
-    public override void Update()
-    {
-        var c = Engine.Controls;
-        Throttle = c.Value(GameActions.Acelerar);
-        Brake = c.Value(GameActions.Frenar);
-        Steering = c.Value(GameActions.Direccion);
-    }
+    public float Throttle => Engine.Controls.Value(GameActions.Acelerar);
+    public float Brake => Engine.Controls.Value(GameActions.Frenar);
+    public float Steering => Engine.Controls.Value(GameActions.Direccion);
 }

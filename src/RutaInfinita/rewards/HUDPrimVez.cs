@@ -16,12 +16,15 @@ public sealed class HUDPrimVez : Behaviour
     public Image? imgPedal;
     public Label? imgTexto;
     public GameObject? HUDFake;
+    /// <summary>Draws the pedal's picture, which only a first run shows (drawing it is a good part of a run's loading).</summary>
+    public Func<Texture2D>? dibujoPedal;
 
     public override void Start()
     {
         PrimeraVez = Settings.GetInt(SettingsKeys.PrimeraVez, SettingsKeys.DefaultPrimeraVez);
         Settings.SetInt(SettingsKeys.PrimeraVez, 0);
         this.Required(HUDFake, nameof(HUDFake)).SetActive(PrimeraVez == 1);
+        if (PrimeraVez == 1 && dibujoPedal is { } dibujo) this.Required(imgPedal, nameof(imgPedal)).Texture = dibujo();
     }
 
     public override void Update()

@@ -21,6 +21,11 @@ public sealed class ProceduralPista : Behaviour
     public const int SegmentsKeptBehind = 90;
     public const int TrafficKeptBehind = 150;
     public const int TrafficKeptAhead = 250;
+    /// <summary>
+    /// The most segments of one template shown at once, all built at the start: the one behind and the one ahead,
+    /// and the next, placed in the frame before the one behind goes back.
+    /// </summary>
+    public const int MaxSegmentsALaVez = 3;
 
     public float movimiento;
     public float velocidadAuto;
@@ -51,6 +56,7 @@ public sealed class ProceduralPista : Behaviour
         CircElegido = Settings.GetString(SettingsKeys.CircuitoElegido, SettingsKeys.DefaultCircuito);
         // A circuit the game does not describe still runs on templates named after it (tests author their own).
         _segments = Circuits.Find(CircElegido)?.SegmentTemplates ?? [.. Enumerable.Range(0, Circuit.Variants).Select(v => CircElegido + v)];
+        foreach (var template in _segments) Segments.Prepare(template, MaxSegmentsALaVez);
         PlaceSegment(_segments[0], FirstSegmentX);
         TC = FindWithTag("AutoJugador") ?? throw new ContentException("the run scene has no object tagged 'AutoJugador' when the road sets up");
         TCR = TC.GetComponent<Rigidbody>();

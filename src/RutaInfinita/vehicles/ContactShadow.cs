@@ -36,11 +36,35 @@ public sealed class ContactShadow : Behaviour
     public override void Update()
     {
         var car = _car.Position;
-        var forward = _car.Forward;
-        var yaw = MathF.Atan2(forward.X, forward.Z);
-        Transform.Position = new Vector3(car.X, GroundY + Lift, car.Z);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var position = new Vector3(car.X, GroundY + Lift, car.Z);
+        var heading = Heading(_car.Forward);
+        if (_car.Parent is null)
+        {
+            // A car at the root of the scene (every car on the road): its own pose is the frame to undo, with
+            // no matrix to build and invert.
+            var undo = Quaternion.Conjugate(_car.LocalRotation);
+            Transform.LocalPosition = Vector3.Transform(position - _car.LocalPosition, undo) / _car.LocalScale;
+            Transform.LocalRotation = undo * heading;
+        }
+        else
+        {
+            Transform.Position = position;
+            Transform.Rotation = heading;
+        }
         var low = car.Y - GroundY - _rest < HideAbove;
         if (Shadow.ActiveSelf != low) Shadow.SetActive(low);
+    }
+
+    /// <summary>
+    /// The turn about the vertical that points +z along the level part of <paramref name="forward"/>, found without
+    /// trigonometry: the quaternion halfway between +z and that direction (a car pointing straight up keeps none).
+    /// </summary>
+    internal static Quaternion Heading(Vector3 forward)
+    {
+        var level = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        if (level < 1e-6f) return Quaternion.Identity;
+        var w = level + forward.Z;
+        if (w < 1e-6f * level) return new Quaternion(0f, 1f, 0f, 0f); // pointing back along −z: half a turn
+        return Quaternion.Normalize(new Quaternion(0f, forward.X, 0f, w));
     }
 }

@@ -67,4 +67,26 @@ public class NumberLabelTests
         Assert.Equal("5", label.Chars.ToString());
         Assert.Equal("5", label.Text);
     }
+
+    [Fact]
+    public void TheSameNumberShowsAgainOverWhateverElseWasWrittenOnTheLabel()
+    {
+        var first = NewLabel();
+        var second = NewLabel();
+        var km = new NumberLabel(" km");
+        km.Show(first, 12.5f);
+        first.Text = "PAUSA";
+        km.Show(first, 12.5f);
+        Assert.Equal("12.5 km", first.Text);
+        first.SetText("0 km");
+        km.Show(first, 12.5f);
+        Assert.Equal("12.5 km", first.Text);
+
+        km.Show(second, 12.5f); // one number kept for two labels
+        Assert.Equal("12.5 km", second.Text);
+        var either = new NumberLabel(" km");
+        either.Show(second, 1.5f);
+        either.Show(second, BitConverter.SingleToInt32Bits(1.5f)); // a whole number is not the float it shares its bits with
+        Assert.Equal(BitConverter.SingleToInt32Bits(1.5f).ToString(CultureInfo.InvariantCulture) + " km", second.Text);
+    }
 }

@@ -47,4 +47,46 @@ public class ResourceStoreTests
         r.ReplaceText("Chevrolet", "{}");
         Assert.Equal("{}", r.LoadText("Chevrolet"));
     }
+
+    [Fact]
+    public void TexturesDrawnAheadAreDrawnOnceAndLoadedAsDrawn()
+    {
+        var r = new ResourceStore();
+        var drawn = new System.Collections.Concurrent.ConcurrentBag<string>();
+        foreach (var name in new[] { "a", "b", "c" })
+            r.RegisterTexture(name, () => { drawn.Add(name); return new Texture2D(name, 2, 2); });
+        var early = r.LoadTexture("c");
+
+        r.DrawAhead(["a", "b", "c", "desconocida"]);
+        var a = r.LoadTexture("a");
+        var b = r.LoadTexture("b");
+
+        Assert.Equal(["a", "b"], new[] { a!.Name, b!.Name });
+        Assert.Same(a, r.LoadTexture("a"));
+        Assert.Same(early, r.LoadTexture("c"));
+        Assert.Equal(["a", "b", "c"], drawn.Order());
+        Assert.Null(r.LoadTexture("desconocida"));
+    }
+
+    [Fact]
+    public void ADrawingAheadThatFailsFailsWhereItsTextureIsLoadedAndTheRestStillLoad()
+    {
+        var r = new ResourceStore();
+        r.RegisterTexture("rota", () => throw new ContentException("paint 'rota' cannot be drawn"));
+        r.RegisterTexture("sana", () => new Texture2D("sana", 1, 1));
+        r.DrawAhead(["rota", "sana"]);
+
+        Assert.Equal("paint 'rota' cannot be drawn", Assert.Throws<ContentException>(() => r.LoadTexture("rota")).Message);
+        Assert.Equal("sana", r.LoadTexture("sana")!.Name);
+    }
+
+    [Fact]
+    public void AReplacementAfterDrawingAheadIsWhatLoads()
+    {
+        var r = new ResourceStore();
+        r.RegisterTexture("x", () => new Texture2D("primero", 1, 1));
+        r.DrawAhead(["x"]);
+        r.ReplaceTexture("x", () => new Texture2D("segundo", 1, 1));
+        Assert.Equal("segundo", r.LoadTexture("x")!.Name);
+    }
 }

@@ -54,6 +54,38 @@ public class UiSystemTests
     }
 
     [Fact]
+    public void TheDrawOrderFollowsEveryChangeOfTheUiTreeBetweenTwoReadings()
+    {
+        static GameObject Child(GameObject parent, string name) => new(parent.Scene, name, parent.Transform);
+        var h = GameHarness.WithScene(s =>
+        {
+            var a = UiBuilder.Canvas(s, "A", 0);
+            Child(a, "a1");
+            Child(a, "a2");
+            Child(UiBuilder.Canvas(s, "B", 5), "b1");
+        });
+        string Order() => string.Join(" ", h.Engine.Ui.DrawOrder(h.Scene).Select(o => o.Name));
+        var steps = new (Action Change, string Expected)[]
+        {
+            (() => { }, "A a1 a2 B b1"),
+            (() => h.Object("a1").SetActive(false), "A a2 B b1"),
+            (() => h.Object("b1").Transform.SetParent(h.Object("A").Transform), "A a2 b1 B"),
+            (() => h.Object("A").GetComponent<Canvas>()!.SortOrder = 10, "B A a2 b1"),
+            (() => Child(UiBuilder.Canvas(h.Scene, "C", 7), "c1"), "B C c1 A a2 b1"),
+            (() => { h.Object("C").Destroy(); h.RunFrames(1); }, "B A a2 b1"),
+            (() => Child(h.Object("a2"), "a21"), "B A a2 a21 b1"),
+            (() => h.Scene.FindIncludingHidden("a1")!.SetActive(true), "B A a1 a2 a21 b1"),
+            (() => h.Object("B").SetActive(false), "A a1 a2 a21 b1"),
+        };
+        foreach (var (change, expected) in steps)
+        {
+            change();
+            Assert.Equal(expected, Order());
+            Assert.Equal(expected, Order()); // read twice: the kept order is the same
+        }
+    }
+
+    [Fact]
     public void AnchorsKeepWidgetsAtTheirEdgeOnAnyCanvasWidth()
     {
         var h = GameHarness.WithScene(s =>

@@ -69,4 +69,21 @@ public sealed class ContactShadowTests
         Assert.False(shadow.Shadow.ActiveSelf);
         Assert.True(h.RunUntil(() => shadow.Shadow.ActiveSelf, 3f), "the shadow never came back after the car landed");
     }
+
+    public static TheoryData<float, float, float> Directions => new()
+    {
+        // a car's forward: along the road, across it both ways, back down it, pitched and rolled, all but backwards, on its nose
+        { 1f, 0f, 0f }, { 0f, 0f, 1f }, { 0f, 0f, -1f }, { -1f, 0f, 0f }, { 0.3f, 0.9f, -0.2f },
+        { -0.7f, -0.3f, -0.7f }, { 1e-5f, 0f, -1f }, { -1e-5f, 0.2f, -1f }, { 0f, 1f, 0f }, { 0f, -1f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Directions))]
+    public void TheShadowsTurnIsTheHeadingOfTheCarsLevelDirection(float x, float y, float z)
+    {
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(x, z));
+        var heading = ContactShadow.Heading(new Vector3(x, y, z));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, heading)) > 0.99999f, $"heading {heading} for ({x}, {y}, {z}), expected {expected}");
+        Assert.Equal(1f, heading.Length(), 5);
+    }
 }

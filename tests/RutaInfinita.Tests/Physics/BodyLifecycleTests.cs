@@ -222,4 +222,56 @@ public class BodyLifecycleTests
         h.RunFrames(2);
         Assert.Equal(awake - 1, h.Scene.Physics.AwakeBodies);
     }
+
+    // A pool prepares cars and road pieces at loading; showing them in play must build from the bodies and boxes made then.
+    [Fact]
+    public void ShowingEveryPreparedObjectAtOnceMakesNoJitterBodyOrBox()
+    {
+        var resources = new ResourceStore();
+        resources.RegisterTemplate("Coche", s =>
+        {
+            var car = new GameObject(s, "Coche");
+            CarRig.Attach(car, CarRigSpec.Traffic);
+            var ahead = new GameObject(s, "Delante", car.Transform);
+            ahead.Transform.LocalPosition = new Vector3(0, 0.5f, 4f);
+            ahead.AddComponent<BoxCollider>().IsTrigger = true;
+            return car;
+        });
+        resources.RegisterTemplate("Tramo", s =>
+        {
+            var piece = new GameObject(s, "Tramo");
+            foreach (var z in new[] { -6f, 6f })
+            {
+                var rail = new GameObject(s, "Baranda", piece.Transform);
+                rail.Transform.LocalPosition = new Vector3(0, 0.6f, z);
+                rail.AddComponent<BoxCollider>().Size = new Vector3(90, 1.2f, 0.4f);
+            }
+            return piece;
+        });
+        var h = GameHarness.WithScene(s =>
+        {
+            TestTrack.Road(s, -100f, 1000f);
+            s.Pool.Prepare("Coche", 3);
+            s.Pool.Prepare("Tramo", 2);
+        }, resources: resources);
+        h.RunFrames(3);
+        var made = h.Scene.Physics.BodiesAndBoxesMade;
+
+        var shown = new List<Collider>();
+        for (var i = 0; i < 3; i++)
+        {
+            var car = h.Scene.Pool.Take("Coche");
+            car.Transform.Position = new Vector3(20f * i, 0.5f, 0f);
+            shown.Add(car.Transform.Find("Delante")!.GameObject.RequireComponent<BoxCollider>());
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            var piece = h.Scene.Pool.Take("Tramo");
+            piece.Transform.Position = new Vector3(90f * i, 0f, 0f);
+            shown.Add(piece.GetComponentInChildren<BoxCollider>()!);
+        }
+        h.RunFrames(3);
+        Assert.All(shown, c => Assert.True(c.Body is { InSimulation: true }, $"{c.GameObject.Name} is simulated"));
+        Assert.Equal(made, h.Scene.Physics.BodiesAndBoxesMade);
+    }
 }

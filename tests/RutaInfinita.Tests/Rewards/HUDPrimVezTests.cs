@@ -11,6 +11,8 @@ public class HUDPrimVezTests
 {
     private static readonly Color PedalColour = new(0.9f, 0.8f, 0.7f, 0.95f);
 
+    private static int _picturesDrawn;
+
     private static void Hint(Scene scene)
     {
         var overlay = UiBuilder.Canvas(scene, "HUDFake", 30);
@@ -20,6 +22,7 @@ public class HUDPrimVezTests
         hint.HUDFake = overlay;
         hint.imgPedal = pedal;
         hint.imgTexto = text;
+        hint.dibujoPedal = () => { _picturesDrawn++; return new Texture2D("pedal", 4, 4); };
     }
 
     [Fact]
@@ -33,6 +36,18 @@ public class HUDPrimVezTests
         h.Engine.Scenes.LoadScene("Prueba");
         h.RunFrames(2);
         Assert.False(h.Object("HUDFake").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void ThePictureIsDrawnOnlyForTheRunThatShowsIt(int stored, bool shown)
+    {
+        var h = GameHarness.WithScene(Hint, prepare: s => s.SetInt(SettingsKeys.PrimeraVez, stored));
+        var before = _picturesDrawn;
+        h.RunFrames(2);
+        Assert.Equal(shown, h.Get<Image>("ImgPedal").Texture is { Name: "pedal" });
+        Assert.Equal(shown ? 1 : 0, _picturesDrawn - before);
     }
 
     [Theory]

@@ -61,7 +61,7 @@ public class ProceduralPistaTests
     public void FirstSegmentIsVariant0AtX50KeepingItsTemplateHeightAndOffset()
     {
         var f = Build();
-        var first = Assert.Single(f.H.Scene.Objects, o => o.Tag == "Pista");
+        var first = Assert.Single(f.H.Scene.Objects, o => o.Tag == "Pista" && o.ActiveInHierarchy);
         Assert.Equal("Ruta0", first.Name);
         Assert.Equal(new Vector3(50, -0.25f, 1.5f), first.Transform.Position);
         Assert.True(f.Road.jugando);

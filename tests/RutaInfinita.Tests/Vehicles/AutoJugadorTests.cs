@@ -197,4 +197,25 @@ public class AutoJugadorTests
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 120f * MathUtil.Deg2Rad);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, car.wheelFLTransform.LocalRotation)) > 0.9999f);
     }
+
+    [Theory]
+    // yaw it had, spin, new steering angle (degrees): straight, left and right locks, spins past the quarter turn and through it
+    [InlineData(0f, 30f, 17f)]
+    [InlineData(17f, -35f, -17f)]
+    [InlineData(-17f, 90f, 0f)]
+    [InlineData(-17f, 89.999f, 17f)]
+    [InlineData(5f, 270f, 17f)]
+    [InlineData(17f, 180f, 17f)]
+    [InlineData(-8f, 721f, 3.5f)]
+    public void SteeringAWheelVisualReplacesItsYawWhateverItsSpin(float yaw, float spin, float steer)
+    {
+        var (h, car) = Setup();
+        h.RunFrames(1, ShortFrame);
+        var wheel = car.wheelFLTransform;
+        Quaternion Turn(float y, float x) =>
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathUtil.Deg2Rad);
+        wheel.LocalRotation = Turn(yaw, spin);
+        WheelVisuals.Steer(wheel, steer);
+        Assert.True(MathF.Abs(Quaternion.Dot(Turn(steer, spin), wheel.LocalRotation)) > 0.99999f, $"wheel at {wheel.LocalEulerAngles}");
+    }
 }

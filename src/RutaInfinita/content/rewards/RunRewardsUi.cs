@@ -109,14 +109,14 @@ public static class RunRewardsUi
         var overlay = UiBuilder.Canvas(scene, "HUDFake", HintSortOrder);
         // Just above the brake control at the bottom right, the pedal over the button itself. Pictures take
         // no touches, so the hint never keeps one from the controls beneath.
-        var picture = RewardTextures.Load(scene.Engine.Resources, RewardTextures.PistaFreno);
         var pedal = UiBuilder.Image(overlay, "ImgPedal", Anchors.BottomRight, new Vector2(-28, -190),
-            new Vector2(RewardTextures.PistaWidth, RewardTextures.PistaHeight), Color.White, picture);
+            new Vector2(RewardTextures.PistaWidth, RewardTextures.PistaHeight), Color.White);
         var text = UiBuilder.Label(pedal.GameObject, "TxtPista", "Acelera solo: mantené FRENO", Anchors.Left, new Vector2(18, 0), new Vector2(320, 40), 24f, TextAlign.Left);
 
         var hint = new GameObject(scene, "HUDPrimVez").AddComponent<HUDPrimVez>();
         hint.HUDFake = overlay;
         hint.imgPedal = pedal;
+        hint.dibujoPedal = () => RewardTextures.Load(scene.Engine.Resources, RewardTextures.PistaFreno);
         hint.imgTexto = text;
     }
 

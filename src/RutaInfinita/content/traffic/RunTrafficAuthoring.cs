@@ -29,17 +29,21 @@ public static class RunTrafficAuthoring
     }
 
     // The paint index of a record is its place among its family's records in the loader's reading order.
+    // Drawing the paints (some fifty, a few milliseconds each) is left out of the scene's loading: they are
+    // drawn on another core once the run shows, and each material loads its texture when a car wears it.
     private static void AuthorPaints(ResourceStore resources, ProceduralAutos spawner)
     {
         var next = new int[6];
+        var paints = new List<string>();
         foreach (var file in CatalogReader.BrandFiles)
             foreach (var car in CatalogReader.Read(resources, file).listaAutos)
             {
                 var familia = Loader.Familia(car);
-                Put(resources, Materiales(spawner, familia), next[familia]++, car.paint, familia);
+                if (Put(resources, Materiales(spawner, familia), next[familia]++, car.paint, familia)) paints.Add(car.paint);
             }
         foreach (var truck in CatalogReader.Read(resources, CatalogReader.Camiones).listaAutos)
-            Put(resources, spawner.materialesCamiones, next[ProceduralAutos.Camion]++, truck.paint, ProceduralAutos.Camion);
+            if (Put(resources, spawner.materialesCamiones, next[ProceduralAutos.Camion]++, truck.paint, ProceduralAutos.Camion)) paints.Add(truck.paint);
+        spawner.GameObject.AddComponent<TexturesDrawnAhead>().Names = paints;
     }
 
     private static Material?[] Materiales(ProceduralAutos p, int familia) => familia switch
@@ -52,9 +56,10 @@ public static class RunTrafficAuthoring
     };
 
     // Beyond an array's capacity the loader reports the catalogue at set-up; authoring just stops filling.
-    private static void Put(ResourceStore resources, Material?[] slots, int index, string paint, int familia)
+    private static bool Put(ResourceStore resources, Material?[] slots, int index, string paint, int familia)
     {
-        if (index >= slots.Length) return;
+        if (index >= slots.Length) return false;
         slots[index] = TrafficMaterials.Paint(resources, $"pintura{familia}_{index}", paint);
+        return true;
     }
 }

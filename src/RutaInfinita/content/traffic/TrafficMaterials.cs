@@ -8,7 +8,11 @@ public static class TrafficMaterials
     /// <summary>The glass every painted traffic car gets (the spawner's <c>vidrioBase</c>).</summary>
     public const string Vidrio = "vidrioTrafico";
 
-    /// <summary>A paint material showing one catalogue paint texture; none drawn yet is drawn now.</summary>
-    public static Material Paint(ResourceStore resources, string name, string paint) =>
-        new(name) { BaseMap = resources.LoadTexture(paint) };
+    /// <summary>A paint material showing one catalogue paint texture, loaded where a car first wears it.</summary>
+    public static Material Paint(ResourceStore resources, string name, string paint)
+    {
+        var m = new Material(name);
+        m.LoadBaseMapOnFirstUse(() => resources.LoadTexture(paint));
+        return m;
+    }
 }

@@ -129,7 +129,8 @@ public sealed class InputMap
         return MathF.Max(KeyHeld(name) ? 1f : 0f, TriggerOf(name));
     }
 
-    private float TriggerOf(string action) => Action(action).Trigger switch
+    // Callers have checked the name against the bindings already; with both triggers at rest no action's is pulled.
+    private float TriggerOf(string action) => _input.LeftTrigger == 0f && _input.RightTrigger == 0f ? 0f : Action(action).Trigger switch
     {
         PadTrigger.Left => _input.LeftTrigger,
         PadTrigger.Right => _input.RightTrigger,

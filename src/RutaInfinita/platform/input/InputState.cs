@@ -38,9 +38,10 @@ public sealed class InputState
         else if (_down.Remove(key)) _wentUp.Add(key);
     }
 
-    public bool GetKey(string key) => _down.Contains(key);
-    public bool GetKeyDown(string key) => _wentDown.Contains(key);
-    public bool GetKeyUp(string key) => _wentUp.Contains(key);
+    // Most frames hold no key: the counts spare hashing every name asked about.
+    public bool GetKey(string key) => _down.Count > 0 && _down.Contains(key);
+    public bool GetKeyDown(string key) => _wentDown.Count > 0 && _wentDown.Contains(key);
+    public bool GetKeyUp(string key) => _wentUp.Count > 0 && _wentUp.Contains(key);
     public IReadOnlyCollection<string> KeysDown => _down;
     public IReadOnlyCollection<string> KeysWentDown => _wentDown;
 

@@ -17,14 +17,21 @@ namespace RutaInfinita.Platform;
 /// </summary>
 internal sealed class BodyPool
 {
-    private readonly Stack<RigidBody> _static = [];
-    private readonly Stack<RigidBody> _moving = [];
-    private readonly Stack<ColliderShape> _shapes = [];
-    private readonly List<ColliderShape> _releasedShapes = [];
-    private readonly List<RigidBody> _releasedBodies = [];
+    // Room for what a road gives back at once (its segments' boxes and a full road of traffic), so that the pool
+    // itself does not grow in play.
+    private const int BodyRoom = 64, ShapeRoom = 256;
+
+    private readonly Stack<RigidBody> _static = new(BodyRoom);
+    private readonly Stack<RigidBody> _moving = new(BodyRoom);
+    private readonly Stack<ColliderShape> _shapes = new(ShapeRoom);
+    private readonly List<ColliderShape> _releasedShapes = new(ShapeRoom);
+    private readonly List<RigidBody> _releasedBodies = new(BodyRoom);
 
     // Jitter's rest time before a body sleeps, as a new body has it.
     private TimeSpan? _deactivationTime;
+
+    /// <summary>Jitter bodies and boxes made so far: the pool serves play without making more once a scene is prepared.</summary>
+    public int Made { get; private set; }
 
     /// <summary>A static body for a static collider (<paramref name="isStatic"/>), else a body for a rigid body to set moving.</summary>
     public RigidBody TakeBody(World world, bool isStatic)
@@ -37,18 +44,23 @@ internal sealed class BodyPool
             return reused;
         }
         var body = world.CreateRigidBody();
+        Made++;
         _deactivationTime ??= body.DeactivationTime;
         if (isStatic) body.MotionType = MotionType.Static;
         return body;
     }
 
-    /// <summary>Takes the shapes off <paramref name="body"/> (ending their contacts) and keeps them and the body.</summary>
-    public void Give(RigidBody body, List<ColliderShape> shapes)
+    /// <summary>
+    /// Takes the shapes off <paramref name="body"/> (ending their contacts) and keeps them and the body: for the next
+    /// step's end, or at once when the body was never stepped (<paramref name="untouched"/>).
+    /// </summary>
+    public void Give(RigidBody body, List<ColliderShape> shapes, bool untouched = false)
     {
         foreach (var s in shapes)
         {
             body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-            _releasedShapes.Add(s);
+            if (untouched) _shapes.Push(s);
+            else _releasedShapes.Add(s);
         }
         body.Tag = null;
         if (body.MotionType != MotionType.Static)
@@ -60,7 +72,8 @@ internal sealed class BodyPool
             // touches nothing, so its island is its own; waking it again starts its rest time from zero.
             if (body.Island.Bodies.Count == 1) body.World.ForceSleepIsland(body.Island);
         }
-        _releasedBodies.Add(body);
+        if (untouched) Keep(body);
+        else _releasedBodies.Add(body);
     }
 
     /// <summary>Call after a step, once its reports are delivered: what was given back before may be used again.</summary>
@@ -68,10 +81,17 @@ internal sealed class BodyPool
     {
         foreach (var s in _releasedShapes) _shapes.Push(s);
         _releasedShapes.Clear();
-        foreach (var b in _releasedBodies) (b.MotionType == MotionType.Static ? _static : _moving).Push(b);
+        foreach (var b in _releasedBodies) Keep(b);
         _releasedBodies.Clear();
     }
 
-    public ColliderShape TakeShape(PhysicsBody body, Collider collider, in JVector size, in JVector offset, in JMatrix orientation) =>
-        _shapes.TryPop(out var shape) ? shape.Reuse(body, collider, size, offset, orientation) : new ColliderShape(body, collider, size, offset, orientation);
+    private void Keep(RigidBody body) => (body.MotionType == MotionType.Static ? _static : _moving).Push(body);
+
+    /// <summary>A box from the pool, or a new one (always when <paramref name="fresh"/>).</summary>
+    public ColliderShape TakeShape(PhysicsBody body, Collider collider, in JVector size, in JVector offset, in JMatrix orientation, bool fresh = false)
+    {
+        if (!fresh && _shapes.TryPop(out var shape)) return shape.Reuse(body, collider, size, offset, orientation);
+        Made++;
+        return new ColliderShape(body, collider, size, offset, orientation);
+    }
 }

@@ -33,11 +33,14 @@ internal sealed class ContactReports
         public bool SameStep;
     }
 
-    private readonly List<Active> _active = [];
-    private List<Report> _begun = [];
-    private List<Report> _ended = [];
-    private List<Report> _deliverBegun = [];
-    private List<Report> _deliverEnded = [];
+    // Room for more contacts at once than a road full of traffic piled up makes, so that a crowded step does not grow the lists.
+    private const int Room = 128;
+
+    private readonly List<Active> _active = new(Room);
+    private List<Report> _begun = new(Room);
+    private List<Report> _ended = new(Room);
+    private List<Report> _deliverBegun = new(Room);
+    private List<Report> _deliverEnded = new(Room);
 
     public void Begin(Arbiter a)
     {

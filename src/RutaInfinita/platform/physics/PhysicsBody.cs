@@ -96,8 +96,12 @@ internal sealed class PhysicsBody
         if (a.Body1 == _body) _contacts.End(a);
     }
 
-    /// <summary>Creates the simulated body from the transforms as they stand now, from the pool's bodies and shapes where it has some.</summary>
-    public void Build(World world, BodyPool pool, FloatingOrigin origin)
+    /// <summary>
+    /// Creates the simulated body from the transforms as they stand now, from the pool's bodies and shapes where it has
+    /// some. A <paramref name="rehearsal"/> (see <see cref="PhysicsWorld.Rehearse"/>) builds a hidden object as if shown,
+    /// with boxes of its own, so that the boxes it gives back add to the pool's.
+    /// </summary>
+    public void Build(World world, BodyPool pool, FloatingOrigin origin, bool rehearsal = false)
     {
         var t = Object.Transform;
         var position = t.Position;
@@ -115,15 +119,15 @@ internal sealed class PhysicsBody
             Matrix4x4.Decompose(local, out var scale, out _, out _);
             var centre = Vector3.Transform(box.Center, local);
             CenterOfMass = centre;
-            AddShape(body, pool, box, Vector3.Abs(scale) * box.Size, Vector3.Zero, Quaternion.Identity);
+            AddShape(body, pool, box, Vector3.Abs(scale) * box.Size, Vector3.Zero, Quaternion.Identity, rehearsal);
             body.MotionType = MotionType.Static;
         }
         else
         {
-            Gather(t, toBody);
+            Gather(t, toBody, rehearsal);
             var rb = Rigidbody!;
             CenterOfMass = rb.HasCenterOfMass ? rb.CenterOfMass : SolidCentre();
-            foreach (var s in _pending) AddShape(body, pool, s.Collider, s.Size, s.Centre - CenterOfMass, s.Rotation);
+            foreach (var s in _pending) AddShape(body, pool, s.Collider, s.Size, s.Centre - CenterOfMass, s.Rotation, rehearsal);
             foreach (var w in _wheels) w.Mount = w.Mount - CenterOfMass;
             PairAxles();
             SetMass(body, rb.Mass);
@@ -151,14 +155,17 @@ internal sealed class PhysicsBody
         _hasPose = false;
     }
 
-    /// <summary>Takes the body out of the simulation, keeping a rigid body's velocities for its return; the pool keeps its Jitter body and shapes.</summary>
-    public void Remove(BodyPool pool)
+    /// <summary>
+    /// Takes the body out of the simulation, keeping a rigid body's velocities for its return; the pool keeps its Jitter
+    /// body and shapes (<paramref name="untouched"/>: built since the last step, so no report names them).
+    /// </summary>
+    public void Remove(BodyPool pool, bool untouched = false)
     {
         if (_body is null) return;
         Rigidbody?.Remember(_body.Velocity, _body.AngularVelocity);
         _body.BeginCollide -= _onBegin;
         _body.EndCollide -= _onEnd;
-        pool.Give(_body, _shapes);
+        pool.Give(_body, _shapes, untouched);
         _body = null;
         foreach (var s in _shapes)
             if (s.Collider.Body == this) s.Collider.Body = null;
@@ -238,9 +245,9 @@ internal sealed class PhysicsBody
         }
     }
 
-    // The colliders and wheels of this body: its object and the shown objects below it, stopping at any
-    // object that has a rigid body of its own.
-    private void Gather(Transform t, Matrix4x4 toBody)
+    // The colliders and wheels of this body: its object and the shown objects below it (all of them in a rehearsal),
+    // stopping at any object that has a rigid body of its own.
+    private void Gather(Transform t, Matrix4x4 toBody, bool hiddenToo)
     {
         var o = t.GameObject;
         Matrix4x4? local = null;
@@ -264,8 +271,8 @@ internal sealed class PhysicsBody
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Rigidbody>() is null)
-                Gather(child, toBody);
+            if ((hiddenToo || child.GameObject.ActiveInHierarchy) && child.GameObject.GetComponent<Rigidbody>() is null)
+                Gather(child, toBody, hiddenToo);
         }
     }
 
@@ -283,9 +290,9 @@ internal sealed class PhysicsBody
         return volume > 0f ? sum / volume : Vector3.Zero;
     }
 
-    private void AddShape(RigidBody body, BodyPool pool, Collider collider, Vector3 size, Vector3 offset, Quaternion rotation)
+    private void AddShape(RigidBody body, BodyPool pool, Collider collider, Vector3 size, Vector3 offset, Quaternion rotation, bool fresh)
     {
-        var shape = pool.TakeShape(this, collider, size, offset, JMatrix.CreateFromQuaternion(rotation));
+        var shape = pool.TakeShape(this, collider, size, offset, JMatrix.CreateFromQuaternion(rotation), fresh);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         _shapes.Add(shape);
         collider.Body = this;

@@ -33,8 +33,11 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private readonly TriggerReports _triggers = new();
     private readonly BodyPool _pool = new();
     private readonly List<PhysicsBody> _bodies = [];
-    private readonly List<PhysicsBody> _dirty = [];
-    private readonly List<Collider> _changedColliders = [];
+    // Room for a full road's cars and segments hidden or shown in one frame.
+    private readonly List<PhysicsBody> _dirty = new(64);
+    private readonly List<Collider> _changedColliders = new(256);
+    private readonly List<List<GameObject>> _rehearsals = [];
+    private readonly List<PhysicsBody> _rehearsed = [];
     private World? _world;
     private World.WorldStep? _onSubStep;
 
@@ -51,6 +54,9 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     /// <summary>Contacts Jitter keeps now, touching or about to.</summary>
     internal int Contacts => _world?.RawData.ActiveContacts.Length ?? 0;
+
+    /// <summary>Jitter bodies and boxes made so far (see <see cref="Rehearse"/>).</summary>
+    internal int BodiesAndBoxesMade => _pool.Made;
 
     /// <summary>World x and z of the physics frame's origin (whole kilometres).</summary>
     public System.Numerics.Vector2 Origin => new((float)_origin.X, (float)_origin.Z);
@@ -86,6 +92,42 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     }
 
     /// <summary>
+    /// Has the next step build the bodies of <paramref name="roots"/> (hidden objects a pool prepared while the scene
+    /// loads) and take them out again at once, after the shown ones are built: each object's body gets its own lists
+    /// and boxes, and the pool the Jitter bodies that this many of them shown beside what is in the simulation need.
+    /// So showing them in play builds from what is there. No contact or report comes of it.
+    /// </summary>
+    internal void Rehearse(List<GameObject> roots) => _rehearsals.Add([.. roots]);
+
+    private void RunRehearsals(World world)
+    {
+        foreach (var batch in _rehearsals)
+        {
+            foreach (var o in batch) Collect(o.Transform);
+            foreach (var b in _rehearsed) b.Build(world, _pool, _origin, rehearsal: true);
+            foreach (var b in _rehearsed) b.Remove(_pool, untouched: true);
+            _rehearsed.Clear();
+        }
+        _rehearsals.Clear();
+    }
+
+    private void Collect(Transform t)
+    {
+        if (t.GameObject.IsDestroyed) return;
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody { Body: { InSimulation: false } body }) _rehearsed.Add(body);
+            else if (components[i] is Collider c && c.AttachedRigidbody is null)
+            {
+                Resolve(c);
+                if (c.OwnStatic is { InSimulation: false } own) _rehearsed.Add(own);
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+    }
+
+    /// <summary>
     /// Puts every moving body's transform between its last two steps (see <see cref="PhysicsBody.WriteInterpolated"/>):
     /// frames come at the display's rate, steps at 50 a second, and drawing only stepped poses would judder.
     /// </summary>
@@ -112,6 +154,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
         var world = _world ??= CreateWorld();
         ApplyChanges(world);
+        if (_rehearsals.Count > 0) RunRehearsals(world);
         _contacts.Deliver();
         _triggers.Deliver();
 
@@ -138,6 +181,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         _bodies.Clear();
         _dirty.Clear();
         _changedColliders.Clear();
+        _rehearsals.Clear();
         _contacts.Clear();
         _triggers.Clear();
     }

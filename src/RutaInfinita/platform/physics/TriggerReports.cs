@@ -20,11 +20,15 @@ internal sealed class TriggerReports : IBroadPhaseFilter
 
     private readonly record struct Report(Overlap Overlap, bool Enter);
 
-    private HashSet<Overlap> _now = [];
-    private HashSet<Overlap> _before = [];
-    private List<Report> _reports = [];
-    private List<Report> _delivering = [];
-    private readonly List<Overlap> _scratch = [];
+    // Room for every overlap of a road full of traffic (fifteen cars, each trigger inside each other car: 210),
+    // made once with the world, so that a crowded step does not grow them.
+    private const int Room = 256;
+
+    private HashSet<Overlap> _now = new(Room);
+    private HashSet<Overlap> _before = new(Room);
+    private List<Report> _reports = new(2 * Room);
+    private List<Report> _delivering = new(2 * Room);
+    private readonly List<Overlap> _scratch = new(Room);
 
     /// <summary>
     /// The dynamic tree's own filter, asked when two boxes first come near: shapes of one body, two sensors, a

@@ -17,7 +17,37 @@ public sealed class Material
 
     public string Name { get; set; }
     public Color Color { get; set; } = Color.White;
-    public Texture2D? BaseMap { get; set; }
+    private Texture2D? _baseMap;
+    private Func<Texture2D?>? _loadBaseMap;
+
+    /// <summary>The base-colour texture; one left to <see cref="LoadBaseMapOnFirstUse"/> is loaded at its first reading.</summary>
+    public Texture2D? BaseMap
+    {
+        get
+        {
+            if (_loadBaseMap is { } load)
+            {
+                _loadBaseMap = null;
+                _baseMap = load();
+            }
+            return _baseMap;
+        }
+        set
+        {
+            _baseMap = value;
+            _loadBaseMap = null;
+        }
+    }
+
+    /// <summary>
+    /// Leaves the texture to be loaded where the material is first drawn or copied, so that a scene can be built
+    /// with materials whose textures are not drawn yet (traffic paints, drawn while the first frames show).
+    /// </summary>
+    public void LoadBaseMapOnFirstUse(Func<Texture2D?> load)
+    {
+        _baseMap = null;
+        _loadBaseMap = load;
+    }
     public Color EmissionColor { get; set; } = Color.Clear;
     public ShadingMode Shading { get; set; } = ShadingMode.Lit;
 

@@ -19,6 +19,8 @@ public abstract class Behaviour : Component
     internal long Sequence { get; set; }
     internal int Order { get; private set; }
     internal bool RunsWhenPaused { get; private set; }
+    /// <summary>False for a behaviour with no frame step of its own: the frame loop leaves it out.</summary>
+    internal bool Steps { get; private set; }
     internal bool Started { get; set; }
 
     public bool Enabled
@@ -33,6 +35,7 @@ public abstract class Behaviour : Component
     {
         Order = OrderAttribute.Of(GetType());
         RunsWhenPaused = Attribute.IsDefined(GetType(), typeof(RunsWhenPausedAttribute));
+        Steps = StepsOf(GetType());
         GameObject.Scene.RegisterBehaviour(this);
     }
 
@@ -54,6 +57,18 @@ public abstract class Behaviour : Component
     protected static void Destroy(GameObject obj) => obj.Destroy();
     protected GameObject? FindWithTag(string tag) => Scene.FindWithTag(tag);
     protected GameObject? Find(string name) => Scene.Find(name);
+
+    private static readonly Dictionary<Type, bool> StepCache = [];
+
+    private static bool StepsOf(Type type)
+    {
+        lock (StepCache)
+        {
+            if (!StepCache.TryGetValue(type, out var steps))
+                StepCache[type] = steps = type.GetMethod(nameof(Update), Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
+            return steps;
+        }
+    }
 }
 
 /// <summary>Set-up order of a behaviour class: lower runs first; 0 when absent.</summary>

@@ -6,21 +6,34 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
-    private string _tag = "Untagged";
+    /// <summary>The tag of an object that was never given one.</summary>
+    public const string Untagged = "Untagged";
+
+    private string _tag = Untagged;
+    private string _name;
 
     public GameObject(Scene scene, string name, Transform? parent = null)
     {
         this.Scene = scene;
-        this.Name = name;
+        _name = name;
         Transform = new Transform(this);
         scene.Register(this);
         if (parent is not null) Transform.SetParent(parent);
     }
 
     public Scene Scene { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set { _name = value; Scene.Renamed(); }
+    }
+
+    /// <summary>Place in the order the scene's objects were made.</summary>
+    internal long Sequence { get; set; }
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Waiting in a pool, out of the scene's lists (<see cref="Scene.Park"/>).</summary>
+    internal bool Parked { get; set; }
     public IReadOnlyList<Component> Components => _components;
 
     public string Tag
@@ -39,13 +52,18 @@ public sealed class GameObject
         RefreshActive();
     }
 
-    internal void OnParentChanged() => RefreshActive();
+    internal void OnParentChanged()
+    {
+        Scene.HierarchyChanged();
+        RefreshActive();
+    }
 
     private void RefreshActive()
     {
         var now = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        Scene.HierarchyChanged();
         foreach (var c in _components) c.OnActiveChanged(now);
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive(); // indexed: no enumerator
     }

@@ -13,6 +13,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<Scene, GameObject>> _templates = [];
     private readonly Dictionary<string, Func<Texture2D>> _textureFactories = [];
     private readonly Dictionary<string, Texture2D> _textures = [];
+    private readonly Dictionary<string, Lazy<Texture2D>> _drawingAhead = [];
     private readonly Dictionary<string, Material> _materials = [];
     private readonly Dictionary<string, string> _texts = [];
     private readonly Dictionary<string, AudioClip> _clips = [];
@@ -39,6 +40,7 @@ public sealed class ResourceStore
     {
         _textureFactories[name] = draw;
         _textures.Remove(name);
+        _drawingAhead.Remove(name);
     }
 
     public IEnumerable<string> TextureNames => _textureFactories.Keys;
@@ -47,8 +49,33 @@ public sealed class ResourceStore
     public Texture2D? LoadTexture(string name)
     {
         if (_textures.TryGetValue(name, out var t)) return t;
+        if (_drawingAhead.Remove(name, out var ahead)) return _textures[name] = ahead.Value;
         if (!_textureFactories.TryGetValue(name, out var draw)) return null;
         return _textures[name] = draw();
+    }
+
+    /// <summary>
+    /// Starts drawing the named textures on another thread, one after another, so that loading one later finds
+    /// it drawn. Only for textures drawn in code from their name alone, whose drawing touches nothing shared.
+    /// One loaded before its turn is drawn by the caller (or waited for while it is being drawn), and a
+    /// drawing that fails fails where its texture is loaded, as it would have without this.
+    /// </summary>
+    public void DrawAhead(IEnumerable<string> names)
+    {
+        var queue = new List<Lazy<Texture2D>>();
+        foreach (var name in names)
+        {
+            if (_textures.ContainsKey(name) || _drawingAhead.ContainsKey(name) || !_textureFactories.TryGetValue(name, out var draw)) continue;
+            var ahead = new Lazy<Texture2D>(draw, LazyThreadSafetyMode.ExecutionAndPublication);
+            _drawingAhead[name] = ahead;
+            queue.Add(ahead);
+        }
+        if (queue.Count == 0) return;
+        // A fault ends the queue; what it leaves undrawn is drawn where it is loaded.
+        Task.Run(() =>
+        {
+            foreach (var ahead in queue) _ = ahead.Value;
+        });
     }
 
     public void RegisterMaterial(Material material) => Add(_materials, material.Name, material, "material");

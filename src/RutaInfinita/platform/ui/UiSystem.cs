@@ -25,6 +25,9 @@ public sealed class UiSystem
     private readonly Dictionary<int, Component> _held = [];
     private readonly List<GameObject> _drawOrder = [];
     private readonly List<GameObject> _roots = [];
+    private readonly List<int> _sortOrders = [];
+    private Scene? _orderScene;
+    private int _orderVersion;
     private int _syntheticPointer = 1000;
 
     /// <summary>Keyboard and gamepad focus over the same controls.</summary>
@@ -100,21 +103,40 @@ public sealed class UiSystem
     private static Vector2 CentreOf(GameObject obj) =>
         (obj.GetComponent<UiRect>() ?? throw new ContentException($"object '{obj.Name}' is not a UI widget")).CanvasRect.Center;
 
-    /// <summary>Shown UI objects in draw order: canvases by sort order, each depth-first.</summary>
+    /// <summary>
+    /// Shown UI objects in draw order: canvases by sort order, each depth-first. Kept from one call to the next
+    /// while the scene's hierarchy and the canvases' sort orders stay as they were.
+    /// </summary>
     public IReadOnlyList<GameObject> DrawOrder(Scene scene)
     {
+        if (scene == _orderScene && scene.HierarchyVersion == _orderVersion && SortOrdersKept()) return _drawOrder;
+        _orderScene = scene;
+        _orderVersion = scene.HierarchyVersion;
         _drawOrder.Clear();
         _roots.Clear();
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++) // indexed: a foreach over the list interface allocates its enumerator
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++) // indexed: a foreach over the list interface allocates its enumerator
         {
-            var o = objects[i];
-            if (o.ActiveInHierarchy && o.GetComponent<Canvas>() is not null && o.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
+            var o = canvases[i].GameObject;
+            if (_roots.Count > 0 && _roots[^1] == o) continue; // a second canvas on the same object
+            if (o.ActiveInHierarchy && o.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
                 _roots.Add(o);
         }
         _roots.Sort((a, b) => a.GetComponent<Canvas>()!.SortOrder.CompareTo(b.GetComponent<Canvas>()!.SortOrder));
-        foreach (var r in _roots) Walk(r);
+        _sortOrders.Clear();
+        foreach (var r in _roots)
+        {
+            _sortOrders.Add(r.GetComponent<Canvas>()!.SortOrder);
+            Walk(r);
+        }
         return _drawOrder;
+    }
+
+    private bool SortOrdersKept()
+    {
+        for (var i = 0; i < _roots.Count; i++)
+            if (_roots[i].GetComponent<Canvas>()!.SortOrder != _sortOrders[i]) return false;
+        return true;
     }
 
     private void Walk(GameObject o)

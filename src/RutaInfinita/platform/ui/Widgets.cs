@@ -17,6 +17,9 @@ public sealed class Panel : Component
 /// </summary>
 public sealed class Label : Component
 {
+    // Room the buffer starts with, so that a number gaining digits in play does not grow it.
+    private const int FirstRoom = 32;
+
     private string? _text = "";
     private char[] _buffer = [];
     private int _length;
@@ -43,7 +46,7 @@ public sealed class Label : Component
     public void SetText(ReadOnlySpan<char> chars)
     {
         if (Chars.SequenceEqual(chars)) return;
-        if (_buffer.Length < chars.Length) _buffer = new char[Math.Max(chars.Length, 2 * _buffer.Length)];
+        if (_buffer.Length < chars.Length) _buffer = new char[Math.Max(Math.Max(chars.Length, FirstRoom), 2 * _buffer.Length)];
         chars.CopyTo(_buffer);
         _length = chars.Length;
         _text = null;
