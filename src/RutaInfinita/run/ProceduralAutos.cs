@@ -87,12 +87,16 @@ public sealed class ProceduralAutos : Behaviour
     public string[] strObjetosAuto = new string[7];
     public string temp = "";
 
+    /// <summary>A traffic set holds fewer cars than this (a long run's sets).</summary>
+    public const int CantAutosMaxima = 8;
+
     /// <summary>
-    /// Cars built at the run's start, hidden, so that no traffic set in play builds one: about the most of a
-    /// brand that a dozen cars on the road hold (half the brand cars are Torinos), and one of each historic body.
+    /// The most traffic cars on the road at once: a set comes only while at most
+    /// <see cref="ProceduralPista.MaxTrafficForNewSet"/> drive, and adds at most <see cref="CantAutosMaxima"/> - 1.
     /// </summary>
-    private static readonly (string Template, int Count)[] PreparedCars =
-        [(PlantillaTorino, 6), (PlantillaChevy, 4), (PlantillaFord, 4), (PlantillaCamion, 2)];
+    public const int MaxAutosALaVez = ProceduralPista.MaxTrafficForNewSet + CantAutosMaxima - 1;
+
+    private static readonly string[] PlantillasMarca = [PlantillaTorino, PlantillaChevy, PlantillaFord, PlantillaCamion];
 
     // Template names of the historic cars, formed once so a traffic set builds no text.
     private string[] _plantillasHistoricas = [];
@@ -140,8 +144,9 @@ public sealed class ProceduralAutos : Behaviour
 
         ComprobarMateriales();
 
-        foreach (var (template, count) in PreparedCars) Scene.Pool.Prepare(template, count, CopiasPropias);
-        foreach (var template in _plantillasHistoricas) Scene.Pool.Prepare(template, 1, CopiasPropias);
+        // Any template may fill the road alone: with that many of each built now, hidden, no traffic set in play builds a car.
+        foreach (var template in PlantillasMarca) Scene.Pool.Prepare(template, MaxAutosALaVez, CopiasPropias);
+        foreach (var template in _plantillasHistoricas) Scene.Pool.Prepare(template, MaxAutosALaVez, CopiasPropias);
     }
 
     public override void Update() => timer += Time.DeltaTime;
@@ -166,7 +171,7 @@ public sealed class ProceduralAutos : Behaviour
     /// <summary>One traffic set around the newest segment.</summary>
     public void CargarSetAutos()
     {
-        cantAutosOK = timer < 20f ? 4 : timer < 30f ? 5 : timer < 50f ? 6 : 8;
+        cantAutosOK = timer < 20f ? 4 : timer < 30f ? 5 : timer < 50f ? 6 : CantAutosMaxima;
         var n = Random.Range(1, cantAutosOK);
         var baseX = (float)procedural.conteoAnt;
 

@@ -95,6 +95,53 @@ public class LifeCycleTests
         Assert.Equal(["start eco", "update before", "update newer", "update eco", "update taker", "update after"], j.Lines);
     }
 
+    // A spare waits out of every list of the scene, and going back mid-step must not shift the others' steps.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnObjectGivenBackDuringTheFrameStepSkipsNobodyAndWaitsOutOfTheScene(bool givesItself)
+    {
+        var j = new Journal();
+        var resources = new ResourceStore();
+        resources.RegisterTemplate("eco", s =>
+        {
+            var eco = Add<Recorder>(s, j, "eco");
+            eco.GameObject.Tag = "IA";
+            Add<Recorder>(s, j, "hijo", eco.Transform);
+            return eco.GameObject;
+        });
+        Recorder before = null!;
+        var h = GameHarness.WithScene(s =>
+        {
+            before = Add<Recorder>(s, j, "before");
+            s.Pool.Prepare("eco", 1);
+        }, resources: resources);
+        var eco = h.Scene.Pool.Take("eco");
+        Add<Recorder>(h.Scene, j, "after");
+        h.RunFrames(1);
+
+        j.Lines.Clear();
+        var giver = givesItself ? eco.RequireComponent<Recorder>() : before;
+        giver.OnUpdate = () => h.Scene.Pool.Give(eco);
+        h.RunFrames(1);
+        giver.OnUpdate = null;
+        Assert.Equal(givesItself ? ["update before", "update eco", "update after"] : ["update before", "update after"], j.Lines);
+
+        j.Lines.Clear();
+        h.RunFrames(1);
+        Assert.Equal(["update before", "update after"], j.Lines);
+        Assert.DoesNotContain(eco, h.Scene.Objects);
+        Assert.Null(h.Scene.FindWithTagIncludingHidden("IA"));
+        Assert.Null(h.Scene.FindIncludingHidden("hijo"));
+
+        Assert.Same(eco, h.Scene.Pool.Take("eco"));
+        Assert.Contains(eco, h.Scene.Objects);
+        Assert.Same(eco, h.Scene.FindWithTag("IA"));
+        j.Lines.Clear();
+        h.RunFrames(1);
+        Assert.Equal(["start eco", "start hijo", "update before", "update after", "update eco", "update hijo"], j.Lines);
+    }
+
     [Fact]
     public void AHiddenObjectStepsNoMoreAndTakesItsOldPlaceWhenShownEvenDuringTheFrameStep()
     {

@@ -82,7 +82,7 @@ public class PooledTrafficTests
     {
         var h = GameHarness.Game("Ruta", seed: 3);
         h.RunFrames(2);
-        var atStart = h.Scene.Objects.Where(o => o.Tag == "IA").ToHashSet();
+        var atStart = h.Scene.Pool.Held.Where(o => o.Tag == "IA").ToHashSet();
         Assert.NotEmpty(atStart);
         Assert.All(atStart, car => Assert.False(car.ActiveInHierarchy, $"{car.Name} is shown before any set"));
 
@@ -96,5 +96,25 @@ public class PooledTrafficTests
         }
         Assert.True(seen.Count >= 5, $"only {seen.Count} traffic cars came in 40 s");
         Assert.All(seen, car => Assert.Contains(car, atStart));
+    }
+
+    // The road holds at most MaxAutosALaVez cars, and a rare run fills it with a single template.
+    [Fact]
+    public void TheRunsPoolHoldsAFullRoadOfEveryTrafficTemplate()
+    {
+        var h = GameHarness.Game("Ruta", seed: 3);
+        h.RunFrames(2);
+        var prepared = h.Scene.Pool.Held.Where(o => o.Tag == "IA").ToHashSet();
+        var templates = prepared.Select(o => o.Name).Distinct().ToList();
+        Assert.Contains(ProceduralAutos.PlantillaTorino, templates);
+        Assert.Contains(ProceduralAutos.PlantillaCamion, templates);
+        Assert.True(templates.Count > 4, "and the historic cars");
+        foreach (var template in templates)
+        {
+            var road = new List<GameObject>();
+            for (var i = 0; i < ProceduralAutos.MaxAutosALaVez; i++) road.Add(h.Scene.Pool.Take(template));
+            Assert.All(road, car => Assert.Contains(car, prepared));
+            foreach (var car in road) h.Scene.Pool.Give(car);
+        }
     }
 }

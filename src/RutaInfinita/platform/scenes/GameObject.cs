@@ -6,7 +6,10 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
-    private string _tag = "Untagged";
+    /// <summary>The tag of an object that was never given one.</summary>
+    public const string Untagged = "Untagged";
+
+    private string _tag = Untagged;
     private string _name;
 
     public GameObject(Scene scene, string name, Transform? parent = null)
@@ -29,6 +32,8 @@ public sealed class GameObject
     internal long Sequence { get; set; }
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Waiting in a pool, out of the scene's lists (<see cref="Scene.Park"/>).</summary>
+    internal bool Parked { get; set; }
     public IReadOnlyList<Component> Components => _components;
 
     public string Tag

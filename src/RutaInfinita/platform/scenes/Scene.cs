@@ -13,6 +13,7 @@ public sealed class Scene
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<GameObject> _destroyScratch = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly HashSet<GameObject> _parked = [];
     private long _sequence;
     private long _objectSequence;
     // The frame step's place in the running list while it runs, else -1, and the behaviour stepping.
@@ -99,28 +100,68 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Sets up every behaviour of <paramref name="obj"/> and its children again, as if the object were new: each
-    /// waits for the next set-up pass, then steps after the objects made before it, like a fresh instance.
+    /// Takes a hidden object that went back to a pool, and everything below it, out of the scene's lists (the objects,
+    /// the tags, the set-up queue and the frame steps), so that the spares a pool holds cost no frame anything.
+    /// Only <see cref="Unpark"/> brings it back: an object shown while parked would stay out of the frame.
     /// </summary>
-    internal void SetUpAgain(GameObject obj)
+    internal void Park(GameObject root)
     {
-        var components = obj.Components;
+        Park(root.Transform);
+        _objects.RemoveAll(static o => o.Parked);
+        _pending.RemoveAll(static b => b.GameObject.Parked);
+        // The frame step may be running (a behaviour gives its own car back): its place moves back over what left before it.
+        var kept = 0;
+        var leftBeforeCursor = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var b = _running[i];
+            if (!b.GameObject.Parked) _running[kept++] = b;
+            else if (i <= _updating) leftBeforeCursor++;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+        _updating -= leftBeforeCursor;
+        ObjectsVersion++;
+        HierarchyVersion++;
+    }
+
+    private void Park(Transform t)
+    {
+        var o = t.GameObject;
+        o.Parked = true;
+        _parked.Add(o);
+        if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
+        var components = o.Components;
         for (var i = 0; i < components.Count; i++) // indexed loops: a foreach over the list interfaces allocates
+            if (components[i] is Behaviour b) b.Started = false;
+        for (var i = 0; i < t.ChildCount; i++) Park(t.GetChild(i));
+    }
+
+    /// <summary>
+    /// Puts a parked object and everything below it back in the scene as if it were new: each behaviour waits for the
+    /// next set-up pass, then steps after the objects made before it, like a fresh instance.
+    /// </summary>
+    internal void Unpark(GameObject root)
+    {
+        Unpark(root.Transform);
+        ObjectsVersion++;
+        HierarchyVersion++;
+    }
+
+    private void Unpark(Transform t)
+    {
+        var o = t.GameObject;
+        o.Parked = false;
+        _parked.Remove(o);
+        _objects.Add(o);
+        if (o.Tag != GameObject.Untagged && _byTag.TryGetValue(o.Tag, out var list)) list.Add(o);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b) continue;
             b.Sequence = _sequence++;
-            if (!b.Started) continue; // still waiting: it keeps its place in the queue
-            b.Started = false;
-            var at = _running.IndexOf(b);
-            if (at >= 0)
-            {
-                _running.RemoveAt(at);
-                if (at <= _updating) _updating--; // the frame step goes on with the behaviour that followed
-            }
             _pending.Add(b);
         }
-        var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++) SetUpAgain(t.GetChild(i).GameObject);
+        for (var i = 0; i < t.ChildCount; i++) Unpark(t.GetChild(i));
     }
 
     /// <summary>Instantiates a registered template into this scene; its behaviours set up in the next (or current) pass.</summary>
@@ -268,6 +309,7 @@ public sealed class Scene
             if (c is Behaviour b) { _running.Remove(b); _pending.Remove(b); }
         }
         _objects.Remove(o);
+        _parked.Remove(o);
         ObjectsVersion++;
         HierarchyVersion++;
         if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
@@ -276,12 +318,10 @@ public sealed class Scene
     /// <summary>Tears the scene down when another one replaces it.</summary>
     internal void Unload()
     {
-        foreach (var o in _objects)
-        {
-            o.IsDestroyed = true;
-            foreach (var c in o.ComponentList) c.OnDestroyed();
-        }
+        foreach (var o in _objects) Unloaded(o);
+        foreach (var o in _parked) Unloaded(o);
         _objects.Clear();
+        _parked.Clear();
         ObjectsVersion++;
         HierarchyVersion++;
         _canvases.Clear();
@@ -289,5 +329,11 @@ public sealed class Scene
         _running.Clear();
         _pending.Clear();
         Physics.Dispose();
+    }
+
+    private static void Unloaded(GameObject o)
+    {
+        o.IsDestroyed = true;
+        foreach (var c in o.ComponentList) c.OnDestroyed();
     }
 }

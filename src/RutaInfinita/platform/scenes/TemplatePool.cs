@@ -3,7 +3,8 @@ namespace RutaInfinita.Platform;
 /// <summary>
 /// Instances of templates kept hidden for showing again: an endless road would otherwise build, and leave as
 /// garbage, a road segment every few seconds and a car of traffic every second. Giving one back hides it, which
-/// takes it out of the simulation, the drawing and the tag searches; taking one shows the instance of that template
+/// takes it out of the simulation and the drawing, and parks it out of the scene's lists (<see cref="Scene.Objects"/>,
+/// the tag searches, the frame steps), so that spares cost no frame anything; taking one shows the instance of that template
 /// hidden longest if there is one, else instantiates the template. A shown instance starts over as a new one would:
 /// its rigid body at rest, its behaviours set up again in the next set-up pass (their Start must set up all
 /// they keep of one life) and its physics bodies built again from the pool of bodies. An object goes back under
@@ -21,9 +22,9 @@ public sealed class TemplatePool(Scene scene)
     {
         if (_hidden.TryGetValue(template, out var hidden) && hidden.TryDequeue(out var o))
         {
+            scene.Unpark(o);
             o.SetActive(true);
             o.GetComponent<Rigidbody>()?.Stop();
-            scene.SetUpAgain(o);
             return o;
         }
         var made = scene.Instantiate(template);
@@ -55,6 +56,9 @@ public sealed class TemplatePool(Scene scene)
         _preparing.Clear();
     }
 
+    /// <summary>Every instance waiting in the pool (for tests and tools: they are in none of the scene's lists).</summary>
+    internal IEnumerable<GameObject> Held => _hidden.Values.SelectMany(q => q);
+
     public void Give(GameObject o)
     {
         if (!_made.Contains(o))
@@ -64,6 +68,7 @@ public sealed class TemplatePool(Scene scene)
         }
         if (!o.ActiveSelf) return; // already given back
         o.SetActive(false);
+        scene.Park(o);
         if (!_hidden.TryGetValue(o.Name, out var hidden)) _hidden[o.Name] = hidden = new Queue<GameObject>();
         hidden.Enqueue(o);
     }
