@@ -10,48 +10,57 @@ namespace RutaInfinita.Bench;
 
 /// <summary>
 /// The floor under our engine: a bare Jitter2 world holding what the run's world held at one moment,
-/// copied body for body (every car's transformed boxes, the trigger box in front of each traffic car,
-/// the static boxes of every road segment, plain boxes where no transform is needed; same masses,
-/// inertias and poses), stepped at the same 0.02 s
-/// with every wheel's ray cast as the game casts it (same mount, length and kind of filter) and a plain
-/// spring and side grip in place of the tyre model. Nothing else: no scene, behaviours, transforms or
-/// reports; trigger pairs are dropped in the broad phase, as a world without triggers would never make
-/// them. Being a floor, it does less than any game: the cars roll in formation at their mean speed, so
-/// none runs into another, and the road never ends under them (when the leader nears the front of the
-/// copied segments, the whole formation moves back towards their start).
+/// copied body for body (every car's boxes, the trigger box in front of each traffic car, the static boxes
+/// of the road and its barriers, as the game's own placed boxes with their exact ray cast; same masses,
+/// inertias and poses), stepped at the same 0.02 s with every wheel's ray cast as the game casts it (same
+/// mount, length and kind of filter) and a plain spring with a bump stop and a side grip within the load in
+/// place of the tyre model. Nothing else: no scene, behaviours, transforms or reports; trigger pairs and
+/// boxes apart are dropped in the broad phase, as a world without triggers whose cars ride on their rays
+/// would never look at them. Being a floor, it does less than any game: the cars roll in formation at their
+/// mean speed, each holding its lane, so none runs into another or onto a barrier, and the road never ends
+/// under them (when the leader nears the front of the copied road, the whole formation moves back towards
+/// its start). <see cref="CarsOnTheRoad"/> tells whether it stayed so.
 /// </summary>
 public sealed class BareJitterFloor : IDisposable
 {
     private sealed class Car(RigidBody body, Mount[] wheels, DynamicTree.RayCastFilterPre filter)
     {
         public readonly RigidBody Body = body;
+        public readonly float Lane = body.Position.Z;
         public readonly Mount[] Wheels = wheels;
         public readonly DynamicTree.RayCastFilterPre Filter = filter;
     }
 
-    private readonly record struct Mount(JVector Point, float Length, float Spring, float Damper);
+    private readonly record struct Mount(JVector Point, float Length, float Travel, float Spring, float Damper, float Grip);
 
-    /// <summary>Drops every pair with a trigger box in it.</summary>
-    private sealed class NoTriggerPairs(HashSet<RigidBodyShape> sensors) : IBroadPhaseFilter
+    /// <summary>
+    /// Drops every pair with a trigger box in it, and every pair of boxes that are apart: a world that knows
+    /// its cars ride on their wheels' rays needs no contact search for a body above the road.
+    /// </summary>
+    private sealed class OnlyTouchingSolids : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-            !(a is RigidBodyShape sa && sensors.Contains(sa)) && !(b is RigidBodyShape sb && sensors.Contains(sb));
+            a is ColliderShape { IsSensor: false } sa && b is ColliderShape { IsSensor: false } sb && BoxOverlap.Test(sa, sb);
     }
 
     private readonly World _world = new() { SubstepCount = 1 };
     private readonly List<Car> _cars = [];
-    private readonly HashSet<RigidBodyShape> _sensors = new(ReferenceEqualityComparer.Instance);
-    private readonly float _roadStart, _roadEnd;
+    private readonly float _roadStart, _roadEnd, _speed;
 
     public int Cars => _cars.Count;
     public int StaticBoxes { get; }
-    public int TriggerBoxes => _sensors.Count;
+    public int TriggerBoxes { get; }
 
     /// <summary>Copies the bodies of <paramref name="physics"/> as they stand.</summary>
     internal BareJitterFloor(PhysicsWorld physics)
     {
-        _world.BroadPhaseFilter = new NoTriggerPairs(_sensors);
+        _world.BroadPhaseFilter = new OnlyTouchingSolids();
         float start = float.MaxValue, end = float.MinValue, speed = 0f;
+        // The road the wheels stand on: the static boxes whose tops lie below every car's centre (the barriers
+        // stand higher, and run on past the road's ends).
+        var lowestCar = float.MaxValue;
+        foreach (var b in physics.Bodies)
+            if (b is { InSimulation: true, IsStatic: false }) lowestCar = MathF.Min(lowestCar, b.Simulated.Position.Y);
         foreach (var b in physics.Bodies)
         {
             if (!b.InSimulation) continue;
@@ -59,14 +68,10 @@ public sealed class BareJitterFloor : IDisposable
             var copy = _world.CreateRigidBody();
             foreach (var s in source.Shapes)
             {
-                var t = (TransformedShape)s;
-                var box = new BoxShape(((BoxShape)t.OriginalShape).Size);
-                // A box at its body's centre needs no transform, and Jitter2's own box casts rays exactly.
-                RigidBodyShape shape = t.Translation == JVector.Zero && t.Transformation == JMatrix.Identity
-                    ? box
-                    : new TransformedShape(box, t.Translation, t.Transformation);
-                copy.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                if (s is ColliderShape { IsSensor: true }) _sensors.Add(shape);
+                // The game's own kind of box: placed in its body's frame, with the exact ray cast and the trigger flag.
+                var c = (ColliderShape)s;
+                copy.AddShape(new ColliderShape(c.Body, c.Collider, ((BoxShape)c.OriginalShape).Size, c.Translation, c.Transformation), MassInertiaUpdateMode.Preserve);
+                if (c.IsSensor) TriggerBoxes++;
             }
             copy.Position = source.Position;
             copy.Orientation = source.Orientation;
@@ -77,6 +82,7 @@ public sealed class BareJitterFloor : IDisposable
                 foreach (var s in source.Shapes)
                 {
                     s.CalculateBoundingBox(source.Orientation, source.Position, out var box);
+                    if (box.Max.Y >= lowestCar) continue;
                     start = MathF.Min(start, box.Min.X);
                     end = MathF.Max(end, box.Max.X);
                 }
@@ -87,32 +93,42 @@ public sealed class BareJitterFloor : IDisposable
             if (b.Wheels.Count > 0) copy.DeactivationTime = TimeSpan.MaxValue; // as the game keeps its cars awake
             speed += source.Velocity.X;
             var own = copy;
-            _cars.Add(new Car(copy, [.. b.Wheels.Select(w => new Mount(w.Mount, w.SuspensionDistance + w.Radius, w.Spring, w.Damper))],
-                proxy => proxy is RigidBodyShape shape && shape.RigidBody != own && !_sensors.Contains(shape)));
+            _cars.Add(new Car(copy, [.. b.Wheels.Select(w => new Mount(w.Mount, w.SuspensionDistance + w.Radius, w.SuspensionDistance, w.Spring, w.Damper, w.SidewaysGrip))],
+                proxy => proxy is ColliderShape { IsSensor: false } shape && shape.RigidBody != own));
         }
         (_roadStart, _roadEnd) = (start, end);
-        foreach (var car in _cars) car.Body.Velocity = new JVector(speed / Math.Max(1, _cars.Count), 0f, 0f);
+        _speed = speed / Math.Max(1, _cars.Count);
+        foreach (var car in _cars) car.Body.Velocity = new JVector(_speed, 0f, 0f);
     }
 
-    /// <summary>Contacts Jitter2 keeps, on average over the timed steps.</summary>
-    public double MeanContacts { get; private set; }
+    /// <summary>Warms the copy up as the run was: <paramref name="warmSteps"/> steps and a while.</summary>
+    public void WarmUp(int warmSteps) => Bench.WarmUp.Run(Step, warmSteps);
 
-    /// <summary>Warms the copy up as the run was (<paramref name="warmSteps"/> steps and a while), then times <paramref name="steps"/> steps (milliseconds each).</summary>
-    public Stats StepMs(int warmSteps, int steps)
+    /// <summary>Times <paramref name="steps"/> steps, adding each one's milliseconds to <paramref name="samples"/>.</summary>
+    public void TimeSteps(int steps, List<double> samples)
     {
-        WarmUp.Run(Step, warmSteps);
-        var samples = new List<double>(steps);
-        long contacts = 0;
         for (var s = 0; s < steps; s++)
         {
             var t0 = Stopwatch.GetTimestamp();
             Step();
             samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            contacts += _world.RawData.ActiveContacts.Length;
+            _contacts += _world.RawData.ActiveContacts.Length;
+            _timedSteps++;
         }
-        MeanContacts = (double)contacts / Math.Max(1, steps);
-        return Stats.Of(samples);
     }
+
+    /// <summary>Cars whose every wheel found the road at the last step: all of them, or the floor measured something else.</summary>
+    public int CarsOnTheRoad => _cars.Count(car => car.Wheels.All(m =>
+    {
+        var b = car.Body;
+        var origin = b.Position + JVector.Transform(m.Point, b.Orientation);
+        return _world.DynamicTree.RayCast(origin, JVector.Transform(JVector.UnitY, b.Orientation) * -m.Length, 1f, car.Filter, null, out _, out _, out _);
+    }));
+
+    /// <summary>Contacts Jitter2 keeps, on average over the timed steps.</summary>
+    public double MeanContacts => (double)_contacts / Math.Max(1, _timedSteps);
+
+    private long _contacts, _timedSteps;
 
     /// <summary>Microseconds of one wheel ray, every wheel cast <paramref name="rounds"/> times over.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] // timed at once: no slow first compilation
@@ -139,6 +155,11 @@ public sealed class BareJitterFloor : IDisposable
         foreach (var car in _cars)
         {
             var b = car.Body;
+            // Each car holds the formation's speed and its lane, as the game's cars do with their motors, brakes
+            // and steering; left to roll, they drift onto the barriers and scrape along them.
+            const float LaneKeeping = 5f; // 1/s: an offset from the lane closes in a fifth of a second
+            b.Velocity = new JVector(_speed, b.Velocity.Y, (car.Lane - b.Position.Z) * LaneKeeping);
+            b.AngularVelocity = new JVector(b.AngularVelocity.X, 0f, b.AngularVelocity.Z);
             var up = JVector.Transform(JVector.UnitY, b.Orientation);
             var right = JVector.Transform(JVector.UnitX, b.Orientation);
             var share = b.Mass / Math.Max(1, car.Wheels.Length);
@@ -149,8 +170,12 @@ public sealed class BareJitterFloor : IDisposable
                 if (!_world.DynamicTree.RayCast(origin, ray, 1f, car.Filter, null, out _, out _, out var lambda)) continue;
                 var point = origin + ray * lambda;
                 var v = b.Velocity + JVector.Cross(b.AngularVelocity, point - b.Position);
-                var load = MathF.Max(0f, m.Spring * m.Length * (1f - lambda) - m.Damper * JVector.Dot(v, up));
-                var side = -JVector.Dot(v, right) * share / StepSeconds; // grip enough to stop the sideways slide
+                // Spring, then a stop ten times stiffer past the travel (a heavy body would sit on the road without it).
+                var x = m.Length * (1f - lambda);
+                var load = MathF.Max(0f, m.Spring * (x + 9f * MathF.Max(0f, x - m.Travel)) - m.Damper * JVector.Dot(v, up));
+                // Grip enough to stop the sideways slide, within what the load can hold: a wheel that took
+                // more would flip its car over at the first sway.
+                var side = Math.Clamp(-JVector.Dot(v, right) * share / StepSeconds, -m.Grip * load, m.Grip * load);
                 b.ApplyImpulse((up * load + right * side) * StepSeconds, point);
             }
         }

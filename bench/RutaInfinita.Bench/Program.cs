@@ -50,12 +50,13 @@ var cars = Math.Max(1, (int)Math.Round(frames.MeanCars));
 var gameRayUs = run.RayUs(200, out var gameQueryUs);
 using (var floor = run.CopyWorld(cars, 3000))
 {
-    var floorStep = floor.StepMs((int)(warmFrames * StepsPerFrame), quick ? 3000 : 10000);
+    floor.WarmUp((int)(warmFrames * StepsPerFrame));
+    var (inTurn, floorStep) = run.InTurnWith(floor, quick ? 60 : 200);
     report.Add("bare Jitter2 floor, one step", floorStep.Median, "ms",
-        note: $"{floor.Cars} cars ({floor.TriggerBoxes} with a trigger box), {floor.StaticBoxes} static boxes, every wheel's ray; {floor.MeanContacts:F1} contacts a step");
-    var overFloor = frames.OneStepFrameMs.Median / floorStep.Median;
+        note: $"{floor.Cars} cars ({floor.TriggerBoxes} with a trigger box), {floor.StaticBoxes} static boxes, every wheel's ray; {floor.MeanContacts:F1} contacts a step; {floor.CarsOnTheRoad} of {floor.Cars} cars on their wheels at the end");
+    var overFloor = inTurn.Median / floorStep.Median;
     report.Add("frame / bare floor", overFloor, "x", "<= 1.5", overFloor <= 1.5,
-        $"medians: frames with one physics step ({frames.OneStepFrameMs.Median * 1000:F1} us), the floor's steps");
+        $"medians, a second of frames with one physics step ({inTurn.Median * 1000:F1} us) and a second of the floor's steps taken in turn");
     report.Add("physics step in the run / bare floor", frames.PhysicsMsPerStep / floorStep.Median, "x",
         note: $"diagnostic, medians: the run's step {frames.PhysicsMsPerStep * 1000:F1} us (tyre model, reports, poses and Jitter); the rest of a frame is behaviours, input and UI");
     var floorRayUs = floor.RayUs(200);

@@ -76,19 +76,56 @@ public sealed class RunSceneBench
     }
 
     /// <summary>
-    /// Plays on until the world holds <paramref name="cars"/> cars (for at most <paramref name="maxFrames"/>
-    /// frames), then copies it into a bare Jitter2 world.
+    /// Plays on until the simulation has held <paramref name="cars"/> cars and no contact for a second, as it
+    /// mostly does (for at most <paramref name="maxFrames"/> frames), then copies it into a bare Jitter2 world.
+    /// Cars are counted in the simulation, not by tag: a car placed in a frame gets its body at the next step,
+    /// and a new traffic set drops onto the road in its first steps. A copy taken while two cars touch would
+    /// keep them touching in the floor's formation for good.
     /// </summary>
     public BareJitterFloor CopyWorld(int cars, int maxFrames)
     {
-        var traffic = new List<GameObject>();
-        for (var i = 0; i < maxFrames; i++)
+        const int SettledFrames = 60;
+        var physics = Engine.ActiveScene.Physics;
+        for (int i = 0, settled = 0; i < maxFrames && settled < SettledFrames; i++)
         {
-            Engine.ActiveScene.FindGameObjectsWithTag("IA", traffic);
-            if (traffic.Count + 1 == cars) break;
             Engine.RunFrame(FrameTime);
+            settled = SimulatedCars(physics) == cars && physics.Contacts == 0 ? settled + 1 : 0;
         }
-        return new BareJitterFloor(Engine.ActiveScene.Physics);
+        return new BareJitterFloor(physics);
+    }
+
+    private static int SimulatedCars(PhysicsWorld physics)
+    {
+        var n = 0;
+        foreach (var b in physics.Bodies)
+            if (b is { InSimulation: true, Rigidbody.IsKinematic: false, Wheels.Count: > 0 }) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Frames of the run and steps of <paramref name="floor"/> taken in turn, in blocks of a second each, so
+    /// that whatever else the machine does weighs on both alike: the medians of frames with one physics step
+    /// and of the floor's steps, in milliseconds.
+    /// </summary>
+    public (Stats Frames, Stats Floor) InTurnWith(BareJitterFloor floor, int seconds)
+    {
+        const int FramesABlock = 60, StepsABlock = 50;
+        var frames = new List<double>(seconds * FramesABlock);
+        var steps = new List<double>(seconds * StepsABlock);
+        var physics = Engine.ActiveScene.Physics;
+        for (var s = 0; s < seconds; s++)
+        {
+            for (var i = 0; i < FramesABlock; i++)
+            {
+                var before = physics.Steps;
+                var t0 = Stopwatch.GetTimestamp();
+                Engine.RunFrame(FrameTime);
+                var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (physics.Steps == before + 1) frames.Add(ms);
+            }
+            floor.TimeSteps(StepsABlock, steps);
+        }
+        return (Stats.Of(frames), Stats.Of(steps));
     }
 
     /// <param name="OneStepFrameMs">The frames that ran exactly one physics step (most of them: 50 steps a second, 60 frames).</param>

@@ -181,8 +181,10 @@ public class BodyLifecycleTests
     }
 
     // Bodies and boxes go back to a pool when their objects leave; one taken again must start as a new one.
-    [Fact]
-    public void ABodyBuiltAfterACarLeftActsAsInAWorldThatNeverHadTheCar()
+    [Theory]
+    [InlineData(2)] // taken while the body that waits for it is still awake
+    [InlineData(150)] // taken long after it fell asleep
+    public void ABodyBuiltAfterACarLeftActsAsInAWorldThatNeverHadTheCar(int framesBetween)
     {
         Rigidbody Drop(bool carFirst)
         {
@@ -195,7 +197,7 @@ public class BodyLifecycleTests
                 car.Body.Velocity = new Vector3(30, 0, 0); // a car that never sleeps, leaving at speed
                 h.RunFrames(2);
                 car.Body.GameObject.Destroy();
-                h.RunFrames(2);
+                h.RunFrames(framesBetween);
             }
             box = Box(h.Scene, "Caja", new Vector3(0, 2, 0));
             h.RunSeconds(4); // falls, rests, and a resting box falls asleep
@@ -207,6 +209,18 @@ public class BodyLifecycleTests
         Assert.False(reused.Body!.Simulated.IsActive, "a box at rest sleeps, even on the body of a car that never did");
         Near(fresh.Position, reused.Position, 2e-3f); // contacts met in another order settle a fraction of a millimetre apart
         Assert.True(Vector3.Distance(fresh.Velocity, reused.Velocity) < 1e-3f, $"{fresh.Velocity} against {reused.Velocity}");
+    }
+
+    [Fact]
+    public void ACarThatLeftLeavesNoBodyAwakeInTheStep()
+    {
+        CarRigParts? car = null;
+        var h = TestTrack.Scene(s => car = TestTrack.Car(s, "Coche", new Vector3(0, 0.5f, 8), CarRigSpec.Traffic));
+        h.RunSeconds(1);
+        var awake = h.Scene.Physics.AwakeBodies;
+        car!.Body.GameObject.Destroy();
+        h.RunFrames(2);
+        Assert.Equal(awake - 1, h.Scene.Physics.AwakeBodies);
     }
 
     private static ResourceStore PooledTemplates()

@@ -10,9 +10,9 @@ namespace RutaInfinita.Platform;
 /// body or shape made new for each would leave garbage on every one. A body that leaves the simulation gives
 /// back its shapes and stays in Jitter's world with none, costing next to nothing, until the next body of its
 /// kind takes it: a static one for a static collider, a moving one for a rigid body. A moving body waits as a
-/// kinematic one at rest (a moving body once made static does not wake again in Jitter), which also keeps its
-/// rest time at zero; the rest time it sleeps after is set back to Jitter's own, so a reused body sleeps, or
-/// stays awake, as a new one would.
+/// kinematic one, asleep (a moving body once made static does not wake again in Jitter); woken when taken, its
+/// rest time starts at zero, and the rest time it sleeps after is set back to Jitter's own, so a reused body
+/// sleeps, or stays awake, as a new one would.
 /// What is given back waits for <see cref="Recycle"/> at the end of a step: the end and leave reports of a
 /// shape's last contacts name it until they are delivered.
 /// </summary>
@@ -41,6 +41,7 @@ internal sealed class BodyPool
         if (!isStatic && _moving.TryPop(out reused))
         {
             reused.DeactivationTime = _deactivationTime!.Value;
+            reused.SetActivationState(true);
             return reused;
         }
         var body = world.CreateRigidBody();
@@ -85,6 +86,9 @@ internal sealed class BodyPool
         body.MotionType = MotionType.Kinematic;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
+        // Asleep, it is out of Jitter's active lists and costs the step nothing. With its shapes gone it
+        // touches nothing, so its island is its own; waking it again starts its rest time from zero.
+        if (body.Island.Bodies.Count == 1) body.World.ForceSleepIsland(body.Island);
     }
 
     /// <summary>
@@ -99,6 +103,7 @@ internal sealed class BodyPool
         foreach (var body in _moving)
         {
             body.MotionType = MotionType.Dynamic;
+            body.SetActivationState(true);
             boxes.Add((body, new BoxShape(RehearsalBox)));
         }
         foreach (var body in _static) boxes.Add((body, new BoxShape(RehearsalBox)));

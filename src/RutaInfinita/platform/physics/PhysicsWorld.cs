@@ -50,6 +50,12 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     /// <summary>The tree the wheels cast their rays into (null before the first step).</summary>
     internal Jitter2.Collision.DynamicTree? Tree => _world?.DynamicTree;
 
+    /// <summary>Jitter bodies the step moves (the rest sleep, static ones and bodies waiting in the pool among them).</summary>
+    internal int AwakeBodies => _world?.RigidBodies.ActiveCount ?? 0;
+
+    /// <summary>Contacts Jitter keeps now, touching or about to.</summary>
+    internal int Contacts => _world?.RawData.ActiveContacts.Length ?? 0;
+
     /// <summary>Jitter bodies and boxes made so far (see <see cref="Rehearse"/>).</summary>
     internal int BodiesAndBoxesMade => _pool.Made;
 
@@ -199,6 +205,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private World CreateWorld()
     {
         var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers };
+        world.DynamicTree.Filter = TriggerReports.CanPair;
         _onSubStep = _ => _contacts.AccumulateImpulses();
         world.PostSubStep += _onSubStep;
         return world;

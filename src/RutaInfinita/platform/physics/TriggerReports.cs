@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 
 namespace RutaInfinita.Platform;
@@ -8,7 +9,8 @@ namespace RutaInfinita.Platform;
 /// boxes really overlap (<see cref="BoxOverlap"/>) and never lets the pair on to contact generation
 /// (nothing is pushed), and this step's overlaps against the last step's give enter and leave reports.
 /// Sensors never pair with each other or with static scenery (the road would hold every car's trigger set
-/// off). Reports go to the trigger's own object and to its body's object, with the other collider as argument.
+/// off), and static scenery never with itself: <see cref="CanPair"/> keeps such pairs out of the tree's
+/// pair list at once, so the broad phase never hands them over, step after step. Reports go to the trigger's own object and to its body's object, with the other collider as argument.
 /// Solid pairs whose boxes are apart are dropped here too: a car's bounding box meets the road deck's and
 /// the barriers' all along the road, but its wheels carry it, and contact generation would find nothing.
 /// </summary>
@@ -28,6 +30,22 @@ internal sealed class TriggerReports : IBroadPhaseFilter
     private List<Report> _delivering = new(2 * Room);
     private readonly List<Overlap> _scratch = new(Room);
 
+    /// <summary>
+    /// The dynamic tree's own filter, asked when two boxes first come near: shapes of one body, two sensors, a
+    /// sensor and static scenery, or two pieces of static scenery never make a pair. What a shape is does not
+    /// change while it is in the tree (a changed collider is rebuilt), so a pair left out stays left out.
+    /// </summary>
+    public static bool CanPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        if (a.RigidBody == b.RigidBody) return false;
+        var aStatic = a.Body.IsStatic;
+        var bStatic = b.Body.IsStatic;
+        if (a.IsSensor) return !b.IsSensor && !bStatic;
+        if (b.IsSensor) return !aStatic;
+        return !(aStatic && bStatic);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
@@ -35,9 +53,9 @@ internal sealed class TriggerReports : IBroadPhaseFilter
         if (!a.RigidBody.Data.IsActive && !b.RigidBody.Data.IsActive) return false;
         if (!a.IsSensor && !b.IsSensor)
             return a.RigidBody.EnableCcd || b.RigidBody.EnableCcd || BoxOverlap.Test(a, b); // a swept contact may start apart
-        if (a.IsSensor && b.IsSensor) return false;
+        // A sensor's pair (never with another sensor or static scenery, see CanPair): an overlap, never a contact.
         var (sensor, other) = a.IsSensor ? (a, b) : (b, a);
-        if (!other.Body.IsStatic && BoxOverlap.Test(sensor, other)) _now.Add(new Overlap(sensor, other));
+        if (BoxOverlap.Test(sensor, other)) _now.Add(new Overlap(sensor, other));
         return false;
     }
 
