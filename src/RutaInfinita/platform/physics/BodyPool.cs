@@ -113,7 +113,8 @@ internal sealed class BodyPool
             body.AddShape(box, MassInertiaUpdateMode.Preserve);
             body.Position = RehearsalPlace + new JVector(0.05f * i, 0f, 0f); // all overlapping, none exactly on another
         }
-        world.Step(dt, multiThread: false);
+        world.Step(dt, multiThread: false); // wakes the waiting bodies (Jitter wakes a body in a step)
+        world.Step(dt, multiThread: false); // they meet
         // Then all of them part: one step finds every contact broken and the next removes them, as when cars part in play.
         var bodies = boxes.Count;
         for (var i = 0; i < bodies; i++)
