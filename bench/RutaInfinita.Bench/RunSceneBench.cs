@@ -35,9 +35,9 @@ public sealed class RunSceneBench
     /// created none: the physics builds the bodies of new objects at its next step.
     /// </param>
     /// <summary>
-    /// Microseconds of one wheel ray as the physics casts it (<paramref name="queryUs"/>: of Jitter's tree query
-    /// alone, same ray and filter, without the wheel's own reading of the hit), every wheel of the world cast
-    /// <paramref name="rounds"/> times over.
+    /// Microseconds of one wheel ray as the physics casts it, its car's one query of the tree shared among its
+    /// wheels (<paramref name="queryUs"/>: of a query of Jitter's tree for each ray alone, same ray and filter, as
+    /// a plain Jitter2 program casts it), every wheel of the world cast <paramref name="rounds"/> times over.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] // timed at once: no slow first compilation
     public double RayUs(int rounds, out double queryUs)
@@ -46,14 +46,16 @@ public sealed class RunSceneBench
         var physics = Engine.ActiveScene.Physics;
         if (physics.Tree is not { } tree) return double.NaN;
         var rays = 0;
+        var ground = new List<Jitter2.Collision.IDynamicTreeProxy>(32);
         var t0 = Stopwatch.GetTimestamp();
         for (var r = 0; r < rounds; r++)
             foreach (var b in physics.Bodies)
             {
-                if (b is not { InSimulation: true, Rigidbody.IsKinematic: false }) continue;
+                if (b is not { InSimulation: true, Rigidbody.IsKinematic: false } || b.Wheels.Count == 0) continue;
+                WheelSimulation.GatherGround(b, tree, ground);
                 foreach (var w in b.Wheels)
                 {
-                    WheelSimulation.Sense(b, w, tree); // the next step casts again before it reads the result
+                    WheelSimulation.Sense(b, w, ground); // the next step casts again before it reads the result
                     rays++;
                 }
             }
