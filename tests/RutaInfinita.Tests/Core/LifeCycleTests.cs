@@ -143,6 +143,42 @@ public class LifeCycleTests
     }
 
     [Fact]
+    public void AHiddenObjectStepsNoMoreAndTakesItsOldPlaceWhenShownEvenDuringTheFrameStep()
+    {
+        var j = new Journal();
+        Recorder a = null!, b = null!, c = null!;
+        Late d = null!;
+        var h = GameHarness.WithScene(s =>
+        {
+            a = Add<Recorder>(s, j, "a");
+            b = Add<Recorder>(s, j, "b");
+            c = Add<Recorder>(s, j, "c");
+            d = Add<Late>(s, j, "d");
+        });
+        h.RunFrames(1);
+        void Show(Recorder r, bool shown) => r.GameObject.SetActive(shown);
+        var steps = new (Action Before, string Expected)[]
+        {
+            (() => Show(b, false), "a c d"),
+            (() => Show(b, true), "a b c d"),
+            (() => a.OnUpdate = () => Show(c, false), "a b d"), // hidden by one that steps before it
+            (() => a.OnUpdate = () => Show(c, true), "a b c d"), // shown before its turn: it steps
+            (() => { a.OnUpdate = null; d.OnUpdate = () => Show(b, false); }, "a b c d"), // hidden after its turn
+            (() => d.OnUpdate = () => Show(b, true), "a c d"), // shown after its turn: next frame
+            (() => { d.OnUpdate = null; c.OnUpdate = () => Show(c, false); }, "a b c d"), // hides itself
+            (() => { c.OnUpdate = null; Show(c, true); b.OnUpdate = () => { Show(b, false); Show(b, true); }; }, "a b c d"),
+            (() => { b.OnUpdate = null; Show(a, false); Show(d, false); Show(d, true); }, "b c d"),
+        };
+        foreach (var (before, expected) in steps)
+        {
+            before();
+            j.Lines.Clear();
+            h.RunFrames(1);
+            Assert.Equal(expected, string.Join(" ", j.Lines.Select(l => l.Replace("update ", ""))));
+        }
+    }
+
+    [Fact]
     public void DestructionTakesEffectAtTheEndOfTheFrameWithTheChildren()
     {
         GameObject? parent = null, child = null;

@@ -76,6 +76,12 @@ public class UiSystemTests
             (() => Child(h.Object("a2"), "a21"), "B A a2 a21 b1"),
             (() => h.Scene.FindIncludingHidden("a1")!.SetActive(true), "B A a1 a2 a21 b1"),
             (() => h.Object("B").SetActive(false), "A a1 a2 a21 b1"),
+            (() => UiBuilder.Canvas(h.Scene, "D", 20).Transform.SetParent(new GameObject(h.Scene, "Mundo").Transform), "A a1 a2 a21 b1 D"),
+            (() => h.Object("Mundo").SetActive(false), "A a1 a2 a21 b1"), // a canvas under an object outside the UI
+            (() => h.Object("a2").Transform.SetParent(h.Scene.FindIncludingHidden("D")!.Transform), "A a1 b1"),
+            (() => h.Scene.FindIncludingHidden("Mundo")!.SetActive(true), "A a1 b1 D a2 a21"),
+            (() => h.Object("a2").Transform.SetParent(h.Object("Mundo").Transform), "A a1 b1 D"), // out of the UI
+            (() => h.Object("a2").AddComponent<Canvas>().SortOrder = -1, "a2 a21 A a1 b1 D"),
         };
         foreach (var (change, expected) in steps)
         {

@@ -52,10 +52,26 @@ public sealed class GameObject
         RefreshActive();
     }
 
+    /// <summary>
+    /// True for an object with a canvas or under one: the part of the scene the UI's draw order is made of, so
+    /// that showing or hiding a car's lights leaves the kept draw order alone.
+    /// </summary>
+    internal bool InUi { get; private set; }
+
     internal void OnParentChanged()
     {
-        Scene.HierarchyChanged();
+        var wasUi = InUi;
+        RefreshUi();
+        if (wasUi || InUi) Scene.HierarchyChanged();
         RefreshActive();
+    }
+
+    internal void RefreshUi()
+    {
+        var now = GetComponent<Canvas>() is not null || (Transform.Parent?.GameObject.InUi ?? false);
+        if (now == InUi) return;
+        InUi = now;
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshUi();
     }
 
     private void RefreshActive()
@@ -63,8 +79,12 @@ public sealed class GameObject
         var now = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        Scene.HierarchyChanged();
-        foreach (var c in _components) c.OnActiveChanged(now);
+        if (InUi) Scene.HierarchyChanged();
+        foreach (var c in _components)
+        {
+            c.OnActiveChanged(now);
+            if (c is Behaviour b) Scene.ShownChanged(b, now);
+        }
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive(); // indexed: no enumerator
     }
 

@@ -16,8 +16,9 @@ public sealed class Scene
     private readonly HashSet<GameObject> _parked = [];
     private long _sequence;
     private long _objectSequence;
-    // The frame step's place in the running list while it runs, else -1.
+    // The frame step's place in the running list while it runs, else -1, and the behaviour stepping.
     private int _updating = -1;
+    private Behaviour? _stepping;
 
     public Scene(Engine engine, string name)
     {
@@ -39,11 +40,11 @@ public sealed class Scene
     /// Moves whenever an object is added, destroyed or renamed: a search by name that found nothing finds
     /// nothing again until it moves.
     /// </summary>
-    public int ObjectsVersion { get; private set; }
+    internal int ObjectsVersion { get; private set; }
 
     /// <summary>
-    /// Moves whenever what the UI's draw order is made of changes: an object added, destroyed, shown, hidden
-    /// or moved to another parent, or a canvas added.
+    /// Moves whenever what the UI's draw order is made of changes: an object with a canvas or under one
+    /// shown, hidden or moved to another parent, a canvas added, an object destroyed.
     /// </summary>
     internal int HierarchyVersion { get; private set; }
 
@@ -57,7 +58,6 @@ public sealed class Scene
         obj.Sequence = _objectSequence++;
         _objects.Add(obj);
         ObjectsVersion++;
-        HierarchyVersion++;
     }
 
     internal void Renamed() => ObjectsVersion++;
@@ -242,6 +242,27 @@ public sealed class Scene
         var i = _running.Count;
         while (i > 0 && Before(b, _running[i - 1])) i--;
         _running.Insert(i, b);
+        // Shown during the frame step behind the one stepping (or itself, hidden and shown in its own step): its turn has gone.
+        if (i <= _updating || b == _stepping) _updating++;
+    }
+
+    /// <summary>
+    /// A started behaviour leaves the frame-step list while its object is hidden (pooled cars and segments would
+    /// otherwise be looked at every frame) and takes its old place again when shown, since the list stays sorted
+    /// by order and creation.
+    /// </summary>
+    internal void ShownChanged(Behaviour b, bool shown)
+    {
+        if (!b.Started || !b.Steps) return;
+        if (shown)
+        {
+            InsertRunning(b);
+            return;
+        }
+        var at = _running.IndexOf(b);
+        if (at < 0) return;
+        _running.RemoveAt(at);
+        if (at <= _updating) _updating--; // the frame step goes on with the behaviour that followed
     }
 
     internal void RunUpdates(bool paused = false)
@@ -249,9 +270,12 @@ public sealed class Scene
         for (_updating = 0; _updating < _running.Count; _updating++)
         {
             var b = _running[_updating];
-            if (b.IsActiveAndEnabled && !b.GameObject.IsDestroyed && (!paused || b.RunsWhenPaused)) b.Update();
+            if (!b.IsActiveAndEnabled || b.GameObject.IsDestroyed || (paused && !b.RunsWhenPaused)) continue;
+            _stepping = b;
+            b.Update();
         }
         _updating = -1;
+        _stepping = null;
     }
 
     internal void QueueDestroy(GameObject obj)

@@ -50,6 +50,10 @@ public sealed class Canvas : Component
     public int SortOrder;
 
     // The scene keeps its canvases, so the draw order starts from them rather than from every object.
-    protected internal override void OnAttached() => Scene.AddCanvas(this);
+    protected internal override void OnAttached()
+    {
+        Scene.AddCanvas(this);
+        GameObject.RefreshUi();
+    }
     protected internal override void OnDestroyed() => Scene.RemoveCanvas(this);
 }
