@@ -223,9 +223,7 @@ public class BodyLifecycleTests
         Assert.Equal(awake - 1, h.Scene.Physics.AwakeBodies);
     }
 
-    // A pool prepares cars and road pieces at loading; showing them in play must build from the bodies and boxes made then.
-    [Fact]
-    public void ShowingEveryPreparedObjectAtOnceMakesNoJitterBodyOrBox()
+    private static ResourceStore PooledTemplates()
     {
         var resources = new ResourceStore();
         resources.RegisterTemplate("Coche", s =>
@@ -248,6 +246,14 @@ public class BodyLifecycleTests
             }
             return piece;
         });
+        return resources;
+    }
+
+    // A pool prepares cars and road pieces at loading; showing them in play must build from the bodies and boxes made then.
+    [Fact]
+    public void ShowingEveryPreparedObjectAtOnceMakesNoJitterBodyOrBox()
+    {
+        var resources = PooledTemplates();
         var h = GameHarness.WithScene(s =>
         {
             TestTrack.Road(s, -100f, 1000f);
@@ -273,5 +279,34 @@ public class BodyLifecycleTests
         h.RunFrames(3);
         Assert.All(shown, c => Assert.True(c.Body is { InSimulation: true }, $"{c.GameObject.Name} is simulated"));
         Assert.Equal(made, h.Scene.Physics.BodiesAndBoxesMade);
+    }
+
+    // Preparing a pool rehearses its bodies and their contacts in the first step, around the scene's shown bodies,
+    // which take them out and build them again: a body thrown in that frame must fly on exactly as without a pool.
+    [Fact]
+    public void PreparingAPoolLeavesTheShownBodiesMovingAsWithoutIt()
+    {
+        (Vector3 Position, Vector3 Velocity) Throw(bool prepare)
+        {
+            Rigidbody box = null!;
+            var h = GameHarness.WithScene(s =>
+            {
+                TestTrack.Road(s, -100f, 1000f);
+                box = Box(s, "Caja", new Vector3(0, 3f, 0));
+                box.Velocity = new Vector3(6f, 2f, 1f);
+                if (prepare)
+                {
+                    s.Pool.Prepare("Coche", 3);
+                    s.Pool.Prepare("Tramo", 2);
+                }
+            }, resources: PooledTemplates());
+            h.RunSeconds(0.4f); // still in the air
+            return (box.Position, box.Velocity);
+        }
+        var alone = Throw(prepare: false);
+        var prepared = Throw(prepare: true);
+        Assert.True(alone.Position.X > 2f && alone.Position.Y > 1f, $"the box flew to {alone.Position}");
+        Near(alone.Position, prepared.Position, 1e-4f);
+        Assert.True(Vector3.Distance(alone.Velocity, prepared.Velocity) < 1e-4f, $"{alone.Velocity} against {prepared.Velocity}");
     }
 }

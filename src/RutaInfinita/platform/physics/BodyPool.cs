@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -63,15 +64,7 @@ internal sealed class BodyPool
             else _releasedShapes.Add(s);
         }
         body.Tag = null;
-        if (body.MotionType != MotionType.Static)
-        {
-            body.MotionType = MotionType.Kinematic;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            // Asleep, it is out of Jitter's active lists and costs the step nothing. With its shapes gone it
-            // touches nothing, so its island is its own; waking it again starts its rest time from zero.
-            if (body.Island.Bodies.Count == 1) body.World.ForceSleepIsland(body.Island);
-        }
+        if (body.MotionType != MotionType.Static) Wait(body);
         if (untouched) Keep(body);
         else _releasedBodies.Add(body);
     }
@@ -86,6 +79,72 @@ internal sealed class BodyPool
     }
 
     private void Keep(RigidBody body) => (body.MotionType == MotionType.Static ? _static : _moving).Push(body);
+
+    // How a moving body waits for its next rigid body: kinematic, at rest.
+    private static void Wait(RigidBody body)
+    {
+        body.MotionType = MotionType.Kinematic;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        // Asleep, it is out of Jitter's active lists and costs the step nothing. With its shapes gone it
+        // touches nothing, so its island is its own; waking it again starts its rest time from zero.
+        if (body.Island.Bodies.Count == 1) body.World.ForceSleepIsland(body.Island);
+    }
+
+    /// <summary>
+    /// Once, before a world's first step, with every body that world will hold in the pool: each body meets all the
+    /// others, far from everything, in a world that holds nothing else, they part again, and they wait as before.
+    /// Jitter makes its contacts, islands and each body's contact lists then, at loading, instead of growing them in
+    /// the steps where bodies first touch or part in play.
+    /// </summary>
+    public void RehearseContacts(World world, float dt)
+    {
+        var boxes = new List<(RigidBody Body, BoxShape Box)>();
+        foreach (var body in _moving)
+        {
+            body.MotionType = MotionType.Dynamic;
+            body.SetActivationState(true);
+            boxes.Add((body, new BoxShape(RehearsalBox)));
+        }
+        foreach (var body in _static) boxes.Add((body, new BoxShape(RehearsalBox)));
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var (body, box) = boxes[i];
+            body.AddShape(box, MassInertiaUpdateMode.Preserve);
+            body.Position = RehearsalPlace + new JVector(0.05f * i, 0f, 0f); // all overlapping, none exactly on another
+        }
+        world.Step(dt, multiThread: false); // wakes the waiting bodies (Jitter wakes a body in a step)
+        world.Step(dt, multiThread: false); // they meet
+        // Then all of them part: one step finds every contact broken and the next removes them, as when cars part in play.
+        var bodies = boxes.Count;
+        for (var i = 0; i < bodies; i++)
+        {
+            var body = boxes[i].Body;
+            body.Position = RehearsalPlace + new JVector(10f * RehearsalBox * i, 0f, 0f);
+            if (body.MotionType == MotionType.Static) continue;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        // Parting, the moving ones carry as many boxes as the pool holds: the tree's list of moved boxes makes room for
+        // every box of the road moving in one step.
+        for (var k = 0; k < _shapes.Count && _moving.Count > 0; k++)
+        {
+            var body = boxes[k % _moving.Count].Body;
+            var box = new BoxShape(RehearsalBox);
+            body.AddShape(box, MassInertiaUpdateMode.Preserve);
+            boxes.Add((body, box));
+        }
+        world.Step(dt, multiThread: false);
+        world.Step(dt, multiThread: false);
+        foreach (var (body, box) in boxes)
+        {
+            body.RemoveShape(box, MassInertiaUpdateMode.Preserve);
+            if (body.MotionType != MotionType.Static) Wait(body);
+        }
+    }
+
+    private const float RehearsalBox = 4f;
+    private static readonly JVector RehearsalPlace = new(0f, -100_000f, 0f);
 
     /// <summary>A box from the pool, or a new one (always when <paramref name="fresh"/>).</summary>
     public ColliderShape TakeShape(PhysicsBody body, Collider collider, in JVector size, in JVector offset, in JMatrix orientation, bool fresh = false)

@@ -33,12 +33,15 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private readonly TriggerReports _triggers = new();
     private readonly BodyPool _pool = new();
     private readonly List<PhysicsBody> _bodies = [];
+    // What one car's wheels may stand on, gathered afresh for each car (room for a pile-up of cars at once).
+    private readonly List<Jitter2.Collision.IDynamicTreeProxy> _ground = new(32);
     // Room for a full road's cars and segments hidden or shown in one frame.
     private readonly List<PhysicsBody> _dirty = new(64);
     private readonly List<Collider> _changedColliders = new(256);
     private readonly List<List<GameObject>> _rehearsals = [];
     private readonly List<PhysicsBody> _rehearsed = [];
     private World? _world;
+    private bool _stepped;
     private World.WorldStep? _onSubStep;
 
     public Scene Scene { get; } = scene;
@@ -95,11 +98,12 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     /// Has the next step build the bodies of <paramref name="roots"/> (hidden objects a pool prepared while the scene
     /// loads) and take them out again at once, after the shown ones are built: each object's body gets its own lists
     /// and boxes, and the pool the Jitter bodies that this many of them shown beside what is in the simulation need.
-    /// So showing them in play builds from what is there. No contact or report comes of it.
+    /// So showing them in play builds from what is there. Before the world's first step, every body the pool then
+    /// holds also rehearses its contacts (<see cref="BodyPool.RehearseContacts"/>). No report comes of either.
     /// </summary>
     internal void Rehearse(List<GameObject> roots) => _rehearsals.Add([.. roots]);
 
-    private void RunRehearsals(World world)
+    private void RunRehearsals(World world, float dt)
     {
         foreach (var batch in _rehearsals)
         {
@@ -109,6 +113,18 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             _rehearsed.Clear();
         }
         _rehearsals.Clear();
+        if (_stepped) return;
+        // Before the first step, the bodies just built go back for a moment too: the pool then holds every body play
+        // may have at once, and they all rehearse their contacts before the shown ones are built again for good.
+        foreach (var b in _bodies)
+            if (b.InSimulation)
+            {
+                b.Remove(_pool, untouched: true);
+                _rehearsed.Add(b);
+            }
+        _pool.RehearseContacts(world, dt);
+        foreach (var b in _rehearsed) b.Build(world, _pool, _origin);
+        _rehearsed.Clear();
     }
 
     private void Collect(Transform t)
@@ -154,7 +170,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
         var world = _world ??= CreateWorld();
         ApplyChanges(world);
-        if (_rehearsals.Count > 0) RunRehearsals(world);
+        if (_rehearsals.Count > 0) RunRehearsals(world, dt);
         _contacts.Deliver();
         _triggers.Deliver();
 
@@ -165,6 +181,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (b is { InSimulation: true, Rigidbody: { IsKinematic: false } rb }) PushBody(world, b, rb, dt);
 
         world.Step(dt, multiThread: false);
+        _stepped = true;
 
         foreach (var b in _bodies)
             if (b is { InSimulation: true, Rigidbody.IsKinematic: false }) b.WriteTransform(_origin);
@@ -178,6 +195,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     {
         _world?.Dispose();
         _world = null;
+        _stepped = false;
         _bodies.Clear();
         _dirty.Clear();
         _changedColliders.Clear();
@@ -262,12 +280,13 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (b.InSimulation) b.Shift(shift);
     }
 
-    private static void PushBody(World world, PhysicsBody b, Rigidbody rb, float dt)
+    private void PushBody(World world, PhysicsBody b, Rigidbody rb, float dt)
     {
         b.ApplyBodyForces(rb, dt);
         var wheels = b.Wheels;
         if (wheels.Count == 0) return;
-        foreach (var w in wheels) WheelSimulation.Sense(b, w, world.DynamicTree);
+        WheelSimulation.GatherGround(b, world.DynamicTree, _ground);
+        foreach (var w in wheels) WheelSimulation.Sense(b, w, _ground);
         foreach (var w in wheels) WheelSimulation.Solve(b, w, dt);
         foreach (var w in wheels) WheelSimulation.Apply(b, w);
     }

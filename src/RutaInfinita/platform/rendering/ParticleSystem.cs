@@ -71,15 +71,23 @@ public sealed class ParticleSystem : Behaviour
         return FadeShare <= 0f ? 1f : Math.Clamp(left / FadeShare, 0f, 1f);
     }
 
+    // The pool is made with the scene, not at the first burst in play.
+    public override void Start() => Reserve();
+
     public void Emit(Vector3 position, Vector3 velocity, float size, float life, Color color, Vector3 axis = default)
     {
-        if (_particles.Length != Capacity) Array.Resize(ref _particles, Math.Max(1, Capacity));
+        Reserve();
         var slot = _count < _particles.Length ? _count++ : Oldest();
         _particles[slot] = new Particle
         {
             Position = position, Velocity = velocity, Axis = axis, Color = color, Size = size, Life = MathF.Max(1e-3f, life),
             Spin = _random.Value * MathF.Tau,
         };
+    }
+
+    private void Reserve()
+    {
+        if (_particles.Length != Capacity) Array.Resize(ref _particles, Math.Max(1, Capacity));
     }
 
     /// <summary>A uniform random number in [min, max) from the system's own generator.</summary>

@@ -103,7 +103,10 @@ public sealed class UiFocus(UiSystem ui)
     {
         _candidates.Clear();
         _shown.Clear();
-        _shown.AddRange(ui.DrawOrder(scene)); // the hit tests below reuse the draw-order list
+        var order = ui.DrawOrder(scene);
+        _shown.EnsureCapacity(ui.DrawOrderRoom);
+        _candidates.EnsureCapacity(ui.DrawOrderRoom);
+        _shown.AddRange(order); // the hit tests below reuse the draw-order list
         foreach (var o in _shown)
         {
             Component? c = o.GetComponent<Button>();

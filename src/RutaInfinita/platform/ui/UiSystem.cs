@@ -110,6 +110,13 @@ public sealed class UiSystem
     public IReadOnlyList<GameObject> DrawOrder(Scene scene)
     {
         if (scene == _orderScene && scene.HierarchyVersion == _orderVersion && SortOrdersKept()) return _drawOrder;
+        // Room for all of a new scene's interface, so that a panel shown for the first time in play grows nothing.
+        if (scene != _orderScene)
+        {
+            _drawOrder.EnsureCapacity(Room(scene.Canvases));
+            _roots.EnsureCapacity(scene.Canvases.Count);
+            _sortOrders.EnsureCapacity(scene.Canvases.Count);
+        }
         _orderScene = scene;
         _orderVersion = scene.HierarchyVersion;
         _drawOrder.Clear();
@@ -130,6 +137,27 @@ public sealed class UiSystem
             Walk(r);
         }
         return _drawOrder;
+    }
+
+    /// <summary>Room the draw order keeps: every object under the scene's canvases, shown or not.</summary>
+    internal int DrawOrderRoom => _drawOrder.Capacity;
+
+    private static int Room(IReadOnlyList<Canvas> canvases)
+    {
+        var room = 0;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var t = canvases[i].GameObject.Transform;
+            if (t.Parent?.GameObject.GetComponentInParent<Canvas>() is null) room += Count(t);
+        }
+        return room;
+    }
+
+    private static int Count(Transform t)
+    {
+        var n = 1;
+        for (var i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i));
+        return n;
     }
 
     private bool SortOrdersKept()
