@@ -60,8 +60,8 @@ using (var floor = run.CopyWorld(cars, 3000))
     report.Add("physics step in the run / bare floor", frames.PhysicsMsPerStep / floorStep.Median, "x",
         note: $"diagnostic, medians: the run's step {frames.PhysicsMsPerStep * 1000:F1} us (tyre model, reports, poses and Jitter); the rest of a frame is behaviours, input and UI");
     var floorRayUs = floor.RayUs(200);
-    report.Add("wheel ray, game", gameRayUs, "us", note: $"every wheel of the world cast 200 times over, between frames; Jitter's tree query alone {gameQueryUs:F3} us");
-    report.Add("wheel ray, bare floor", floorRayUs, "us", note: $"same rays in the copy; game / floor {gameRayUs / floorRayUs:F2}");
+    report.Add("wheel ray, game", gameRayUs, "us", note: $"every wheel of the world cast 200 times over, between frames, a car's wheels sharing one query of the tree; a query for each ray alone {gameQueryUs:F3} us");
+    report.Add("wheel ray, bare floor", floorRayUs, "us", note: $"same rays in the copy, a query of the tree for each; game / floor {gameRayUs / floorRayUs:F2}");
 }
 
 foreach (var n in new[] { 8, 16, 40, 100 })

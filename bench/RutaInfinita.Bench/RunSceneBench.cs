@@ -35,30 +35,49 @@ public sealed class RunSceneBench
     /// created none: the physics builds the bodies of new objects at its next step.
     /// </param>
     /// <summary>
-    /// Microseconds of one wheel ray as the physics casts it (<paramref name="queryUs"/>: of Jitter's tree query
-    /// alone, same ray and filter, without the wheel's own reading of the hit), every wheel of the world cast
-    /// <paramref name="rounds"/> times over.
+    /// Microseconds of one wheel ray as the physics casts it, its car's one query of the tree shared among its
+    /// wheels (<paramref name="queryUs"/>: of a query of Jitter's tree for each ray alone, same ray and filter, as
+    /// a plain Jitter2 program casts it), every wheel of the world cast <paramref name="rounds"/> times over. Each
+    /// way is warmed up by time first: the game no longer casts the second, so its code starts cold.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] // timed at once: no slow first compilation
     public double RayUs(int rounds, out double queryUs)
     {
         queryUs = double.NaN;
+        if (Engine.ActiveScene.Physics.Tree is null) return double.NaN;
+        WarmUp.Run(() => SharedQueryRays(1), 1000);
+        WarmUp.Run(() => QueryPerRay(1), 1000);
+        queryUs = QueryPerRay(rounds);
+        return SharedQueryRays(rounds);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private double SharedQueryRays(int rounds)
+    {
         var physics = Engine.ActiveScene.Physics;
-        if (physics.Tree is not { } tree) return double.NaN;
+        var tree = physics.Tree!;
         var rays = 0;
         var t0 = Stopwatch.GetTimestamp();
         for (var r = 0; r < rounds; r++)
             foreach (var b in physics.Bodies)
             {
-                if (b is not { InSimulation: true, Rigidbody.IsKinematic: false }) continue;
+                if (b is not { InSimulation: true, Rigidbody.IsKinematic: false } || b.Wheels.Count == 0) continue;
+                WheelSimulation.GatherGround(b, tree, _ground);
                 foreach (var w in b.Wheels)
                 {
-                    WheelSimulation.Sense(b, w, tree); // the next step casts again before it reads the result
+                    WheelSimulation.Sense(b, w, _ground); // the next step casts again before it reads the result
                     rays++;
                 }
             }
-        var senseUs = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Math.Max(1, rays);
-        t0 = Stopwatch.GetTimestamp();
+        return Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Math.Max(1, rays);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private double QueryPerRay(int rounds)
+    {
+        var physics = Engine.ActiveScene.Physics;
+        var tree = physics.Tree!;
+        var rays = 0;
+        var t0 = Stopwatch.GetTimestamp();
         for (var r = 0; r < rounds; r++)
             foreach (var b in physics.Bodies)
             {
@@ -69,11 +88,13 @@ public sealed class RunSceneBench
                 {
                     var mount = body.Position + Jitter2.LinearMath.JVector.Transform(w.Mount, body.Orientation);
                     tree.RayCast(mount, up * -(w.SuspensionDistance + w.Radius), 1f, b.RayFilter, null, out _, out _, out _);
+                    rays++;
                 }
             }
-        queryUs = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Math.Max(1, rays);
-        return senseUs;
+        return Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Math.Max(1, rays);
     }
+
+    private readonly List<Jitter2.Collision.IDynamicTreeProxy> _ground = new(32);
 
     /// <summary>
     /// Plays on until the simulation has held <paramref name="cars"/> cars and no contact for a second, as it

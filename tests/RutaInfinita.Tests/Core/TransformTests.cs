@@ -45,6 +45,34 @@ public class TransformTests
         Near(new Vector3(60, 180, 180), e, 1e-3f);
     }
 
+    // The physics teleports a body when its transform's version moved since the last step: every change above a
+    // part must move the part's version, and none may bring it back to a value it had.
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("turned")]
+    [InlineData("grandparent moved")]
+    [InlineData("moved to a parent that never changed")]
+    [InlineData("taken off its parent")]
+    public void EveryChangeAboveAPartMovesItsVersionOnwards(string change)
+    {
+        var s = NewScene();
+        var root = new GameObject(s, "Raiz");
+        var parent = new GameObject(s, "Padre", root.Transform);
+        var part = new GameObject(s, "Pieza", parent.Transform);
+        var fresh = new GameObject(s, "Nuevo");
+        for (var i = 0; i < 5; i++) parent.Transform.LocalPosition = new Vector3(i, 0, 0); // a parent with a history
+        var seen = part.Transform.Version;
+        switch (change)
+        {
+            case "moved": parent.Transform.LocalPosition = Vector3.One; break;
+            case "turned": parent.Transform.LocalEulerAngles = new Vector3(0, 30, 0); break;
+            case "grandparent moved": root.Transform.LocalPosition = Vector3.One; break;
+            case "moved to a parent that never changed": part.Transform.SetParent(fresh.Transform); break;
+            case "taken off its parent": part.Transform.SetParent(null); break;
+        }
+        Assert.True(part.Transform.Version > seen, $"{change}: {seen} then {part.Transform.Version}");
+    }
+
     [Fact]
     public void ChildrenFollowTheirParentAndWorldPositionsCanBeSet()
     {

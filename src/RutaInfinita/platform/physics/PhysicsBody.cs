@@ -25,7 +25,7 @@ internal sealed class PhysicsBody
     private readonly Action<Arbiter> _onEnd;
     private readonly ContactReports _contacts;
     private RigidBody? _body;
-    private int _syncedVersion;
+    private long _syncedVersion;
     // The poses written after the last two steps, in world coordinates, for drawing in between.
     private Vector3 _previousPosition, _currentPosition;
     private Quaternion _previousRotation, _currentRotation;

@@ -33,6 +33,8 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private readonly TriggerReports _triggers = new();
     private readonly BodyPool _pool = new();
     private readonly List<PhysicsBody> _bodies = [];
+    // What one car's wheels may stand on, gathered afresh for each car (room for a pile-up of cars at once).
+    private readonly List<Jitter2.Collision.IDynamicTreeProxy> _ground = new(32);
     // Room for a full road's cars and segments hidden or shown in one frame.
     private readonly List<PhysicsBody> _dirty = new(64);
     private readonly List<Collider> _changedColliders = new(256);
@@ -278,12 +280,13 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (b.InSimulation) b.Shift(shift);
     }
 
-    private static void PushBody(World world, PhysicsBody b, Rigidbody rb, float dt)
+    private void PushBody(World world, PhysicsBody b, Rigidbody rb, float dt)
     {
         b.ApplyBodyForces(rb, dt);
         var wheels = b.Wheels;
         if (wheels.Count == 0) return;
-        foreach (var w in wheels) WheelSimulation.Sense(b, w, world.DynamicTree);
+        WheelSimulation.GatherGround(b, world.DynamicTree, _ground);
+        foreach (var w in wheels) WheelSimulation.Sense(b, w, _ground);
         foreach (var w in wheels) WheelSimulation.Solve(b, w, dt);
         foreach (var w in wheels) WheelSimulation.Apply(b, w);
     }

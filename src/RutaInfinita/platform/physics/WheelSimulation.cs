@@ -37,7 +37,35 @@ internal static class WheelSimulation
     // A wheel in the air cannot spin faster than this (rad/s·m, i.e. about 400 km/h at the rim).
     private const float MaxFreeRimSpeed = 110f;
 
-    public static void Sense(PhysicsBody car, Wheel w, DynamicTree tree)
+    /// <summary>
+    /// Gathers into <paramref name="ground"/> what a wheel of <paramref name="car"/> may stand on: every shape whose
+    /// box meets the box around all of the car's wheel rays, and that a wheel's ray takes (see
+    /// <see cref="PhysicsBody.RayFilter"/>). One query of the tree for the car, instead of one per wheel: the four
+    /// rays of a car go down through the same few boxes.
+    /// </summary>
+    public static void GatherGround(PhysicsBody car, DynamicTree tree, List<IDynamicTreeProxy> ground)
+    {
+        ground.Clear();
+        var body = car.Simulated;
+        Quaternion rotation = body.Orientation;
+        var down = -Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 centre = body.Position;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        var wheels = car.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            var mount = centre + Vector3.Transform(w.Mount, rotation);
+            var end = mount + down * MathF.Max(w.SuspensionDistance + w.Radius, 0f);
+            min = Vector3.Min(min, Vector3.Min(mount, end));
+            max = Vector3.Max(max, Vector3.Max(mount, end));
+        }
+        var sink = new GroundSink(ground, car.RayFilter);
+        tree.Query(ref sink, new JBoundingBox(min, max));
+    }
+
+    /// <summary>Casts the wheel's ray at the shapes <see cref="GatherGround"/> found for its car; the nearest hit is the ground.</summary>
+    public static void Sense(PhysicsBody car, Wheel w, List<IDynamicTreeProxy> ground)
     {
         var body = car.Simulated;
         Quaternion rotation = body.Orientation;
@@ -45,23 +73,36 @@ internal static class WheelSimulation
         Vector3 centre = body.Position;
         var mount = centre + Vector3.Transform(w.Mount, rotation);
         var length = w.SuspensionDistance + w.Radius;
-        var ray = -up * length;
-        if (length > 0f && tree.RayCast(mount, ray, 1f, car.RayFilter, null, out var proxy, out var normal, out var lambda))
-        {
-            Vector3 n = normal;
-            w.Contact = new WheelContact
-            {
-                Grounded = true,
-                Point = mount + ray * lambda,
-                // A zero normal means the ray started inside the ground: push straight up the suspension.
-                Normal = n == Vector3.Zero ? up : n,
-                Compression = length * (1f - lambda),
-                Ground = (proxy as ColliderShape)?.Body,
-            };
-        }
-        else
+        JVector ray = -up * length;
+        JVector from = mount;
+        IDynamicTreeProxy? hit = null;
+        var lambda = 1f;
+        var normal = JVector.Zero;
+        for (var i = 0; length > 0f && i < ground.Count; i++)
+            if (((IRayCastable)ground[i]).RayCast(from, ray, out var n, out var l) && l < lambda)
+                (hit, lambda, normal) = (ground[i], l, n);
+        if (hit is null)
         {
             w.Contact = default;
+            return;
+        }
+        Vector3 nv = normal;
+        w.Contact = new WheelContact
+        {
+            Grounded = true,
+            Point = mount + (Vector3)ray * lambda,
+            // A zero normal means the ray started inside the ground: push straight up the suspension.
+            Normal = nv == Vector3.Zero ? up : nv,
+            Compression = length * (1f - lambda),
+            Ground = (hit as ColliderShape)?.Body,
+        };
+    }
+
+    private readonly struct GroundSink(List<IDynamicTreeProxy> ground, DynamicTree.RayCastFilterPre takes) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (item is IRayCastable && takes(item)) ground.Add(item);
         }
     }
 

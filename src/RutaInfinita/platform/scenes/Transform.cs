@@ -20,8 +20,14 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
-    /// <summary>Moves whenever this transform or an ancestor changes; lets physics notice code that moves a body.</summary>
-    internal int Version { get; private set; }
+    private long _changes;
+
+    /// <summary>
+    /// Moves whenever this transform or an ancestor changes; lets physics notice code that moves a body. It is
+    /// this transform's own changes plus its parent's version, so a change costs the same under a car's whole
+    /// tree of parts as on a leaf: nothing below it is visited.
+    /// </summary>
+    internal long Version => _changes + (Parent?.Version ?? 0);
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
@@ -87,16 +93,14 @@ public sealed class Transform
         if (newParent == Parent) return;
         for (var p = newParent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
+        var before = Version;
         Parent?._children.Remove(this);
         Parent = newParent;
         newParent?._children.Add(this);
+        // A new parent's version may be lower than the old one's: move past every version this one had.
+        _changes += Math.Max(1, before - Version + 1);
         GameObject.OnParentChanged();
-        Touch();
     }
 
-    private void Touch()
-    {
-        Version++;
-        foreach (var c in _children) c.Touch();
-    }
+    private void Touch() => _changes++;
 }
