@@ -71,6 +71,7 @@ public sealed class ResourceStore
             queue.Add(ahead);
         }
         if (queue.Count == 0) return;
+        _textures.EnsureCapacity(_textures.Count + queue.Count); // taking them in later grows nothing
         // A fault ends the queue; what it leaves undrawn is drawn where it is loaded.
         Task.Run(() =>
         {
