@@ -26,8 +26,7 @@ public sealed class HeldEuler
         t.LocalEulerAngles = angles;
         Keep(t, angles);
         // A tilt past the vertical reads back as another triple (turned half round in y and z): read it next time.
-        var tilt = MathUtil.Wrap360(angles.X);
-        _known = tilt <= 90f || tilt >= 270f;
+        _known = angles.X is >= -90f and <= 90f or >= 270f and <= 450f;
     }
 
     private void Keep(Transform t, Vector3 angles)

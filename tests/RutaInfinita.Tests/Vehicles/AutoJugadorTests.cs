@@ -226,6 +226,9 @@ public class AutoJugadorTests
     [InlineData(12f, 30f, 51f, true, 0f, 40f, 0f)]
     [InlineData(-3f, 200f, 5f, true, 20f, 0f, 10f)]
     [InlineData(120f, 10f, 5f, false, 0f, 0f, 0f)]
+    [InlineData(-120f, 10f, 5f, false, 0f, 0f, 0f)]
+    [InlineData(350f, 10f, 5f, false, 0f, 0f, 0f)]
+    [InlineData(460f, 10f, 5f, false, 0f, 0f, 0f)]
     public void HeldEulerAnglesReadAsTheRotationSaysWhateverTurnedItLast(float x, float y, float z, bool turned, float ox, float oy, float oz)
     {
         var (_, car) = Setup();
