@@ -30,8 +30,9 @@ public sealed class Autopilot : IInputSource
     /// <summary>Seconds it waits on the lost or lives panel before pressing on, like a person reading it.</summary>
     public double RestartDelay { get; init; } = 1.5;
 
-    private readonly List<GameObject> _trafficObjects = [];
-    private readonly List<Vector3> _traffic = [];     // x, z and speed along the road of each traffic car
+    // Room for the most traffic a road holds, so a crowded road grows nothing.
+    private readonly List<GameObject> _trafficObjects = new(Run.ProceduralAutos.MaxAutosALaVez);
+    private readonly List<Vector3> _traffic = new(Run.ProceduralAutos.MaxAutosALaVez); // x, z and speed along the road of each traffic car
     // Keyed by the name strings themselves: they are the same few instances every frame, so no text is hashed.
     private readonly Dictionary<object, (GameObject? Object, long Poll, int Version)> _controls = new(ReferenceEqualityComparer.Instance);
     private Scene? _controlsScene;

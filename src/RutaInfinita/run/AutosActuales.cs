@@ -7,7 +7,7 @@ public sealed class AutosActuales : Behaviour
 {
     public const string TagTrafico = "IA";
 
-    public readonly List<GameObject> autosAnteriores = [];
+    public readonly List<GameObject> autosAnteriores = new(ProceduralAutos.MaxAutosALaVez); // room for a full road
 
     public override void Update() => Scene.FindGameObjectsWithTag(TagTrafico, autosAnteriores);
 }

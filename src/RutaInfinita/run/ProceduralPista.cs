@@ -30,8 +30,8 @@ public sealed class ProceduralPista : Behaviour
     public float movimiento;
     public float velocidadAuto;
     public GameObject? auto;
-    public readonly List<GameObject> rutasAnteriores = [];
-    public readonly List<GameObject> autosAnteriores = [];
+    public readonly List<GameObject> rutasAnteriores = new(MaxSegmentsALaVez);
+    public readonly List<GameObject> autosAnteriores = new(ProceduralAutos.MaxAutosALaVez); // room for a full road
     public int conteo;
     public int conteoAnt;
     public int pistaElegida;

@@ -21,6 +21,8 @@ public sealed class Inercia : Behaviour
     private const float BrakeLeanTop = 5f;
     private const float BrakeLeanRate = 20f;
 
+    private readonly HeldEuler _lean = new();
+
     public override void Start()
     {
         if (AutoTC is null || AutoMngr is null || TC is null)
@@ -45,7 +47,7 @@ public sealed class Inercia : Behaviour
         }
 
         inercia = AutoTC.Velocity.Z;
-        var e = TC.Transform.LocalEulerAngles;
-        TC.Transform.LocalEulerAngles = new(inerciaFrenos / 3f * multiplicador, e.Y, inercia / 3f * multiplicador);
+        var e = _lean.Read(TC.Transform);
+        _lean.Write(TC.Transform, new(inerciaFrenos / 3f * multiplicador, e.Y, inercia / 3f * multiplicador));
     }
 }

@@ -19,6 +19,9 @@ public sealed class VistaCockpit : Behaviour
     public float RotacionTacometro;
     public GameObject Aguja = null!;
 
+    private readonly HeldEuler _needle = new();
+    private readonly HeldEuler _wheel = new();
+
     public override void Start()
     {
         if (CockpitObj is null || volante is null || autoManager is null || cambiosManager is null || Aguja is null)
@@ -32,15 +35,15 @@ public sealed class VistaCockpit : Behaviour
         vistaCockpit = vista.esVistaCockpit;
 
         RotacionTacometro = cambiosManager.RPM * MultiplicadorTacometro;
-        var needle = Aguja.Transform.LocalEulerAngles;
-        Aguja.Transform.LocalEulerAngles = new(needle.X, needle.Y, -RotacionTacometro);
+        var needle = _needle.Read(Aguja.Transform);
+        _needle.Write(Aguja.Transform, new(needle.X, needle.Y, -RotacionTacometro));
 
         angulo = autoManager.anguloFR;
         if (vistaCockpit)
         {
             CockpitObj.SetActive(true);
-            var wheel = volante.Transform.LocalEulerAngles;
-            volante.Transform.LocalEulerAngles = new(wheel.X, wheel.Y, 3f * angulo);
+            var wheel = _wheel.Read(volante.Transform);
+            _wheel.Write(volante.Transform, new(wheel.X, wheel.Y, 3f * angulo));
         }
         else
         {

@@ -89,4 +89,27 @@ public class NumberLabelTests
         either.Show(second, BitConverter.SingleToInt32Bits(1.5f)); // a whole number is not the float it shares its bits with
         Assert.Equal(BitConverter.SingleToInt32Bits(1.5f).ToString(CultureInfo.InvariantCulture) + " km", second.Text);
     }
+
+    // A score label set up showing "0" must not make its buffer at the first point scored, in play.
+    [Fact]
+    public void ALabelSetUpWithTheTextItAlreadyShowsGrowsNothingWhenItsNumberLaterChanges()
+    {
+        var score = new NumberLabel("");
+        long Play(Label label)
+        {
+            score.Show(label, 0); // set-up
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            score.Show(label, 7);
+            score.Show(label, 123456789);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Label Authored()
+        {
+            var label = NewLabel();
+            label.Text = "0";
+            return label;
+        }
+        Play(Authored()); // warm calls, as play makes them
+        Assert.Equal(0, Play(Authored()));
+    }
 }

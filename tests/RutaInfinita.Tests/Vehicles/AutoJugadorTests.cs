@@ -218,4 +218,29 @@ public class AutoJugadorTests
         WheelVisuals.Steer(wheel, steer);
         Assert.True(MathF.Abs(Quaternion.Dot(Turn(steer, spin), wheel.LocalRotation)) > 0.99999f, $"wheel at {wheel.LocalEulerAngles}");
     }
+
+    [Theory]
+    // angles written, then a turn from elsewhere (none, or yaw/tilt/roll in degrees) before the next read
+    [InlineData(0f, 0f, -96f, false, 0f, 0f, 0f)]
+    [InlineData(12f, 30f, 51f, false, 0f, 0f, 0f)]
+    [InlineData(12f, 30f, 51f, true, 0f, 40f, 0f)]
+    [InlineData(-3f, 200f, 5f, true, 20f, 0f, 10f)]
+    [InlineData(120f, 10f, 5f, false, 0f, 0f, 0f)]
+    [InlineData(-120f, 10f, 5f, false, 0f, 0f, 0f)]
+    [InlineData(350f, 10f, 5f, false, 0f, 0f, 0f)]
+    [InlineData(460f, 10f, 5f, false, 0f, 0f, 0f)]
+    public void HeldEulerAnglesReadAsTheRotationSaysWhateverTurnedItLast(float x, float y, float z, bool turned, float ox, float oy, float oz)
+    {
+        var (_, car) = Setup();
+        var t = car.wheelRLTransform;
+        var held = new HeldEuler();
+        held.Read(t);
+        held.Write(t, new Vector3(x, y, z));
+        if (turned) t.LocalEulerAngles = new Vector3(ox, oy, oz);
+        var read = held.Read(t);
+        held.Write(t, read with { X = 5f }); // what a behaviour does with it: drive one angle, keep the others
+        var last = MathUtil.FromEuler(turned ? new Vector3(ox, oy, oz) : new Vector3(x, y, z));
+        var want = MathUtil.FromEuler(MathUtil.ToEuler(last) with { X = 5f }); // as reading the rotation back gives it
+        Assert.True(MathF.Abs(Quaternion.Dot(want, t.LocalRotation)) > 0.99999f, $"{t.LocalEulerAngles}, expected {MathUtil.ToEuler(want)}");
+    }
 }

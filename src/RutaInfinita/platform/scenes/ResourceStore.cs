@@ -75,6 +75,7 @@ public sealed class ResourceStore
             queue.Add(ahead);
         }
         if (queue.Count == 0) return;
+        _textures.EnsureCapacity(_textures.Count + queue.Count); // taking them in later grows nothing
         // A fault ends the queue; what it leaves undrawn is drawn where it is loaded.
         _drawnAhead = _drawnAhead.ContinueWith(before =>
         {

@@ -99,13 +99,19 @@ public sealed class UiFocus(UiSystem ui)
         return false;
     }
 
+    /// <summary>Room for this many widgets shown at once.</summary>
+    internal void MakeRoom(int widgets)
+    {
+        _shown.EnsureCapacity(widgets);
+        _candidates.EnsureCapacity(widgets);
+    }
+
     private void Collect(Scene scene)
     {
         _candidates.Clear();
         _shown.Clear();
         var order = ui.DrawOrder(scene);
-        _shown.EnsureCapacity(ui.DrawOrderRoom);
-        _candidates.EnsureCapacity(ui.DrawOrderRoom);
+        MakeRoom(ui.DrawOrderRoom);
         _shown.AddRange(order); // the hit tests below reuse the draw-order list
         foreach (var o in _shown)
         {

@@ -15,14 +15,21 @@ public sealed class UiSystem
     {
         this._engine = engine;
         Focus = new UiFocus(this);
+        // A new scene's interface is laid out as it loads: room for all its widgets then, not at the first touch in play.
+        engine.Scenes.Loaded += scene =>
+        {
+            _ = DrawOrder(scene);
+            Focus.MakeRoom(DrawOrderRoom);
+        };
     }
 
     /// <param name="FromKeys">A key or pad button working an on-screen control, not a pointer.</param>
     private readonly record struct PointerEvent(int Pointer, Vector2 Position, bool Down, bool FromKeys = false);
 
-    private readonly List<PointerEvent> _events = [];
-    private readonly List<PointerEvent> _scratch = [];
-    private readonly Dictionary<int, Component> _held = [];
+    // Room for more pointers and pressed controls at once than a player has fingers.
+    private readonly List<PointerEvent> _events = new(16);
+    private readonly List<PointerEvent> _scratch = new(16);
+    private readonly Dictionary<int, Component> _held = new(16);
     private readonly List<GameObject> _drawOrder = [];
     private readonly List<GameObject> _roots = [];
     private readonly List<int> _sortOrders = [];

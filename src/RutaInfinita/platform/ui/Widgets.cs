@@ -45,8 +45,10 @@ public sealed class Label : Component
     /// <summary>Shows these characters, copied into the label's buffer.</summary>
     public void SetText(ReadOnlySpan<char> chars)
     {
+        // Room at the first call, even for a text that stands: that call comes as the label is set up, not in play.
+        if (_buffer.Length == 0) _buffer = new char[Math.Max(chars.Length, FirstRoom)];
         if (Chars.SequenceEqual(chars)) return;
-        if (_buffer.Length < chars.Length) _buffer = new char[Math.Max(Math.Max(chars.Length, FirstRoom), 2 * _buffer.Length)];
+        if (_buffer.Length < chars.Length) _buffer = new char[Math.Max(chars.Length, 2 * _buffer.Length)];
         chars.CopyTo(_buffer);
         _length = chars.Length;
         _text = null;
