@@ -117,16 +117,27 @@ internal sealed class BodyPool
         world.Step(dt, multiThread: false); // they meet
         // Then all of them part: one step finds every contact broken and the next removes them, as when cars part in play.
         var bodies = boxes.Count;
-        for (var i = 0; i < bodies; i++)
+        Part(world, dt, boxes, bodies, row: 0);
+        // The moving ones meet again in fours, a few times over in other fours: every island Jitter keeps for them holds
+        // four bodies at some time, as when cars pile up in play.
+        var order = new int[_moving.Count];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        var seed = 1u;
+        for (var round = 0; round < IslandRounds; round++)
         {
-            var body = boxes[i].Body;
-            body.Position = RehearsalPlace + new JVector(10f * RehearsalBox * i, 0f, 0f);
-            if (body.MotionType == MotionType.Static) continue;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
+            for (var i = order.Length - 1; i > 0; i--)
+            {
+                seed = seed * 1664525u + 1013904223u;
+                var j = (int)(seed % (uint)(i + 1));
+                (order[i], order[j]) = (order[j], order[i]);
+            }
+            for (var i = 0; i < order.Length; i++)
+                boxes[order[i]].Body.Position = RehearsalPlace + new JVector(10f * RehearsalBox * (i / 4), 0f, 0.05f * (i % 4) - 10f * RehearsalBox);
+            world.Step(dt, multiThread: false);
+            Part(world, dt, boxes, bodies, row: round + 1);
         }
-        // Parting, the moving ones carry as many boxes as the pool holds: the tree's list of moved boxes makes room for
-        // every box of the road moving in one step.
+        // Last, the moving ones carry as many boxes as the pool holds and move: the tree's list of moved boxes makes room
+        // for every box of the road moving in one step.
         for (var k = 0; k < _shapes.Count && _moving.Count > 0; k++)
         {
             var body = boxes[k % _moving.Count].Body;
@@ -134,8 +145,7 @@ internal sealed class BodyPool
             body.AddShape(box, MassInertiaUpdateMode.Preserve);
             boxes.Add((body, box));
         }
-        world.Step(dt, multiThread: false);
-        world.Step(dt, multiThread: false);
+        Part(world, dt, boxes, bodies, row: IslandRounds + 1);
         foreach (var (body, box) in boxes)
         {
             body.RemoveShape(box, MassInertiaUpdateMode.Preserve);
@@ -143,6 +153,23 @@ internal sealed class BodyPool
         }
     }
 
+    // Sets the first <paramref name="bodies"/> of the rehearsal apart, in a row of their own, and steps twice: every
+    // contact between them is found broken, then removed.
+    private static void Part(World world, float dt, List<(RigidBody Body, BoxShape Box)> boxes, int bodies, int row)
+    {
+        for (var i = 0; i < bodies; i++)
+        {
+            var body = boxes[i].Body;
+            body.Position = RehearsalPlace + new JVector(10f * RehearsalBox * i, 0f, 10f * RehearsalBox * row);
+            if (body.MotionType == MotionType.Static) continue;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        world.Step(dt, multiThread: false);
+        world.Step(dt, multiThread: false);
+    }
+
+    private const int IslandRounds = 16;
     private const float RehearsalBox = 4f;
     private static readonly JVector RehearsalPlace = new(0f, -100_000f, 0f);
 

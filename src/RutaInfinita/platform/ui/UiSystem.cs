@@ -15,12 +15,6 @@ public sealed class UiSystem
     {
         this._engine = engine;
         Focus = new UiFocus(this);
-        // A new scene's interface is laid out as it loads: room for all its widgets then, not at the first touch in play.
-        engine.Scenes.Loaded += scene =>
-        {
-            _ = DrawOrder(scene);
-            Focus.MakeRoom(DrawOrderRoom);
-        };
     }
 
     /// <param name="FromKeys">A key or pad button working an on-screen control, not a pointer.</param>
@@ -35,6 +29,8 @@ public sealed class UiSystem
     private readonly List<int> _sortOrders = [];
     private Scene? _orderScene;
     private int _orderVersion;
+    private Scene? _roomScene;
+    private int _roomCanvases;
     private int _syntheticPointer = 1000;
 
     /// <summary>Keyboard and gamepad focus over the same controls.</summary>
@@ -92,7 +88,7 @@ public sealed class UiSystem
     /// </summary>
     public bool DrivingByKeys { get; private set; }
 
-    private readonly Dictionary<string, int> _namedPointers = [];
+    private readonly Dictionary<string, int> _namedPointers = new(64); // room for every control a script or key works
 
     private int PointerFor(string name)
     {
@@ -117,13 +113,7 @@ public sealed class UiSystem
     public IReadOnlyList<GameObject> DrawOrder(Scene scene)
     {
         if (scene == _orderScene && scene.HierarchyVersion == _orderVersion && SortOrdersKept()) return _drawOrder;
-        // Room for all of a new scene's interface, so that a panel shown for the first time in play grows nothing.
-        if (scene != _orderScene)
-        {
-            _drawOrder.EnsureCapacity(Room(scene.Canvases));
-            _roots.EnsureCapacity(scene.Canvases.Count);
-            _sortOrders.EnsureCapacity(scene.Canvases.Count);
-        }
+        MakeRoom(scene);
         _orderScene = scene;
         _orderVersion = scene.HierarchyVersion;
         _drawOrder.Clear();
@@ -144,6 +134,19 @@ public sealed class UiSystem
             Walk(r);
         }
         return _drawOrder;
+    }
+
+    // Room for all of a scene's interface, made again when canvases come or go (as a scene loads and sets up), so
+    // that a panel shown for the first time in play grows nothing.
+    private void MakeRoom(Scene scene)
+    {
+        if (scene == _roomScene && scene.Canvases.Count == _roomCanvases) return;
+        _roomScene = scene;
+        _roomCanvases = scene.Canvases.Count;
+        _drawOrder.EnsureCapacity(Room(scene.Canvases));
+        _roots.EnsureCapacity(_roomCanvases);
+        _sortOrders.EnsureCapacity(_roomCanvases);
+        Focus.MakeRoom(_drawOrder.Capacity);
     }
 
     /// <summary>Room the draw order keeps: every object under the scene's canvases, shown or not.</summary>
@@ -203,6 +206,7 @@ public sealed class UiSystem
     /// <summary>Delivers this frame's pointer events (the loop's UI phase).</summary>
     internal void Dispatch()
     {
+        if (_engine.Scenes.Active is { } active) MakeRoom(active);
         _scratch.Clear();
         _scratch.AddRange(_events);
         _events.Clear();
