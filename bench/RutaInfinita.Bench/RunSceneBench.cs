@@ -29,6 +29,12 @@ public sealed class RunSceneBench
         for (var i = 0; i < frames; i++) Engine.RunFrame(FrameTime);
     }
 
+    /// <summary>
+    /// Waits for the textures the run draws on another thread from its second frame: in play, real time gives
+    /// them the second they take before the traffic wears them, while a headless frame takes microseconds.
+    /// </summary>
+    public void WaitForTexturesDrawnAhead() => ((IAsyncResult)Engine.Resources.DrawnAhead).AsyncWaitHandle.WaitOne();
+
     /// <param name="QuietFrames">Share of frames that allocated nothing at all.</param>
     /// <param name="QuietBytesPerFrame">
     /// Mean bytes of the frames that created no object (no segment, no traffic set) and followed one that

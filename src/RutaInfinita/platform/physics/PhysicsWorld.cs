@@ -33,6 +33,10 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private readonly TriggerReports _triggers = new();
     private readonly BodyPool _pool = new();
     private readonly List<PhysicsBody> _bodies = [];
+    // The bodies in the simulation, which every step walks several times; the pool's many waiting bodies are in
+    // _bodies only. Gathered again when a step built or took out something (_simulatedStale).
+    private readonly List<PhysicsBody> _simulated = [];
+    private bool _simulatedStale;
     // What one car's wheels may stand on, gathered afresh for each car (room for a pile-up of cars at once).
     private readonly List<Jitter2.Collision.IDynamicTreeProxy> _ground = new(32);
     // Room for a full road's cars and segments hidden or shown in one frame.
@@ -149,8 +153,8 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     /// </summary>
     internal void Interpolate(float alpha)
     {
-        foreach (var b in _bodies)
-            if (b is { InSimulation: true, Rigidbody.IsKinematic: false }) b.WriteInterpolated(alpha);
+        for (var i = 0; i < _simulated.Count; i++)
+            if (_simulated[i] is { InSimulation: true, Rigidbody.IsKinematic: false } b) b.WriteInterpolated(alpha);
     }
 
     /// <summary>Steps taken so far, and the time they took (the benchmark's split of a frame).</summary>
@@ -169,22 +173,25 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     {
         if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
         var world = _world ??= CreateWorld();
+        _simulatedStale |= _dirty.Count > 0 || _rehearsals.Count > 0;
         ApplyChanges(world);
         if (_rehearsals.Count > 0) RunRehearsals(world, dt);
+        if (_simulatedStale) GatherSimulated();
         _contacts.Deliver();
         _triggers.Deliver();
 
-        foreach (var b in _bodies)
-            if (b.InSimulation) b.FollowTransform(_origin);
+        var simulated = _simulated;
+        for (var i = 0; i < simulated.Count; i++)
+            if (simulated[i].InSimulation) simulated[i].FollowTransform(_origin);
         FollowCar();
-        foreach (var b in _bodies)
-            if (b is { InSimulation: true, Rigidbody: { IsKinematic: false } rb }) PushBody(world, b, rb, dt);
+        for (var i = 0; i < simulated.Count; i++)
+            if (simulated[i] is { InSimulation: true, Rigidbody: { IsKinematic: false } rb } b) PushBody(world, b, rb, dt);
 
         world.Step(dt, multiThread: false);
         _stepped = true;
 
-        foreach (var b in _bodies)
-            if (b is { InSimulation: true, Rigidbody.IsKinematic: false }) b.WriteTransform(_origin);
+        for (var i = 0; i < simulated.Count; i++)
+            if (simulated[i] is { InSimulation: true, Rigidbody.IsKinematic: false } b) b.WriteTransform(_origin);
         _triggers.AfterStep();
         _contacts.Deliver();
         _triggers.Deliver();
@@ -197,6 +204,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         _world = null;
         _stepped = false;
         _bodies.Clear();
+        _simulated.Clear();
         _dirty.Clear();
         _changedColliders.Clear();
         _rehearsals.Clear();
@@ -227,9 +235,18 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         _bodies.Remove(body);
     }
 
+    private void GatherSimulated()
+    {
+        _simulated.Clear();
+        foreach (var b in _bodies)
+            if (b.InSimulation) _simulated.Add(b);
+        _simulatedStale = false;
+    }
+
     private void TakeOut(PhysicsBody body)
     {
         if (!body.InSimulation || _world is null) return;
+        _simulatedStale = true;
         _contacts.Forget(body);
         _triggers.Forget(body);
         body.Remove(_pool);
@@ -273,10 +290,10 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private void FollowCar()
     {
         PhysicsBody? followed = null;
-        foreach (var b in _bodies)
+        foreach (var b in _simulated)
             if (b.InSimulation && b.Rigidbody is { FollowedByOrigin: true }) { followed = b; break; }
         if (followed is null || !_origin.Follow(followed.Simulated.Position, out var shift)) return;
-        foreach (var b in _bodies)
+        foreach (var b in _simulated)
             if (b.InSimulation) b.Shift(shift);
     }
 

@@ -14,6 +14,10 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<Texture2D>> _textureFactories = [];
     private readonly Dictionary<string, Texture2D> _textures = [];
     private readonly Dictionary<string, Lazy<Texture2D>> _drawingAhead = [];
+    private Task _drawnAhead = Task.CompletedTask;
+
+    /// <summary>Done when every texture asked for by <see cref="DrawAhead"/> so far is drawn (the benchmark waits for it, as play's real time does).</summary>
+    internal Task DrawnAhead => _drawnAhead;
     private readonly Dictionary<string, Material> _materials = [];
     private readonly Dictionary<string, string> _texts = [];
     private readonly Dictionary<string, AudioClip> _clips = [];
@@ -73,10 +77,10 @@ public sealed class ResourceStore
         if (queue.Count == 0) return;
         _textures.EnsureCapacity(_textures.Count + queue.Count); // taking them in later grows nothing
         // A fault ends the queue; what it leaves undrawn is drawn where it is loaded.
-        Task.Run(() =>
+        _drawnAhead = _drawnAhead.ContinueWith(before =>
         {
             foreach (var ahead in queue) _ = ahead.Value;
-        });
+        }, TaskScheduler.Default);
     }
 
     public void RegisterMaterial(Material material) => Add(_materials, material.Name, material, "material");
