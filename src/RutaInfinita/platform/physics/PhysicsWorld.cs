@@ -238,6 +238,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
     private void GatherSimulated()
     {
         _simulated.Clear();
+        _simulated.EnsureCapacity(_bodies.Count); // room for every body the scene has built, so that more cars on the road grow nothing
         foreach (var b in _bodies)
             if (b.InSimulation) _simulated.Add(b);
         _simulatedStale = false;
