@@ -113,6 +113,8 @@ internal sealed class BodyPool
             body.AddShape(box, MassInertiaUpdateMode.Preserve);
             body.Position = RehearsalPlace + new JVector(0.05f * i, 0f, 0f); // all overlapping, none exactly on another
         }
+        var iterations = world.SolverIterations;
+        world.SolverIterations = (1, 0); // what is solved does not matter here, only what Jitter makes for it
         world.Step(dt, multiThread: false); // wakes the waiting bodies (Jitter wakes a body in a step)
         world.Step(dt, multiThread: false); // they meet
         // Then all of them part: one step finds every contact broken and the next removes them, as when cars part in play.
@@ -131,8 +133,9 @@ internal sealed class BodyPool
                 var j = (int)(seed % (uint)(i + 1));
                 (order[i], order[j]) = (order[j], order[i]);
             }
+            // Each four in a row, each touching the next: one island, and shallow contacts that cost little to find.
             for (var i = 0; i < order.Length; i++)
-                boxes[order[i]].Body.Position = RehearsalPlace + new JVector(10f * RehearsalBox * (i / 4), 0f, 0.05f * (i % 4) - 10f * RehearsalBox);
+                boxes[order[i]].Body.Position = RehearsalPlace + new JVector(10f * RehearsalBox * (i / 4) + (RehearsalBox - 0.02f) * (i % 4), 0f, -10f * RehearsalBox);
             world.Step(dt, multiThread: false);
             Part(world, dt, boxes, bodies, row: round + 1);
         }
@@ -151,6 +154,7 @@ internal sealed class BodyPool
             body.RemoveShape(box, MassInertiaUpdateMode.Preserve);
             if (body.MotionType != MotionType.Static) Wait(body);
         }
+        world.SolverIterations = iterations;
     }
 
     // Sets the first <paramref name="bodies"/> of the rehearsal apart, in a row of their own, and steps twice: every
