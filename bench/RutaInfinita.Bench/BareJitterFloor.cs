@@ -12,21 +12,24 @@ namespace RutaInfinita.Bench;
 /// The floor under our engine: a bare Jitter2 world holding what the run's world held at one moment,
 /// copied body for body (every car's boxes, the trigger box in front of each traffic car, the static boxes
 /// of the road and its barriers, as the game's own placed boxes with their exact ray cast; same masses,
-/// inertias and poses), stepped at the same 0.02 s with every wheel's ray cast as the game casts it (same
-/// mount, length and kind of filter) and a plain spring with a bump stop and a side grip within the load in
-/// place of the tyre model. Nothing else: no scene, behaviours, transforms or reports; trigger pairs and
-/// boxes apart are dropped in the broad phase, as a world without triggers whose cars ride on their rays
-/// would never look at them. Being a floor, it does less than any game: the cars roll in formation at their
-/// mean speed, each holding its lane, so none runs into another or onto a barrier, and the road never ends
-/// under them (when the leader nears the front of the copied road, the whole formation moves back towards
-/// its start). <see cref="CarsOnTheRoad"/> tells whether it stayed so.
+/// inertias and poses), stepped at the same 0.02 s with every wheel's ray cast through Jitter's tree as a
+/// plain Jitter2 program casts it (same mount, length and kind of filter) and a plain spring with a bump stop
+/// and a side grip within the load in place of the tyre model. Nothing else: no scene, behaviours, transforms
+/// or reports; trigger pairs and boxes apart are dropped in the broad phase, as a world without triggers whose
+/// cars ride on their rays would never look at them. Being a floor, it does less than any game: the cars roll
+/// in formation at their mean speed, each holding its lane, so none runs into another or onto a barrier, and
+/// the road never ends under them (when the leader nears the front of the copied road, the whole formation
+/// moves back towards its start). A car that was in the air in the game (off the road's end, or thrown by a
+/// crash) falls on here. <see cref="CarsOnTheRoad"/> tells whether the formation stayed on its wheels.
 /// </summary>
 public sealed class BareJitterFloor : IDisposable
 {
-    private sealed class Car(RigidBody body, Mount[] wheels, DynamicTree.RayCastFilterPre filter)
+    private sealed class Car(RigidBody body, Mount[] wheels, DynamicTree.RayCastFilterPre filter, bool inTheAir)
     {
         public readonly RigidBody Body = body;
         public readonly float Lane = body.Position.Z;
+        /// <summary>No wheel of it touched the ground in the game (off the road's end, or thrown by a crash): it keeps falling here.</summary>
+        public readonly bool InTheAir = inTheAir;
         public readonly Mount[] Wheels = wheels;
         public readonly DynamicTree.RayCastFilterPre Filter = filter;
     }
@@ -56,11 +59,13 @@ public sealed class BareJitterFloor : IDisposable
     {
         _world.BroadPhaseFilter = new OnlyTouchingSolids();
         float start = float.MaxValue, end = float.MinValue, speed = 0f;
-        // The road the wheels stand on: the static boxes whose tops lie below every car's centre (the barriers
-        // stand higher, and run on past the road's ends).
-        var lowestCar = float.MaxValue;
+        // The road the wheels stand on: the static boxes whose tops lie below the cars' centres, the middle car's
+        // (the barriers stand higher, and run on past the road's ends; a wreck may lie lower).
+        var heights = new List<float>();
         foreach (var b in physics.Bodies)
-            if (b is { InSimulation: true, IsStatic: false }) lowestCar = MathF.Min(lowestCar, b.Simulated.Position.Y);
+            if (b is { InSimulation: true, IsStatic: false }) heights.Add(b.Simulated.Position.Y);
+        heights.Sort();
+        var carHeight = heights.Count > 0 ? heights[heights.Count / 2] : 0f;
         foreach (var b in physics.Bodies)
         {
             if (!b.InSimulation) continue;
@@ -82,7 +87,7 @@ public sealed class BareJitterFloor : IDisposable
                 foreach (var s in source.Shapes)
                 {
                     s.CalculateBoundingBox(source.Orientation, source.Position, out var box);
-                    if (box.Max.Y >= lowestCar) continue;
+                    if (box.Max.Y >= carHeight) continue;
                     start = MathF.Min(start, box.Min.X);
                     end = MathF.Max(end, box.Max.X);
                 }
@@ -94,15 +99,22 @@ public sealed class BareJitterFloor : IDisposable
             speed += source.Velocity.X;
             var own = copy;
             _cars.Add(new Car(copy, [.. b.Wheels.Select(w => new Mount(w.Mount, w.SuspensionDistance + w.Radius, w.SuspensionDistance, w.Spring, w.Damper, w.SidewaysGrip))],
-                proxy => proxy is ColliderShape { IsSensor: false } shape && shape.RigidBody != own));
+                proxy => proxy is ColliderShape { IsSensor: false } shape && shape.RigidBody != own, !b.Wheels.Any(w => w.IsGrounded)));
         }
         (_roadStart, _roadEnd) = (start, end);
         _speed = speed / Math.Max(1, _cars.Count);
-        foreach (var car in _cars) car.Body.Velocity = new JVector(_speed, 0f, 0f);
+        foreach (var car in _cars)
+            if (!car.InTheAir) car.Body.Velocity = new JVector(_speed, 0f, 0f);
     }
 
     /// <summary>Warms the copy up as the run was: <paramref name="warmSteps"/> steps and a while.</summary>
     public void WarmUp(int warmSteps) => Bench.WarmUp.Run(Step, warmSteps);
+
+    /// <summary>Steps untimed: a car copied while it drops onto the road or sways settles first.</summary>
+    public void Settle(int steps)
+    {
+        for (var i = 0; i < steps; i++) Step();
+    }
 
     /// <summary>Times <paramref name="steps"/> steps, adding each one's milliseconds to <paramref name="samples"/>.</summary>
     public void TimeSteps(int steps, List<double> samples)
@@ -117,8 +129,11 @@ public sealed class BareJitterFloor : IDisposable
         }
     }
 
-    /// <summary>Cars whose every wheel found the road at the last step: all of them, or the floor measured something else.</summary>
-    public int CarsOnTheRoad => _cars.Count(car => car.Wheels.All(m =>
+    /// <summary>Cars of the formation (those on their wheels in the game when copied).</summary>
+    public int CarsInFormation => _cars.Count(car => !car.InTheAir);
+
+    /// <summary>Cars of the formation whose every wheel found the road at the last step: all of them, or the floor measured something else.</summary>
+    public int CarsOnTheRoad => _cars.Count(car => !car.InTheAir && car.Wheels.All(m =>
     {
         var b = car.Body;
         var origin = b.Position + JVector.Transform(m.Point, b.Orientation);
@@ -155,11 +170,14 @@ public sealed class BareJitterFloor : IDisposable
         foreach (var car in _cars)
         {
             var b = car.Body;
-            // Each car holds the formation's speed and its lane, as the game's cars do with their motors, brakes
-            // and steering; left to roll, they drift onto the barriers and scrape along them.
-            const float LaneKeeping = 5f; // 1/s: an offset from the lane closes in a fifth of a second
-            b.Velocity = new JVector(_speed, b.Velocity.Y, (car.Lane - b.Position.Z) * LaneKeeping);
-            b.AngularVelocity = new JVector(b.AngularVelocity.X, 0f, b.AngularVelocity.Z);
+            if (!car.InTheAir)
+            {
+                // Each car holds the formation's speed and its lane, as the game's cars do with their motors, brakes
+                // and steering; left to roll, they drift onto the barriers and scrape along them.
+                const float LaneKeeping = 5f; // 1/s: an offset from the lane closes in a fifth of a second
+                b.Velocity = new JVector(_speed, b.Velocity.Y, (car.Lane - b.Position.Z) * LaneKeeping);
+                b.AngularVelocity = new JVector(b.AngularVelocity.X, 0f, b.AngularVelocity.Z);
+            }
             var up = JVector.Transform(JVector.UnitY, b.Orientation);
             var right = JVector.Transform(JVector.UnitX, b.Orientation);
             var share = b.Mass / Math.Max(1, car.Wheels.Length);
@@ -189,12 +207,14 @@ public sealed class BareJitterFloor : IDisposable
         float first = float.MaxValue, last = float.MinValue;
         foreach (var car in _cars)
         {
+            if (car.InTheAir) continue;
             first = MathF.Min(first, car.Body.Position.X);
             last = MathF.Max(last, car.Body.Position.X);
         }
         if (last < _roadEnd - Margin || first <= _roadStart + Margin) return;
         var back = first - (_roadStart + Margin);
-        foreach (var car in _cars) car.Body.Position -= new JVector(back, 0f, 0f);
+        foreach (var car in _cars)
+            if (!car.InTheAir) car.Body.Position -= new JVector(back, 0f, 0f);
     }
 
     private static JSymmetricMatrix Inverse(in JSymmetricMatrix inverseInertia)

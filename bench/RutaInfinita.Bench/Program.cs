@@ -47,23 +47,21 @@ report.Add("managed bytes per frame, all frames", frames.BytesPerFrame, "B", "0"
 report.Add("frames that allocated", 100 * (1 - frames.QuietFrames), "%", note: "diagnostic");
 report.Add("managed bytes per frame, no object created", frames.QuietBytesPerFrame, "B", note: "diagnostic: frames that created nothing, after one that created nothing");
 
-Console.Error.WriteLine("bare Jitter2 floor: a copy of the run's world…");
-var cars = Math.Max(1, (int)Math.Round(frames.MeanCars));
+Console.Error.WriteLine("bare Jitter2 floor: copies of the run's world, in turn with its frames…");
 var gameRayUs = run.RayUs(200, out var gameQueryUs);
-using (var floor = run.CopyWorld(cars, 3000))
+var inTurn = run.InTurnWithFloor(quick ? 60 : 200, (int)(warmFrames * StepsPerFrame));
+using (var floor = inTurn.Last)
 {
-    floor.WarmUp((int)(warmFrames * StepsPerFrame));
-    var (inTurn, floorStep) = run.InTurnWith(floor, quick ? 60 : 200);
-    report.Add("bare Jitter2 floor, one step", floorStep.Median, "ms",
-        note: $"{floor.Cars} cars ({floor.TriggerBoxes} with a trigger box), {floor.StaticBoxes} static boxes, every wheel's ray; {floor.MeanContacts:F1} contacts a step; {floor.CarsOnTheRoad} of {floor.Cars} cars on their wheels at the end");
-    var overFloor = inTurn.Median / floorStep.Median;
+    report.Add("bare Jitter2 floor, one step", inTurn.Floor.Median, "ms",
+        note: $"{inTurn.Copies} copies of the run's world, {inTurn.FloorCars:F1} cars on average ({inTurn.MeanCars:F1} in the frames beside them), the last with {floor.TriggerBoxes} trigger boxes and {floor.StaticBoxes} static boxes; every wheel's ray; {inTurn.FloorContacts:F1} contacts a step; {inTurn.CarsOffTheRoad} cars of a formation off their wheels at a copy's end");
+    var overFloor = inTurn.Frames.Median / inTurn.Floor.Median;
     report.Add("frame / bare floor", overFloor, "x", "<= 1.5", overFloor <= 1.5,
-        $"medians, a second of frames with one physics step ({inTurn.Median * 1000:F1} us) and a second of the floor's steps taken in turn");
-    report.Add("physics step in the run / bare floor", frames.PhysicsMsPerStep / floorStep.Median, "x",
-        note: $"diagnostic, medians: the run's step {frames.PhysicsMsPerStep * 1000:F1} us (tyre model, reports, poses and Jitter); the rest of a frame is behaviours, input and UI");
+        $"medians, a second of frames with one physics step ({inTurn.Frames.Median * 1000:F1} us) and a second of steps of a floor copied from them, in turn");
+    report.Add("physics step in the run / bare floor", inTurn.RunSteps.Median / inTurn.Floor.Median, "x",
+        note: $"diagnostic, medians of the same frames: the run's step {inTurn.RunSteps.Median * 1000:F1} us (tyre model, reports, poses and Jitter); the rest of a frame is behaviours, input and UI");
     var floorRayUs = floor.RayUs(200);
     report.Add("wheel ray, game", gameRayUs, "us", note: $"every wheel of the world cast 200 times over, between frames, a car's wheels sharing one query of the tree; a query for each ray alone {gameQueryUs:F3} us");
-    report.Add("wheel ray, bare floor", floorRayUs, "us", note: $"same rays in the copy, a query of the tree for each; game / floor {gameRayUs / floorRayUs:F2}");
+    report.Add("wheel ray, bare floor", floorRayUs, "us", note: $"same rays in the last copy, a query of the tree for each; game / floor {gameRayUs / floorRayUs:F2}");
 }
 
 foreach (var n in new[] { 8, 16, 40, 100 })

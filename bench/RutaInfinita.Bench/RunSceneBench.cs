@@ -102,25 +102,6 @@ public sealed class RunSceneBench
 
     private readonly List<Jitter2.Collision.IDynamicTreeProxy> _ground = new(32);
 
-    /// <summary>
-    /// Plays on until the simulation has held <paramref name="cars"/> cars and no contact for a second, as it
-    /// mostly does (for at most <paramref name="maxFrames"/> frames), then copies it into a bare Jitter2 world.
-    /// Cars are counted in the simulation, not by tag: a car placed in a frame gets its body at the next step,
-    /// and a new traffic set drops onto the road in its first steps. A copy taken while two cars touch would
-    /// keep them touching in the floor's formation for good.
-    /// </summary>
-    public BareJitterFloor CopyWorld(int cars, int maxFrames)
-    {
-        const int SettledFrames = 60;
-        var physics = Engine.ActiveScene.Physics;
-        for (int i = 0, settled = 0; i < maxFrames && settled < SettledFrames; i++)
-        {
-            Engine.RunFrame(FrameTime);
-            settled = SimulatedCars(physics) == cars && physics.Contacts == 0 ? settled + 1 : 0;
-        }
-        return new BareJitterFloor(physics);
-    }
-
     private static int SimulatedCars(PhysicsWorld physics)
     {
         var n = 0;
@@ -129,30 +110,56 @@ public sealed class RunSceneBench
         return n;
     }
 
+    /// <param name="Frames">Frames with one physics step, in milliseconds.</param>
+    /// <param name="RunSteps">The physics step inside those frames, in milliseconds.</param>
+    /// <param name="Floor">The floor's steps, in milliseconds.</param>
+    /// <param name="MeanCars">Cars in the simulation in those frames, and in the floor's copies (the same on average).</param>
+    /// <param name="Last">The last copy, stepped and kept for the ray figure; the caller disposes of it.</param>
+    public sealed record InTurn(Stats Frames, Stats RunSteps, Stats Floor, double MeanCars, double FloorCars, double FloorContacts, int CarsOffTheRoad, int Copies, BareJitterFloor Last);
+
     /// <summary>
-    /// Frames of the run and steps of <paramref name="floor"/> taken in turn, in blocks of a second each, so
-    /// that whatever else the machine does weighs on both alike: the medians of frames with one physics step
-    /// and of the floor's steps, in milliseconds.
+    /// A second of the run's frames, then a bare Jitter2 floor copied from the world as it stands then, taken in
+    /// turn <paramref name="seconds"/> times: load weighs on both alike, and each floor holds the cars the frames
+    /// just before it held (traffic thickens as a run goes on). A second whose world ends with two bodies touching
+    /// gives no floor: a formation would keep them touching for good. Each copy steps a while untimed (the first
+    /// for <paramref name="warmSteps"/> steps and the warm-up's time) and then a second of timed steps.
     /// </summary>
-    public (Stats Frames, Stats Floor) InTurnWith(BareJitterFloor floor, int seconds)
+    public InTurn InTurnWithFloor(int seconds, int warmSteps)
     {
-        const int FramesABlock = 60, StepsABlock = 50;
+        const int FramesABlock = 60, StepsABlock = 50, SettlingSteps = 25;
         var frames = new List<double>(seconds * FramesABlock);
         var steps = new List<double>(seconds * StepsABlock);
+        var runSteps = new List<double>(seconds * FramesABlock);
         var physics = Engine.ActiveScene.Physics;
+        double cars = 0, floorCars = 0, contacts = 0;
+        int copies = 0, offRoad = 0;
+        BareJitterFloor? last = null;
         for (var s = 0; s < seconds; s++)
         {
             for (var i = 0; i < FramesABlock; i++)
             {
-                var before = physics.Steps;
+                var (before, ticks) = (physics.Steps, physics.StepTicks);
                 var t0 = Stopwatch.GetTimestamp();
                 Engine.RunFrame(FrameTime);
                 var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                if (physics.Steps == before + 1) frames.Add(ms);
+                if (physics.Steps != before + 1) continue;
+                frames.Add(ms);
+                runSteps.Add((physics.StepTicks - ticks) * 1000.0 / Stopwatch.Frequency);
+                cars += SimulatedCars(physics);
             }
-            floor.TimeSteps(StepsABlock, steps);
+            if (physics.Contacts > 0) continue;
+            last?.Dispose();
+            last = new BareJitterFloor(physics);
+            if (copies == 0) last.WarmUp(warmSteps);
+            else last.Settle(SettlingSteps);
+            last.TimeSteps(StepsABlock, steps);
+            copies++;
+            floorCars += last.Cars;
+            contacts += last.MeanContacts;
+            offRoad += last.CarsInFormation - last.CarsOnTheRoad;
         }
-        return (Stats.Of(frames), Stats.Of(steps));
+        return new InTurn(Stats.Of(frames), Stats.Of(runSteps), Stats.Of(steps), cars / Math.Max(1, frames.Count), floorCars / Math.Max(1, copies),
+            contacts / Math.Max(1, copies), offRoad, copies, last ?? new BareJitterFloor(physics));
     }
 
     /// <param name="OneStepFrameMs">The frames that ran exactly one physics step (most of them: 50 steps a second, 60 frames).</param>
