@@ -10,7 +10,8 @@ namespace RutaInfinita.Platform;
 /// (nothing is pushed), and this step's overlaps against the last step's give enter and leave reports.
 /// Sensors never pair with each other or with static scenery (the road would hold every car's trigger set
 /// off), and static scenery never with itself: <see cref="CanPair"/> keeps such pairs out of the tree's
-/// pair list at once, so the broad phase never hands them over, step after step. Reports go to the trigger's own object and to its body's object, with the other collider as argument.
+/// pair list at once, so the broad phase never hands them over, step after step. Reports go to the
+/// trigger's own object and to its body's object, with the other collider as argument.
 /// Solid pairs whose boxes are apart are dropped here too: a car's bounding box meets the road deck's and
 /// the barriers' all along the road, but its wheels carry it, and contact generation would find nothing.
 /// </summary>
