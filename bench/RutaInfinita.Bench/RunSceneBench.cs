@@ -113,7 +113,10 @@ public sealed class RunSceneBench
     /// <param name="Frames">Frames with one physics step, in milliseconds.</param>
     /// <param name="RunSteps">The physics step inside those frames, in milliseconds.</param>
     /// <param name="Floor">The floor's steps, in milliseconds.</param>
-    /// <param name="MeanCars">Cars in the simulation in those frames, and in the floor's copies (the same on average).</param>
+    /// <param name="MeanCars">Cars in the simulation in those frames, on average.</param>
+    /// <param name="FloorCars">Cars in the floor's copies, on average: the same, but for seconds that gave no copy.</param>
+    /// <param name="FloorContacts">Contacts the copies kept a step, on average.</param>
+    /// <param name="CarsOffTheRoad">Cars of a formation that had left their wheels at their copy's end, over all copies.</param>
     /// <param name="Last">The last copy, stepped and kept for the ray figure; the caller disposes of it.</param>
     public sealed record InTurn(Stats Frames, Stats RunSteps, Stats Floor, double MeanCars, double FloorCars, double FloorContacts, int CarsOffTheRoad, int Copies, BareJitterFloor Last);
 
