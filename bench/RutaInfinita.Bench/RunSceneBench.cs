@@ -35,11 +35,6 @@ public sealed class RunSceneBench
     /// </summary>
     public void WaitForTexturesDrawnAhead() => ((IAsyncResult)Engine.Resources.DrawnAhead).AsyncWaitHandle.WaitOne();
 
-    /// <param name="QuietFrames">Share of frames that allocated nothing at all.</param>
-    /// <param name="QuietBytesPerFrame">
-    /// Mean bytes of the frames that created no object (no segment, no traffic set) and followed one that
-    /// created none: the physics builds the bodies of new objects at its next step.
-    /// </param>
     /// <summary>
     /// Microseconds of one wheel ray as the physics casts it, its car's one query of the tree shared among its
     /// wheels (<paramref name="queryUs"/>: of a query of Jitter's tree for each ray alone, same ray and filter, as
@@ -50,6 +45,7 @@ public sealed class RunSceneBench
     {
         queryUs = double.NaN;
         if (Engine.ActiveScene.Physics.Tree is null) return double.NaN;
+        GatherCars(Engine.ActiveScene.Physics, _cars);
         WarmUp.Run(() => SharedQueryRays(1), 1000);
         WarmUp.Run(() => QueryPerRay(1), 1000);
         queryUs = QueryPerRay(rounds);
@@ -59,14 +55,12 @@ public sealed class RunSceneBench
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private double SharedQueryRays(int rounds)
     {
-        var physics = Engine.ActiveScene.Physics;
-        var tree = physics.Tree!;
+        var tree = Engine.ActiveScene.Physics.Tree!;
         var rays = 0;
         var t0 = Stopwatch.GetTimestamp();
         for (var r = 0; r < rounds; r++)
-            foreach (var b in physics.Bodies)
+            foreach (var b in _cars)
             {
-                if (b is not { InSimulation: true, Rigidbody.IsKinematic: false } || b.Wheels.Count == 0) continue;
                 WheelSimulation.GatherGround(b, tree, _ground);
                 foreach (var w in b.Wheels)
                 {
@@ -80,14 +74,12 @@ public sealed class RunSceneBench
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private double QueryPerRay(int rounds)
     {
-        var physics = Engine.ActiveScene.Physics;
-        var tree = physics.Tree!;
+        var tree = Engine.ActiveScene.Physics.Tree!;
         var rays = 0;
         var t0 = Stopwatch.GetTimestamp();
         for (var r = 0; r < rounds; r++)
-            foreach (var b in physics.Bodies)
+            foreach (var b in _cars)
             {
-                if (b is not { InSimulation: true, Rigidbody.IsKinematic: false }) continue;
                 var body = b.Simulated;
                 var up = Jitter2.LinearMath.JVector.Transform(Jitter2.LinearMath.JVector.UnitY, body.Orientation);
                 foreach (var w in b.Wheels)
@@ -100,14 +92,21 @@ public sealed class RunSceneBench
         return Stopwatch.GetElapsedTime(t0).TotalMicroseconds / Math.Max(1, rays);
     }
 
+    private readonly List<PhysicsBody> _cars = [];
     private readonly List<Jitter2.Collision.IDynamicTreeProxy> _ground = new(32);
 
-    private static int SimulatedCars(PhysicsWorld physics)
+    // The cars the simulation moves now: its moving bodies with wheels.
+    private static void GatherCars(PhysicsWorld physics, List<PhysicsBody> into)
     {
-        var n = 0;
+        into.Clear();
         foreach (var b in physics.Bodies)
-            if (b is { InSimulation: true, Rigidbody.IsKinematic: false, Wheels.Count: > 0 }) n++;
-        return n;
+            if (b is { InSimulation: true, Rigidbody.IsKinematic: false, Wheels.Count: > 0 }) into.Add(b);
+    }
+
+    private int SimulatedCars(PhysicsWorld physics)
+    {
+        GatherCars(physics, _cars);
+        return _cars.Count;
     }
 
     /// <param name="Frames">Frames with one physics step, in milliseconds.</param>
@@ -167,6 +166,11 @@ public sealed class RunSceneBench
 
     /// <param name="OneStepFrameMs">The frames that ran exactly one physics step (most of them: 50 steps a second, 60 frames).</param>
     /// <param name="PhysicsMsPerStep">Median time of the physics step inside those frames.</param>
+    /// <param name="QuietFrames">Share of frames that allocated nothing at all.</param>
+    /// <param name="QuietBytesPerFrame">
+    /// Mean bytes of the frames that created no object (no segment, no traffic set) and followed one that
+    /// created none: the physics builds the bodies of new objects at its next step.
+    /// </param>
     public sealed record Result(Stats FrameMs, Stats OneStepFrameMs, double PhysicsMsPerStep, double BytesPerFrame, double QuietFrames, double QuietBytesPerFrame,
         double MeanCars, double MeanTraffic, int Frames);
 
