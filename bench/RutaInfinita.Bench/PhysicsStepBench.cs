@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using RutaInfinita.Content;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Bench;
 

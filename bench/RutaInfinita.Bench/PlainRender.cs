@@ -106,7 +106,7 @@ public static unsafe class PlainRender
                     case DrawList.Kind.Mesh:
                         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Texture((int)op.B.X);
                         _material.Maps[(int)MaterialMapIndex.Albedo].Color = op.Tint;
-                        _shader.SetMaterial(new Platform.Color(op.A.X, op.A.Y, op.A.Z), op.A.W > 0f);
+                        _shader.SetMaterial(new Platform.Rendering.Color(op.A.X, op.A.Y, op.A.Z), op.A.W > 0f);
                         Raylib.DrawMesh(_meshes[op.Resource], _material, op.Model);
                         break;
                     case DrawList.Kind.DepthMask:

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using RutaInfinita.Content;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Bench;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Bench;
 

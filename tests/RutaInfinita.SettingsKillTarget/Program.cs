@@ -1,5 +1,4 @@
 using System.Globalization;
-using RutaInfinita.Platform;
 using RutaInfinita.SettingsKillTarget;
 
 // Plays "frames" that each change a few settings, until killed: the kill test's victim.

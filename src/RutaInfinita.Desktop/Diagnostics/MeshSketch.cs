@@ -1,5 +1,13 @@
 using System.Numerics;
-using RutaInfinita.Platform;
+using RutaInfinita.Platform.Ads;
+using RutaInfinita.Platform.Audio;
+using RutaInfinita.Platform.Input;
+using RutaInfinita.Platform.Physics;
+using RutaInfinita.Platform.Rendering;
+using RutaInfinita.Platform.Scenes;
+using RutaInfinita.Platform.Settings;
+using RutaInfinita.Platform.Text;
+using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Diagnostics;
 
@@ -12,7 +20,7 @@ internal sealed class MeshSketch
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Vector2> _uvs = [];
-    private readonly List<Platform.Color> _colors = [];
+    private readonly List<Platform.Rendering.Color> _colors = [];
     private readonly List<List<ushort>> _submeshes = [];
 
     public MeshSketch(int submeshes)
@@ -21,7 +29,7 @@ internal sealed class MeshSketch
     }
 
     /// <summary>An axis-aligned box of <paramref name="size"/> centred at <paramref name="centre"/>.</summary>
-    public MeshSketch Box(int submesh, Vector3 centre, Vector3 size, Platform.Color? tint = null)
+    public MeshSketch Box(int submesh, Vector3 centre, Vector3 size, Platform.Rendering.Color? tint = null)
     {
         var h = size / 2f;
         foreach (var n in (ReadOnlySpan<Vector3>)[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ])
@@ -31,13 +39,13 @@ internal sealed class MeshSketch
             var right = Vector3.Cross(n, up);
             var halfRight = right * Vector3.Dot(Vector3.Abs(right), h);
             var halfUp = up * Vector3.Dot(up, h);
-            Quad(submesh, centre + n * h, halfRight, halfUp, n, tint ?? Platform.Color.White);
+            Quad(submesh, centre + n * h, halfRight, halfUp, n, tint ?? Platform.Rendering.Color.White);
         }
         return this;
     }
 
     /// <summary>A flat rectangle facing <paramref name="normal"/>, spanning ±halfRight and ±halfUp around its centre.</summary>
-    public MeshSketch Quad(int submesh, Vector3 centre, Vector3 halfRight, Vector3 halfUp, Vector3 normal, Platform.Color tint)
+    public MeshSketch Quad(int submesh, Vector3 centre, Vector3 halfRight, Vector3 halfUp, Vector3 normal, Platform.Rendering.Color tint)
     {
         var first = (ushort)_vertices.Count;
         ReadOnlySpan<Vector3> corners = [centre - halfRight - halfUp, centre - halfRight + halfUp, centre + halfRight + halfUp, centre + halfRight - halfUp];

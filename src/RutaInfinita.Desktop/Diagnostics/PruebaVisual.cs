@@ -1,9 +1,17 @@
 using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
-using GameColor = RutaInfinita.Platform.Color;
+using GameColor = RutaInfinita.Platform.Rendering.Color;
+using RutaInfinita.Platform.Ads;
+using RutaInfinita.Platform.Audio;
+using RutaInfinita.Platform.Input;
+using RutaInfinita.Platform.Physics;
+using RutaInfinita.Platform.Rendering;
+using RutaInfinita.Platform.Scenes;
+using RutaInfinita.Platform.Settings;
+using RutaInfinita.Platform.Text;
+using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Diagnostics;
 

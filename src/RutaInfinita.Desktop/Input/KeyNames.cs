@@ -1,10 +1,18 @@
 using Raylib_cs;
-using RutaInfinita.Platform;
+using RutaInfinita.Platform.Ads;
+using RutaInfinita.Platform.Audio;
+using RutaInfinita.Platform.Input;
+using RutaInfinita.Platform.Physics;
+using RutaInfinita.Platform.Rendering;
+using RutaInfinita.Platform.Scenes;
+using RutaInfinita.Platform.Settings;
+using RutaInfinita.Platform.Text;
+using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Input;
 
 /// <summary>
-/// The names under which keys reach <see cref="Platform.InputState"/>:
+/// The names under which keys reach <see cref="Platform.Input.InputState"/>:
 /// <list type="bullet">
 /// <item>letters "A" … "Z" and digits "0" … "9" (the keypad's digits count as the same digits);</item>
 /// <item>"Left", "Right", "Up", "Down", "Space", "Enter" (either Enter key), "Escape", "Tab", "Backspace",

@@ -1,10 +1,18 @@
 using System.Numerics;
 using System.Text.Json;
-using RutaInfinita.Platform;
 using Raylib_cs;
-using GameTexture = RutaInfinita.Platform.Texture2D;
+using GameTexture = RutaInfinita.Platform.Rendering.Texture2D;
 using Color = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
+using RutaInfinita.Platform.Ads;
+using RutaInfinita.Platform.Audio;
+using RutaInfinita.Platform.Input;
+using RutaInfinita.Platform.Physics;
+using RutaInfinita.Platform.Rendering;
+using RutaInfinita.Platform.Scenes;
+using RutaInfinita.Platform.Settings;
+using RutaInfinita.Platform.Text;
+using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Rendering;
 
@@ -99,7 +107,7 @@ internal sealed unsafe class DrawList
         });
     }
 
-    public void Mesh(RlMesh mesh, GameTexture? texture, Color color, Platform.Color emission, bool unlit, in Matrix4x4 raylibModel) =>
+    public void Mesh(RlMesh mesh, GameTexture? texture, Color color, Platform.Rendering.Color emission, bool unlit, in Matrix4x4 raylibModel) =>
         Ops.Add(new Op
         {
             Kind = Kind.Mesh, Resource = MeshOf(mesh), Tint = color, Model = raylibModel,

@@ -1,6 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
-using RutaInfinita.Platform;
+using RutaInfinita.Platform.Ads;
+using RutaInfinita.Platform.Audio;
+using RutaInfinita.Platform.Input;
+using RutaInfinita.Platform.Physics;
+using RutaInfinita.Platform.Rendering;
+using RutaInfinita.Platform.Scenes;
+using RutaInfinita.Platform.Settings;
+using RutaInfinita.Platform.Text;
+using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Rendering;
 
@@ -59,7 +67,7 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Sets what differs per material: emission (may exceed 1) and whether light applies.</summary>
-    public void SetMaterial(Platform.Color emission, bool unlit)
+    public void SetMaterial(Platform.Rendering.Color emission, bool unlit)
     {
         Vec3(_emission, Rgb(emission)); // alpha of an emission colour means nothing
         var u = unlit ? 1f : 0f;
@@ -82,7 +90,7 @@ public sealed unsafe class LitShader : IDisposable
         fixed (Vector3* c = lamps.Colors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec3, count);
     }
 
-    private static Vector3 Rgb(Platform.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Platform.Rendering.Color c) => new(c.R, c.G, c.B);
 
     private void Vec3(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, ShaderUniformDataType.Vec3);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RlMesh = Raylib_cs.Mesh;
-using GameMesh = RutaInfinita.Platform.Mesh;
+using GameMesh = RutaInfinita.Platform.Rendering.Mesh;
 
 namespace RutaInfinita.Desktop.Rendering;
 
@@ -70,7 +70,7 @@ internal sealed unsafe class MeshCache : IDisposable
         foreach (var i in indices)
         {
             if (i >= mesh.Vertices.Length)
-                throw new Platform.ContentException($"mesh '{mesh.Name}' has an index {i} past its {mesh.Vertices.Length} vertices");
+                throw new Platform.Scenes.ContentException($"mesh '{mesh.Name}' has an index {i} past its {mesh.Vertices.Length} vertices");
             if (remap[i] < 0) remap[i] = count++;
         }
         var rl = new RlMesh { VertexCount = count, TriangleCount = indices.Length / 3 };

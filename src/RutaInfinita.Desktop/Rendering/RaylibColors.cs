@@ -1,5 +1,5 @@
 using RlColor = Raylib_cs.Color;
-using GameColor = RutaInfinita.Platform.Color;
+using GameColor = RutaInfinita.Platform.Rendering.Color;
 
 namespace RutaInfinita.Desktop.Rendering;
 

@@ -1,7 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
-using RutaInfinita.Platform;
 using RlColor = Raylib_cs.Color;
+using RutaInfinita.Platform.Ads;
+using RutaInfinita.Platform.Audio;
+using RutaInfinita.Platform.Input;
+using RutaInfinita.Platform.Physics;
+using RutaInfinita.Platform.Rendering;
+using RutaInfinita.Platform.Scenes;
+using RutaInfinita.Platform.Settings;
+using RutaInfinita.Platform.Text;
+using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Rendering;
 
@@ -157,7 +165,7 @@ internal sealed class SkyPass : IDisposable
         Rlgl.Vertex2f(x, y);
     }
 
-    private static Vector3 Rgb(Platform.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Platform.Rendering.Color c) => new(c.R, c.G, c.B);
     private static byte Byte(float v) => (byte)Math.Clamp(v * 255f, 0f, 255f);
 
     private static float Next(ref uint state)

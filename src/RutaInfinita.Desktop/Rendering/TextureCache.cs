@@ -1,5 +1,5 @@
 using Raylib_cs;
-using GameTexture = RutaInfinita.Platform.Texture2D;
+using GameTexture = RutaInfinita.Platform.Rendering.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace RutaInfinita.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GameCamera = RutaInfinita.Platform.Camera;
+using GameCamera = RutaInfinita.Platform.Rendering.Camera;
 
 namespace RutaInfinita.Desktop.Rendering;
 

@@ -1,12 +1,20 @@
 using System.Numerics;
 using Raylib_cs;
 using RutaInfinita.Desktop.Rendering;
-using RutaInfinita.Platform;
-using GameImage = RutaInfinita.Platform.Image;
-using GameColor = RutaInfinita.Platform.Color;
+using GameImage = RutaInfinita.Platform.Ui.Image;
+using GameColor = RutaInfinita.Platform.Rendering.Color;
 using RlColor = Raylib_cs.Color;
-using GameTexture2D = RutaInfinita.Platform.Texture2D;
+using GameTexture2D = RutaInfinita.Platform.Rendering.Texture2D;
 using Texture2D = Raylib_cs.Texture2D;
+using RutaInfinita.Platform.Ads;
+using RutaInfinita.Platform.Audio;
+using RutaInfinita.Platform.Input;
+using RutaInfinita.Platform.Physics;
+using RutaInfinita.Platform.Rendering;
+using RutaInfinita.Platform.Scenes;
+using RutaInfinita.Platform.Settings;
+using RutaInfinita.Platform.Text;
+using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Ui;
 

@@ -8,7 +8,6 @@ using RutaInfinita.Content.Scenes;
 using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Options;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content;
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Host;
 

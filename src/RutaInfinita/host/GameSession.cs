@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content;
 using RutaInfinita.Content.Ads;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 using RutaInfinita.State;
 using Driver = RutaInfinita.Autopilot.Autopilot;

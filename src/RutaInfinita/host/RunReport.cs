@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 using RutaInfinita.Run;
 using RutaInfinita.State;

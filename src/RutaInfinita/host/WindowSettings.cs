@@ -1,4 +1,3 @@
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Host;

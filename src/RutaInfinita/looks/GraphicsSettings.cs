@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Looks;

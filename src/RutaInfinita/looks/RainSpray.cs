@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Looks;
 

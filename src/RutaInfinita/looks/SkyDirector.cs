@@ -1,5 +1,4 @@
 using RutaInfinita.Run;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Looks;

@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Scenes;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Menu;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Menu;

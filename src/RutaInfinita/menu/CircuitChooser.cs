@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using RutaInfinita.Content.Road;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Menu;

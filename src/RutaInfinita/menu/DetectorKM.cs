@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Road;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Menu;

@@ -1,4 +1,3 @@
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Menu;
 

@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Options;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using RutaInfinita.Looks;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Options;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using RutaInfinita.Diagnostics;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Options;
 

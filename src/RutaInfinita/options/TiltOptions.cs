@@ -1,5 +1,4 @@
 using System.Globalization;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Options;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using RutaInfinita.Host;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Options;

@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Scenes;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Rewards;

@@ -1,5 +1,4 @@
 using RutaInfinita.Options;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Run;
 

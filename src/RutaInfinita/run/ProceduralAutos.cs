@@ -1,6 +1,5 @@
 using RutaInfinita.Content.Road;
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Run;

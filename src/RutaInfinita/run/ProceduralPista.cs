@@ -1,6 +1,5 @@
 using System.Collections.Immutable;
 using RutaInfinita.Content.Road;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Vehicles;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Run;
 
@@ -29,7 +28,7 @@ public sealed class RecordRibbon : Behaviour
         _labelSize = _labelRect?.Size ?? Vector2.Zero;
     }
 
-    protected internal override void OnActiveChanged(bool activeInHierarchy)
+    protected override void OnActiveChanged(bool activeInHierarchy)
     {
         if (activeInHierarchy) _age = 0f;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 
 namespace RutaInfinita.Vehicles;

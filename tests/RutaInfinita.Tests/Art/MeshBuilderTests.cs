@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.Art;
 

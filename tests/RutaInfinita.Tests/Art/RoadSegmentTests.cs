@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Road;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.Art;
 

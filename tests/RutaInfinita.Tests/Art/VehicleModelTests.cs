@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
-using RutaInfinita.Platform;
 using static RutaInfinita.Content.Art.SlotRole;
 
 namespace RutaInfinita.Tests.Art;

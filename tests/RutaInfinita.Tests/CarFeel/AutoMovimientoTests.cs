@@ -1,6 +1,5 @@
 using static RutaInfinita.Tests.Harness.Angles;
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Vehicles;
 
@@ -62,7 +61,7 @@ public sealed class AutoMovimientoTests
         w.Transform.LocalPosition = at;
         var visual = new GameObject(car.Scene, "Llanta" + name, car.Transform);
         visual.Transform.LocalPosition = at;
-        return (w.AddComponent<Platform.Wheel>(), visual.Transform);
+        return (w.AddComponent<Platform.Physics.Wheel>(), visual.Transform);
     }
 
     public static TheoryData<float, float, float, float> VerticalAxis => new()

@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Sound;
-using RutaInfinita.Platform;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Tests.CarFeel;

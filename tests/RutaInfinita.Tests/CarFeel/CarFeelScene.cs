@@ -2,7 +2,6 @@ using System.Numerics;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Vehicles;
 

@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Sound;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.CarFeel;
 

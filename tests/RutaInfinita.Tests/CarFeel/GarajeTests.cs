@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Carfeel;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Vehicles;
 

@@ -1,6 +1,5 @@
 using static RutaInfinita.Tests.Harness.Angles;
 using System.Numerics;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.CarFeel;
 

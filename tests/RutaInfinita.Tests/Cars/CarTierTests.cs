@@ -1,6 +1,5 @@
 using RutaInfinita.Content;
 using RutaInfinita.Content.Cars;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;

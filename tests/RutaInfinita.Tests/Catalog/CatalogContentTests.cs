@@ -1,7 +1,6 @@
 using RutaInfinita.Content;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Catalog;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;

@@ -1,14 +1,13 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using RutaInfinita.Content;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Art;
 
 namespace RutaInfinita.Tests.Core;
 
 /// <summary>
-/// The engine in platform/ knows no game: its sources use no game namespace and write none of the game's
-/// names (settings keys, action names, tags, templates, textures, materials) as a text.
+/// The engine, a project of its own that the game references, knows no game: the compiler keeps its code
+/// from the game's types, and these checks keep its sources from the game's names (settings keys, action names, tags, templates, textures, materials) as a text.
 /// </summary>
 public partial class EngineIndependenceTests
 {
@@ -25,10 +24,7 @@ public partial class EngineIndependenceTests
         Directory.EnumerateFiles(Path.Combine(Root, "src", folder), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
 
-    private static string[] EngineSources() => [.. GameSources(Path.Combine("RutaInfinita", "platform"))];
-
-    [GeneratedRegex(@"\b(?:using\s+(?:static\s+)?|global::)?RutaInfinita\.(?!Platform\b)[A-Z]\w*")]
-    private static partial Regex GameNamespace();
+    private static string[] EngineSources() => [.. GameSources("RutaInfinita.Platform")];
 
     [GeneratedRegex(@"""((?:[^""\\\n]|\\.)*)""")]
     private static partial Regex StringLiteral();
@@ -37,12 +33,12 @@ public partial class EngineIndependenceTests
     private static partial Regex TagLiteral();
 
     [Fact]
-    public void NoEngineSourceUsesAGameNamespace()
+    public void TheEngineAssemblyReferencesNoGameAssembly()
     {
-        var uses = EngineSources()
-            .SelectMany(f => GameNamespace().Matches(File.ReadAllText(f)).Select(m => $"{Path.GetFileName(f)}: {m.Value}"))
-            .ToList();
-        Assert.Empty(uses);
+        var engine = typeof(Engine).Assembly;
+        Assert.Equal("RutaInfinita.Platform", engine.GetName().Name);
+        Assert.DoesNotContain(engine.GetReferencedAssemblies(), a => a.Name is { } n && n.StartsWith("RutaInfinita", StringComparison.Ordinal));
+        Assert.NotEqual(engine, typeof(GameContent).Assembly);
     }
 
     /// <summary>Every name the game gives: its constant texts, its registered content and the tags its sources set or look for.</summary>
@@ -52,7 +48,6 @@ public partial class EngineIndependenceTests
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in typeof(GameContent).Assembly.GetTypes())
         {
-            if (t.Namespace == typeof(Engine).Namespace) continue;
             foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
                 if (f is { IsLiteral: true } && f.FieldType == typeof(string) && f.GetRawConstantValue() is string { Length: > 2 } s) names.Add(s);
         }

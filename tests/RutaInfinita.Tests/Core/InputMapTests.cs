@@ -1,6 +1,5 @@
 using RutaInfinita.Options;
 using System.Numerics;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.Core;
 

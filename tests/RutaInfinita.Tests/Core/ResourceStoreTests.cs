@@ -1,5 +1,4 @@
 using RutaInfinita.Content;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.Core;
 

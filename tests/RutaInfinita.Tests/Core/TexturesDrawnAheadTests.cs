@@ -1,4 +1,3 @@
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Vehicles;
 

@@ -1,5 +1,4 @@
 using RutaInfinita.Content;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Fakes;
 
 namespace RutaInfinita.Tests.Harness;

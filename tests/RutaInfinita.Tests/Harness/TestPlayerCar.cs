@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Tests.Harness;

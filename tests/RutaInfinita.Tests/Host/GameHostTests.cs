@@ -1,6 +1,5 @@
 using System.Text.Json;
 using RutaInfinita.Host;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Tests.Host;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Tests.Host;

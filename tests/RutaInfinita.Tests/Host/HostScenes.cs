@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.Host;
 

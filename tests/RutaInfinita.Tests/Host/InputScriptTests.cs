@@ -1,5 +1,4 @@
 using RutaInfinita.Host;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Host;

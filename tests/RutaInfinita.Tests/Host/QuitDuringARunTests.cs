@@ -1,5 +1,4 @@
 using RutaInfinita.Host;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Tests.Host;

@@ -2,7 +2,6 @@ using RutaInfinita.Run;
 using RutaInfinita.Content.Looks;
 using RutaInfinita.Content.Road;
 using RutaInfinita.Looks;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 

@@ -1,5 +1,4 @@
 using RutaInfinita.Looks;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 

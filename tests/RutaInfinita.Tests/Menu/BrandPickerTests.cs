@@ -1,6 +1,5 @@
 using RutaInfinita.Content.Menu;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using static RutaInfinita.Tests.Menu.MenuFixture;
 using static RutaInfinita.Tests.Menu.ShowroomTests;

@@ -1,7 +1,6 @@
 using System.Text;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Menu;

@@ -1,5 +1,4 @@
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 using static RutaInfinita.Tests.Menu.MenuFixture;

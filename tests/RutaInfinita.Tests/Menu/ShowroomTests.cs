@@ -1,7 +1,6 @@
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Menu;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 using static RutaInfinita.Tests.Menu.MenuFixture;

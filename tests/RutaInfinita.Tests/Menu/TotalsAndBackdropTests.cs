@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 using static RutaInfinita.Tests.Menu.MenuFixture;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Options;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Tests.Menu;

@@ -1,7 +1,6 @@
 using RutaInfinita.Options;
 using RutaInfinita.Content.Options;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Tests.Menu;

@@ -7,7 +7,7 @@ namespace RutaInfinita.Tests.Options;
 /// <summary>The window's options and the steering assist on the menu's options card: what each press stores and what the labels say.</summary>
 public sealed class WindowOptionsTests
 {
-    private static GameHarness InOptions(Action<Platform.MemorySettingsStore>? prepare = null)
+    private static GameHarness InOptions(Action<Platform.Settings.MemorySettingsStore>? prepare = null)
     {
         var h = MenuFixture.StartMenu(prepare).Opened("BtnOpciones");
         h.RunFrames(1);

@@ -1,6 +1,5 @@
 using RutaInfinita.Content.Cars;
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Physics;

@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Cars;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Cars;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Cars;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Physics;

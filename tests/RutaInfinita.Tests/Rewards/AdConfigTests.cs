@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Ads;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.Rewards;
 

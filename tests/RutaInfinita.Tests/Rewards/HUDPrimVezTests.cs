@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Rewards;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 using RutaInfinita.Run;
 using RutaInfinita.Tests.Harness;

@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Ads;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 using RutaInfinita.Run;
 using RutaInfinita.State;

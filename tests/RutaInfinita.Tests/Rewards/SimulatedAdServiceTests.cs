@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Ads;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Tests.Rewards;
 

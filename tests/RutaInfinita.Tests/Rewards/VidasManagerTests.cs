@@ -69,7 +69,7 @@ public class VidasManagerTests
         foreach (var name in order)
         {
             var type = types.Single(t => t.Name == name);
-            var behaviour = f.H.Scene.Objects.SelectMany(o => o.Components).OfType<Platform.Behaviour>().Single(b => b.GetType() == type);
+            var behaviour = f.H.Scene.Objects.SelectMany(o => o.Components).OfType<Platform.Scenes.Behaviour>().Single(b => b.GetType() == type);
             behaviour.Enabled = true;
             f.H.RunFrames(1);
         }

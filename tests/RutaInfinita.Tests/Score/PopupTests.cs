@@ -1,4 +1,3 @@
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 
 namespace RutaInfinita.Tests.Score;

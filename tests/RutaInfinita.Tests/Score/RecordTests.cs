@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Score;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Settings;

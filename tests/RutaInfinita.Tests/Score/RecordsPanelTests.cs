@@ -1,6 +1,5 @@
 using RutaInfinita.Content.Menu;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 using RutaInfinita.Run;
 using RutaInfinita.Tests.Harness;

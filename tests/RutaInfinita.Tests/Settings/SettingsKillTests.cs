@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using RutaInfinita.Platform;
 using RutaInfinita.SettingsKillTarget;
 
 namespace RutaInfinita.Tests.Settings;

@@ -1,4 +1,3 @@
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 using static RutaInfinita.Tests.Sound.SoundMeasure;
 

@@ -1,6 +1,5 @@
 using RutaInfinita.Content.Ads;
 using RutaInfinita.Content.Sound;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Tests.Menu;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Road;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.CarFeel;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Vehicles;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Traffic;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 
 namespace RutaInfinita.Tests.Traffic;

@@ -2,7 +2,6 @@ using System.Numerics;
 using RutaInfinita.Content;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Traffic;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;

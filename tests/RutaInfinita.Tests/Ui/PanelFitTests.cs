@@ -1,6 +1,5 @@
 using RutaInfinita.Host;
 using RutaInfinita.Looks;
-using RutaInfinita.Platform;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Ui;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Road;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 using RutaInfinita.Vehicles;
 

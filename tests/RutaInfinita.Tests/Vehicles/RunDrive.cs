@@ -1,6 +1,5 @@
 using RutaInfinita.Run;
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;

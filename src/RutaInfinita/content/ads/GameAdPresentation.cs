@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Content.Sound;
-using RutaInfinita.Platform;
 using RutaInfinita.Sound;
 
 namespace RutaInfinita.Content.Ads;

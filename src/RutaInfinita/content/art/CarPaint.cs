@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 using static RutaInfinita.Content.Art.PaintLayout;
 
 namespace RutaInfinita.Content.Art;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Art;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Looks;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Carfeel;
 

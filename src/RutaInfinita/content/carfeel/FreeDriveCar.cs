@@ -2,7 +2,6 @@ using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
-using RutaInfinita.Platform;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Content.Carfeel;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Carfeel;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Road;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Content.Carfeel;

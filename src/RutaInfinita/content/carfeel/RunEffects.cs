@@ -1,4 +1,3 @@
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 using RutaInfinita.Vehicles;
 

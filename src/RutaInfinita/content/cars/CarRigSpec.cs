@@ -45,7 +45,7 @@ public sealed record CarRigSpec
     public float RollingResistance { get; init; } = 0.015f;
 
     /// <summary>
-    /// The steering assist on the front wheels (<see cref="RutaInfinita.Platform.WheelSteerAssist"/>): seconds over
+    /// The steering assist on the front wheels (<see cref="RutaInfinita.Platform.Physics.WheelSteerAssist"/>): seconds over
     /// which it turns a heading error back, 0 for a car without one; how strongly it steers; the seconds it takes
     /// to pull at full strength once the player lets go; its largest angle.
     /// </summary>

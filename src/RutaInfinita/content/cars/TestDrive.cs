@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Ads;
-using RutaInfinita.Platform;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Content.Cars;

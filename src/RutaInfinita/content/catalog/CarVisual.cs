@@ -2,7 +2,6 @@ using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Looks;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Catalog;
 

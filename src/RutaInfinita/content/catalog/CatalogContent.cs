@@ -1,6 +1,5 @@
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Player;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 

@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Carfeel;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Catalog;
 

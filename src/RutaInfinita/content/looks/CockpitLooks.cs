@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Looks;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Looks;
 

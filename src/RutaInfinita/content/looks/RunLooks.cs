@@ -1,5 +1,4 @@
 using RutaInfinita.Looks;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Looks;
 

@@ -4,7 +4,6 @@ using RutaInfinita.Content.Options;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Diagnostics;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Content.Menu;

@@ -6,7 +6,6 @@ using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Diagnostics;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 
 namespace RutaInfinita.Content.Menu;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Content.Menu;

@@ -2,7 +2,6 @@ using System.Numerics;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Content.Menu;

@@ -2,7 +2,6 @@ using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Diagnostics;
 using RutaInfinita.Options;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Options;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Options;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Options;
 

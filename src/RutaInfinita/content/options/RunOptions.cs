@@ -3,7 +3,6 @@ using RutaInfinita.Content.Scenes;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Diagnostics;
 using RutaInfinita.Menu;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 
 namespace RutaInfinita.Content.Options;

@@ -7,7 +7,6 @@ using RutaInfinita.Content.Score;
 using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Content.Player;

@@ -1,7 +1,6 @@
 using RutaInfinita.Content.Ads;
 using System.Numerics;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 using RutaInfinita.Rewards;
 
 namespace RutaInfinita.Content.Rewards;

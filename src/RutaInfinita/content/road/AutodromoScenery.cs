@@ -1,6 +1,5 @@
 using RutaInfinita.Content.Art;
 using System.Numerics;
-using RutaInfinita.Platform;
 using static RutaInfinita.Content.Road.RoadLayout;
 
 namespace RutaInfinita.Content.Road;

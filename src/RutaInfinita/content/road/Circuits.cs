@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using RutaInfinita.Content.Looks;
 using RutaInfinita.Looks;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Road;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using static RutaInfinita.Content.Road.RoadLayout;
 

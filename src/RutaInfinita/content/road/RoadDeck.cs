@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
-using RutaInfinita.Platform;
 using static RutaInfinita.Content.Road.RoadLayout;
 
 namespace RutaInfinita.Content.Road;

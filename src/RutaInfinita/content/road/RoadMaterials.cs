@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Art;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Road;
 

@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using RutaInfinita.Content.Art;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Road;
 

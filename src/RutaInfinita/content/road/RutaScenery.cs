@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 using static RutaInfinita.Content.Road.RoadLayout;
 
 namespace RutaInfinita.Content.Road;

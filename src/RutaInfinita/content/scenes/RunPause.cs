@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 
 namespace RutaInfinita.Content.Scenes;

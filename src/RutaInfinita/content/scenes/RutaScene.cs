@@ -8,7 +8,6 @@ using RutaInfinita.Content.Score;
 using RutaInfinita.Content.Sound;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 using RutaInfinita.Vehicles;

@@ -1,4 +1,3 @@
-using RutaInfinita.Platform;
 using RutaInfinita.Sound;
 
 namespace RutaInfinita.Content.Sound;

@@ -1,4 +1,3 @@
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 

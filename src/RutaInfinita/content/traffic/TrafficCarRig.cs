@@ -3,7 +3,6 @@ using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
 using RutaInfinita.Content.Sound;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.Vehicles;
 

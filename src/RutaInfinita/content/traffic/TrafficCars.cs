@@ -2,7 +2,6 @@ using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
-using RutaInfinita.Platform;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 

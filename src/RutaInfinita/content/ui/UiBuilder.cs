@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Sound;
-using RutaInfinita.Platform;
 
 namespace RutaInfinita.Content.Ui;
 

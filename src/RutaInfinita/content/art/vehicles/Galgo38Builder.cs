@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Platform;
 using static RutaInfinita.Content.Art.SlotRole;
 
 namespace RutaInfinita.Content.Art;

@@ -1,0 +1,65 @@
+namespace RutaInfinita.Platform.Audio;
+
+/// <summary>Which volumes scale a sound, and whether a pause silences it.</summary>
+public enum AudioBus
+{
+    /// <summary>The game world: the master volume; silent while the game is paused.</summary>
+    Game,
+    /// <summary>Menus and controls: the master volume; heard while paused.</summary>
+    Interface,
+    /// <summary>Music: the master volume × the music volume; heard while paused.</summary>
+    Music,
+}
+
+/// <summary>
+/// A looping or one-shot sound on a scene object, with volume (0..1) and pitch. Until the first
+/// <see cref="Play"/> or <see cref="Stop"/> it plays if <see cref="PlayOnAwake"/> says so; a one-shot stops by
+/// itself at its end, and each <see cref="Play"/> starts the clip afresh on a voice of its own (an earlier
+/// one-shot plays out beside it).
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+    private bool _told;
+    private bool _playing;
+
+    public AudioClip? Clip;
+    public bool Loop = true;
+    public bool PlayOnAwake = true;
+    public float Pitch = 1f;
+    public AudioBus Bus = AudioBus.Game;
+    /// <summary>Seconds the heard pitch takes to settle on a new <see cref="Pitch"/> (0: at once, ramped over one block).</summary>
+    public float PitchGlide;
+    /// <summary>Seconds the heard volume takes for a full swing between 0 and 1 (0: at once, ramped over one block).</summary>
+    public float FadeSeconds;
+    /// <summary>How far the heard pitch sinks as the heard volume fades to nothing, 0..1 (an engine switched off winds down).</summary>
+    public float FadePitchDrop;
+
+    /// <summary>Limited to 0..1.</summary>
+    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+
+    public bool IsPlaying => _told ? _playing : PlayOnAwake;
+
+    /// <summary>Counts the calls of <see cref="Play"/>: a host starts a new voice whenever it changes.</summary>
+    public int Plays { get; private set; }
+
+    public void Play()
+    {
+        _told = _playing = true;
+        Plays++;
+    }
+
+    public void Stop()
+    {
+        _told = true;
+        _playing = false;
+    }
+
+    /// <summary>A host's report that the one-shot started by play number <paramref name="play"/> has ended.</summary>
+    public void Ended(int play)
+    {
+        if (play != Plays) return; // an earlier playing ended; the latest goes on
+        _told = true;
+        _playing = false;
+    }
+}

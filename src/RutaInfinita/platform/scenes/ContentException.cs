@@ -1,4 +1,0 @@
-namespace RutaInfinita.Platform;
-
-/// <summary>App data that does not hold what the game needs: a missing template, a malformed catalogue file.</summary>
-public sealed class ContentException(string message) : Exception(message);
