@@ -2,10 +2,10 @@ using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
-using RutaInfinita.Content.Menu;
+using RutaInfinita.Menu;
 using RutaInfinita.Content.Road;
 using RutaInfinita.Content.Scenes;
-using RutaInfinita.Content.Sound;
+using RutaInfinita.Sound;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Options;
 

@@ -1,4 +1,4 @@
-using RutaInfinita.Content.Sound;
+using RutaInfinita.Sound;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Tests.CarFeel;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
-using RutaInfinita.Content.Sound;
+using RutaInfinita.Sound;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Vehicles;

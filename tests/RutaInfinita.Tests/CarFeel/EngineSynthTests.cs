@@ -1,4 +1,4 @@
-using RutaInfinita.Content.Sound;
+using RutaInfinita.Sound;
 
 namespace RutaInfinita.Tests.CarFeel;
 

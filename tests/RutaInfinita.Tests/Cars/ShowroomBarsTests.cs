@@ -56,7 +56,7 @@ public class ShowroomBarsTests
         h.Object("CnvJugar").SetActive(true);
         h.Settings.SetString(SettingsKeys.PrefabJugador, "NoExiste");
         h.RunFrames(1);
-        Assert.False(h.Object(Content.Menu.ShowroomBarsUi.Name).ActiveSelf);
+        Assert.False(h.Object(RutaInfinita.Menu.ShowroomBarsUi.Name).ActiveSelf);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using RutaInfinita.Run;
-using RutaInfinita.Content.Looks;
-using RutaInfinita.Content.Road;
 using RutaInfinita.Looks;
+using RutaInfinita.Content.Road;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 

@@ -1,4 +1,3 @@
-using RutaInfinita.Content.Menu;
 using RutaInfinita.Menu;
 using RutaInfinita.State;
 using static RutaInfinita.Tests.Menu.MenuFixture;

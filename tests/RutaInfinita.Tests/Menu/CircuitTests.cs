@@ -1,5 +1,4 @@
 using System.Numerics;
-using RutaInfinita.Content.Menu;
 using RutaInfinita.Menu;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;

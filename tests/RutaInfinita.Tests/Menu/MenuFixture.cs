@@ -1,6 +1,6 @@
 using System.Text;
 using RutaInfinita.Content.Catalog;
-using RutaInfinita.Content.Menu;
+using RutaInfinita.Menu;
 using RutaInfinita.Tests.Harness;
 
 namespace RutaInfinita.Tests.Menu;

@@ -1,5 +1,4 @@
 using RutaInfinita.Content.Catalog;
-using RutaInfinita.Content.Menu;
 using RutaInfinita.Menu;
 using RutaInfinita.State;
 using static RutaInfinita.Tests.Menu.MenuFixture;

@@ -1,4 +1,4 @@
-using RutaInfinita.Content.Menu;
+using RutaInfinita.Menu;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;

@@ -175,7 +175,7 @@ public sealed class ControlsPanelTests
             s.Engine.Controls.Declare(GameActions.SettingsPrefix, [.. GameActions.Actions, .. extra], GameActions.Axes);
             var canvas = UiBuilder.Canvas(s, "Lienzo");
             var previous = UiBuilder.Fill(canvas, "Anterior");
-            var panel = Content.Options.ControlsPanel.Build(canvas, previous, new GameObject(s, "Diagnostico").AddComponent<Diagnostics.InputDiagnostics>());
+            var panel = RutaInfinita.Options.ControlsPanel.Build(canvas, previous, new GameObject(s, "Diagnostico").AddComponent<Diagnostics.InputDiagnostics>());
             panel.GameObject.SetActive(true);
         });
     }

@@ -1,5 +1,4 @@
 using RutaInfinita.Options;
-using RutaInfinita.Content.Options;
 using RutaInfinita.Menu;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using RutaInfinita.Content.Rewards;
-using RutaInfinita.Content.Ui;
 using RutaInfinita.Rewards;
+using RutaInfinita.Content.Ui;
 using RutaInfinita.Run;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Vehicles;

@@ -1,4 +1,4 @@
-using RutaInfinita.Content.Score;
+using RutaInfinita.Score;
 using RutaInfinita.Run;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Settings;

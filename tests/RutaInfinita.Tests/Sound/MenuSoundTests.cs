@@ -1,5 +1,5 @@
 using RutaInfinita.Content.Ads;
-using RutaInfinita.Content.Sound;
+using RutaInfinita.Sound;
 using RutaInfinita.State;
 using RutaInfinita.Tests.Harness;
 using RutaInfinita.Tests.Menu;

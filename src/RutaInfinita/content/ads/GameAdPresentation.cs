@@ -1,6 +1,5 @@
 using System.Numerics;
 using RutaInfinita.Content.Ui;
-using RutaInfinita.Content.Sound;
 using RutaInfinita.Sound;
 
 namespace RutaInfinita.Content.Ads;

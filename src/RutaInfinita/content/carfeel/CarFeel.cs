@@ -1,5 +1,5 @@
 using System.Numerics;
-using RutaInfinita.Content.Sound;
+using RutaInfinita.Sound;
 using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Content.Carfeel;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RutaInfinita.Content.Looks;
+using RutaInfinita.Looks;
 
 namespace RutaInfinita.Content.Carfeel;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Cars;
-using RutaInfinita.Content.Looks;
+using RutaInfinita.Looks;
 
 namespace RutaInfinita.Content.Catalog;
 

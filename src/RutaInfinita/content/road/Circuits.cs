@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using RutaInfinita.Content.Looks;
 using RutaInfinita.Looks;
 
 namespace RutaInfinita.Content.Road;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
-using RutaInfinita.Content.Looks;
-using RutaInfinita.Content.Options;
+using RutaInfinita.Looks;
+using RutaInfinita.Options;
 using RutaInfinita.Content.Road;
-using RutaInfinita.Content.Rewards;
-using RutaInfinita.Content.Score;
-using RutaInfinita.Content.Sound;
+using RutaInfinita.Rewards;
+using RutaInfinita.Score;
+using RutaInfinita.Sound;
 using RutaInfinita.Content.Traffic;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.Run;

@@ -2,7 +2,7 @@ using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Content.Catalog;
-using RutaInfinita.Content.Sound;
+using RutaInfinita.Sound;
 using RutaInfinita.Run;
 using RutaInfinita.Vehicles;
 

@@ -1,0 +1,51 @@
+using System.Numerics;
+using RutaInfinita.Content.Art;
+using RutaInfinita.Content;
+
+namespace RutaInfinita.Looks;
+
+/// <summary>
+/// What the cockpit adds for its looks: a warm lamp behind the dials that lights the dashboard after dark,
+/// and two wiper blades at the foot of the windscreen that sweep while it rains.
+/// </summary>
+public static class CockpitLooks
+{
+    private static readonly Vector3[] Pivots = [new(-0.44f, -0.125f, 0.95f), new(0.16f, -0.125f, 0.95f)];
+    private const float BladeLength = 0.62f;
+
+    public static void Add(GameObject cockpit, Vector3 gauge, Material lit)
+    {
+        var lamp = new GameObject(cockpit.Scene, "LuzTablero", cockpit.Transform);
+        lamp.Transform.LocalPosition = gauge + new Vector3(0f, 0.05f, -0.12f);
+        var light = lamp.AddComponent<Light>();
+        light.Color = new Color(1f, 0.72f, 0.42f);
+        light.Intensity = 0.45f;
+        light.Range = 0.9f;
+
+        var mesh = BladeMesh();
+        var blades = new Transform[Pivots.Length];
+        for (var i = 0; i < Pivots.Length; i++)
+        {
+            var blade = new GameObject(cockpit.Scene, "Limpiaparabrisas" + i, cockpit.Transform);
+            blade.Transform.LocalPosition = Pivots[i];
+            var r = blade.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.SharedMaterials = [lit];
+            r.CastShadows = false;
+            blade.SetActive(false);
+            blades[i] = blade.Transform;
+        }
+        var wipers = cockpit.AddComponent<Wipers>();
+        wipers.Blades = blades;
+        wipers.SkyName = RunLooks.SkyName;
+    }
+
+    // An arm from the pivot and the rubber blade along it, lying to the right of the pivot at rest.
+    private static Mesh BladeMesh()
+    {
+        var b = new MeshBuilder { Tint = new Color(0.05f, 0.05f, 0.06f) };
+        b.Box(new Vector3(BladeLength * 0.5f, 0f, 0f), new Vector3(BladeLength, 0.02f, 0.014f));
+        b.Box(new Vector3(BladeLength * 0.3f, 0.012f, 0f), new Vector3(BladeLength * 0.6f, 0.008f, 0.01f));
+        return b.ToMesh("Limpiaparabrisas");
+    }
+}

@@ -1,0 +1,28 @@
+using RutaInfinita.Content;
+
+
+namespace RutaInfinita.Looks;
+
+/// <summary>What a run adds for its looks: the sky that turns with the distance, in its circuit's palette, and the cars' spray in the rain.</summary>
+public static class RunLooks
+{
+    public const string SkyName = "Cielo";
+
+    public static SkyDirector Build(Scene scene, SkyPalette palette)
+    {
+        var sky = new GameObject(scene, SkyName).AddComponent<SkyDirector>();
+        sky.Palette = palette;
+        var spray = new GameObject(scene, "Rocio").AddComponent<ParticleSystem>();
+        spray.Look = ParticleLook.Puff;
+        spray.Capacity = 900;
+        spray.Gravity = new System.Numerics.Vector3(0f, -2.5f, 0f);
+        spray.Drag = 2f;
+        spray.GroundY = 0.02f;
+        spray.Growth = 5f;
+        spray.FadeShare = 0.9f;
+        sky.Spray = spray;
+        sky.FollowedTag = "AutoJugador";
+        sky.Palette.Apply(scene.Environment, DayClock.StartPhase(DayStart.Dia, 0f), 0f); // until its set-up runs
+        return sky;
+    }
+}

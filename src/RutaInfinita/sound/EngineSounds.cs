@@ -1,0 +1,105 @@
+using RutaInfinita.Content;
+
+
+namespace RutaInfinita.Sound;
+
+/// <summary>
+/// The three engine loops of the player's cars, one straight six heard three ways: under power, off the
+/// throttle, idling. Reference revolutions match the pitches the engine sound sets (revs ÷ 8000 × 1.1,
+/// revs ÷ 9500 × 1.12, and the idle's revs ÷ 900), so all three are heard at the gearbox's revs and blend
+/// as one engine: the idle holds a floor of 900 rpm, the other two fade in above it.
+/// </summary>
+public sealed class EngineSounds : IContentModule
+{
+    public const string Potencia = "MotorPotencia";
+    public const string Off = "MotorOff";
+    public const string Regulando = "MotorRegulando";
+    /// <summary>The idle loop's pitch 1, and the revs it never drops below.</summary>
+    public const float IdleRpm = 900f;
+
+    public void Register(ResourceStore resources, SceneManager scenes) => RegisterClips(resources);
+
+    public static void RegisterClips(ResourceStore resources)
+    {
+        resources.RegisterClip(new EngineSynthClip(Potencia, PowerTimbre));
+        resources.RegisterClip(new EngineSynthClip(Off, OverrunTimbre));
+        resources.RegisterClip(new EngineSynthClip(Regulando, IdleTimbre));
+    }
+
+    private static readonly float[] Firing = [0f, 0.04f, -0.03f, 0.05f, -0.02f, 0.03f];
+
+    private static readonly EngineTimbre PowerTimbre = new()
+    {
+        ReferenceRpm = 8000f / 1.1f,
+        FadeInRpm = 2400f,
+        FiringOffsets = Firing,
+        PulseLevels = [1f, 0.85f, 0.95f, 0.8f, 1.05f, 0.9f],
+        PulseWidth = 0.55f,
+        PulseAttack = 0.08f,
+        PulseJitter = 0.2f,
+        Load = 1f,
+        CutsOnShift = true,
+        Noise = 0.8f,
+        NoiseCutoffHz = 5000f,
+        Intake = 0.4f,
+        IntakeHz = 2600f,
+        Resonance1Hz = 140f, Resonance1Q = 1.5f, Resonance1Gain = 0.8f,
+        Resonance2Hz = 1250f, Resonance2Q = 2f, Resonance2Gain = 0.6f,
+        DirectGain = 0.5f,
+        MufflerHz = 5000f,
+        Rasp = 1f,
+        Drive = 2.2f,
+        Level = 0.32f,
+        Seed = 11,
+    };
+
+    // Off the throttle: weak, irregular firings with the odd pop, more air than bark, a closed muffler.
+    private static readonly EngineTimbre OverrunTimbre = new()
+    {
+        ReferenceRpm = 9500f / 1.12f,
+        FadeInRpm = 2400f,
+        FiringOffsets = Firing,
+        PulseLevels = [0.9f, 0.8f, 0.85f, 0.75f, 0.95f, 0.8f],
+        PulseWidth = 0.6f,
+        PulseAttack = 0.15f,
+        PulseJitter = 0.3f,
+        MisfireChance = 0.25f,
+        PopChance = 0.04f,
+        Load = 0.15f,
+        Noise = 0.8f,
+        NoiseCutoffHz = 3000f,
+        Intake = 0.1f,
+        Resonance1Hz = 120f, Resonance1Q = 1.5f, Resonance1Gain = 0.7f,
+        Resonance2Hz = 520f, Resonance2Q = 2.5f, Resonance2Gain = 0.5f,
+        DirectGain = 0.4f,
+        MufflerHz = 2400f,
+        Rasp = 0.1f,
+        Drive = 1.2f,
+        Level = 0.26f,
+        Seed = 23,
+    };
+
+    // A lumpy idle: the same engine at light load, uneven firings, deep pipe note, heavy muffling.
+    private static readonly EngineTimbre IdleTimbre = new()
+    {
+        ReferenceRpm = IdleRpm,
+        FloorRpm = IdleRpm,
+        FiringOffsets = [0f, 0.08f, -0.06f, 0.1f, -0.05f, 0.07f],
+        PulseLevels = [1f, 0.7f, 0.9f, 0.65f, 1.1f, 0.8f],
+        PulseWidth = 0.55f,
+        PulseAttack = 0.15f,
+        PulseJitter = 0.2f,
+        Load = 0.3f,
+        Noise = 0.35f,
+        NoiseCutoffHz = 2500f,
+        Intake = 0.1f,
+        Resonance1Hz = 70f, Resonance1Q = 1.2f, Resonance1Gain = 1.2f,
+        Resonance2Hz = 300f, Resonance2Q = 2f, Resonance2Gain = 0.5f,
+        DirectGain = 0.5f,
+        MufflerHz = 3600f,
+        Rasp = 0.1f,
+        Drive = 2f,
+        Level = 0.23f,
+        Seed = 37,
+    };
+}
