@@ -83,6 +83,7 @@ public sealed class GameSession
         if (Script is not null) Engine.AddInputSource(Script);
         if (Options.Autopilot) Engine.AddInputSource(new Driver());
         Engine.Start(Options.Scene);
+        Engine.SetUpFirstScene();
     }
 
     /// <summary>Registers the content once and checks the first scene is among it.</summary>
