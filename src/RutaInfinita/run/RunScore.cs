@@ -76,7 +76,7 @@ public sealed class RunScore : Behaviour
 
     public override void Start()
     {
-        var car = this.Tagged("AutoJugador");
+        var car = this.Tagged(Tags.Player);
         _car = this.On<AutoJugador>(car);
         _road = this.On<ProceduralPista>(this.Tagged(Tags.Road));
         _state = RunState.Of(this);

@@ -43,7 +43,7 @@ public static class RutaScene
         anchor.Transform.LocalPosition = CarStart;
         anchor.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
 
-        var hud = UiBuilder.Canvas(scene, "HUD", 10, tag: "HUD");
+        var hud = UiBuilder.Canvas(scene, "HUD", 10, tag: Tags.Hud);
         var road = new GameObject(scene, Tags.Road) { Tag = Tags.Road }.AddComponent<ProceduralPista>();
         RunState.AddTo(road);
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
