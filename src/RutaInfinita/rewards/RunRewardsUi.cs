@@ -17,6 +17,9 @@ public static class RunRewardsUi
     public const int LostSortOrder = 40;
     /// <summary>Above the lost panel: a held run that crashes still offers its ad.</summary>
     public const int LivesSortOrder = 42;
+    public const string LivesPanelName = "PanelVidas";
+    /// <summary>The panels a run ends on: the lost panel, and the lives panel of a run begun without lives.</summary>
+    public static readonly string[] EndPanelNames = [ChoqueMedido.NombrePanelPerdio, LivesPanelName];
 
     private static readonly Color LifeFull = Color.Rgb(226, 48, 52);
     private static readonly Color LifeEmpty = Color.Rgb(80, 84, 96, 200);
@@ -88,7 +91,7 @@ public static class RunRewardsUi
     private static void LivesPanel(Scene scene, MenuPerdio menu)
     {
         var canvas = UiBuilder.Canvas(scene, "CanvasVidas", LivesSortOrder);
-        var panel = Backdrop(canvas, "PanelVidas");
+        var panel = Backdrop(canvas, LivesPanelName);
         var card = Card(panel, "TarjetaVidas", new Vector2(620, 430));
         UiBuilder.Label(card, "TituloVidas", "SIN VIDAS", Anchors.Top, new Vector2(0, 24), new Vector2(580, 64), 54f, color: UiBuilder.Accent);
         var lives = UiBuilder.Group(card, "VidasVacias", Anchors.Top, new Vector2(0, 108), new Vector2(240, LifeSize.Y));

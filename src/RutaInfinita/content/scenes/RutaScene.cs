@@ -59,6 +59,7 @@ public static class RutaScene
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.InputDiagnostics>();
         var pausa = RunPause.Build(scene, hud);
         pausa.SubPanels = RunOptions.Build(scene, pausa, diagnostico);
+        pausa.EndPanels = [.. RunRewardsUi.EndPanelNames.Select(n => scene.FindIncludingHidden(n)!)];
         SceneMusic.Build(scene, MusicSounds.Ruta, RunMusicVolume);
     }
 
