@@ -19,7 +19,7 @@ public static class RunRewardsUi
     public const int LivesSortOrder = 42;
     public const string LivesPanelName = "PanelVidas";
     /// <summary>The panels a run ends on: the lost panel, and the lives panel of a run begun without lives.</summary>
-    public static readonly string[] EndPanelNames = [ChoqueMedido.NombrePanelPerdio, LivesPanelName];
+    public static readonly string[] EndPanelNames = [RunObjectNames.PanelPerdio, LivesPanelName];
 
     private static readonly Color LifeFull = Color.Rgb(226, 48, 52);
     private static readonly Color LifeEmpty = Color.Rgb(80, 84, 96, 200);
