@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using RutaInfinita.Rewards;
 using RutaInfinita.Run;
 using RutaInfinita.Tests.Harness;
@@ -58,7 +59,7 @@ public class PauseTests
     // Once the run has ended there is nothing to pause: Esc and a lost focus leave the end panels alone.
     public static TheoryData<string, Action<MemorySettingsStore>?, bool> EndPanels => new()
     {
-        { ChoqueMedido.NombrePanelPerdio, null, true },
+        { RunObjectNames.PanelPerdio, null, true },
         { RunRewardsUi.LivesPanelName, s => s.SetInt(RutaInfinita.State.SettingsKeys.Vidas, 0), false },
     };
 
