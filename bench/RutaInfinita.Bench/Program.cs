@@ -34,8 +34,6 @@ Console.Error.WriteLine("run scene: warming up…");
 var warm = new RunSceneBench(seed: 11);
 WarmUp.Run(() => warm.Run(1), warmFrames);
 var run = new RunSceneBench(seed: 11);
-run.Run(2);
-run.WaitForTexturesDrawnAhead();
 run.Run(warmFrames);
 var frames = run.Measure(quick ? 3000 : 12000);
 report.Add("frame median", frames.FrameMs.Median, "ms");

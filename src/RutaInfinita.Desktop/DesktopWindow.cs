@@ -116,6 +116,7 @@ internal static class DesktopWindow
 
         while (!Raylib.WindowShouldClose() && !session.LimitReached && !stop())
         {
+            figures.FrameBegins();
             display.Update();
             ReportFocus(session);
             var width = Raylib.GetRenderWidth();
@@ -124,9 +125,12 @@ internal static class DesktopWindow
             input.CanvasScale = session.Engine.Ui.CanvasSize.Y / Math.Max(1, Raylib.GetScreenHeight());
 
             var frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var steps = session.Engine.ActiveScene.Physics.Steps;
             session.RunFrame(frameTime);
+            figures.Simulated(session.Engine.Scenes.Active?.Physics.Steps == steps + 1);
 
             audio.Update(session.Engine, frameTime); // once per frame, after the simulation (paused frames too)
+            figures.Mixed();
 
             // One frame in every so many, taken evenly through the run, written down for the render benchmark.
             var recording = recorded is not null && ++frame % RecordEveryFrames == 0;
@@ -139,6 +143,7 @@ internal static class DesktopWindow
                 if (PlayerScreenshot.Requested) screenshot.Take();
                 notice.Draw(session.Engine.Ui.CanvasSize.X, fonts.Zoom, Raylib.GetTime());
             }
+            figures.Submitted();
             Raylib.EndDrawing();
             figures.FrameShown(renderer.MeshesLastFrame, renderer.TrianglesLastFrame);
         }

@@ -100,8 +100,12 @@ public sealed class GameSession
     public void SetCanvasAspect(int width, int height, float uiScale = 1f) =>
         Engine.Ui.CanvasSize = UiSystem.CanvasFor(width, height, CanvasHeight, uiScale);
 
+    /// <summary>Managed allocation from the first frame on, every thread counted.</summary>
+    public AllocationWatch Allocation { get; } = new();
+
     public void RunFrame(float deltaTime)
     {
+        Allocation.BeforeFrame(ElapsedSeconds, FramesRun);
         Engine.RunFrame(deltaTime);
         FramesRun++;
         ElapsedSeconds += deltaTime;
@@ -135,6 +139,6 @@ public sealed class GameSession
         Engine.Shutdown();
         Script?.ReportSkipped();
         if (Options.Report && Engine.Scenes.Active is not null)
-            output.WriteLine(RunReport.Capture(Engine, FramesRun, Window).ToJson());
+            output.WriteLine((RunReport.Capture(Engine, FramesRun, Window) with { Allocation = Allocation.Result(ElapsedSeconds, FramesRun) }).ToJson());
     }
 }
