@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>Absolute path of the WAV file, or folder, that receives what the run plays.</summary>
     public string? RecordAudio { get; init; }
 
+    /// <summary>What a bad command line is told after its reason: the whole usage is for --help.</summary>
+    public const string UsageLine = "usage: ruta-infinita [options]; ruta-infinita --help lists them";
+
     public const string Usage = """
         usage: ruta-infinita [options]
 

@@ -147,7 +147,7 @@ public sealed class GameSession
     /// </summary>
     public void EndRunInProgress()
     {
-        var car = Engine.Scenes.Active?.FindWithTag("AutoJugador");
+        var car = Engine.Scenes.Active?.FindWithTag(Tags.Player);
         if (car?.GetComponent<ChoqueMedido>() is { Started: true, Jugando: true, chgText.jugando: true } choque) choque.TerminarSiJuega();
     }
 

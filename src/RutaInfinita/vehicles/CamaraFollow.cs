@@ -1,3 +1,5 @@
+using RutaInfinita.State;
+
 
 namespace RutaInfinita.Vehicles;
 
@@ -7,7 +9,6 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class CamaraFollow : Behaviour
 {
-    private const string PlayerTag = "AutoJugador";
     private const float Offset = 35.4f;
 
     public GameObject cam = null!;
@@ -20,7 +21,7 @@ public sealed class CamaraFollow : Behaviour
 
     public override void Update()
     {
-        if (TC is null || TC.IsDestroyed) TC = FindWithTag(PlayerTag);
+        if (TC is null || TC.IsDestroyed) TC = FindWithTag(Tags.Player);
         if (TC is null) return;
         var p = cam.Transform.LocalPosition;
         cam.Transform.LocalPosition = new(TC.Transform.LocalPosition.Z + Offset, p.Y, p.Z);

@@ -43,8 +43,9 @@ public static class RutaScene
         anchor.Transform.LocalPosition = CarStart;
         anchor.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
 
-        var hud = UiBuilder.Canvas(scene, "HUD", 10, tag: "HUD");
-        var road = new GameObject(scene, "PCPista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();
+        var hud = UiBuilder.Canvas(scene, "HUD", 10, tag: Tags.Hud);
+        var road = new GameObject(scene, Tags.Road) { Tag = Tags.Road }.AddComponent<ProceduralPista>();
+        RunState.AddTo(road);
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
         road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
@@ -58,6 +59,7 @@ public static class RutaScene
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.InputDiagnostics>();
         var pausa = RunPause.Build(scene, hud);
         pausa.SubPanels = RunOptions.Build(scene, pausa, diagnostico);
+        pausa.EndPanels = [.. RunRewardsUi.EndPanelNames.Select(n => scene.FindIncludingHidden(n)!)];
         SceneMusic.Build(scene, MusicSounds.Ruta, RunMusicVolume);
     }
 
