@@ -10,7 +10,11 @@ public static class RoadLayout
 {
     /// <summary>Length of a road segment: the road places the next one this far ahead.</summary>
     public const int SegmentLength = 90;
+    /// <summary>The menu's backdrop: two pieces of this length run toward −x, and one whose x passes below
+    /// <see cref="MenuPieceRecycleX"/> goes back one length beyond the other.</summary>
     public const float MenuPieceLength = 100f;
+    public const float MenuPieceRecycleX = -50f;
+    public const float MenuPieceBackX = MenuPieceRecycleX + 2 * MenuPieceLength;
 
     // The road's own facts, which the rest of the layout is drawn from.
 
