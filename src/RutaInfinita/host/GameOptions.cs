@@ -29,6 +29,7 @@ public sealed record GameOptions
     /// <summary>Frame cap for this session only, 0 drawing as fast as the machine can, vsync off too (null: the options' cap).</summary>
     public int? FpsLimit { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>What a bad command line is told after its reason: the whole usage is for --help.</summary>
     public const string UsageLine = "usage: ruta-infinita [options]; ruta-infinita --help lists them";
@@ -60,6 +61,7 @@ public sealed record GameOptions
           --fps N               frame cap for this session, 0 for none with vsync off too (default: the
                                 cap and vsync of the options, 60 with vsync)
           --help                show this text
+          --version             show the game's version and the commit it was built from
 
         Without --frames or --seconds the game runs until its window is closed (or, headless, until
         interrupted). Values may also be written --flag=value.
@@ -102,6 +104,7 @@ public sealed record GameOptions
                 case "--report": NoValue(); o = o with { Report = true }; break;
                 case "--autopilot": NoValue(); o = o with { Autopilot = true }; break;
                 case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
+                case "--version": NoValue(); o = o with { Version = true }; break;
                 case "--frames": o = o with { Frames = Int(arg, Value(), 1, int.MaxValue) }; break;
                 case "--seconds": o = o with { Seconds = PositiveSeconds(arg, Value()) }; break;
                 case "--scene": o = o with { Scene = Text(arg, Value()) }; break;
