@@ -29,6 +29,7 @@ public sealed record GameOptions
     /// <summary>Frame cap for this session only, 0 drawing as fast as the machine can, vsync off too (null: the options' cap).</summary>
     public int? FpsLimit { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Absolute path of the WAV file, or folder, that receives what the run plays.</summary>
     public string? RecordAudio { get; init; }
 
@@ -64,6 +65,7 @@ public sealed record GameOptions
           --record-audio FILE   write what the game plays into FILE.wav (44.1 kHz stereo); given a folder
                                 (DIR/), the mix as DIR/mix.wav and each bus beside it
           --help                show this text
+          --version             show the game's version and the commit it was built from
 
         Without --frames or --seconds the game runs until its window is closed (or, headless, until
         interrupted). Values may also be written --flag=value.
@@ -106,6 +108,7 @@ public sealed record GameOptions
                 case "--report": NoValue(); o = o with { Report = true }; break;
                 case "--autopilot": NoValue(); o = o with { Autopilot = true }; break;
                 case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
+                case "--version": NoValue(); o = o with { Version = true }; break;
                 case "--frames": o = o with { Frames = Int(arg, Value(), 1, int.MaxValue) }; break;
                 case "--seconds": o = o with { Seconds = PositiveSeconds(arg, Value()) }; break;
                 case "--scene": o = o with { Scene = Text(arg, Value()) }; break;
