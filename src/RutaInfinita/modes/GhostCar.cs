@@ -18,6 +18,8 @@ public sealed class GhostCar : Behaviour
     public Label Gap = null!;
     public GameObject GapPlate = null!;
     public GhostTrack? Track { get; private set; }
+    /// <summary>Run time the ghost stands at.</summary>
+    public float Seconds => _clock;
 
     private Transform _car = null!;
 
