@@ -90,7 +90,7 @@ internal static class DesktopWindow
         var ui = new UiRenderer(fonts, textures);
         var notice = new ScreenNotice(fonts);
         var screenshot = new PlayerScreenshot(notice, Console.Out, session.Errors);
-        using var audio = new AudioOutput(); // silent, and harmless, without a sound device
+        using var audio = new AudioOutput(session.AudioRecording); // silent, and harmless, without a sound device
         var figures = new FrameFigures();
         var recorded = session.Options.DrawList is null ? null : new DrawList();
         long frame = 0;
@@ -99,6 +99,7 @@ internal static class DesktopWindow
         while (!Raylib.WindowShouldClose() && !session.LimitReached && !stop())
         {
             display.Update();
+            ReportFocus(session);
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             session.SetCanvasAspect(width, height, GraphicsSettings.Read(session.Engine.Settings).UiScale / 100f);
@@ -127,6 +128,16 @@ internal static class DesktopWindow
 
         if (session.Options.Screenshot is { } path) SaveScreenshot(session, renderer, post, ui, path);
         if (session.Options.DrawList is { } list) SaveDrawList(session, recorded, list);
+    }
+
+    // A window behind another, or minimised, has lost the player: the run pauses (and stays paused when the
+    // player comes back, until resumed), and what was held is let go, as the window no longer hears the keys.
+    private static void ReportFocus(GameSession session)
+    {
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused == session.Engine.HasFocus) return;
+        session.Engine.HasFocus = focused;
+        if (!focused) session.Engine.Input.ReleaseAll();
     }
 
     // The 3D view as the graphics options say (straight to the window, or through the post pass), then the UI.

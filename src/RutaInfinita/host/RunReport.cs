@@ -17,10 +17,6 @@ namespace RutaInfinita.Host;
 /// </summary>
 public sealed record RunReport
 {
-    public const string PlayerTag = "AutoJugador";
-    public const string SegmentTag = "Pista";
-    public const string TrafficTag = "IA";
-    public const string RoadTag = "PCPista";
 
     public long Frames { get; init; }
     public double SimSeconds { get; init; }
@@ -51,13 +47,13 @@ public sealed record RunReport
     {
         var scene = engine.ActiveScene;
         var found = new List<GameObject>();
-        scene.FindGameObjectsWithTag(SegmentTag, found);
+        scene.FindGameObjectsWithTag(Tags.Segment, found);
         var segments = found.Count;
-        scene.FindGameObjectsWithTag(TrafficTag, found);
+        scene.FindGameObjectsWithTag(Tags.Traffic, found);
         var traffic = found.Count;
         var oncoming = Modes.TwoWayTraffic.Count(scene, found);
 
-        var car = scene.FindWithTag(PlayerTag);
+        var car = scene.FindWithTag(Tags.Player);
         float? x = null, z = null, heading = null, km = null, speed = null;
         if (car is not null)
         {
@@ -104,8 +100,8 @@ public sealed record RunReport
 
     /// <summary>The run has ended once the car's crash watch ended it or the road stopped counting (a run held for want of lives).</summary>
     private static bool RunHasEnded(Scene scene) =>
-        scene.FindWithTag(PlayerTag)?.GetComponent<ChoqueMedido>() is { Jugando: false } ||
-        scene.FindWithTag(RoadTag)?.GetComponent<ProceduralPista>() is { jugando: false };
+        scene.FindWithTag(Tags.Player)?.GetComponent<ChoqueMedido>() is { Jugando: false } ||
+        scene.FindWithTag(Tags.Road)?.GetComponent<ProceduralPista>() is { jugando: false };
 
     public string ToJson()
     {

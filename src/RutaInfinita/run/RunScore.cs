@@ -61,8 +61,8 @@ public sealed class RunScore : Behaviour
     /// <summary>The run beat the best score kept before it.</summary>
     public bool IsNewRecord { get; private set; }
 
-    private ChoqueMedido _crash = null!;
     private ProceduralPista _road = null!;
+    private RunState _state = null!;
     private AutoJugador _car = null!;
     private float _lastX;
     private float _fraction;
@@ -85,10 +85,10 @@ public sealed class RunScore : Behaviour
 
     public override void Start()
     {
-        var car = this.Tagged("AutoJugador");
+        var car = this.Tagged(Tags.Player);
         _car = this.On<AutoJugador>(car);
-        _crash = this.On<ChoqueMedido>(car);
-        _road = this.On<ProceduralPista>(this.Tagged("PCPista"));
+        _road = this.On<ProceduralPista>(this.Tagged(Tags.Road));
+        _state = RunState.Of(this);
         if (car.GetComponent<PassWatch>() is { } watch) watch.Score = this;
         if (Popups is not null) Popups.Car = car.Transform;
         _lastX = car.Transform.Position.X;
@@ -100,7 +100,7 @@ public sealed class RunScore : Behaviour
     public override void Update()
     {
         if (Finished) return;
-        if (!_crash.Jugando)
+        if (_state.Phase == RunPhase.Ended)
         {
             Finish();
             return;
@@ -108,7 +108,7 @@ public sealed class RunScore : Behaviour
         var x = _car.Transform.Position.X;
         var metres = x - _lastX;
         _lastX = x;
-        if (!_road.jugando) return; // a run held for want of lives scores nothing
+        if (_state.Phase == RunPhase.Held) return; // a run held for want of lives scores nothing
         _counted = true;
 
         var kmh = _car.velociadActual;
@@ -165,7 +165,7 @@ public sealed class RunScore : Behaviour
         EndChain();
     }
 
-    private bool Scoring => !Finished && _road.jugando && _crash.Jugando;
+    private bool Scoring => !Finished && _state.Running;
 
     private void EndChain()
     {
