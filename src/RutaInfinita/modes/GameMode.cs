@@ -13,15 +13,9 @@ public enum GameMode
 /// <summary>Reads and writes the chosen mode; a value the game does not know plays the plain run.</summary>
 public static class GameModes
 {
-    public static GameMode Read(ISettingsStore settings) =>
-        settings.GetInt(ModeKeys.Modo, ModeKeys.DefaultModo) switch
-        {
-            1 => GameMode.DobleMano,
-            2 => GameMode.RutaDelDia,
-            _ => GameMode.Normal,
-        };
+    public static GameMode Read(ISettingsStore settings) => (GameMode)SettingsCatalog.Modo.Read(settings);
 
-    public static void Write(ISettingsStore settings, GameMode mode) => settings.SetInt(ModeKeys.Modo, (int)mode);
+    public static void Write(ISettingsStore settings, GameMode mode) => SettingsCatalog.Modo.Write(settings, (int)mode);
 
     /// <summary>The mode's name as the panels and the run report show it.</summary>
     public static string Caption(GameMode mode) => mode switch

@@ -37,7 +37,7 @@ public sealed class TwoWayTraffic : Behaviour
     /// <summary>Oncoming cars on the road now.</summary>
     public static int Count(Scene scene, List<GameObject> scratch)
     {
-        scene.FindGameObjectsWithTag(PassWatch.TrafficTag, scratch);
+        scene.FindGameObjectsWithTag(State.Tags.Traffic, scratch);
         var n = 0;
         foreach (var car in scratch) if (OncomingCar.IsOncoming(car)) n++;
         return n;

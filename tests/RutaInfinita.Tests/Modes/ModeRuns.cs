@@ -26,7 +26,7 @@ internal static class ModeRuns
     public static List<GameObject> Traffic(GameHarness h)
     {
         var cars = new List<GameObject>();
-        h.Scene.FindGameObjectsWithTag(PassWatch.TrafficTag, cars);
+        h.Scene.FindGameObjectsWithTag(State.Tags.Traffic, cars);
         return cars;
     }
 }
