@@ -37,7 +37,7 @@ public sealed class GameSession
         {
             Settings = new JsonSettingsStore(DataDirectory, clock, errors, SettingsSchemas.Game),
             Ads = new SimulatedAdService(new GameAdPresentation()),
-            Clock = clock,
+            Clock = options.Date is { } date ? new DatedClock(clock, date) : clock,
             Seed = options.Seed,
         }, GameContent.CreateResources());
         SavedBrandCheck.Apply(Engine.Settings, errors);

@@ -98,6 +98,7 @@ public sealed class MenuScene : IContentModule
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         ShowroomBarsUi.Build(menu.CnvJugar);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
+        Modes.ModesMenu.Build(menu.CnvCircuito);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<InputDiagnostics>();
         menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones, diagnostico);
         SceneMusic.Build(scene, MusicSounds.Menu, 0.8f);
