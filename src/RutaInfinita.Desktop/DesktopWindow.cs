@@ -40,7 +40,7 @@ internal static class DesktopWindow
         Task<AudioOutput>? sound = null;
         try
         {
-            sound = Open(display);
+            sound = Open(display, session.AudioRecording);
             X11Display.OnConnectionLost(() => DisplayLost(session, loading));
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             Loop(session, display, input, loading, sound, stop);
@@ -72,7 +72,7 @@ internal static class DesktopWindow
 
     // Without a usable display raylib returns from opening the window with none, and the next call crashes.
     // The sound device, which shares nothing with the window, opens on another core meanwhile.
-    private static Task<AudioOutput> Open(DisplayOptions display)
+    private static Task<AudioOutput> Open(DisplayOptions display, RutaInfinita.Platform.Audio.AudioRecording? recording)
     {
         SoundLibraryQuiet.Apply();
         Task<AudioOutput>? sound = null;
@@ -80,7 +80,7 @@ internal static class DesktopWindow
         {
             RaylibLog.ToStandardError();
             RaylibLog.Hold();
-            sound = Task.Run(() => new AudioOutput()); // silent, and harmless, without a sound device
+            sound = Task.Run(() => new AudioOutput(recording)); // silent, and harmless, without a sound device
             display.OpenWindow(Title);
         }
         catch (DllNotFoundException e)
