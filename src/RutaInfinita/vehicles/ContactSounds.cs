@@ -33,7 +33,7 @@ public sealed class ContactSounds : Behaviour
     private void OnHit(CarHit hit)
     {
         var strength = CrashStrength(hit.Intensity);
-        if (strength <= 0f) return;
+        if (strength <= 0f || Contacts.Wrecked) return;
         Crash.Volume = 0.4f + 0.6f * strength;
         Crash.Pitch = 1.15f - 0.3f * strength; // a heavier hit sounds bigger
         Crash.Play();
