@@ -50,6 +50,12 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     public Scene Scene { get; } = scene;
 
+    /// <summary>
+    /// Raised at every physics step, with its length, just before the bodies' forces are applied: forces added
+    /// then act in this very step, whatever the frame rate (a frame may take none, one or several steps).
+    /// </summary>
+    public event Action<float>? Stepping;
+
     /// <summary>Every body the world keeps, in or out of the simulation (for the benchmark's copy of the world).</summary>
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
@@ -184,6 +190,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         for (var i = 0; i < simulated.Count; i++)
             if (simulated[i].InSimulation) simulated[i].FollowTransform(_origin);
         FollowCar();
+        Stepping?.Invoke(dt);
         for (var i = 0; i < simulated.Count; i++)
             if (simulated[i] is { InSimulation: true, Rigidbody: { IsKinematic: false } rb } b) PushBody(world, b, rb, dt);
 

@@ -30,6 +30,9 @@ public sealed record GameOptions
     public int? FpsLimit { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>What a bad command line is told after its reason: the whole usage is for --help.</summary>
+    public const string UsageLine = "usage: ruta-infinita [options]; ruta-infinita --help lists them";
+
     public const string Usage = """
         usage: ruta-infinita [options]
 

@@ -118,7 +118,7 @@ public sealed class Recording
         var crashes = 0;
         contacts.Crashed += _ => crashes++;
         Launch(player, RoadLayout.Lanes[^1], 150f);
-        player.rigAuto.Velocity += new Vector3(0f, 0f, -10f);
+        player.rigAuto.Velocity += new Vector3(0f, 0f, -30f);
         if (!r.Until(() => crashes > 0, 2f)) throw new InvalidOperationException("no crash");
         var crash = r.Now;
         r.Seconds(2.5f);
