@@ -43,7 +43,11 @@ public sealed class WheelSteerAssist
     /// <summary>Degrees of steering it adds at most while it holds only the heading.</summary>
     public float MaxAngle { get; set; } = 5f;
     /// <summary>Seconds over which it closes the gap to its <see cref="Line"/>.</summary>
-    public float LineTime { get; set; } = 0.8f;
+    public float LineTime { get; set; } = 1.1f;
+    /// <summary>How strongly it steers toward the yaw rate it asks for on the way to its line.</summary>
+    public float LineGain { get; set; } = 5f;
+    /// <summary>m/s across the road it makes for its line at most.</summary>
+    public float LineSpeed { get; set; } = 2.2f;
     /// <summary>Degrees off the direction it heads at most while it makes for its <see cref="Line"/>.</summary>
     public float LineHeading { get; set; } = 6f;
     /// <summary>Degrees of steering it adds at most while it makes for its line.</summary>
@@ -83,11 +87,14 @@ public sealed class WheelSteerAssist
         if (!Active || !Measure(body, out var heading, out var speed, out var yawRate)) return 0f;
         Vector3 position = body.Position;
         var gap = Vector3.Dot(position + worldOffset, Right) - line; // positive: right of the line
-        var sideways = Math.Clamp(-gap / MathF.Max(LineTime, 0.05f), -1e3f, 1e3f);
+        var sideways = Math.Clamp(-gap / MathF.Max(LineTime, 0.05f), -LineSpeed, LineSpeed);
         var limit = LineHeading * MathUtil.Deg2Rad;
-        var headingWanted = Math.Clamp(MathF.Atan2(sideways, speed), -limit, limit);
-        var wanted = (headingWanted - heading) / MathF.Max(HeadingTime, 0.05f);
-        var angle = Gain * (wanted - yawRate) * Wheelbase / speed * MathUtil.Rad2Deg;
+        var courseWanted = Math.Clamp(MathF.Atan2(sideways, speed), -limit, limit);
+        // The way the car goes, not the way it points: a sliding car's heading would bring it on past the line.
+        Vector3 v = body.Velocity;
+        var course = MathF.Atan2(Vector3.Dot(v, Right), Vector3.Dot(v, Direction));
+        var wanted = (courseWanted - course) / MathF.Max(HeadingTime, 0.05f);
+        var angle = LineGain * (wanted - yawRate) * Wheelbase / speed * MathUtil.Rad2Deg;
         return Math.Clamp(angle, -LineMaxAngle, LineMaxAngle);
     }
 
