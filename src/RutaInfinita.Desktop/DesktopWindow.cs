@@ -90,7 +90,7 @@ internal static class DesktopWindow
         var ui = new UiRenderer(fonts, textures);
         var notice = new ScreenNotice(fonts);
         var screenshot = new PlayerScreenshot(notice, Console.Out, session.Errors);
-        using var audio = new AudioOutput(); // silent, and harmless, without a sound device
+        using var audio = new AudioOutput(session.AudioRecording); // silent, and harmless, without a sound device
         var figures = new FrameFigures();
         var recorded = session.Options.DrawList is null ? null : new DrawList();
         long frame = 0;

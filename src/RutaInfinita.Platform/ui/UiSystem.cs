@@ -235,7 +235,8 @@ public sealed class UiSystem
                 b.IsHeld = false;
                 Invoke(b.OnRelease);
                 if (!b.GameObject.ActiveInHierarchy || !b.Interactable || HitTest(e.Position) != b) continue;
-                if (b.ClickSound is { } click) _engine.Audio.PlayOneShot(click);
+                // A key or pad holding a driving control drives the car: no interface click for that.
+                if (b.ClickSound is { } click && !(e.FromKeys && b.DrivingControl)) _engine.Audio.PlayOneShot(click);
                 Invoke(b.OnClick);
             }
         }

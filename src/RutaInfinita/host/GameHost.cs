@@ -36,6 +36,11 @@ public static class GameHost
             output.WriteLine(GameOptions.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            output.WriteLine(BuildVersion.Line);
+            return ExitOk;
+        }
         if (options.Screenshot is { } shot && !Directory.Exists(Path.GetDirectoryName(shot)))
         {
             errors.WriteLine($"ruta-infinita: --screenshot: folder '{Path.GetDirectoryName(shot)}' does not exist");

@@ -29,6 +29,9 @@ public sealed record GameOptions
     /// <summary>Frame cap for this session only, 0 drawing as fast as the machine can, vsync off too (null: the options' cap).</summary>
     public int? FpsLimit { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Absolute path of the WAV file, or folder, that receives what the run plays.</summary>
+    public string? RecordAudio { get; init; }
 
     /// <summary>What a bad command line is told after its reason: the whole usage is for --help.</summary>
     public const string UsageLine = "usage: ruta-infinita [options]; ruta-infinita --help lists them";
@@ -59,7 +62,10 @@ public sealed record GameOptions
                                 had last, at first 1280 x 720); headless, the UI canvas takes this aspect
           --fps N               frame cap for this session, 0 for none with vsync off too (default: the
                                 cap and vsync of the options, 60 with vsync)
+          --record-audio FILE   write what the game plays into FILE.wav (44.1 kHz stereo); given a folder
+                                (DIR/), the mix as DIR/mix.wav and each bus beside it
           --help                show this text
+          --version             show the game's version and the commit it was built from
 
         Without --frames or --seconds the game runs until its window is closed (or, headless, until
         interrupted). Values may also be written --flag=value.
@@ -102,6 +108,7 @@ public sealed record GameOptions
                 case "--report": NoValue(); o = o with { Report = true }; break;
                 case "--autopilot": NoValue(); o = o with { Autopilot = true }; break;
                 case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
+                case "--version": NoValue(); o = o with { Version = true }; break;
                 case "--frames": o = o with { Frames = Int(arg, Value(), 1, int.MaxValue) }; break;
                 case "--seconds": o = o with { Seconds = PositiveSeconds(arg, Value()) }; break;
                 case "--scene": o = o with { Scene = Text(arg, Value()) }; break;
@@ -113,6 +120,7 @@ public sealed record GameOptions
                 case "--width": o = o with { Width = Int(arg, Value(), 64, 16384) }; break;
                 case "--height": o = o with { Height = Int(arg, Value(), 64, 16384) }; break;
                 case "--fps": o = o with { FpsLimit = Int(arg, Value(), 0, 1000) }; break;
+                case "--record-audio": o = o with { RecordAudio = WavOrFolder(arg, Value()) }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -141,6 +149,14 @@ public sealed record GameOptions
 
     private static string Text(string flag, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag} needs a non-empty value") : text;
+
+    private static string WavOrFolder(string flag, string text)
+    {
+        if (!AudioRecording.IsFolder(Text(flag, text)) && !text.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"{flag} writes a .wav file or a folder (ending in /): '{text}' is neither");
+        var full = Path.GetFullPath(text);
+        return AudioRecording.IsFolder(text) ? Path.TrimEndingDirectorySeparator(full) + Path.DirectorySeparatorChar : full;
+    }
 
     private static string Png(string flag, string text)
     {

@@ -51,6 +51,27 @@ public sealed class GameSession
 
         // Read now, so a bad script stops the run before anything starts.
         if (options.InputScript is { } script) Script = InputScript.Load(script, errors);
+        if (options.RecordAudio is { } target) AudioRecording = OpenRecording(target);
+        if (options.Headless && AudioRecording is not null) _headlessAudio = new RecordedAudio(AudioRecording, RecordingRate);
+    }
+
+    /// <summary>The rate of a --record-audio file: the desktop's own.</summary>
+    public const int RecordingRate = 44100;
+    private readonly RecordedAudio? _headlessAudio;
+
+    /// <summary>What --record-audio writes into; the window's sound output writes into it too. Closed by <see cref="Finish"/>.</summary>
+    public AudioRecording? AudioRecording { get; }
+
+    private static AudioRecording OpenRecording(string target)
+    {
+        try
+        {
+            return new AudioRecording(target, RecordingRate);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"--record-audio: cannot write '{target}' ({e.Message})");
+        }
     }
 
     public GameOptions Options { get; }
@@ -109,7 +130,11 @@ public sealed class GameSession
     /// <summary>The fixed-step loop without a window, until the limit or until <paramref name="stop"/> says so.</summary>
     public void RunHeadless(Func<bool> stop)
     {
-        while (!LimitReached && !stop()) RunFrame(FixedFrameTime);
+        while (!LimitReached && !stop())
+        {
+            RunFrame(FixedFrameTime);
+            _headlessAudio?.Frame(Engine, FixedFrameTime);
+        }
     }
 
     /// <summary>Set by a window whose --screenshot could not be written: the run then does not end in success.</summary>
@@ -131,6 +156,7 @@ public sealed class GameSession
     {
         if (_finished) return;
         _finished = true;
+        AudioRecording?.Dispose();
         Engine.Shutdown();
         Script?.ReportSkipped();
         if (Options.Report && Engine.Scenes.Active is not null)

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using RutaInfinita.Content.Ads;
 using System.Numerics;
 using RutaInfinita.Content.Art;
@@ -57,7 +58,7 @@ public sealed class MenuScene : IContentModule
         pistaMenu.pista1 = PiezaDelFondo(scene, fondo, "Pista1");
         pistaMenu.pista2 = PiezaDelFondo(scene, fondo, "Pista2");
         pistaMenu.velocidad2 = VelocidadFondo;
-        pistaMenu.pista2.Transform.LocalPosition = new Vector3(100f, 0f, 0f);
+        pistaMenu.pista2.Transform.LocalPosition = new Vector3(RoadLayout.MenuPieceLength, 0f, 0f);
 
         var podio = new GameObject(scene, "Podio");
         podio.Transform.LocalPosition = PosicionPodio;

@@ -185,7 +185,7 @@ public sealed class ProceduralAutos : Behaviour
                 var b = Random.Range(0, 4);
                 familia = b == 2 ? Ford : b == 1 ? Chevrolet : Torino;
             }
-            var carril = Random.Range(0, 4);
+            var carril = Random.Range(0, RoadLayout.LaneCount);
             var lugar = Random.Range(0, 8);
 
             ref var cursor = ref Cursor(familia);

@@ -29,7 +29,7 @@ public static class RutaScene
     /// Where the player's car starts: lane 2 at the start line of the kilometre count (x = 40, where it shows
     /// 0 km), facing +x (the anchor turns the car's +z onto the road).
     /// </summary>
-    public static readonly Vector3 CarStart = new(40f, 0.485f, -0.19f);
+    public static readonly Vector3 CarStart = new(40f, 0.485f, RoadLayout.StartLaneZ);
 
     /// <summary>The run's music sits under the engine.</summary>
     public const float RunMusicVolume = 0.45f;
