@@ -163,8 +163,9 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (_simulated[i] is { InSimulation: true, Rigidbody.IsKinematic: false } b) b.WriteInterpolated(alpha);
     }
 
-    /// <summary>Steps taken so far, and the time they took (the benchmark's split of a frame).</summary>
-    internal long Steps { get; private set; }
+    /// <summary>Steps taken so far (a window's frame figures tell the frames of one step apart).</summary>
+    public long Steps { get; private set; }
+    /// <summary>The time the steps took (the benchmark's split of a frame).</summary>
     internal long StepTicks { get; private set; }
 
     internal void Step(float dt)

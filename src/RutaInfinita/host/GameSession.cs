@@ -104,6 +104,7 @@ public sealed class GameSession
         if (Script is not null) Engine.AddInputSource(Script);
         if (Options.Autopilot) Engine.AddInputSource(new Driver());
         Engine.Start(Options.Scene);
+        Engine.SetUpFirstScene();
     }
 
     /// <summary>Registers the content once and checks the first scene is among it.</summary>
@@ -120,8 +121,12 @@ public sealed class GameSession
     public void SetCanvasAspect(int width, int height, float uiScale = 1f) =>
         Engine.Ui.CanvasSize = UiSystem.CanvasFor(width, height, CanvasHeight, uiScale);
 
+    /// <summary>Managed allocation from the first frame on, every thread counted.</summary>
+    public AllocationWatch Allocation { get; } = new();
+
     public void RunFrame(float deltaTime)
     {
+        Allocation.BeforeFrame(ElapsedSeconds, FramesRun);
         Engine.RunFrame(deltaTime);
         FramesRun++;
         ElapsedSeconds += deltaTime;
@@ -160,6 +165,6 @@ public sealed class GameSession
         Engine.Shutdown();
         Script?.ReportSkipped();
         if (Options.Report && Engine.Scenes.Active is not null)
-            output.WriteLine(RunReport.Capture(Engine, FramesRun, Window).ToJson());
+            output.WriteLine((RunReport.Capture(Engine, FramesRun, Window) with { Allocation = Allocation.Result(ElapsedSeconds, FramesRun) }).ToJson());
     }
 }
