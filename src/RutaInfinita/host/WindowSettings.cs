@@ -20,8 +20,7 @@ public readonly record struct WindowSettings(bool FullScreen, int Width, int Hei
     /// <param name="session">The command line: --fps replaces the stored cap, and --fps 0 turns vsync off too, for this session only.</param>
     public static WindowSettings Read(ISettingsStore settings, GameOptions session)
     {
-        var fps = session.FpsLimit ?? settings.GetInt(DesktopSettingsKeys.LimiteFps, DesktopSettingsKeys.DefaultLimiteFps);
-        if (fps is < 0 or > MaxFps) fps = DesktopSettingsKeys.DefaultLimiteFps;
+        var fps = session.FpsLimit is { } asked && SettingsCatalog.LimiteFps.Holds(asked) ? asked : SettingsCatalog.LimiteFps.Read(settings);
         var vsync = session.FpsLimit != 0 && settings.GetInt(DesktopSettingsKeys.VSync, DesktopSettingsKeys.DefaultVSync) != 0;
         return new WindowSettings(
             settings.GetInt(DesktopSettingsKeys.PantallaCompleta, DesktopSettingsKeys.DefaultPantallaCompleta) != 0,

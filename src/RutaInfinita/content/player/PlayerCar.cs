@@ -52,8 +52,8 @@ public static class PlayerCar
         contacts.Body = rig.Collider;
         var contactSounds = root.AddComponent<ContactSounds>();
         contactSounds.Contacts = contacts;
-        contactSounds.Crash = SoundAuthoring.Source(root, "SonidoChoque", EffectSounds.Choque, loop: false);
-        contactSounds.Scrape = SoundAuthoring.Source(root, "SonidoRoce", EffectSounds.Roce, fadeSeconds: 0.08f);
+        contactSounds.Crash = SoundAuthoring.Source(root, "SonidoChoque", EffectSounds.Choque, loop: false, spatial: true);
+        contactSounds.Scrape = SoundAuthoring.Source(root, "SonidoRoce", EffectSounds.Roce, fadeSeconds: 0.08f, spatial: true);
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         var noises = root.AddComponent<CarNoises>();
         noises.Car = car;

@@ -56,7 +56,7 @@ public static class TrafficCarRig
         root.AddComponent<CheckearPosicion>().auto = root;
         var sound = root.AddComponent<TrafficSound>();
         sound.Body = rig.Body;
-        sound.Hum = SoundAuthoring.Source(root, "SonidoMotor", EffectSounds.MotorTrafico, fadeSeconds: 0.05f);
+        sound.Hum = SoundAuthoring.Source(root, "SonidoMotor", EffectSounds.MotorTrafico, fadeSeconds: 0.05f, bus: AudioBus.Traffic, spatial: true);
         return auto;
     }
 }
