@@ -27,7 +27,9 @@ public sealed class GameSession
     /// <param name="registerContent">Registers scenes and assets; the game's own content when null.</param>
     /// <param name="deferContent">Leaves the content to <see cref="Start"/>, so a window can open meanwhile;
     /// an unknown scene is then reported by <see cref="Start"/>.</param>
-    public GameSession(GameOptions options, TextWriter errors, Action<Engine>? registerContent = null, bool deferContent = false)
+    /// <param name="folderLock">this game's hold on the saved game, checked again before every save.</param>
+    public GameSession(GameOptions options, TextWriter errors, Action<Engine>? registerContent = null, bool deferContent = false,
+        SettingsFolderLock? folderLock = null)
     {
         Options = options;
         Errors = errors;
@@ -35,7 +37,7 @@ public sealed class GameSession
         var clock = new SystemClock();
         Engine = new Engine(new EngineServices
         {
-            Settings = new JsonSettingsStore(DataDirectory, clock, errors, SettingsSchemas.Game),
+            Settings = new JsonSettingsStore(DataDirectory, clock, errors, SettingsSchemas.Game, folderLock),
             Ads = new SimulatedAdService(new GameAdPresentation()),
             Clock = clock,
             Seed = options.Seed,
