@@ -96,7 +96,7 @@ internal static class DesktopWindow
         long frame = 0;
         loading.GetAwaiter().GetResult(); // a bad scene surfaces here as itself
 
-        while (!Raylib.WindowShouldClose() && !session.LimitReached && !stop())
+        while (!Raylib.WindowShouldClose() && !session.LimitReached && !session.Engine.QuitRequested && !stop())
         {
             display.Update();
             ReportFocus(session);

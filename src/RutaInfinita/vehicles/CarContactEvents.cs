@@ -15,6 +15,8 @@ public enum RunEndCause
     LongContact,
     /// <summary>The car left the road and fell.</summary>
     OffRoad,
+    /// <summary>The game was closed or stopped mid-run: settled as a crash, and kept in the records as stopped.</summary>
+    Stopped,
 }
 
 /// <summary>The moment a run ended: its cause and, for a crash, the hit that did it (zero impulse otherwise; the point is then the car's or its scrape's).</summary>
