@@ -34,6 +34,11 @@ public static class RoadLayout
     public const float MarkingWidth = 0.15f;
     /// <summary>Markings sit this far above the asphalt, enough to never fight it in the depth buffer.</summary>
     public const float MarkingLift = 0.02f;
+    /// <summary>
+    /// The lift of paint on road seen only from afar, where the depth buffer's steps grow to centimetres: there the
+    /// paint must stand clear of the asphalt by more to never flicker, and nobody can see by how much.
+    /// </summary>
+    public const float FarMarkingLift = 0.3f;
 
     /// <summary>Dividing lines, half way between neighbouring lanes.</summary>
     public static float Divider(int i) => (Lanes[i] + Lanes[i + 1]) / 2f;
