@@ -1,51 +1,57 @@
 using Raylib_cs;
-using RutaInfinita.Platform.Ads;
 using RutaInfinita.Platform.Audio;
-using RutaInfinita.Platform.Input;
-using RutaInfinita.Platform.Physics;
-using RutaInfinita.Platform.Rendering;
 using RutaInfinita.Platform.Scenes;
-using RutaInfinita.Platform.Settings;
-using RutaInfinita.Platform.Text;
-using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Audio;
 
 /// <summary>
-/// Plays what the engine's <see cref="AudioRenderer"/> hears through one raylib stream. Every frame renders that
-/// frame's share of samples, so a change that lasts one frame is heard for one frame's length. When no sound
-/// device opens, nothing is rendered at all and the game runs on, silent and unchanged.
+/// Plays what the engine's <see cref="AudioRenderer"/> hears, in stereo, through one raylib stream. Every frame
+/// renders that frame's share of samples, so a change that lasts one frame is heard for one frame's length.
+/// With a recording (its owner closes it), every sample played is also written to it. When no sound device opens, nothing is played;
+/// a recording is then rendered frame by frame all the same, and the game runs on unchanged.
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
     public const int SampleRate = 44100;
+    private const int Channels = AudioRenderer.Channels;
     /// <summary>One raylib sub-buffer: 35 ms, so a 70 ms frame still finds one of the two ready.</summary>
     private const int BlockFrames = 1536;
-    /// <summary>The most samples rendered ahead of raylib's asking, so the delay cannot grow.</summary>
+    /// <summary>The most frames rendered ahead of raylib's asking, so the delay cannot grow.</summary>
     private const int MaxQueued = BlockFrames * 2;
 
-    /// <summary>False when no sound device opened: then nothing is ever rendered.</summary>
+    /// <summary>False when no sound device opened: then nothing is played.</summary>
     private readonly bool _ready;
     private readonly AudioRenderer _renderer = new(SampleRate) { WaitForClips = false };
-    private readonly float[] _queue = new float[MaxQueued + BlockFrames];
+    private readonly float[] _queue = new float[(MaxQueued + BlockFrames) * Channels];
+    private readonly AudioRecording? _recording;
+    private readonly RecordedAudio? _silentRecording;
     private AudioStream _stream;
     private int _queued;
     private double _owed;
 
-    public AudioOutput()
+    public AudioOutput(AudioRecording? recording = null)
     {
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) return;
+        if (!_ready)
+        {
+            if (recording is not null) _silentRecording = new RecordedAudio(recording, SampleRate);
+            return;
+        }
+        _recording = recording;
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
-        _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+        _stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
         Raylib.PlayAudioStream(_stream);
     }
 
     /// <summary>Follows the engine; call once per frame after the frame has run, with that frame's length.</summary>
     public void Update(Engine engine, float frameSeconds)
     {
-        if (!_ready) return;
+        if (!_ready)
+        {
+            _silentRecording?.Frame(engine, frameSeconds);
+            return;
+        }
         _owed += frameSeconds * (double)SampleRate;
         var share = (int)_owed;
         _owed -= share;
@@ -57,15 +63,17 @@ public sealed unsafe class AudioOutput : IDisposable
             if (_queued < BlockFrames) Render(engine, BlockFrames - _queued);
             fixed (float* data = _queue) Raylib.UpdateAudioStream(_stream, data, BlockFrames);
             _queued -= BlockFrames;
-            Array.Copy(_queue, BlockFrames, _queue, 0, _queued);
+            Array.Copy(_queue, BlockFrames * Channels, _queue, 0, _queued * Channels);
         }
     }
 
-    private void Render(Engine engine, int samples)
+    private void Render(Engine engine, int frames)
     {
-        if (samples <= 0) return;
-        _renderer.Render(engine, _queue.AsSpan(_queued, samples));
-        _queued += samples;
+        if (frames <= 0) return;
+        var block = _queue.AsSpan(_queued * Channels, frames * Channels);
+        _renderer.Render(engine, block);
+        _recording?.Write(_renderer, block);
+        _queued += frames;
     }
 
     public void Dispose()

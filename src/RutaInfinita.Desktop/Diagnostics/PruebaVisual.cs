@@ -45,7 +45,7 @@ internal static class PruebaVisual
 
         var player = Car(scene, "AutoJugador", carMesh, new Material("PinturaJugador", GameColor.White) { BaseMap = checker }, glass, rubber, lights,
             new Vector3(0, 0, RoadLayout.Lanes[1]));
-        player.Tag = "AutoJugador";
+        player.Tag = Tags.Player;
         var arrow = new GameObject(scene, "FlechaGiroDerecha", player.Transform);
         arrow.Transform.LocalPosition = new Vector3(0, 1.6f, 2.5f);
         arrow.Transform.LocalEulerAngles = new Vector3(0, 20, 0);
@@ -70,7 +70,7 @@ internal static class PruebaVisual
                 car.Transform.Position = at;
                 car.Transform.EulerAngles = new Vector3(0, 90, 0);
             }
-            car.Tag = "IA";
+            car.Tag = Tags.Traffic;
             control.Traffic.Add(car.Transform);
         }
 
@@ -93,7 +93,7 @@ internal static class PruebaVisual
         var paintMat = new Material("Demarcacion", GameColor.White);
         for (var s = 0; s < 3; s++)
         {
-            var segment = new GameObject(scene, $"Tramo{s}") { Tag = "Pista" };
+            var segment = new GameObject(scene, $"Tramo{s}") { Tag = Tags.Segment };
             segment.Transform.Position = new Vector3(-20 + s * 120, 0, 0);
             var sketch = new MeshSketch(3);
             sketch.Quad(0, new Vector3(60, 0, -1.74f), new Vector3(60, 0, 0), new Vector3(0, 0, 6.6f), Vector3.UnitY, GameColor.White);

@@ -30,9 +30,12 @@ internal sealed class DisplayOptions(ISettingsStore settings, GameOptions sessio
 
     public void OpenWindow(string title)
     {
-        var flags = ConfigFlags.ResizableWindow | (_applied.VSync ? ConfigFlags.VSyncHint : 0);
+        // High-DPI aware: on a scaled screen the window is as big as the scale says, drawn at its full resolution.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (_applied.VSync ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(session.Width ?? _applied.Width, session.Height ?? _applied.Height, title);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        WindowIcon.Apply();
         Raylib.SetTargetFPS(_applied.FpsLimit);
         if (_applied.FullScreen) SetFullScreen(true);
     }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace RutaInfinita.Desktop.Display;
 
 /// <summary>
-/// raylib's log, warnings and worse only, goes to stderr, so stdout carries the game's own lines alone
+/// raylib's log, warnings and worse only, goes to stderr with the game's prefix, so stdout carries the game's own lines alone
 /// (the --report line). While the window opens the lines are held: if it cannot open, the one line that
 /// says why replaces them.
 /// </summary>
@@ -42,7 +42,7 @@ internal static unsafe class RaylibLog
     private static void Write(int level, sbyte* text, sbyte* args)
     {
         if (level < (int)TraceLogLevel.Warning) return;
-        var line = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+        var line = "ruta-infinita: raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
         lock (Gate)
         {
             if (_holding) Held.Add(line);

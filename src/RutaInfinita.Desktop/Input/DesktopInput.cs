@@ -38,6 +38,7 @@ internal sealed class DesktopInput : IInputSource
 
     private readonly (string Name, KeyboardKey[] Keys)[] _keys = KeyNames.Keyboard();
     private readonly bool[] _keyDown;
+    private readonly PressedKeys _pressed = new();
     private readonly (string Name, GamepadButton Button)[] _buttons = KeyNames.Gamepad();
     private readonly bool[] _buttonDown;
     private bool _leftTriggerDown, _rightTriggerDown;
@@ -73,15 +74,20 @@ internal sealed class DesktopInput : IInputSource
         PollTilt(input);
     }
 
+    // Whether a key is down now misses one pressed and let go between two frames; raylib also queues the
+    // presses it saw, and those make up the rest.
     private void PollKeys(InputState input)
     {
+        _pressed.Collect();
         for (var i = 0; i < _keys.Length; i++)
         {
-            var down = false;
-            foreach (var k in _keys[i].Keys) down |= Raylib.IsKeyDown(k);
-            if (down == _keyDown[i]) continue;
-            _keyDown[i] = down;
-            input.SetKey(_keys[i].Name, down);
+            bool down = false, pressed = false;
+            foreach (var k in _keys[i].Keys)
+            {
+                down |= Raylib.IsKeyDown(k);
+                pressed |= _pressed.Contains(k);
+            }
+            _keyDown[i] = KeyEdges.Report(input, _keys[i].Name, _keyDown[i], down, pressed);
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class AudioChannel
     private const int PitchSlice = 32;
     /// <summary>ω·t at which a critically damped follower is within 1 % of a step.</summary>
     private const float SettleOmegaT = 6.64f;
+    /// <summary>−50 dB: a loop heard no louder than this is not drawn at all (nobody hears it under the mix).</summary>
+    public const float Inaudible = 0.00316f;
 
     private readonly IAudioVoice _voice;
     private readonly int _sampleRate;
@@ -21,15 +23,18 @@ public sealed class AudioChannel
     private float _target1, _target2, _glideTarget;
     private float _gain;
     private bool _begun;
+    private readonly bool _loop;
 
     /// <param name="glide">See <see cref="Glide"/>; a gliding channel starts from rest, pitch 0, as an engine does.</param>
     /// <param name="fadeIn">Start from silence (a loop may start anywhere in its sound); a one-shot begins at its
     /// own edge and is heard from its first sample.</param>
-    public AudioChannel(AudioClip clip, bool loop, int sampleRate, float glide = 0f, bool fadeIn = true)
+    /// <param name="startSeconds">Where in the clip the voice starts.</param>
+    public AudioChannel(AudioClip clip, bool loop, int sampleRate, float glide = 0f, bool fadeIn = true, float startSeconds = 0f)
     {
         _gain = fadeIn ? 0f : -1f; // below zero: take the first target as it stands
         Clip = clip;
-        _voice = clip.CreateVoice(sampleRate, loop);
+        _loop = loop;
+        _voice = clip.CreateVoice(sampleRate, loop, startSeconds);
         _sampleRate = sampleRate;
         Glide = glide;
         _begun = glide > 0f;
@@ -70,7 +75,9 @@ public sealed class AudioChannel
 
         if (_gain < 0f) _gain = targetGain;
         var startPitch = _pitch;
-        var audible = !Ended && (_gain > 0f || targetGain > 0f);
+        // A one-shot plays on however quietly, so that it ends; a loop rests while nobody could hear it.
+        var floor = _loop ? Inaudible : 0f;
+        var audible = !Ended && (_gain > floor || targetGain > floor);
         var step = Fade > 0f ? 1f / (Fade * _sampleRate) : float.PositiveInfinity;
         var endGain = float.IsPositiveInfinity(step) ? targetGain : MoveToward(_gain, targetGain, step * n);
         for (var start = 0; start < n; start += PitchSlice)

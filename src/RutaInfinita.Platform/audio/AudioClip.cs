@@ -7,6 +7,9 @@ public abstract class AudioClip(string name)
 
     /// <param name="looping">Start again at the end (a sound that never ends, such as a running engine, ignores it).</param>
     public abstract IAudioVoice CreateVoice(int sampleRate, bool looping);
+
+    /// <summary>A voice that starts <paramref name="startSeconds"/> into the sound; one drawn as it plays starts at its beginning.</summary>
+    public virtual IAudioVoice CreateVoice(int sampleRate, bool looping, float startSeconds) => CreateVoice(sampleRate, looping);
 }
 
 /// <summary>One playing instance of a clip, rendering mono samples at a pitch (1 = as recorded).</summary>

@@ -19,10 +19,13 @@ public sealed class AudioMixer
     /// <summary>True while the game is paused: sounds of the game world fall silent.</summary>
     public bool Paused { get; set; }
 
-    /// <summary>The gain a sound on <paramref name="bus"/> is heard with, before its own volume.</summary>
+    /// <summary>The buses' levels and ducking.</summary>
+    public AudioMix Mix { get; set; } = AudioMix.Flat;
+
+    /// <summary>The gain a sound on <paramref name="bus"/> is heard with, before its own volume and the bus's level in the mix.</summary>
     public float BusGain(AudioBus bus) => bus switch
     {
-        AudioBus.Game => Paused ? 0f : _masterVolume,
+        AudioBus.Engine or AudioBus.Traffic or AudioBus.Effects => Paused ? 0f : _masterVolume,
         AudioBus.Music => _masterVolume * _musicVolume,
         _ => _masterVolume,
     };

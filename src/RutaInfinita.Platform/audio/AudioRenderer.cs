@@ -1,14 +1,21 @@
 namespace RutaInfinita.Platform.Audio;
 
 /// <summary>
-/// What the listener hears: every playing source of the engine's active scene and the mixer's one-shots,
-/// each on a channel of its own, summed and passed through a <see cref="Limiter"/>. Hosts (the desktop's
-/// sound device, the tests' recordings) only ask it for samples, once or more a frame.
-/// A source that stops, goes inactive or leaves with its scene fades out over a block; a one-shot whose source
-/// is played again meanwhile plays out to its end.
+/// What the listener hears, in stereo: every playing source of the engine's active scene and the mixer's
+/// one-shots, each on a channel of its own, summed into its bus, the buses set against each other by the
+/// mixer's <see cref="AudioMix"/>, then passed through a <see cref="Limiter"/>. The listener is the drawn
+/// camera (the shown one of highest depth): a spatial source is placed left or right by where it stands from
+/// it. Hosts (the desktop's sound device, a recording) only ask it for samples, once or more a frame.
+/// A source that stops, goes inactive or leaves with its scene fades out at its own fade time (over a block
+/// without one); a one-shot whose source is played again meanwhile plays out to its end.
 /// </summary>
 public sealed class AudioRenderer
 {
+    /// <summary>Samples come interleaved, left then right.</summary>
+    public const int Channels = 2;
+    /// <summary>How far to one side a source can be heard: never quite gone from the other ear.</summary>
+    private const float WidestPan = 0.85f;
+
     private sealed class Playing(AudioChannel channel, AudioSource? source, int play, AudioBus bus, float volume, float pitch)
     {
         public readonly AudioChannel Channel = channel;
@@ -18,6 +25,8 @@ public sealed class AudioRenderer
         public AudioBus Bus = bus;
         public float Volume = volume;
         public float Pitch = pitch;
+        /// <summary>−1 full left, 1 full right, as heard at the end of the last block.</summary>
+        public float Pan = float.NaN;
         /// <summary>The source still asks for this playing (set by each scan).</summary>
         public bool Wanted;
     }
@@ -26,12 +35,18 @@ public sealed class AudioRenderer
     private readonly List<Playing> _playing = [];
     private readonly List<AudioSource> _found = [];
     private readonly Limiter _limiter;
+    private readonly BusDucking _ducking;
+    private readonly float[][] _buses = new float[AudioMix.BusCount][];
     private float[] _scratch = new float[2048];
+    private int _lastFrames;
+    private Camera? _listener;
 
     public AudioRenderer(int sampleRate)
     {
         SampleRate = sampleRate;
         _limiter = new Limiter(sampleRate);
+        _ducking = new BusDucking(sampleRate);
+        for (var b = 0; b < _buses.Length; b++) _buses[b] = new float[4096];
     }
 
     public int SampleRate { get; }
@@ -49,16 +64,30 @@ public sealed class AudioRenderer
     /// <summary>The limiter's lowest gain in the last block: below 1 the mix would have clipped.</summary>
     public float LimiterGain => _limiter.LowestGain;
 
+    /// <summary>The duck gain a bus ended the last block at (1: not ducked).</summary>
+    public float DuckGain(AudioBus bus) => _ducking.DuckGain(bus);
+
+    /// <summary>One bus of the last block as it went into the mix (its level and ducking applied), interleaved stereo.</summary>
+    public ReadOnlySpan<float> LastBlock(AudioBus bus) => _buses[(int)bus].AsSpan(0, _lastFrames * Channels);
+
     /// <summary>The channel playing <paramref name="source"/>'s latest play, if any.</summary>
     public AudioChannel? ChannelOf(AudioSource source) => _current.TryGetValue(source, out var p) ? p.Channel : null;
 
-    /// <summary>Replaces <paramref name="output"/> with the next stretch of sound.</summary>
+    /// <summary>Replaces <paramref name="output"/>, interleaved stereo, with the next stretch of sound.</summary>
     public void Render(Engine engine, Span<float> output)
     {
+        if (output.Length % Channels != 0) throw new ArgumentException("a stereo block holds whole frames", nameof(output));
+        var frames = output.Length / Channels;
         output.Clear();
         Scan(engine);
-        if (_scratch.Length < output.Length) _scratch = new float[output.Length];
-        var block = _scratch.AsSpan(0, output.Length);
+        if (_scratch.Length < frames) _scratch = new float[frames];
+        for (var b = 0; b < _buses.Length; b++)
+        {
+            if (_buses[b].Length < output.Length) _buses[b] = new float[output.Length];
+            _buses[b].AsSpan(0, output.Length).Clear();
+        }
+        _lastFrames = frames;
+        var block = _scratch.AsSpan(0, frames);
         var mixer = engine.Audio;
 
         for (var i = _playing.Count - 1; i >= 0; i--)
@@ -67,12 +96,49 @@ public sealed class AudioRenderer
             var keep = p.Wanted || PlaysOut(p, engine.Scenes.Active);
             var gain = keep ? p.Volume * mixer.BusGain(p.Bus) : 0f;
             p.Channel.Render(block, p.Pitch, gain);
-            for (var k = 0; k < block.Length; k++) output[k] += block[k];
+            if (p.Channel.Gain > 0f || gain > 0f) AddPanned(block, _buses[(int)p.Bus], p, keep ? PanOf(p.Source) : p.Pan);
 
             if (p.Channel.Ended) p.Source?.Ended(p.Play);
             if (p.Channel.Ended || !keep && p.Channel.Gain == 0f) Release(i);
         }
+        _ducking.Apply(mixer.Mix, _buses, frames);
+        foreach (var bus in _buses)
+            for (var k = 0; k < output.Length; k++) output[k] += bus[k];
         _limiter.Process(output);
+    }
+
+    /// <summary>Adds a mono block to a stereo bus, the pan moving smoothly from where it was (balance law: the middle is both sides at full).</summary>
+    private static void AddPanned(ReadOnlySpan<float> block, float[] bus, Playing p, float pan)
+    {
+        var from = float.IsNaN(p.Pan) ? pan : p.Pan;
+        p.Pan = pan;
+        var n = block.Length;
+        if (from == 0f && pan == 0f)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                bus[2 * i] += block[i];
+                bus[2 * i + 1] += block[i];
+            }
+            return;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var at = from + (pan - from) * (i + 1) / n;
+            bus[2 * i] += block[i] * MathF.Min(1f, 1f - at);
+            bus[2 * i + 1] += block[i] * MathF.Min(1f, 1f + at);
+        }
+    }
+
+    /// <summary>Where a spatial source stands from the listener: the share of its direction that points to the listener's right.</summary>
+    private float PanOf(AudioSource? source)
+    {
+        if (source is not { Spatial: true } || _listener is null) return 0f;
+        var offset = source.GameObject.Transform.Position - _listener.Transform.Position;
+        var distance = offset.Length();
+        if (distance < 0.5f) return 0f;
+        var right = System.Numerics.Vector3.Dot(offset, _listener.Transform.Right) / distance;
+        return Math.Clamp(right, -WidestPan, WidestPan);
     }
 
     /// <summary>A one-shot of the mixer, or one whose source was played again, is heard to its end.</summary>
@@ -85,6 +151,7 @@ public sealed class AudioRenderer
         foreach (var p in _playing) p.Wanted = false;
         while (engine.Audio.TryTakeOneShot(out var shot))
             _playing.Add(new Playing(new AudioChannel(shot.Clip, false, SampleRate, fadeIn: false), null, 0, shot.Bus, shot.Volume, shot.Pitch));
+        _listener = null;
         if (engine.Scenes.Active is not { } scene) return;
 
         var objects = scene.Objects;
@@ -92,6 +159,7 @@ public sealed class AudioRenderer
         {
             var o = objects[i];
             if (!o.ActiveInHierarchy) continue;
+            if (o.GetComponent<Camera>() is { } camera && (_listener is null || camera.Depth > _listener.Depth)) _listener = camera;
             _found.Clear();
             o.GetComponents(_found);
             for (var k = 0; k < _found.Count; k++) Follow(_found[k]);
@@ -108,8 +176,8 @@ public sealed class AudioRenderer
                 pending.DrawAhead();
                 return;
             }
-            p = new Playing(new AudioChannel(source.Clip, source.Loop, SampleRate, source.PitchGlide, fadeIn: source.Loop), source, source.Plays,
-                source.Bus, source.Volume, source.Pitch);
+            var channel = new AudioChannel(source.Clip, source.Loop, SampleRate, source.PitchGlide, fadeIn: source.Loop, source.StartSeconds);
+            p = new Playing(channel, source, source.Plays, source.Bus, source.Volume, source.Pitch);
             _current[source] = p;
             _playing.Add(p);
         }

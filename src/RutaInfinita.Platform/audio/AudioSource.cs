@@ -1,14 +1,21 @@
 namespace RutaInfinita.Platform.Audio;
 
-/// <summary>Which volumes scale a sound, and whether a pause silences it.</summary>
+/// <summary>
+/// The group a sound is mixed in: each has a level and ducking of its own (see <see cref="AudioMix"/>). The
+/// first three are the game world, silent while the game is paused; music and interface go on.
+/// </summary>
 public enum AudioBus
 {
-    /// <summary>The game world: the master volume; silent while the game is paused.</summary>
-    Game,
-    /// <summary>Menus and controls: the master volume; heard while paused.</summary>
-    Interface,
-    /// <summary>Music: the master volume × the music volume; heard while paused.</summary>
+    /// <summary>The player's own engine.</summary>
+    Engine,
+    /// <summary>The other cars' engines.</summary>
+    Traffic,
+    /// <summary>Everything else the world makes: crashes, scrapes, tyres, wind, road.</summary>
+    Effects,
+    /// <summary>Music: also scaled by the music volume.</summary>
     Music,
+    /// <summary>Menus and controls.</summary>
+    Interface,
 }
 
 /// <summary>
@@ -27,7 +34,11 @@ public sealed class AudioSource : Component
     public bool Loop = true;
     public bool PlayOnAwake = true;
     public float Pitch = 1f;
-    public AudioBus Bus = AudioBus.Game;
+    public AudioBus Bus = AudioBus.Effects;
+    /// <summary>Placed left or right by where its object stands from the listener (the drawn camera); false: in the middle.</summary>
+    public bool Spatial;
+    /// <summary>Seconds into the clip a new playing starts at (a loop wraps it).</summary>
+    public float StartSeconds;
     /// <summary>Seconds the heard pitch takes to settle on a new <see cref="Pitch"/> (0: at once, ramped over one block).</summary>
     public float PitchGlide;
     /// <summary>Seconds the heard volume takes for a full swing between 0 and 1 (0: at once, ramped over one block).</summary>

@@ -3,7 +3,8 @@ namespace RutaInfinita.Platform.Audio;
 /// <summary>
 /// Keeps a mix under its ceiling without clipping: the sound is delayed by a short look-ahead, and the gain
 /// that the loudest sample ahead needs is reached smoothly (a moving average over the look-ahead) by the time
-/// that sample comes out, then recovers slowly. Below the ceiling it changes nothing.
+/// that sample comes out, then recovers slowly. Below the ceiling it changes nothing. Stereo: both sides get
+/// the one gain the louder needs, so nothing moves across.
 /// </summary>
 public sealed class Limiter
 {
@@ -11,7 +12,7 @@ public sealed class Limiter
     private const int LookAhead = 64;   // 1.5 ms at 44.1 kHz
     private const float ReleaseSeconds = 0.15f;
 
-    private readonly float[] _delay = new float[LookAhead];
+    private readonly float[] _delay = new float[LookAhead * 2];
     private readonly float[] _needed = new float[LookAhead + 1];
     private readonly float[] _held = new float[LookAhead];
     private readonly float _releaseCoef;
@@ -32,13 +33,15 @@ public sealed class Limiter
     /// <summary>The lowest gain applied in the last call (1 when nothing needed limiting).</summary>
     public float LowestGain { get; private set; } = 1f;
 
+    /// <param name="samples">Interleaved stereo, limited in place.</param>
     public void Process(Span<float> samples)
     {
         var lowest = 1f;
-        for (var i = 0; i < samples.Length; i++)
+        for (var i = 0; i + 1 < samples.Length; i += 2)
         {
-            var x = samples[i];
-            var a = MathF.Abs(x);
+            var l = samples[i];
+            var r = samples[i + 1];
+            var a = MathF.Max(MathF.Abs(l), MathF.Abs(r));
             _needed[_neededAt] = a > Ceiling ? Ceiling / a : 1f;
             _neededAt = (_neededAt + 1) % _needed.Length;
             _sinceNeed = a > Ceiling ? 0 : _sinceNeed + 1;
@@ -52,11 +55,14 @@ public sealed class Limiter
             _held[_at] = _released;
             var gain = MathF.Min(1f, _heldSum / LookAhead);
 
-            var delayed = _delay[_at];
-            _delay[_at] = x;
+            var delayedL = _delay[2 * _at];
+            var delayedR = _delay[2 * _at + 1];
+            _delay[2 * _at] = l;
+            _delay[2 * _at + 1] = r;
             _at = (_at + 1) % LookAhead;
             lowest = MathF.Min(lowest, gain);
-            samples[i] = Math.Clamp(delayed * gain, -Ceiling, Ceiling); // the clamp is a guard against rounding only
+            samples[i] = Math.Clamp(delayedL * gain, -Ceiling, Ceiling); // the clamp is a guard against rounding only
+            samples[i + 1] = Math.Clamp(delayedR * gain, -Ceiling, Ceiling);
         }
         LowestGain = lowest;
     }

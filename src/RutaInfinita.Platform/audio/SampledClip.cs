@@ -23,12 +23,19 @@ public sealed class SampledClip(string name, int sampleRate, Func<int, float[]> 
     public ReadOnlySpan<float> Samples => _samples.Value;
     public float Seconds => (float)_samples.Value.Length / SampleRate;
 
-    public override IAudioVoice CreateVoice(int sampleRate, bool looping) =>
-        new Voice(_samples.Value, (double)SampleRate / sampleRate, looping);
+    public override IAudioVoice CreateVoice(int sampleRate, bool looping) => CreateVoice(sampleRate, looping, 0f);
 
-    private sealed class Voice(float[] samples, double rate, bool loop) : IAudioVoice
+    public override IAudioVoice CreateVoice(int sampleRate, bool looping, float startSeconds)
     {
-        private double _at;
+        var samples = _samples.Value;
+        var at = Math.Max(0d, (double)startSeconds * SampleRate);
+        if (looping && samples.Length > 0) at %= samples.Length;
+        return new Voice(samples, (double)SampleRate / sampleRate, looping, at);
+    }
+
+    private sealed class Voice(float[] samples, double rate, bool loop, double start) : IAudioVoice
+    {
+        private double _at = start;
 
         public bool Render(Span<float> output, float pitch)
         {

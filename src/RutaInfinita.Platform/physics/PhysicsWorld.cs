@@ -50,6 +50,12 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     public Scene Scene { get; } = scene;
 
+    /// <summary>
+    /// Raised at every physics step, with its length, just before the bodies' forces are applied: forces added
+    /// then act in this very step, whatever the frame rate (a frame may take none, one or several steps).
+    /// </summary>
+    public event Action<float>? Stepping;
+
     /// <summary>Every body the world keeps, in or out of the simulation (for the benchmark's copy of the world).</summary>
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
@@ -157,8 +163,9 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (_simulated[i] is { InSimulation: true, Rigidbody.IsKinematic: false } b) b.WriteInterpolated(alpha);
     }
 
-    /// <summary>Steps taken so far, and the time they took (the benchmark's split of a frame).</summary>
-    internal long Steps { get; private set; }
+    /// <summary>Steps taken so far (a window's frame figures tell the frames of one step apart).</summary>
+    public long Steps { get; private set; }
+    /// <summary>The time the steps took (the benchmark's split of a frame).</summary>
     internal long StepTicks { get; private set; }
 
     internal void Step(float dt)
@@ -184,6 +191,7 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         for (var i = 0; i < simulated.Count; i++)
             if (simulated[i].InSimulation) simulated[i].FollowTransform(_origin);
         FollowCar();
+        Stepping?.Invoke(dt);
         for (var i = 0; i < simulated.Count; i++)
             if (simulated[i] is { InSimulation: true, Rigidbody: { IsKinematic: false } rb } b) PushBody(world, b, rb, dt);
 
@@ -305,7 +313,21 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         if (wheels.Count == 0) return;
         WheelSimulation.GatherGround(b, world.DynamicTree, _ground);
         foreach (var w in wheels) WheelSimulation.Sense(b, w, _ground);
+        StepAssists(b);
         foreach (var w in wheels) WheelSimulation.Solve(b, w, dt);
         foreach (var w in wheels) WheelSimulation.Apply(b, w);
+    }
+
+    // An assist steers both wheels of an axle alike, so it is worked out once a step, from the body as it stands.
+    private void StepAssists(PhysicsBody b)
+    {
+        WheelSteerAssist? last = null;
+        var offset = new System.Numerics.Vector3((float)_origin.X, 0f, (float)_origin.Z);
+        foreach (var w in b.Wheels)
+        {
+            if (w.Assist is not { } assist || assist == last) continue;
+            assist.Step(b.Simulated, offset);
+            last = assist;
+        }
     }
 }

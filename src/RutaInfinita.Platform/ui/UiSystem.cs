@@ -88,6 +88,12 @@ public sealed class UiSystem
     /// </summary>
     public bool DrivingByKeys { get; private set; }
 
+    /// <summary>
+    /// True from the first press of a mouse, a finger or a script on, for the rest of the session: until then a
+    /// desktop player has only used keys or a pad, and a window may leave the on-screen driving buttons undrawn.
+    /// </summary>
+    public bool PointerUsed { get; private set; }
+
     private readonly Dictionary<string, int> _namedPointers = new(64); // room for every control a script or key works
 
     private int PointerFor(string name)
@@ -216,7 +222,7 @@ public sealed class UiSystem
             {
                 if (_held.ContainsKey(e.Pointer)) continue;
                 var hit = HitTest(e.Position);
-                if (!e.FromKeys) DrivingByKeys = false;
+                if (!e.FromKeys) (DrivingByKeys, PointerUsed) = (false, true);
                 else if (hit is Button { DrivingControl: true }) DrivingByKeys = true;
                 if (hit is null) continue;
                 _held[e.Pointer] = hit;
@@ -229,7 +235,8 @@ public sealed class UiSystem
                 b.IsHeld = false;
                 Invoke(b.OnRelease);
                 if (!b.GameObject.ActiveInHierarchy || !b.Interactable || HitTest(e.Position) != b) continue;
-                if (b.ClickSound is { } click) _engine.Audio.PlayOneShot(click);
+                // A key or pad holding a driving control drives the car: no interface click for that.
+                if (b.ClickSound is { } click && !(e.FromKeys && b.DrivingControl)) _engine.Audio.PlayOneShot(click);
                 Invoke(b.OnClick);
             }
         }

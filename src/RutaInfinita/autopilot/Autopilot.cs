@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using RutaInfinita.Content.Road;
 using System.Numerics;
 
@@ -49,14 +50,14 @@ public sealed class Autopilot : IInputSource
         _poll++;
         input.Automated = true;
         if (TryRestart(scene, ui, frameTime)) return;
-        var car = scene.FindWithTag("AutoJugador");
+        var car = scene.FindWithTag(Tags.Player);
         var body = car?.GetComponent<Rigidbody>();
         if (car is null || body is null) return;
 
         var p = car.Transform.Position;
         var v = body.Velocity;
         var kmh = v.Length() * 3.6f;
-        scene.FindGameObjectsWithTag("IA", _trafficObjects);
+        scene.FindGameObjectsWithTag(Tags.Traffic, _trafficObjects);
         _traffic.Clear();
         foreach (var t in _trafficObjects)
         {

@@ -19,6 +19,7 @@ public static class GameHost
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors,
         Action<GameSession, Func<bool>>? runWindow = null, Action<Engine>? registerContent = null)
     {
+        errors = new PrefixedErrorLines(errors);
         GameOptions options;
         try
         {
@@ -27,12 +28,17 @@ public static class GameHost
         catch (UsageException e)
         {
             errors.WriteLine($"ruta-infinita: {e.Message}");
-            errors.WriteLine(GameOptions.Usage);
+            errors.WriteLine(GameOptions.UsageLine);
             return ExitUsage;
         }
         if (options.Help)
         {
             output.WriteLine(GameOptions.Usage);
+            return ExitOk;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(BuildVersion.Line);
             return ExitOk;
         }
         if (options.Screenshot is { } shot && !Directory.Exists(Path.GetDirectoryName(shot)))

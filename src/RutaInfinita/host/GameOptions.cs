@@ -16,6 +16,8 @@ public sealed record GameOptions
     /// <summary>Folder of the settings file; null means the user's config folder.</summary>
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The day the game takes for today (the daily run and its bests); null: the machine's date.</summary>
+    public DateOnly? Date { get; init; }
     /// <summary>Absolute path of the PNG that receives the last frame.</summary>
     public string? Screenshot { get; init; }
     /// <summary>Absolute path of the file that receives the last frame's draw calls (the render benchmark replays it).</summary>
@@ -29,6 +31,12 @@ public sealed record GameOptions
     /// <summary>Frame cap for this session only, 0 drawing as fast as the machine can, vsync off too (null: the options' cap).</summary>
     public int? FpsLimit { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Absolute path of the WAV file, or folder, that receives what the run plays.</summary>
+    public string? RecordAudio { get; init; }
+
+    /// <summary>What a bad command line is told after its reason: the whole usage is for --help.</summary>
+    public const string UsageLine = "usage: ruta-infinita [options]; ruta-infinita --help lists them";
 
     public const string Usage = """
         usage: ruta-infinita [options]
@@ -40,12 +48,14 @@ public sealed record GameOptions
           --data-dir DIR        folder of the settings file (default: $XDG_CONFIG_HOME/ruta-infinita
                                 or ~/.config/ruta-infinita)
           --seed N              seed of the game's random generator, for repeatable runs
+          --date YYYY-MM-DD     take this day for today (the daily run and its bests)
           --screenshot FILE     save the last frame as a PNG (window only)
           --draw-list FILE      save the last frame's draw calls, meshes and textures (window only),
                                 for the render benchmark to replay
           --report              print one JSON line at exit: frames, simSeconds, scene, x, z, heading
                                 (degrees off the road, + to the right), km, speedKmh, segments, traffic,
-                                runEnded, Plata, Distancia, Vidas, score, nearMisses, bestScore; a window
+                                runEnded, Plata, Distancia, Vidas, score, nearMisses, bestScore, mode
+                                (0 NORMAL, 1 DOBLE MANO, 2 RUTA DEL DIA), oncoming; a window
                                 adds fps, meshes and triangles drawn per frame, and firstFrameMs (from
                                 process start)
           --input-script FILE   replay input: lines "<seconds> press|release|click <object name>" and
@@ -56,7 +66,10 @@ public sealed record GameOptions
                                 had last, at first 1280 x 720); headless, the UI canvas takes this aspect
           --fps N               frame cap for this session, 0 for none with vsync off too (default: the
                                 cap and vsync of the options, 60 with vsync)
+          --record-audio FILE   write what the game plays into FILE.wav (44.1 kHz stereo); given a folder
+                                (DIR/), the mix as DIR/mix.wav and each bus beside it
           --help                show this text
+          --version             show the game's version and the commit it was built from
 
         Without --frames or --seconds the game runs until its window is closed (or, headless, until
         interrupted). Values may also be written --flag=value.
@@ -99,17 +112,20 @@ public sealed record GameOptions
                 case "--report": NoValue(); o = o with { Report = true }; break;
                 case "--autopilot": NoValue(); o = o with { Autopilot = true }; break;
                 case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
+                case "--version": NoValue(); o = o with { Version = true }; break;
                 case "--frames": o = o with { Frames = Int(arg, Value(), 1, int.MaxValue) }; break;
                 case "--seconds": o = o with { Seconds = PositiveSeconds(arg, Value()) }; break;
                 case "--scene": o = o with { Scene = Text(arg, Value()) }; break;
                 case "--data-dir": o = o with { DataDir = Path.GetFullPath(Text(arg, Value())) }; break;
                 case "--seed": o = o with { Seed = Int(arg, Value(), int.MinValue, int.MaxValue) }; break;
+                case "--date": o = o with { Date = Day(arg, Value()) }; break;
                 case "--screenshot": o = o with { Screenshot = Png(arg, Value()) }; break;
                 case "--draw-list": o = o with { DrawList = Path.GetFullPath(Text(arg, Value())) }; break;
                 case "--input-script": o = o with { InputScript = Text(arg, Value()) }; break;
                 case "--width": o = o with { Width = Int(arg, Value(), 64, 16384) }; break;
                 case "--height": o = o with { Height = Int(arg, Value(), 64, 16384) }; break;
                 case "--fps": o = o with { FpsLimit = Int(arg, Value(), 0, 1000) }; break;
+                case "--record-audio": o = o with { RecordAudio = WavOrFolder(arg, Value()) }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -136,8 +152,21 @@ public sealed record GameOptions
         return v;
     }
 
+    private static DateOnly Day(string flag, string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+            ? d
+            : throw new UsageException($"{flag} needs a date as YYYY-MM-DD, not '{text}'");
+
     private static string Text(string flag, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag} needs a non-empty value") : text;
+
+    private static string WavOrFolder(string flag, string text)
+    {
+        if (!AudioRecording.IsFolder(Text(flag, text)) && !text.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"{flag} writes a .wav file or a folder (ending in /): '{text}' is neither");
+        var full = Path.GetFullPath(text);
+        return AudioRecording.IsFolder(text) ? Path.TrimEndingDirectorySeparator(full) + Path.DirectorySeparatorChar : full;
+    }
 
     private static string Png(string flag, string text)
     {

@@ -37,7 +37,7 @@ public sealed class GameSession
         {
             Settings = new JsonSettingsStore(DataDirectory, clock, errors, SettingsSchemas.Game),
             Ads = new SimulatedAdService(new GameAdPresentation()),
-            Clock = clock,
+            Clock = options.Date is { } date ? new DatedClock(clock, date) : clock,
             Seed = options.Seed,
         }, GameContent.CreateResources());
         SavedBrandCheck.Apply(Engine.Settings, errors);
@@ -51,6 +51,27 @@ public sealed class GameSession
 
         // Read now, so a bad script stops the run before anything starts.
         if (options.InputScript is { } script) Script = InputScript.Load(script, errors);
+        if (options.RecordAudio is { } target) AudioRecording = OpenRecording(target);
+        if (options.Headless && AudioRecording is not null) _headlessAudio = new RecordedAudio(AudioRecording, RecordingRate);
+    }
+
+    /// <summary>The rate of a --record-audio file: the desktop's own.</summary>
+    public const int RecordingRate = 44100;
+    private readonly RecordedAudio? _headlessAudio;
+
+    /// <summary>What --record-audio writes into; the window's sound output writes into it too. Closed by <see cref="Finish"/>.</summary>
+    public AudioRecording? AudioRecording { get; }
+
+    private static AudioRecording OpenRecording(string target)
+    {
+        try
+        {
+            return new AudioRecording(target, RecordingRate);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"--record-audio: cannot write '{target}' ({e.Message})");
+        }
     }
 
     public GameOptions Options { get; }
@@ -83,6 +104,7 @@ public sealed class GameSession
         if (Script is not null) Engine.AddInputSource(Script);
         if (Options.Autopilot) Engine.AddInputSource(new Driver());
         Engine.Start(Options.Scene);
+        Engine.SetUpFirstScene();
     }
 
     /// <summary>Registers the content once and checks the first scene is among it.</summary>
@@ -99,8 +121,12 @@ public sealed class GameSession
     public void SetCanvasAspect(int width, int height, float uiScale = 1f) =>
         Engine.Ui.CanvasSize = UiSystem.CanvasFor(width, height, CanvasHeight, uiScale);
 
+    /// <summary>Managed allocation from the first frame on, every thread counted.</summary>
+    public AllocationWatch Allocation { get; } = new();
+
     public void RunFrame(float deltaTime)
     {
+        Allocation.BeforeFrame(ElapsedSeconds, FramesRun);
         Engine.RunFrame(deltaTime);
         FramesRun++;
         ElapsedSeconds += deltaTime;
@@ -109,7 +135,11 @@ public sealed class GameSession
     /// <summary>The fixed-step loop without a window, until the limit or until <paramref name="stop"/> says so.</summary>
     public void RunHeadless(Func<bool> stop)
     {
-        while (!LimitReached && !stop()) RunFrame(FixedFrameTime);
+        while (!LimitReached && !stop())
+        {
+            RunFrame(FixedFrameTime);
+            _headlessAudio?.Frame(Engine, FixedFrameTime);
+        }
     }
 
     /// <summary>Set by a window whose --screenshot could not be written: the run then does not end in success.</summary>
@@ -122,7 +152,7 @@ public sealed class GameSession
     /// </summary>
     public void EndRunInProgress()
     {
-        var car = Engine.Scenes.Active?.FindWithTag("AutoJugador");
+        var car = Engine.Scenes.Active?.FindWithTag(Tags.Player);
         if (car?.GetComponent<ChoqueMedido>() is { Started: true, Jugando: true, chgText.jugando: true } choque) choque.TerminarSiJuega();
     }
 
@@ -131,9 +161,10 @@ public sealed class GameSession
     {
         if (_finished) return;
         _finished = true;
+        AudioRecording?.Dispose();
         Engine.Shutdown();
         Script?.ReportSkipped();
         if (Options.Report && Engine.Scenes.Active is not null)
-            output.WriteLine(RunReport.Capture(Engine, FramesRun, Window).ToJson());
+            output.WriteLine((RunReport.Capture(Engine, FramesRun, Window) with { Allocation = Allocation.Result(ElapsedSeconds, FramesRun) }).ToJson());
     }
 }

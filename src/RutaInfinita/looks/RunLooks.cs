@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using RutaInfinita.Content;
 
 
@@ -31,7 +32,7 @@ public static class RunLooks
         spray.Growth = 5f;
         spray.FadeShare = 0.9f;
         sky.Spray = spray;
-        sky.FollowedTag = "AutoJugador";
+        sky.FollowedTag = Tags.Player;
         sky.Palette.Apply(scene.Environment, DayClock.StartPhase(DayStart.Dia, 0f), 0f); // until its set-up runs
         return sky;
     }

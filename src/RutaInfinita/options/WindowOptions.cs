@@ -70,14 +70,7 @@ public sealed class WindowOptions : Behaviour
     private int VSync => Settings.GetInt(DesktopSettingsKeys.VSync, DesktopSettingsKeys.DefaultVSync);
 
     /// <summary>The cap in force: a stored value the window cannot mean reads as the default there, and so here.</summary>
-    private int LimiteFps
-    {
-        get
-        {
-            var v = Settings.GetInt(DesktopSettingsKeys.LimiteFps, DesktopSettingsKeys.DefaultLimiteFps);
-            return v is < 0 or > WindowSettings.MaxFps ? DesktopSettingsKeys.DefaultLimiteFps : v;
-        }
-    }
+    private int LimiteFps => SettingsCatalog.LimiteFps.Read(Settings);
 
     private static string SiNo(int v) => v != 0 ? "SI" : "NO";
 }

@@ -6,25 +6,17 @@ namespace RutaInfinita.Rewards;
 
 /// <summary>
 /// Ends the run, once, on a hard crash (a contact's impulse over one physics step above 250000) or on a
-/// contact that goes on too long, and settles its account: kilometres and money shown and added to the
-/// totals, one life taken. Sits on the player car's root so it hears the car body's contacts; the car is
-/// built from a template, so the scene's panel, labels, controls and life images are found by name when
-/// it sets up, unless authored.
+/// contact that goes on too long. The run's account (kilometres, money, totals, a life) is settled by a
+/// <see cref="RunAccount"/>, the lost panel and hearts shown by a <see cref="LostPanelView"/>, and the
+/// run's state switched by the scene's <see cref="RunState"/>. Sits on the player car's root so it hears
+/// the car body's contacts; the car is built from a template, so the scene's panel, labels, controls and
+/// life images are found by name when it sets up, unless authored.
 /// </summary>
 public sealed class ChoqueMedido : Behaviour
 {
     public const float IntensidadMaxima = 250000f;
     public const float TiempoChocandoMaximo = 40f;
     public const float PlataPorKm = 65.65413f;
-
-    // Names of the run scene's objects that a car template cannot reference.
-    public const string NombrePanelPerdio = "PanelPerdio";
-    public const string NombreTxtPlataGanada = "TxtPlataGanada";
-    public const string NombreTxtDistancia = "TxtDistanciaGanada";
-    public const string NombreControles = "Controles";
-    public const string NombreVida0 = "Vida0";
-    public const string NombreVida1 = "Vida1";
-    public const string NombreVida2 = "Vida2";
 
     public float intensidad;
     public GameObject? panelPerdio;
@@ -47,26 +39,27 @@ public sealed class ChoqueMedido : Behaviour
     public int duplicadorPesos;
 
     private CarContactEvents? _eventos;
+    private RunAccount? _account;
+    private LostPanelView? _view;
+    private RunState? _state;
 
     public override void Start()
     {
         FindSceneReferences();
         _eventos = GetComponent<CarContactEvents>();
-        chgText = this.On<ProceduralPista>(this.Tagged("PCPista"));
+        chgText = this.On<ProceduralPista>(this.Tagged(Tags.Road));
         // Hidden ones count: a held run may already have hidden the display.
-        HUD = this.Tagged("HUD", includingHidden: true);
-        TC = this.Tagged("AutoJugador");
+        HUD = this.Tagged(Tags.Hud, includingHidden: true);
+        TC = this.Tagged(Tags.Player);
         stopControles = this.On<AutoJugador>(TC);
+        _state = RunState.Of(this);
+        _view = new LostPanelView(panelPerdio!, HUD, CnvControles!, txtDistancia!, txtPlataGanada!);
+        _view.ShowRunning();
 
-        panelPerdio!.SetActive(false);
-        HUD.SetActive(true);
-        CnvControles!.SetActive(true);
-
-        var km = Settings.GetInt(SettingsKeys.DuplicadorKM, SettingsKeys.DefaultDuplicador);
-        var pesos = Settings.GetInt(SettingsKeys.DuplicadorPesos, SettingsKeys.DefaultDuplicador);
+        _account = new RunAccount(Settings);
         Jugando = true;
-        duplicadorKM = km >= 1 ? 2 : 1;
-        duplicadorPesos = pesos >= 1 ? 2 : 1;
+        duplicadorKM = _account.Factor(SettingsKeys.DuplicadorKM);
+        duplicadorPesos = _account.Factor(SettingsKeys.DuplicadorPesos);
     }
 
     public override void OnCollisionEnter(Collision colision)
@@ -91,26 +84,7 @@ public sealed class ChoqueMedido : Behaviour
     }
 
     /// <summary>Fills the three life images for a lives count: each image holds two lives, vida2 the last two.</summary>
-    public void SetVidas(int vidaActual)
-    {
-        switch (vidaActual)
-        {
-            case 6: Fill(1f, 1f, 1f); break;
-            case 5: Fill(0.5f, 1f, 1f); break;
-            case 4: Fill(0f, 1f, 1f); break;
-            case 3: Fill(0f, 0.5f, 1f); break;
-            case 2: Fill(0f, 0f, 1f); break;
-            case 1: Fill(0f, 0f, 0.5f); break;
-            case 0: Fill(0f, 0f, 0f); break;
-        }
-    }
-
-    private void Fill(float a, float b, float c)
-    {
-        vida0!.FillAmount = a;
-        vida1!.FillAmount = b;
-        vida2!.FillAmount = c;
-    }
+    public void SetVidas(int vidaActual) => LostPanelView.ShowLives(vidaActual, vida0!, vida1!, vida2!);
 
     /// <summary>Ends the run now, as a crash would, unless it has ended already (a car that fell off the road).</summary>
     public void TerminarSiJuega()
@@ -120,40 +94,24 @@ public sealed class ChoqueMedido : Behaviour
 
     private void TerminarCarrera(RunEndCause causa, Collision? golpe = null)
     {
-        panelPerdio!.SetActive(true);
-        chgText!.jugando = false;
-        HUD!.SetActive(false);
-        CnvControles!.SetActive(false);
-        var x = TC!.Transform.Position.X;
-        distanciaCorrida = RoadMeasures.Kilometres(x) * duplicadorKM;
-        // The money follows the credited kilometres, so the kilometre doubler doubles it too.
-        dineroGanado = MathUtil.RoundEven(distanciaCorrida * PlataPorKm * 5f) / 10f * duplicadorPesos;
-        txtDistancia!.Text = MathUtil.NumberText(distanciaCorrida) + " km";
-        txtPlataGanada!.Text = "$ " + MathUtil.NumberText(dineroGanado);
-        stopControles!.jugando = false;
-
-        var distancia = Settings.GetFloat(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia);
-        var plata = Settings.GetFloat(SettingsKeys.Plata, SettingsKeys.DefaultPlata);
-        Settings.SetFloat(SettingsKeys.Distancia, distancia + distanciaCorrida);
-        Settings.SetFloat(SettingsKeys.Plata, plata + dineroGanado);
-
-        // No lower bound, but no wrapping either: below the smallest integer lies the largest.
-        var vidas = Settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas);
-        var quedan = vidas == int.MinValue ? vidas : vidas - 1;
-        Settings.SetInt(SettingsKeys.Vidas, quedan);
-        SetVidas(quedan);
+        var run = _account!.Settle(TC!.Transform.Position.X, duplicadorKM, duplicadorPesos);
+        distanciaCorrida = run.Kilometres;
+        dineroGanado = run.Money;
+        _view!.ShowLost(run);
+        SetVidas(run.LivesLeft);
         Jugando = false;
+        _state!.End(causa);
         _eventos?.RunEnded(causa, golpe);
     }
 
     private void FindSceneReferences()
     {
-        panelPerdio ??= this.Named(NombrePanelPerdio);
-        txtPlataGanada ??= this.On<Label>(this.Named(NombreTxtPlataGanada));
-        txtDistancia ??= this.On<Label>(this.Named(NombreTxtDistancia));
-        CnvControles ??= this.Named(NombreControles);
-        vida0 ??= this.On<Image>(this.Named(NombreVida0));
-        vida1 ??= this.On<Image>(this.Named(NombreVida1));
-        vida2 ??= this.On<Image>(this.Named(NombreVida2));
+        panelPerdio ??= this.Named(RunObjectNames.PanelPerdio);
+        txtPlataGanada ??= this.On<Label>(this.Named(RunObjectNames.TxtPlataGanada));
+        txtDistancia ??= this.On<Label>(this.Named(RunObjectNames.TxtDistancia));
+        CnvControles ??= this.Named(RunObjectNames.Controles);
+        vida0 ??= this.On<Image>(this.Named(RunObjectNames.Vida0));
+        vida1 ??= this.On<Image>(this.Named(RunObjectNames.Vida1));
+        vida2 ??= this.On<Image>(this.Named(RunObjectNames.Vida2));
     }
 }

@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 using RutaInfinita.Vehicles;
 
@@ -13,7 +14,6 @@ namespace RutaInfinita.Rewards;
 /// </summary>
 public sealed class CrashSlowMotion : Behaviour
 {
-    private const string PlayerTag = "AutoJugador";
     public const float SlowScale = 0.22f;
     /// <summary>Seconds of frame time the world stays slow, then takes to come back up to speed.</summary>
     public const float SlowSeconds = 1.4f;
@@ -43,7 +43,7 @@ public sealed class CrashSlowMotion : Behaviour
     {
         if (_car is null || _car.IsDestroyed)
         {
-            _car = FindWithTag(PlayerTag);
+            _car = FindWithTag(Tags.Player);
             _watch = _car?.GetComponent<ChoqueMedido>();
             _wasPlaying = _watch?.Jugando ?? false;
         }

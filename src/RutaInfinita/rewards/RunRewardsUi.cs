@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using RutaInfinita.Content.Ads;
 using System.Numerics;
 using RutaInfinita.Content.Ui;
@@ -16,6 +17,9 @@ public static class RunRewardsUi
     public const int LostSortOrder = 40;
     /// <summary>Above the lost panel: a held run that crashes still offers its ad.</summary>
     public const int LivesSortOrder = 42;
+    public const string LivesPanelName = "PanelVidas";
+    /// <summary>The panels a run ends on: the lost panel, and the lives panel of a run begun without lives.</summary>
+    public static readonly string[] EndPanelNames = [RunObjectNames.PanelPerdio, LivesPanelName];
 
     private static readonly Color LifeFull = Color.Rgb(226, 48, 52);
     private static readonly Color LifeEmpty = Color.Rgb(80, 84, 96, 200);
@@ -47,7 +51,7 @@ public static class RunRewardsUi
     private static void LostPanel(Scene scene, MenuPerdio menu)
     {
         var canvas = UiBuilder.Canvas(scene, "CanvasPerdio", LostSortOrder);
-        var panel = Backdrop(canvas, ChoqueMedido.NombrePanelPerdio);
+        var panel = Backdrop(canvas, RunObjectNames.PanelPerdio);
         // Rows from the top: title, the run's account, lives, the offers, the no-lives sign, the two buttons;
         // the sign has a row of its own, so it never covers an offer.
         var card = Card(panel, "TarjetaPerdio", new Vector2(660, 580));
@@ -55,15 +59,15 @@ public static class RunRewardsUi
 
         // Three columns: distance, money, and at the right the run's score (added with the score).
         UiBuilder.Label(card, "RotuloDistancia", "DISTANCIA", Anchors.Top, new Vector2(-220, 100), new Vector2(210, 26), 20f, color: Caption);
-        UiBuilder.Label(card, ChoqueMedido.NombreTxtDistancia, "0 km", Anchors.Top, new Vector2(-220, 128), new Vector2(210, 52), 40f);
+        UiBuilder.Label(card, RunObjectNames.TxtDistancia, "0 km", Anchors.Top, new Vector2(-220, 128), new Vector2(210, 52), 40f);
         UiBuilder.Label(card, "RotuloPlata", "PLATA", Anchors.Top, new Vector2(0, 100), new Vector2(210, 26), 20f, color: Caption);
-        UiBuilder.Label(card, ChoqueMedido.NombreTxtPlataGanada, "$ 0", Anchors.Top, new Vector2(0, 128), new Vector2(210, 52), 40f, color: UiBuilder.Accent);
+        UiBuilder.Label(card, RunObjectNames.TxtPlataGanada, "$ 0", Anchors.Top, new Vector2(0, 128), new Vector2(210, 52), 40f, color: UiBuilder.Accent);
 
         // vida2 holds the last two lives: it sits left, so lives go from the right.
         var lives = UiBuilder.Group(card, "VidasPerdio", Anchors.Top, new Vector2(0, 200), new Vector2(240, LifeSize.Y));
-        Life(scene, lives, ChoqueMedido.NombreVida2, -80);
-        Life(scene, lives, ChoqueMedido.NombreVida1, 0);
-        Life(scene, lives, ChoqueMedido.NombreVida0, 80);
+        Life(scene, lives, RunObjectNames.Vida2, -80);
+        Life(scene, lives, RunObjectNames.Vida1, 0);
+        Life(scene, lives, RunObjectNames.Vida0, 80);
 
         var dup = panel.AddComponent<DuplicadorRandom>();
         AdConfig.Game.HandTo(dup);
@@ -87,7 +91,7 @@ public static class RunRewardsUi
     private static void LivesPanel(Scene scene, MenuPerdio menu)
     {
         var canvas = UiBuilder.Canvas(scene, "CanvasVidas", LivesSortOrder);
-        var panel = Backdrop(canvas, "PanelVidas");
+        var panel = Backdrop(canvas, LivesPanelName);
         var card = Card(panel, "TarjetaVidas", new Vector2(620, 430));
         UiBuilder.Label(card, "TituloVidas", "SIN VIDAS", Anchors.Top, new Vector2(0, 24), new Vector2(580, 64), 54f, color: UiBuilder.Accent);
         var lives = UiBuilder.Group(card, "VidasVacias", Anchors.Top, new Vector2(0, 108), new Vector2(240, LifeSize.Y));

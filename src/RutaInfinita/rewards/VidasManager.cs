@@ -25,13 +25,16 @@ public sealed class VidasManager : Behaviour
     public string BonusID = "";
     public string AppID = "";
 
+    private RunState? _state;
+
     public override void Start()
     {
         Engine.Ads.Initialize(AppID);
-        chgText = this.On<ProceduralPista>(this.Tagged("PCPista"));
-        HUD = this.Tagged("HUD", includingHidden: true);
-        stopControles = this.On<AutoJugador>(this.Tagged("AutoJugador"));
-        CnvControles ??= this.Named(ChoqueMedido.NombreControles);
+        chgText = this.On<ProceduralPista>(this.Tagged(Tags.Road));
+        HUD = this.Tagged(Tags.Hud, includingHidden: true);
+        stopControles = this.On<AutoJugador>(this.Tagged(Tags.Player));
+        _state = RunState.Of(this);
+        CnvControles ??= this.Named(RunObjectNames.Controles);
 
         cantVidas = Settings.GetInt(SettingsKeys.Vidas, SettingsKeys.DefaultVidas);
         if (cantVidas < 1) Hold();
@@ -57,7 +60,7 @@ public sealed class VidasManager : Behaviour
 
     public void TocoVerAd()
     {
-        Settings.SetInt(SettingsKeys.Vidas, 4);
+        Settings.SetInt(SettingsKeys.Vidas, SettingsKeys.VidasPorAnuncio);
         Scenes.LoadScene(MenuPerdio.EscenaRuta);
     }
 
@@ -66,8 +69,7 @@ public sealed class VidasManager : Behaviour
         this.Required(panelVidas, nameof(panelVidas)).SetActive(true);
         HUD!.SetActive(false);
         CnvControles!.SetActive(false);
-        chgText!.jugando = false;
-        stopControles!.jugando = false;
+        _state!.Hold();
     }
 
 }

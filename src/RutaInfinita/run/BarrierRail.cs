@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 
 namespace RutaInfinita.Run;
@@ -26,7 +27,7 @@ public sealed class BarrierRail : Behaviour
 
     public override void Start()
     {
-        Car ??= FindWithTag("AutoJugador")?.Transform;
+        Car ??= FindWithTag(Tags.Player)?.Transform;
         Follow();
     }
 

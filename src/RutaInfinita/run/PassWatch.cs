@@ -1,3 +1,5 @@
+using RutaInfinita.State;
+
 
 namespace RutaInfinita.Run;
 
@@ -16,7 +18,6 @@ public sealed class PassWatch : Behaviour
     public const float PassGap = 2.6f;
     /// <summary>Closing speed a near miss needs when the cars come side by side, km/h.</summary>
     public const float MinClosingKmh = 20f;
-    public const string TrafficTag = "IA";
 
     private const int Capacity = 12;
 
@@ -61,8 +62,9 @@ public sealed class PassWatch : Behaviour
         var passed = p.FromAhead && body.Transform.Position.X < Transform.Position.X;
         if (passed && !p.Touched && Score is not null)
         {
-            if (p.Near) Score.NearMiss(Side(body));
-            else Score.Overtake(Side(body));
+            var worth = Modes.OncomingCar.IsOncoming(body.GameObject) ? RunScore.OncomingTimes : 1;
+            if (p.Near) Score.NearMiss(Side(body), worth);
+            else Score.Overtake(Side(body), worth);
         }
         p = default;
     }
@@ -71,7 +73,7 @@ public sealed class PassWatch : Behaviour
     {
         var i = collision.Rigidbody is { } other ? Find(other) : -1;
         if (i >= 0) _passes[i].Touched = true;
-        var traffic = collision.Rigidbody?.GameObject.Tag == TrafficTag;
+        var traffic = collision.Rigidbody?.GameObject.Tag == Tags.Traffic;
         Score?.Touch(traffic);
     }
 
@@ -79,7 +81,7 @@ public sealed class PassWatch : Behaviour
     private float Side(Rigidbody other) => other.Transform.Position.Z > Transform.Position.Z ? -1f : 1f;
 
     private static Rigidbody? Traffic(Collider other) =>
-        other.AttachedRigidbody is { } body && body.GameObject.Tag == TrafficTag && !other.IsTrigger ? body : null;
+        other.AttachedRigidbody is { } body && body.GameObject.Tag == Tags.Traffic && !other.IsTrigger ? body : null;
 
     private int Find(Rigidbody body)
     {

@@ -5,7 +5,9 @@ namespace RutaInfinita.Run;
 /// <summary>
 /// Pauses a run: the pause action (Esc, P or the pad's start button), the pause button, or the window
 /// losing focus stops the simulation, the engine sounds and the clocks and shows the pause panel;
-/// resuming goes on exactly where the run stood. Runs while paused, as it must to resume.
+/// resuming goes on exactly where the run stood. Runs while paused, as it must to resume. Once the run
+/// has ended (its lost panel or lives panel is up) there is nothing to pause: neither the pause action nor
+/// the focus opens the pause panel over them.
 /// </summary>
 [RunsWhenPaused]
 public sealed class PauseControl : Behaviour
@@ -14,11 +16,14 @@ public sealed class PauseControl : Behaviour
     /// <summary>Panels opened from the pause panel (options, controls); the pause action closes them first.</summary>
     public GameObject[] SubPanels = [];
     public GameObject? PauseButton;
+    /// <summary>The panels a run ends on; while one is shown the pause stays closed.</summary>
+    public GameObject[] EndPanels = [];
 
     public override void Start() => PausePanel.SetActive(false);
 
     public override void Update()
     {
+        if (RunEnded()) return;
         if (!Engine.HasFocus && !Engine.Paused)
         {
             Pausar();
@@ -33,6 +38,13 @@ public sealed class PauseControl : Behaviour
             }
         if (Engine.Paused) Reanudar();
         else Pausar();
+    }
+
+    private bool RunEnded()
+    {
+        foreach (var p in EndPanels)
+            if (p.ActiveInHierarchy) return true;
+        return false;
     }
 
     public void Pausar()

@@ -57,7 +57,7 @@ public sealed class ProceduralPista : Behaviour
         _segments = Circuits.Find(CircElegido)?.SegmentTemplates ?? [.. Enumerable.Range(0, Circuit.Variants).Select(v => CircElegido + v)];
         foreach (var template in _segments) Segments.Prepare(template, MaxSegmentsALaVez);
         PlaceSegment(_segments[0], FirstSegmentX);
-        TC = FindWithTag("AutoJugador") ?? throw new ContentException("the run scene has no object tagged 'AutoJugador' when the road sets up");
+        TC = FindWithTag(Tags.Player) ?? throw new ContentException("the run scene has no object tagged 'AutoJugador' when the road sets up");
         TCR = TC.GetComponent<Rigidbody>();
         autVel = TC.GetComponent<AutoJugador>() ?? throw new ContentException($"car '{TC.Name}' has no AutoJugador");
     }
@@ -82,11 +82,11 @@ public sealed class ProceduralPista : Behaviour
             if (traffic <= MaxTrafficForNewSet) proc?.CargarSetAutos();
         }
 
-        Scene.FindGameObjectsWithTag("Pista", rutasAnteriores);
+        Scene.FindGameObjectsWithTag(Tags.Segment, rutasAnteriores);
         foreach (var segment in rutasAnteriores)
             if (segment.Transform.Position.X < conteoAnt - SegmentsKeptBehind) Segments.Give(segment);
 
-        Scene.FindGameObjectsWithTag("IA", autosAnteriores);
+        Scene.FindGameObjectsWithTag(Tags.Traffic, autosAnteriores);
         _trafficCounted = true;
         foreach (var car in autosAnteriores)
         {

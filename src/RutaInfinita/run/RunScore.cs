@@ -48,6 +48,8 @@ public sealed class RunScore : Behaviour
     public int NearMisses { get; private set; }
     public int Overtakes { get; private set; }
     public int Touches { get; private set; }
+    /// <summary>Passes (near misses or overtakes) of cars coming the other way.</summary>
+    public int OncomingPasses { get; private set; }
     /// <summary>Near misses in the chain now; 0 with no chain.</summary>
     public int ChainLength { get; private set; }
     public int LongestChain { get; private set; }
@@ -59,8 +61,8 @@ public sealed class RunScore : Behaviour
     /// <summary>The run beat the best score kept before it.</summary>
     public bool IsNewRecord { get; private set; }
 
-    private ChoqueMedido _crash = null!;
     private ProceduralPista _road = null!;
+    private RunState _state = null!;
     private AutoJugador _car = null!;
     private float _lastX;
     private float _fraction;
@@ -71,15 +73,22 @@ public sealed class RunScore : Behaviour
     private bool _counted;
 
     private static readonly string[] MultiplierTexts = Enumerable.Range(0, MaxMultiplier + 1).Select(m => "x" + m).ToArray();
-    private static readonly string[] NearMissTexts = Enumerable.Range(0, MaxMultiplier + 1).Select(m => "¡CERCA! +" + NearMissBonus * m).ToArray();
-    private static readonly string[] OvertakeTexts = Enumerable.Range(0, MaxMultiplier + 1).Select(m => "¡SOBREPASO! +" + OvertakeBonus * m).ToArray();
+    /// <summary>A pass of a car coming the other way is worth this many ordinary ones.</summary>
+    public const int OncomingTimes = 2;
+
+    // Popup texts by [worth - 1][multiplier], made once so a pass builds no text.
+    private static readonly string[][] NearMissTexts = PassTexts("¡CERCA! +", NearMissBonus);
+    private static readonly string[][] OvertakeTexts = PassTexts("¡SOBREPASO! +", OvertakeBonus);
+
+    private static string[][] PassTexts(string caption, int bonus) =>
+        [.. Enumerable.Range(1, OncomingTimes).Select(t => Enumerable.Range(0, MaxMultiplier + 1).Select(m => caption + bonus * m * t).ToArray())];
 
     public override void Start()
     {
-        var car = this.Tagged("AutoJugador");
+        var car = this.Tagged(Tags.Player);
         _car = this.On<AutoJugador>(car);
-        _crash = this.On<ChoqueMedido>(car);
-        _road = this.On<ProceduralPista>(this.Tagged("PCPista"));
+        _road = this.On<ProceduralPista>(this.Tagged(Tags.Road));
+        _state = RunState.Of(this);
         if (car.GetComponent<PassWatch>() is { } watch) watch.Score = this;
         if (Popups is not null) Popups.Car = car.Transform;
         _lastX = car.Transform.Position.X;
@@ -91,7 +100,7 @@ public sealed class RunScore : Behaviour
     public override void Update()
     {
         if (Finished) return;
-        if (!_crash.Jugando)
+        if (_state.Phase == RunPhase.Ended)
         {
             Finish();
             return;
@@ -99,7 +108,7 @@ public sealed class RunScore : Behaviour
         var x = _car.Transform.Position.X;
         var metres = x - _lastX;
         _lastX = x;
-        if (!_road.jugando) return; // a run held for want of lives scores nothing
+        if (_state.Phase == RunPhase.Held) return; // a run held for want of lives scores nothing
         _counted = true;
 
         var kmh = _car.velociadActual;
@@ -119,27 +128,32 @@ public sealed class RunScore : Behaviour
         if (_sinceLabel >= LabelInterval) ShowScore();
     }
 
-    /// <summary>A traffic car passed close at speed; <paramref name="side"/> -1 on the left, 1 on the right.</summary>
-    public void NearMiss(float side)
+    /// <summary>
+    /// A traffic car passed close at speed; <paramref name="side"/> -1 on the left, 1 on the right;
+    /// <paramref name="worth"/> <see cref="OncomingTimes"/> for a car coming the other way.
+    /// </summary>
+    public void NearMiss(float side, int worth = 1)
     {
         if (!Scoring) return;
         NearMisses++;
+        if (worth > 1) OncomingPasses++;
         ChainLength++;
         LongestChain = Math.Max(LongestChain, ChainLength);
         ChainTimeLeft = ChainSeconds;
-        AddPoints(NearMissBonus * Multiplier);
-        Popups?.Show(NearMissTexts[Multiplier], NearMissColor, side);
+        AddPoints(NearMissBonus * Multiplier * worth);
+        Popups?.Show(NearMissTexts[worth - 1][Multiplier], NearMissColor, side);
         if (ChainLength > 1 && ChainLength <= MaxMultiplier) Popups?.Show(MultiplierTexts[Multiplier], MultiplierColor, side);
         ShowChain();
         ShowScore();
     }
 
-    public void Overtake(float side)
+    public void Overtake(float side, int worth = 1)
     {
         if (!Scoring) return;
         Overtakes++;
-        AddPoints(OvertakeBonus * Multiplier);
-        Popups?.Show(OvertakeTexts[Multiplier], OvertakeColor, side);
+        if (worth > 1) OncomingPasses++;
+        AddPoints(OvertakeBonus * Multiplier * worth);
+        Popups?.Show(OvertakeTexts[worth - 1][Multiplier], OvertakeColor, side);
         ShowScore();
     }
 
@@ -151,7 +165,7 @@ public sealed class RunScore : Behaviour
         EndChain();
     }
 
-    private bool Scoring => !Finished && _road.jugando && _crash.Jugando;
+    private bool Scoring => !Finished && _state.Running;
 
     private void EndChain()
     {

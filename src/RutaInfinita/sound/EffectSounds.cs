@@ -32,22 +32,22 @@ public sealed class EffectSounds : IContentModule
         // Grinding metal: a bright narrow band with grit, over a duller scrape of the body.
         resources.RegisterClip(new NoiseClip(Roce, new NoiseTexture
         {
-            CentreHz = 2600f, Q = 1.6f, BodyHz = 700f, Body = 0.6f, WobbleHz = 28f, Wobble = 0.5f, Level = 0.12f, Seed = 5,
+            CentreHz = 2600f, Q = 1.6f, BodyHz = 700f, Body = 0.6f, WobbleHz = 28f, Wobble = 0.5f, Level = 0.0672f, Seed = 5,
         }));
         // A squeal: a wavering tone in a little hiss.
         resources.RegisterClip(new NoiseClip(Derrape, new NoiseTexture
         {
-            CentreHz = 1800f, Q = 2f, ToneHz = 1150f, Tone = 2.5f, ToneWander = 0.04f, WobbleHz = 7f, Wobble = 0.35f, Level = 0.1f, Seed = 9,
+            CentreHz = 1800f, Q = 2f, ToneHz = 1150f, Tone = 2.5f, ToneWander = 0.04f, WobbleHz = 7f, Wobble = 0.35f, Level = 0.056f, Seed = 9,
         }));
         // Wind: a broad band that brightens with speed, in slow gusts.
         resources.RegisterClip(new NoiseClip(Viento, new NoiseTexture
         {
-            CentreHz = 700f, Q = 0.5f, BodyHz = 250f, Body = 0.8f, WobbleHz = 0.7f, Wobble = 0.35f, Level = 0.09f, Seed = 13,
+            CentreHz = 700f, Q = 0.5f, BodyHz = 250f, Body = 0.8f, WobbleHz = 0.7f, Wobble = 0.35f, Level = 0.0504f, Seed = 13,
         }));
         // Road roar: tyres on asphalt, low and even.
         resources.RegisterClip(new NoiseClip(Rodadura, new NoiseTexture
         {
-            CentreHz = 160f, Q = 0.8f, BodyHz = 420f, Body = 0.5f, WobbleHz = 9f, Wobble = 0.15f, Level = 0.08f, Seed = 17,
+            CentreHz = 160f, Q = 0.8f, BodyHz = 420f, Body = 0.5f, WobbleHz = 9f, Wobble = 0.15f, Level = 0.0448f, Seed = 17,
         }));
         resources.RegisterClip(new EngineSynthClip(MotorTrafico, TrafficTimbre));
     }
@@ -72,35 +72,59 @@ public sealed class EffectSounds : IContentModule
         Seed = 41,
     };
 
-    /// <summary>A thump of the body, a crunch of sheet metal with flying bits, and a short ring.</summary>
+    /// <summary>
+    /// A crash in two moments: the hit itself, a deep thump of the body and the crunch of sheet metal folding,
+    /// driven hard so it stays dense for its first few tenths of a second; then what it throws, bits of trim
+    /// knocking on the road and glass tinkling down, fewer and further apart as they settle.
+    /// </summary>
     private static float[] DrawCrash(int rate)
     {
-        var n = (int)(1.3f * rate);
+        var n = (int)(1.6f * rate);
         var x = new float[n];
         var rng = new NoiseSource(71);
-        var crunch = Biquad.BandPass(900f, 0.7f, rate);
-        var grit = Biquad.BandPass(3200f, 1.2f, rate);
+        var body = Biquad.LowPass(170f, 0.8f, rate);
+        var crunch = Biquad.BandPass(650f, 0.6f, rate);
+        var tear = Biquad.BandPass(1900f, 0.9f, rate);
         double thump = 0;
+        var grain = 0f;
         for (var i = 0; i < n; i++)
         {
             var t = (float)i / rate;
-            thump += (55f - 20f * MathF.Min(1f, t / 0.2f)) / rate;
+            thump += (78f - 34f * MathF.Min(1f, t / 0.25f)) / rate;
             var white = rng.Next();
-            x[i] = 0.6f * MathF.Sin(2f * MathF.PI * (float)thump) * MathF.Exp(-t / 0.12f)
-                 + 3.5f * crunch.Process(white) * MathF.Exp(-t / 0.35f)
-                 + 2f * grit.Process(white) * MathF.Exp(-t / 0.12f)
-                 + 0.12f * (MathF.Sin(2f * MathF.PI * 523f * t) + MathF.Sin(2f * MathF.PI * 1307f * t) + 0.6f * MathF.Sin(2f * MathF.PI * 2210f * t)) * MathF.Exp(-t / 0.35f);
+            // Sheet metal gives way in a crackle of small failures, not as a smooth hiss.
+            if (i % (rate / 125) == 0) grain = 0.35f + 0.65f * rng.NextUnit();
+            var hit = 1.1f * MathF.Sin(2f * MathF.PI * (float)thump) * MathF.Exp(-t / 0.17f)
+                    + 5f * body.Process(white) * MathF.Exp(-t / 0.14f)
+                    + grain * (4f * crunch.Process(white) + 2.2f * tear.Process(white)) * Sustain(t, 0.32f, 0.12f)
+                    + 0.08f * (MathF.Sin(2f * MathF.PI * 523f * t) + MathF.Sin(2f * MathF.PI * 1307f * t)) * MathF.Exp(-t / 0.3f);
+            x[i] = MathF.Tanh(2.5f * hit);
         }
-        // Bits of glass and trim landing over the first second, fewer as it goes.
-        for (var k = 0; k < 26; k++)
+        // Trim and bits of the body knocking on the road, the deepest first.
+        for (var k = 0; k < 14; k++)
         {
-            var at = (int)(MathF.Pow(rng.NextUnit(), 1.8f) * 0.9f * rate) + rate / 20;
-            var hz = 1800f + 3500f * rng.NextUnit();
-            var level = 0.25f * (1f - (float)at / n);
-            for (var i = 0; i < rate / 40 && at + i < n; i++)
-                x[at + i] += level * MathF.Sin(2f * MathF.PI * hz * i / rate) * MathF.Exp(-i / (0.004f * rate));
+            var at = (int)((0.15f + MathF.Pow(rng.NextUnit(), 1.5f) * 0.9f) * rate);
+            var hz = 280f + 700f * rng.NextUnit();
+            Ping(x, at, hz, decaySeconds: 0.018f, level: 0.28f * (1f - (float)at / n), rate);
+        }
+        // Glass landing over the first second and a bit.
+        for (var k = 0; k < 30; k++)
+        {
+            var at = (int)((0.08f + MathF.Pow(rng.NextUnit(), 1.8f) * 1.1f) * rate);
+            var hz = 2200f + 4000f * rng.NextUnit();
+            Ping(x, at, hz, decaySeconds: 0.006f, level: 0.22f * (1f - (float)at / n), rate);
         }
         return Shape(x, rate, attackSeconds: 0.002f, peak: 0.9f);
+    }
+
+    /// <summary>Full for <paramref name="hold"/> seconds, then dying away with <paramref name="decay"/>.</summary>
+    private static float Sustain(float t, float hold, float decay) => t < hold ? 1f - 0.3f * t / hold : 0.7f * MathF.Exp(-(t - hold) / decay);
+
+    /// <summary>Adds one short struck tone: a knock or a tinkle.</summary>
+    private static void Ping(float[] x, int at, float hz, float decaySeconds, float level, int rate)
+    {
+        for (var i = 0; i < rate / 20 && at + i < x.Length; i++)
+            x[at + i] += level * MathF.Sin(2f * MathF.PI * hz * i / rate) * MathF.Exp(-i / (decaySeconds * rate));
     }
 
     /// <summary>A short, soft click: a damped tone with a touch of noise.</summary>

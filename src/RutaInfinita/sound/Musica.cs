@@ -4,7 +4,9 @@ namespace RutaInfinita.Sound;
 
 /// <summary>
 /// A scene's music: a loop on the music bus, heard at the music volume the options store, read every frame
-/// so a change on the options screen is heard at once.
+/// so a change on the options screen is heard at once. It starts at one of its sections, drawn from the
+/// engine's cosmetic random stream, so a run does not always open on the same bars and the game's own draws
+/// stay as they are.
 /// </summary>
 [RunsWhenPaused]
 public sealed class Musica : Behaviour
@@ -14,6 +16,8 @@ public sealed class Musica : Behaviour
     public override void Start()
     {
         if (Source is null) throw new ContentException($"Musica on '{GameObject.Name}' has no source");
+        var track = MusicSounds.Track(Source.Clip!.Name);
+        Source.StartSeconds = track.SectionStart(Engine.CosmeticRandom.Range(0, track.Sections.Length));
         Update();
     }
 

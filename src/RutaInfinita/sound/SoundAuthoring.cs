@@ -11,7 +11,7 @@ public static class SoundAuthoring
     /// at once, silent until its behaviour sets a volume; a one-shot waits for its behaviour to play it.
     /// </summary>
     public static AudioSource Source(GameObject parent, string name, string clip, bool loop = true, float fadeSeconds = 0.15f,
-        AudioBus bus = AudioBus.Game)
+        AudioBus bus = AudioBus.Effects, bool spatial = false)
     {
         var o = new GameObject(parent.Scene, name, parent.Transform);
         var source = o.AddComponent<AudioSource>();
@@ -19,6 +19,7 @@ public static class SoundAuthoring
         source.Loop = loop;
         source.PlayOnAwake = loop;
         source.Bus = bus;
+        source.Spatial = spatial;
         source.FadeSeconds = loop ? fadeSeconds : 0f;
         source.Volume = loop ? 0f : 1f;
         return source;

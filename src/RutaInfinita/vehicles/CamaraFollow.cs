@@ -1,3 +1,6 @@
+using RutaInfinita.Content.Road;
+using RutaInfinita.State;
+
 
 namespace RutaInfinita.Vehicles;
 
@@ -7,8 +10,7 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class CamaraFollow : Behaviour
 {
-    private const string PlayerTag = "AutoJugador";
-    private const float Offset = 35.4f;
+    private const float Offset = RoadLayout.FollowCameraOffset;
 
     public GameObject cam = null!;
     public GameObject? TC;
@@ -20,7 +22,7 @@ public sealed class CamaraFollow : Behaviour
 
     public override void Update()
     {
-        if (TC is null || TC.IsDestroyed) TC = FindWithTag(PlayerTag);
+        if (TC is null || TC.IsDestroyed) TC = FindWithTag(Tags.Player);
         if (TC is null) return;
         var p = cam.Transform.LocalPosition;
         cam.Transform.LocalPosition = new(TC.Transform.LocalPosition.Z + Offset, p.Y, p.Z);

@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 using RutaInfinita.Rewards;
 
@@ -12,7 +13,6 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class CarEffects : Behaviour
 {
-    private const string PlayerTag = "AutoJugador";
     /// <summary>A knock this hard throws sparks, more the harder up to the crash bound.</summary>
     public const float SparksFrom = ChoqueMedido.IntensidadMaxima * 0.2f;
     /// <summary>Sparks per metre scraped along a barrier.</summary>
@@ -50,7 +50,7 @@ public sealed class CarEffects : Behaviour
 
     public override void Update()
     {
-        if (_car is null || _car.IsDestroyed) Follow(FindWithTag(PlayerTag));
+        if (_car is null || _car.IsDestroyed) Follow(FindWithTag(Tags.Player));
         if (_contacts?.Scraping == true) ScrapeSparks(Time.DeltaTime);
         if (_skid is not null) SkidMarks(_skid);
     }

@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 
 namespace RutaInfinita.Vehicles;
@@ -10,7 +11,6 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class OutsideCameraLens : Behaviour
 {
-    private const string PlayerTag = "AutoJugador";
 
     public Camera Camera = null!;
     /// <summary>Vertical field of view at low speed, degrees; a graphics option may change it.</summary>
@@ -60,7 +60,7 @@ public sealed class OutsideCameraLens : Behaviour
     {
         if (_car is null || _car.IsDestroyed)
         {
-            _car = FindWithTag(PlayerTag);
+            _car = FindWithTag(Tags.Player);
             _body = _car?.GetComponent<Rigidbody>();
         }
         var kmh = _body is null ? 0f : _body.Velocity.Length() * 3.6f;

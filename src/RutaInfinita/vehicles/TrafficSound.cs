@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 
 namespace RutaInfinita.Vehicles;
@@ -22,7 +23,7 @@ public sealed class TrafficSound : Behaviour
     public override void Start()
     {
         if (Body is null || Hum is null) throw new ContentException($"TrafficSound on '{GameObject.Name}' lacks its body or its source");
-        _listener = FindWithTag("AutoJugador")?.GetComponent<Rigidbody>();
+        _listener = FindWithTag(Tags.Player)?.GetComponent<Rigidbody>();
     }
 
     public override void Update()

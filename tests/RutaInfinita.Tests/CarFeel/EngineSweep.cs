@@ -1,3 +1,5 @@
+using RutaInfinita.Tests.Sound;
+
 
 namespace RutaInfinita.Tests.CarFeel;
 
@@ -60,7 +62,7 @@ public static class EngineSweep
             s.Player.jugando = t < BrakeUntil;
             s.Frames(1, FrameTime);
             rpm[f] = s.Gearbox.RPM;
-            renderer.Render(s.Harness.Engine, output.AsSpan(f * perFrame, perFrame));
+            renderer.RenderMid(s.Harness.Engine, output.AsSpan(f * perFrame, perFrame));
             var power = renderer.ChannelOf(s.Sound.sonidoMotor)!;
             heard[f] = power.Pitch * 8000f / 1.1f;
             heardOff[f] = renderer.ChannelOf(s.Sound.sonidoMotorOff)!.Pitch * 9500f / 1.12f;

@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 using RutaInfinita.Rewards;
 using RutaInfinita.Tests.Harness;
@@ -25,7 +26,7 @@ public sealed class CrashPresentationTests
         presenter.Began += () => began++;
         watch.TerminarSiJuega();
         h.RunFrames(1);
-        Assert.True(h.Object(ChoqueMedido.NombrePanelPerdio).ActiveInHierarchy);
+        Assert.True(h.Object(RunObjectNames.PanelPerdio).ActiveInHierarchy);
         Assert.Equal(1, began);
         Assert.True(presenter.Presenting);
         Assert.Equal(CrashSlowMotion.SlowScale, h.Engine.Time.TimeScale);

@@ -33,8 +33,12 @@ public sealed class RoadFeedbackTests
         var (h, contacts, _) = Run(seed: 2);
         var crashes = new List<CarCrash>();
         contacts.Crashed += crashes.Add;
-        h.Key("Right", true);
-        Assert.True(h.RunUntil(() => crashes.Count > 0, 10f), "steering hard into the barrier never ended the run");
+        // Thrown sideways at the right barrier: a steer alone only scrapes it.
+        var body = contacts.GetComponent<Rigidbody>()!;
+        var at = body.Transform.Position;
+        body.Transform.Position = at with { Z = RoadLayout.Lanes[^1] };
+        body.Velocity += new System.Numerics.Vector3(0f, 0f, -30f);
+        Assert.True(h.RunUntil(() => crashes.Count > 0, 10f), "a car thrown at the barrier never ended the run");
         Assert.Equal(RunEndCause.Crash, crashes[0].Cause);
         h.RunFrames(1);
         Assert.True(h.Get<ParticleSystem>("Vidrios").Alive.Length >= 20, "no glass on the crash");

@@ -112,6 +112,37 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
+    public void EveryLineOnStderrBeginsWithTheGamesName()
+    {
+        // A damaged save, a bad key under the wrong type, and a script with lines that cannot be played.
+        File.WriteAllText(Path.Combine(_dir, JsonSettingsStore.FileName), "{\"version\": 1, \"int\": {\"Plata\": \"mucha\"}}");
+        var script = Path.Combine(_dir, "guion.txt");
+        File.WriteAllText(script, "0.5 click Nadie\n1 saltar Boton\n");
+
+        var (_, _, errors) = Run("--headless", "--scene", "Prueba", "--frames", "90", "--input-script", script);
+        var (_, _, usage) = Run("--frames", "many");
+
+        var lines = (errors + usage).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length >= 3, errors + usage);
+        Assert.All(lines, l => Assert.StartsWith(PrefixedErrorLines.Prefix, l));
+    }
+
+    [Fact]
+    public void AWriterOfTheGamesErrorsPrefixesEachLineOnce()
+    {
+        var inner = new StringWriter { NewLine = "\n" };
+        var errors = new PrefixedErrorLines(inner);
+        errors.Write("two lines\nin one write, ");
+        errors.WriteLine("the second ended here");
+        errors.WriteLine("ruta-infinita: already prefixed");
+        errors.Write("left open");
+        errors.Flush();
+
+        Assert.Equal("ruta-infinita: two lines\nruta-infinita: in one write, the second ended here\n" +
+            "ruta-infinita: already prefixed\nruta-infinita: left open\n", inner.ToString().ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void ABadFlagPrintsTheReasonAndTheUsageOnStderr()
     {
         var (code, output, errors) = Run("--frames", "many");
@@ -120,6 +151,18 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal("", output);
         Assert.StartsWith("ruta-infinita: --frames needs a whole number, not 'many'", errors);
         Assert.Contains("usage: ruta-infinita", errors);
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndCommitOnStdoutAndStartsNoGame()
+    {
+        var (code, output, errors) = Run("--version");
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        var expected = typeof(GameHost).Assembly.GetName().Version!;
+        Assert.Matches($@"^ruta-infinita {expected.Major}\.{expected.Minor}\.{expected.Build} \(commit ([0-9a-f]{{40}}|unknown)\)\r?\n$", output);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir));
     }
 
     [Fact]

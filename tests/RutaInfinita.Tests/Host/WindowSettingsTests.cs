@@ -44,6 +44,9 @@ public sealed class WindowSettingsTests
         { DesktopSettingsKeys.LimiteFps, -30, new(false, 1280, 720, true, 60) },
         { DesktopSettingsKeys.PantallaCompleta, 7, new(true, 1280, 720, true, 60) }, // any other than 0 is on
         { DesktopSettingsKeys.LimiteFps, 0, new(false, 1280, 720, true, 0) },
+        // A window once made too small (1000 x 300) opens at the smallest the game allows.
+        { DesktopSettingsKeys.Alto, 300, new(false, 1280, WindowSettings.MinHeight, true, 60) },
+        { DesktopSettingsKeys.Ancho, 300, new(false, WindowSettings.MinWidth, 720, true, 60) },
     };
 
     [Theory]
@@ -74,7 +77,10 @@ public sealed class WindowSettingsTests
     {
         var store = new MemorySettingsStore();
         WindowSettings.StoreSize(store, 10, 99999);
-        Assert.Equal((WindowSettings.MinSize, WindowSettings.MaxSize),
+        Assert.Equal((WindowSettings.MinWidth, WindowSettings.MaxSize),
+            (store.GetInt(DesktopSettingsKeys.Ancho, 0), store.GetInt(DesktopSettingsKeys.Alto, 0)));
+        WindowSettings.StoreSize(store, 1000, 300);
+        Assert.Equal((1000, WindowSettings.MinHeight),
             (store.GetInt(DesktopSettingsKeys.Ancho, 0), store.GetInt(DesktopSettingsKeys.Alto, 0)));
     }
 }

@@ -50,7 +50,7 @@ public sealed class KeysOnlyTests
             {
                 h.Scene.FindWithTag("AutoJugador")!.GetComponent<ChoqueMedido>()!.OnCollisionEnter(RunFixture.Hit(6000f));
                 h.RunFrames(2);
-            }), "BtnJugarOtraVez", ChoqueMedido.NombrePanelPerdio },
+            }), "BtnJugarOtraVez", RunObjectNames.PanelPerdio },
         { "lives", () => Run(_ => { }, s => s.SetInt(SettingsKeys.Vidas, 0)), "BtnVerAnuncio", "PanelVidas" },
     };
 

@@ -40,8 +40,8 @@ public class ChoqueMedidoTests
 
         Assert.Equal(km, f.Choque.distanciaCorrida);
         Assert.Equal(money, f.Choque.dineroGanado);
-        Assert.Equal(kmText, f.Text(ChoqueMedido.NombreTxtDistancia));
-        Assert.Equal(moneyText, f.Text(ChoqueMedido.NombreTxtPlataGanada));
+        Assert.Equal(kmText, f.Text(RunObjectNames.TxtDistancia));
+        Assert.Equal(moneyText, f.Text(RunObjectNames.TxtPlataGanada));
         Assert.Equal(km, f.H.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
         Assert.Equal(money, f.H.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
     }
@@ -100,7 +100,7 @@ public class ChoqueMedidoTests
         Assert.True(f.Choque.estaChocando);
 
         f.H.RunFrames(2100); // long enough for the continued-contact limit too
-        Assert.Equal("1 km", f.Text(ChoqueMedido.NombreTxtDistancia));
+        Assert.Equal("1 km", f.Text(RunObjectNames.TxtDistancia));
         Assert.Equal(1f, f.H.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
         Assert.Equal(32.8f, f.H.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
         Assert.Equal(5, f.H.Settings.GetInt(SettingsKeys.Vidas, -99));

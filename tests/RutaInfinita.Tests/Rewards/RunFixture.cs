@@ -1,3 +1,5 @@
+using RutaInfinita.Content.Road;
+using RutaInfinita.State;
 using System.Numerics;
 using RutaInfinita.Rewards;
 using RutaInfinita.Content.Ui;
@@ -23,8 +25,8 @@ internal sealed class RunFixture
     public ProceduralPista Road => H.Get<ProceduralPista>("PCPista");
     public VidasManager Vidas => H.Get<VidasManager>("VidasManager");
     public GameObject Hud => H.Object("HUD");
-    public GameObject Controls => H.Object(ChoqueMedido.NombreControles);
-    public bool PanelShown => H.Object(ChoqueMedido.NombrePanelPerdio).ActiveSelf;
+    public GameObject Controls => H.Object(RunObjectNames.Controles);
+    public bool PanelShown => H.Object(RunObjectNames.PanelPerdio).ActiveSelf;
     public bool LivesPanelShown => H.Object("PanelVidas").ActiveSelf;
     public string Text(string label) => H.Get<Label>(label).Text;
 
@@ -38,9 +40,10 @@ internal sealed class RunFixture
             RunRewardsUi.EquipCar(car.GameObject);
             var hud = UiBuilder.Canvas(s, "HUD", 10, tag: "HUD");
             var road = new GameObject(s, "PCPista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();
+            RunState.AddTo(road);
             road.txtKm = UiBuilder.Label(hud, "TxtKm", "", Anchors.TopLeft, Vector2.Zero, new Vector2(200, 40));
             road.velocidad = UiBuilder.Label(hud, "TxtVelocidad", "", Anchors.TopRight, Vector2.Zero, new Vector2(200, 40));
-            UiBuilder.Canvas(s, ChoqueMedido.NombreControles, 20);
+            UiBuilder.Canvas(s, RunObjectNames.Controles, 20);
             RunRewardsUi.Build(s);
             foreach (var o in s.Objects.ToList())
                 foreach (var c in o.Components)
@@ -60,7 +63,7 @@ internal sealed class RunFixture
         Choque.OnCollisionEnter(Hit(6000f));
     }
 
-    public void MoveCarTo(float x) => Car.Transform.Position = new Vector3(x, 0.5f, -0.19f);
+    public void MoveCarTo(float x) => Car.Transform.Position = new Vector3(x, 0.5f, RoadLayout.StartLaneZ);
 
     public static Collision Hit(float impulse) => Hit(new Vector3(impulse * 0.6f, 0f, impulse * 0.8f));
 

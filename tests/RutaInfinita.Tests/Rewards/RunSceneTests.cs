@@ -34,8 +34,8 @@ public class RunSceneTests
         h.RunFrames(3);
         Assert.NotNull(Car(h).GetComponent<ChoqueMedido>());
         Assert.True(h.Object("HUD").ActiveSelf);
-        Assert.True(h.Object(ChoqueMedido.NombreControles).ActiveInHierarchy);
-        Assert.False(h.Object(ChoqueMedido.NombrePanelPerdio).ActiveSelf);
+        Assert.True(h.Object(RunObjectNames.Controles).ActiveInHierarchy);
+        Assert.False(h.Object(RunObjectNames.PanelPerdio).ActiveSelf);
         Assert.False(h.Object("PanelVidas").ActiveSelf);
         Assert.True(h.Object("HUDFake").ActiveSelf);
         Assert.Contains(h.Ads.Banners, b => b.UnitId == AdConfig.Game.BannerAbajo && b.Visible);
@@ -82,7 +82,7 @@ public class RunSceneTests
         h.RunFrames(3);
         Assert.True(h.Object("PanelVidas").ActiveSelf);
         Assert.False(h.Object("HUD").ActiveSelf);
-        Assert.False(h.Object(ChoqueMedido.NombreControles).ActiveSelf);
+        Assert.False(h.Object(RunObjectNames.Controles).ActiveSelf);
         Assert.False(h.Get<ProceduralPista>("PCPista").jugando);
         Assert.False(Car(h).GetComponent<AutoJugador>()!.jugando);
         Assert.Equal(1, h.Ads.RewardedFor(AdConfig.Game.RecompensaVidas).LoadRequests);
@@ -114,7 +114,7 @@ public class RunSceneTests
         Assert.Equal(3f + km, h.Settings.GetFloat(SettingsKeys.Distancia, float.NaN));
         Assert.Equal(100f + money, h.Settings.GetFloat(SettingsKeys.Plata, float.NaN));
         Assert.Equal(5, h.Settings.GetInt(SettingsKeys.Vidas, -99));
-        Assert.True(h.Object(ChoqueMedido.NombrePanelPerdio).ActiveSelf);
+        Assert.True(h.Object(RunObjectNames.PanelPerdio).ActiveSelf);
 
         // The wreck goes on rolling and being hit; the account stays as it was settled.
         h.RunSeconds(20f);

@@ -1,3 +1,5 @@
+using RutaInfinita.State;
+using RutaInfinita.Rewards;
 using RutaInfinita.Run;
 using RutaInfinita.Tests.Harness;
 
@@ -52,5 +54,31 @@ public class PauseTests
         Assert.True(h.Engine.Paused); // it waits for the player to resume
         h.TapKey("Escape");
         Assert.False(h.Engine.Paused);
+    }
+
+    // Once the run has ended there is nothing to pause: Esc and a lost focus leave the end panels alone.
+    public static TheoryData<string, Action<MemorySettingsStore>?, bool> EndPanels => new()
+    {
+        { RunObjectNames.PanelPerdio, null, true },
+        { RunRewardsUi.LivesPanelName, s => s.SetInt(RutaInfinita.State.SettingsKeys.Vidas, 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndPanels))]
+    public void OnARunsEndPanelNeitherThePauseKeyNorTheFocusOpensThePausePanel(string panel, Action<MemorySettingsStore>? prepare, bool crash)
+    {
+        var h = GameHarness.Game("Ruta", seed: 5, prepare: prepare);
+        h.RunSeconds(1);
+        if (crash) h.Scene.FindWithTag("AutoJugador")!.GetComponent<ChoqueMedido>()!.OnCollisionEnter(Tests.Rewards.RunFixture.Hit(6000f));
+        h.RunFrames(2);
+        Assert.True(h.Object(panel).ActiveInHierarchy);
+
+        h.TapKey("Escape");
+        h.Engine.HasFocus = false;
+        h.RunFrames(2);
+
+        Assert.False(h.Engine.Paused);
+        Assert.False(h.Object("PanelPausa").ActiveInHierarchy);
+        Assert.True(h.Object(panel).ActiveInHierarchy);
     }
 }

@@ -121,7 +121,7 @@ public sealed class RecordTests : IDisposable
         { """ "int": {}, "float": {}, "text": {"Record.Puntos": "muchos"} """, "a best score stored as text" },
         { """ "int": {}, "float": {"Record.Puntos": 5000.5}, "text": {} """, "a best score stored as a float" },
         { """ "int": {"Record.Puntos": -40}, "float": {}, "text": {} """, "a negative best score" },
-        { """ "int": {"Record.Km": 12}, "float": {"Estadistica.Tiempo": -3}, "text": {} """, "a distance as an int and a negative time" },
+        { """ "int": {}, "float": {"Estadistica.Tiempo": -3}, "text": {"Record.Km": "doce"} """, "a distance as text and a negative time" },
     };
 
     [Theory]

@@ -35,7 +35,7 @@ public sealed class AudioRendererTests
             for (var f = 0; f < frames; f++)
             {
                 Harness.RunFrames(1);
-                Renderer.Render(Harness.Engine, all.AsSpan(f * Block, Block));
+                Renderer.RenderMid(Harness.Engine, all.AsSpan(f * Block, Block));
             }
             return all;
         }
@@ -95,8 +95,9 @@ public sealed class AudioRendererTests
     }
 
     [Theory]
-    [InlineData(AudioBus.Game, false, 0.5f * 0.8f)]
-    [InlineData(AudioBus.Game, true, 0f)]
+    [InlineData(AudioBus.Engine, false, 0.5f * 0.8f)]
+    [InlineData(AudioBus.Traffic, true, 0f)]
+    [InlineData(AudioBus.Effects, true, 0f)]
     [InlineData(AudioBus.Interface, true, 0.5f * 0.8f)]
     [InlineData(AudioBus.Music, true, 0.5f * 0.8f * 0.25f)]
     public void EachBusIsHeardAtItsVolumesAndOnlyTheGameIsSilentWhilePaused(AudioBus bus, bool paused, float heard)
@@ -121,13 +122,13 @@ public sealed class AudioRendererTests
         var live = new AudioRenderer(Rate) { WaitForClips = false };
         var block = new float[Block];
         rig.Harness.RunFrames(1);
-        live.Render(rig.Harness.Engine, block); // returns at once: the clip is drawn elsewhere meanwhile
+        live.RenderMid(rig.Harness.Engine, block); // returns at once: the clip is drawn elsewhere meanwhile
         Assert.Equal(0, live.ChannelCount);
         Assert.Equal(0f, Peak(block));
 
         gate.Set();
         Assert.True(SpinWait.SpinUntil(() => clip.IsDrawn, TimeSpan.FromSeconds(10)), "drawn on a worker thread");
-        for (var f = 0; f < 5; f++) live.Render(rig.Harness.Engine, block);
+        for (var f = 0; f < 5; f++) live.RenderMid(rig.Harness.Engine, block);
         Assert.Equal(1, live.ChannelCount);
         Assert.Equal(0.5f, block[^1], 3);
     }

@@ -84,7 +84,7 @@ public sealed class MenuSoundTests
         foreach (var name in new[] { MusicSounds.Menu, MusicSounds.Ruta })
         {
             var x = ((SampledClip)store.Clip(name)).Samples;
-            Assert.InRange(((SampledClip)store.Clip(name)).Seconds, 8f, 40f);
+            Assert.InRange(((SampledClip)store.Clip(name)).Seconds, 60f, 120f);
             var seam = MathF.Abs(x[0] - x[^1]);
             Assert.True(seam <= MaxJump(x), $"{name}: the end meets the start ({seam} against {MaxJump(x)})");
             Assert.InRange(Peak(x), 0.5f, 0.75f);

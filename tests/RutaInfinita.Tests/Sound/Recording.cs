@@ -8,8 +8,8 @@ namespace RutaInfinita.Tests.Sound;
 
 /// <summary>
 /// The real game, headless, with everything it sounds recorded through the <see cref="AudioRenderer"/> the
-/// desktop plays: one frame's samples after every frame. Set RUTA_SOUND_DIR to a folder to keep each
-/// recording there as a WAV (see the README).
+/// desktop plays: one frame's samples after every frame, the stereo mix and every bus as it went into it. Set
+/// RUTA_SOUND_DIR to a folder to keep each recording there as a stereo WAV (see the README).
 /// </summary>
 public sealed class Recording
 {
@@ -20,24 +20,42 @@ public sealed class Recording
     private readonly AudioRenderer _renderer = new(Rate);
     private readonly List<(float At, AudioSource Source, float Gain)> _watched = [];
     private readonly List<AudioSource> _watch = [];
-    private readonly List<float> _samples = [];
-    private readonly float[] _block = new float[FrameSamples];
+    private readonly List<float> _stereo = [];
+    private readonly List<float>[] _buses = [.. Enumerable.Range(0, AudioMix.BusCount).Select(_ => new List<float>())];
+    private readonly List<float> _limiterGains = [];
+    private readonly float[] _block = new float[FrameSamples * AudioRenderer.Channels];
 
     public Recording(GameHarness harness) => H = harness;
 
     public GameHarness H { get; }
     /// <summary>Seconds recorded so far.</summary>
-    public float Now => (float)_samples.Count / Rate;
+    public float Now => (float)_stereo.Count / AudioRenderer.Channels / Rate;
     /// <summary>The lowest limiter gain seen: below 1 the mix would have gone over its ceiling.</summary>
     public float LowestLimiterGain { get; private set; } = 1f;
-    public float[] Samples => [.. _samples];
+    /// <summary>The limiter's lowest gain in each frame.</summary>
+    public IReadOnlyList<float> LimiterGains => _limiterGains;
+    /// <summary>The mix's middle, (left + right) / 2.</summary>
+    public float[] Samples => Mid(Stereo);
+    /// <summary>The mix, interleaved stereo.</summary>
+    public float[] Stereo => [.. _stereo];
+    /// <summary>One bus as it went into the mix, interleaved stereo.</summary>
+    public float[] Bus(AudioBus bus) => [.. _buses[(int)bus]];
+
+    public static float[] Mid(float[] stereo)
+    {
+        var x = new float[stereo.Length / 2];
+        for (var i = 0; i < x.Length; i++) x[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
+        return x;
+    }
 
     public void Frame(Action? beforeFrame = null)
     {
         beforeFrame?.Invoke();
         H.RunFrames(1);
         _renderer.Render(H.Engine, _block);
-        _samples.AddRange(_block);
+        _stereo.AddRange(_block);
+        for (var b = 0; b < AudioMix.BusCount; b++) _buses[b].AddRange(_renderer.LastBlock((AudioBus)b));
+        _limiterGains.Add(_renderer.LimiterGain);
         LowestLimiterGain = MathF.Min(LowestLimiterGain, _renderer.LimiterGain);
         foreach (var source in _watch) _watched.Add((Now, source, _renderer.ChannelOf(source)?.Gain ?? 0f));
     }
@@ -60,15 +78,23 @@ public sealed class Recording
         return condition();
     }
 
+    /// <summary>The mix's middle; kept as a stereo WAV, with a file per bus beside it, when RUTA_SOUND_DIR names a folder.</summary>
     public float[] Keep(string name)
     {
-        var x = Samples;
         if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } dir)
         {
             Directory.CreateDirectory(dir);
-            WavFile.Write(Path.Combine(dir, name + ".wav"), x, Rate);
+            Write(Path.Combine(dir, name + ".wav"), Stereo);
+            for (var b = 0; b < AudioMix.BusCount; b++)
+                Write(Path.Combine(dir, $"{name}-{AudioRecording.BusFile((AudioBus)b)}"), Bus((AudioBus)b));
         }
-        return x;
+        return Samples;
+    }
+
+    private static void Write(string path, float[] stereo)
+    {
+        using var w = new WavWriter(path, Rate);
+        w.Write(stereo);
     }
 
     /// <summary>The moments of a scripted run, seconds into its recording.</summary>
@@ -118,7 +144,7 @@ public sealed class Recording
         var crashes = 0;
         contacts.Crashed += _ => crashes++;
         Launch(player, RoadLayout.Lanes[^1], 150f);
-        player.rigAuto.Velocity += new Vector3(0f, 0f, -10f);
+        player.rigAuto.Velocity += new Vector3(0f, 0f, -30f);
         if (!r.Until(() => crashes > 0, 2f)) throw new InvalidOperationException("no crash");
         var crash = r.Now;
         r.Seconds(2.5f);

@@ -181,12 +181,12 @@ public sealed class FullMixTests
         {
             if (f % 20 == 5)
             {
-                h.Engine.Audio.PlayOneShot(store.Clip(EffectSounds.Choque), 1f, 0.85f, AudioBus.Game);
+                h.Engine.Audio.PlayOneShot(store.Clip(EffectSounds.Choque), 1f, 0.85f, AudioBus.Effects);
                 h.Engine.Audio.PlayOneShot(store.Clip(EffectSounds.Clic));
                 h.Engine.Audio.PlayOneShot(store.Clip(EffectSounds.Tic));
             }
             h.RunFrames(1);
-            renderer.Render(h.Engine, x.AsSpan(f * block, block));
+            renderer.RenderMid(h.Engine, x.AsSpan(f * block, block));
             lowest = MathF.Min(lowest, renderer.LimiterGain);
         }
         Assert.All(x, s => Assert.False(float.IsNaN(s)));

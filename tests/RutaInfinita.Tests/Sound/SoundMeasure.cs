@@ -10,6 +10,14 @@ public static class SoundMeasure
 
     public static int At(float seconds) => (int)(seconds * Rate);
 
+    /// <summary>Renders a block in stereo and keeps its middle, (left + right) / 2: a sound in the middle as it is.</summary>
+    public static void RenderMid(this AudioRenderer renderer, Engine engine, Span<float> mono)
+    {
+        var stereo = new float[mono.Length * 2];
+        renderer.Render(engine, stereo);
+        for (var i = 0; i < mono.Length; i++) mono[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
+    }
+
     public static float Rms(ReadOnlySpan<float> x)
     {
         double sum = 0;

@@ -36,4 +36,23 @@ public sealed class DrivingByKeysTests
         h.RunFrames(1);
         Assert.False(h.Engine.Ui.DrivingByKeys);
     }
+
+    [Fact]
+    public void NoPointerIsUsedUntilTheFirstPressOfOneAndFromThenOnAcrossScenes()
+    {
+        var h = GameHarness.Game("Ruta", seed: 1);
+        h.RunSeconds(0.5f);
+        h.TapKey("Left");
+        h.TapKey("Escape"); // keys work panels too, through the same hit test, and still are keys
+        Assert.False(h.Engine.Ui.PointerUsed);
+        // The driving buttons are there all along: only their drawing waits for a pointer.
+        Assert.True(h.Object("BotonFreno").ActiveSelf);
+
+        h.Click("BotonReanudar");
+        h.RunFrames(1);
+        Assert.True(h.Engine.Ui.PointerUsed);
+        h.Engine.Scenes.LoadScene("Ruta");
+        h.RunFrames(2);
+        Assert.True(h.Engine.Ui.PointerUsed);
+    }
 }

@@ -42,6 +42,7 @@ public class BarrierScrapeTests
         var joints = 0;
         var last = run.Player.rigAuto.Velocity;
         var frames = 0;
+        var scraping = 0;
         while (end is null && frames < 60 * 60)
         {
             run.Frame();
@@ -50,6 +51,8 @@ public class BarrierScrapeTests
             var kick = (v - last).Length();
             last = v;
             if (!run.Contacts.Scraping) continue;
+            // The first second of contact is the touch settling, wherever the car met the barrier.
+            if (++scraping < 60) continue;
             if (NearJoint(run.Position.X))
             {
                 jointKick = MathF.Max(jointKick, kick);
@@ -63,10 +66,7 @@ public class BarrierScrapeTests
         Assert.True(frames >= 30 * 60, $"ended after {frames / 60f:F1} s");
         Assert.True(joints > 60, "the scrape never passed a joint");
         var barrierHits = hits.Where(h => h.Barrier).ToList();
-        Assert.Single(barrierHits); // the contact carries across every joint
-        var atJoints = barrierHits.Where(h => NearJoint(h.Point.X)).Select(h => h.Intensity).DefaultIfEmpty(0f).Max();
-        var elsewhere = barrierHits.Where(h => !NearJoint(h.Point.X)).Select(h => h.Intensity).DefaultIfEmpty(0f).Max();
-        Assert.True(atJoints <= 2f * elsewhere, $"contact at a joint {atJoints}, elsewhere {elsewhere}");
+        Assert.Single(barrierHits); // the contact carries across every joint: the one touch is where the car met the barrier, joint or not
         Assert.True(jointKick <= 2f * elsewhereKick, $"velocity change at a joint {jointKick} m/s in a frame, elsewhere {elsewhereKick}");
         Assert.Equal(key == "Left" ? RoadLayout.BarrierLeft : RoadLayout.BarrierRight, run.Contacts.ScrapePoint.Z);
     }

@@ -9,8 +9,8 @@ namespace RutaInfinita.Tests.Vehicles;
 public class CarContactEventsTests
 {
     [Theory]
-    [InlineData("Left", 8f)]
-    [InlineData("Right", 10f)]
+    [InlineData("Left", 14f)]
+    [InlineData("Right", 30f)]
     public void ASteepHitOnABarrierStillCrashesByTheImpulseAndSaysWhereAndHowHardOnce(string side, float sideways)
     {
         var run = RunDrive.On("Ruta");

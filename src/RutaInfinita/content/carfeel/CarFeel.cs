@@ -56,7 +56,7 @@ public static class CarFeel
     /// </summary>
     private static AudioSource EngineSource(GameObject car, string name, string clip)
     {
-        var source = SoundAuthoring.Source(car, name, clip);
+        var source = SoundAuthoring.Source(car, name, clip, bus: AudioBus.Engine);
         source.PitchGlide = EngineGlideSeconds;
         return source;
     }

@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 using RutaInfinita.Content.Ads;
 using RutaInfinita.Vehicles;
@@ -40,7 +41,7 @@ public static class TestDrive
         }, resources);
         engine.Scenes.Register(SceneName, scene => Ground(scene, template));
         engine.Start(SceneName);
-        var car = engine.ActiveScene.FindWithTag("AutoJugador")!.RequireComponent<AutoJugador>();
+        var car = engine.ActiveScene.FindWithTag(Tags.Player)!.RequireComponent<AutoJugador>();
         var body = car.rigAuto;
         engine.RunFrame(Frame);
 

@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Carfeel;
@@ -21,7 +22,7 @@ public static class PlayerCar
     public static GameObject Build(Scene scene, CarBody model, string templateName, CarTuning tuning)
     {
         var resources = scene.Engine.Resources;
-        var root = new GameObject(scene, templateName) { Tag = "AutoJugador" };
+        var root = new GameObject(scene, templateName) { Tag = Tags.Player };
 
         // The tuned rig keeps its own wheel geometry; the visuals sit where the model draws its wheels.
         var rig = CarRig.Attach(root, tuning.Rig(CarRigSpec.Player));
@@ -51,8 +52,8 @@ public static class PlayerCar
         contacts.Body = rig.Collider;
         var contactSounds = root.AddComponent<ContactSounds>();
         contactSounds.Contacts = contacts;
-        contactSounds.Crash = SoundAuthoring.Source(root, "SonidoChoque", EffectSounds.Choque, loop: false);
-        contactSounds.Scrape = SoundAuthoring.Source(root, "SonidoRoce", EffectSounds.Roce, fadeSeconds: 0.08f);
+        contactSounds.Crash = SoundAuthoring.Source(root, "SonidoChoque", EffectSounds.Choque, loop: false, spatial: true);
+        contactSounds.Scrape = SoundAuthoring.Source(root, "SonidoRoce", EffectSounds.Roce, fadeSeconds: 0.08f, spatial: true);
         CarFeel.Equip(root, car, rig.Body, lean, model.Geometry.DriverEye);
         var noises = root.AddComponent<CarNoises>();
         noises.Car = car;

@@ -26,6 +26,7 @@ public static class RoadBarriers
         box.Size = new Vector3(BarrierRail.Length, BoxHeight, BarrierThickness);
         var rail = o.AddComponent<BarrierRail>();
         rail.FaceZ = face;
+        o.AddComponent<RailCushion>();
         return rail;
     }
 }

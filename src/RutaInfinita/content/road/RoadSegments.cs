@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using RutaInfinita.Content.Art;
 
 namespace RutaInfinita.Content.Road;
@@ -11,7 +12,6 @@ namespace RutaInfinita.Content.Road;
 /// </summary>
 public static class RoadSegments
 {
-    public const string SegmentTag = "Pista";
     public const string MenuPiece = "PistaMenu";
 
     public static IReadOnlyList<string> TemplateNames { get; } = Names();
@@ -24,7 +24,7 @@ public static class RoadSegments
 
     public static GameObject Create(Scene scene, string template)
     {
-        var root = new GameObject(scene, template) { Tag = SegmentTag };
+        var root = new GameObject(scene, template) { Tag = Tags.Segment };
         SceneryOf(template).Instantiate(root);
         RoadDeck.Colliders(root, RoadLayout.SegmentLength);
         return root;

@@ -29,7 +29,7 @@ public static class RutaScene
     /// Where the player's car starts: lane 2 at the start line of the kilometre count (x = 40, where it shows
     /// 0 km), facing +x (the anchor turns the car's +z onto the road).
     /// </summary>
-    public static readonly Vector3 CarStart = new(40f, 0.485f, -0.19f);
+    public static readonly Vector3 CarStart = new(40f, 0.485f, RoadLayout.StartLaneZ);
 
     /// <summary>The run's music sits under the engine.</summary>
     public const float RunMusicVolume = 0.45f;
@@ -43,12 +43,14 @@ public static class RutaScene
         anchor.Transform.LocalPosition = CarStart;
         anchor.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
 
-        var hud = UiBuilder.Canvas(scene, "HUD", 10, tag: "HUD");
-        var road = new GameObject(scene, "PCPista") { Tag = "PCPista" }.AddComponent<ProceduralPista>();
+        var hud = UiBuilder.Canvas(scene, "HUD", 10, tag: Tags.Hud);
+        var road = new GameObject(scene, Tags.Road) { Tag = Tags.Road }.AddComponent<ProceduralPista>();
+        RunState.AddTo(road);
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
         road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
         RunLooks.BuildDistance(scene, Circuits.Find(circuit) ?? Circuits.Ruta, road);
+        Modes.ModesRunScene.Build(scene, road, road.proc, hud);
         RoadBarriers.Build(scene);
         var cameras = RunCameras.Build(scene, hud, CarStart);
         RunEffects.Build(scene, cameras.Lens);
@@ -59,6 +61,7 @@ public static class RutaScene
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.InputDiagnostics>();
         var pausa = RunPause.Build(scene, hud);
         pausa.SubPanels = RunOptions.Build(scene, pausa, diagnostico);
+        pausa.EndPanels = [.. RunRewardsUi.EndPanelNames.Select(n => scene.FindIncludingHidden(n)!)];
         SceneMusic.Build(scene, MusicSounds.Ruta, RunMusicVolume);
     }
 

@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Cars;
@@ -35,7 +36,7 @@ public static class TrafficCarRig
 
     public static AutoBehaviour Attach(GameObject root, CarRigSpec spec, CarVisualParts visuals)
     {
-        root.Tag = AutosActuales.TagTrafico;
+        root.Tag = Tags.Traffic;
         var rig = CarRig.Attach(root, spec);
 
         var auto = root.AddComponent<AutoBehaviour>();
@@ -55,7 +56,7 @@ public static class TrafficCarRig
         root.AddComponent<CheckearPosicion>().auto = root;
         var sound = root.AddComponent<TrafficSound>();
         sound.Body = rig.Body;
-        sound.Hum = SoundAuthoring.Source(root, "SonidoMotor", EffectSounds.MotorTrafico, fadeSeconds: 0.05f);
+        sound.Hum = SoundAuthoring.Source(root, "SonidoMotor", EffectSounds.MotorTrafico, fadeSeconds: 0.05f, bus: AudioBus.Traffic, spatial: true);
         return auto;
     }
 }
