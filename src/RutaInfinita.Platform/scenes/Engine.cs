@@ -76,6 +76,13 @@ public sealed class Engine
     /// <summary>Loads the first scene (hosts call this once before the loop).</summary>
     public void Start(string sceneName) => Scenes.LoadNow(sceneName);
 
+    /// <summary>
+    /// Runs the first scene's set-ups now instead of in the first frame: a host that loads the scene on another
+    /// core while its window opens sets the scene up there too, so the first frame only runs and draws.
+    /// Set-ups see the scene as the first frame would, before any input or time.
+    /// </summary>
+    public void SetUpFirstScene() => ActiveScene.RunSetups();
+
     public void RunFrame(float deltaTime)
     {
         var scene = ActiveScene;

@@ -9,7 +9,15 @@ namespace RutaInfinita.Platform.Text;
 /// </summary>
 public static class VisibleText
 {
-    public static string Escape(string text)
+    public static string Escape(string text) => Escape(text, escapeBackslash: true);
+
+    /// <summary>
+    /// A message made one safe line: control and invisible format characters escaped as <see cref="Escape(string)"/>
+    /// does, backslashes kept (the parts it quotes are escaped already, and Windows paths stay readable).
+    /// </summary>
+    public static string OneLine(string message) => Escape(message, escapeBackslash: false);
+
+    private static string Escape(string text, bool escapeBackslash)
     {
         var sb = new StringBuilder(text.Length + 8);
         for (var i = 0; i < text.Length; i++)
@@ -22,7 +30,7 @@ public static class VisibleText
             }
             switch (c)
             {
-                case '\\': sb.Append(@"\\"); break;
+                case '\\' when escapeBackslash: sb.Append(@"\\"); break;
                 case '\t': sb.Append(@"\t"); break;
                 case '\r': sb.Append(@"\r"); break;
                 case '\n': sb.Append(@"\n"); break;

@@ -66,7 +66,7 @@ public static class GameHost
                 ?? throw new StartupException($"another game is playing the saved game in {options.DataDir}; close it first, or give this one another --data-dir");
 
             // A window builds the content on another core while it opens.
-            session = new GameSession(options, errors, registerContent, deferContent: !options.Headless);
+            session = new GameSession(options, errors, registerContent, deferContent: !options.Headless, folderLock);
             if (options.Headless)
             {
                 session.Start();

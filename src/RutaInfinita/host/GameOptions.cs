@@ -16,6 +16,8 @@ public sealed record GameOptions
     /// <summary>Folder of the settings file; null means the user's config folder.</summary>
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The day the game takes for today (the daily run and its bests); null: the machine's date.</summary>
+    public DateOnly? Date { get; init; }
     /// <summary>Absolute path of the PNG that receives the last frame.</summary>
     public string? Screenshot { get; init; }
     /// <summary>Absolute path of the file that receives the last frame's draw calls (the render benchmark replays it).</summary>
@@ -46,12 +48,14 @@ public sealed record GameOptions
           --data-dir DIR        folder of the settings file (default: $XDG_CONFIG_HOME/ruta-infinita
                                 or ~/.config/ruta-infinita)
           --seed N              seed of the game's random generator, for repeatable runs
+          --date YYYY-MM-DD     take this day for today (the daily run and its bests)
           --screenshot FILE     save the last frame as a PNG (window only)
           --draw-list FILE      save the last frame's draw calls, meshes and textures (window only),
                                 for the render benchmark to replay
           --report              print one JSON line at exit: frames, simSeconds, scene, x, z, heading
                                 (degrees off the road, + to the right), km, speedKmh, segments, traffic,
-                                runEnded, Plata, Distancia, Vidas, score, nearMisses, bestScore; a window
+                                runEnded, Plata, Distancia, Vidas, score, nearMisses, bestScore, mode
+                                (0 NORMAL, 1 DOBLE MANO, 2 RUTA DEL DIA), oncoming; a window
                                 adds fps, meshes and triangles drawn per frame, and firstFrameMs (from
                                 process start)
           --input-script FILE   replay input: lines "<seconds> press|release|click <object name>" and
@@ -114,6 +118,7 @@ public sealed record GameOptions
                 case "--scene": o = o with { Scene = Text(arg, Value()) }; break;
                 case "--data-dir": o = o with { DataDir = Path.GetFullPath(Text(arg, Value())) }; break;
                 case "--seed": o = o with { Seed = Int(arg, Value(), int.MinValue, int.MaxValue) }; break;
+                case "--date": o = o with { Date = Day(arg, Value()) }; break;
                 case "--screenshot": o = o with { Screenshot = Png(arg, Value()) }; break;
                 case "--draw-list": o = o with { DrawList = Path.GetFullPath(Text(arg, Value())) }; break;
                 case "--input-script": o = o with { InputScript = Text(arg, Value()) }; break;
@@ -146,6 +151,11 @@ public sealed record GameOptions
         if (v <= 0) throw new UsageException($"{flag} must be more than 0, not {text}");
         return v;
     }
+
+    private static DateOnly Day(string flag, string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+            ? d
+            : throw new UsageException($"{flag} needs a date as YYYY-MM-DD, not '{text}'");
 
     private static string Text(string flag, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag} needs a non-empty value") : text;

@@ -18,6 +18,7 @@ public static class SettingsCatalog
     public static readonly string Sound = "sound";
     public static readonly string Records = "records";
     public static readonly string Controls = "controls";
+    public static readonly string Modes = "modes";
 
     public static readonly FloatSetting Plata = new(SettingsKeys.Plata, SettingsKeys.DefaultPlata, Rules, finite: true);
     public static readonly FloatSetting Distancia = new(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia, Rules, finite: true);
@@ -56,10 +57,12 @@ public static class SettingsCatalog
     public static readonly IntSetting Hora = new(GraphicsSettingsKeys.Hora, GraphicsSettingsKeys.DefaultHora, Graphics, 0, 3);
     public static readonly IntSetting Lluvia = new(GraphicsSettingsKeys.Lluvia, GraphicsSettingsKeys.DefaultLluvia, Graphics, 0, 2);
 
+    public static readonly IntSetting Modo = new(ModeKeys.Modo, ModeKeys.DefaultModo, Desktop, 0, 2);
+
     public static readonly FloatSetting VolumenMusica = new(SoundSettingsKeys.VolumenMusica, SoundSettingsKeys.DefaultVolumenMusica, Sound, 0f, 1f);
 
     /// <summary>Every declared key: those above, the records and statistics (per circuit too, and the last runs) and the key bindings.</summary>
-    public static ImmutableArray<Setting> All { get; } = [.. Fields(), .. RecordSettings(), .. BindingSettings()];
+    public static ImmutableArray<Setting> All { get; } = [.. Fields(), .. RecordSettings(), .. BindingSettings(), .. ModeSettings()];
 
     public static SettingsSchema Schema { get; } = Setting.Schema(All);
 
@@ -82,6 +85,9 @@ public static class SettingsCatalog
         }
         for (var i = 0; i < RecordKeys.LastRuns; i++) yield return new TextSetting(RecordKeys.LastRun(i), "", Records);
     }
+
+    private static IEnumerable<Setting> ModeSettings() =>
+        RecordKeys.Circuits.SelectMany(c => (Setting[])[new TextSetting(ModeKeys.DailyBests(c), "", Modes), new TextSetting(ModeKeys.DailyGhost(c), "", Modes)]);
 
     private static IEnumerable<Setting> BindingSettings() =>
         GameActions.Actions.Select(a => new TextSetting(GameActions.SettingsPrefix + a.Name, "", Controls));

@@ -10,7 +10,11 @@ public static class RoadLayout
 {
     /// <summary>Length of a road segment: the road places the next one this far ahead.</summary>
     public const int SegmentLength = 90;
+    /// <summary>The menu's backdrop: two pieces of this length run toward −x, and one whose x passes below
+    /// <see cref="MenuPieceRecycleX"/> goes back one length beyond the other.</summary>
     public const float MenuPieceLength = 100f;
+    public const float MenuPieceRecycleX = -50f;
+    public const float MenuPieceBackX = MenuPieceRecycleX + 2 * MenuPieceLength;
 
     // The road's own facts, which the rest of the layout is drawn from.
 
@@ -47,6 +51,11 @@ public static class RoadLayout
     public const float MarkingWidth = 0.15f;
     /// <summary>Markings sit this far above the asphalt, enough to never fight it in the depth buffer.</summary>
     public const float MarkingLift = 0.02f;
+    /// <summary>
+    /// The lift of paint on road seen only from afar, where the depth buffer's steps grow to centimetres: there the
+    /// paint must stand clear of the asphalt by more to never flicker, and nobody can see by how much.
+    /// </summary>
+    public const float FarMarkingLift = 0.3f;
 
     /// <summary>The centre of the lane the player's car starts in.</summary>
     public static float StartLaneZ => Lanes[StartLane];
