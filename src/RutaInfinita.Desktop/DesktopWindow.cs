@@ -115,7 +115,7 @@ internal static class DesktopWindow
         loading.GetAwaiter().GetResult(); // a bad scene surfaces here as itself
         var audio = sound.GetAwaiter().GetResult(); // closed by Run
 
-        while (!Raylib.WindowShouldClose() && !session.LimitReached && !stop())
+        while (!Raylib.WindowShouldClose() && !session.LimitReached && !session.Engine.QuitRequested && !stop())
         {
             figures.FrameBegins();
             display.Update();

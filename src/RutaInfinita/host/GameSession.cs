@@ -137,7 +137,7 @@ public sealed class GameSession
     /// <summary>The fixed-step loop without a window, until the limit or until <paramref name="stop"/> says so.</summary>
     public void RunHeadless(Func<bool> stop)
     {
-        while (!LimitReached && !stop())
+        while (!LimitReached && !Engine.QuitRequested && !stop())
         {
             RunFrame(FixedFrameTime);
             _headlessAudio?.Frame(Engine, FixedFrameTime);
@@ -155,7 +155,7 @@ public sealed class GameSession
     public void EndRunInProgress()
     {
         var car = Engine.Scenes.Active?.FindWithTag(Tags.Player);
-        if (car?.GetComponent<ChoqueMedido>() is { Started: true, Jugando: true, chgText.jugando: true } choque) choque.TerminarSiJuega();
+        if (car?.GetComponent<ChoqueMedido>() is { Started: true, Jugando: true, chgText.jugando: true } choque) choque.TerminarSiJuega(Vehicles.RunEndCause.Stopped);
     }
 
     /// <summary>Persists the settings and, when asked for, prints the report line. Safe to call twice.</summary>
