@@ -15,6 +15,8 @@ public enum RunEndCause
     LongContact,
     /// <summary>The car left the road and fell.</summary>
     OffRoad,
+    /// <summary>The game was closed or stopped mid-run: settled as a crash, and kept in the records as stopped.</summary>
+    Stopped,
 }
 
 /// <summary>

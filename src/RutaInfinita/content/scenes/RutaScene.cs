@@ -50,6 +50,7 @@ public static class RutaScene
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
         road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
+        RunLooks.BuildDistance(scene, Circuits.Find(circuit) ?? Circuits.Ruta, road);
         Modes.ModesRunScene.Build(scene, road, road.proc, hud);
         RoadBarriers.Build(scene);
         var cameras = RunCameras.Build(scene, hud, CarStart);
