@@ -5,10 +5,11 @@ using RutaInfinita.Bench;
 // shared machines. Usage: dotnet run -c Release --project bench/RutaInfinita.Bench -- [--quick]
 // [--soak-minutes N] [--json FILE]. --soak N is the memory soak alone, which the run starts as a process
 // of its own so that nothing else it measured weighs on the resident figures.
-// --render [--seconds S] [--rounds R] [--game EXE] gives the drawing figures instead: the game's window (the
-// build beside the bench, or EXE, say a published one) against a plain raylib program (needs a display;
-// without one it runs itself again under xvfb-run at 1280 x 720); with --presets it adds each graphics
-// preset's frame rate at night in the rain.
+// --render [--seconds S] [--rounds R] [--game EXE] [--plain-window EXE] gives the drawing figures instead: the
+// game's window (the build beside the bench, or EXE, say a published one) against a plain raylib program
+// replaying its frames, and start-up against bench/PlainWindow, both published now unless given (needs a
+// display; without one it runs itself again under xvfb-run at 1280 x 720); with --presets it adds each
+// graphics preset's frame rate at night in the rain.
 // --plain-render --draw-list FILE --seconds S [--screenshot FILE] is that plain program, replaying the frames
 // the game wrote with its own --draw-list FILE.
 if (args.Contains("--plain-render"))
@@ -33,8 +34,6 @@ Console.Error.WriteLine("run scene: warming up…");
 var warm = new RunSceneBench(seed: 11);
 WarmUp.Run(() => warm.Run(1), warmFrames);
 var run = new RunSceneBench(seed: 11);
-run.Run(2);
-run.WaitForTexturesDrawnAhead();
 run.Run(warmFrames);
 var frames = run.Measure(quick ? 3000 : 12000);
 report.Add("frame median", frames.FrameMs.Median, "ms");
@@ -101,31 +100,37 @@ int RenderFigures()
     if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         return UnderXvfb();
     var rounds = (int)DoubleArg("--rounds", 3);
-    var f = RenderBench.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game"));
     var rendering = new Report();
+    if (!args.Contains("--startup")) DrawingRows(rendering, rounds);
+    var s = StartupBench.Measure(ArgValue("--game"), ArgValue("--plain-window"), seed: 11);
+    rendering.Add("first frame, game", s.GameMs.Median, "ms", note: $"median of {s.GameMs.Count}, from process start to the run scene's first frame; {s.GameMs.Min:F0}..{s.GameMs.Max:F0}; {s.Game}");
+    rendering.Add("first frame, plain window", s.PlainMs.Median, "ms", note: $"median of {s.PlainMs.Count}, a Raylib-cs program that opens the same window and draws one frame; {s.PlainMs.Min:F0}..{s.PlainMs.Max:F0}; {s.Plain}");
+    var start = s.GameMs.Median / s.PlainMs.Median;
+    rendering.Add("start-up game / plain window", start, "x", "<= 1.3", start <= 1.3, "both published with this system's profile (single file, ReadyToRun), runs taken in turn");
+    Console.WriteLine(rendering.Table());
+    var path = ArgValue("--json") ?? "bench-render.json";
+    File.WriteAllText(path, rendering.Json());
+    Console.Error.WriteLine($"figures written to {Path.GetFullPath(path)}");
+    return 0;
+}
+
+void DrawingRows(Report rendering, int rounds)
+{
+    var f = RenderBench.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game"));
     rendering.Add("run scene fps, game (median)", f.GameFps.Median, "fps",
         note: $"{f.Meshes:F1} meshes, {f.Triangles:F0} triangles a frame, {PlainRender.Width} x {PlainRender.Height}, no vsync; rounds {f.GameFps.Min:F0}..{f.GameFps.Max:F0}");
     rendering.Add("same frame replayed, plain raylib (median)", f.PlainFps.Median, "fps",
         note: $"the game's own calls, one frame in 60 of a run: {f.ReplayedMeshes:F1} meshes, {f.ReplayedTriangles:F0} triangles a frame, and the UI; rounds {f.PlainFps.Min:F0}..{f.PlainFps.Max:F0}");
     var rate = 100 * f.RateRatio;
     rendering.Add("game rate / plain rate", rate, "%", ">= 90 %", rate >= 90, $"median of {rounds} rounds taken in turn");
-    rendering.Add("first frame, game", f.StartGameMs.Median, "ms", note: $"median of {f.StartGameMs.Count}, from process start; {f.StartGameMs.Min:F0}..{f.StartGameMs.Max:F0}");
-    rendering.Add("first frame, plain", f.StartPlainMs.Median, "ms", note: $"median of {f.StartPlainMs.Count}, from process start; {f.StartPlainMs.Min:F0}..{f.StartPlainMs.Max:F0}");
-    var start = f.StartGameMs.Median / f.StartPlainMs.Median;
-    rendering.Add("start-up game / plain", start, "x", "<= 1.3", start <= 1.3, "quote it for a published build: --game src/RutaInfinita.Desktop/bin/publish/linux-x64/ruta-infinita");
-    if (args.Contains("--presets"))
-        foreach (var (name, fps) in PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game")))
-        {
-            var alto = name == "ALTO";
-            rendering.Add($"night and rain, {name} (median)", fps.Median, "fps",
-                alto ? ">= 60" : null, alto ? fps.Median >= 60 : null,
-                $"{100 * fps.Median / f.PlainFps.Median:F0} % of the replayed frame's rate; rounds {fps.Min:F0}..{fps.Max:F0}");
-        }
-    Console.WriteLine(rendering.Table());
-    var path = ArgValue("--json") ?? "bench-render.json";
-    File.WriteAllText(path, rendering.Json());
-    Console.Error.WriteLine($"figures written to {Path.GetFullPath(path)}");
-    return 0;
+    if (!args.Contains("--presets")) return;
+    foreach (var (name, fps) in PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game")))
+    {
+        var alto = name == "ALTO";
+        rendering.Add($"night and rain, {name} (median)", fps.Median, "fps",
+            alto ? ">= 60" : null, alto ? fps.Median >= 60 : null,
+            $"{100 * fps.Median / f.PlainFps.Median:F0} % of the replayed frame's rate; rounds {fps.Min:F0}..{fps.Max:F0}");
+    }
 }
 
 // One X server for the whole measurement, shared by the game and the plain program.

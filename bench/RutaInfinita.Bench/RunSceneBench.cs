@@ -21,18 +21,13 @@ public sealed class RunSceneBench
         GameContent.RegisterAll(Engine);
         Engine.AddInputSource(Driver);
         Engine.Start("Ruta");
+        Engine.SetUpFirstScene(); // as the game's session does
     }
 
     public void Run(int frames)
     {
         for (var i = 0; i < frames; i++) Engine.RunFrame(FrameTime);
     }
-
-    /// <summary>
-    /// Waits for the textures the run draws on another thread from its second frame: in play, real time gives
-    /// them the second they take before the traffic wears them, while a headless frame takes microseconds.
-    /// </summary>
-    public void WaitForTexturesDrawnAhead() => ((IAsyncResult)Engine.Resources.DrawnAhead).AsyncWaitHandle.WaitOne();
 
     /// <summary>
     /// Microseconds of one wheel ray as the physics casts it, its car's one query of the tree shared among its

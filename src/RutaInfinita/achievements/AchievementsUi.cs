@@ -5,7 +5,7 @@ namespace RutaInfinita.Achievements;
 
 /// <summary>
 /// The achievements panel "PanelLogros" (two columns of rows: name, condition, date; 940 wide, so it holds at
-/// 4:3) and the main panel's button that opens it, under the records' button.
+/// 4:3) and the main panel's button that opens it, under the missions' card.
 /// </summary>
 public static class AchievementsUi
 {
@@ -50,7 +50,8 @@ public static class AchievementsUi
             UiBuilder.ButtonAltColor, 30f, new(0, 1)).CancelButton = true;
         root.SetActive(false);
 
-        UiBuilder.Button(main, OpenButton, "LOGROS", Anchors.TopLeft, new(24, 370), new(300, 64), panel.Open, UiBuilder.ButtonAltColor, 32f);
+        UiBuilder.Button(main, OpenButton, "LOGROS", Anchors.TopRight, new(-24, 462), new(280, 60), panel.Open, UiBuilder.ButtonAltColor, 32f,
+            new(1, 0));
         return panel;
     }
 }

@@ -41,6 +41,8 @@ public sealed record RunReport
     public int Oncoming { get; init; }
     /// <summary>Figures only a window has; null headless.</summary>
     public WindowFigures? Window { get; init; }
+    /// <summary>Managed allocation over the session's frames; null when not watched.</summary>
+    public AllocationFigures? Allocation { get; init; }
 
     /// <param name="frames">Frames the host's loop ran (paused ones included).</param>
     public static RunReport Capture(Engine engine, long frames, WindowFigures? window = null)
@@ -136,6 +138,18 @@ public sealed record RunReport
                 Number(w, "meshes", Math.Round(win.MeshesPerFrame, 1));
                 Number(w, "triangles", Math.Round(win.TrianglesPerFrame));
                 Number(w, "firstFrameMs", Math.Round(win.FirstFrameMs, 1));
+                Number(w, "simulationUs", Math.Round(win.SimulationUs, 1));
+                Number(w, "submissionUs", Math.Round(win.SubmissionUs, 1));
+                Number(w, "swapUs", Math.Round(win.SwapUs, 1));
+                Number(w, "audioUs", Math.Round(win.AudioUs, 1));
+                Number(w, "simulationStepFrameUs", Math.Round(win.SimulationStepFrameUs, 1));
+            }
+            if (Allocation is { } a)
+            {
+                w.WriteNumber("allocFirstSecondBytes", a.FirstSecondBytes);
+                Number(w, "allocFirstMinuteBytes", a.FirstMinuteBytes);
+                Number(w, "allocBytesPerFrameAfterFirstSecond", a.BytesPerFrameAfterFirstSecond);
+                w.WriteNumber("gen2Collections", a.Gen2Collections);
             }
             w.WriteEndObject();
         }
@@ -150,6 +164,12 @@ public sealed record RunReport
     }
 
     private static void Number(Utf8JsonWriter w, string name, int? v)
+    {
+        if (v is { } i) w.WriteNumber(name, i);
+        else w.WriteNull(name);
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, long? v)
     {
         if (v is { } i) w.WriteNumber(name, i);
         else w.WriteNull(name);

@@ -97,6 +97,7 @@ public sealed class MenuScene : IContentModule
         Modes.DailyRecordsUi.Build(RecordsPanelUi.Build(canvas, menu.CnvMain));
         Achievements.AchievementsUi.Build(canvas, menu.CnvMain);
         Missions.MissionsUi.Menu(menu.CnvMain);
+        QuitPanelUi.Build(scene, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         ShowroomBarsUi.Build(menu.CnvJugar);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);

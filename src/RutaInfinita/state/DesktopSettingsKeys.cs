@@ -21,7 +21,7 @@ public static class DesktopSettingsKeys
     /// <summary>Stick or mouse travel, 0..1, that tilts nothing (float).</summary>
     public const string ZonaMuertaInclinacion = "Escritorio.ZonaMuertaInclinacion";
 
-    /// <summary>1 the steering assist brings the car back straight along the road when no steering is held, 0 off (int).</summary>
+    /// <summary>The steering assist while no steering is held (int): 0 none, 1 the heading (straight along the road), 2 the lane (into a lane's centre).</summary>
     public const string AsistenciaDireccion = "Escritorio.AsistenciaDireccion";
 
     public const int DefaultPantallaCompleta = 0;
