@@ -89,12 +89,19 @@ public sealed class RunScore : Behaviour
         _car = this.On<AutoJugador>(car);
         _road = this.On<ProceduralPista>(this.Tagged(Tags.Road));
         _state = RunState.Of(this);
+        _state.Changed += SettleStoppedRun;
         if (car.GetComponent<PassWatch>() is { } watch) watch.Score = this;
         if (Popups is not null) Popups.Car = car.Transform;
         _lastX = car.Transform.Position.X;
         Chain.SetActive(false);
         NewRecord.SetActive(false);
         ShowScore();
+    }
+
+    // A game stopped mid-run gets no frame after the stop: its run goes into the records at once.
+    private void SettleStoppedRun(RunState state)
+    {
+        if (!Finished && state.Cause == RunEndCause.Stopped) Finish();
     }
 
     public override void Update()
@@ -223,6 +230,7 @@ public sealed class RunScore : Behaviour
                 Touches = Touches,
                 LongestChain = LongestChain,
                 Seconds = SecondsDriven,
+                Stopped = _state.Cause == RunEndCause.Stopped,
             }) && Score > 0;
         }
         NewRecord.SetActive(IsNewRecord);
