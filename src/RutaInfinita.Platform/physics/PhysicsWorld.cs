@@ -313,7 +313,21 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         if (wheels.Count == 0) return;
         WheelSimulation.GatherGround(b, world.DynamicTree, _ground);
         foreach (var w in wheels) WheelSimulation.Sense(b, w, _ground);
+        StepAssists(b);
         foreach (var w in wheels) WheelSimulation.Solve(b, w, dt);
         foreach (var w in wheels) WheelSimulation.Apply(b, w);
+    }
+
+    // An assist steers both wheels of an axle alike, so it is worked out once a step, from the body as it stands.
+    private void StepAssists(PhysicsBody b)
+    {
+        WheelSteerAssist? last = null;
+        var offset = new System.Numerics.Vector3((float)_origin.X, 0f, (float)_origin.Z);
+        foreach (var w in b.Wheels)
+        {
+            if (w.Assist is not { } assist || assist == last) continue;
+            assist.Step(b.Simulated, offset);
+            last = assist;
+        }
     }
 }

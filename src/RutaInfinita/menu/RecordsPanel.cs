@@ -61,7 +61,7 @@ public sealed class RecordsPanel : Behaviour
             var r = shown ? runs[i] : default;
             RunDate[i].Text = shown ? r.Date.ToString("dd/MM HH:mm", CultureInfo.InvariantCulture) : "";
             RunCircuit[i].Text = shown ? r.Circuit : "";
-            RunCar[i].Text = shown ? r.Car : "";
+            RunCar[i].Text = shown ? (r.Stopped ? r.Car + " (detenida)" : r.Car) : "";
             RunKm[i].Text = shown ? Km(r.Km) : "";
             RunScore[i].Text = shown ? Whole(r.Score) : "";
         }

@@ -51,6 +51,11 @@ public static class RoadLayout
     public const float MarkingWidth = 0.15f;
     /// <summary>Markings sit this far above the asphalt, enough to never fight it in the depth buffer.</summary>
     public const float MarkingLift = 0.02f;
+    /// <summary>
+    /// The lift of paint on road seen only from afar, where the depth buffer's steps grow to centimetres: there the
+    /// paint must stand clear of the asphalt by more to never flicker, and nobody can see by how much.
+    /// </summary>
+    public const float FarMarkingLift = 0.3f;
 
     /// <summary>The centre of the lane the player's car starts in.</summary>
     public static float StartLaneZ => Lanes[StartLane];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
+using RutaInfinita.Crash;
 using RutaInfinita.Looks;
 using RutaInfinita.Options;
 using RutaInfinita.Content.Road;
@@ -49,6 +50,7 @@ public static class RutaScene
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
         road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
+        RunLooks.BuildDistance(scene, Circuits.Find(circuit) ?? Circuits.Ruta, road);
         Modes.ModesRunScene.Build(scene, road, road.proc, hud);
         RoadBarriers.Build(scene);
         var cameras = RunCameras.Build(scene, hud, CarStart);
@@ -56,6 +58,8 @@ public static class RutaScene
 
         RunRewardsUi.Build(scene);
         RunScoreUi.Build(scene, hud);
+        CrashScene.Build(scene, hud);
+        Progress.ProgressRunScene.Build(scene, road);
         new GameObject(scene, "Teclado").AddComponent<KeysToControls>();
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.InputDiagnostics>();
         var pausa = RunPause.Build(scene, hud);
