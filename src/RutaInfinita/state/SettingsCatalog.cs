@@ -46,6 +46,7 @@ public static class SettingsCatalog
         DesktopSettingsKeys.DefaultSensibilidadInclinacion, Desktop, TiltOptions.SensibilidadMin, TiltOptions.SensibilidadMax);
     public static readonly FloatSetting ZonaMuertaInclinacion = new(DesktopSettingsKeys.ZonaMuertaInclinacion,
         DesktopSettingsKeys.DefaultZonaMuertaInclinacion, Desktop, TiltOptions.ZonaMuertaMin, TiltOptions.ZonaMuertaMax);
+    public static readonly IntSetting Camara = new(DesktopSettingsKeys.Camara, 0, Desktop, 0, 2);
     public static readonly IntSetting AsistenciaDireccion = new(DesktopSettingsKeys.AsistenciaDireccion, DesktopSettingsKeys.DefaultAsistenciaDireccion, Desktop, 0, 2);
 
     public static readonly IntSetting Calidad = new(GraphicsSettingsKeys.Calidad, (int)GraphicsSettings.DefaultPreset, Graphics, 0, (int)Looks.Calidad.Alto);
