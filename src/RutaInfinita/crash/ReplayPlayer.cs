@@ -102,6 +102,13 @@ public sealed class ReplayPlayer : Behaviour
         Pose(_clock);
     }
 
+    /// <summary>The copy that shows a recorded object in the replay, if it has one.</summary>
+    public GameObject? CopyOf(GameObject live)
+    {
+        var id = Recorder.IdKnown(live);
+        return id < 0 ? null : _copies.CopyOf(id, Recorder, null);
+    }
+
     public override void Update()
     {
         if (!Playing) return;

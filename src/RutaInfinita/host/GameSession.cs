@@ -116,7 +116,7 @@ public sealed class GameSession
         _contentLoaded = true;
         _registerContent(Engine);
         if (!Engine.Scenes.Exists(Options.Scene))
-            throw new ContentException($"unknown scene '{Options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
+            throw new ContentException($"unknown scene '{VisibleText.Value(Options.Scene)}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
     }
 
     /// <summary>Sizes the UI canvas for the window (see <see cref="UiSystem.CanvasFor"/>).</summary>
