@@ -36,6 +36,12 @@ public sealed partial class CaptionSpellingTests
         "VENTANA", "VER", "VIAJE", "VIDAS", "VISTA", "VIVO", "VOLANTE", "VOLUMEN", "VOLVÉ", "VOLVER", "VEZ",
         "WASD", "Y", "INFINITA", "MARCAS", "ESCALA",
         "ANTIALIASING", "CARRIL", "CON", "D", "HORA", "NINGUNO", "RUMBO", "VISUAL", "ZONA", "PARA",
+        // Missions, achievements and the daily road.
+        "AUTOS", "BLANCOS", "CIEN", "CINCO", "CUMPLIDAS", "CUMPLIDOR", "CUMPLÍ", "DÍAS", "EL", "ENCADENÁ", "ENTRE",
+        "FANTASMA", "FONDISTA", "FONDO", "FRENTE", "GUANTES", "HABITUÉ", "HACÉ", "INFALTABLE", "LEJANA", "LLEGÁ",
+        "LOGRO", "LOGROS", "MIL", "MISIONES", "NOCTURNO", "PARAGOLPES", "PASÁ", "PISTERO", "PRIMERA", "QUE", "QUÉ",
+        "RÁPIDO", "RECORRÉ", "RUTERO", "SOBREPASÁ", "SOMBRA", "SUMÁ", "SUPERÁ", "TERMINÁ", "TOCAR", "TODAS", "TORERO",
+        "TU", "TUS", "UF", "VEINTICINCO", "VIENEN", "ÚLTIMOS",
     };
 
     [GeneratedRegex(@"\p{L}+")]
@@ -55,7 +61,9 @@ public sealed partial class CaptionSpellingTests
     [Fact]
     public void TheWordListHoldsOneSpellingOfEachWord()
     {
-        var bare = Words.GroupBy(w => Bare(w)).Where(g => g.Count() > 1).Select(g => string.Join(" / ", g)).ToList();
+        // Where the accent makes another word, both are the game's: "¿QUÉ?" and "QUE".
+        string[] twoWords = ["QUE"];
+        var bare = Words.GroupBy(w => Bare(w)).Where(g => g.Count() > 1 && !twoWords.Contains(g.Key)).Select(g => string.Join(" / ", g)).ToList();
         Assert.True(bare.Count == 0, "spelt two ways: " + string.Join(", ", bare));
     }
 
