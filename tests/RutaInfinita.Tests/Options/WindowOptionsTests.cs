@@ -24,6 +24,8 @@ public sealed class WindowOptionsTests
         // A new save starts on the lane assist; the button goes round the three.
         { "BtnAsistencia", "LblAsistencia", DesktopSettingsKeys.AsistenciaDireccion, [0, 1, 2],
             ["ASISTENCIA: CARRIL", "ASISTENCIA: NO", "ASISTENCIA: RUMBO", "ASISTENCIA: CARRIL"] },
+        { "BtnCamara", "LblCamara", DesktopSettingsKeys.Camara, [1, 2, 0],
+            ["CÁMARA: NORMAL", "CÁMARA: LEJANA", "CÁMARA: PARAGOLPES", "CÁMARA: NORMAL"] },
     };
 
     [Theory]
