@@ -11,12 +11,22 @@ namespace RutaInfinita.Bench;
 /// </summary>
 public static class PresetRender
 {
-    /// <summary>The settings measured: each preset as it comes, then the dearest with its edges smoothed too.</summary>
+    /// <summary>The render scale set beside full scale: it must draw faster wherever it is offered.</summary>
+    public const int ScaledPercent = 75;
+
+    /// <summary>
+    /// The settings measured: each preset as it comes, the dearest with its edges smoothed too, then the
+    /// cheapest and the dearest drawn at <see cref="ScaledPercent"/> of the window's size.
+    /// </summary>
     private static readonly (string Name, GraphicsSettings Settings)[] Configurations =
     [
         .. Enum.GetValues<Calidad>().Select(p => (GraphicsSettings.PresetTexts[(int)p], GraphicsSettings.Of(p))),
         ("ALTO + ANTIALIASING", GraphicsSettings.Of(Calidad.Alto) with { Antialiasing = true }),
+        .. ((Calidad[])[Calidad.Bajo, Calidad.Alto]).Select(p => (ScaledName(GraphicsSettings.PresetTexts[(int)p]), GraphicsSettings.Of(p) with { RenderScale = ScaledPercent })),
     ];
+
+    /// <summary>The name under which a preset drawn at <see cref="ScaledPercent"/> is measured.</summary>
+    public static string ScaledName(string preset) => $"{preset} AT {ScaledPercent} %";
 
     public static IReadOnlyList<(string Name, Stats Fps)> Measure(double seconds, int rounds, int seed, string? executable = null)
     {

@@ -160,12 +160,20 @@ void DrawingRows(Report rendering, int rounds)
     var rate = 100 * f.RateRatio;
     rendering.Add("game rate / plain rate", rate, "%", ">= 90 %", rate >= 90, $"median of {rounds} rounds taken in turn");
     if (!args.Contains("--presets")) return;
-    foreach (var (name, fps) in PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game")))
+    var presets = PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game"));
+    foreach (var (name, fps) in presets)
     {
         var alto = name == "ALTO";
         rendering.Add($"night and rain, {name} (median)", fps.Median, "fps",
             alto ? ">= 60" : null, alto ? fps.Median >= 60 : null,
-            $"{100 * fps.Median / f.PlainFps.Median:F0} % of the replayed frame's rate; rounds {fps.Min:F0}..{fps.Max:F0}");
+            $"{100 * fps.Median / f.PlainFps.Median:F0} % of the replayed frame's rate (a day's frames, without particles, glows, rain or post pass); rounds {fps.Min:F0}..{fps.Max:F0}");
+    }
+    foreach (var preset in (string[])["BAJO", "ALTO"])
+    {
+        var full = presets.First(p => p.Name == preset).Fps.Median;
+        var scaled = presets.First(p => p.Name == PresetRender.ScaledName(preset)).Fps.Median;
+        rendering.Add($"render scale {PresetRender.ScaledPercent} % / full, {preset}", scaled / full, "x", "> 1", scaled > full,
+            $"night and rain, {PlainRender.Width} x {PlainRender.Height}: {scaled:F0} against {full:F0} fps");
     }
 }
 
