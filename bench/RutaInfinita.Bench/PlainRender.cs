@@ -64,6 +64,7 @@ public static unsafe class PlainRender
     /// </summary>
     public static (double Differing, double MeanDifference) Compare(string a, string b, int tolerance = 8)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ia = Raylib.LoadImage(a);
         var ib = Raylib.LoadImage(b);
         try

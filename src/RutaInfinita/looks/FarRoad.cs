@@ -28,16 +28,17 @@ public sealed class FarRoad : Behaviour
     private GameObject? _fadingSegment;
     private readonly List<MeshRenderer> _segmentRenderers = [];
     private int _newest;
-    private bool _built;
 
     public IReadOnlyList<FarPiece> Pieces => _pieces;
 
     public override void Start()
     {
         if (Road is null) throw new ContentException($"FarRoad on '{GameObject.Name}' has no road");
+        Build();
     }
 
-    // Laid out at the first frame, once the road has set up and placed its first segment.
+    // Laid out as the scene sets up (after the road, which places its first segment first): some megabytes of
+    // pieces, built with the scene rather than in its first frame.
     private void Build()
     {
         var materials = Materials();
@@ -49,12 +50,10 @@ public sealed class FarRoad : Behaviour
             var x = _newest + (i + 1) * RoadLayout.SegmentLength;
             piece.Show(NextKind(), x, x - eyeX > FarRoadPieces.CoarseFrom ? 1f : 0f, appear: 1f);
         }
-        _built = true;
     }
 
     public override void Update()
     {
-        if (!_built) Build();
         var dt = Time.DeltaTime;
         if (Road.conteoAnt > _newest)
         {
