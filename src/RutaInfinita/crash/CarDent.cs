@@ -16,7 +16,7 @@ public readonly record struct UndentedPart(MeshRenderer Renderer, Mesh Whole, Me
 /// </summary>
 public static class CarDent
 {
-    public const float Radius = 0.8f;
+    public const float Radius = 1.0f;
     /// <summary>The dent's depth at the crash bound; a harder hit goes deeper, up to <see cref="DeepestDepth"/>.</summary>
     public const float Depth = 0.09f;
     public const float DeepestDepth = 0.2f;
@@ -55,7 +55,9 @@ public static class CarDent
                 var d = Vector3.Distance(vertices[i], local);
                 if (d >= Radius) continue;
                 dented ??= (Vector3[])vertices.Clone();
-                var fall = 1f - d / Radius;
+                // Full depth round the point, easing to nothing at the edge: body meshes are coarse, their
+                // vertices a hand's breadth or more apart, so the dent must reach them to show.
+                var fall = 1f - d * d / (Radius * Radius);
                 var amount = depth * fall * fall;
                 dented[i] = vertices[i] + push * amount;
                 moved++;

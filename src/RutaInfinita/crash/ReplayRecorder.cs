@@ -69,7 +69,7 @@ public sealed class ReplayRecorder : Behaviour
         }
         if (now < _next) return;
         _next = now + 1.0 / SampleRate - 1e-6;
-        Record(now);
+        Sample(now);
     }
 
     /// <summary>Stops the recording for good: a replay plays what is held.</summary>
@@ -89,8 +89,10 @@ public sealed class ReplayRecorder : Behaviour
         _contacts.Crashed += OnCrashed;
     }
 
-    private void Record(double now)
+    /// <summary>Keeps the poses shown now as the sample of world time <paramref name="now"/>.</summary>
+    public void Sample(double now)
     {
+        if (_car is null) return;
         var slot = _head;
         _head = (_head + 1) % Capacity;
         if (Samples < Capacity) Samples++;
@@ -180,7 +182,15 @@ public sealed class ReplayRecorder : Behaviour
     public GameObject? Tracked(int id) => id >= 0 && id < MostTracked ? _tracked[id] : null;
 
     /// <summary>The record number of the player's car.</summary>
-    public int PlayerId => _car is null ? -1 : Array.IndexOf(_tracked, _car);
+    public int PlayerId => _car is null ? -1 : IdKnown(_car);
+
+    /// <summary>The record number an object has, or −1 if the recording does not know it.</summary>
+    public int IdKnown(GameObject o)
+    {
+        for (var i = 0; i < MostTracked; i++)
+            if (ReferenceEquals(_tracked[i], o)) return i;
+        return -1;
+    }
 
     /// <summary>A cue, 0 the oldest.</summary>
     public ReplayEvent EventAt(int i) => _events[(_eventHead - Events + i + MostEvents) % MostEvents];
