@@ -94,10 +94,13 @@ public sealed class MenuScene : IContentModule
 
         var canvas = UiBuilder.Canvas(scene, "CanvasMenu");
         menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
-        RecordsPanelUi.Build(canvas, menu.CnvMain);
+        Modes.DailyRecordsUi.Build(RecordsPanelUi.Build(canvas, menu.CnvMain));
+        Achievements.AchievementsUi.Build(canvas, menu.CnvMain);
+        Missions.MissionsUi.Menu(menu.CnvMain);
         QuitPanelUi.Build(scene, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         ShowroomBarsUi.Build(menu.CnvJugar);
+        Liveries.LiveriesUi.Showroom(menu.CnvJugar, loader);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
         Modes.ModesMenu.Build(menu.CnvCircuito);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<InputDiagnostics>();

@@ -164,6 +164,14 @@ public sealed class RunScore : Behaviour
         ShowScore();
     }
 
+    /// <summary>A bonus earned on the way (a mission finished): added as it stands, outside the chain's multiplier.</summary>
+    public void AddBonus(int points)
+    {
+        if (!Scoring || points <= 0) return;
+        Score += points;
+        ShowScore();
+    }
+
     /// <summary>The car's body touched something: the chain is over; a traffic car counts as a crash.</summary>
     public void Touch(bool traffic)
     {

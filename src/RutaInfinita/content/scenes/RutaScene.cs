@@ -59,6 +59,7 @@ public static class RutaScene
         RunRewardsUi.Build(scene);
         RunScoreUi.Build(scene, hud);
         CrashScene.Build(scene, hud);
+        Progress.ProgressRunScene.Build(scene, road);
         new GameObject(scene, "Teclado").AddComponent<KeysToControls>();
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.InputDiagnostics>();
         var pausa = RunPause.Build(scene, hud);
