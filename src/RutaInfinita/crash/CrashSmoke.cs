@@ -14,8 +14,8 @@ public sealed class CrashSmoke : Behaviour
 
     public ParticleSystem Puffs = null!;
 
-    private static readonly Color Steam = new(0.86f, 0.87f, 0.88f, 0.55f);
-    private static readonly Color Smoke = new(0.32f, 0.32f, 0.34f, 0.6f);
+    private static readonly Color Steam = new(0.93f, 0.94f, 0.95f, 0.8f);
+    private static readonly Color Smoke = new(0.36f, 0.36f, 0.38f, 0.75f);
 
     private Transform? _car;
     private Vector3 _offset;
@@ -49,14 +49,14 @@ public sealed class CrashSmoke : Behaviour
         _left -= dt;
         var thin = Math.Clamp(_left / Seconds, 0f, 1f);
         _debt += Rate * (0.25f + 0.75f * thin) * dt;
-        var from = _car.TransformPoint(_offset) + new Vector3(0f, 0.35f, 0f);
+        var from = _car.TransformPoint(_offset) + new Vector3(0f, 0.6f, 0f);
         while (_debt >= 1f)
         {
             _debt -= 1f;
             var colour = Puffs.Range(0f, 1f) < 0.35f ? Smoke : Steam;
             Puffs.Emit(from + new Vector3(Puffs.Range(-0.3f, 0.3f), 0f, Puffs.Range(-0.3f, 0.3f)),
                 new Vector3(Puffs.Range(-0.4f, 0.4f), Puffs.Range(0.9f, 1.8f), Puffs.Range(-0.4f, 0.4f)),
-                Puffs.Range(0.35f, 0.6f), Puffs.Range(1.4f, 2.4f), colour.WithAlpha(colour.A * (0.5f + 0.5f * thin)));
+                Puffs.Range(0.5f, 0.9f), Puffs.Range(1.6f, 2.6f), colour.WithAlpha(colour.A * (0.5f + 0.5f * thin)));
         }
     }
 }

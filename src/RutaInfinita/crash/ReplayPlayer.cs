@@ -8,7 +8,9 @@ namespace RutaInfinita.Crash;
 /// roadside as the crash comes, then a slow swing round the impact, the crash itself in slow motion with its parts,
 /// sparks and steam thrown again. Any key (but the window's own F11 and F12) skips it; at its end the view goes
 /// back to the crash camera and the lost panel, which stays shown throughout and is only moved out of sight.
-/// The live world runs on underneath as ever; its cars and road are only kept out of the picture.
+/// The live world runs on underneath as ever; its cars and road are only kept out of the picture. Once the
+/// recording is over the copies also stand in for the site when no replay plays: a still view of the crash as
+/// the recording left it, while the wreck rolls on out of sight and the rules take the road behind it away.
 /// </summary>
 [Order(200)]
 public sealed class ReplayPlayer : Behaviour
@@ -49,6 +51,8 @@ public sealed class ReplayPlayer : Behaviour
     private GameObject? _playerCopy;
 
     public bool Playing { get; private set; }
+    /// <summary>True once the recording is over and no replay plays: the copies stand still at the crash site as last recorded.</summary>
+    public bool Still { get; private set; }
     /// <summary>The recorded moment shown now.</summary>
     public double Clock => _clock;
     /// <summary>Which camera shows the replay now: 0 chase, 1 roadside, 2 the swing round the impact.</summary>
@@ -78,13 +82,7 @@ public sealed class ReplayPlayer : Behaviour
         _clock = Recorder.TimeAt(0);
         _end = Recorder.TimeAt(Recorder.Samples - 1);
         _crash = double.IsNaN(Recorder.CrashTime) ? _end : Recorder.CrashTime;
-        for (var i = 0; i < Recorder.Samples; i++)
-            for (var k = 0; k < Recorder.CountAt(i); k++)
-            {
-                Recorder.Pose(i, k, out var id, out _, out _);
-                _copies.CopyOf(id, Recorder, id == Recorder.PlayerId ? Crash.Dented : null);
-            }
-        _playerCopy = Recorder.PlayerId >= 0 ? _copies.CopyOf(Recorder.PlayerId, Recorder, Crash.Dented) : null;
+        if (!Still) BuildCopies();
         _hider.HideLive();
         Debris.Clear();
         Smoke.Stop();
@@ -111,7 +109,11 @@ public sealed class ReplayPlayer : Behaviour
 
     public override void Update()
     {
-        if (!Playing) return;
+        if (!Playing)
+        {
+            if (Recorder.Finished && !double.IsNaN(Recorder.CrashTime)) HoldStill();
+            return;
+        }
         _since += Time.UnscaledDeltaTime;
         if (_since > Settle && SkipPressed())
         {
@@ -130,6 +132,32 @@ public sealed class ReplayPlayer : Behaviour
         Pose(_clock);
         Cues(_clock);
         Aim(Time.UnscaledDeltaTime);
+    }
+
+    // After the run, the site as the recording left it: the wreck rolls on out of sight and the road behind it is
+    // taken away, but what the crash camera watches stays.
+    private void HoldStill()
+    {
+        if (!Still)
+        {
+            Still = true;
+            BuildCopies();
+            _copies.ShowDents(true);
+            _copies.Show(true);
+            Pose(Recorder.TimeAt(Recorder.Samples - 1));
+        }
+        _hider.HideLive();
+    }
+
+    private void BuildCopies()
+    {
+        for (var i = 0; i < Recorder.Samples; i++)
+            for (var k = 0; k < Recorder.CountAt(i); k++)
+            {
+                Recorder.Pose(i, k, out var id, out _, out _);
+                _copies.CopyOf(id, Recorder, id == Recorder.PlayerId ? Crash.Dented : null);
+            }
+        _playerCopy = Recorder.PlayerId >= 0 ? _copies.CopyOf(Recorder.PlayerId, Recorder, Crash.Dented) : null;
     }
 
     private bool SkipPressed()
@@ -225,10 +253,13 @@ public sealed class ReplayPlayer : Behaviour
         }
         else
         {
+            // Round the impact and the wreck as it comes to rest, so both stay in the picture.
             Shot = 2;
             _orbit += 22f * MathUtil.Deg2Rad * dt;
             var a = MathF.Atan2(-forward.Z, -forward.X) + _orbit;
-            CrashCamera.LookAt(View.Transform, site + new Vector3(MathF.Cos(a) * 7.5f, 2.4f, MathF.Sin(a) * 7.5f), site + new Vector3(0f, 0.5f, 0f));
+            var centre = (site + car.Position) / 2f;
+            var radius = 7.5f + Vector3.Distance(site, car.Position) * 0.5f;
+            CrashCamera.LookAt(View.Transform, centre + new Vector3(MathF.Cos(a) * radius, 2.4f, MathF.Sin(a) * radius), centre + new Vector3(0f, 0.5f, 0f));
         }
     }
 
@@ -242,8 +273,17 @@ public sealed class ReplayPlayer : Behaviour
     private void Finish()
     {
         Playing = false;
-        _hider.Restore();
-        _copies.Show(false);
+        if (!double.IsNaN(Recorder.CrashTime))
+        {
+            HoldStill();
+            Pose(Recorder.TimeAt(Recorder.Samples - 1));
+            _copies.ShowDents(true);
+        }
+        else
+        {
+            _hider.Restore();
+            _copies.Show(false);
+        }
         Debris.Clear();
         Smoke.Stop();
         foreach (var (rect, at) in _cards) rect.Position = at;

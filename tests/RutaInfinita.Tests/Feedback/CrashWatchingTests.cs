@@ -95,7 +95,16 @@ public sealed class CrashWatchingTests(Xunit.Abstractions.ITestOutputHelper outp
 
         run.H.RunSeconds(CrashDebris.Life + 1f);
         Assert.Equal(0, debris.InSight);
-        Assert.All(presenter.Dented, p => Assert.Same(p.Dented, p.Renderer.Mesh)); // kept for the rest of the scene
+        // Kept for the rest of the scene: the still view of the site shows the car's copy dented.
+        var still = run.H.Get<ReplayPlayer>("Choque");
+        Assert.True(still.Still);
+        var copy = still.CopyOf(run.Car)!;
+        foreach (var part in presenter.Dented)
+        {
+            var shown = Enumerable.Range(0, copy.Transform.ChildCount).Select(copy.Transform.GetChild)
+                .Single(t => t.GameObject.Name == part.Renderer.GameObject.Name).GameObject.GetComponent<MeshRenderer>()!;
+            Assert.Same(part.Dented, shown.Mesh);
+        }
     }
 
     private static bool Under(Transform t, Transform root)

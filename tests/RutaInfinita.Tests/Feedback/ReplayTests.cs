@@ -78,6 +78,7 @@ public sealed class ReplayTests
         Assert.True(replay.Playing);
         Assert.True(panel.ActiveInHierarchy);
         Assert.Null(playerRenderer.Mesh); // the live car is kept out of the picture, its copy shows
+        Assert.NotNull(playerRenderer.GameObject); // and nothing of it is gone
 
         var shots = new HashSet<int>();
         var clock = replay.Clock;
@@ -91,7 +92,10 @@ public sealed class ReplayTests
         }
         Assert.Equal([0, 1, 2], shots.Order());
         Assert.False(replay.Playing); // it ran to its end
-        Assert.NotNull(playerRenderer.Mesh);
+        // Back to the still view of the site: the copies as last recorded, the live wreck still out of the picture.
+        Assert.True(replay.Still);
+        Assert.Null(playerRenderer.Mesh);
+        Assert.True(replay.CopyOf(run.Car)!.ActiveInHierarchy);
         Assert.Equal(laidOut, card.Position);
 
         // Again, skipped with a key: back to the panel at once, and the key presses nothing on it.
