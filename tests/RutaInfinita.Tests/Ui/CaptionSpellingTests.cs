@@ -41,7 +41,7 @@ public sealed partial class CaptionSpellingTests
         "FANTASMA", "FONDISTA", "FONDO", "FRENTE", "GUANTES", "HABITUÉ", "HACÉ", "INFALTABLE", "LEJANA", "LLEGÁ",
         "LOGRO", "LOGROS", "MIL", "MISIONES", "NOCTURNO", "PARAGOLPES", "PASÁ", "PISTERO", "PRIMERA", "QUE", "QUÉ",
         "RÁPIDO", "RECORRÉ", "RUTERO", "SOBREPASÁ", "SOMBRA", "SUMÁ", "SUPERÁ", "TERMINÁ", "TOCAR", "TODAS", "TORERO",
-        "TU", "TUS", "UF", "VEINTICINCO", "VIENEN", "ÚLTIMOS",
+        "TU", "TUS", "UF", "VARIAS", "VEINTICINCO", "VIENEN", "ÚLTIMOS",
     };
 
     [GeneratedRegex(@"\p{L}+")]
