@@ -28,6 +28,7 @@ public sealed class Recording
     public Recording(GameHarness harness) => H = harness;
 
     public GameHarness H { get; }
+    public AudioRenderer Renderer => _renderer;
     /// <summary>Seconds recorded so far.</summary>
     public float Now => (float)_stereo.Count / AudioRenderer.Channels / Rate;
     /// <summary>The lowest limiter gain seen: below 1 the mix would have gone over its ceiling.</summary>
