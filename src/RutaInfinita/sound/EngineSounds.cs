@@ -47,8 +47,10 @@ public sealed class EngineSounds : IContentModule
         Resonance2Hz = 1250f, Resonance2Q = 2f, Resonance2Gain = 0.6f,
         DirectGain = 0.5f,
         MufflerHz = 5000f,
-        Rasp = 1f,
-        Drive = 2.2f,
+        Rasp = 1.3f,
+        Drive = 1.5f,
+        // Most of the climb is in the top third, where the gears keep the revs: each gear is heard building.
+        RevLevelDb = 14f,
         Level = 0.32f,
         Seed = 11,
     };
