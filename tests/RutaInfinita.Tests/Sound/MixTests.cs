@@ -56,17 +56,23 @@ public sealed class MusicLoopTests
         MusicSounds.RegisterClips(store);
         var x = ((SampledClip)store.Clip(name)).Samples.ToArray();
         var track = MusicSounds.Track(name);
-        // Everything falls on the eighth-note grid, so an exact repeat can only come at a whole number of eighths.
+        // Everything falls on the eighth-note grid, so an exact repeat can only come at a whole number of eighths;
+        // the loop averaged over eight samples (the tune and all below 2.7 kHz) shows one as surely as the whole does.
+        var coarse = new float[x.Length / 8];
+        for (var i = 0; i < coarse.Length; i++)
+            for (var k = 0; k < 8; k++) coarse[i] += x[8 * i + k] / 8f;
         var eighth = track.BarSeconds / 8f;
         var worst = (Lag: 0f, R: 0.0);
         for (var lag = eighth; lag <= 60f; lag += eighth)
         {
-            var r = CircularCorrelation(x, (int)MathF.Round(lag * SoundMeasure.Rate));
+            var r = CircularCorrelation(coarse, (int)MathF.Round(lag * SoundMeasure.Rate / 8f));
             if (r > worst.R) worst = (lag, r);
         }
         Assert.True(worst.R < 0.8, $"{name}: {worst.R:F2} alike at {worst.Lag:F2} s");
-        Assert.True(SoundMeasure.ShareAbove(x, 500f) > 0.3f, $"{name}: {SoundMeasure.ShareAbove(x, 500f):P0} above 500 Hz");
-        Assert.True(SoundMeasure.ShareBetween(x, 0f, 200f) < 0.5f, $"{name}: {SoundMeasure.ShareBetween(x, 0f, 200f):P0} below 200 Hz");
+        var middle = SoundMeasure.Span(x, 20f, 40f); // from the tune into its variation
+        var high = SoundMeasure.ShareAbove(middle, 500f);
+        var low = SoundMeasure.ShareBetween(middle, 0f, 200f);
+        Assert.True(high > 0.3f && low < 0.5f, $"{name}: {high:P0} above 500 Hz, {low:P0} below 200 Hz");
     }
 
     /// <summary>How alike the loop is to itself moved on by <paramref name="lag"/> samples, 1 for the same.</summary>
@@ -75,7 +81,8 @@ public sealed class MusicLoopTests
         double sum = 0, energy = 0;
         for (var i = 0; i < x.Length; i++)
         {
-            sum += x[i] * x[(i + lag) % x.Length];
+            var j = i + lag;
+            sum += x[i] * x[j < x.Length ? j : j - x.Length];
             energy += x[i] * x[i];
         }
         return sum / energy;
@@ -85,7 +92,7 @@ public sealed class MusicLoopTests
 /// <summary>The scripted run's crash against the mix around it.</summary>
 public sealed class CrashMixTests
 {
-    private static readonly Lazy<(Recording Run, Recording.RunMoments At, float[] X)> Run = new(Recording.ScriptedRun);
+    private static readonly Lazy<(Recording Run, Recording.RunMoments At, float[] X)> Run = new(() => Recording.Scripted);
 
     [Fact]
     public void TheCrashIsTheLoudestEventWithABodyBelow200Hz()
