@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Diagnostics;
 using System.Numerics;
 using RutaInfinita.Content;
@@ -7,7 +8,7 @@ namespace RutaInfinita.Bench;
 /// <summary>One physics step of our engine with N traffic cars rolling on a long road box.</summary>
 public static class PhysicsStepBench
 {
-    public static readonly float[] Lanes = [2.89f, -0.19f, -3.34f, -6.37f];
+    public static readonly float[] Lanes = [.. RoadLayout.Lanes];
 
     /// <summary>
     /// Times <paramref name="steps"/> steps of a fresh world, after building and stepping throw-away ones for a

@@ -9,8 +9,7 @@ namespace RutaInfinita.Bench;
 /// run scene on autopilot without vsync or frame cap and reports its frame rate, the meshes and
 /// triangles it drew per frame and its time to the first frame; then <see cref="PlainRender"/> replays the
 /// draw calls of frames the game wrote down, one in every 60, in a run of its own before the rounds. The two take turns for a few rounds, so a busy
-/// machine slows both alike, and the ratio is the median of the rounds'. Start-up is the median of a
-/// few short runs of each, taken in turn too.
+/// machine slows both alike, and the ratio is the median of the rounds'.
 /// </summary>
 public static class RenderBench
 {
@@ -19,9 +18,7 @@ public static class RenderBench
     /// <param name="RateRatio">Median over the rounds of game fps / plain fps.</param>
     /// <param name="Meshes">Mesh draws a frame in the game, on average; <paramref name="ReplayedMeshes"/> in the captured frame.</param>
     public sealed record Result(Stats GameFps, Stats PlainFps, double RateRatio, double Meshes, double Triangles,
-        double ReplayedMeshes, double ReplayedTriangles, Stats StartGameMs, Stats StartPlainMs);
-
-    private const int StartRuns = 9;
+        double ReplayedMeshes, double ReplayedTriangles);
 
     /// <param name="executable">The game's executable: by default the build beside the bench.</param>
     public static Result Measure(double seconds, int rounds, int seed, string? executable = null)
@@ -56,17 +53,8 @@ public static class RenderBench
                 plainFps.Add(plain.Fps);
                 ratios.Add(game.Fps / plain.Fps);
             }
-
-            Console.Error.WriteLine($"render: start-up, {StartRuns} runs of each…");
-            var startGame = new List<double>();
-            var startPlain = new List<double>();
-            for (var i = 0; i < StartRuns; i++)
-            {
-                startGame.Add(Run(gameExecutable, Game("--frames", "2")).FirstFrameMs);
-                startPlain.Add(Run(BenchExecutable, [.. plainArgs, "--seconds", "0.05"]).FirstFrameMs);
-            }
             return new Result(Stats.Of(gameFps), Stats.Of(plainFps), Stats.Of(ratios).Median, meshes, triangles,
-                replayedMeshes, replayedTriangles, Stats.Of(startGame), Stats.Of(startPlain));
+                replayedMeshes, replayedTriangles);
         }
         finally
         {
@@ -81,6 +69,17 @@ public static class RenderBench
     /// <summary>Runs a program to its end and reads the JSON line it printed last.</summary>
     internal static Figures Run(string program, string[] args)
     {
+        var line = RunForLine(program, args);
+        var json = JsonDocument.Parse(line).RootElement;
+        double Get(string name) => json.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number
+            ? v.GetDouble()
+            : throw new InvalidOperationException($"{Path.GetFileName(program)} reported no '{name}': {line}");
+        return new Figures(Get("fps"), Get("meshes"), Get("triangles"), Get("firstFrameMs"));
+    }
+
+    /// <summary>Runs a program to its end and returns the JSON line it printed last.</summary>
+    internal static string RunForLine(string program, string[] args)
+    {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
@@ -90,10 +89,6 @@ public static class RenderBench
         var line = output.Split('\n').LastOrDefault(l => l.TrimStart().StartsWith('{'));
         if (process.ExitCode != 0 || line is null)
             throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} exited {process.ExitCode} without a report: {errors.Result.Trim()}");
-        var json = JsonDocument.Parse(line).RootElement;
-        double Get(string name) => json.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number
-            ? v.GetDouble()
-            : throw new InvalidOperationException($"{Path.GetFileName(program)} reported no '{name}': {line}");
-        return new Figures(Get("fps"), Get("meshes"), Get("triangles"), Get("firstFrameMs"));
+        return line;
     }
 }

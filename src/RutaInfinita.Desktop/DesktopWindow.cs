@@ -6,6 +6,7 @@ using RutaInfinita.Desktop.Rendering;
 using RutaInfinita.Desktop.Ui;
 using RutaInfinita.Host;
 using RutaInfinita.Looks;
+using RutaInfinita.Platform.Text;
 
 namespace RutaInfinita.Desktop;
 
@@ -37,19 +38,28 @@ internal static class DesktopWindow
         // The first scene is built on another core while this thread opens the window: the two share
         // nothing until the load is joined, before the first frame.
         var loading = Task.Run(() => session.Start(input));
+        Task<AudioOutput>? sound = null;
         try
         {
-            Open(display);
+            sound = Open(display, session.AudioRecording);
             X11Display.OnConnectionLost(() => DisplayLost(session, loading));
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            Loop(session, display, input, loading, stop);
+            Loop(session, display, input, loading, sound, stop);
         }
         finally
         {
             // Never leave the load running behind a closed window; its own failure, if any, was rethrown in the loop.
             ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
+            CloseSound(sound);
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    private static void CloseSound(Task<AudioOutput>? sound)
+    {
+        if (sound is null) return;
+        ((IAsyncResult)sound).AsyncWaitHandle.WaitOne();
+        if (sound.IsCompletedSuccessfully) sound.Result.Dispose();
     }
 
     // The X server went away mid-game: nothing can be drawn any more, but the process can still end the
@@ -62,26 +72,35 @@ internal static class DesktopWindow
     }
 
     // Without a usable display raylib returns from opening the window with none, and the next call crashes.
-    private static void Open(DisplayOptions display)
+    // The sound device, which shares nothing with the window, opens on another core meanwhile.
+    private static Task<AudioOutput> Open(DisplayOptions display, RutaInfinita.Platform.Audio.AudioRecording? recording)
     {
         SoundLibraryQuiet.Apply();
+        Task<AudioOutput>? sound = null;
         try
         {
             RaylibLog.ToStandardError();
             RaylibLog.Hold();
+            sound = Task.Run(() => new AudioOutput(recording)); // silent, and harmless, without a sound device
             display.OpenWindow(Title);
         }
         catch (DllNotFoundException e)
         {
+            CloseSound(sound);
             RaylibLog.Release(write: false);
             throw new StartupException($"cannot load the window library ({e.Message}); use --headless");
         }
         var opened = Raylib.IsWindowReady();
         RaylibLog.Release(write: opened);
-        if (!opened) throw new StartupException(NoDisplay);
+        if (!opened)
+        {
+            CloseSound(sound);
+            throw new StartupException(NoDisplay);
+        }
+        return sound;
     }
 
-    private static void Loop(GameSession session, DisplayOptions display, DesktopInput input, Task loading, Func<bool> stop)
+    private static void Loop(GameSession session, DisplayOptions display, DesktopInput input, Task loading, Task<AudioOutput> sound, Func<bool> stop)
     {
         using var textures = new TextureCache();
         using var fonts = new FontSet();
@@ -90,14 +109,15 @@ internal static class DesktopWindow
         var ui = new UiRenderer(fonts, textures);
         var notice = new ScreenNotice(fonts);
         var screenshot = new PlayerScreenshot(notice, Console.Out, session.Errors);
-        using var audio = new AudioOutput(session.AudioRecording); // silent, and harmless, without a sound device
         var figures = new FrameFigures();
         var recorded = session.Options.DrawList is null ? null : new DrawList();
         long frame = 0;
         loading.GetAwaiter().GetResult(); // a bad scene surfaces here as itself
+        var audio = sound.GetAwaiter().GetResult(); // closed by Run
 
-        while (!Raylib.WindowShouldClose() && !session.LimitReached && !stop())
+        while (!Raylib.WindowShouldClose() && !session.LimitReached && !session.Engine.QuitRequested && !stop())
         {
+            figures.FrameBegins();
             display.Update();
             ReportFocus(session);
             var width = Raylib.GetRenderWidth();
@@ -106,9 +126,12 @@ internal static class DesktopWindow
             input.CanvasScale = session.Engine.Ui.CanvasSize.Y / Math.Max(1, Raylib.GetScreenHeight());
 
             var frameTime = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var steps = session.Engine.ActiveScene.Physics.Steps;
             session.RunFrame(frameTime);
+            figures.Simulated(session.Engine.Scenes.Active?.Physics.Steps == steps + 1);
 
             audio.Update(session.Engine, frameTime); // once per frame, after the simulation (paused frames too)
+            figures.Mixed();
 
             // One frame in every so many, taken evenly through the run, written down for the render benchmark.
             var recording = recorded is not null && ++frame % RecordEveryFrames == 0;
@@ -121,6 +144,7 @@ internal static class DesktopWindow
                 if (PlayerScreenshot.Requested) screenshot.Take();
                 notice.Draw(session.Engine.Ui.CanvasSize.X, fonts.Zoom, Raylib.GetTime());
             }
+            figures.Submitted();
             Raylib.EndDrawing();
             figures.FrameShown(renderer.MeshesLastFrame, renderer.TrianglesLastFrame);
         }
@@ -173,10 +197,10 @@ internal static class DesktopWindow
     {
         Raylib.BeginDrawing();
         DrawFrame(session, renderer, post, ui, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var saved = ScreenCapture.Save(path);
+        var failure = ScreenCapture.Save(path);
         Raylib.EndDrawing();
-        if (saved) return;
-        session.Errors.WriteLine($"ruta-infinita: --screenshot: could not write '{path}'");
+        if (failure is null) return;
+        session.Errors.WriteLine($"ruta-infinita: --screenshot: could not write '{VisibleText.Value(path, 400)}' ({VisibleText.OneLine(failure)})");
         session.ScreenshotFailed = true;
     }
 }

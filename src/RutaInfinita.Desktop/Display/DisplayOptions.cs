@@ -35,6 +35,7 @@ internal sealed class DisplayOptions(ISettingsStore settings, GameOptions sessio
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(session.Width ?? _applied.Width, session.Height ?? _applied.Height, title);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        WindowIcon.Apply();
         Raylib.SetTargetFPS(_applied.FpsLimit);
         if (_applied.FullScreen) SetFullScreen(true);
     }

@@ -6,13 +6,16 @@ namespace RutaInfinita.Desktop.Rendering;
 
 /// <summary>
 /// The glow of every lamp: a soft disc facing the eye, added to what is behind it and hidden by what stands
-/// in front, faded by the fog like everything else. A far lamp keeps a few pixels of glow, so the lamps of a
-/// city street still string out into the distance.
+/// in front, faded by the fog like everything else. A lamp keeps its glow's size on screen out to
+/// <see cref="ShrinkFrom"/> and shrinks slowly beyond, so the lamps of a city street string out into the
+/// distance as points, not as glows piled on one another at the far end of the road.
 /// </summary>
 internal sealed class GlowPass : IDisposable
 {
     // Past this distance a glow stops shrinking on screen.
     private const float KeepSizeFrom = 35f;
+    // Past this distance a glow shrinks again, as the square root of the distance.
+    private const float ShrinkFrom = 120f;
     // Glows stand a little toward the eye, so the lamp's own lens does not cut them in half.
     private const float TowardEye = 0.35f;
 
@@ -46,7 +49,8 @@ internal sealed class GlowPass : IDisposable
             var facing = lamp.OneSided ? Math.Clamp(Vector3.Dot(lamp.Direction, toEye) * 2.5f + 0.25f, 0f, 1f) : 1f;
             if (facing <= 0f) continue;
             var centre = lamp.Position + toEye * TowardEye;
-            var size = lamp.GlowSize * MathF.Max(1f, lamp.EyeDistance / KeepSizeFrom);
+            var d = lamp.EyeDistance;
+            var size = lamp.GlowSize * MathF.Max(1f, (d < ShrinkFrom ? d : MathF.Sqrt(d * ShrinkFrom)) / KeepSizeFrom);
             var strength = facing * (1f - fog) * MathF.Min(1f, MathF.Max(lamp.Color.X, MathF.Max(lamp.Color.Y, lamp.Color.Z)));
             var hue = lamp.Color / MathF.Max(0.001f, MathF.Max(lamp.Color.X, MathF.Max(lamp.Color.Y, lamp.Color.Z)));
             Rlgl.Color4ub(Byte(hue.X * strength), Byte(hue.Y * strength), Byte(hue.Z * strength), 255);

@@ -21,11 +21,18 @@ public sealed unsafe class LitShader : IDisposable
 {
     private readonly int _emission, _unlit, _sunDirection, _sunColor, _ambient, _groundAmbient, _fogColor, _sunHaze, _fogRange,
         _cameraPosition, _wetness, _lightCount, _lightPosition, _lightDirection, _lightColor;
+    private readonly int _fade = -1, _fadeComplement = -1;
     private int _lightsSet = -1;
 
-    public LitShader()
+    /// <param name="fading">The variant with a screen-door fade (<see cref="LitShaderSource.FadingFragment"/>).</param>
+    public LitShader(bool fading = false)
     {
-        Shader = ShaderLoad.Compile(LitShaderSource.Vertex, LitShaderSource.Fragment, What);
+        Shader = ShaderLoad.Compile(LitShaderSource.Vertex, fading ? LitShaderSource.FadingFragment : LitShaderSource.Fragment, What);
+        if (fading)
+        {
+            _fade = Location("fade");
+            _fadeComplement = Location("fadeComplement");
+        }
         _emission = Location("emission");
         _unlit = Location("unlit");
         _sunDirection = Location("sunDirection");
@@ -72,6 +79,15 @@ public sealed unsafe class LitShader : IDisposable
         Vec3(_emission, Rgb(emission)); // alpha of an emission colour means nothing
         var u = unlit ? 1f : 0f;
         Raylib.SetShaderValue(Shader, _unlit, &u, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Sets how much of the next draws shows, on the fading variant only.</summary>
+    public void SetFade(float fade, bool complement)
+    {
+        if (_fade < 0) return;
+        var c = complement ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, _fade, &fade, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fadeComplement, &c, ShaderUniformDataType.Float);
     }
 
     /// <summary>

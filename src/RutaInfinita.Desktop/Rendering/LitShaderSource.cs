@@ -5,7 +5,8 @@ namespace RutaInfinita.Desktop.Rendering;
 /// with exactly the game's shader: base colour × texture × vertex colour, lit by the sun, a sky-and-ground
 /// ambient and up to <see cref="MaxLights"/> lamps (point or spot), with a soft highlight that turns into
 /// a mirror-like sheen on wet ground; or unlit; plus emission; faded into distance fog that brightens
-/// toward the sun as the sky's haze does. All in game world space.
+/// toward the sun as the sky's haze does. All in game world space. <see cref="FadingFragment"/> is the same
+/// with a screen-door fade: it drops a share of the pixels in a fixed noise pattern, for things fading in or out.
 /// </summary>
 public static class LitShaderSource
 {
@@ -109,4 +110,18 @@ public static class LitShaderSource
             finalColor = vec4(mix(rgb, haze, fog), base.a);
         }
         """;
+
+    /// <summary>
+    /// <see cref="Fragment"/> that keeps the pixels where a fixed screen noise lies below <c>fade</c> (or, with
+    /// <c>fadeComplement</c>, at or above 1 − <c>fade</c>) and drops the rest. A shader of its own, so the draws
+    /// that do not fade keep a shader without discard, which a rasteriser depth-tests earlier.
+    /// </summary>
+    public static readonly string FadingFragment = Fragment
+        .Replace("out vec4 finalColor;", "uniform float fade;\nuniform float fadeComplement;\nout vec4 finalColor;", StringComparison.Ordinal)
+        .Replace("    vec4 base = texture(", """
+                // Interleaved gradient noise: neighbouring pixels far apart in value, so a half fade reads as a fine, even screen.
+                float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+                if (fadeComplement > 0.5 ? noise < 1.0 - fade : noise >= fade) discard;
+                vec4 base = texture(
+            """, StringComparison.Ordinal);
 }

@@ -15,12 +15,23 @@ namespace RutaInfinita.Desktop.Rendering;
 /// <summary>
 /// Draws the live particles of the scene's <see cref="ParticleSystem"/>s inside the 3D view, after the
 /// opaque surfaces: depth-tested, not written, both faces, in one immediate batch per system. Sparks add
-/// light (additive), the other looks blend over what is behind them. Vertices are in the game's world; the
-/// 3D view's mirror applies to them as to the meshes.
+/// light (additive), the other looks blend over what is behind them; puffs are soft round discs, thickest at
+/// the middle. Vertices are in the game's world; the 3D view's mirror applies to them as to the meshes.
 /// </summary>
-internal sealed class ParticleDrawer
+internal sealed class ParticleDrawer : IDisposable
 {
     private readonly List<ParticleSystem> _systems = [];
+    private readonly Raylib_cs.Texture2D _soft;
+
+    public ParticleDrawer()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        _soft = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_soft);
 
     /// <summary>Collects one system for this frame's draw (the renderer meets them walking the scene).</summary>
     public void Add(ParticleSystem system)
@@ -37,6 +48,8 @@ internal sealed class ParticleDrawer
         foreach (var system in _systems)
         {
             Rlgl.SetBlendMode(system.Look == ParticleLook.Spark ? BlendMode.Additive : BlendMode.Alpha);
+            var soft = system.Look == ParticleLook.Puff;
+            if (soft) Rlgl.SetTexture(_soft.Id);
             Rlgl.Begin(DrawMode.Quads);
             foreach (ref readonly var p in system.Alive)
             {
@@ -48,10 +61,11 @@ internal sealed class ParticleDrawer
                     case ParticleLook.Spark: Streak(p, system.StreakSeconds, eye); break;
                     case ParticleLook.Chip: Square(p.Position, p.Size, p.Spin, right, up); break;
                     case ParticleLook.Mark: Strip(p); break;
-                    case ParticleLook.Puff: Square(p.Position, p.Size * (1f + (system.Growth - 1f) * p.Age / p.Life), 0f, right, up); break;
+                    case ParticleLook.Puff: SoftDisc(p.Position, p.Size * (1f + (system.Growth - 1f) * p.Age / p.Life), right, up); break;
                 }
             }
             Rlgl.End();
+            if (soft) Rlgl.SetTexture(0);
             Rlgl.DrawRenderBatchActive();
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -79,6 +93,23 @@ internal sealed class ParticleDrawer
         var a = (right * c + up * s) * (size / 2f);
         var b = (up * c - right * s) * (size / 2f);
         Quad(centre - a - b, centre + a - b, centre + a + b, centre - a + b);
+    }
+
+    /// <summary>A square facing the eye that shows the soft disc texture, so a puff reads round and feathered.</summary>
+    private static void SoftDisc(Vector3 centre, float size, Vector3 right, Vector3 up)
+    {
+        var a = right * (size / 2f);
+        var b = up * (size / 2f);
+        Corner(centre - a - b, 0f, 1f);
+        Corner(centre + a - b, 1f, 1f);
+        Corner(centre + a + b, 1f, 0f);
+        Corner(centre - a + b, 0f, 0f);
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     /// <summary>A flat strip on the ground from the mark's start to its position.</summary>

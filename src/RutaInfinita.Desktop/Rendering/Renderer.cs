@@ -28,8 +28,9 @@ namespace RutaInfinita.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class Renderer : IDisposable
 {
-    private readonly struct PendingDraw(Raylib_cs.Mesh mesh, GameMaterial material, Matrix4x4 model, float distance, Vector3 centre, float radius)
+    private readonly struct PendingDraw(Raylib_cs.Mesh mesh, GameMaterial material, Matrix4x4 model, float distance, Vector3 centre, float radius, MeshRenderer renderer)
     {
+        public readonly MeshRenderer Renderer = renderer;
         public readonly Raylib_cs.Mesh Mesh = mesh;
         public readonly GameMaterial Material = material;
         public readonly Matrix4x4 Model = model;
@@ -47,6 +48,7 @@ internal sealed unsafe class Renderer : IDisposable
     private const int CullBack = 1;
 
     private readonly LitShader _shader = new();
+    private readonly LitShader _fading = new(fading: true);
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<PendingDraw> _transparent = [];
@@ -59,6 +61,9 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly SpeedStreaks _streaks = new();
     private RlMaterial _material;
     private int _lampBudget;
+    // The lamps of the draw under way, for the fading shader when a part fades.
+    private LampSet _lampSet;
+    private int _lampSetId;
 
     public Renderer(TextureCache textures)
     {
@@ -96,20 +101,22 @@ internal sealed unsafe class Renderer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var fov = Math.Clamp(camera.FieldOfView + graphics.FovOffset, 20f, 120f);
         var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), fov, CameraProjection.Perspective);
-        var frustum = new ViewVolume(eye, forward, right, up, fov, width / (float)Math.Max(1, height),
-            MathF.Min(camera.FarClip, env.FogEnd));
+        // The view reaches as far as the fog lets one see, however near the camera's own far clip.
+        var farClip = MathF.Max(camera.FarClip, env.FogEnd);
+        var frustum = new ViewVolume(eye, forward, right, up, fov, width / (float)Math.Max(1, height), env.FogEnd);
         _sky.Draw(env, forward, right, up, fov, width, height);
         Recording?.Sky(env, forward, right, up, fov, width, height);
         _lamps.Gather(scene, env.Night, eye);
         _lampBudget = graphics.LightsPerDraw;
         _motion.Track(eye, Raylib.GetFrameTime());
 
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Rlgl.SetClipPlanes(camera.NearClip, farClip);
         Raylib.BeginMode3D(view);
         Rlgl.Scalef(1f, 1f, -1f);
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(env, eye);
-        Recording?.Begin3D(view, camera.NearClip, camera.FarClip, env, eye);
+        _fading.SetFrame(env, eye);
+        Recording?.Begin3D(view, camera.NearClip, farClip, env, eye);
 
         _transparent.Clear();
         var objects = scene.Objects;
@@ -132,7 +139,7 @@ internal sealed unsafe class Renderer : IDisposable
             foreach (var d in _transparent)
             {
                 UseLamps(d.Centre, d.Radius);
-                DrawPart(d.Mesh, d.Material, d.Model);
+                DrawPart(d.Mesh, d.Material, d.Model, d.Renderer);
             }
             Rlgl.EnableDepthMask();
             Recording?.DepthMask(true);
@@ -152,7 +159,7 @@ internal sealed unsafe class Renderer : IDisposable
         var model = renderer.Transform.LocalToWorldMatrix;
         var centre = Vector3.Transform(up.Centre, model);
         var radius = up.Radius * MaxScale(model);
-        if (!frustum.MayShow(centre, radius)) return;
+        if (renderer.Fade <= 0f || !frustum.MayShow(centre, radius)) return;
 
         var materials = renderer.SharedMaterials;
         if (materials.Length == 0) return;
@@ -163,16 +170,23 @@ internal sealed unsafe class Renderer : IDisposable
             var part = up.Parts[s];
             if (part.VertexCount == 0) continue;
             var material = materials[Math.Min(s, materials.Length - 1)];
-            if (material.Shading == ShadingMode.Transparent) _transparent.Add(new PendingDraw(part, material, model, distance, centre, radius));
-            else DrawPart(part, material, model);
+            if (material.Shading == ShadingMode.Transparent) _transparent.Add(new PendingDraw(part, material, model, distance, centre, radius, renderer));
+            else DrawPart(part, material, model, renderer);
         }
     }
 
-    private void DrawPart(Raylib_cs.Mesh mesh, GameMaterial material, Matrix4x4 model)
+    private void DrawPart(Raylib_cs.Mesh mesh, GameMaterial material, Matrix4x4 model, MeshRenderer renderer)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.BaseMap);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
-        _shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
+        var shader = renderer.Fade < 1f ? _fading : _shader;
+        _material.Shader = shader.Shader;
+        if (shader == _fading)
+        {
+            _fading.SetLights(_lampSet, _lampSetId);
+            _fading.SetFade(renderer.Fade, renderer.FadeComplement);
+        }
+        shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
         // System.Numerics keeps translation in the last row, raylib in the last column.
         var transposed = Matrix4x4.Transpose(model);
         Raylib.DrawMesh(mesh, _material, transposed);
@@ -183,8 +197,8 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void UseLamps(Vector3 centre, float radius)
     {
-        var set = _lamps.For(centre, radius, _lampBudget, out var id);
-        _shader.SetLights(set, id);
+        _lampSet = _lamps.For(centre, radius, _lampBudget, out _lampSetId);
+        _shader.SetLights(_lampSet, _lampSetId);
     }
 
     // Streaks take the light of the sky around them: pale by day, dim grey by night.
@@ -225,7 +239,9 @@ internal sealed unsafe class Renderer : IDisposable
         // The maps point at cached textures freed by their cache: free only the array itself.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
+        _fading.Dispose();
         _sky.Dispose();
         _glows.Dispose();
+        _particles.Dispose();
     }
 }

@@ -89,7 +89,8 @@ internal sealed class SkyPass : IDisposable
         }
         Rlgl.End();
 
-        if (env.Night > 0.01f) DrawStars(env.Night, forward, right, up, tanX, tanY, width, height);
+        // An overcast rainy sky hides the stars and the sun's or the moon's disc.
+        if (env.Night * (1f - env.Rain) > 0.01f) DrawStars(env.Night * (1f - env.Rain), forward, right, up, tanX, tanY, width, height);
         DrawSun(env, toSun, forward, right, up, tanX, tanY, width, height);
     }
 
@@ -107,7 +108,7 @@ internal sealed class SkyPass : IDisposable
 
     private void DrawSun(SceneEnvironment env, Vector3 toSun, Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY, int width, int height)
     {
-        var show = Math.Clamp((toSun.Y + 0.02f) / 0.03f, 0f, 1f);
+        var show = Math.Clamp((toSun.Y + 0.02f) / 0.03f, 0f, 1f) * (1f - env.Rain);
         if (show <= 0f || !Project(toSun, forward, right, up, tanX, tanY, width, height, out var at)) return;
         var sun = Rgb(env.SunColor);
         var disc = sun / MathF.Max(0.001f, MathF.Max(sun.X, MathF.Max(sun.Y, sun.Z)));

@@ -163,8 +163,9 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
             if (_simulated[i] is { InSimulation: true, Rigidbody.IsKinematic: false } b) b.WriteInterpolated(alpha);
     }
 
-    /// <summary>Steps taken so far, and the time they took (the benchmark's split of a frame).</summary>
-    internal long Steps { get; private set; }
+    /// <summary>Steps taken so far (a window's frame figures tell the frames of one step apart).</summary>
+    public long Steps { get; private set; }
+    /// <summary>The time the steps took (the benchmark's split of a frame).</summary>
     internal long StepTicks { get; private set; }
 
     internal void Step(float dt)
@@ -221,7 +222,10 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     private World CreateWorld()
     {
-        var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers };
+        // Jitter's pair set hashes with the process's random seed, so in its regular mode the order contacts are
+        // solved in, and with it the last bits of every crash, differs between two runs of one seed; the
+        // deterministic mode sorts them first, and costs nothing measurable here.
+        var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers, SolveMode = SolveMode.Deterministic };
         world.DynamicTree.Filter = TriggerReports.CanPair;
         _onSubStep = _ => _contacts.AccumulateImpulses();
         world.PostSubStep += _onSubStep;
@@ -312,7 +316,21 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         if (wheels.Count == 0) return;
         WheelSimulation.GatherGround(b, world.DynamicTree, _ground);
         foreach (var w in wheels) WheelSimulation.Sense(b, w, _ground);
+        StepAssists(b);
         foreach (var w in wheels) WheelSimulation.Solve(b, w, dt);
         foreach (var w in wheels) WheelSimulation.Apply(b, w);
+    }
+
+    // An assist steers both wheels of an axle alike, so it is worked out once a step, from the body as it stands.
+    private void StepAssists(PhysicsBody b)
+    {
+        WheelSteerAssist? last = null;
+        var offset = new System.Numerics.Vector3((float)_origin.X, 0f, (float)_origin.Z);
+        foreach (var w in b.Wheels)
+        {
+            if (w.Assist is not { } assist || assist == last) continue;
+            assist.Step(b.Simulated, offset);
+            last = assist;
+        }
     }
 }

@@ -134,7 +134,7 @@ internal static class WheelSimulation
         load = MathF.Max(load, 0f);
 
         // Tyre axes on the ground: heading turned by the steering angle, and its right.
-        var steer = (w.SteerAngle + (w.Assist?.Angle(body) ?? 0f)) * MathUtil.Deg2Rad;
+        var steer = (w.SteerAngle + (w.Assist?.StepAngle ?? 0f)) * MathUtil.Deg2Rad;
         var heading = Vector3.Transform(Vector3.UnitZ, rotation) * MathF.Cos(steer) + Vector3.Transform(Vector3.UnitX, rotation) * MathF.Sin(steer);
         var along = heading - n * Vector3.Dot(heading, n);
         if (along.LengthSquared() < 1e-8f)

@@ -41,7 +41,7 @@ public sealed class Material
 
     /// <summary>
     /// Leaves the texture to be loaded where the material is first drawn or copied, so that a scene can be built
-    /// with materials whose textures are not drawn yet (see <see cref="ResourceStore.DrawAhead"/>).
+    /// with materials whose textures are drawn after the materials are made (see <see cref="ResourceStore.DrawAll"/>).
     /// </summary>
     public void LoadBaseMapOnFirstUse(Func<Texture2D?> load)
     {

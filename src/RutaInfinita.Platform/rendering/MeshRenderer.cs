@@ -14,6 +14,16 @@ public sealed class MeshRenderer : Component
     public bool CastShadows = true;
     /// <summary>This renderer draws a shadow: the graphics options may leave it out.</summary>
     public bool IsShadow;
+    /// <summary>
+    /// How much of the surface is drawn, 0 to 1: the pixels kept follow a fixed screen pattern, so something
+    /// fading in or out needs no sorting and still hides what is behind it where it is drawn.
+    /// </summary>
+    public float Fade = 1f;
+    /// <summary>
+    /// Keeps the pixels a renderer at a fade of 1 − <see cref="Fade"/> would drop: one surface fading out while
+    /// another fades in at the same pace, each drawn on the other's pixels, cross-fade without either showing twice.
+    /// </summary>
+    public bool FadeComplement;
 
     public Material[] Materials
     {

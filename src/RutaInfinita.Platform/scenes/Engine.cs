@@ -61,12 +61,27 @@ public sealed class Engine
     /// <summary>False while the window has lost the focus; the run's pause panel reacts to it.</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>
+    /// Set when the game asks to end (the menu's quit button): the host's loop stops after this frame and the
+    /// session ends as it does when the window is closed.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
 
     public void AddInputSource(IInputSource source) => _inputSources.Add(source);
 
     /// <summary>Loads the first scene (hosts call this once before the loop).</summary>
     public void Start(string sceneName) => Scenes.LoadNow(sceneName);
+
+    /// <summary>
+    /// Runs the first scene's set-ups now instead of in the first frame: a host that loads the scene on another
+    /// core while its window opens sets the scene up there too, so the first frame only runs and draws.
+    /// Set-ups see the scene as the first frame would, before any input or time.
+    /// </summary>
+    public void SetUpFirstScene() => ActiveScene.RunSetups();
 
     public void RunFrame(float deltaTime)
     {

@@ -13,11 +13,6 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<Scene, GameObject>> _templates = [];
     private readonly Dictionary<string, Func<Texture2D>> _textureFactories = [];
     private readonly Dictionary<string, Texture2D> _textures = [];
-    private readonly Dictionary<string, Lazy<Texture2D>> _drawingAhead = [];
-    private Task _drawnAhead = Task.CompletedTask;
-
-    /// <summary>Done when every texture asked for by <see cref="DrawAhead"/> so far is drawn (the benchmark waits for it, as play's real time does).</summary>
-    internal Task DrawnAhead => _drawnAhead;
     private readonly Dictionary<string, Material> _materials = [];
     private readonly Dictionary<string, string> _texts = [];
     private readonly Dictionary<string, AudioClip> _clips = [];
@@ -44,7 +39,6 @@ public sealed class ResourceStore
     {
         _textureFactories[name] = draw;
         _textures.Remove(name);
-        _drawingAhead.Remove(name);
     }
 
     public IEnumerable<string> TextureNames => _textureFactories.Keys;
@@ -53,34 +47,30 @@ public sealed class ResourceStore
     public Texture2D? LoadTexture(string name)
     {
         if (_textures.TryGetValue(name, out var t)) return t;
-        if (_drawingAhead.Remove(name, out var ahead)) return _textures[name] = ahead.Value;
         if (!_textureFactories.TryGetValue(name, out var draw)) return null;
         return _textures[name] = draw();
     }
 
     /// <summary>
-    /// Starts drawing the named textures on another thread, one after another, so that loading one later finds
-    /// it drawn. Only for textures drawn in code from their name alone, whose drawing touches nothing shared.
-    /// One loaded before its turn is drawn by the caller (or waited for while it is being drawn), and a
-    /// drawing that fails fails where its texture is loaded, as it would have without this.
+    /// Draws the named textures now, spread over the cores, as a scene that will want them is built: its content
+    /// is then ready before its first frame instead of being drawn during play. Only for textures drawn in code
+    /// from their name alone, whose drawing touches nothing shared. Names already drawn or unknown are passed
+    /// over; a drawing that fails fails here, as the scene's loading.
     /// </summary>
-    public void DrawAhead(IEnumerable<string> names)
+    public void DrawAll(IEnumerable<string> names)
     {
-        var queue = new List<Lazy<Texture2D>>();
-        foreach (var name in names)
+        var wanted = names.Distinct().Where(n => !_textures.ContainsKey(n) && _textureFactories.ContainsKey(n)).ToArray();
+        var drawn = new Texture2D[wanted.Length];
+        var draws = wanted.Select(n => _textureFactories[n]).ToArray();
+        try
         {
-            if (_textures.ContainsKey(name) || _drawingAhead.ContainsKey(name) || !_textureFactories.TryGetValue(name, out var draw)) continue;
-            var ahead = new Lazy<Texture2D>(draw, LazyThreadSafetyMode.ExecutionAndPublication);
-            _drawingAhead[name] = ahead;
-            queue.Add(ahead);
+            Parallel.For(0, wanted.Length, i => drawn[i] = draws[i]());
         }
-        if (queue.Count == 0) return;
-        _textures.EnsureCapacity(_textures.Count + queue.Count); // taking them in later grows nothing
-        // A fault ends the queue; what it leaves undrawn is drawn where it is loaded.
-        _drawnAhead = _drawnAhead.ContinueWith(before =>
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
         {
-            foreach (var ahead in queue) _ = ahead.Value;
-        }, TaskScheduler.Default);
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
+        for (var i = 0; i < wanted.Length; i++) _textures[wanted[i]] = drawn[i];
     }
 
     public void RegisterMaterial(Material material) => Add(_materials, material.Name, material, "material");

@@ -41,6 +41,7 @@ public static class GameContent
     public static void RegisterAll(Engine engine)
     {
         GameActions.Declare(engine.Controls);
+        Vehicles.AssistChoice.SettleForSave(engine.Settings);
         engine.Audio.Mix = MixPlan.Game;
         var modules = Modules().OrderBy(m => m.Order).ThenBy(m => m.GetType().FullName, StringComparer.Ordinal);
         foreach (var m in modules) m.Register(engine.Resources, engine.Scenes);

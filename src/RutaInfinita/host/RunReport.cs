@@ -12,7 +12,7 @@ namespace RutaInfinita.Host;
 /// car (x, z across the road, heading off the road's direction in degrees, positive to the right, game
 /// kilometres, km/h; null when the scene has no car), road segments and traffic on the
 /// scene, whether the run has ended, the totals of the settings store, the run's score and near misses
-/// and the best score kept; a window adds its frame
+/// the best score kept, the mode and the oncoming cars; a window adds its frame
 /// rate, meshes and triangles drawn per frame, and the time to its first frame.
 /// </summary>
 public sealed record RunReport
@@ -36,8 +36,13 @@ public sealed record RunReport
     public int? Score { get; init; }
     public int? NearMisses { get; init; }
     public int BestScore { get; init; }
+    /// <summary>The mode played, as the desktop key holds it (0 NORMAL, 1 DOBLE MANO, 2 RUTA DEL DÍA), and the oncoming traffic cars on the road.</summary>
+    public int Mode { get; init; }
+    public int Oncoming { get; init; }
     /// <summary>Figures only a window has; null headless.</summary>
     public WindowFigures? Window { get; init; }
+    /// <summary>Managed allocation over the session's frames; null when not watched.</summary>
+    public AllocationFigures? Allocation { get; init; }
 
     /// <param name="frames">Frames the host's loop ran (paused ones included).</param>
     public static RunReport Capture(Engine engine, long frames, WindowFigures? window = null)
@@ -48,6 +53,7 @@ public sealed record RunReport
         var segments = found.Count;
         scene.FindGameObjectsWithTag(Tags.Traffic, found);
         var traffic = found.Count;
+        var oncoming = Modes.TwoWayTraffic.Count(scene, found);
 
         var car = scene.FindWithTag(Tags.Player);
         float? x = null, z = null, heading = null, km = null, speed = null;
@@ -81,6 +87,8 @@ public sealed record RunReport
             Score = score?.Score,
             NearMisses = score?.NearMisses,
             BestScore = RecordBook.BestScore(settings),
+            Mode = (int)Modes.GameModes.Read(settings),
+            Oncoming = oncoming,
             Window = window,
         };
     }
@@ -121,6 +129,8 @@ public sealed record RunReport
             Number(w, "score", Score);
             Number(w, "nearMisses", NearMisses);
             w.WriteNumber("bestScore", BestScore);
+            w.WriteNumber("mode", Mode);
+            w.WriteNumber("oncoming", Oncoming);
 #pragma warning restore CA1507
             if (Window is { } win)
             {
@@ -128,6 +138,18 @@ public sealed record RunReport
                 Number(w, "meshes", Math.Round(win.MeshesPerFrame, 1));
                 Number(w, "triangles", Math.Round(win.TrianglesPerFrame));
                 Number(w, "firstFrameMs", Math.Round(win.FirstFrameMs, 1));
+                Number(w, "simulationUs", Math.Round(win.SimulationUs, 1));
+                Number(w, "submissionUs", Math.Round(win.SubmissionUs, 1));
+                Number(w, "swapUs", Math.Round(win.SwapUs, 1));
+                Number(w, "audioUs", Math.Round(win.AudioUs, 1));
+                Number(w, "simulationStepFrameUs", Math.Round(win.SimulationStepFrameUs, 1));
+            }
+            if (Allocation is { } a)
+            {
+                w.WriteNumber("allocFirstSecondBytes", a.FirstSecondBytes);
+                Number(w, "allocFirstMinuteBytes", a.FirstMinuteBytes);
+                Number(w, "allocBytesPerFrameAfterFirstSecond", a.BytesPerFrameAfterFirstSecond);
+                w.WriteNumber("gen2Collections", a.Gen2Collections);
             }
             w.WriteEndObject();
         }
@@ -142,6 +164,12 @@ public sealed record RunReport
     }
 
     private static void Number(Utf8JsonWriter w, string name, int? v)
+    {
+        if (v is { } i) w.WriteNumber(name, i);
+        else w.WriteNull(name);
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, long? v)
     {
         if (v is { } i) w.WriteNumber(name, i);
         else w.WriteNull(name);

@@ -9,6 +9,16 @@ public static class RunLooks
 {
     public const string SkyName = "Cielo";
 
+    /// <summary>The far road past the newest segment and the traffic's fade-in, for a run on <paramref name="circuit"/>'s road.</summary>
+    public static void BuildDistance(Scene scene, Content.Road.Circuit circuit, Run.ProceduralPista road)
+    {
+        var far = new GameObject(scene, "PistaLejana");
+        var farRoad = far.AddComponent<FarRoad>();
+        farRoad.Circuit = circuit;
+        farRoad.Road = road;
+        far.AddComponent<TrafficFadeIn>().Road = road;
+    }
+
     public static SkyDirector Build(Scene scene, SkyPalette palette)
     {
         var sky = new GameObject(scene, SkyName).AddComponent<SkyDirector>();

@@ -26,6 +26,8 @@ public sealed record SkyPalette(string Circuit, SkyKey Day, SkyKey Dusk, SkyKey 
     // Below this the sun lights nothing and the moon takes over (degrees).
     private const float SunGone = -3f;
     private const float RainFogScale = 0.6f;
+    // At night the air is seen less far: the dark road goes into the dark sooner, the lamps' glows still further.
+    private const float NightFogScale = 0.75f;
     // A sun on the horizon still lights from just above it: nothing is lit from under the ground.
     private const float LowestLight = 1f;
 
@@ -67,10 +69,10 @@ public sealed record SkyPalette(string Circuit, SkyKey Day, SkyKey Dusk, SkyKey 
         env.SunColor = key.Sun;
         env.Ambient = key.Ambient;
         env.GroundAmbient = key.Ground;
-        var fogScale = 1f + (RainFogScale - 1f) * rain;
+        env.Night = DayClock.Darkness(elevation);
+        var fogScale = (1f + (RainFogScale - 1f) * rain) * (1f + (NightFogScale - 1f) * env.Night);
         env.FogStart = FogStart * fogScale;
         env.FogEnd = FogEnd * fogScale;
-        env.Night = DayClock.Darkness(elevation);
         env.Rain = rain;
         env.Wetness = rain;
         env.SunDirection = elevation > SunGone

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using RutaInfinita.Content.Ads;
 using System.Numerics;
 using RutaInfinita.Content.Art;
@@ -57,7 +58,7 @@ public sealed class MenuScene : IContentModule
         pistaMenu.pista1 = PiezaDelFondo(scene, fondo, "Pista1");
         pistaMenu.pista2 = PiezaDelFondo(scene, fondo, "Pista2");
         pistaMenu.velocidad2 = VelocidadFondo;
-        pistaMenu.pista2.Transform.LocalPosition = new Vector3(100f, 0f, 0f);
+        pistaMenu.pista2.Transform.LocalPosition = new Vector3(RoadLayout.MenuPieceLength, 0f, 0f);
 
         var podio = new GameObject(scene, "Podio");
         podio.Transform.LocalPosition = PosicionPodio;
@@ -93,10 +94,14 @@ public sealed class MenuScene : IContentModule
 
         var canvas = UiBuilder.Canvas(scene, "CanvasMenu");
         menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
-        RecordsPanelUi.Build(canvas, menu.CnvMain);
+        Modes.DailyRecordsUi.Build(RecordsPanelUi.Build(canvas, menu.CnvMain));
+        Achievements.AchievementsUi.Build(canvas, menu.CnvMain);
+        Missions.MissionsUi.Menu(menu.CnvMain);
+        QuitPanelUi.Build(scene, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         ShowroomBarsUi.Build(menu.CnvJugar);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
+        Modes.ModesMenu.Build(menu.CnvCircuito);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<InputDiagnostics>();
         menu.CnvOpciones = MenuPanels.Options(canvas, menu, opciones, diagnostico);
         SceneMusic.Build(scene, MusicSounds.Menu, 0.8f);

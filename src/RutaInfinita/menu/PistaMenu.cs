@@ -1,4 +1,5 @@
 using System.Numerics;
+using RutaInfinita.Content.Road;
 
 namespace RutaInfinita.Menu;
 
@@ -19,11 +20,11 @@ public sealed class PistaMenu : Behaviour
     {
         rotacion2 += Time.DeltaTime * velocidad2;
         rotacion3 += Time.DeltaTime * velocidad2;
-        if (pista1.Transform.Position.X < -50f) rotacion2 = -150f;
-        if (pista2.Transform.Position.X < -50f) rotacion3 = -50f;
+        if (pista1.Transform.Position.X < RoadLayout.MenuPieceRecycleX) rotacion2 = -RoadLayout.MenuPieceBackX;
+        if (pista2.Transform.Position.X < RoadLayout.MenuPieceRecycleX) rotacion3 = RoadLayout.MenuPieceLength - RoadLayout.MenuPieceBackX;
         var p1 = pista1.Transform.Position;
         pista1.Transform.LocalPosition = new Vector3(-rotacion2, p1.Y, p1.Z);
         var p2 = pista2.Transform.Position;
-        pista2.Transform.LocalPosition = new Vector3(100f - rotacion3, p2.Y, p2.Z);
+        pista2.Transform.LocalPosition = new Vector3(RoadLayout.MenuPieceLength - rotacion3, p2.Y, p2.Z);
     }
 }

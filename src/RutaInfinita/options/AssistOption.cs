@@ -1,11 +1,11 @@
-using RutaInfinita.State;
+using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Options;
 
 /// <summary>
-/// The steering assist's toggle: each press writes its key, on by default (and so for a settings file from
-/// before the option); the label shows what the store holds and is rewritten only when that changes. The
-/// car reads the key every frame, so a change made on the pause panel holds as soon as the run goes on.
+/// The steering assist's button: each press writes the next of NO, RUMBO and CARRIL; the label shows what the
+/// store holds and is rewritten only when that changes. The car reads the key every frame, so a change made on
+/// the pause panel holds as soon as the run goes on.
 /// </summary>
 [RunsWhenPaused]
 public sealed class AssistOption : Behaviour
@@ -18,17 +18,15 @@ public sealed class AssistOption : Behaviour
 
     public override void Update()
     {
-        var asistencia = Asistencia;
+        var asistencia = AssistChoice.Read(Settings);
         if (asistencia == _asistencia) return;
         _asistencia = asistencia;
-        AssistLabel.Text = TextoAsistencia + (asistencia != 0 ? "SI" : "NO");
+        AssistLabel.Text = TextoAsistencia + AssistChoice.Name(asistencia);
     }
 
     public void TocoAsistencia()
     {
-        Settings.SetInt(DesktopSettingsKeys.AsistenciaDireccion, Asistencia != 0 ? 0 : 1);
+        State.SettingsCatalog.AsistenciaDireccion.Write(Settings, AssistChoice.Next(AssistChoice.Read(Settings)));
         Update();
     }
-
-    private int Asistencia => Settings.GetInt(DesktopSettingsKeys.AsistenciaDireccion, DesktopSettingsKeys.DefaultAsistenciaDireccion);
 }

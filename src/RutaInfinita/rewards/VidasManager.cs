@@ -60,7 +60,7 @@ public sealed class VidasManager : Behaviour
 
     public void TocoVerAd()
     {
-        Settings.SetInt(SettingsKeys.Vidas, 4);
+        Settings.SetInt(SettingsKeys.Vidas, SettingsKeys.VidasPorAnuncio);
         Scenes.LoadScene(MenuPerdio.EscenaRuta);
     }
 

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 
 namespace RutaInfinita.Run;
 
@@ -6,8 +7,8 @@ public sealed class CheckearPosicion : Behaviour
 {
     public const float AlturaMinima = -1f;
     public const float AlturaMaxima = 1f;
-    public const float LateralMaximo = 4.5f;
-    public const float LateralMinimo = -7.5f;
+    public const float LateralMaximo = RoadLayout.RemovalBandLeft;
+    public const float LateralMinimo = RoadLayout.RemovalBandRight;
 
     public GameObject auto = null!;
     public float posicionX;

@@ -62,8 +62,9 @@ public sealed class PassWatch : Behaviour
         var passed = p.FromAhead && body.Transform.Position.X < Transform.Position.X;
         if (passed && !p.Touched && Score is not null)
         {
-            if (p.Near) Score.NearMiss(Side(body));
-            else Score.Overtake(Side(body));
+            var worth = Modes.OncomingCar.IsOncoming(body.GameObject) ? RunScore.OncomingTimes : 1;
+            if (p.Near) Score.NearMiss(Side(body), worth);
+            else Score.Overtake(Side(body), worth);
         }
         p = default;
     }

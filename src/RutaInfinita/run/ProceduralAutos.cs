@@ -86,6 +86,9 @@ public sealed class ProceduralAutos : Behaviour
     public string[] strObjetosAuto = new string[7];
     public string temp = "";
 
+    /// <summary>Hears every traffic car placed, with its lane (0 the left one), after it stands and is painted: a mode that changes what a lane carries.</summary>
+    public Action<GameObject, int>? AutoColocado;
+
     /// <summary>A traffic set holds fewer cars than this (a long run's sets).</summary>
     public const int CantAutosMaxima = 8;
 
@@ -185,7 +188,7 @@ public sealed class ProceduralAutos : Behaviour
                 var b = Random.Range(0, 4);
                 familia = b == 2 ? Ford : b == 1 ? Chevrolet : Torino;
             }
-            var carril = Random.Range(0, 4);
+            var carril = Random.Range(0, RoadLayout.LaneCount);
             var lugar = Random.Range(0, 8);
 
             ref var cursor = ref Cursor(familia);
@@ -196,6 +199,7 @@ public sealed class ProceduralAutos : Behaviour
             car.Transform.LocalPosition = new Vector3(FrontPos[lugar] + baseX, AlturaAuto, CarrilesPos[carril]);
             ChgMatOptimizado(car, cursor, familia);
             cursor++;
+            AutoColocado?.Invoke(car, carril);
         }
     }
 

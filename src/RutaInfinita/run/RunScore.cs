@@ -48,6 +48,8 @@ public sealed class RunScore : Behaviour
     public int NearMisses { get; private set; }
     public int Overtakes { get; private set; }
     public int Touches { get; private set; }
+    /// <summary>Passes (near misses or overtakes) of cars coming the other way.</summary>
+    public int OncomingPasses { get; private set; }
     /// <summary>Near misses in the chain now; 0 with no chain.</summary>
     public int ChainLength { get; private set; }
     public int LongestChain { get; private set; }
@@ -71,8 +73,15 @@ public sealed class RunScore : Behaviour
     private bool _counted;
 
     private static readonly string[] MultiplierTexts = Enumerable.Range(0, MaxMultiplier + 1).Select(m => "x" + m).ToArray();
-    private static readonly string[] NearMissTexts = Enumerable.Range(0, MaxMultiplier + 1).Select(m => "¡CERCA! +" + NearMissBonus * m).ToArray();
-    private static readonly string[] OvertakeTexts = Enumerable.Range(0, MaxMultiplier + 1).Select(m => "¡SOBREPASO! +" + OvertakeBonus * m).ToArray();
+    /// <summary>A pass of a car coming the other way is worth this many ordinary ones.</summary>
+    public const int OncomingTimes = 2;
+
+    // Popup texts by [worth - 1][multiplier], made once so a pass builds no text.
+    private static readonly string[][] NearMissTexts = PassTexts("¡CERCA! +", NearMissBonus);
+    private static readonly string[][] OvertakeTexts = PassTexts("¡SOBREPASO! +", OvertakeBonus);
+
+    private static string[][] PassTexts(string caption, int bonus) =>
+        [.. Enumerable.Range(1, OncomingTimes).Select(t => Enumerable.Range(0, MaxMultiplier + 1).Select(m => caption + bonus * m * t).ToArray())];
 
     public override void Start()
     {
@@ -80,12 +89,19 @@ public sealed class RunScore : Behaviour
         _car = this.On<AutoJugador>(car);
         _road = this.On<ProceduralPista>(this.Tagged(Tags.Road));
         _state = RunState.Of(this);
+        _state.Changed += SettleStoppedRun;
         if (car.GetComponent<PassWatch>() is { } watch) watch.Score = this;
         if (Popups is not null) Popups.Car = car.Transform;
         _lastX = car.Transform.Position.X;
         Chain.SetActive(false);
         NewRecord.SetActive(false);
         ShowScore();
+    }
+
+    // A game stopped mid-run gets no frame after the stop: its run goes into the records at once.
+    private void SettleStoppedRun(RunState state)
+    {
+        if (!Finished && state.Cause == RunEndCause.Stopped) Finish();
     }
 
     public override void Update()
@@ -119,27 +135,40 @@ public sealed class RunScore : Behaviour
         if (_sinceLabel >= LabelInterval) ShowScore();
     }
 
-    /// <summary>A traffic car passed close at speed; <paramref name="side"/> -1 on the left, 1 on the right.</summary>
-    public void NearMiss(float side)
+    /// <summary>
+    /// A traffic car passed close at speed; <paramref name="side"/> -1 on the left, 1 on the right;
+    /// <paramref name="worth"/> <see cref="OncomingTimes"/> for a car coming the other way.
+    /// </summary>
+    public void NearMiss(float side, int worth = 1)
     {
         if (!Scoring) return;
         NearMisses++;
+        if (worth > 1) OncomingPasses++;
         ChainLength++;
         LongestChain = Math.Max(LongestChain, ChainLength);
         ChainTimeLeft = ChainSeconds;
-        AddPoints(NearMissBonus * Multiplier);
-        Popups?.Show(NearMissTexts[Multiplier], NearMissColor, side);
+        AddPoints(NearMissBonus * Multiplier * worth);
+        Popups?.Show(NearMissTexts[worth - 1][Multiplier], NearMissColor, side);
         if (ChainLength > 1 && ChainLength <= MaxMultiplier) Popups?.Show(MultiplierTexts[Multiplier], MultiplierColor, side);
         ShowChain();
         ShowScore();
     }
 
-    public void Overtake(float side)
+    public void Overtake(float side, int worth = 1)
     {
         if (!Scoring) return;
         Overtakes++;
-        AddPoints(OvertakeBonus * Multiplier);
-        Popups?.Show(OvertakeTexts[Multiplier], OvertakeColor, side);
+        if (worth > 1) OncomingPasses++;
+        AddPoints(OvertakeBonus * Multiplier * worth);
+        Popups?.Show(OvertakeTexts[worth - 1][Multiplier], OvertakeColor, side);
+        ShowScore();
+    }
+
+    /// <summary>A bonus earned on the way (a mission finished): added as it stands, outside the chain's multiplier.</summary>
+    public void AddBonus(int points)
+    {
+        if (!Scoring || points <= 0) return;
+        Score += points;
         ShowScore();
     }
 
@@ -209,6 +238,7 @@ public sealed class RunScore : Behaviour
                 Touches = Touches,
                 LongestChain = LongestChain,
                 Seconds = SecondsDriven,
+                Stopped = _state.Cause == RunEndCause.Stopped,
             }) && Score > 0;
         }
         NewRecord.SetActive(IsNewRecord);

@@ -43,6 +43,8 @@ public static class SettingsKeys
     public const int DefaultVidas = 6;
     /// <summary>Lives read by the lost menu's play-again button.</summary>
     public const int DefaultVidasJugarOtraVez = 3;
+    /// <summary>Lives a watched rewarded ad sets.</summary>
+    public const int VidasPorAnuncio = 4;
     public const int DefaultDuplicador = 0;
     public const string DefaultCircuito = "Ruta";
     public const string DefaultMarca = "Chevrolet";

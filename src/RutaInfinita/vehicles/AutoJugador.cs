@@ -44,6 +44,8 @@ public sealed class AutoJugador : Behaviour
     public GameObject canvasFrenoTilt = null!;
     public GameObject FrenoDestello = null!;
 
+    private readonly LaneTarget _lane = new();
+
     public override void Start()
     {
         Acelerador = 1f;
@@ -132,14 +134,26 @@ public sealed class AutoJugador : Behaviour
     }
 
     /// <summary>
-    /// The steering assist, when the car has one and the option is on, straightens the car along the road
-    /// while the player steers nothing; the player's own steering, or the run's end, hands the car back.
+    /// The steering assist, when the car has one and the player chose it, takes the car while the player steers
+    /// nothing: the heading assist straightens it along the road, the lane assist brings it into a lane's centre
+    /// (the next one the way a tap went) and holds it there. The player's own steering, or the run's end, hands
+    /// the car back.
     /// </summary>
     private void Assist()
     {
         if (wheelFL.Assist is not { } assist) return;
-        var on = Settings.GetInt(DesktopSettingsKeys.AsistenciaDireccion, DesktopSettingsKeys.DefaultAsistenciaDireccion) != 0;
-        assist.Engage(on && jugando && wheelFL.SteerAngle == 0f, Time.DeltaTime);
+        var choice = AssistChoice.Read(Settings);
+        if (choice == AssistChoice.Carril && jugando)
+        {
+            // Across the road along +x, the assist's line is measured to the right, so it is minus the lane's z.
+            assist.Line = -_lane.Update(wheelFL.SteerAngle, rigAuto.Transform.Position.Z, rigAuto.Velocity.Z);
+        }
+        else
+        {
+            _lane.Reset();
+            assist.Line = null;
+        }
+        assist.Engage(choice != AssistChoice.Ninguna && jugando && wheelFL.SteerAngle == 0f, Time.DeltaTime);
     }
 
     private void SetPhysicalAngle(float degrees)

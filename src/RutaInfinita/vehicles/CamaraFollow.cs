@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using RutaInfinita.State;
 
 
@@ -9,7 +10,7 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class CamaraFollow : Behaviour
 {
-    private const float Offset = 35.4f;
+    private const float Offset = RoadLayout.FollowCameraOffset;
 
     public GameObject cam = null!;
     public GameObject? TC;

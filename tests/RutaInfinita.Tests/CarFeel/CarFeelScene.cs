@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Sound;
@@ -14,7 +15,7 @@ namespace RutaInfinita.Tests.CarFeel;
 /// </summary>
 public sealed class CarFeelScene
 {
-    public static readonly Vector3 CarStart = new(40f, 0.5f, -0.19f);
+    public static readonly Vector3 CarStart = new(40f, 0.5f, RoadLayout.StartLaneZ);
     public static readonly Vector3 DriverEye = new(-0.35f, 1.05f, -0.1f);
 
     public GameHarness Harness { get; }

@@ -48,7 +48,7 @@ public class ResourceStoreTests
     }
 
     [Fact]
-    public void TexturesDrawnAheadAreDrawnOnceAndLoadedAsDrawn()
+    public void TexturesDrawnAtOnceAreEachDrawnOnceAndLoadedAsDrawn()
     {
         var r = new ResourceStore();
         var drawn = new System.Collections.Concurrent.ConcurrentBag<string>();
@@ -56,35 +56,34 @@ public class ResourceStoreTests
             r.RegisterTexture(name, () => { drawn.Add(name); return new Texture2D(name, 2, 2); });
         var early = r.LoadTexture("c");
 
-        r.DrawAhead(["a", "b", "c", "desconocida"]);
-        var a = r.LoadTexture("a");
-        var b = r.LoadTexture("b");
+        r.DrawAll(["a", "b", "c", "a", "desconocida"]);
 
-        Assert.Equal(["a", "b"], new[] { a!.Name, b!.Name });
+        Assert.Equal(["a", "b", "c"], drawn.Order()); // c was drawn before, a asked for twice
+        var a = r.LoadTexture("a");
+        Assert.Equal(["a", "b"], new[] { a!.Name, r.LoadTexture("b")!.Name });
         Assert.Same(a, r.LoadTexture("a"));
         Assert.Same(early, r.LoadTexture("c"));
-        Assert.Equal(["a", "b", "c"], drawn.Order());
+        Assert.Equal(3, drawn.Count); // loading them drew nothing more
         Assert.Null(r.LoadTexture("desconocida"));
     }
 
     [Fact]
-    public void ADrawingAheadThatFailsFailsWhereItsTextureIsLoadedAndTheRestStillLoad()
+    public void ADrawingThatFailsFailsTheDrawingAsItself()
     {
         var r = new ResourceStore();
         r.RegisterTexture("rota", () => throw new ContentException("paint 'rota' cannot be drawn"));
         r.RegisterTexture("sana", () => new Texture2D("sana", 1, 1));
-        r.DrawAhead(["rota", "sana"]);
 
-        Assert.Equal("paint 'rota' cannot be drawn", Assert.Throws<ContentException>(() => r.LoadTexture("rota")).Message);
+        Assert.Equal("paint 'rota' cannot be drawn", Assert.Throws<ContentException>(() => r.DrawAll(["sana", "rota"])).Message);
         Assert.Equal("sana", r.LoadTexture("sana")!.Name);
     }
 
     [Fact]
-    public void AReplacementAfterDrawingAheadIsWhatLoads()
+    public void AReplacementAfterDrawingIsWhatLoads()
     {
         var r = new ResourceStore();
         r.RegisterTexture("x", () => new Texture2D("primero", 1, 1));
-        r.DrawAhead(["x"]);
+        r.DrawAll(["x"]);
         r.ReplaceTexture("x", () => new Texture2D("segundo", 1, 1));
         Assert.Equal("segundo", r.LoadTexture("x")!.Name);
     }

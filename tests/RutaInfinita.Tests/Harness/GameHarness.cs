@@ -17,10 +17,10 @@ public sealed class GameHarness
 
     private readonly QueuedKeys _keys = new();
 
-    private GameHarness(MemorySettingsStore settings, ResourceStore resources, int seed)
+    private GameHarness(MemorySettingsStore settings, ResourceStore resources, int seed, ManualClock? clock = null)
     {
         Settings = settings;
-        Engine = new Engine(new EngineServices { Settings = settings, Ads = Ads, Clock = new ManualClock(), Seed = seed }, resources);
+        Engine = new Engine(new EngineServices { Settings = settings, Ads = Ads, Clock = clock ?? new ManualClock(), Seed = seed }, resources);
         Engine.AddInputSource(_keys);
     }
 
@@ -52,11 +52,11 @@ public sealed class GameHarness
     /// With <paramref name="settings"/> the engine starts on that store, as the game does after a restart.
     /// </summary>
     public static GameHarness Game(string scene, int seed = 1, Action<MemorySettingsStore>? prepare = null, Action<ResourceStore>? adjust = null,
-        MemorySettingsStore? settings = null)
+        MemorySettingsStore? settings = null, ManualClock? clock = null)
     {
         settings ??= new MemorySettingsStore();
         prepare?.Invoke(settings);
-        var h = new GameHarness(settings, GameContent.CreateResources(), seed);
+        var h = new GameHarness(settings, GameContent.CreateResources(), seed, clock);
         GameContent.RegisterAll(h.Engine);
         adjust?.Invoke(h.Engine.Resources);
         h.Engine.Start(scene);

@@ -154,6 +154,18 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
+    public void VersionPrintsTheBuildsVersionAndCommitOnStdoutAndStartsNoGame()
+    {
+        var (code, output, errors) = Run("--version");
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        var expected = typeof(GameHost).Assembly.GetName().Version!;
+        Assert.Matches($@"^ruta-infinita {expected.Major}\.{expected.Minor}\.{expected.Build} \(commit ([0-9a-f]{{40}}|unknown)\)\r?\n$", output);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir));
+    }
+
+    [Fact]
     public void HelpPrintsTheUsageOnStdout()
     {
         var (code, output, errors) = Run("--help");

@@ -18,6 +18,7 @@ public sealed class GameOptionsTests
         { ["--input-script", "demo.txt", "--autopilot"], o => o.InputScript == "demo.txt" && o.Autopilot },
         { ["--width", "800", "--height", "600", "--fps", "0"], o => o.Width == 800 && o.Height == 600 && o.FpsLimit == 0 },
         { ["--help"], o => o.Help },
+        { ["--date", "2027-02-28"], o => o.Date == new DateOnly(2027, 2, 28) },
     };
 
     [Theory]
@@ -38,6 +39,8 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "PNG files only")]
     [InlineData(new[] { "--scene", "" }, "--scene needs a non-empty value")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--date", "2027-02-30" }, "--date needs a date as YYYY-MM-DD, not '2027-02-30'")]
+    [InlineData(new[] { "--date", "4/1/2027" }, "--date needs a date as YYYY-MM-DD")]
     [InlineData(new[] { "--frames", "10", "--seconds", "1" }, "not both")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/a.png" }, "needs a window")]
     [InlineData(new[] { "--headless", "--draw-list", "/tmp/frames.bin" }, "--draw-list needs a window")]

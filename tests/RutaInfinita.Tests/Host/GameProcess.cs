@@ -82,10 +82,11 @@ internal sealed class GameProcess : IDisposable
     public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Runs the game to its end: exit code, stdout and stderr.</summary>
-    public static (int Code, string Out, string[] Err) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int? asUser = null, string? workingDirectory = null)
+    public static (int Code, string Out, string[] Err) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int? asUser = null,
+        string? workingDirectory = null, TimeSpan? timeout = null)
     {
         using var game = new GameProcess(args, environment, asUser, workingDirectory);
-        var code = game.WaitForExit(TimeSpan.FromSeconds(60));
+        var code = game.WaitForExit(timeout ?? TimeSpan.FromSeconds(60));
         return (code, game.Output, game.ErrorLines);
     }
 
@@ -117,6 +118,24 @@ internal sealed class GameProcess : IDisposable
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "timed out waiting for " + what);
             Thread.Sleep(20);
         }
+    }
+
+    /// <summary>Whether this game holds the lock on <paramref name="folder"/>, as the system's table of file locks shows it (Linux).</summary>
+    public bool HoldsLockOn(string folder)
+    {
+        var status = NativeFiles.StatusOf(folder, followLinks: true);
+        if (status.Kind != PathKind.Directory) return false;
+        var id = string.Create(System.Globalization.CultureInfo.InvariantCulture, $":{status.Inode} ");
+        var pid = string.Create(System.Globalization.CultureInfo.InvariantCulture, $" {Id} ");
+        return File.ReadAllLines("/proc/locks").Any(l => l.Contains("FLOCK", StringComparison.Ordinal) && l.Contains(pid, StringComparison.Ordinal) && l.Contains(id, StringComparison.Ordinal));
+    }
+
+    /// <summary>Gives <paramref name="path"/> to another user, as root can.</summary>
+    public static void GiveTo(string path, int user)
+    {
+        using var chown = Process.Start("chown", [user.ToString(System.Globalization.CultureInfo.InvariantCulture), path]);
+        chown.WaitForExit();
+        Assert.Equal(0, chown.ExitCode);
     }
 
     public static bool IsRoot => !OperatingSystem.IsWindows() && Environment.UserName == "root";

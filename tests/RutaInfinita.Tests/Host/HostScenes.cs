@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Content.Ui;
 
@@ -41,7 +42,7 @@ internal static class HostScenes
     public static void RoadScene(Scene scene)
     {
         var car = new GameObject(scene, "Auto") { Tag = "AutoJugador" };
-        car.Transform.Position = new Vector3(340, 0.5f, -0.19f);
+        car.Transform.Position = new Vector3(340, 0.5f, RoadLayout.StartLaneZ);
         var body = new GameObject(scene, "Carroceria", car.Transform).AddComponent<Rigidbody>();
         body.Velocity = new Vector3(6, 0, 8);
         for (var i = 0; i < 2; i++) _ = new GameObject(scene, $"Tramo{i}") { Tag = "Pista" };

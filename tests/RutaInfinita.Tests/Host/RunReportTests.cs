@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Text.Json;
 using RutaInfinita.Host;
 using RutaInfinita.Run;
@@ -25,7 +26,7 @@ public sealed class RunReportTests
         Assert.Equal(3 / 60.0, json.GetProperty("simSeconds").GetDouble(), 5);
         Assert.Equal("Prueba", json.GetProperty("scene").GetString());
         Assert.Equal(340f, json.GetProperty("x").GetSingle());
-        Assert.Equal(-0.19f, json.GetProperty("z").GetSingle());
+        Assert.Equal(RoadLayout.StartLaneZ, json.GetProperty("z").GetSingle());
         Assert.Equal(-90f, json.GetProperty("heading").GetSingle(), 3); // unturned, the car faces +z: across the road to the left
         Assert.Equal(1f, json.GetProperty("km").GetSingle()); // (340 - 40) / 30 = 10 tenths
         Assert.Equal(36f, json.GetProperty("speedKmh").GetSingle(), 1); // |(6, 0, 8)| m/s, give or take what gravity adds in two steps

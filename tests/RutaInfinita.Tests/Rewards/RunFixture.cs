@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using RutaInfinita.State;
 using System.Numerics;
 using RutaInfinita.Rewards;
@@ -62,7 +63,7 @@ internal sealed class RunFixture
         Choque.OnCollisionEnter(Hit(6000f));
     }
 
-    public void MoveCarTo(float x) => Car.Transform.Position = new Vector3(x, 0.5f, -0.19f);
+    public void MoveCarTo(float x) => Car.Transform.Position = new Vector3(x, 0.5f, RoadLayout.StartLaneZ);
 
     public static Collision Hit(float impulse) => Hit(new Vector3(impulse * 0.6f, 0f, impulse * 0.8f));
 

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Run;
 using RutaInfinita.Tests.Harness;
@@ -20,7 +21,7 @@ public class PooledTrafficTests
         road.Harness.Engine.Random.Reseed(LaunchSeed); // the same launch speed and cruise for both lives
         var car = road.Scene.Pool.Take(template);
         car.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        car.Transform.LocalPosition = new Vector3(x, ProceduralAutos.AlturaAuto, -0.19f);
+        car.Transform.LocalPosition = new Vector3(x, ProceduralAutos.AlturaAuto, RoadLayout.Lanes[1]);
         return car;
     }
 

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Run;
 
@@ -103,12 +104,12 @@ public class SpawnerTests
             t.ClearTraffic();
         }
 
-        float[] lanes = [2.89f, -0.19f, -3.34f, -6.37f];
+        float[] lanes = [.. RoadLayout.Lanes];
         float[] spots = [150, 146, 136, 128, 155, 157, 125, 121];
         var expected = new HashSet<(float, float)>();
         foreach (var x in spots) foreach (var z in lanes) expected.Add((x, z));
         Assert.Equal(expected.Order(), seen.Order());
-        Assert.Contains((121f, -6.37f), seen);
+        Assert.Contains((121f, RoadLayout.Lanes[3]), seen);
     }
 
     [Fact]
@@ -175,7 +176,7 @@ public class SpawnerTests
             Assert.InRange(s.indexPaintsTorino, 0, 1);
             Assert.InRange(s.indexPaintsCamiones, 0, 1);
             Assert.InRange(s.indexPaintsHistoricos, 0, 2);
-            Assert.Equal([2.89f, -0.19f, -3.34f, -6.37f], s.CarrilesPos);
+            Assert.Equal(RoadLayout.Lanes, s.CarrilesPos);
             Assert.Equal([10f, 6f, -4f, -12f, 15f, 17f, -15f, -19f], s.FrontPos);
             Assert.Equal(["BodySKIN", "TrompaSKIN", "GuardabarroSKIN", "Guardabarro2SKIN", "AleronSKIN", "PuertaSKIN", "Puerta2SKIN"], s.strObjetosAuto);
         }

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Run;
 using RutaInfinita.Vehicles;
@@ -7,7 +8,7 @@ namespace RutaInfinita.Tests.Traffic;
 /// <summary>Traffic templates on a flat road with the real physics: cruising speeds and braking.</summary>
 public class TrafficDrivingTests
 {
-    private const float Lane = -0.19f;
+    private static readonly float Lane = RoadLayout.Lanes[1];
 
     public static TheoryData<string> Families => [ProceduralAutos.PlantillaChevy, ProceduralAutos.PlantillaFord, ProceduralAutos.PlantillaTorino];
 

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Run;
 
@@ -27,7 +28,7 @@ public class TrafficSetRuleTests
             player = Harness.TestPlayerCar.Build(scene, new Vector3(20, 0.5f, 0));
             // parked well inside the band the road keeps, so none is removed while counted
             for (var i = 0; i < standing; i++)
-                new GameObject(scene, "Estacionado" + i) { Tag = "IA" }.Transform.Position = new Vector3(150 + i, 0.485f, 2.89f);
+                new GameObject(scene, "Estacionado" + i) { Tag = "IA" }.Transform.Position = new Vector3(150 + i, 0.485f, RoadLayout.Lanes[0]);
         }, addResources: Segments);
         var road = t.Road;
         road.txtKm = new GameObject(t.Harness.Scene, "Km").AddComponent<Label>();

@@ -1,3 +1,4 @@
+using RutaInfinita.Content.Road;
 using System.Numerics;
 using RutaInfinita.Content;
 using RutaInfinita.Content.Art;
@@ -73,7 +74,7 @@ public class TrafficTemplateTests
     public void EveryTrafficTemplateDrivesItselfBrakesForWhatIsAheadAndWatchesTheRoadBand(string template, int family, int index)
     {
         var road = new FlatRoad();
-        var car = road.Spawn(template, 100, -0.19f);
+        var car = road.Spawn(template, 100, RoadLayout.Lanes[1]);
         Assert.Equal("IA", car.Tag);
         Assert.InRange(index, 0, ProceduralAutos.CapacidadHistoricos - 1);
 

@@ -20,8 +20,9 @@ internal sealed class RunDrive
     public ChoqueMedido Watch { get; }
     private readonly List<GameObject> _traffic = [];
 
-    private RunDrive(string circuit, int seed, Action<MemorySettingsStore>? prepare)
+    private RunDrive(string circuit, int seed, Action<MemorySettingsStore>? prepare, float frameTime)
     {
+        FrameTime = frameTime;
         H = GameHarness.Game("Ruta", seed, s =>
         {
             s.SetString(SettingsKeys.CircuitoElegido, circuit);
@@ -34,7 +35,11 @@ internal sealed class RunDrive
         Watch = Car.GetComponent<ChoqueMedido>()!;
     }
 
-    public static RunDrive On(string circuit, int seed = 3, Action<MemorySettingsStore>? prepare = null) => new(circuit, seed, prepare);
+    public static RunDrive On(string circuit, int seed = 3, Action<MemorySettingsStore>? prepare = null, float frameTime = GameHarness.FrameTime) =>
+        new(circuit, seed, prepare, frameTime);
+
+    /// <summary>Seconds of one frame, as a window running at that rate would have them.</summary>
+    public float FrameTime { get; }
 
     public Vector3 Position => Car.Transform.Position;
     public float Heading => RoadMeasures.Heading(Car.Transform.Forward);
@@ -55,21 +60,24 @@ internal sealed class RunDrive
     {
         H.Scene.FindGameObjectsWithTag("IA", _traffic);
         foreach (var c in _traffic) c.Destroy();
-        H.RunFrames(1);
+        H.RunFrames(1, FrameTime);
     }
 
     public void Seconds(float s)
     {
-        for (var i = 0; i < (int)MathF.Ceiling(s * 60f); i++) Frame();
+        for (var i = 0; i < Frames(s); i++) Frame();
     }
 
     public bool Until(Func<bool> condition, float maxSeconds)
     {
-        for (var i = 0; i < (int)MathF.Ceiling(maxSeconds * 60f); i++)
+        for (var i = 0; i < Frames(maxSeconds); i++)
         {
             if (condition()) return true;
             Frame();
         }
         return condition();
     }
+
+    /// <summary>The frames that last <paramref name="seconds"/>: a key let go then is read by the first frame starting after it.</summary>
+    public int Frames(float seconds) => (int)MathF.Ceiling(seconds / FrameTime - 1e-3f);
 }

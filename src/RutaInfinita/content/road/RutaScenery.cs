@@ -33,7 +33,7 @@ internal static class RutaScenery
     }
 
     /// <summary>What every piece of open road has: the road with its guardrails, the fields and the telegraph line.</summary>
-    private static (HillField left, HillField right) Countryside(SegmentContext s)
+    private static (HillField left, HillField right) Countryside(SegmentContext s, float rightFieldsFrom = 8f)
     {
         RoadDeck.Asphalt(s);
         RoadDeck.Markings(s, edgeLines: true, RoadDeck.White);
@@ -41,7 +41,7 @@ internal static class RutaScenery
         var left = new HillField(s.Length, ref s.Random, HillHeight);
         var right = new HillField(s.Length, ref s.Random, HillHeight);
         Terrain.Side(s, AsphaltLeft, 1f, left, Fields);
-        Terrain.Side(s, AsphaltRight, -1f, right, Fields);
+        Terrain.Side(s, AsphaltRight, -1f, right, Fields, rightFieldsFrom);
         TelegraphLine(s);
         Delineators(s);
         return (left, right);
@@ -53,6 +53,7 @@ internal static class RutaScenery
     /// </summary>
     private static void Delineators(SegmentContext s)
     {
+        if (s.Coarse) return;
         var spacing = Spacing(s.Length, 12f);
         for (var x = -s.Half + spacing / 2f; x < s.Half; x += spacing)
         {
@@ -134,11 +135,12 @@ internal static class RutaScenery
     /// <summary>
     /// The menu backdrop's piece: the open-fields look on a 100 m piece that follows itself seamlessly. The
     /// menu camera stands in the near field (beyond the right-hand barrier), so that side stays open and
-    /// the row of poplars lines the far side, behind the road.
+    /// the row of poplars lines the far side, behind the road. The ground in front of the camera is all verge:
+    /// a field's bright patch there would fill a corner of the menu with one flat colour.
     /// </summary>
     public static void MenuPiece(SegmentContext s)
     {
-        var (left, _) = Countryside(s);
+        var (left, _) = Countryside(s, rightFieldsFrom: 40f);
         for (var x = -s.Half + 5f; x < s.Half - 3f; x += 10f)
             RoadProps.Poplar(s, new Vector3(x, left.Height(x, 10f), AsphaltLeft + 10f), s.Range(11f, 14f));
         Scatter(s, left, AsphaltLeft, 1f, 6, 16f, 60f);

@@ -7,6 +7,11 @@ internal sealed class SegmentContext(float length, uint seed)
 {
     public float Length { get; } = length;
     public float Half => Length / 2f;
+    /// <summary>
+    /// Built to be seen only from far off: the small things (posts, marker posts, fence uprights) are left out
+    /// and the ground is laid in fewer, larger pieces.
+    /// </summary>
+    public bool Coarse { get; init; }
     public SceneryBatch Batch { get; } = new();
     public ArtRandom Random = new(seed);
 

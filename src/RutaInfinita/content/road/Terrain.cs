@@ -58,10 +58,13 @@ internal static class Terrain
                 // Fields run in strips two cells long, so the patchwork reads as plots, not noise.
                 fieldColors[c, r] = c % 2 == 1 ? fieldColors[c - 1, r] : fields[s.Range(0, fields.Length)];
             }
-        for (var c = 0; c < Columns; c++)
+        // Seen from afar the ground takes every third column's colour over three columns' length: the draws
+        // stay those of the full ground, so both are the same scenery.
+        var step = s.Coarse ? 3 : 1;
+        for (var c = 0; c < Columns; c += step)
         {
             var x0 = -s.Half + s.Length * c / Columns;
-            var x1 = -s.Half + s.Length * (c + 1) / Columns;
+            var x1 = -s.Half + s.Length * (c + step) / Columns;
             for (var r = 0; r < Rows.Length - 1; r++)
             {
                 var d0 = Rows[r];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
+using RutaInfinita.Crash;
 using RutaInfinita.Looks;
 using RutaInfinita.Options;
 using RutaInfinita.Content.Road;
@@ -29,7 +30,7 @@ public static class RutaScene
     /// Where the player's car starts: lane 2 at the start line of the kilometre count (x = 40, where it shows
     /// 0 km), facing +x (the anchor turns the car's +z onto the road).
     /// </summary>
-    public static readonly Vector3 CarStart = new(40f, 0.485f, -0.19f);
+    public static readonly Vector3 CarStart = new(40f, 0.485f, RoadLayout.StartLaneZ);
 
     /// <summary>The run's music sits under the engine.</summary>
     public const float RunMusicVolume = 0.45f;
@@ -49,12 +50,16 @@ public static class RutaScene
         road.txtKm = HudReadout(hud, "TxtKm", new Vector2(24, 18));
         road.velocidad = HudReadout(hud, "TxtVelocidad", new Vector2(24, 92));
         road.proc = RunTrafficAuthoring.Build(scene, anchor.Transform, road);
+        RunLooks.BuildDistance(scene, Circuits.Find(circuit) ?? Circuits.Ruta, road);
+        Modes.ModesRunScene.Build(scene, road, road.proc, hud);
         RoadBarriers.Build(scene);
         var cameras = RunCameras.Build(scene, hud, CarStart);
         RunEffects.Build(scene, cameras.Lens);
 
         RunRewardsUi.Build(scene);
         RunScoreUi.Build(scene, hud);
+        CrashScene.Build(scene, hud);
+        Progress.ProgressRunScene.Build(scene, road);
         new GameObject(scene, "Teclado").AddComponent<KeysToControls>();
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.InputDiagnostics>();
         var pausa = RunPause.Build(scene, hud);

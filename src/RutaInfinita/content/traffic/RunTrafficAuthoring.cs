@@ -28,8 +28,9 @@ public static class RunTrafficAuthoring
     }
 
     // The paint index of a record is its place among its family's records in the loader's reading order.
-    // Drawing the paints (some fifty, a few milliseconds each) is left out of the scene's loading: they are
-    // drawn on another core once the run shows, and each material loads its texture when a car wears it.
+    // The paints (some fifty, a few milliseconds each) are drawn as the scene is built, over the cores: drawn
+    // during play they would allocate tens of megabytes while the run goes on. Each material then loads its
+    // texture, already drawn, when a car wears it.
     private static void AuthorPaints(ResourceStore resources, ProceduralAutos spawner)
     {
         var next = new int[6];
@@ -42,7 +43,7 @@ public static class RunTrafficAuthoring
             }
         foreach (var truck in CatalogReader.Read(resources, CatalogReader.Camiones).listaAutos)
             if (Put(resources, spawner.materialesCamiones, next[ProceduralAutos.Camion]++, truck.paint, ProceduralAutos.Camion)) paints.Add(truck.paint);
-        spawner.GameObject.AddComponent<TexturesDrawnAhead>().Names = paints;
+        resources.DrawAll(paints);
     }
 
     private static Material?[] Materiales(ProceduralAutos p, int familia) => familia switch
