@@ -37,6 +37,6 @@ public static class AchievementTable
         new("Misiones3", "CUMPLIDOR", "Cumplí 3 misiones", c => MissionBook.Finished(c.Settings) >= 3),
         new("Misiones10", "INFALTABLE", "Cumplí 10 misiones", c => MissionBook.Finished(c.Settings) >= 10),
         new("Callejero", "CALLEJERO", "Recorré 1 km en el circuito Callejero", c => c.Run.Circuit == Content.Road.Circuits.Callejero.Name && c.Run.Km >= 1f),
-        new("Autodromo", "PISTERO", "Recorré 1 km en el Autódromo", c => c.Run.Circuit == Content.Road.Circuits.Autodromo.Name && c.Run.Km >= 1f),
+        new("Autodromo", "PISTERO", "Recorré 1 km en el Autodromo", c => c.Run.Circuit == Content.Road.Circuits.Autodromo.Name && c.Run.Km >= 1f),
     ];
 }

@@ -46,7 +46,7 @@ public static class AchievementsUi
                 TextAlign.Right, UiBuilder.Ink);
         }
 
-        UiBuilder.Button(card, BackButton, "ATRAS", Anchors.BottomLeft, new(24, -16), new(220, 56), panel.Back,
+        UiBuilder.Button(card, BackButton, "ATRÁS", Anchors.BottomLeft, new(24, -16), new(220, 56), panel.Back,
             UiBuilder.ButtonAltColor, 30f, new(0, 1)).CancelButton = true;
         root.SetActive(false);
 

@@ -38,7 +38,7 @@ public sealed class RecordsPanel : Behaviour
         var s = Settings;
         BestScore.Text = Whole(RecordBook.BestScore(s));
         LongestKm.Text = Km(RecordBook.LongestKm(s));
-        TopSpeed.Text = MathUtil.NumberText(MathUtil.RoundEven(RecordBook.TopSpeed(s))) + " km h";
+        TopSpeed.Text = SpeedText.Of(RecordBook.TopSpeed(s));
         LongestChain.Text = Whole(RecordBook.LongestChain(s));
         Runs.Text = Whole(RecordBook.Runs(s));
         NearMisses.Text = Whole(RecordBook.NearMisses(s));

@@ -49,13 +49,17 @@ public static class MissionBook
         return next;
     }
 
-    /// <summary>The next mission of the generator, none of <paramref name="open"/>, from the tiers the player has reached.</summary>
+    /// <summary>
+    /// The next mission of the generator, none of <paramref name="open"/>, from the tiers the player has reached;
+    /// at most one open mission asks for a mode, so a player who keeps to one mode always has two to play for.
+    /// </summary>
     private static Mission Draw(ISettingsStore s, Mission?[] open)
     {
         var drawn = Math.Max(0, s.GetInt(ProgressKeys.MisionesSorteadas, 0));
         s.SetInt(ProgressKeys.MisionesSorteadas, drawn + 1);
         var tier = Finished(s) / MissionsPerTier;
-        var candidates = MissionTable.All.Where(m => m.Tier <= tier && Array.IndexOf(open, m) < 0).ToList();
+        var modeOpen = Array.Exists(open, m => m?.Metric == MissionMetric.ModeKm);
+        var candidates = MissionTable.All.Where(m => m.Tier <= tier && Array.IndexOf(open, m) < 0 && !(modeOpen && m.Metric == MissionMetric.ModeKm)).ToList();
         if (candidates.Count == 0) candidates = [.. MissionTable.All.Where(m => Array.IndexOf(open, m) < 0)];
         return candidates[(int)(Mix((ulong)drawn) % (ulong)candidates.Count)];
     }

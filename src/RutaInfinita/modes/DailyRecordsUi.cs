@@ -35,7 +35,7 @@ public static class DailyRecordsUi
                 panel.Cells[d * circuits.Length + c] = UiBuilder.Label(card, $"{CardName}Mejor{d}_{c}", "—", Anchors.TopLeft, new(170 + c * 140, y),
                     new(130, RowHeight), 20f, TextAlign.Right);
         }
-        UiBuilder.Button(card, BackButton, "ATRAS", Anchors.BottomLeft, new(20, -14), new(200, 52), panel.Back, UiBuilder.ButtonAltColor, 28f,
+        UiBuilder.Button(card, BackButton, "ATRÁS", Anchors.BottomLeft, new(20, -14), new(200, 52), panel.Back, UiBuilder.ButtonAltColor, 28f,
             new(0, 1)).CancelButton = true;
         card.SetActive(false);
 

@@ -30,7 +30,7 @@ public static class OptionsCard
         UiBuilder.Label(caja, "LblOpcionesTitulo", "OPCIONES", Anchors.Top, new(0, 20), new(580, 70), 56f, color: UiBuilder.Accent);
         UiBuilder.Panel(caja, "DivisorOpciones", Anchors.Top, new(0, 104), new(2, 380), Color.Rgb(90, 96, 112, 160));
 
-        UiBuilder.Label(caja, "LblDireccionTitulo", "DIRECCION", Anchors.Top, new(-Column, 100), new(440, 34), 28f);
+        UiBuilder.Label(caja, "LblDireccionTitulo", "DIRECCIÓN", Anchors.Top, new(-Column, 100), new(440, 34), 28f);
         var direccion = UiBuilder.Button(caja, "BtnDireccion", "", Anchors.Top, new(-Column, 138), new(340, 60), opciones.TocoDireccion);
         direccion.DefaultFocus = true;
         opciones.txtDireccion = UiBuilder.Label(direccion.GameObject, "LblDireccion", OpcManager.TextoBoton, Anchors.Center, Vector2.Zero,
@@ -40,7 +40,7 @@ public static class OptionsCard
 
         UiBuilder.Label(caja, "LblVolumenTitulo", "VOLUMEN", Anchors.Top, new(-Column - VolumeSpacing, 226), new(200, 30), 28f);
         opciones.sldSonido = UiBuilder.Slider(caja, "SldSonido", Anchors.Top, new(-Column - VolumeSpacing, 262), VolumeSlider);
-        UiBuilder.Label(caja, "LblMusicaTitulo", "MUSICA", Anchors.Top, new(-Column + VolumeSpacing, 226), new(200, 30), 28f);
+        UiBuilder.Label(caja, "LblMusicaTitulo", "MÚSICA", Anchors.Top, new(-Column + VolumeSpacing, 226), new(200, 30), 28f);
         caja.AddComponent<MusicOption>().MusicSlider = UiBuilder.Slider(caja, "SldMusica", Anchors.Top, new(-Column + VolumeSpacing, 262), VolumeSlider);
         var controles = UiBuilder.Button(caja, "BtnControles", "CONTROLES", Anchors.Top, new(-Column, 308), new(340, 56), null,
             UiBuilder.ButtonAltColor, 30f);
