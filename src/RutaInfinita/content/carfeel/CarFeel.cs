@@ -32,6 +32,7 @@ public static class CarFeel
         sound.sonidoMotorRegulando = EngineSource(car, "SonidoMotorRegulando", EngineSounds.Regulando);
         sound.player = player;
         sound.IdleRpm = EngineSounds.IdleRpm;
+        EngineLayers.Equip(car, gearbox, player, EngineGlideSeconds);
 
         var lean = car.AddComponent<Inercia>();
         lean.AutoTC = body;
