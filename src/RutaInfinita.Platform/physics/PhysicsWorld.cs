@@ -238,7 +238,10 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     private World CreateWorld()
     {
-        var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers };
+        // Jitter's pair set hashes with the process's random seed, so in its regular mode the order contacts are
+        // solved in, and with it the last bits of every crash, differs between two runs of one seed; the
+        // deterministic mode sorts them first, and costs nothing measurable here.
+        var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers, SolveMode = SolveMode.Deterministic };
         world.DynamicTree.Filter = TriggerReports.CanPair;
         _onSubStep = _ => _contacts.AccumulateImpulses();
         world.PostSubStep += _onSubStep;
