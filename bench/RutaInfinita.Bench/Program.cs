@@ -10,6 +10,7 @@ using RutaInfinita.Bench;
 // replaying its frames, and start-up against bench/PlainWindow, both published now unless given (needs a
 // display; without one it runs itself again under xvfb-run at 1280 x 720); with --presets it adds each
 // graphics preset's frame rate at night in the rain.
+// --replay times the replay's recording alone.
 // --plain-render --draw-list FILE --seconds S [--screenshot FILE] is that plain program, replaying the frames
 // the game wrote with its own --draw-list FILE.
 if (args.Contains("--plain-render"))
@@ -18,6 +19,12 @@ if (args.Contains("--plain-render"))
 if (args.Contains("--render")) return RenderFigures();
 
 if (args.Contains("--soak")) return MemorySoak.RunAlone(DoubleArg("--soak", 30));
+if (args.Contains("--replay"))
+{
+    var alone = ReplayBench.Measure(traffic: 15, samples: 12000);
+    Console.WriteLine($"replay recording at 15 cars: median {alone.SampleUs.Median:F2} us, p99 {alone.SampleUs.P99:F2} us, {alone.Bytes} bytes over {alone.Samples} frames");
+    return 0;
+}
 
 var quick = args.Contains("--quick");
 var soakMinutes = DoubleArg("--soak-minutes", quick ? 2 : 30);
@@ -84,6 +91,10 @@ foreach (var n in new[] { 8, 16, 40, 100 })
     report.Add($"physics step, {n} cars, p99", step.P99 * 1000, "us");
     if (n == 100) report.Add("physics step at 100 cars, per car", step.Median * 1000 / n, "us", "<= 3", step.Median * 1000 / n <= 3);
 }
+
+var replay = ReplayBench.Measure(traffic: 15, samples: quick ? 3000 : 12000);
+report.Add("replay recording at 15 cars, a frame (median)", replay.SampleUs.Median, "us", "< 20", replay.SampleUs.Median < 20,
+    $"the player's car, 15 traffic cars and 3 segments each frame; p99 {replay.SampleUs.P99:F2} us; {replay.Bytes} bytes over {replay.Samples} frames");
 
 var settings = SettingsBench.Measure();
 report.Add("settings write (SetFloat)", settings.WriteNs, "ns");

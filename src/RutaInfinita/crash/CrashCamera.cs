@@ -30,6 +30,7 @@ public sealed class CrashCamera : Behaviour
     private Vector3 _site;
     private float _angle;
     private float _since;
+    private float _radius;
 
     /// <summary>True from a crash on: the view is this camera's.</summary>
     public bool Watching { get; private set; }
@@ -50,6 +51,7 @@ public sealed class CrashCamera : Behaviour
         _struck = struck is not null && Vector3.Distance(struck.Position, player.Position) < FrameReach ? struck : null;
         _since = 0f;
         _site = Focus();
+        _radius = Radius();
         // Start behind and to the road's middle side of the player's car, looking across the blow.
         var forward = player.Forward with { Y = 0f };
         forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitX;
@@ -69,7 +71,11 @@ public sealed class CrashCamera : Behaviour
         var dt = Time.UnscaledDeltaTime;
         _since += dt;
         _angle += DegreesPerSecond * MathUtil.Deg2Rad * dt;
-        if (_since < FollowSeconds) _site = Focus();
+        if (_since < FollowSeconds)
+        {
+            _site = Focus();
+            _radius = Radius();
+        }
         Place();
     }
 
@@ -79,11 +85,16 @@ public sealed class CrashCamera : Behaviour
         return _struck is null ? a : (a + _struck.Position) / 2f;
     }
 
-    private void Place()
+    // Far enough to hold both cars while they part; kept once the view settles on the site.
+    private float Radius()
     {
         var apart = _struck is null ? 0f : Vector3.Distance(_player!.Position, _struck.Position);
-        var radius = MathF.Max(NearestDistance, apart * 0.8f + 4.5f);
-        var eye = _site + new Vector3(MathF.Cos(_angle) * radius, Height, MathF.Sin(_angle) * radius);
+        return MathF.Max(NearestDistance, apart * 0.8f + 4.5f);
+    }
+
+    private void Place()
+    {
+        var eye = _site + new Vector3(MathF.Cos(_angle) * _radius, Height, MathF.Sin(_angle) * _radius);
         eye = Clear(eye, _player!.Position);
         if (_struck is not null) eye = Clear(eye, _struck.Position);
         LookAt(Transform, eye, _site + new Vector3(0f, 0.6f, 0f));

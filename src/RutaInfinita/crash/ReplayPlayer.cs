@@ -19,7 +19,7 @@ public sealed class ReplayPlayer : Behaviour
     public const float SlowSpeed = 0.3f;
     public const float SlowReach = 0.9f;
     /// <summary>Recorded seconds before the crash at which the chase gives way to the roadside camera, and after it the swing.</summary>
-    public const float TracksideFrom = 1.8f;
+    public const float TracksideFrom = 1.2f;
     public const float OrbitFrom = 0.5f;
     /// <summary>Frame seconds after starting in which a key does not skip (the key that started it).</summary>
     public const float Settle = 0.3f;
@@ -81,7 +81,8 @@ public sealed class ReplayPlayer : Behaviour
         Recorder.Stop();
         _clock = Recorder.TimeAt(0);
         _end = Recorder.TimeAt(Recorder.Samples - 1);
-        _crash = double.IsNaN(Recorder.CrashTime) ? _end : Recorder.CrashTime;
+        // Without a crash (pinned, or off the road) the replay slows down where the run ended.
+        _crash = !double.IsNaN(Recorder.CrashTime) ? Recorder.CrashTime : double.IsNaN(Recorder.EndedAt) ? _end : Math.Min(_end, Recorder.EndedAt);
         if (!Still) BuildCopies();
         _hider.HideLive();
         Debris.Clear();
@@ -111,7 +112,7 @@ public sealed class ReplayPlayer : Behaviour
     {
         if (!Playing)
         {
-            if (Recorder.Finished && !double.IsNaN(Recorder.CrashTime)) HoldStill();
+            if (Recorder.Finished && Recorder.RunEnded) HoldStill();
             return;
         }
         _since += Time.UnscaledDeltaTime;
@@ -249,17 +250,17 @@ public sealed class ReplayPlayer : Behaviour
             Shot = 1;
             var left = site.Z > (RoadLayout.BarrierLeft + RoadLayout.BarrierRight) / 2f;
             var z = left ? RoadLayout.BarrierLeft + 0.6f : RoadLayout.BarrierRight - 0.6f;
-            CrashCamera.LookAt(View.Transform, new Vector3(site.X + 16f, RoadLayout.BarrierHeight + 0.35f, z), car.Position + new Vector3(0f, 0.5f, 0f));
+            CrashCamera.LookAt(View.Transform, new Vector3(site.X + 9f, RoadLayout.BarrierHeight + 0.35f, z), car.Position + new Vector3(0f, 0.5f, 0f));
         }
         else
         {
-            // Round the impact and the wreck as it comes to rest, so both stay in the picture.
+            // Round the impact, over the road: beyond the barriers the trees would stand in the way.
             Shot = 2;
             _orbit += 22f * MathUtil.Deg2Rad * dt;
             var a = MathF.Atan2(-forward.Z, -forward.X) + _orbit;
-            var centre = (site + car.Position) / 2f;
-            var radius = 7.5f + Vector3.Distance(site, car.Position) * 0.5f;
-            CrashCamera.LookAt(View.Transform, centre + new Vector3(MathF.Cos(a) * radius, 2.4f, MathF.Sin(a) * radius), centre + new Vector3(0f, 0.5f, 0f));
+            var eye = site + new Vector3(MathF.Cos(a) * 8f, 2.4f, MathF.Sin(a) * 8f);
+            eye.Z = Math.Clamp(eye.Z, RoadLayout.BarrierRight + 1f, RoadLayout.BarrierLeft - 1f);
+            CrashCamera.LookAt(View.Transform, eye, site + new Vector3(0f, 0.5f, 0f));
         }
     }
 
@@ -273,7 +274,7 @@ public sealed class ReplayPlayer : Behaviour
     private void Finish()
     {
         Playing = false;
-        if (!double.IsNaN(Recorder.CrashTime))
+        if (Recorder.RunEnded)
         {
             HoldStill();
             Pose(Recorder.TimeAt(Recorder.Samples - 1));

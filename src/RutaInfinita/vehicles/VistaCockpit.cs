@@ -3,7 +3,9 @@ namespace RutaInfinita.Vehicles;
 
 /// <summary>
 /// The cockpit of the player's car: shown only in the cockpit view, with a steering wheel that follows the
-/// visual steering angle and a rev needle that follows the gearbox in every view.
+/// visual steering angle and a rev needle that follows the gearbox in every view. The car's outside
+/// (<see cref="Carroceria"/>: body, glass, wheels) is drawn only in the outside view, so from the seat nothing
+/// of it stands between the driver and the road.
 /// </summary>
 public sealed class VistaCockpit : Behaviour
 {
@@ -17,6 +19,7 @@ public sealed class VistaCockpit : Behaviour
     public float MultiplicadorTacometro;
     public float RotacionTacometro;
     public GameObject Aguja = null!;
+    public GameObject[] Carroceria = [];
 
     private readonly HeldEuler _needle = new();
     private readonly HeldEuler _wheel = new();
@@ -38,6 +41,7 @@ public sealed class VistaCockpit : Behaviour
         _needle.Write(Aguja.Transform, new(needle.X, needle.Y, -RotacionTacometro));
 
         angulo = autoManager.anguloFR;
+        foreach (var part in Carroceria) part.SetActive(!vistaCockpit);
         if (vistaCockpit)
         {
             CockpitObj.SetActive(true);

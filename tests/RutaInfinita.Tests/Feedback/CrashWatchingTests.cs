@@ -158,4 +158,28 @@ public sealed class CrashWatchingTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.InRange(seconds, 1.2f, 1.5f + 1f / fps);
         Assert.True(run.H.Get<CrashDebris>("PiezasSueltas").InSight > 0);
     }
+
+    [Fact]
+    public void TheCrashSoundsOnceAndTheWrecksLaterKnocksSoundNothing()
+    {
+        var run = new RearEnd();
+        var contacts = run.Car.GetComponent<CarContactEvents>()!;
+        var sounds = run.Car.GetComponentInChildren<ContactSounds>()!;
+        var knock = Rewards.RunFixture.Hit(ChoqueMedido.IntensidadMaxima * 0.5f * run.H.Engine.Time.FixedDeltaTime);
+
+        contacts.OnCollisionEnter(knock); // while the run is on, a knock is heard
+        run.H.RunFrames(2);
+        var heard = sounds.Crash.Plays;
+        Assert.True(heard > 0);
+
+        Assert.True(run.RunToTheCrash());
+        run.H.RunFrames(2);
+        Assert.Equal(heard + 1, sounds.Crash.Plays);
+        run.H.RunSeconds(1f);
+        var afterCrash = sounds.Crash.Plays;
+        Assert.True(contacts.Wrecked);
+        contacts.OnCollisionEnter(knock);
+        run.H.RunFrames(3);
+        Assert.Equal(afterCrash, sounds.Crash.Plays);
+    }
 }
