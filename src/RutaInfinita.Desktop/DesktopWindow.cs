@@ -118,7 +118,7 @@ internal static class DesktopWindow
         while (!Raylib.WindowShouldClose() && !session.LimitReached && !session.Engine.QuitRequested && !stop())
         {
             figures.FrameBegins();
-            display.Update();
+            display.Update(session.Engine.Input);
             ReportFocus(session);
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
@@ -141,8 +141,8 @@ internal static class DesktopWindow
             if (width > 0 && height > 0) // nothing to draw while minimised
             {
                 DrawFrame(session, renderer, post, ui, width, height);
-                if (PlayerScreenshot.Requested) screenshot.Take();
-                notice.Draw(session.Engine.Ui.CanvasSize.X, fonts.Zoom, Raylib.GetTime());
+                if (PlayerScreenshot.Requested(session.Engine.Input)) screenshot.Take();
+                notice.Draw(session.Engine.Ui.CanvasSize, fonts.Zoom, Raylib.GetTime(), ui.Occupied);
             }
             figures.Submitted();
             Raylib.EndDrawing();

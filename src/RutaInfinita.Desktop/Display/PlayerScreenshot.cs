@@ -1,6 +1,7 @@
 using Raylib_cs;
 using RutaInfinita.Desktop.Ui;
 using RutaInfinita.Host;
+using RutaInfinita.Platform.Input;
 
 namespace RutaInfinita.Desktop.Display;
 
@@ -10,7 +11,8 @@ namespace RutaInfinita.Desktop.Display;
 /// </summary>
 internal sealed class PlayerScreenshot(ScreenNotice notice, TextWriter output, TextWriter errors)
 {
-    public static bool Requested => Raylib.IsKeyPressed(KeyboardKey.F12);
+    /// <summary>F12 went down this frame, a tap shorter than the frame included (the input's key, not raylib's state).</summary>
+    public static bool Requested(InputState input) => input.GetKeyDown("F12");
 
     /// <summary>Call with the frame drawn, before the notice and before EndDrawing.</summary>
     public void Take()

@@ -81,7 +81,8 @@ public sealed class ReplayPlayer : Behaviour
         Recorder.Stop();
         _clock = Recorder.TimeAt(0);
         _end = Recorder.TimeAt(Recorder.Samples - 1);
-        _crash = double.IsNaN(Recorder.CrashTime) ? _end : Recorder.CrashTime;
+        // Without a crash (pinned, or off the road) the replay slows down where the run ended.
+        _crash = !double.IsNaN(Recorder.CrashTime) ? Recorder.CrashTime : double.IsNaN(Recorder.EndedAt) ? _end : Math.Min(_end, Recorder.EndedAt);
         if (!Still) BuildCopies();
         _hider.HideLive();
         Debris.Clear();
@@ -111,7 +112,7 @@ public sealed class ReplayPlayer : Behaviour
     {
         if (!Playing)
         {
-            if (Recorder.Finished && !double.IsNaN(Recorder.CrashTime)) HoldStill();
+            if (Recorder.Finished && Recorder.RunEnded) HoldStill();
             return;
         }
         _since += Time.UnscaledDeltaTime;
@@ -273,7 +274,7 @@ public sealed class ReplayPlayer : Behaviour
     private void Finish()
     {
         Playing = false;
-        if (!double.IsNaN(Recorder.CrashTime))
+        if (Recorder.RunEnded)
         {
             HoldStill();
             Pose(Recorder.TimeAt(Recorder.Samples - 1));
