@@ -31,7 +31,7 @@ internal static class DesktopWindow
         // raylib's window here is an X11 window, under XWayland too.
         if (OperatingSystem.IsLinux() && (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !X11Display.Answers()))
             throw new StartupException(NoDisplay);
-        StartupProfile.Start(session.DataDirectory);
+        StartupProfile.Start(session.CacheDirectory);
         using var scratch = new ScratchWorkingFolder();
         var display = new DisplayOptions(session.Engine.Settings, session.Options); // read now, before the scene loads
         var input = new DesktopInput(session.Engine.Settings, session.Engine.Controls);
