@@ -20,13 +20,11 @@ internal sealed class PlayerScreenshot(ScreenNotice notice, TextWriter output, T
         string path;
         try
         {
-            var folder = OperatingSystem.IsWindows()
-                ? Environment.GetFolderPath(Environment.SpecialFolder.MyPictures)
-                : ScreenshotPath.PicturesFolder(Environment.GetEnvironmentVariable, ReadOrNull);
+            var folder = UserFolders.Current.Pictures;
             Directory.CreateDirectory(folder);
             path = ScreenshotPath.NewFile(folder, DateTime.Now, File.Exists);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or StartupException)
         {
             Failed(e.Message);
             return;
@@ -44,11 +42,5 @@ internal sealed class PlayerScreenshot(ScreenNotice notice, TextWriter output, T
     {
         errors.WriteLine($"ruta-infinita: screenshot not saved: {reason}");
         notice.Show($"No se pudo guardar la captura: {reason}", Raylib.GetTime());
-    }
-
-    private static string? ReadOrNull(string path)
-    {
-        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }
