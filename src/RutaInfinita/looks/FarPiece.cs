@@ -106,8 +106,9 @@ public sealed class FarPiece
         for (var i = 0; i < renderers.Length; i++)
         {
             Mesh? mesh = null;
-            foreach (var (material, m) in scenery.Parts)
-                if (material == _materials[i]) mesh = m;
+            // Indexed: the lists are interfaces, whose enumerators would allocate every time a piece moves on.
+            for (var p = 0; p < scenery.Parts.Count; p++)
+                if (scenery.Parts[p].Material == _materials[i]) mesh = scenery.Parts[p].Mesh;
             renderers[i].Mesh = mesh;
         }
     }
@@ -116,8 +117,9 @@ public sealed class FarPiece
     private static int SetLamps(IReadOnlyList<SceneryLamp> kind, List<Light> lights, GameObject group, bool reflectors)
     {
         var used = 0;
-        foreach (var l in kind)
+        for (var k = 0; k < kind.Count; k++)
         {
+            var l = kind[k];
             if (l.Illuminates == reflectors) continue;
             if (used == lights.Count) lights.Add(l.Instantiate(group));
             var light = lights[used++];
