@@ -14,8 +14,11 @@ namespace RutaInfinita.Bench;
 /// inertias and poses), stepped at the same 0.02 s with every wheel's ray cast through Jitter's tree as a
 /// plain Jitter2 program casts it (same mount, length and kind of filter) and a plain spring with a bump stop
 /// and a side grip within the load in place of the tyre model. Nothing else: no scene, behaviours, transforms
-/// or reports; trigger pairs and boxes apart are dropped in the broad phase, as a world without triggers whose
-/// cars ride on their rays would never look at them. Being a floor, it does less than any game: the cars roll
+/// or reports. The trigger boxes do the work any Jitter2 program with triggers must do, the cheapest way the
+/// library allows: pairs a trigger can never report (with another trigger or static scenery) are kept out of
+/// the tree's pair list, each remaining pair of a trigger is tested for a real overlap and never reaches
+/// contact generation, and each step's overlaps are compared with the last step's. Solid boxes apart are dropped
+/// in the broad phase, as a world whose cars ride on their rays never looks at them. Being a floor, it does less than any game: the cars roll
 /// in formation at their mean speed, each holding its lane, so none runs into another or onto a barrier, and
 /// the road never ends under them (when the leader nears the front of the copied road, the whole formation
 /// moves back towards its start). A car that was in the air in the game (off the road's end, or thrown by a
@@ -36,14 +39,49 @@ public sealed class BareJitterFloor : IDisposable
     private readonly record struct Mount(JVector Point, float Length, float Travel, float Spring, float Damper, float Grip);
 
     /// <summary>
-    /// Drops every pair with a trigger box in it, and every pair of boxes that are apart: a world that knows
-    /// its cars ride on their wheels' rays needs no contact search for a body above the road.
+    /// Records the overlaps of trigger pairs (never letting them on to contact generation) and drops every pair
+    /// of solid boxes that are apart: a world that knows its cars ride on their wheels' rays needs no contact
+    /// search for a body above the road. <see cref="AfterStep"/> compares a step's overlaps with the last's.
     /// </summary>
-    private sealed class OnlyTouchingSolids : IBroadPhaseFilter
+    private sealed class TriggersAndTouchingSolids : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-            a is ColliderShape { IsSensor: false } sa && b is ColliderShape { IsSensor: false } sb && BoxOverlap.Test(sa, sb);
+        private HashSet<(ColliderShape, ColliderShape)> _now = new(256), _before = new(256);
+        public long Tested, Changes;
+
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (a is not ColliderShape sa || b is not ColliderShape sb) return false;
+            if (!sa.RigidBody.Data.IsActive && !sb.RigidBody.Data.IsActive) return false;
+            if (!sa.IsSensor && !sb.IsSensor) return BoxOverlap.Test(sa, sb);
+            Tested++;
+            var pair = sa.IsSensor ? (sa, sb) : (sb, sa);
+            if (BoxOverlap.Test(pair.Item1, pair.Item2)) _now.Add(pair);
+            return false;
+        }
+
+        public void AfterStep()
+        {
+            foreach (var o in _now)
+                if (!_before.Contains(o)) Changes++;
+            foreach (var o in _before)
+                if (!_now.Contains(o)) Changes++;
+            (_before, _now) = (_now, _before);
+            _now.Clear();
+        }
+
+        /// <summary>The tree's own filter: a trigger pairs with neither a trigger nor static scenery, nor static scenery with itself.</summary>
+        public static bool CanPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (a is not ColliderShape sa || b is not ColliderShape sb) return World.DefaultDynamicTreeFilter(a, b);
+            if (sa.RigidBody == sb.RigidBody) return false;
+            var (aStatic, bStatic) = (sa.RigidBody.MotionType == MotionType.Static, sb.RigidBody.MotionType == MotionType.Static);
+            if (sa.IsSensor) return !sb.IsSensor && !bStatic;
+            if (sb.IsSensor) return !aStatic;
+            return !(aStatic && bStatic);
+        }
     }
+
+    private readonly TriggersAndTouchingSolids _pairs = new();
 
     private readonly World _world = new() { SubstepCount = 1 };
     private readonly List<Car> _cars = [];
@@ -56,7 +94,8 @@ public sealed class BareJitterFloor : IDisposable
     /// <summary>Copies the bodies of <paramref name="physics"/> as they stand.</summary>
     internal BareJitterFloor(PhysicsWorld physics)
     {
-        _world.BroadPhaseFilter = new OnlyTouchingSolids();
+        _world.BroadPhaseFilter = _pairs;
+        _world.DynamicTree.Filter = TriggersAndTouchingSolids.CanPair;
         float start = float.MaxValue, end = float.MinValue, speed = 0f;
         // The road the wheels stand on: the static boxes whose tops lie below the cars' centres, the middle car's
         // (the barriers stand higher, and run on past the road's ends; a wreck may lie lower).
@@ -125,6 +164,7 @@ public sealed class BareJitterFloor : IDisposable
             samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             _contacts += _world.RawData.ActiveContacts.Length;
             _timedSteps++;
+            if (_timedSteps == 1) (_testedBefore, _changesBefore) = (_pairs.Tested, _pairs.Changes);
         }
     }
 
@@ -142,7 +182,11 @@ public sealed class BareJitterFloor : IDisposable
     /// <summary>Contacts Jitter2 keeps, on average over the timed steps.</summary>
     public double MeanContacts => (double)_contacts / Math.Max(1, _timedSteps);
 
-    private long _contacts, _timedSteps;
+    /// <summary>Trigger pairs tested for an overlap, and overlaps begun or ended, a step on average over the timed steps after the first.</summary>
+    public double TriggerPairsTested => (double)(_pairs.Tested - _testedBefore) / Math.Max(1, _timedSteps - 1);
+    public double TriggerChanges => (double)(_pairs.Changes - _changesBefore) / Math.Max(1, _timedSteps - 1);
+
+    private long _contacts, _timedSteps, _testedBefore, _changesBefore;
 
     /// <summary>Microseconds of one wheel ray, every wheel cast <paramref name="rounds"/> times over.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)] // timed at once: no slow first compilation
@@ -197,6 +241,7 @@ public sealed class BareJitterFloor : IDisposable
             }
         }
         _world.Step(StepSeconds, multiThread: false);
+        _pairs.AfterStep();
     }
 
     // The leader near the front end: the formation moves back until its last car is near the start.

@@ -78,7 +78,7 @@ public static unsafe class PlainRender
             Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };
         private readonly int[] _frameStarts;
-        private byte[] _chain = [];
+        private readonly NativeScratch _chain = new();
         private Raylib_cs.Material _material;
 
         public Replay(DrawList list)
@@ -186,7 +186,7 @@ public static unsafe class PlainRender
         }
 
         // Through the game's own upload: the same full chain and filter.
-        private RlTexture Upload(DrawList.TextureData t) => TextureCache.Upload(t.Pixels, t.Width, t.Height, ref _chain);
+        private RlTexture Upload(DrawList.TextureData t) => TextureCache.Upload(t.Pixels, t.Width, t.Height, _chain);
 
         public void Dispose()
         {
@@ -196,6 +196,7 @@ public static unsafe class PlainRender
             _shader.Dispose();
             _sky.Dispose();
             _fonts.Dispose();
+            _chain.Dispose();
         }
     }
 }

@@ -41,10 +41,24 @@ report.Add("frame p99", frames.FrameMs.P99, "ms");
 report.Add("frame median / 60 Hz budget", 100 * frames.FrameMs.Median / Budget60Hz, "%", "< 1 %", 100 * frames.FrameMs.Median / Budget60Hz < 1);
 report.Add("frame p99 / 60 Hz budget", 100 * frames.FrameMs.P99 / Budget60Hz, "%");
 report.Add("cars alive (mean)", frames.MeanCars, "bodies");
-report.Add("managed bytes per frame, all frames", frames.BytesPerFrame, "B", "0", frames.BytesPerFrame == 0,
-    $"{frames.Frames} frames of play, those that build a segment or a traffic set included");
-report.Add("frames that allocated", 100 * (1 - frames.QuietFrames), "%", note: "diagnostic");
-report.Add("managed bytes per frame, no object created", frames.QuietBytesPerFrame, "B", note: "diagnostic: frames that created nothing, after one that created nothing");
+report.Add("frame of one physics step, median", frames.OneStepFrameMs.Median * 1000, "us", note: "the headless yardstick of the window's simulated frame");
+report.Add("frame of one physics step, caches emptied before it", run.ColdFrameUs(quick ? 600 : 2000), "us",
+    note: "diagnostic: 64 MB swept before each frame, as a window's software drawing sweeps the caches between frames");
+report.Add("managed bytes per frame, this thread, warmed", frames.BytesPerFrame, "B",
+    note: $"diagnostic: {frames.Frames} frames after {warmFrames} of the run and a warm-up run; the targets are on every thread's bytes from the first frame, below");
+report.Add("frames that allocated", 100 * (1 - frames.QuietFrames), "%", note: "diagnostic, this thread");
+
+Console.Error.WriteLine("sound: the game's mix after each frame, against a plain mix of as many voices…");
+var sound = AudioMixBench.Measure(quick ? 3000 : 12000, warmFrames);
+report.Add("sound mix a frame, median", sound.MixUs.Median, "us",
+    note: $"735 stereo samples after each frame, headless; {sound.MeanVoices:F1} voices, {sound.MeanTraffic:F1} traffic cars on average; p99 {sound.MixUs.P99:F0} us");
+report.Add("sound mix a frame, 8 traffic cars or more", sound.MixAt8Us.Median, "us", "<= 60", sound.FramesAt8 > 0 ? sound.MixAt8Us.Median <= 60 : null,
+    $"median of {sound.FramesAt8} frames; the mix's code as it stands");
+report.Add("plain mix of as many sampled voices", sound.PlainUs.Median, "us", note: "a looping clip each, read at a pitch with linear interpolation, a gain and a pan");
+report.Add("sound mix / plain mix", sound.MixUs.Median / sound.PlainUs.Median, "x", note: "medians of the same frames, taken in turn");
+
+Console.Error.WriteLine("allocation: the built game headless, 5 minutes of autopilot from its first frame…");
+GameRunFigures.Run(RenderBench.BuiltGame, quick ? 90 : 300, seed: 11, window: false).AddAllocationRows(report, "headless");
 
 Console.Error.WriteLine("bare Jitter2 floor: copies of the run's world, in turn with its frames…");
 var gameRayUs = run.RayUs(200, out var gameQueryUs);
@@ -52,7 +66,7 @@ var inTurn = run.InTurnWithFloor(quick ? 60 : 200, (int)(warmFrames * StepsPerFr
 using (var floor = inTurn.Last)
 {
     report.Add("bare Jitter2 floor, one step", inTurn.Floor.Median, "ms",
-        note: $"{inTurn.Copies} copies of the run's world, {inTurn.FloorCars:F1} cars on average ({inTurn.MeanCars:F1} in the frames beside them), the last with {floor.TriggerBoxes} trigger boxes and {floor.StaticBoxes} static boxes; every wheel's ray; {inTurn.FloorContacts:F1} contacts a step; {inTurn.CarsOffTheRoad} cars of a formation off their wheels at a copy's end");
+        note: $"{inTurn.Copies} copies of the run's world, {inTurn.FloorCars:F1} cars on average ({inTurn.MeanCars:F1} in the frames beside them), the last with {floor.TriggerBoxes} trigger boxes and {floor.StaticBoxes} static boxes; every wheel's ray; {inTurn.FloorTriggerPairs:F1} trigger pairs tested and compared a step ({inTurn.FloorTriggerChanges:F2} overlaps begun or ended); {inTurn.FloorContacts:F1} contacts a step; {inTurn.CarsOffTheRoad} cars of a formation off their wheels at a copy's end");
     var overFloor = inTurn.Frames.Median / inTurn.Floor.Median;
     report.Add("frame / bare floor", overFloor, "x", "<= 1.5", overFloor <= 1.5,
         $"medians, a second of frames with one physics step ({inTurn.Frames.Median * 1000:F1} us) and a second of steps of a floor copied from them, in turn");
@@ -102,6 +116,7 @@ int RenderFigures()
     var rounds = (int)DoubleArg("--rounds", 3);
     var rendering = new Report();
     if (!args.Contains("--startup")) DrawingRows(rendering, rounds);
+    if (!args.Contains("--startup")) WindowRows(rendering);
     var s = StartupBench.Measure(ArgValue("--game"), ArgValue("--plain-window"), seed: 11);
     rendering.Add("first frame, game", s.GameMs.Median, "ms", note: $"median of {s.GameMs.Count}, from process start to the run scene's first frame; {s.GameMs.Min:F0}..{s.GameMs.Max:F0}; {s.Game}");
     rendering.Add("first frame, plain window", s.PlainMs.Median, "ms", note: $"median of {s.PlainMs.Count}, a Raylib-cs program that opens the same window and draws one frame; {s.PlainMs.Min:F0}..{s.PlainMs.Max:F0}; {s.Plain}");
@@ -112,6 +127,27 @@ int RenderFigures()
     File.WriteAllText(path, rendering.Json());
     Console.Error.WriteLine($"figures written to {Path.GetFullPath(path)}");
     return 0;
+}
+
+// A minute and more in a window: every thread's allocation, and where the frame's time goes, against the
+// simulation's own frame headless in this process.
+void WindowRows(Report rendering)
+{
+    Console.Error.WriteLine("window: 65 s of autopilot, allocation and the frame's split…");
+    var game = ArgValue("--game") is { } exe ? Path.GetFullPath(exe) : RenderBench.BuiltGame;
+    var w = GameRunFigures.Run(game, 65, seed: 11, window: true);
+    Console.Error.WriteLine("window: the headless frame beside it…");
+    var headless = new RunSceneBench(seed: 11);
+    WarmUp.Run(() => headless.Run(1), 3600);
+    var frame = headless.Measure(3000).OneStepFrameMs.Median * 1000;
+    rendering.Add("window frame: simulation (median)", w.SimulationUs, "us", note: $"the engine's frame on the window's thread, all frames; {w.Fps:F0} fps");
+    rendering.Add("window frame: sound mix (median)", w.AudioUs, "us", note: "mixed and handed to the device; about 0 where no sound device opens");
+    rendering.Add("window frame: drawing issued (median)", w.SubmissionUs, "us", note: "3D view, post pass, UI, up to the swap");
+    rendering.Add("window frame: swap (median)", w.SwapUs, "us", note: "the GL finishes the frame and shows it");
+    var ratio = w.StepFrameUs / frame;
+    rendering.Add("window simulated frame / headless", ratio, "x", "<= 1.5", ratio <= 1.5,
+        $"frames of one physics step: {w.StepFrameUs:F1} us in the window, {frame:F1} us headless here (warmed, caches hot)");
+    w.AddAllocationRows(rendering, "window");
 }
 
 void DrawingRows(Report rendering, int rounds)

@@ -111,7 +111,9 @@ public sealed class RunSceneBench
     /// <param name="FloorContacts">Contacts the copies kept a step, on average.</param>
     /// <param name="CarsOffTheRoad">Cars of a formation that had left their wheels at their copy's end, over all copies.</param>
     /// <param name="Last">The last copy, stepped and kept for the ray figure; the caller disposes of it.</param>
-    public sealed record InTurn(Stats Frames, Stats RunSteps, Stats Floor, double MeanCars, double FloorCars, double FloorContacts, int CarsOffTheRoad, int Copies, BareJitterFloor Last);
+    /// <param name="FloorTriggerPairs">Trigger pairs the copies tested a step, on average; <paramref name="FloorTriggerChanges"/> overlaps begun or ended.</param>
+    public sealed record InTurn(Stats Frames, Stats RunSteps, Stats Floor, double MeanCars, double FloorCars, double FloorContacts, double FloorTriggerPairs,
+        double FloorTriggerChanges, int CarsOffTheRoad, int Copies, BareJitterFloor Last);
 
     /// <summary>
     /// A second of the run's frames, then a bare Jitter2 floor copied from the world as it stands then, taken in
@@ -127,7 +129,7 @@ public sealed class RunSceneBench
         var steps = new List<double>(seconds * StepsABlock);
         var runSteps = new List<double>(seconds * FramesABlock);
         var physics = Engine.ActiveScene.Physics;
-        double cars = 0, floorCars = 0, contacts = 0;
+        double cars = 0, floorCars = 0, contacts = 0, pairs = 0, changes = 0;
         int copies = 0, offRoad = 0;
         BareJitterFloor? last = null;
         for (var s = 0; s < seconds; s++)
@@ -152,10 +154,34 @@ public sealed class RunSceneBench
             copies++;
             floorCars += last.Cars;
             contacts += last.MeanContacts;
+            pairs += last.TriggerPairsTested;
+            changes += last.TriggerChanges;
             offRoad += last.CarsInFormation - last.CarsOnTheRoad;
         }
         return new InTurn(Stats.Of(frames), Stats.Of(runSteps), Stats.Of(steps), cars / Math.Max(1, frames.Count), floorCars / Math.Max(1, copies),
-            contacts / Math.Max(1, copies), offRoad, copies, last ?? new BareJitterFloor(physics));
+            contacts / Math.Max(1, copies), pairs / Math.Max(1, copies), changes / Math.Max(1, copies), offRoad, copies, last ?? new BareJitterFloor(physics));
+    }
+
+    /// <summary>
+    /// Median microseconds of a frame of one physics step when the caches are emptied before each, as a window's
+    /// drawing between two frames empties them (the software GL's rasteriser sweeps framebuffers and textures
+    /// many times the size of the caches): what the simulation costs cold.
+    /// </summary>
+    public double ColdFrameUs(int frames)
+    {
+        var sweep = new byte[64 << 20];
+        var physics = Engine.ActiveScene.Physics;
+        var samples = new List<double>(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            for (var k = 0; k < sweep.Length; k += 64) sweep[k]++;
+            var steps = physics.Steps;
+            var t0 = Stopwatch.GetTimestamp();
+            Engine.RunFrame(FrameTime);
+            var us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            if (physics.Steps == steps + 1) samples.Add(us);
+        }
+        return Stats.Of(samples).Median;
     }
 
     /// <param name="OneStepFrameMs">The frames that ran exactly one physics step (most of them: 50 steps a second, 60 frames).</param>

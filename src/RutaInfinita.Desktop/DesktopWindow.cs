@@ -6,6 +6,7 @@ using RutaInfinita.Desktop.Rendering;
 using RutaInfinita.Desktop.Ui;
 using RutaInfinita.Host;
 using RutaInfinita.Looks;
+using RutaInfinita.Platform.Text;
 
 namespace RutaInfinita.Desktop;
 
@@ -114,7 +115,7 @@ internal static class DesktopWindow
         loading.GetAwaiter().GetResult(); // a bad scene surfaces here as itself
         var audio = sound.GetAwaiter().GetResult(); // closed by Run
 
-        while (!Raylib.WindowShouldClose() && !session.LimitReached && !stop())
+        while (!Raylib.WindowShouldClose() && !session.LimitReached && !session.Engine.QuitRequested && !stop())
         {
             figures.FrameBegins();
             display.Update();
@@ -196,10 +197,10 @@ internal static class DesktopWindow
     {
         Raylib.BeginDrawing();
         DrawFrame(session, renderer, post, ui, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var saved = ScreenCapture.Save(path);
+        var failure = ScreenCapture.Save(path);
         Raylib.EndDrawing();
-        if (saved) return;
-        session.Errors.WriteLine($"ruta-infinita: --screenshot: could not write '{path}'");
+        if (failure is null) return;
+        session.Errors.WriteLine($"ruta-infinita: --screenshot: could not write '{VisibleText.Value(path, 400)}' ({VisibleText.OneLine(failure)})");
         session.ScreenshotFailed = true;
     }
 }

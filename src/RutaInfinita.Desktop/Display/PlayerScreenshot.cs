@@ -29,9 +29,9 @@ internal sealed class PlayerScreenshot(ScreenNotice notice, TextWriter output, T
             Failed(e.Message);
             return;
         }
-        if (!ScreenCapture.Save(path))
+        if (ScreenCapture.Save(path) is { } failure)
         {
-            Failed($"could not write '{path}'");
+            Failed($"could not write '{path}' ({failure})");
             return;
         }
         output.WriteLine($"ruta-infinita: screenshot saved to {path}");

@@ -53,19 +53,24 @@ internal sealed unsafe class MeshCache : IDisposable
         return up;
     }
 
-    private static Uploaded Upload(GameMesh mesh)
+    // Where each vertex of a mesh goes in the submesh being uploaded: kept, grown to the largest mesh, since road
+    // pieces come back for upload all through a run.
+    private int[] _remap = [];
+
+    private Uploaded Upload(GameMesh mesh)
     {
         var parts = new RlMesh[mesh.Submeshes.Count];
-        var remap = new int[mesh.Vertices.Length];
+        if (_remap.Length < mesh.Vertices.Length) _remap = new int[mesh.Vertices.Length];
+        var remap = _remap.AsSpan(0, mesh.Vertices.Length);
         for (var s = 0; s < parts.Length; s++) parts[s] = UploadSubmesh(mesh, mesh.Submeshes[s], remap);
         var centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
         return new Uploaded(parts, centre, radius);
     }
 
-    private static RlMesh UploadSubmesh(GameMesh mesh, ushort[] indices, int[] remap)
+    private static RlMesh UploadSubmesh(GameMesh mesh, ushort[] indices, Span<int> remap)
     {
-        Array.Fill(remap, -1);
+        remap.Fill(-1);
         var count = 0;
         foreach (var i in indices)
         {

@@ -24,9 +24,9 @@ internal static class MipChain
     }
 
     /// <summary>Writes the chain of the RGBA <paramref name="pixels"/> into <paramref name="chain"/> (at least <see cref="Size"/> bytes).</summary>
-    public static void Build(byte[] pixels, int width, int height, byte[] chain)
+    public static void Build(byte[] pixels, int width, int height, Span<byte> chain)
     {
-        Array.Copy(pixels, chain, width * height * 4);
+        pixels.AsSpan(0, width * height * 4).CopyTo(chain);
         var from = 0;
         var levels = Levels(width, height);
         for (var l = 1; l < levels; l++)

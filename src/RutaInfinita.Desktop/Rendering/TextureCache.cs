@@ -23,7 +23,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<GameTexture, Uploaded> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameTexture> _stale = [];
-    private byte[] _chain = [];
+    private readonly NativeScratch _chain = new();
     private long _frame;
 
     /// <summary>A 1 x 1 white texture, for surfaces without a texture.</summary>
@@ -63,17 +63,16 @@ internal sealed unsafe class TextureCache : IDisposable
         return up.Texture;
     }
 
-    private RlTexture Upload(GameTexture texture) => Upload(texture.Pixels, texture.Width, texture.Height, ref _chain);
+    private RlTexture Upload(GameTexture texture) => Upload(texture.Pixels, texture.Width, texture.Height, _chain);
 
     /// <summary>
-    /// Uploads RGBA pixels with their full mipmap chain, built in <paramref name="chain"/> (grown as needed):
+    /// Uploads RGBA pixels with their full mipmap chain, built in <paramref name="scratch"/>:
     /// mipmaps keep road markings and stripes from shimmering in the distance. The render benchmark's
     /// replay uploads the game's textures through here too.
     /// </summary>
-    internal static RlTexture Upload(byte[] pixels, int width, int height, ref byte[] chain)
+    internal static RlTexture Upload(byte[] pixels, int width, int height, NativeScratch scratch)
     {
-        var size = MipChain.Size(width, height);
-        if (chain.Length < size) chain = new byte[size];
+        var chain = scratch.Get(MipChain.Size(width, height));
         MipChain.Build(pixels, width, height, chain);
         var levels = MipChain.Levels(width, height);
         RlTexture t;
@@ -96,5 +95,6 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         foreach (var up in _uploaded.Values) Raylib.UnloadTexture(up.Texture);
         _uploaded.Clear();
+        _chain.Dispose();
     }
 }

@@ -61,6 +61,14 @@ public sealed class Engine
     /// <summary>False while the window has lost the focus; the run's pause panel reacts to it.</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>
+    /// Set when the game asks to end (the menu's quit button): the host's loop stops after this frame and the
+    /// session ends as it does when the window is closed.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     public Scene ActiveScene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded");
 
     public void AddInputSource(IInputSource source) => _inputSources.Add(source);

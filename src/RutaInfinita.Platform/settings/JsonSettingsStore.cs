@@ -4,13 +4,16 @@ namespace RutaInfinita.Platform.Settings;
 /// The game's settings store: values live in memory and are saved to settings.json in one folder.
 /// Writes never touch the disk; <see cref="Tick"/> saves at most once per <see cref="SaveInterval"/> while
 /// something changed, and <see cref="Flush"/> saves at once. A save keeps the file it replaces as
-/// settings.json.bak and replaces it atomically (through a symbolic link, onto its target), so a crash
-/// loses at most the changes since the last save and never leaves a broken file.
-/// Loading, a file whose shape is broken is moved aside and the backup loaded in its place (defaults
-/// without one); a file with some bad values is copied aside, its good values kept and the bad keys
-/// named. A file that cannot be read, or that is not a regular file, is left alone: the game runs from
-/// memory and never writes over it or beside it. When saving fails (read-only or full folder) the values
-/// stay in memory, one line goes to <c>errors</c>, and later saves retry.
+/// settings.json.bak and replaces it atomically (through a symbolic link this user made, onto its target),
+/// so a crash loses at most the changes since the last save and never leaves a broken file. Every file
+/// it writes is made new at a name it chose (never through a link planted there), 0600 whatever the
+/// umask, and the save keeps the mode of the file it replaces; the folder must be this user's own.
+/// Loading, a file whose shape is broken is moved aside and the backup loaded in its place and saved at
+/// once (defaults without one); a file with some bad values is copied aside, its good values kept and the
+/// bad keys named, and it is not replaced until that copy exists. A file that cannot be read, that is
+/// not a regular file, or that sits in a folder or behind a link that is not this user's, is left alone:
+/// the game runs from memory and never writes over it or beside it. When saving fails (read-only or
+/// full folder) the values stay in memory, one line goes to <c>errors</c>, and later saves retry.
 /// </summary>
 public sealed class JsonSettingsStore : MemorySettingsStore
 {
@@ -34,21 +37,27 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     private bool _failureReported;
     private bool _backupFailureReported;
     private bool _damagedFileInPlace;
+    // The file as found held values this store dropped, and no copy of it exists yet: it is not replaced until one does.
+    private bool _copyAsidePending;
+    private readonly SettingsFolderLock? _folderLock;
     // Whether settings.json is a file this store loaded whole or wrote: only such a file becomes the backup.
     private bool _fileOnDiskIsGood;
     // Set when the file on disk is not one this store may replace: it then keeps everything in memory.
     private bool _keptOffDisk;
 
-    public JsonSettingsStore(string directory, IClock clock, TextWriter errors, SettingsSchema? schema = null)
+    /// <param name="folderLock">the lock this game holds on the folder, checked again before every save; null where nothing else can play it (tests).</param>
+    public JsonSettingsStore(string directory, IClock clock, TextWriter errors, SettingsSchema? schema = null, SettingsFolderLock? folderLock = null)
 #pragma warning disable RS0030 // the wall clock that names a damaged file; the engine's own
-        : this(directory, clock, errors, static () => DateTime.Now, schema)
+        : this(directory, clock, errors, static () => DateTime.Now, schema, folderLock)
 #pragma warning restore RS0030
     {
     }
 
     /// <param name="wallClock">the local time that names a damaged file moved aside.</param>
-    internal JsonSettingsStore(string directory, IClock clock, TextWriter errors, Func<DateTime> wallClock, SettingsSchema? schema = null)
+    internal JsonSettingsStore(string directory, IClock clock, TextWriter errors, Func<DateTime> wallClock, SettingsSchema? schema = null,
+        SettingsFolderLock? folderLock = null)
     {
+        _folderLock = folderLock;
         _directory = Path.GetFullPath(directory);
         _clock = clock;
         _errors = errors;
@@ -95,12 +104,19 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         _lastSaveAttempt = _clock.Now;
         try
         {
+            if (_folderLock?.Recheck() is { } taken)
+            {
+                KeepOffDisk(taken, $"{taken}; this game saves nothing more, so as not to write over what that one saves.");
+                return;
+            }
+            OwnFolder.Create(_directory);
+            if (OwnFolder.Problem(_directory) is { } foreign) throw new IOException($"the folder {_directory} {foreign}");
             if (_damagedFileInPlace) MoveDamagedFileAsideNow();
-            Directory.CreateDirectory(_directory);
+            if (_copyAsidePending) CopyFileAsFoundAsideNow();
             var contents = _writer.Write(Ints, Floats, Texts, _otherSections);
-            var target = WriteTarget();
+            var target = SaveTarget.Resolve(FilePath);
             if (_fileOnDiskIsGood) KeepAsBackup(target);
-            AtomicFile.Replace(target, contents.Span);
+            AtomicFile.Replace(target, contents.Span, AtomicFile.ModeFor(target));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -124,14 +140,6 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         }
     }
 
-    /// <summary>The file a save replaces, or a damaged one is set aside from: settings.json, or where it links to, so the link stays a link.</summary>
-    private string WriteTarget()
-    {
-        var info = new FileInfo(FilePath);
-        if (info.LinkTarget is null) return FilePath;
-        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? FilePath;
-    }
-
     /// <summary>
     /// The file about to be replaced was saved, or loaded, whole: it becomes settings.json.bak. A hard link
     /// costs no writing and the file's data reached the disk when it was saved; a copy serves where links
@@ -142,8 +150,9 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         var temporary = AtomicFile.TemporaryPathFor(BackupPath);
         try
         {
-            AtomicFile.TryDelete(temporary);
-            if (!NativeFiles.TryHardLink(target, temporary)) File.Copy(target, temporary, overwrite: true);
+            if (ExclusiveFile.Taken(temporary)) File.Delete(temporary);
+            if (!NativeFiles.TryHardLink(target, temporary) && AtomicFile.TryCopyTo(target, temporary) is null)
+                throw new IOException($"'{temporary}' was made again by someone else while the game wrote it");
             File.Move(temporary, BackupPath, overwrite: true);
             _backupFailureReported = false;
         }
@@ -153,7 +162,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            AtomicFile.TryDelete(temporary);
+            if (ExclusiveFile.Taken(temporary)) ExclusiveFile.TryDelete(temporary);
             if (_backupFailureReported) return;
             _backupFailureReported = true;
             Report($"Could not keep the previous settings as {BackupPath} ({e.Message}); saving on without it.");
@@ -163,13 +172,29 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     private void Load()
     {
         // Left by a crash during a save; the file each was meant to replace is still whole.
-        AtomicFile.TryDelete(TemporaryFilePath);
-        AtomicFile.TryDelete(AtomicFile.TemporaryPathFor(BackupPath));
+        if (OwnFolder.Problem(_directory) is { } foreign)
+        {
+            KeepOffDisk($"is in a folder that {foreign}");
+            return;
+        }
+        ExclusiveFile.TryDelete(TemporaryFilePath);
+        ExclusiveFile.TryDelete(AtomicFile.TemporaryPathFor(BackupPath));
 
-        switch (NativeFiles.KindOf(FilePath, out var what))
+        string target;
+        try
+        {
+            target = SaveTarget.Resolve(FilePath);
+        }
+        catch (IOException e)
+        {
+            KeepOffDisk($"is not one this game writes ({e.Message})");
+            return;
+        }
+        switch (NativeFiles.KindOf(target, out var what))
         {
             case PathKind.Missing:
-                return; // a fresh install
+                RestoreAfterInterruptedRestore();
+                return; // else a fresh install
             case PathKind.Directory:
             case PathKind.Other:
                 KeepOffDisk($"is {what}, not a regular file");
@@ -179,11 +204,16 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         SettingsFileContent content;
         try
         {
-            content = SettingsFileReader.Read(ReadAll(FilePath), _schema);
+            content = SettingsFileReader.Read(ReadAll(target), _schema);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return; // gone since it was looked at: a fresh install all the same
+        }
+        catch (NotRegularFileException e)
+        {
+            KeepOffDisk($"is {e.What}, not a regular file");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -204,7 +234,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     private static byte[] ReadAll(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = NativeFiles.OpenRegularForReading(path);
         if (stream.Length > SettingsFileFormat.MaxBytes)
             throw new SettingsFileException($"{stream.Length} bytes, more than a settings file ever holds");
         var bytes = new byte[stream.Length];
@@ -220,28 +250,51 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         _otherSections.AddRange(content.OtherSections);
     }
 
-    private void KeepOffDisk(string problem)
+    private void KeepOffDisk(string problem) =>
+        KeepOffDisk($"{FilePath} {problem}", $"Settings file {FilePath} {problem}; left it as it is, started from defaults, and will not save this session.");
+
+    private void KeepOffDisk(string problem, string message)
     {
         _keptOffDisk = true;
-        SaveProblem = $"{FilePath} {problem}";
-        Report($"Settings file {FilePath} {problem}; left it as it is, started from defaults, and will not save this session.");
+        SaveProblem = problem;
+        Report(message);
     }
 
     /// <summary>Some values were bad or misfiled: the rest are kept, the file as found goes aside, and the next save writes it clean.</summary>
     private void KeepDamagedCopy(SettingsFileContent content)
     {
         var found = Describe(content);
+        _rewritePending = true;
         try
         {
-            var aside = DamagedFileMover.CopyAside(WriteTarget(), _wallClock());
+            var aside = DamagedFileMover.CopyAside(SaveTarget.Resolve(FilePath), _wallClock());
             Report($"Settings file {FilePath}: {found}; kept the other values and copied the file as it was to {aside}.");
-            _rewritePending = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Without a copy the original is the only record of the dropped values: it is not rewritten.
-            Report($"Settings file {FilePath}: {found}; kept the other values, but could not copy the file aside ({e.Message}), so it is only rewritten once the game saves a change.");
+            // Without a copy the original is the only record of the dropped values: saves copy it first, and replace it only then.
+            _copyAsidePending = true;
+            _failureReported = true;
+            Report($"Settings file {FilePath}: {found}; kept the other values, but could not copy the file aside ({e.Message}), so it stays as it is until a copy can be made.");
         }
+    }
+
+    private void CopyFileAsFoundAsideNow()
+    {
+        try
+        {
+            var aside = DamagedFileMover.CopyAside(SaveTarget.Resolve(FilePath), _wallClock());
+            Report($"Copied the settings file {FilePath} as it was found to {aside}.");
+        }
+        catch (FileNotFoundException)
+        {
+            // Deleted meanwhile: nothing left to keep.
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the file as found could not be copied aside first ({e.Message})", e);
+        }
+        _copyAsidePending = false;
     }
 
     private static string Describe(SettingsFileContent content)
@@ -258,7 +311,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         string where;
         try
         {
-            where = "moved it to " + DamagedFileMover.MoveAside(WriteTarget(), _wallClock());
+            where = "moved it to " + DamagedFileMover.MoveAside(SaveTarget.Resolve(FilePath), _wallClock());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -274,8 +327,29 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             _rewritePending = !_damagedFileInPlace;
             var dropped = backup.HasDamage ? " (" + Describe(backup) + ")" : "";
             Report($"Settings file {FilePath} {problem}; {where}, and loaded the backup {BackupPath}{dropped}.");
+            // Written back at once: however the session ends, the next start finds the restored file.
+            if (_rewritePending) Save();
         }
         else Report($"Settings file {FilePath} {problem}; {where}, and started from defaults.");
+    }
+
+    /// <summary>
+    /// settings.json is missing, yet a damaged file was set aside after the backup was made: a restore that
+    /// did not reach the disk (a session that ended first). The backup is loaded and saved again.
+    /// </summary>
+    private void RestoreAfterInterruptedRestore()
+    {
+        if (NativeFiles.KindOf(BackupPath, out _) != PathKind.RegularFile) return;
+        var backupTime = File.GetLastWriteTimeUtc(BackupPath);
+        var damaged = Directory.EnumerateFiles(_directory, FileName + ".damaged-*")
+            .Where(d => File.GetLastWriteTimeUtc(d) >= backupTime)
+            .Order(StringComparer.Ordinal)
+            .LastOrDefault();
+        if (damaged is null || ReadBackup() is not { } backup) return;
+        Take(backup);
+        _rewritePending = true;
+        Report($"Settings file {FilePath} is missing and {damaged} was set aside after the backup was made; loaded the backup {BackupPath}.");
+        Save();
     }
 
     private SettingsFileContent? ReadBackup()
@@ -294,12 +368,12 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     {
         if (File.Exists(FilePath))
         {
-            var aside = DamagedFileMover.MoveAside(WriteTarget(), _wallClock());
+            var aside = DamagedFileMover.MoveAside(SaveTarget.Resolve(FilePath), _wallClock());
             Report($"Moved the damaged settings file {FilePath} to {aside}.");
         }
         _damagedFileInPlace = false;
     }
 
     // Messages carry file names and parser text; one report is one line whatever they contain.
-    private void Report(string message) => _errors.WriteLine(message.ReplaceLineEndings(" "));
+    private void Report(string message) => _errors.WriteLine(VisibleText.OneLine(message));
 }

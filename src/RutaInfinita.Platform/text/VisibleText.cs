@@ -9,7 +9,29 @@ namespace RutaInfinita.Platform.Text;
 /// </summary>
 public static class VisibleText
 {
-    public static string Escape(string text)
+    public static string Escape(string text) => Escape(text, escapeBackslash: true);
+
+    /// <summary>The longest value a message shows whole.</summary>
+    public const int MaxShown = 80;
+
+    /// <summary>
+    /// A value from outside (a command line, a file) as a message shows it: escaped as <see cref="Escape(string)"/>
+    /// does and, past <paramref name="max"/> characters, cut with its length: "aaaa… (3900000 characters)".
+    /// </summary>
+    public static string Value(string text, int max = MaxShown)
+    {
+        if (text.Length <= max) return Escape(text);
+        var cut = char.IsHighSurrogate(text[max - 1]) ? max - 1 : max;
+        return Escape(text[..cut]) + "… (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+    }
+
+    /// <summary>
+    /// A message made one safe line: control and invisible format characters escaped as <see cref="Escape(string)"/>
+    /// does, backslashes kept (the parts it quotes are escaped already, and Windows paths stay readable).
+    /// </summary>
+    public static string OneLine(string message) => Escape(message, escapeBackslash: false);
+
+    private static string Escape(string text, bool escapeBackslash)
     {
         var sb = new StringBuilder(text.Length + 8);
         for (var i = 0; i < text.Length; i++)
@@ -22,7 +44,7 @@ public static class VisibleText
             }
             switch (c)
             {
-                case '\\': sb.Append(@"\\"); break;
+                case '\\' when escapeBackslash: sb.Append(@"\\"); break;
                 case '\t': sb.Append(@"\t"); break;
                 case '\r': sb.Append(@"\r"); break;
                 case '\n': sb.Append(@"\n"); break;

@@ -123,11 +123,12 @@ public sealed class UiFocus(UiSystem ui)
 
     /// <summary>
     /// In the frame after the focus pressed a button: if that press put another panel in front, its
-    /// default control takes the focus at once, so the next key acts on the panel in front.
+    /// default control takes the focus at once, so the next key acts on the panel in front. So it does after
+    /// Esc pressed a panel's back button with nothing focused yet (Esc, then Enter, answers a question).
     /// </summary>
     private void FollowPanelChange(Scene scene)
     {
-        if (_focused is null || Reachable(_focused)) return;
+        if (_focused is not null && Reachable(_focused)) return;
         Collect(scene);
         if (_candidates.Count > 0) SetFocus(DefaultCandidate());
     }

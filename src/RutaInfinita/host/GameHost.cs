@@ -27,7 +27,7 @@ public static class GameHost
         }
         catch (UsageException e)
         {
-            errors.WriteLine($"ruta-infinita: {e.Message}");
+            errors.WriteLine($"ruta-infinita: {VisibleText.OneLine(e.Message)}");
             errors.WriteLine(GameOptions.UsageLine);
             return ExitUsage;
         }
@@ -43,7 +43,7 @@ public static class GameHost
         }
         if (options.Screenshot is { } shot && !Directory.Exists(Path.GetDirectoryName(shot)))
         {
-            errors.WriteLine($"ruta-infinita: --screenshot: folder '{Path.GetDirectoryName(shot)}' does not exist");
+            errors.WriteLine($"ruta-infinita: --screenshot: folder '{VisibleText.Value(Path.GetDirectoryName(shot)!, 400)}' does not exist");
             return ExitUsage;
         }
         if (!options.Headless && runWindow is null)
@@ -53,7 +53,7 @@ public static class GameHost
         }
         if (options.Screenshot is { } target && CannotWrite(target) is { } why)
         {
-            errors.WriteLine($"ruta-infinita: --screenshot: cannot write '{target}' ({why})");
+            errors.WriteLine($"ruta-infinita: --screenshot: cannot write '{VisibleText.Value(target, 400)}' ({VisibleText.OneLine(why)})");
             return ExitUsage;
         }
 
@@ -66,7 +66,7 @@ public static class GameHost
                 ?? throw new StartupException($"another game is playing the saved game in {options.DataDir}; close it first, or give this one another --data-dir");
 
             // A window builds the content on another core while it opens.
-            session = new GameSession(options, errors, registerContent, deferContent: !options.Headless);
+            session = new GameSession(options, errors, registerContent, deferContent: !options.Headless, folderLock);
             if (options.Headless)
             {
                 session.Start();
@@ -77,12 +77,12 @@ public static class GameHost
         }
         catch (StartupException e)
         {
-            errors.WriteLine($"ruta-infinita: {e.Message}");
+            errors.WriteLine($"ruta-infinita: {VisibleText.OneLine(e.Message)}");
             return ExitFailure;
         }
         catch (ContentException e)
         {
-            errors.WriteLine($"ruta-infinita: {e.Message}");
+            errors.WriteLine($"ruta-infinita: {VisibleText.OneLine(e.Message)}");
             TryFinish(session, output, errors);
             return session is null ? ExitUsage : SavedOrSaySo(session, errors, ExitUsage);
         }
@@ -120,7 +120,7 @@ public static class GameHost
     private static int SavedOrSaySo(GameSession session, TextWriter errors, int code)
     {
         if (session.Engine.Settings is not JsonSettingsStore { HasUnsavedChanges: true } store) return code;
-        errors.WriteLine($"ruta-infinita: not saved: {string.Join(", ", store.UnsavedKeys)} ({store.SaveProblem})".ReplaceLineEndings(" "));
+        errors.WriteLine(VisibleText.OneLine($"ruta-infinita: not saved: {string.Join(", ", store.UnsavedKeys)} ({store.SaveProblem})"));
         return code == ExitOk ? ExitFailure : code;
     }
 
@@ -131,7 +131,7 @@ public static class GameHost
         try { session.Finish(output); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"ruta-infinita: settings not saved: {e.Message}");
+            errors.WriteLine($"ruta-infinita: settings not saved: {VisibleText.OneLine(e.Message)}");
         }
     }
 

@@ -91,19 +91,19 @@ public sealed record GameOptions
                 arg = arg[..eq];
             }
             if (!seen.Add(arg) && arg.StartsWith("--", StringComparison.Ordinal))
-                throw new UsageException($"{arg} is given more than once");
+                throw new UsageException($"{Shown(arg)} is given more than once");
 
             string Value()
             {
                 if (inline is not null) return inline;
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new UsageException($"{arg} needs a value");
+                    throw new UsageException($"{Shown(arg)} needs a value");
                 return args[++i];
             }
 
             void NoValue()
             {
-                if (inline is not null) throw new UsageException($"{arg} takes no value");
+                if (inline is not null) throw new UsageException($"{Shown(arg)} takes no value");
             }
 
             switch (arg)
@@ -127,7 +127,7 @@ public sealed record GameOptions
                 case "--fps": o = o with { FpsLimit = Int(arg, Value(), 0, 1000) }; break;
                 case "--record-audio": o = o with { RecordAudio = WavOrFolder(arg, Value()) }; break;
                 default:
-                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{Shown(arg)}'" : $"unexpected argument '{Shown(arg)}'");
             }
         }
         if (o.Frames is not null && o.Seconds is not null) throw new UsageException("give --frames or --seconds, not both");
@@ -136,10 +136,13 @@ public sealed record GameOptions
         return o;
     }
 
+    // What the player typed comes back escaped and, when long, cut: a message stays one readable line.
+    private static string Shown(string text) => VisibleText.Value(text);
+
     private static int Int(string flag, string text, int min, int max)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
-            throw new UsageException($"{flag} needs a whole number, not '{text}'");
+            throw new UsageException($"{flag} needs a whole number, not '{Shown(text)}'");
         if (v < min || v > max) throw new UsageException($"{flag} must be between {min} and {max}, not {v}");
         return v;
     }
@@ -147,15 +150,15 @@ public sealed record GameOptions
     private static double PositiveSeconds(string flag, string text)
     {
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
-            throw new UsageException($"{flag} needs a number of seconds, not '{text}'");
-        if (v <= 0) throw new UsageException($"{flag} must be more than 0, not {text}");
+            throw new UsageException($"{flag} needs a number of seconds, not '{Shown(text)}'");
+        if (v <= 0) throw new UsageException($"{flag} must be more than 0, not {Shown(text)}");
         return v;
     }
 
     private static DateOnly Day(string flag, string text) =>
         DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
             ? d
-            : throw new UsageException($"{flag} needs a date as YYYY-MM-DD, not '{text}'");
+            : throw new UsageException($"{flag} needs a date as YYYY-MM-DD, not '{Shown(text)}'");
 
     private static string Text(string flag, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag} needs a non-empty value") : text;
@@ -163,7 +166,7 @@ public sealed record GameOptions
     private static string WavOrFolder(string flag, string text)
     {
         if (!AudioRecording.IsFolder(Text(flag, text)) && !text.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
-            throw new UsageException($"{flag} writes a .wav file or a folder (ending in /): '{text}' is neither");
+            throw new UsageException($"{flag} writes a .wav file or a folder (ending in /): '{Shown(text)}' is neither");
         var full = Path.GetFullPath(text);
         return AudioRecording.IsFolder(text) ? Path.TrimEndingDirectorySeparator(full) + Path.DirectorySeparatorChar : full;
     }
@@ -171,7 +174,7 @@ public sealed record GameOptions
     private static string Png(string flag, string text)
     {
         if (!Text(flag, text).EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new UsageException($"{flag} writes PNG files only: '{text}' does not end in .png");
+            throw new UsageException($"{flag} writes PNG files only: '{Shown(text)}' does not end in .png");
         return Path.GetFullPath(text);
     }
 }

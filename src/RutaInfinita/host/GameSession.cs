@@ -27,7 +27,9 @@ public sealed class GameSession
     /// <param name="registerContent">Registers scenes and assets; the game's own content when null.</param>
     /// <param name="deferContent">Leaves the content to <see cref="Start"/>, so a window can open meanwhile;
     /// an unknown scene is then reported by <see cref="Start"/>.</param>
-    public GameSession(GameOptions options, TextWriter errors, Action<Engine>? registerContent = null, bool deferContent = false)
+    /// <param name="folderLock">this game's hold on the saved game, checked again before every save.</param>
+    public GameSession(GameOptions options, TextWriter errors, Action<Engine>? registerContent = null, bool deferContent = false,
+        SettingsFolderLock? folderLock = null)
     {
         Options = options;
         Errors = errors;
@@ -35,7 +37,7 @@ public sealed class GameSession
         var clock = new SystemClock();
         Engine = new Engine(new EngineServices
         {
-            Settings = new JsonSettingsStore(DataDirectory, clock, errors, SettingsSchemas.Game),
+            Settings = new JsonSettingsStore(DataDirectory, clock, errors, SettingsSchemas.Game, folderLock),
             Ads = new SimulatedAdService(new GameAdPresentation()),
             Clock = options.Date is { } date ? new DatedClock(clock, date) : clock,
             Seed = options.Seed,
@@ -114,7 +116,7 @@ public sealed class GameSession
         _contentLoaded = true;
         _registerContent(Engine);
         if (!Engine.Scenes.Exists(Options.Scene))
-            throw new ContentException($"unknown scene '{Options.Scene}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
+            throw new ContentException($"unknown scene '{VisibleText.Value(Options.Scene)}' (known: {string.Join(", ", Engine.Scenes.Names.Order(StringComparer.Ordinal))})");
     }
 
     /// <summary>Sizes the UI canvas for the window (see <see cref="UiSystem.CanvasFor"/>).</summary>
@@ -135,7 +137,7 @@ public sealed class GameSession
     /// <summary>The fixed-step loop without a window, until the limit or until <paramref name="stop"/> says so.</summary>
     public void RunHeadless(Func<bool> stop)
     {
-        while (!LimitReached && !stop())
+        while (!LimitReached && !Engine.QuitRequested && !stop())
         {
             RunFrame(FixedFrameTime);
             _headlessAudio?.Frame(Engine, FixedFrameTime);
@@ -153,7 +155,7 @@ public sealed class GameSession
     public void EndRunInProgress()
     {
         var car = Engine.Scenes.Active?.FindWithTag(Tags.Player);
-        if (car?.GetComponent<ChoqueMedido>() is { Started: true, Jugando: true, chgText.jugando: true } choque) choque.TerminarSiJuega();
+        if (car?.GetComponent<ChoqueMedido>() is { Started: true, Jugando: true, chgText.jugando: true } choque) choque.TerminarSiJuega(Vehicles.RunEndCause.Stopped);
     }
 
     /// <summary>Persists the settings and, when asked for, prints the report line. Safe to call twice.</summary>

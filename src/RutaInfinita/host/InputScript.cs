@@ -33,49 +33,85 @@ public sealed class InputScript : IInputSource
 
     public IReadOnlyList<InputScriptEvent> Events => _events;
 
-    /// <summary>Reads a script file; an unreadable file, text that is not UTF-8 or a bad line is a <see cref="ContentException"/> naming it.</summary>
+    /// <summary>Scripts hold a few lines a second of play: anything far bigger is not one.</summary>
+    public const long MaxBytes = 8 * 1024 * 1024;
+    public const int MaxLineBytes = 4096;
+
+    /// <summary>
+    /// Reads a script file line by line; an unreadable file, a FIFO or device, a file or line over the
+    /// bounds, text that is not UTF-8 or a bad line is a <see cref="ContentException"/> naming it.
+    /// </summary>
     public static InputScript Load(string path, TextWriter errors)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        var shown = VisibleText.Value(path, 400);
+        try
+        {
+            using var stream = RegularFile.OpenForReading(path);
+            if (stream.Length > MaxBytes)
+                throw new ContentException($"input script '{shown}' is {stream.Length} bytes, more than the {MaxBytes} a script may hold");
+            return Parse(path, ReadLines(shown, stream), errors);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException($"input script '{VisibleText.Escape(path)}' cannot be read: {e.Message}");
+            throw new ContentException($"input script '{shown}' cannot be read: {e.Message}");
         }
-        return Parse(path, Decode(path, bytes), errors);
     }
 
-    private static string Decode(string path, byte[] bytes)
+    /// <summary>The file's lines, each checked for its length and for UTF-8 as it is read, never more than <see cref="MaxBytes"/> in all.</summary>
+    private static IEnumerable<string> ReadLines(string shown, Stream stream)
+    {
+        var line = new byte[MaxLineBytes + 1];
+        var length = 0;
+        var lineNumber = 1;
+        var total = 0L;
+        var buffer = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            total += read;
+            // The file may grow while it is read.
+            if (total > MaxBytes) throw new ContentException($"input script '{shown}' grew past the {MaxBytes} bytes a script may hold");
+            for (var i = 0; i < read; i++)
+            {
+                if (buffer[i] == (byte)'\n')
+                {
+                    yield return Decode(shown, lineNumber++, line.AsSpan(0, length));
+                    length = 0;
+                    continue;
+                }
+                if (length == MaxLineBytes) throw new ContentException($"{shown}:{lineNumber}: a line longer than {MaxLineBytes} bytes");
+                line[length++] = buffer[i];
+            }
+        }
+        if (length > 0) yield return Decode(shown, lineNumber, line.AsSpan(0, length));
+    }
+
+    private static string Decode(string shown, int lineNumber, ReadOnlySpan<byte> line)
     {
         try
         {
-            return StrictUtf8.GetString(bytes);
+            return StrictUtf8.GetString(line).TrimEnd('\r');
         }
         catch (DecoderFallbackException)
         {
-            // Name the first line that is not text, showing its bytes.
-            var lineNumber = 1;
-            var start = 0;
-            for (var i = 0; i <= bytes.Length; i++)
-            {
-                if (i < bytes.Length && bytes[i] != (byte)'\n') continue;
-                var line = bytes.AsSpan(start, i - start);
-                try { StrictUtf8.GetString(line); }
-                catch (DecoderFallbackException) { throw new ContentException($"{VisibleText.Escape(path)}:{lineNumber}: not UTF-8 text: '{VisibleText.EscapeBytes(line)}'"); }
-                lineNumber++;
-                start = i + 1;
-            }
-            throw;
+            throw new ContentException($"{shown}:{lineNumber}: not UTF-8 text: '{VisibleText.EscapeBytes(line[..Math.Min(line.Length, VisibleText.MaxShown)])}'");
         }
     }
 
     /// <param name="source">File name used in messages.</param>
-    public static InputScript Parse(string source, string text, TextWriter errors)
+    public static InputScript Parse(string source, string text, TextWriter errors) => Parse(source, Lines(text), errors);
+
+    private static IEnumerable<string> Lines(string text)
+    {
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is { } line) yield return line;
+    }
+
+    private static InputScript Parse(string source, IEnumerable<string> lines, TextWriter errors)
     {
         var events = new List<InputScriptEvent>();
         var lineNumber = 0;
-        using var reader = new StringReader(text);
-        while (reader.ReadLine() is { } raw)
+        foreach (var raw in lines)
         {
             lineNumber++;
             var line = raw.Trim();
@@ -89,7 +125,7 @@ public sealed class InputScript : IInputSource
 
     private static InputScriptEvent ParseLine(string source, int lineNumber, string line)
     {
-        ContentException Bad(string why) => new($"{VisibleText.Escape(source)}:{lineNumber}: {VisibleText.Escape(why)} in '{VisibleText.Escape(line)}'");
+        ContentException Bad(string why) => new($"{VisibleText.Value(source, 400)}:{lineNumber}: {VisibleText.Value(why, 200)} in '{VisibleText.Value(line)}'");
 
         var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3) throw Bad("expected '<seconds> press|release|click <object name>' or '<seconds> key <name> down|up'");
@@ -146,7 +182,7 @@ public sealed class InputScript : IInputSource
         foreach (var (reason, (count, line, time)) in _skipped)
         {
             var events = count == 1 ? "1 event" : $"{count.ToString(CultureInfo.InvariantCulture)} events";
-            _errors.WriteLine($"{VisibleText.Escape(_source)}: {VisibleText.Escape(reason)}: {events} skipped (the first at line {line.ToString(CultureInfo.InvariantCulture)}, {time.ToString("0.###", CultureInfo.InvariantCulture)} s)");
+            _errors.WriteLine($"{VisibleText.Value(_source, 400)}: {VisibleText.Escape(reason)}: {events} skipped (the first at line {line.ToString(CultureInfo.InvariantCulture)}, {time.ToString("0.###", CultureInfo.InvariantCulture)} s)");
         }
         _skipped.Clear();
     }

@@ -13,7 +13,7 @@ internal static class SavedBrandCheck
     {
         var marca = settings.GetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca);
         if (CatalogReader.BrandFiles.Contains(marca)) return;
-        errors.WriteLine($"ruta-infinita: settings: \"{SettingsKeys.Marca}\" is \"{VisibleText.Escape(marca)}\", not one of {string.Join(", ", CatalogReader.BrandFiles)}; showing {SettingsKeys.DefaultMarca}");
+        errors.WriteLine($"ruta-infinita: settings: \"{SettingsKeys.Marca}\" is \"{VisibleText.Value(marca)}\", not one of {string.Join(", ", CatalogReader.BrandFiles)}; showing {SettingsKeys.DefaultMarca}");
         settings.SetString(SettingsKeys.Marca, SettingsKeys.DefaultMarca);
     }
 }

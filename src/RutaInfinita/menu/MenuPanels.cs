@@ -63,14 +63,14 @@ internal static class MenuPanels
 
         var datos = UiBuilder.Panel(panel, "PanelDatos", Anchors.Bottom, new(0, -156), new(560, 136), pivot: new(0.5f, 1f)).GameObject;
         loader.txtNombre = UiBuilder.Label(datos, "LblNombre", "", Anchors.Top, new(0, 8), new(540, 50), 40f);
-        UiBuilder.Label(datos, "LblNumeroTitulo", "NUMERO", Anchors.TopLeft, new(24, 66), new(140, 30), 22f, TextAlign.Left, UiBuilder.Accent);
+        UiBuilder.Label(datos, "LblNumeroTitulo", "NÚMERO", Anchors.TopLeft, new(24, 66), new(140, 30), 22f, TextAlign.Left, UiBuilder.Accent);
         loader.txtNumero = UiBuilder.Label(datos, "LblNumero", "", Anchors.TopLeft, new(24, 94), new(140, 36), 32f, TextAlign.Left);
         UiBuilder.Label(datos, "LblPrecioTitulo", "PRECIO", Anchors.TopRight, new(-24, 66), new(240, 30), 22f, TextAlign.Right, UiBuilder.Accent);
         UiBuilder.Label(datos, "LblPrecioSigno", "$", Anchors.TopRight, new(-204, 94), new(40, 36), 32f, TextAlign.Right);
         loader.txtPrecio = UiBuilder.Label(datos, "LblPrecio", "", Anchors.TopRight, new(-24, 94), new(180, 36), 32f, TextAlign.Right);
 
         // Leaving the showroom, either way, brings the display and the run's car back to the stored choice.
-        var atras = UiBuilder.Button(panel, "BtnAtrasJugar", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasJugar,
+        var atras = UiBuilder.Button(panel, "BtnAtrasJugar", "ATRÁS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasJugar,
             UiBuilder.ButtonAltColor, 34f);
         atras.OnClick.Add(loader.SalioDelShowroom);
         atras.CancelButton = true;
@@ -147,7 +147,7 @@ internal static class MenuPanels
         UiBuilder.Label(caja, "LblKmTitulo", "KM RECORRIDOS", Anchors.Top, new(0, 8), new(340, 30), 24f, color: UiBuilder.Accent);
         km.txtDistancia = UiBuilder.Label(caja, "LblKmCircuito", "0", Anchors.Top, new(0, 40), new(340, 52), 44f);
 
-        UiBuilder.Button(panel, "BtnAtrasCircuito", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasCircuito,
+        UiBuilder.Button(panel, "BtnAtrasCircuito", "ATRÁS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasCircuito,
             UiBuilder.ButtonAltColor, 34f).CancelButton = true;
         UiBuilder.Button(panel, "BtnCorrer", "CORRER", Anchors.BottomRight, new(-24, -64), EdgeButton, pista.BtnCorrer, fontSize: 38f)
             .DefaultFocus = true;
@@ -169,7 +169,7 @@ internal static class MenuPanels
     {
         var panel = UiBuilder.Fill(canvas, "CnvOpciones");
         var controles = OptionsCard.Build(panel, opciones, out _);
-        UiBuilder.Button(panel, "BtnAtrasOpciones", "ATRAS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasOpciones,
+        UiBuilder.Button(panel, "BtnAtrasOpciones", "ATRÁS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasOpciones,
             UiBuilder.ButtonAltColor, 34f).CancelButton = true;
         controles.OnClick.Add(ControlsPanel.Build(canvas, panel, diagnostico).Abrir);
         return panel;

@@ -94,7 +94,10 @@ public sealed class MenuScene : IContentModule
 
         var canvas = UiBuilder.Canvas(scene, "CanvasMenu");
         menu.CnvMain = MenuPanels.Main(canvas, menu, totales);
-        RecordsPanelUi.Build(canvas, menu.CnvMain);
+        Modes.DailyRecordsUi.Build(RecordsPanelUi.Build(canvas, menu.CnvMain));
+        Achievements.AchievementsUi.Build(canvas, menu.CnvMain);
+        Missions.MissionsUi.Menu(menu.CnvMain);
+        QuitPanelUi.Build(scene, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         ShowroomBarsUi.Build(menu.CnvJugar);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);

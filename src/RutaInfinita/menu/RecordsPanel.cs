@@ -38,7 +38,7 @@ public sealed class RecordsPanel : Behaviour
         var s = Settings;
         BestScore.Text = Whole(RecordBook.BestScore(s));
         LongestKm.Text = Km(RecordBook.LongestKm(s));
-        TopSpeed.Text = MathUtil.NumberText(MathUtil.RoundEven(RecordBook.TopSpeed(s))) + " km h";
+        TopSpeed.Text = SpeedText.Of(RecordBook.TopSpeed(s));
         LongestChain.Text = Whole(RecordBook.LongestChain(s));
         Runs.Text = Whole(RecordBook.Runs(s));
         NearMisses.Text = Whole(RecordBook.NearMisses(s));
@@ -61,7 +61,7 @@ public sealed class RecordsPanel : Behaviour
             var r = shown ? runs[i] : default;
             RunDate[i].Text = shown ? r.Date.ToString("dd/MM HH:mm", CultureInfo.InvariantCulture) : "";
             RunCircuit[i].Text = shown ? r.Circuit : "";
-            RunCar[i].Text = shown ? r.Car : "";
+            RunCar[i].Text = shown ? (r.Stopped ? r.Car + " (detenida)" : r.Car) : "";
             RunKm[i].Text = shown ? Km(r.Km) : "";
             RunScore[i].Text = shown ? Whole(r.Score) : "";
         }

@@ -57,7 +57,7 @@ public static class RecordsPanelUi
         CircuitTable(card, panel, ref y);
         LastRuns(card, panel);
 
-        UiBuilder.Button(card, BackButton, "ATRAS", Anchors.BottomLeft, new(24, -20), new(220, 60), panel.Back,
+        UiBuilder.Button(card, BackButton, "ATRÁS", Anchors.BottomLeft, new(24, -20), new(220, 60), panel.Back,
             UiBuilder.ButtonAltColor, 32f, new(0, 1)).CancelButton = true;
         root.SetActive(false);
 

@@ -44,7 +44,7 @@ public sealed class ShowroomBars : Behaviour
         Acceleration.FillAmount = Fill(f.Seconds36To100, AccelerationEmpty, AccelerationFull);
         Brakes.FillAmount = Fill(f.BrakeMetres100To50, BrakesEmpty, BrakesFull);
         Grip.FillAmount = Fill(f.CorneringG, GripEmpty, GripFull);
-        SpeedText.Text = Math.Round(f.TopSpeedKmh).ToString(CultureInfo.InvariantCulture) + " km/h";
+        SpeedText.Text = State.SpeedText.Of(f.TopSpeedKmh);
         AccelerationText.Text = f.Seconds36To100.ToString("0.0", CultureInfo.InvariantCulture) + " s";
         BrakesText.Text = Math.Round(f.BrakeMetres100To50).ToString(CultureInfo.InvariantCulture) + " m";
         GripText.Text = f.CorneringG.ToString("0.00", CultureInfo.InvariantCulture) + " g";

@@ -18,6 +18,8 @@ public sealed class GhostCar : Behaviour
     public Label Gap = null!;
     public GameObject GapPlate = null!;
     public GhostTrack? Track { get; private set; }
+    /// <summary>A ghost raced this run (it may have finished its own since).</summary>
+    public bool HadTrack { get; private set; }
     /// <summary>Run time the ghost stands at.</summary>
     public float Seconds => _clock;
 
@@ -35,6 +37,7 @@ public sealed class GhostCar : Behaviour
         Track = Stream.Seeded && GhostTrack.Parse(Settings.GetString(State.ModeKeys.DailyGhost(Stream.Circuit), "")) is { Count: > 1 } kept
             && kept.Date == Stream.Date ? kept : null;
         GapPlate.SetActive(Track is not null);
+        HadTrack = Track is not null;
         if (Track is null) return;
         var car = FindWithTag("AutoJugador") ?? throw new ContentException("the run has no player car for the ghost to copy");
         _car = car.Transform;

@@ -54,7 +54,7 @@ public static class ControlsPanel
         LiveValues(card, root.AddComponent<LiveInputReadout>(), diagnostico);
         TiltSliders(card, root.AddComponent<TiltOptions>());
 
-        UiBuilder.Button(card, "BtnAtrasControles", "ATRAS", Anchors.BottomLeft, new(24, -20), new(240, 64), panel.AtrasControles,
+        UiBuilder.Button(card, "BtnAtrasControles", "ATRÁS", Anchors.BottomLeft, new(24, -20), new(240, 64), panel.AtrasControles,
             UiBuilder.ButtonAltColor, 34f, new(0, 1)).CancelButton = true;
         UiBuilder.Button(card, "BtnRestablecer", "RESTABLECER", Anchors.BottomRight, new(-24, -20), new(300, 64), panel.TocoRestablecer,
             UiBuilder.ButtonAltColor, 30f, new(1, 1));

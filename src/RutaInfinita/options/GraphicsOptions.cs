@@ -93,5 +93,5 @@ public sealed class GraphicsOptions : Behaviour
 
     private void Flip(string key, bool on) => Settings.SetInt(key, on ? 0 : 1);
 
-    private static string SiNo(bool v) => v ? "SI" : "NO";
+    private static string SiNo(bool v) => v ? "SÍ" : "NO";
 }

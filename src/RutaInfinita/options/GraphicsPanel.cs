@@ -47,7 +47,7 @@ public static class GraphicsPanel
         UiBuilder.Label(card, "LblNotaAmbiente", NotaAmbiente, Anchors.Top, new(Right, RowTop + 3 * RowStep), new(400, 26), 19f,
             color: UiBuilder.Accent);
 
-        UiBuilder.Button(card, "BtnAtrasGraficos", "ATRAS", Anchors.BottomLeft, new(24, -20), new(240, 64), g.AtrasGraficos,
+        UiBuilder.Button(card, "BtnAtrasGraficos", "ATRÁS", Anchors.BottomLeft, new(24, -20), new(240, 64), g.AtrasGraficos,
             UiBuilder.ButtonAltColor, 34f, new(0, 1)).CancelButton = true;
         root.SetActive(false);
         return g;

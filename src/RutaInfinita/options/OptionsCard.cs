@@ -7,11 +7,11 @@ namespace RutaInfinita.Options;
 
 /// <summary>
 /// The options card the menu and the run's pause share: steering mode and the volumes of sound and music on the
-/// left (with the button to the controls panel and the steering assist below), the window's options on the right.
+/// left (with the button to the controls panel and the steering assist below), the window's options and the outside camera on the right.
 /// </summary>
 public static class OptionsCard
 {
-    public static readonly Vector2 Size = new(1000, 450);
+    public static readonly Vector2 Size = new(1000, 520);
     private const float Column = 250f;
     private static readonly Vector2 Toggle = new(420, 60);
     /// <summary>The sound and music sliders side by side, each this far from the column's centre.</summary>
@@ -28,9 +28,9 @@ public static class OptionsCard
     {
         var caja = UiBuilder.Panel(parent, "PanelOpciones", Anchors.Center, new(0, -30), Size).GameObject;
         UiBuilder.Label(caja, "LblOpcionesTitulo", "OPCIONES", Anchors.Top, new(0, 20), new(580, 70), 56f, color: UiBuilder.Accent);
-        UiBuilder.Panel(caja, "DivisorOpciones", Anchors.Top, new(0, 104), new(2, 310), Color.Rgb(90, 96, 112, 160));
+        UiBuilder.Panel(caja, "DivisorOpciones", Anchors.Top, new(0, 104), new(2, 380), Color.Rgb(90, 96, 112, 160));
 
-        UiBuilder.Label(caja, "LblDireccionTitulo", "DIRECCION", Anchors.Top, new(-Column, 100), new(440, 34), 28f);
+        UiBuilder.Label(caja, "LblDireccionTitulo", "DIRECCIÓN", Anchors.Top, new(-Column, 100), new(440, 34), 28f);
         var direccion = UiBuilder.Button(caja, "BtnDireccion", "", Anchors.Top, new(-Column, 138), new(340, 60), opciones.TocoDireccion);
         direccion.DefaultFocus = true;
         opciones.txtDireccion = UiBuilder.Label(direccion.GameObject, "LblDireccion", OpcManager.TextoBoton, Anchors.Center, Vector2.Zero,
@@ -40,7 +40,7 @@ public static class OptionsCard
 
         UiBuilder.Label(caja, "LblVolumenTitulo", "VOLUMEN", Anchors.Top, new(-Column - VolumeSpacing, 226), new(200, 30), 28f);
         opciones.sldSonido = UiBuilder.Slider(caja, "SldSonido", Anchors.Top, new(-Column - VolumeSpacing, 262), VolumeSlider);
-        UiBuilder.Label(caja, "LblMusicaTitulo", "MUSICA", Anchors.Top, new(-Column + VolumeSpacing, 226), new(200, 30), 28f);
+        UiBuilder.Label(caja, "LblMusicaTitulo", "MÚSICA", Anchors.Top, new(-Column + VolumeSpacing, 226), new(200, 30), 28f);
         caja.AddComponent<MusicOption>().MusicSlider = UiBuilder.Slider(caja, "SldMusica", Anchors.Top, new(-Column + VolumeSpacing, 262), VolumeSlider);
         var controles = UiBuilder.Button(caja, "BtnControles", "CONTROLES", Anchors.Top, new(-Column, 308), new(340, 56), null,
             UiBuilder.ButtonAltColor, 30f);
@@ -55,6 +55,8 @@ public static class OptionsCard
 
         var panel = GraphicsPanel.Build(parent.Transform.Parent!.GameObject, parent);
         UiBuilder.Button(caja, "BtnGraficos", "GRÁFICOS", Anchors.Top, new(Column, 356), Toggle, panel.Abrir, UiBuilder.ButtonAltColor, 28f);
+        var camara = caja.AddComponent<CameraOption>();
+        camara.CameraLabel = ToggleAt(caja, "Camara", new(Column, 428), Toggle, camara.TocoCamara);
         graficos = panel.GameObject;
         return controles;
     }

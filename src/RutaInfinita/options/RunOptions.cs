@@ -28,7 +28,7 @@ public static class RunOptions
         shade.Roundness = 0f;
 
         var controlesButton = OptionsCard.Build(panel, panel.AddComponent<OpcManager>(), out var graficos, NotaDireccion);
-        UiBuilder.Button(panel, "BtnAtrasOpcionesPausa", "ATRAS", Anchors.BottomLeft, new(24, -64), new(240, 76), pausa.VolverAPausa,
+        UiBuilder.Button(panel, "BtnAtrasOpcionesPausa", "ATRÁS", Anchors.BottomLeft, new(24, -64), new(240, 76), pausa.VolverAPausa,
             UiBuilder.ButtonAltColor, 34f);
         var controles = ControlsPanel.Build(canvas, panel, diagnostico);
         controlesButton.OnClick.Add(controles.Abrir);

@@ -72,5 +72,5 @@ public sealed class WindowOptions : Behaviour
     /// <summary>The cap in force: a stored value the window cannot mean reads as the default there, and so here.</summary>
     private int LimiteFps => SettingsCatalog.LimiteFps.Read(Settings);
 
-    private static string SiNo(int v) => v != 0 ? "SI" : "NO";
+    private static string SiNo(int v) => v != 0 ? "SÍ" : "NO";
 }

@@ -86,10 +86,10 @@ public sealed class ChoqueMedido : Behaviour
     /// <summary>Fills the three life images for a lives count: each image holds two lives, vida2 the last two.</summary>
     public void SetVidas(int vidaActual) => LostPanelView.ShowLives(vidaActual, vida0!, vida1!, vida2!);
 
-    /// <summary>Ends the run now, as a crash would, unless it has ended already (a car that fell off the road).</summary>
-    public void TerminarSiJuega()
+    /// <summary>Ends the run now, as a crash would, unless it has ended already (a car that fell off the road, or a game stopped mid-run).</summary>
+    public void TerminarSiJuega(RunEndCause causa = RunEndCause.OffRoad)
     {
-        if (Jugando) TerminarCarrera(RunEndCause.OffRoad);
+        if (Jugando) TerminarCarrera(causa);
     }
 
     private void TerminarCarrera(RunEndCause causa, Collision? golpe = null)

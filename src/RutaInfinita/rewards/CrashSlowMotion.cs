@@ -18,8 +18,8 @@ public sealed class CrashSlowMotion : Behaviour
     /// <summary>Seconds of frame time the world stays slow, then takes to come back up to speed.</summary>
     public const float SlowSeconds = 1.4f;
     public const float RecoverSeconds = 0.8f;
-    /// <summary>Frame seconds before the lost panel's card starts to slide in, and the slide's length.</summary>
-    public const float SlideDelay = 0.35f;
+    /// <summary>Frame seconds before the lost panel's card starts to slide in, and the slide's length: the crash is watched for most of the slow motion first.</summary>
+    public const float SlideDelay = 0.9f;
     public const float SlideSeconds = 0.45f;
 
     public OutsideCameraLens? Lens;

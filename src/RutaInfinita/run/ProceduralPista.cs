@@ -46,7 +46,7 @@ public sealed class ProceduralPista : Behaviour
     private bool _trafficCounted;
     private ImmutableArray<string> _segments;
     private readonly NumberLabel _kmText = new(" km");
-    private readonly NumberLabel _speedText = new(" km h");
+    private readonly NumberLabel _speedText = new(State.SpeedText.Unit);
 
     public override void Start()
     {

@@ -89,12 +89,19 @@ public sealed class RunScore : Behaviour
         _car = this.On<AutoJugador>(car);
         _road = this.On<ProceduralPista>(this.Tagged(Tags.Road));
         _state = RunState.Of(this);
+        _state.Changed += SettleStoppedRun;
         if (car.GetComponent<PassWatch>() is { } watch) watch.Score = this;
         if (Popups is not null) Popups.Car = car.Transform;
         _lastX = car.Transform.Position.X;
         Chain.SetActive(false);
         NewRecord.SetActive(false);
         ShowScore();
+    }
+
+    // A game stopped mid-run gets no frame after the stop: its run goes into the records at once.
+    private void SettleStoppedRun(RunState state)
+    {
+        if (!Finished && state.Cause == RunEndCause.Stopped) Finish();
     }
 
     public override void Update()
@@ -154,6 +161,14 @@ public sealed class RunScore : Behaviour
         if (worth > 1) OncomingPasses++;
         AddPoints(OvertakeBonus * Multiplier * worth);
         Popups?.Show(OvertakeTexts[worth - 1][Multiplier], OvertakeColor, side);
+        ShowScore();
+    }
+
+    /// <summary>A bonus earned on the way (a mission finished): added as it stands, outside the chain's multiplier.</summary>
+    public void AddBonus(int points)
+    {
+        if (!Scoring || points <= 0) return;
+        Score += points;
         ShowScore();
     }
 
@@ -223,6 +238,7 @@ public sealed class RunScore : Behaviour
                 Touches = Touches,
                 LongestChain = LongestChain,
                 Seconds = SecondsDriven,
+                Stopped = _state.Cause == RunEndCause.Stopped,
             }) && Score > 0;
         }
         NewRecord.SetActive(IsNewRecord);

@@ -24,6 +24,9 @@ public static class DesktopSettingsKeys
     /// <summary>The steering assist while no steering is held (int): 0 none, 1 the heading (straight along the road), 2 the lane (into a lane's centre).</summary>
     public const string AsistenciaDireccion = "Escritorio.AsistenciaDireccion";
 
+    /// <summary>Where the outside camera rides (int): 0 the usual follow camera, 1 a far chase, 2 a low one.</summary>
+    public const string Camara = "Escritorio.Camara";
+
     public const int DefaultPantallaCompleta = 0;
     public const int DefaultAncho = 1280;
     public const int DefaultAlto = 720;

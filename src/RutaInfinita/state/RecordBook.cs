@@ -16,6 +16,8 @@ public sealed record RunResult
     public int Touches { get; init; }
     public int LongestChain { get; init; }
     public float Seconds { get; init; }
+    /// <summary>Ended by closing or stopping the game, not on the road: the history marks it.</summary>
+    public bool Stopped { get; init; }
 }
 
 /// <summary>
@@ -86,7 +88,7 @@ public static class RecordBook
             var older = s.GetString(RecordKeys.LastRun(i - 1), "");
             if (older.Length > 0) s.SetString(RecordKeys.LastRun(i), older);
         }
-        s.SetString(RecordKeys.LastRun(0), new RunEntry(run.Date, run.Circuit, run.Car, run.Km, run.Score).ToText());
+        s.SetString(RecordKeys.LastRun(0), new RunEntry(run.Date, run.Circuit, run.Car, run.Km, run.Score, run.Stopped).ToText());
         return newBest;
     }
 

@@ -19,6 +19,7 @@ public static class SettingsCatalog
     public static readonly string Records = "records";
     public static readonly string Controls = "controls";
     public static readonly string Modes = "modes";
+    public static readonly string Progress = "progress";
 
     public static readonly FloatSetting Plata = new(SettingsKeys.Plata, SettingsKeys.DefaultPlata, Rules, finite: true);
     public static readonly FloatSetting Distancia = new(SettingsKeys.Distancia, SettingsKeys.DefaultDistancia, Rules, finite: true);
@@ -45,6 +46,7 @@ public static class SettingsCatalog
         DesktopSettingsKeys.DefaultSensibilidadInclinacion, Desktop, TiltOptions.SensibilidadMin, TiltOptions.SensibilidadMax);
     public static readonly FloatSetting ZonaMuertaInclinacion = new(DesktopSettingsKeys.ZonaMuertaInclinacion,
         DesktopSettingsKeys.DefaultZonaMuertaInclinacion, Desktop, TiltOptions.ZonaMuertaMin, TiltOptions.ZonaMuertaMax);
+    public static readonly IntSetting Camara = new(DesktopSettingsKeys.Camara, 0, Desktop, 0, 2);
     public static readonly IntSetting AsistenciaDireccion = new(DesktopSettingsKeys.AsistenciaDireccion, DesktopSettingsKeys.DefaultAsistenciaDireccion, Desktop, 0, 2);
 
     public static readonly IntSetting Calidad = new(GraphicsSettingsKeys.Calidad, (int)GraphicsSettings.DefaultPreset, Graphics, 0, (int)Looks.Calidad.Alto);
@@ -58,11 +60,14 @@ public static class SettingsCatalog
     public static readonly IntSetting Lluvia = new(GraphicsSettingsKeys.Lluvia, GraphicsSettingsKeys.DefaultLluvia, Graphics, 0, 2);
 
     public static readonly IntSetting Modo = new(ModeKeys.Modo, ModeKeys.DefaultModo, Desktop, 0, 2);
+    public static readonly IntSetting MisionesCumplidas = new(ProgressKeys.MisionesCumplidas, 0, Progress);
+    public static readonly IntSetting MisionesSorteadas = new(ProgressKeys.MisionesSorteadas, 0, Progress);
+    public static readonly TextSetting Libreas = new(ProgressKeys.Libreas, "", Progress);
 
     public static readonly FloatSetting VolumenMusica = new(SoundSettingsKeys.VolumenMusica, SoundSettingsKeys.DefaultVolumenMusica, Sound, 0f, 1f);
 
     /// <summary>Every declared key: those above, the records and statistics (per circuit too, and the last runs) and the key bindings.</summary>
-    public static ImmutableArray<Setting> All { get; } = [.. Fields(), .. RecordSettings(), .. BindingSettings(), .. ModeSettings()];
+    public static ImmutableArray<Setting> All { get; } = [.. Fields(), .. RecordSettings(), .. BindingSettings(), .. ModeSettings(), .. ProgressSettings()];
 
     public static SettingsSchema Schema { get; } = Setting.Schema(All);
 
@@ -88,6 +93,16 @@ public static class SettingsCatalog
 
     private static IEnumerable<Setting> ModeSettings() =>
         RecordKeys.Circuits.SelectMany(c => (Setting[])[new TextSetting(ModeKeys.DailyBests(c), "", Modes), new TextSetting(ModeKeys.DailyGhost(c), "", Modes)]);
+
+    private static IEnumerable<Setting> ProgressSettings()
+    {
+        for (var i = 0; i < ProgressKeys.MissionSlots; i++)
+        {
+            yield return new TextSetting(ProgressKeys.ActiveMission(i), "", Progress);
+            yield return new FloatSetting(ProgressKeys.MissionGathered(i), 0f, Progress);
+        }
+        foreach (var a in Achievements.AchievementTable.All) yield return new TextSetting(ProgressKeys.Achievement(a.Id), "", Progress);
+    }
 
     private static IEnumerable<Setting> BindingSettings() =>
         GameActions.Actions.Select(a => new TextSetting(GameActions.SettingsPrefix + a.Name, "", Controls));

@@ -15,10 +15,15 @@ public enum RunEndCause
     LongContact,
     /// <summary>The car left the road and fell.</summary>
     OffRoad,
+    /// <summary>The game was closed or stopped mid-run: settled as a crash, and kept in the records as stopped.</summary>
+    Stopped,
 }
 
-/// <summary>The moment a run ended: its cause and, for a crash, the hit that did it (zero impulse otherwise; the point is then the car's or its scrape's).</summary>
-public readonly record struct CarCrash(RunEndCause Cause, Vector3 Point, Vector3 Impulse, float Intensity);
+/// <summary>
+/// The moment a run ended: its cause and, for a crash, the hit that did it and what the car struck (zero impulse
+/// and nothing struck otherwise; the point is then the car's or its scrape's).
+/// </summary>
+public readonly record struct CarCrash(RunEndCause Cause, Vector3 Point, Vector3 Impulse, float Intensity, GameObject? Struck = null);
 
 /// <summary>
 /// What the player's car runs into, for whatever shows or sounds it (sparks, slow motion, crash, scrape and
@@ -42,6 +47,10 @@ public sealed class CarContactEvents : Behaviour
     /// <summary>While scraping: how fast the body slides along the barrier, m/s.</summary>
     public float ScrapeSpeed { get; private set; }
 
+    /// <summary>The run ended on an earlier frame: what the car meets now is a wreck's knocks, not a crash to sound or show.</summary>
+    public bool Wrecked => _endedFrame >= 0 && Time.FrameCount > _endedFrame;
+
+    private long _endedFrame = -1;
     private int _barrierContacts;
     private BarrierRail? _rail;
     private Rigidbody? _rigidbody;
@@ -87,9 +96,11 @@ public sealed class CarContactEvents : Behaviour
     {
         if (hit is not null)
         {
-            Crashed?.Invoke(new CarCrash(cause, HitPoint(hit), hit.Impulse, hit.Impulse.Length() / Time.FixedDeltaTime));
+            _endedFrame = Time.FrameCount;
+            Crashed?.Invoke(new CarCrash(cause, HitPoint(hit), hit.Impulse, hit.Impulse.Length() / Time.FixedDeltaTime, hit.GameObject));
             return;
         }
+        _endedFrame = Time.FrameCount;
         var point = Scraping ? ScrapePoint : Transform.TransformPoint(Body.Center);
         Crashed?.Invoke(new CarCrash(cause, point, Vector3.Zero, 0f));
     }

@@ -65,7 +65,8 @@ public sealed class ContactSounds : Behaviour
     private void OnHit(CarHit hit)
     {
         var strength = CrashStrength(hit.Intensity);
-        if (strength <= _knock) return;
+        // A wreck's later knocks (rolling on into the barrier, the traffic) are no crash to hear.
+        if (strength <= _knock || Contacts.Wrecked) return;
         _knock = strength;
         _knockAt = hit.Point;
     }

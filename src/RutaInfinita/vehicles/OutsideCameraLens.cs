@@ -40,6 +40,15 @@ public sealed class OutsideCameraLens : Behaviour
         Camera.FieldOfView = BaseFieldOfView;
     }
 
+    /// <summary>Sets the camera's authored angles and its field of view at low speed, as a change of the outside camera does.</summary>
+    public void Author(Vector3 angles, float baseFieldOfView)
+    {
+        _authoredAngles = angles;
+        BaseFieldOfView = baseFieldOfView;
+        Transform.LocalEulerAngles = angles;
+        Camera.FieldOfView = FieldOfViewAt(_body is null ? 0f : _body.Velocity.Length() * 3.6f);
+    }
+
     /// <summary>Starts a shake; <paramref name="strength"/> 0..1 of <see cref="ShakeDegrees"/>. A weaker knock never cuts a stronger one short.</summary>
     public void Shake(float strength)
     {

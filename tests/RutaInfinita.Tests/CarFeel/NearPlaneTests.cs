@@ -25,13 +25,35 @@ public sealed class NearPlaneTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void NothingCrossesTheRunsCamerasInEitherView(int vista)
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)] // each of the outside cameras the options offer
+    [InlineData(0, 2)]
+    public void NothingCrossesTheRunsCamerasInEitherView(int vista, int outsideCamera)
     {
-        var h = GameHarness.Game("Ruta", seed: 2, prepare: s => s.SetInt("Vista", vista));
+        var h = GameHarness.Game("Ruta", seed: 2, prepare: s =>
+        {
+            s.SetInt("Vista", vista);
+            s.SetInt(State.DesktopSettingsKeys.Camara, outsideCamera);
+        });
         h.Key("Left", true); // along the barrier, the closest the car comes to the scenery
         for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            h.RunFrames(1);
+            if (frame % 2 == 0) AssertNothingMeetsANearPlane(h.Scene, frame);
+        }
+    }
+
+    /// <summary>Three minutes of the autopilot among traffic: what the car passes goes by each outside camera, never through it.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void NothingCrossesAnOutsideCameraAsTheCarPassesTraffic(int cam)
+    {
+        var h = GameHarness.Game("Ruta", seed: 7, prepare: s => s.SetInt(State.DesktopSettingsKeys.Camara, cam));
+        h.Engine.AddInputSource(new RutaInfinita.Autopilot.Autopilot());
+        for (var frame = 0; frame < 180 * 60; frame++)
         {
             h.RunFrames(1);
             if (frame % 2 == 0) AssertNothingMeetsANearPlane(h.Scene, frame);

@@ -2,17 +2,34 @@ using System.Numerics;
 using RutaInfinita.Content.Art;
 using RutaInfinita.Content.Carfeel;
 using RutaInfinita.Content.Road;
+using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Tests.CarFeel;
 
 /// <summary>
-/// What the outside camera shows, by projecting points through its pose and lens at the window shapes a
-/// player may have: the biggest car in either edge lane whole, both barriers beside the car and ahead,
+/// What each of the outside cameras shows, by projecting points through its pose and lens at the window shapes
+/// a player may have: the biggest car in either edge lane whole, both barriers beside the car and ahead,
 /// the sky above the road, and the wheels under the car's tail.
 /// </summary>
 public sealed class OutsideFramingTests
 {
-    public static TheoryData<string, float> Shapes => new() { { "4:3", 4f / 3f }, { "16:9", 16f / 9f }, { "21:9", 21f / 9f } };
+    private static readonly (string Name, float Aspect)[] WindowShapes = [("4:3", 4f / 3f), ("16:9", 16f / 9f), ("21:9", 21f / 9f)];
+
+    /// <summary>The cameras that ride behind the car and show it.</summary>
+    private static readonly int[] Chases = [OutsideCameraChoice.Normal, OutsideCameraChoice.Lejana];
+    private static readonly int[] Cameras = [.. Chases, OutsideCameraChoice.Paragolpes];
+
+    public static TheoryData<string, float, int> Shapes() => ShapesFor(Cameras);
+    public static TheoryData<string, float, int> ChaseShapes() => ShapesFor(Chases);
+
+    private static TheoryData<string, float, int> ShapesFor(int[] cameras)
+    {
+        var data = new TheoryData<string, float, int>();
+        foreach (var (name, aspect) in WindowShapes)
+            foreach (var camera in cameras)
+                data.Add(name, aspect, camera);
+        return data;
+    }
 
     private sealed record View(Vector3 Eye, Quaternion Rotation, float FieldOfView, float Aspect)
     {
@@ -31,9 +48,10 @@ public sealed class OutsideFramingTests
         }
     }
 
-    private static View OutsideView(float aspect, float carZ)
+    private static View OutsideView(float aspect, float carZ, int camera = OutsideCameraChoice.Normal)
     {
         var s = new CarFeelScene();
+        s.Harness.Settings.SetInt(State.DesktopSettingsKeys.Camara, camera);
         s.Car.Transform.LocalPosition = new Vector3(CarFeelScene.CarStart.Z - carZ, 0f, 100f);
         s.Frames(2);
         var cam = s.Cameras.Outside;
@@ -51,13 +69,14 @@ public sealed class OutsideFramingTests
         return (l, w, h);
     }
 
-    [Theory, MemberData(nameof(Shapes))]
-    public void ACarInEitherEdgeLaneIsWhollyInView(string shape, float aspect)
+    [Theory, MemberData(nameof(ChaseShapes))]
+    public void ACarInEitherEdgeLaneIsWhollyInView(string shape, float aspect, int camera)
     {
         var (length, width, height) = BiggestCar();
+        shape += " " + OutsideCameraChoice.Nombres[camera];
         foreach (var lane in (ReadOnlySpan<float>)[RoadLayout.Lanes[0], RoadLayout.Lanes[^1]])
         {
-            var view = OutsideView(aspect, lane);
+            var view = OutsideView(aspect, lane, camera);
             var x = CarFeelScene.CarStart.X + 100f;
             for (var corner = 0; corner < 8; corner++)
             {
@@ -68,33 +87,62 @@ public sealed class OutsideFramingTests
         }
     }
 
+    /// <summary>
+    /// With the car in either edge lane, every lane and both barriers show beside the car (a chase camera) or from
+    /// a little ahead (the bumper view, which rides on the car and so sees the road from the edge lane too).
+    /// </summary>
     [Theory, MemberData(nameof(Shapes))]
-    public void BothBarriersAndEveryLaneShowBesideTheCarAndAheadWithSkyAbove(string shape, float aspect)
+    public void BothBarriersAndEveryLaneShowBesideTheCarAndAheadWithSkyAbove(string shape, float aspect, int camera)
     {
-        var view = OutsideView(aspect, RoadLayout.Lanes[1]);
+        shape += " " + OutsideCameraChoice.Nombres[camera];
         var x = CarFeelScene.CarStart.X + 100f;
-        foreach (var ahead in (ReadOnlySpan<float>)[0f, 20f, 60f])
+        var nearest = camera == OutsideCameraChoice.Paragolpes ? 20f : 0f;
+        foreach (var carLane in (ReadOnlySpan<float>)[RoadLayout.Lanes[0], RoadLayout.Lanes[^1]])
         {
-            foreach (var z in (ReadOnlySpan<float>)[RoadLayout.BarrierLeft, RoadLayout.BarrierRight])
-                Assert.True(view.Shows(new Vector3(x + ahead, 0.8f, z)), $"{shape}: the barrier at z = {z}, {ahead} m ahead, is out of view");
-            foreach (var lane in RoadLayout.Lanes)
-                Assert.True(view.Shows(new Vector3(x + ahead, 0f, lane)), $"{shape}: the lane at z = {lane}, {ahead} m ahead, is out of view");
+            var view = OutsideView(aspect, carLane, camera);
+            foreach (var ahead in (ReadOnlySpan<float>)[nearest, 30f, 60f])
+            {
+                foreach (var z in (ReadOnlySpan<float>)[RoadLayout.BarrierLeft, RoadLayout.BarrierRight])
+                    Assert.True(view.Shows(new Vector3(x + ahead, 0.8f, z)), $"{shape}, car at z = {carLane}: the barrier at z = {z}, {ahead} m ahead, is out of view");
+                foreach (var lane in RoadLayout.Lanes)
+                    Assert.True(view.Shows(new Vector3(x + ahead, 0f, lane)), $"{shape}, car at z = {carLane}: the lane at z = {lane}, {ahead} m ahead, is out of view");
+            }
+            // The horizon sits below the top edge: the player sees sky, so where the road goes.
+            var horizon = view.Project(view.Eye + new Vector3(1000f, 0f, 0f));
+            Assert.InRange(horizon.Y, 0.1f, 0.9f);
         }
-        // The horizon sits below the top edge: the player sees sky, so where the road goes.
-        var horizon = view.Project(view.Eye + new Vector3(1000f, 0f, 0f));
-        Assert.InRange(horizon.Y, 0.1f, 0.9f);
     }
 
     [Theory]
     [InlineData(0)]
-    [InlineData(1)]
     [InlineData(3)]
-    public void TheRearWheelOnTheCamerasSideShowsPastTheBodyOfEveryCar(int lane)
+    public void TheBumperViewRidesAheadOfEveryCarsNoseOnItsLineAndLowDown(int lane)
+    {
+        var z = RoadLayout.Lanes[lane];
+        var view = OutsideView(16f / 9f, z, OutsideCameraChoice.Paragolpes);
+        var (length, _, height) = BiggestCar();
+        var carX = CarFeelScene.CarStart.X + 100f;
+        Assert.InRange(view.Eye.X - (carX + length / 2f), 0.05f, 0.6f);
+        Assert.Equal(z, view.Eye.Z, 2);
+        Assert.InRange(view.Eye.Y, 0.4f, height);
+    }
+
+    public static TheoryData<int, int> LanesAndChases()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var lane in (int[])[0, 1, 3])
+            foreach (var camera in Chases)
+                data.Add(lane, camera);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(LanesAndChases))]
+    public void TheRearWheelOnTheCamerasSideShowsPastTheBodyOfEveryCar(int lane, int camera)
     {
         // Points round the back half of the rear tyre nearer the camera, on its outer face; it shows when the
         // sight lines to some of them miss the body's box (a stand-in for the body, wheel arches filled in).
         var z = RoadLayout.Lanes[lane];
-        var view = OutsideView(16f / 9f, z);
+        var view = OutsideView(16f / 9f, z, camera);
         var carX = CarFeelScene.CarStart.X + 100f;
         foreach (var style in CarModels.Styles)
         {
@@ -113,7 +161,7 @@ public sealed class OutsideFramingTests
                     var p = new Vector3(carX, 0f, z) + Road(onTyre);
                     if (view.Shows(p) && !SegmentMeetsBox(view.Eye, p, bodyMin, bodyMax)) seen++;
                 }
-                Assert.True(seen >= 2, $"{style} in lane {lane + 1}: the rear wheel at {mount} hides behind the body");
+                Assert.True(seen >= 2, $"{OutsideCameraChoice.Nombres[camera]}: {style} in lane {lane + 1}: the rear wheel at {mount} hides behind the body");
             }
         }
     }

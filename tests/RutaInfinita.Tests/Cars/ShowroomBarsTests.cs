@@ -22,7 +22,7 @@ public class ShowroomBarsTests
             ShowroomBars.Fill(f.Seconds36To100, ShowroomBars.AccelerationEmpty, ShowroomBars.AccelerationFull),
             ShowroomBars.Fill(f.BrakeMetres100To50, ShowroomBars.BrakesEmpty, ShowroomBars.BrakesFull),
             ShowroomBars.Fill(f.CorneringG, ShowroomBars.GripEmpty, ShowroomBars.GripFull),
-            FormattableString.Invariant($"{Math.Round(f.TopSpeedKmh)} km/h | {f.Seconds36To100:0.0} s | {Math.Round(f.BrakeMetres100To50)} m | {f.CorneringG:0.00} g"));
+            FormattableString.Invariant($"{Math.Round(f.TopSpeedKmh)} km h | {f.Seconds36To100:0.0} s | {Math.Round(f.BrakeMetres100To50)} m | {f.CorneringG:0.00} g"));
     }
 
     [Fact]

@@ -119,6 +119,24 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Whether this game holds the lock on <paramref name="folder"/>, as the system's table of file locks shows it (Linux).</summary>
+    public bool HoldsLockOn(string folder)
+    {
+        var status = NativeFiles.StatusOf(folder, followLinks: true);
+        if (status.Kind != PathKind.Directory) return false;
+        var id = string.Create(System.Globalization.CultureInfo.InvariantCulture, $":{status.Inode} ");
+        var pid = string.Create(System.Globalization.CultureInfo.InvariantCulture, $" {Id} ");
+        return File.ReadAllLines("/proc/locks").Any(l => l.Contains("FLOCK", StringComparison.Ordinal) && l.Contains(pid, StringComparison.Ordinal) && l.Contains(id, StringComparison.Ordinal));
+    }
+
+    /// <summary>Gives <paramref name="path"/> to another user, as root can.</summary>
+    public static void GiveTo(string path, int user)
+    {
+        using var chown = Process.Start("chown", [user.ToString(System.Globalization.CultureInfo.InvariantCulture), path]);
+        chown.WaitForExit();
+        Assert.Equal(0, chown.ExitCode);
+    }
+
     public static bool IsRoot => !OperatingSystem.IsWindows() && Environment.UserName == "root";
 
     public void Dispose()

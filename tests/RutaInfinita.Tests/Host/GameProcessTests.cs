@@ -28,9 +28,9 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public void ASecondGameOnTheSameSaveSaysSoAndAKilledGameLeavesNoLockBehind()
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (!OperatingSystem.IsLinux()) return;
         using var first = new GameProcess(Headless());
-        GameProcess.WaitUntil(() => File.Exists(Path.Combine(DataDir, SettingsFolderLock.FileName)), "the first game to take the save");
+        GameProcess.WaitUntil(() => first.HoldsLockOn(DataDir), "the first game to take the save");
 
         var (code, output, errors) = GameProcess.Run(Headless("--frames", "1"));
 
@@ -90,11 +90,12 @@ public sealed class GameProcessTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         Directory.CreateDirectory(DataDir);
-        File.SetUnixFileMode(DataDir, Everyone);
         var file = Path.Combine(DataDir, JsonSettingsStore.FileName);
         const string Contents = "{\"version\": 1, \"float\": {\"Plata\": 6047}}";
         File.WriteAllText(file, Contents);
         File.SetUnixFileMode(file, UnixFileMode.None);
+        // The folder is the player's own, the file in it closed to them.
+        if (GameProcess.IsRoot) GameProcess.GiveTo(DataDir, Nobody);
 
         // Root reads anything: the game runs as nobody, for whom the file is closed.
         var (code, _, errors) = GameProcess.Run(Headless("--scene", "Ruta", "--frames", "30"), asUser: GameProcess.IsRoot ? Nobody : null);
@@ -106,8 +107,7 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains(SettingsKeys.PrimeraVez, errors[^1]);
         Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(file));
         Assert.Equal(Contents, File.ReadAllText(file));
-        Assert.Equal([JsonSettingsStore.FileName, SettingsFolderLock.FileName],
-            Directory.GetFileSystemEntries(DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal([JsonSettingsStore.FileName], Directory.GetFileSystemEntries(DataDir).Select(Path.GetFileName));
     }
 
     [Fact]

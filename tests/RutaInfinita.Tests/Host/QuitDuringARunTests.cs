@@ -1,4 +1,5 @@
 using RutaInfinita.Host;
+using RutaInfinita.Rewards;
 using RutaInfinita.State;
 
 namespace RutaInfinita.Tests.Host;
@@ -57,5 +58,36 @@ public sealed class QuitDuringARunTests : IDisposable
         var limited = GameHost.Run(["--scene", "Ruta", "--autopilot", "--seed", "3", "--frames", "120", "--data-dir", _dir], TextWriter.Null, TextWriter.Null, ClosedAfter(int.MaxValue));
         Assert.Equal(GameHost.ExitOk, limited);
         Assert.Equal(5, new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null).GetInt(SettingsKeys.Vidas, -99));
+    }
+
+    // A session of the real run scene played by nobody (the throttle is automatic) for two seconds.
+    private GameSession Drive()
+    {
+        var session = new GameSession(GameOptions.Parse(["--headless", "--scene", "Ruta", "--seed", "3", "--data-dir", _dir]), TextWriter.Null);
+        session.Start();
+        for (var frame = 0; frame < 120; frame++) session.RunFrame(GameSession.FixedFrameTime);
+        return session;
+    }
+
+    [Fact]
+    public void ARunStoppedByQuittingCountsInTheRecordsAndStatisticsMarkedAsStopped()
+    {
+        var crashed = Drive();
+        crashed.Engine.ActiveScene.FindWithTag(Tags.Player)!.GetComponent<ChoqueMedido>()!.TerminarSiJuega();
+        crashed.RunFrame(GameSession.FixedFrameTime);
+        crashed.EndRunInProgress(); // nothing under way any more
+        crashed.Finish(TextWriter.Null);
+
+        var stopped = Drive();
+        stopped.EndRunInProgress();
+        stopped.Finish(TextWriter.Null);
+
+        var s = new JsonSettingsStore(_dir, new ManualClock(), TextWriter.Null);
+        Assert.Equal(2, RecordBook.Runs(s));
+        Assert.Equal(2, RecordBook.Runs(s, "Ruta"));
+        Assert.True(RecordBook.SecondsDriven(s) > 3.5f, "the stopped run's time at the wheel was not counted");
+        var history = RecordBook.LastRuns(s);
+        Assert.Equal([true, false], history.Select(r => r.Stopped));
+        Assert.All(history, r => Assert.True(r.Km > 0f));
     }
 }

@@ -22,7 +22,7 @@ public sealed class GraphicsPanelTests
         h.RunFrames(1);
         Assert.Equal(GraphicsSettings.Of(Calidad.Alto), GraphicsSettings.Read(h.Settings));
         Assert.Equal("CALIDAD: ALTO", h.Get<Label>("LblCalidad").Text);
-        Assert.Equal("EFECTOS: SI", h.Get<Label>("LblEfectos").Text);
+        Assert.Equal("EFECTOS: SÍ", h.Get<Label>("LblEfectos").Text);
 
         h.Click("BtnEscalaRender"); // 100 % wraps to the least
         h.RunFrames(1);

@@ -36,6 +36,7 @@ public sealed class KeysOnlyTests
     public static TheoryData<string, Func<GameHarness>, string, string> Panels => new()
     {
         { "main", () => Menu(), "BtnJugar", "CnvMain" },
+        { "quit", () => Menu(RutaInfinita.Menu.QuitPanelUi.OpenButton), RutaInfinita.Menu.QuitPanelUi.ConfirmButton, RutaInfinita.Menu.QuitPanelUi.Name },
         { "showroom", () => Menu("BtnJugar"), "BtnSiguiente", "CnvJugar" },
         { "brands", () => Menu("BtnJugar", "BtnMarcas"), "BtnMarcaChevrolet", "CnvMarcas" },
         { "circuits", () => Menu("BtnJugar", "BtnSiguiente"), "BtnCorrer", "CnvCircuito" },

@@ -17,13 +17,15 @@ public sealed class WindowOptionsTests
     public static TheoryData<string, string, string, int[], string[]> Presses => new()
     {
         { "BtnPantallaCompleta", "LblPantallaCompleta", DesktopSettingsKeys.PantallaCompleta, [1, 0],
-            ["PANTALLA COMPLETA: NO", "PANTALLA COMPLETA: SI", "PANTALLA COMPLETA: NO"] },
-        { "BtnVSync", "LblVSync", DesktopSettingsKeys.VSync, [0, 1], ["VSYNC: SI", "VSYNC: NO", "VSYNC: SI"] },
+            ["PANTALLA COMPLETA: NO", "PANTALLA COMPLETA: SÍ", "PANTALLA COMPLETA: NO"] },
+        { "BtnVSync", "LblVSync", DesktopSettingsKeys.VSync, [0, 1], ["VSYNC: SÍ", "VSYNC: NO", "VSYNC: SÍ"] },
         { "BtnLimiteFps", "LblLimiteFps", DesktopSettingsKeys.LimiteFps, [120, 144, 0, 30, 60],
             ["LÍMITE FPS: 60", "LÍMITE FPS: 120", "LÍMITE FPS: 144", "LÍMITE FPS: NINGUNO", "LÍMITE FPS: 30", "LÍMITE FPS: 60"] },
         // A new save starts on the lane assist; the button goes round the three.
         { "BtnAsistencia", "LblAsistencia", DesktopSettingsKeys.AsistenciaDireccion, [0, 1, 2],
             ["ASISTENCIA: CARRIL", "ASISTENCIA: NO", "ASISTENCIA: RUMBO", "ASISTENCIA: CARRIL"] },
+        { "BtnCamara", "LblCamara", DesktopSettingsKeys.Camara, [1, 2, 0],
+            ["CÁMARA: NORMAL", "CÁMARA: LEJANA", "CÁMARA: PARAGOLPES", "CÁMARA: NORMAL"] },
     };
 
     [Theory]
@@ -56,6 +58,6 @@ public sealed class WindowOptionsTests
 
         h.Settings.SetInt(DesktopSettingsKeys.PantallaCompleta, 1); // F11 in the window
         h.RunFrames(1);
-        Assert.Equal("PANTALLA COMPLETA: SI", h.Text("LblPantallaCompleta"));
+        Assert.Equal("PANTALLA COMPLETA: SÍ", h.Text("LblPantallaCompleta"));
     }
 }

@@ -100,6 +100,24 @@ public sealed class RecordTests : IDisposable
         Assert.Empty(_folder.ErrorLines);
     }
 
+    public static TheoryData<string, RunEntry?> HistoryLines => new()
+    {
+        { "2026-12-24 16:05|Ruta|Chevrolet Serrano TC|12.3|4520", new RunEntry(When, "Ruta", "Chevrolet Serrano TC", 12.3f, 4520) },
+        { "2026-12-24 16:05|Ruta|Chevrolet Serrano TC|12.3|4520|detenida", new RunEntry(When, "Ruta", "Chevrolet Serrano TC", 12.3f, 4520, Stopped: true) },
+        { "2026-12-24 16:05|Ruta|Chevrolet Serrano TC|12.3|4520|chocada", null },
+        { "2026-12-24 16:05|Ruta|Chevrolet Serrano TC|12.3|4520|detenida|", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(HistoryLines))]
+    public void AHistoryLineReadsWithOrWithoutTheStoppedMarkAndWritesBackAsItWas(string line, RunEntry? expected)
+    {
+        Assert.Equal(expected is not null, RunEntry.TryParse(line, out var entry));
+        if (expected is null) return;
+        Assert.Equal(expected, entry);
+        Assert.Equal(line, entry.ToText());
+    }
+
     [Fact]
     public void ASaveFromBeforeTheRecordsReadsAsZerosAndKeepsTheGameKeysAsTheyWere()
     {

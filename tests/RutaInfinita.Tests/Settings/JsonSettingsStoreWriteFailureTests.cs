@@ -55,26 +55,34 @@ public sealed class JsonSettingsStoreWriteFailureTests : IDisposable
     }
 
     [Fact]
-    public void AFullDiskLeavesTheLastGoodFileAndTheNextSaveRecovers()
+    public void AFullDiskLeavesTheLastGoodFileAndNothingElseAndTheNextSaveRecovers()
     {
-        if (OperatingSystem.IsWindows()) return;
-        var store = _folder.Open();
+        if (!FullDisk.Available) return;
+        using var disk = FullDisk.Mount();
+        disk.Free();
+        var directory = Path.Combine(disk.MountPoint, "datos");
+        var errors = new StringWriter();
+        var store = new JsonSettingsStore(directory, new ManualClock(), errors);
         store.SetInt(SettingsKeys.Vidas, 5);
+        store.SetString(SettingsKeys.Marca, new string('x', 3000));
+        store.Flush();
+        disk.Fill();
+
+        // Larger than the file before, so it cannot fit in what the disk frees by replacing it.
+        store.SetString(SettingsKeys.Marca, new string('y', 6000));
+        store.Flush();
         store.Flush();
 
-        // Writing through this link fails with "No space left on device", as on a full disk.
-        File.CreateSymbolicLink(Path.Combine(_folder.Directory, JsonSettingsStore.TemporaryFileName), "/dev/full");
-        store.SetInt(SettingsKeys.Vidas, 4);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("space", line);
+        Assert.Equal(5, new JsonSettingsStore(directory, new ManualClock(), TextWriter.Null).GetInt(SettingsKeys.Vidas, 6));
+        Assert.Equal([JsonSettingsStore.FileName, JsonSettingsStore.BackupFileName], FullDisk.Entries(directory));
+
+        disk.Free();
         store.Flush();
 
-        Assert.Contains("space", Assert.Single(_folder.ErrorLines));
-        Assert.Equal(5, ReadWithoutTouching().GetInt(SettingsKeys.Vidas, 6));
-        Assert.Equal([JsonSettingsStore.FileName, JsonSettingsStore.BackupFileName], _folder.FilesInDirectory());
-
-        store.Flush();
-
-        Assert.Equal(2, _folder.ErrorLines.Length);
-        Assert.Equal(4, _folder.Open().GetInt(SettingsKeys.Vidas, 6));
+        Assert.Contains("again", errors.ToString());
+        Assert.Equal(new string('y', 6000), new JsonSettingsStore(directory, new ManualClock(), TextWriter.Null).GetString(SettingsKeys.Marca, ""));
     }
 
     private JsonSettingsStore ReadWithoutTouching() => new(_folder.Directory, new ManualClock(), TextWriter.Null);

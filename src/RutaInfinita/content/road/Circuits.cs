@@ -24,8 +24,8 @@ public sealed record Circuit(string Name, int Number, string Caption, string Req
 public static class Circuits
 {
     public static readonly Circuit Ruta = new("Ruta", 0, "RUTA", "SIEMPRE ABIERTO", 0f, CircuitPalettes.Ruta) { Scenery = RutaScenery.Build };
-    public static readonly Circuit Callejero = new("Callejero", 1, "CALLEJERO", "MAS DE 500 KM", 500f, CircuitPalettes.Callejero) { Scenery = CallejeroScenery.Build };
-    public static readonly Circuit Autodromo = new("Autodromo", 2, "AUTODROMO", "MAS DE 1000 KM", 1000f, CircuitPalettes.Autodromo) { Scenery = AutodromoScenery.Build };
+    public static readonly Circuit Callejero = new("Callejero", 1, "CALLEJERO", "MÁS DE 500 KM", 500f, CircuitPalettes.Callejero) { Scenery = CallejeroScenery.Build };
+    public static readonly Circuit Autodromo = new("Autodromo", 2, "AUTODROMO", "MÁS DE 1000 KM", 1000f, CircuitPalettes.Autodromo) { Scenery = AutodromoScenery.Build };
 
     public static ImmutableArray<Circuit> All { get; } = [Ruta, Callejero, Autodromo];
 

@@ -23,7 +23,7 @@ public static class RunPause
         var b = new Vector2(340, 72);
         UiBuilder.Button(panel, "BotonReanudar", "SEGUIR", Anchors.Top, new Vector2(0, 120), b, pausa.Reanudar).DefaultFocus = true;
         UiBuilder.Button(panel, "BotonOpcionesPausa", "OPCIONES", Anchors.Top, new Vector2(0, 210), b, pausa.AbrirOpciones, UiBuilder.ButtonAltColor);
-        UiBuilder.Button(panel, "BotonMenuPausa", "MENU", Anchors.Top, new Vector2(0, 300), b,
+        UiBuilder.Button(panel, "BotonMenuPausa", "MENÚ", Anchors.Top, new Vector2(0, 300), b,
             () => scene.Engine.Scenes.LoadScene("Menu"), UiBuilder.ButtonAltColor);
 
         var pauseButton = UiBuilder.Button(hud, "BotonPausa", "II", Anchors.Top, new Vector2(0, 18), new Vector2(72, 64), pausa.Pausar,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RutaInfinita.Content.Carfeel;
+using RutaInfinita.Crash;
 using RutaInfinita.Looks;
 using RutaInfinita.Options;
 using RutaInfinita.Content.Road;
@@ -57,6 +58,8 @@ public static class RutaScene
 
         RunRewardsUi.Build(scene);
         RunScoreUi.Build(scene, hud);
+        CrashScene.Build(scene, hud);
+        Progress.ProgressRunScene.Build(scene, road);
         new GameObject(scene, "Teclado").AddComponent<KeysToControls>();
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<Diagnostics.InputDiagnostics>();
         var pausa = RunPause.Build(scene, hud);

@@ -1,0 +1,36 @@
+using RutaInfinita.Host;
+using RutaInfinita.Tests.Settings;
+
+namespace RutaInfinita.Tests.Host;
+
+/// <summary>A screenshot is written with a check: a full disk gives a reason and no partial file, so --screenshot can exit 1.</summary>
+public sealed class PictureFileTests
+{
+    private static readonly byte[] Picture = [.. Enumerable.Range(0, 20_000).Select(i => (byte)i)];
+
+    [Fact]
+    public void AFullDiskGivesAReasonAndLeavesNoPartialFile()
+    {
+        if (!FullDisk.Available) return;
+        using var disk = FullDisk.Mount();
+        var path = Path.Combine(disk.MountPoint, "captura.png");
+
+        var failure = PictureFile.Write(path, Picture);
+
+        Assert.NotNull(failure);
+        Assert.Contains("space", failure);
+        Assert.False(File.Exists(path));
+
+        disk.Free();
+        Assert.Null(PictureFile.Write(path, Picture));
+        Assert.Equal(Picture, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void AFolderThatIsGoneGivesAReason()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"ruta-no-existe-{Guid.NewGuid():N}", "captura.png");
+
+        Assert.NotNull(PictureFile.Write(path, Picture));
+    }
+}
