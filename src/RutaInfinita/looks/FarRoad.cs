@@ -9,16 +9,17 @@ namespace RutaInfinita.Looks;
 /// segment where a far piece stands, the segment fades in over <see cref="FadeSeconds"/> on exactly the
 /// pixels the piece gives up (their surface, markings and barriers are the same, so only the variant's own
 /// scenery is seen to change), and the piece goes to the far end, where it fades in inside the haze. Pieces
-/// beyond <see cref="FarRoadPieces.CoarseFrom"/> blend into their coarse scenery. The kinds come from the
+/// beyond <see cref="FarRoadPieces.CoarseFrom"/> blend into their coarse scenery, and beyond
+/// <see cref="FarRoadPieces.HorizonFrom"/> into the horizon's, so the longer view costs few triangles. The kinds come from the
 /// engine's cosmetic stream: the road's own draws stay as they are.
 /// </summary>
 public sealed class FarRoad : Behaviour
 {
-    /// <summary>Far pieces beyond the newest segment: 18 × 90 m, so the road runs on 1.62 km past it.</summary>
-    public const int PiecesAhead = 18;
+    /// <summary>Far pieces beyond the newest segment: 17 × 90 m, so the road runs on at least 1.57 km past the car.</summary>
+    public const int PiecesAhead = 17;
     public const float FadeSeconds = 0.4f;
-    /// <summary>How long a piece takes to blend between its full and its coarse scenery.</summary>
-    public const float CoarseBlendSeconds = 0.6f;
+    /// <summary>How long a piece takes to blend from one of its sceneries to the next.</summary>
+    public const float LevelBlendSeconds = 0.6f;
 
     public Circuit Circuit = Circuits.Ruta;
     public ProceduralPista Road = null!;
@@ -47,7 +48,7 @@ public sealed class FarRoad : Behaviour
         {
             var piece = _pieces[i] = new FarPiece(Scene, Transform, materials);
             var x = _newest + (i + 1) * RoadLayout.SegmentLength;
-            piece.Show(NextKind(), x, x - eyeX > FarRoadPieces.CoarseFrom ? 1f : 0f, appear: 1f);
+            piece.Show(NextKind(), x, LevelAt(x - eyeX), appear: 1f);
         }
         _built = true;
     }
@@ -71,12 +72,12 @@ public sealed class FarRoad : Behaviour
             if (piece.Replaced >= 1f && piece.X <= _newest)
             {
                 farthest += RoadLayout.SegmentLength;
-                piece.Show(NextKind(), farthest, 1f, appear: 0f);
+                piece.Show(NextKind(), farthest, LevelAt(farthest - eyeX), appear: 0f);
             }
             piece.Appear = MathF.Min(1f, piece.Appear + dt / FadeSeconds);
-            var coarse = piece.X - eyeX > FarRoadPieces.CoarseFrom ? 1f : 0f;
-            var step = dt / CoarseBlendSeconds;
-            piece.Coarseness = Math.Clamp(coarse > piece.Coarseness ? piece.Coarseness + step : piece.Coarseness - step, 0f, 1f);
+            var level = LevelAt(piece.X - eyeX);
+            var step = dt / LevelBlendSeconds;
+            piece.Level = level > piece.Level ? MathF.Min(level, piece.Level + step) : MathF.Max(level, piece.Level - step);
             piece.ApplyFades();
         }
         FadeSegment();
@@ -122,7 +123,9 @@ public sealed class FarRoad : Behaviour
         _fadingSegment = null;
     }
 
-    private (Content.Art.BakedScenery Full, Content.Art.BakedScenery Coarse) NextKind() =>
+    private static float LevelAt(float distance) => distance > FarRoadPieces.HorizonFrom ? 2f : distance > FarRoadPieces.CoarseFrom ? 1f : 0f;
+
+    private FarKind NextKind() =>
         FarRoadPieces.Of(Circuit, Engine.CosmeticRandom.Range(0, FarRoadPieces.Kinds));
 
     private float EyeX() => Road.TC is { } car ? car.Transform.Position.X : _newest;
@@ -133,9 +136,10 @@ public sealed class FarRoad : Behaviour
         var names = new List<string>();
         for (var k = 0; k < FarRoadPieces.Kinds; k++)
         {
-            var (full, coarse) = FarRoadPieces.Of(Circuit, k);
-            foreach (var (material, _) in full.Parts) if (!names.Contains(material)) names.Add(material);
-            foreach (var (material, _) in coarse.Parts) if (!names.Contains(material)) names.Add(material);
+            var kind = FarRoadPieces.Of(Circuit, k);
+            foreach (var scenery in (ReadOnlySpan<Content.Art.BakedScenery>)[kind.Full, kind.Coarse, kind.Horizon])
+                foreach (var (material, _) in scenery.Parts)
+                    if (!names.Contains(material)) names.Add(material);
         }
         return [.. names];
     }

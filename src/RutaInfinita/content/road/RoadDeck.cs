@@ -55,7 +55,7 @@ internal static class RoadDeck
     public static void Kerbs(SegmentContext s)
     {
         var b = s.Props;
-        var block = Spacing(s.Length, 1.5f);
+        var block = Spacing(s.Length, s.Coarse ? 4.5f : 1.5f);
         var k = 0;
         for (var x = -s.Half; x < s.Half - 0.01f; x += block, k++)
         {
