@@ -33,6 +33,15 @@ public sealed class FarPiece
     public float Replaced = -1f;
 
     public GameObject Root { get; }
+    /// <summary>The sceneries it shows.</summary>
+    public FarKind? Kind { get; private set; }
+
+    /// <summary>Shows what <paramref name="other"/> shows, where it shows it, as far faded in or given up.</summary>
+    public void TakeOver(FarPiece other)
+    {
+        Show(other.Kind!, other.X, other.Level, other.Appear);
+        Replaced = other.Replaced;
+    }
 
     internal FarPiece(Scene scene, Transform parent, IReadOnlyList<string> materials)
     {
@@ -48,6 +57,7 @@ public sealed class FarPiece
     /// <summary>Shows the sceneries of a kind at <paramref name="x"/>, at a level, faded in as far as <paramref name="appear"/>.</summary>
     public void Show(FarKind kind, int x, float level, float appear)
     {
+        Kind = kind;
         X = x;
         Root.Transform.LocalPosition = new Vector3(x, 0f, 0f);
         Use(_full, kind.Full);

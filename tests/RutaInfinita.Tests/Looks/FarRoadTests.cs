@@ -70,6 +70,10 @@ public sealed class FarRoadTests
         var segment = run.Road.rutasAnteriores.Single(s => (int)MathF.Round(s.Transform.Position.X) == x);
         var segmentRenderers = Descendants(segment.Transform).SelectMany(o => o.Components.OfType<MeshRenderer>()).ToList();
         var piece = run.Far.Pieces.Single(p => p.X == x);
+        var farthest = run.Far.Pieces.MaxBy(p => p.X)!;
+        Assert.Equal(x + FarRoad.PiecesAhead * RoadLayout.SegmentLength, farthest.X);
+        Assert.True(farthest.Horizon.All(r => r.Fade < 0.1f) && farthest.Full.Concat(farthest.Coarse).All(r => r.Fade == 0f),
+            "the piece come in at the far end fades in there");
 
         var last = 0f;
         for (var t = 0f; t < FarRoad.FadeSeconds - 0.05f; t += GameHarness.FrameTime)
@@ -83,8 +87,8 @@ public sealed class FarRoadTests
         }
         run.H.RunSeconds(0.1f);
         Assert.All(segmentRenderers, r => Assert.Equal(1f, r.Fade));
-        Assert.True(piece.X > x + FarRoad.PiecesAhead * RoadLayout.SegmentLength - RoadLayout.SegmentLength, $"the replaced piece stands at {piece.X}");
-        Assert.True(piece.Horizon.All(r => r.Fade < 1f) && piece.Full.Concat(piece.Coarse).All(r => r.Fade == 0f), "the piece put at the far end fades in there");
+        Assert.False(Drawn(piece), "the far piece under the segment still shows");
+        Assert.All(farthest.Horizon.Where(r => r.Mesh is not null), r => Assert.Equal(1f, r.Fade));
     }
 
     [Fact]

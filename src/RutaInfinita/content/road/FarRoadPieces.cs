@@ -7,8 +7,9 @@ namespace RutaInfinita.Content.Road;
 /// The road drawn beyond the newest segment, out to the horizon: pieces a segment long that look like the
 /// circuit's own (the same surface, markings and barriers, and scenery of the circuit's variants, with seeds
 /// of their own), with no collider and no tag, so the road's rules never see them. Each kind is built three
-/// times: in full; coarse for beyond <see cref="CoarseFrom"/>, without the small things; and for beyond
-/// <see cref="HorizonFrom"/>, the road, the ground and the buildings alone. The two far ones are each one mesh of
+/// times: near, with the road itself as a segment has it and the scenery beside it coarse; coarse for beyond
+/// <see cref="CoarseFrom"/>, without the small things; and for beyond <see cref="HorizonFrom"/>, the road, the
+/// ground and the buildings alone. The two far ones are each one mesh of
 /// one untextured material whose vertex colours carry each texture's average colour: one draw a piece.
 /// Built once per circuit and shared.
 /// </summary>
@@ -38,7 +39,7 @@ public static class FarRoadPieces
         {
             var c = circuit;
             d[c.Name] = new(() => [.. Enumerable.Range(0, Kinds).Select(k =>
-                new FarKind(Build(c, k, SceneryDetail.Full), Build(c, k, SceneryDetail.Coarse), Build(c, k, SceneryDetail.Horizon)))]);
+                new FarKind(Build(c, k, SceneryDetail.Near), Build(c, k, SceneryDetail.Coarse), Build(c, k, SceneryDetail.Horizon)))]);
         }
         return d;
     }
@@ -48,7 +49,7 @@ public static class FarRoadPieces
         var name = $"{circuit.Name}Lejos{kind}";
         var s = new SegmentContext(RoadLayout.SegmentLength, ArtRandom.Hash(name)) { Detail = detail };
         circuit.Scenery(s, kind % Circuit.Variants);
-        return detail == SceneryDetail.Full ? s.Batch.Bake(name) : OneMaterial(s.Batch.Bake(name + detail), name + detail);
+        return detail == SceneryDetail.Near ? s.Batch.Bake(name) : OneMaterial(s.Batch.Bake(name + detail), name + detail);
     }
 
     /// <summary>The textures of the road materials, whose average colours the coarse pieces are painted with.</summary>
@@ -73,7 +74,7 @@ public static class FarRoadPieces
                 foreach (var i in submesh) indices.Add((ushort)(first + i));
         }
         var merged = new Mesh(name, [.. vertices], [.. normals], [.. uvs], [.. colors], [indices.ToArray()]);
-        return new BakedScenery([(RoadMaterials.Props, merged)], baked.Lamps);
+        return new BakedScenery([(RoadMaterials.FarScenery, merged)], baked.Lamps);
     }
 
     // The average colour of a material's texture (white for the untextured one), as the same drawn texture gives it.
@@ -92,5 +93,5 @@ public static class FarRoadPieces
     }
 }
 
-/// <summary>A far piece's sceneries: in full, coarse, and as seen near the horizon.</summary>
+/// <summary>A far piece's sceneries: near (<see cref="Full"/>, the road as a segment has it), coarse, and as seen near the horizon.</summary>
 public sealed record FarKind(BakedScenery Full, BakedScenery Coarse, BakedScenery Horizon);

@@ -62,7 +62,7 @@ internal static class RoadProps
     {
         var b = s.Props;
         var lamp = new SceneryLamp(at + new Vector3(0, 6.8f, towardRoad * 1.7f), new Vector3(90f, 0f, 0f), StreetLampLight, 1.7f, 17f, 120f, 0.7f);
-        if (s.Coarse)
+        if (s.CoarseRoad)
         {
             // From afar only its light shows.
             s.Batch.Lamp(lamp);
@@ -111,7 +111,7 @@ internal static class RoadProps
         const float Height = 15f;
         var b = s.Props;
         b.Tint = new Color(0.55f, 0.57f, 0.60f);
-        b.Cylinder(at + new Vector3(0, Height / 2f, 0), Axis.Y, 0.22f, Height, 6, caps: false, endRadius: 0.14f);
+        if (!s.Horizon) b.Cylinder(at + new Vector3(0, Height / 2f, 0), Axis.Y, 0.22f, Height, 6, caps: false, endRadius: 0.14f);
         b.Box(at + new Vector3(0, Height + 0.2f, towardRoad * 0.4f), new Vector3(2.6f, 1.3f, 0.3f));
         b.Tint = new Color(1f, 1f, 0.95f);
         b.Box(at + new Vector3(0, Height + 0.2f, towardRoad * 0.58f), new Vector3(2.3f, 1.0f, 0.06f));
@@ -214,7 +214,7 @@ internal static class RoadProps
     /// <summary>Posts and two wires between x0 and x1, a field fence.</summary>
     public static void Fence(SegmentContext s, float x0, float x1, float z, float y)
     {
-        if (s.Horizon) return;
+        if (s.Coarse) return;
         var b = s.Props;
         b.Tint = new Color(0.42f, 0.34f, 0.26f);
         for (var x = x0; x <= x1 + 0.01f; x += 3f) b.Box(new Vector3(x, y + 0.6f, z), new Vector3(0.1f, 1.2f, 0.1f));
