@@ -10,14 +10,21 @@ using RutaInfinita.Bench;
 // replaying its frames, and start-up against bench/PlainWindow, both published now unless given (needs a
 // display; without one it runs itself again under xvfb-run at 1280 x 720); with --presets it adds each
 // graphics preset's frame rate at night in the rain.
+// --replay times the replay's recording alone.
 // --plain-render --draw-list FILE --seconds S [--screenshot FILE] is that plain program, replaying the frames
 // the game wrote with its own --draw-list FILE.
 if (args.Contains("--plain-render"))
     return PlainRender.Run(ArgValue("--draw-list") ?? throw new ArgumentException("--plain-render needs --draw-list FILE"),
-        DoubleArg("--seconds", 20), ArgValue("--screenshot"));
+        DoubleArg("--seconds", 20), ArgValue("--screenshot"), args.Contains("--last-frame"));
 if (args.Contains("--render")) return RenderFigures();
 
 if (args.Contains("--soak")) return MemorySoak.RunAlone(DoubleArg("--soak", 30));
+if (args.Contains("--replay"))
+{
+    var alone = ReplayBench.Measure(traffic: 15, samples: 12000);
+    Console.WriteLine($"replay recording at 15 cars: median {alone.SampleUs.Median:F2} us, p99 {alone.SampleUs.P99:F2} us, {alone.Bytes} bytes over {alone.Samples} frames");
+    return 0;
+}
 
 var quick = args.Contains("--quick");
 var soakMinutes = DoubleArg("--soak-minutes", quick ? 2 : 30);
@@ -84,6 +91,10 @@ foreach (var n in new[] { 8, 16, 40, 100 })
     report.Add($"physics step, {n} cars, p99", step.P99 * 1000, "us");
     if (n == 100) report.Add("physics step at 100 cars, per car", step.Median * 1000 / n, "us", "<= 3", step.Median * 1000 / n <= 3);
 }
+
+var replay = ReplayBench.Measure(traffic: 15, samples: quick ? 3000 : 12000);
+report.Add("replay recording at 15 cars, a frame (median)", replay.SampleUs.Median, "us", "< 20", replay.SampleUs.Median < 20,
+    $"the player's car, 15 traffic cars and 3 segments each frame; p99 {replay.SampleUs.P99:F2} us; {replay.Bytes} bytes over {replay.Samples} frames");
 
 var settings = SettingsBench.Measure();
 report.Add("settings write (SetFloat)", settings.WriteNs, "ns");
@@ -159,13 +170,27 @@ void DrawingRows(Report rendering, int rounds)
         note: $"the game's own calls, one frame in 60 of a run: {f.ReplayedMeshes:F1} meshes, {f.ReplayedTriangles:F0} triangles a frame, and the UI; rounds {f.PlainFps.Min:F0}..{f.PlainFps.Max:F0}");
     var rate = 100 * f.RateRatio;
     rendering.Add("game rate / plain rate", rate, "%", ">= 90 %", rate >= 90, $"median of {rounds} rounds taken in turn");
+    rendering.Add("replay against the game's own frame", 100 * f.Differing, "% pixels",
+        note: $"the game's last frame and its replay, pixels apart by more than 8 of 255 in a channel; mean difference {f.MeanDifference:F2} of 255");
     if (!args.Contains("--presets")) return;
-    foreach (var (name, fps) in PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game")))
+    var measured = PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game"));
+    var presets = measured.Presets;
+    foreach (var (name, fps) in presets)
     {
         var alto = name == "ALTO";
         rendering.Add($"night and rain, {name} (median)", fps.Median, "fps",
-            alto ? ">= 60" : null, alto ? fps.Median >= 60 : null,
-            $"{100 * fps.Median / f.PlainFps.Median:F0} % of the replayed frame's rate; rounds {fps.Min:F0}..{fps.Max:F0}");
+            alto ? ">= 60" : null, alto ? fps.Median >= 60 : null, $"rounds {fps.Min:F0}..{fps.Max:F0}");
+    }
+    rendering.Add("night and rain, ALTO's frames replayed (median)", measured.Replay.Median, "fps",
+        note: $"the plain program replaying ALTO's own night frames in the rain, each round beside the presets; rounds {measured.Replay.Min:F0}..{measured.Replay.Max:F0}");
+    var altoRate = 100 * presets.First(p => p.Name == "ALTO").Fps.Median / measured.Replay.Median;
+    rendering.Add("night and rain, ALTO / its replay", altoRate, "%", ">= 95 %", altoRate >= 95, "medians of the rounds");
+    foreach (var preset in (string[])["BAJO", "ALTO"])
+    {
+        var full = presets.First(p => p.Name == preset).Fps.Median;
+        var scaled = presets.First(p => p.Name == PresetRender.ScaledName(preset)).Fps.Median;
+        rendering.Add($"render scale {PresetRender.ScaledPercent} % / full, {preset}", scaled / full, "x", "> 1", scaled > full,
+            $"night and rain, {PlainRender.Width} x {PlainRender.Height}: {scaled:F0} against {full:F0} fps");
     }
 }
 

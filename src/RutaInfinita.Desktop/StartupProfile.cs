@@ -4,7 +4,7 @@ namespace RutaInfinita.Desktop;
 
 /// <summary>
 /// Start-up of a window run is mostly compiling the game's code on first use. The runtime records which
-/// methods start-up compiled, in a file beside the settings, and from the next start on compiles them
+/// methods start-up compiled, in a file in the cache folder, and from the next start on compiles them
 /// ahead on other cores while this one works. A missing or stale file only costs the head start.
 /// </summary>
 internal static class StartupProfile
@@ -15,7 +15,8 @@ internal static class StartupProfile
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
         }

@@ -42,10 +42,10 @@ internal sealed class DisplayOptions(ISettingsStore settings, GameOptions sessio
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Once a frame, before drawing.</summary>
-    public void Update()
+    /// <summary>Once a frame, before the engine's; F11 is read from the last frame's keys, so a short tap counts too.</summary>
+    public void Update(InputState input)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (input.GetKeyDown("F11"))
             settings.SetInt(DesktopSettingsKeys.PantallaCompleta, IsFullScreen ? 0 : 1);
         var wanted = WindowSettings.Read(settings, session);
         if (_ownResizeFrames > 0) _ownResizeFrames--;

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using RutaInfinita.Desktop.Ui;
 using RutaInfinita.Host;
+using RutaInfinita.Platform.Input;
 
 namespace RutaInfinita.Desktop.Display;
 
@@ -10,7 +11,8 @@ namespace RutaInfinita.Desktop.Display;
 /// </summary>
 internal sealed class PlayerScreenshot(ScreenNotice notice, TextWriter output, TextWriter errors)
 {
-    public static bool Requested => Raylib.IsKeyPressed(KeyboardKey.F12);
+    /// <summary>F12 went down this frame, a tap shorter than the frame included (the input's key, not raylib's state).</summary>
+    public static bool Requested(InputState input) => input.GetKeyDown("F12");
 
     /// <summary>Call with the frame drawn, before the notice and before EndDrawing.</summary>
     public void Take()
@@ -18,13 +20,11 @@ internal sealed class PlayerScreenshot(ScreenNotice notice, TextWriter output, T
         string path;
         try
         {
-            var folder = OperatingSystem.IsWindows()
-                ? Environment.GetFolderPath(Environment.SpecialFolder.MyPictures)
-                : ScreenshotPath.PicturesFolder(Environment.GetEnvironmentVariable, ReadOrNull);
+            var folder = UserFolders.Current.Pictures;
             Directory.CreateDirectory(folder);
             path = ScreenshotPath.NewFile(folder, DateTime.Now, File.Exists);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or StartupException)
         {
             Failed(e.Message);
             return;
@@ -42,11 +42,5 @@ internal sealed class PlayerScreenshot(ScreenNotice notice, TextWriter output, T
     {
         errors.WriteLine($"ruta-infinita: screenshot not saved: {reason}");
         notice.Show($"No se pudo guardar la captura: {reason}", Raylib.GetTime());
-    }
-
-    private static string? ReadOrNull(string path)
-    {
-        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

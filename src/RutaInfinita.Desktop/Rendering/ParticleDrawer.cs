@@ -34,30 +34,35 @@ internal sealed class ParticleDrawer
         if (system.Alive.Length > 0) _systems.Add(system);
     }
 
-    public void Draw(Vector3 eye, Vector3 right, Vector3 up)
+    /// <param name="recording">Where the batches are written down too, when the window records its frame.</param>
+    public void Draw(Vector3 eye, Vector3 right, Vector3 up, DrawList? recording = null)
     {
+        var im = new Immediate(recording);
         if (_systems.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (var system in _systems)
         {
-            Rlgl.SetBlendMode(system.Look == ParticleLook.Spark ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.Begin(system.Look == ParticleLook.Puff ? DrawMode.Triangles : DrawMode.Quads);
+            var blend = system.Look == ParticleLook.Spark ? BlendMode.Additive : BlendMode.Alpha;
+            Rlgl.SetBlendMode(blend);
+            var soft = system.Look == ParticleLook.Puff;
+            im.Begin(soft ? DrawMode.Triangles : DrawMode.Quads, DrawList.BatchTexture.None, blend, depthMask: false, cull: false);
             foreach (ref readonly var p in system.Alive)
             {
                 var c = p.Color;
                 var a = Math.Clamp(c.A * system.Opacity(p), 0f, 1f);
-                Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(a));
+                var (r, g, b, alpha) = (Byte(c.R), Byte(c.G), Byte(c.B), Byte(a));
+                im.Color(r, g, b, alpha);
                 switch (system.Look)
                 {
-                    case ParticleLook.Spark: Streak(p, system.StreakSeconds, eye); break;
-                    case ParticleLook.Chip: Square(p.Position, p.Size, p.Spin, right, up); break;
-                    case ParticleLook.Mark: Strip(p); break;
-                    case ParticleLook.Puff: SoftDisc(p.Position, p.Size * (1f + (system.Growth - 1f) * p.Age / p.Life), right, up, Byte(c.R), Byte(c.G), Byte(c.B), Byte(a)); break;
+                    case ParticleLook.Spark: Streak(im, p, system.StreakSeconds, eye); break;
+                    case ParticleLook.Chip: Square(im, p.Position, p.Size, p.Spin, right, up); break;
+                    case ParticleLook.Mark: Strip(im, p); break;
+                    case ParticleLook.Puff: SoftDisc(im, p.Position, p.Size * (1f + (system.Growth - 1f) * p.Age / p.Life), right, up, r, g, b, alpha); break;
                 }
             }
-            Rlgl.End();
+            im.End();
             Rlgl.DrawRenderBatchActive();
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -69,57 +74,55 @@ internal sealed class ParticleDrawer
     private static byte Byte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
 
     /// <summary>A ribbon from the particle back along its path, turned to face the eye.</summary>
-    private static void Streak(in Particle p, float seconds, Vector3 eye)
+    private static void Streak(Immediate im, in Particle p, float seconds, Vector3 eye)
     {
         var tail = p.Position - p.Velocity * seconds;
         var along = p.Position - tail;
         var side = Vector3.Cross(along, eye - p.Position);
         if (side.LengthSquared() < 1e-10f) side = Vector3.UnitY;
         side = Vector3.Normalize(side) * (p.Size / 2f);
-        Quad(tail - side, tail + side, p.Position + side, p.Position - side);
+        Quad(im, tail - side, tail + side, p.Position + side, p.Position - side);
     }
 
-    private static void Square(Vector3 centre, float size, float turn, Vector3 right, Vector3 up)
+    private static void Square(Immediate im, Vector3 centre, float size, float turn, Vector3 right, Vector3 up)
     {
         var (s, c) = MathF.SinCos(turn);
         var a = (right * c + up * s) * (size / 2f);
         var b = (up * c - right * s) * (size / 2f);
-        Quad(centre - a - b, centre + a - b, centre + a + b, centre - a + b);
+        Quad(im, centre - a - b, centre + a - b, centre + a + b, centre - a + b);
     }
 
     /// <summary>A disc facing the eye, its colour at the middle fading to nothing at the rim.</summary>
-    private static void SoftDisc(Vector3 centre, float size, Vector3 right, Vector3 up, byte r, byte g, byte b, byte a)
+    private static void SoftDisc(Immediate im, Vector3 centre, float size, Vector3 right, Vector3 up, byte r, byte g, byte b, byte a)
     {
         var radius = size / 2f;
         for (var i = 0; i < RimPoints; i++)
         {
             var p0 = Rim[i];
             var p1 = Rim[(i + 1) % RimPoints];
-            Rlgl.Color4ub(r, g, b, a);
-            Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
-            Rlgl.Color4ub(r, g, b, 0);
-            RimVertex(centre + (right * p1.X + up * p1.Y) * radius);
-            RimVertex(centre + (right * p0.X + up * p0.Y) * radius);
+            im.Color(r, g, b, a);
+            im.Vertex(centre);
+            im.Color(r, g, b, 0);
+            im.Vertex(centre + (right * p1.X + up * p1.Y) * radius);
+            im.Vertex(centre + (right * p0.X + up * p0.Y) * radius);
         }
     }
 
-    private static void RimVertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
-
     /// <summary>A flat strip on the ground from the mark's start to its position.</summary>
-    private static void Strip(in Particle p)
+    private static void Strip(Immediate im, in Particle p)
     {
         var start = p.Position - p.Axis;
         var side = Vector3.Cross(p.Axis, Vector3.UnitY);
         if (side.LengthSquared() < 1e-8f) return;
         side = Vector3.Normalize(side) * (p.Size / 2f);
-        Quad(start - side, start + side, p.Position + side, p.Position - side);
+        Quad(im, start - side, start + side, p.Position + side, p.Position - side);
     }
 
-    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    private static void Quad(Immediate im, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
-        Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.Vertex3f(c.X, c.Y, c.Z);
-        Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        im.Vertex(a);
+        im.Vertex(b);
+        im.Vertex(c);
+        im.Vertex(d);
     }
 }

@@ -40,6 +40,15 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
     /// <summary>When set, every call the UI issues is also written here (see <see cref="DrawList"/>).</summary>
     public DrawList? Recording { get; set; }
 
+    /// <summary>
+    /// Where the last frame drew something on the canvas: its panels, controls and texts, but not the shades
+    /// that cover the whole screen behind a panel; the screen notice keeps clear of them. Gathered only in
+    /// frames that <see cref="TrackOccupied"/>, while a notice is up.
+    /// </summary>
+    public List<Rect> Occupied { get; } = new(256);
+
+    public bool TrackOccupied { get; set; }
+
     public void Draw(Scene scene, UiSystem ui, int height)
     {
         if (!ReferenceEquals(scene, _scene))
@@ -54,11 +63,13 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _zoom));
         Recording?.Begin2D(_zoom);
         var order = ui.DrawOrder(scene);
+        Occupied.Clear();
         for (var i = 0; i < order.Count; i++)
         {
             var o = order[i];
             if (o.GetComponent<UiRect>() is not { } rectangle) continue;
             var rect = rectangle.CanvasRect;
+            if (TrackOccupied && Shows(o, rect, ui.CanvasSize)) Occupied.Add(rect);
             var components = o.Components;
             for (var c = 0; c < components.Count; c++)
             {
@@ -78,6 +89,16 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
     }
 
     private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    // Something the player reads or presses: not a shade over the whole canvas, nor a driving button not drawn.
+    private bool Shows(GameObject o, Rect rect, Vector2 canvas)
+    {
+        if (rect.Width >= canvas.X - 1f && rect.Height >= canvas.Y - 1f) return false;
+        if (o.GetComponent<Button>() is { DrivingControl: true }) return _controlsFade.Opacity > 0f;
+        if (o.GetComponent<Label>() is { } l) return l.Text.Length > 0;
+        return o.GetComponent<Panel>() is { Color.A: > 0f } || o.GetComponent<Button>() is not null ||
+            o.GetComponent<Slider>() is not null || o.GetComponent<GameImage>() is not null || o.GetComponent<RawImage>() is not null;
+    }
 
     private void DrawPanel(Panel p, Rect r)
     {

@@ -94,13 +94,10 @@ public sealed class AudioChannel
             return;
         }
 
+        // A straight ramp to where the block ends: to the target, or as far towards it as the fade time lets it go.
         var from = _gain;
-        for (var i = 0; i < n; i++)
-        {
-            var ramp = from + (targetGain - from) * (i + 1) / n;
-            _gain = float.IsPositiveInfinity(step) ? ramp : MoveToward(_gain, targetGain, step);
-            samples[i] *= _gain;
-        }
+        for (var i = 0; i < n; i++) samples[i] *= from + (endGain - from) * (i + 1) / n;
+        _gain = endGain;
     }
 
     private float NextPitch(float startPitch, float target, int end, int n, int len)

@@ -10,6 +10,14 @@ public abstract class AudioClip(string name)
 
     /// <summary>A voice that starts <paramref name="startSeconds"/> into the sound; one drawn as it plays starts at its beginning.</summary>
     public virtual IAudioVoice CreateVoice(int sampleRate, bool looping, float startSeconds) => CreateVoice(sampleRate, looping);
+
+    /// <summary>False while what the clip plays is still to be drawn: a voice created now waits for it.</summary>
+    public virtual bool IsDrawn => true;
+
+    /// <summary>Starts drawing what the clip plays on a worker thread, once.</summary>
+    public virtual void DrawAhead()
+    {
+    }
 }
 
 /// <summary>One playing instance of a clip, rendering mono samples at a pitch (1 = as recorded).</summary>

@@ -34,9 +34,16 @@ public sealed class AudioRenderer
     private readonly Dictionary<AudioSource, Playing> _current = [];
     private readonly List<Playing> _playing = [];
     private readonly List<AudioSource> _found = [];
+    /// <summary>The scene's sources and cameras, gathered again only when its list of objects changes.</summary>
+    private readonly List<AudioSource> _sources = [];
+    private readonly List<Camera> _cameras = [];
+    private Scene? _gathered;
+    private int _gatheredVersion;
     private readonly Limiter _limiter;
     private readonly BusDucking _ducking;
     private readonly float[][] _buses = new float[AudioMix.BusCount][];
+    /// <summary>Whether anything played into a bus in the last block: a silent bus is left alone.</summary>
+    private readonly bool[] _busUsed = new bool[AudioMix.BusCount];
     private float[] _scratch = new float[2048];
     private int _lastFrames;
     private Camera? _listener;
@@ -84,7 +91,8 @@ public sealed class AudioRenderer
         for (var b = 0; b < _buses.Length; b++)
         {
             if (_buses[b].Length < output.Length) _buses[b] = new float[output.Length];
-            _buses[b].AsSpan(0, output.Length).Clear();
+            if (_busUsed[b]) _buses[b].AsSpan(0, output.Length).Clear();
+            _busUsed[b] = false;
         }
         _lastFrames = frames;
         var block = _scratch.AsSpan(0, frames);
@@ -96,14 +104,22 @@ public sealed class AudioRenderer
             var keep = p.Wanted || PlaysOut(p, engine.Scenes.Active);
             var gain = keep ? p.Volume * mixer.BusGain(p.Bus) : 0f;
             p.Channel.Render(block, p.Pitch, gain);
-            if (p.Channel.Gain > 0f || gain > 0f) AddPanned(block, _buses[(int)p.Bus], p, keep ? PanOf(p.Source) : p.Pan);
+            if (p.Channel.Gain > 0f || gain > 0f)
+            {
+                AddPanned(block, _buses[(int)p.Bus], p, keep ? PanOf(p.Source) : p.Pan);
+                _busUsed[(int)p.Bus] = true;
+            }
 
             if (p.Channel.Ended) p.Source?.Ended(p.Play);
             if (p.Channel.Ended || !keep && p.Channel.Gain == 0f) Release(i);
         }
-        _ducking.Apply(mixer.Mix, _buses, frames);
-        foreach (var bus in _buses)
+        _ducking.Apply(mixer.Mix, _buses, _busUsed, frames);
+        for (var b = 0; b < _buses.Length; b++)
+        {
+            if (!_busUsed[b]) continue;
+            var bus = _buses[b];
             for (var k = 0; k < output.Length; k++) output[k] += bus[k];
+        }
         _limiter.Process(output);
     }
 
@@ -122,11 +138,17 @@ public sealed class AudioRenderer
             }
             return;
         }
+        // The two sides' gains ramp straight from where they were to where they are going.
+        var left = MathF.Min(1f, 1f - from);
+        var right = MathF.Min(1f, 1f + from);
+        var dl = (MathF.Min(1f, 1f - pan) - left) / n;
+        var dr = (MathF.Min(1f, 1f + pan) - right) / n;
         for (var i = 0; i < n; i++)
         {
-            var at = from + (pan - from) * (i + 1) / n;
-            bus[2 * i] += block[i] * MathF.Min(1f, 1f - at);
-            bus[2 * i + 1] += block[i] * MathF.Min(1f, 1f + at);
+            left += dl;
+            right += dr;
+            bus[2 * i] += block[i] * left;
+            bus[2 * i + 1] += block[i] * right;
         }
     }
 
@@ -153,16 +175,31 @@ public sealed class AudioRenderer
             _playing.Add(new Playing(new AudioChannel(shot.Clip, false, SampleRate, fadeIn: false), null, 0, shot.Bus, shot.Volume, shot.Pitch));
         _listener = null;
         if (engine.Scenes.Active is not { } scene) return;
+        if (scene != _gathered || scene.ObjectsVersion != _gatheredVersion) Gather(scene);
 
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (camera.GameObject.ActiveInHierarchy && (_listener is null || camera.Depth > _listener.Depth)) _listener = camera;
+        }
+        for (var i = 0; i < _sources.Count; i++)
+            if (_sources[i].GameObject.ActiveInHierarchy) Follow(_sources[i]);
+    }
+
+    private void Gather(Scene scene)
+    {
+        _gathered = scene;
+        _gatheredVersion = scene.ObjectsVersion;
+        _sources.Clear();
+        _cameras.Clear();
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            if (o.GetComponent<Camera>() is { } camera && (_listener is null || camera.Depth > _listener.Depth)) _listener = camera;
+            if (o.GetComponent<Camera>() is { } camera) _cameras.Add(camera);
             _found.Clear();
             o.GetComponents(_found);
-            for (var k = 0; k < _found.Count; k++) Follow(_found[k]);
+            _sources.AddRange(_found);
         }
     }
 
@@ -171,7 +208,7 @@ public sealed class AudioRenderer
         if (!source.IsPlaying || source.Clip is null) return;
         if (!_current.TryGetValue(source, out var p) || p.Play != source.Plays || p.Channel.Clip != source.Clip)
         {
-            if (!WaitForClips && source.Clip is SampledClip { IsDrawn: false } pending)
+            if (!WaitForClips && source.Clip is { IsDrawn: false } pending)
             {
                 pending.DrawAhead();
                 return;

@@ -27,7 +27,8 @@ internal sealed class BusDucking
     public float DuckGain(AudioBus bus) => _gain[(int)bus];
 
     /// <param name="buses">Each bus's interleaved stereo block, turned down in place.</param>
-    public void Apply(AudioMix mix, float[][] buses, int frames)
+    /// <param name="used">Whether anything played into each bus: a silent one is not gone through.</param>
+    public void Apply(AudioMix mix, float[][] buses, bool[] used, int frames)
     {
         if (frames == 0) return;
         var seconds = (float)frames / _sampleRate;
@@ -36,9 +37,10 @@ internal sealed class BusDucking
         {
             var level = mix.Gain((AudioBus)b);
             var x = buses[b].AsSpan(0, frames * 2);
-            double sum = 0;
-            foreach (var s in x) sum += s * s;
-            _power[b] += follow * ((float)(sum / x.Length) * level * level - _power[b]);
+            var sum = 0f;
+            if (used[b])
+                foreach (var s in x) sum += s * s;
+            _power[b] += follow * (sum / x.Length * level * level - _power[b]);
             _wanted[b] = 1f;
             _release[b] = 0f;
         }
@@ -64,6 +66,7 @@ internal sealed class BusDucking
                 ? _wanted[b]
                 : from + (_wanted[b] - from) * (1f - MathF.Exp(-seconds / _release[b]));
             _gain[b] = to;
+            if (!used[b]) continue;
             var level = mix.Gain((AudioBus)b);
             var x = buses[b];
             for (var i = 0; i < frames; i++)

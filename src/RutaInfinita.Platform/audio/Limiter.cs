@@ -43,7 +43,7 @@ public sealed class Limiter
             var r = samples[i + 1];
             var a = MathF.Max(MathF.Abs(l), MathF.Abs(r));
             _needed[_neededAt] = a > Ceiling ? Ceiling / a : 1f;
-            _neededAt = (_neededAt + 1) % _needed.Length;
+            if (++_neededAt == _needed.Length) _neededAt = 0;
             _sinceNeed = a > Ceiling ? 0 : _sinceNeed + 1;
             var least = 1f;
             if (_sinceNeed < _needed.Length)
@@ -59,7 +59,7 @@ public sealed class Limiter
             var delayedR = _delay[2 * _at + 1];
             _delay[2 * _at] = l;
             _delay[2 * _at + 1] = r;
-            _at = (_at + 1) % LookAhead;
+            if (++_at == LookAhead) _at = 0;
             lowest = MathF.Min(lowest, gain);
             samples[i] = Math.Clamp(delayedL * gain, -Ceiling, Ceiling); // the clamp is a guard against rounding only
             samples[i + 1] = Math.Clamp(delayedR * gain, -Ceiling, Ceiling);

@@ -13,10 +13,10 @@ public sealed class SampledClip(string name, int sampleRate, Func<int, float[]> 
     public int SampleRate { get; } = sampleRate;
 
     /// <summary>True once the samples are drawn: playing it then costs nothing more.</summary>
-    public bool IsDrawn => _samples.IsValueCreated;
+    public override bool IsDrawn => _samples.IsValueCreated;
 
     /// <summary>Starts drawing the samples on a worker thread, once; playing it meanwhile waits for them.</summary>
-    public void DrawAhead()
+    public override void DrawAhead()
     {
         if (Interlocked.Exchange(ref _drawing, 1) == 0) ThreadPool.QueueUserWorkItem(_ => _ = _samples.Value);
     }
@@ -33,28 +33,67 @@ public sealed class SampledClip(string name, int sampleRate, Func<int, float[]> 
         return new Voice(samples, (double)SampleRate / sampleRate, looping, at);
     }
 
+    /// <summary>
+    /// Plays the samples at a rate, interpolating linearly; the position is kept as a whole sample and a fraction
+    /// of it, so the inner loop runs on integers and floats alone until it reaches the end.
+    /// </summary>
     private sealed class Voice(float[] samples, double rate, bool loop, double start) : IAudioVoice
     {
-        private double _at = start;
+        private int _at = (int)start;
+        private float _fraction = (float)(start - Math.Floor(start));
 
         public bool Render(Span<float> output, float pitch)
         {
             var n = samples.Length;
-            var step = rate * MathF.Max(0f, pitch);
-            for (var i = 0; i < output.Length; i++)
+            var step = (float)(rate * MathF.Max(0f, pitch));
+            var whole = (int)step;
+            var part = step - whole;
+            int k = _at;
+            var f = _fraction;
+            var i = 0;
+            while (i < output.Length)
             {
-                if (_at >= n)
+                if (k >= n - 1)
                 {
-                    if (!loop || n == 0) { output[i..].Clear(); return false; }
-                    _at -= n * Math.Floor(_at / n);
+                    if (k >= n)
+                    {
+                        if (!loop || n == 0) { output[i..].Clear(); _at = k; return false; }
+                        k %= n;
+                        continue;
+                    }
+                    var last = samples[k];
+                    output[i++] = last + ((loop ? samples[0] : 0f) - last) * f;
+                    Advance(ref k, ref f, whole, part);
+                    continue;
                 }
-                var k = (int)_at;
-                var f = (float)(_at - k);
-                var next = k + 1 < n ? samples[k + 1] : loop ? samples[0] : 0f;
-                output[i] = samples[k] + (next - samples[k]) * f;
-                _at += step;
+                // A run that stays clear of the end: nothing to check in it but the next sample.
+                var room = step > 0f ? (n - 2 - k) / step : float.PositiveInfinity;
+                var run = room >= output.Length - i ? output.Length - i : (int)room + 1;
+                for (var end = i + run; i < end; i++)
+                {
+                    var a = samples[k];
+                    output[i] = a + (samples[k + 1] - a) * f;
+                    k += whole;
+                    f += part;
+                    if (f >= 1f)
+                    {
+                        f -= 1f;
+                        k++;
+                    }
+                }
             }
+            _at = k;
+            _fraction = f;
             return true;
+        }
+
+        private static void Advance(ref int k, ref float f, int whole, float part)
+        {
+            k += whole;
+            f += part;
+            if (f < 1f) return;
+            f -= 1f;
+            k++;
         }
     }
 }

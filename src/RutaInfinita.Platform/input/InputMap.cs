@@ -78,19 +78,36 @@ public sealed class InputMap
     private string[] Bound(string action) =>
         _bindings.TryGetValue(action, out var keys) ? keys : throw new ArgumentException($"unknown action '{action}'");
 
-    /// <summary>Makes <paramref name="key"/> the first key of an action (keeping the pad bindings) and stores it.</summary>
+    /// <summary>How many keyboard keys a rebound action keeps: the one just bound and the one before it.</summary>
+    public const int KeyboardKeysKept = 2;
+
+    /// <summary>
+    /// Binds <paramref name="key"/> to an action and stores it. The keyboard and the pad are bound side by side:
+    /// a keyboard key goes first among the action's keyboard keys, the one that was first stays second and
+    /// older ones go (<see cref="KeyboardKeysKept"/>), its pad button untouched; a pad button replaces the
+    /// action's pad buttons and leaves its keyboard keys alone. Keyboard keys come first in the stored list.
+    /// </summary>
     public void Rebind(string action, string key)
     {
         if (!_actions.ContainsKey(action)) throw new ArgumentException($"unknown action '{action}'");
-        var keys = new List<string> { key };
+        var pad = IsPad(key);
+        var keyboard = new List<string>();
+        var buttons = new List<string>();
+        (pad ? buttons : keyboard).Add(key);
         foreach (var k in _bindings[action])
-            if (k.StartsWith(PadPrefix, StringComparison.Ordinal) && k != key) keys.Add(k);
+        {
+            if (k == key) continue;
+            if (!IsPad(k) && (pad || keyboard.Count < KeyboardKeysKept)) keyboard.Add(k);
+            else if (IsPad(k) && !pad) buttons.Add(k);
+        }
         // A key drives one action only: take it away from any other.
         foreach (var other in Rebindable)
             if (other != action && Array.IndexOf(_bindings[other], key) >= 0)
                 Store(other, [.. _bindings[other].Where(k => k != key)]);
-        Store(action, [.. keys]);
+        Store(action, [.. keyboard, .. buttons]);
     }
+
+    private static bool IsPad(string key) => key.StartsWith(PadPrefix, StringComparison.Ordinal);
 
     /// <summary>Back to the declared bindings, stored as such.</summary>
     public void ResetToDefaults()

@@ -176,14 +176,30 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
-    private void StepBody(float dt)
+    /// <summary>
+    /// Builds the world and the bodies of what the scene holds now, as its next step would before stepping: a
+    /// host that sets its first scene up while the window opens builds them there too, so the first step only
+    /// steps. Nothing moves meanwhile, so the step finds what it would have built.
+    /// </summary>
+    internal void Build(float dt)
     {
         if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
-        var world = _world ??= CreateWorld();
+        BuildChanges(_world ??= CreateWorld(), dt);
+    }
+
+    private void BuildChanges(World world, float dt)
+    {
         _simulatedStale |= _dirty.Count > 0 || _rehearsals.Count > 0;
         ApplyChanges(world);
         if (_rehearsals.Count > 0) RunRehearsals(world, dt);
         if (_simulatedStale) GatherSimulated();
+    }
+
+    private void StepBody(float dt)
+    {
+        if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
+        var world = _world ??= CreateWorld();
+        BuildChanges(world, dt);
         _contacts.Deliver();
         _triggers.Deliver();
 
@@ -222,7 +238,10 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
 
     private World CreateWorld()
     {
-        var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers };
+        // Jitter's pair set hashes with the process's random seed, so in its regular mode the order contacts are
+        // solved in, and with it the last bits of every crash, differs between two runs of one seed; the
+        // deterministic mode sorts them first, and costs nothing measurable here.
+        var world = new World { SubstepCount = 1, NarrowPhaseFilter = null, BroadPhaseFilter = _triggers, SolveMode = SolveMode.Deterministic };
         world.DynamicTree.Filter = TriggerReports.CanPair;
         _onSubStep = _ => _contacts.AccumulateImpulses();
         world.PostSubStep += _onSubStep;

@@ -29,6 +29,8 @@ public sealed class TemplatePool(Scene scene)
         }
         var made = scene.Instantiate(template);
         _made.Add(made);
+        // Its place to wait in, made with it rather than when it first comes back in the middle of play.
+        if (hidden is null) _hidden[template] = new Queue<GameObject>(4);
         return made;
     }
 

@@ -9,6 +9,9 @@ namespace RutaInfinita.Autopilot;
 /// turn and brake buttons through the UI hit test (or tilts, in tilt mode), changes lanes to pass
 /// traffic and brakes when no lane is free. Between runs it presses the lost panel's play-again button,
 /// and with no lives left it watches the lives ad, so a soak can go on for as long as it is asked to.
+/// A car that makes no headway for <see cref="StrandedSeconds"/> (off the road, pinned across it against
+/// a barrier, turned round) is given up as a player would: the pause panel's menu button, which credits
+/// nothing and takes no life, then a new run from the menu.
 /// It only reads the scene; it never writes a behaviour's fields.
 /// </summary>
 public sealed class Autopilot : IInputSource
@@ -23,6 +26,11 @@ public sealed class Autopilot : IInputSource
     /// <summary>With this sign up, playing again is refused: it goes back to the menu instead.</summary>
     public string NoLivesSign { get; init; } = "CartelNoMasVidas";
     public string BackToMenuButton { get; init; } = "BtnVolverAlMenu";
+    /// <summary>The run's pause button and the pause panel's way back to the menu.</summary>
+    public string PauseButton { get; init; } = "BotonPausa";
+    public string PauseMenuButton { get; init; } = "BotonMenuPausa";
+    /// <summary>Seconds of play without a metre of headway after which the run is given up.</summary>
+    public double StrandedSeconds { get; init; } = 10.0;
     /// <summary>Speed it keeps below, km/h: fast enough to pass traffic, slow enough to change lanes.</summary>
     public float CruiseLimitKmh { get; init; } = 140f;
     /// <summary>Sideways speed of a lane change at most, m/s.</summary>
@@ -40,6 +48,11 @@ public sealed class Autopilot : IInputSource
     private GameObject? _left, _right, _brake;
     private int _targetLane = -1;
     private double _panelSince = -1;
+    // The furthest the car has got along the road, and when it last got further.
+    private float _headway = float.NegativeInfinity;
+    private double _headwaySince;
+    private GameObject? _headwayCar;
+    private bool _givingUp;
 
     public int Restarts { get; private set; }
 
@@ -55,6 +68,13 @@ public sealed class Autopilot : IInputSource
         if (car is null || body is null) return;
 
         var p = car.Transform.Position;
+        // Paused by the player (or by the window losing focus), the run is not this driver's to give up.
+        if (!_givingUp && Shown(scene, PauseMenuButton) is not null) _headwayCar = null;
+        if (Stranded(car, p.X, frameTime))
+        {
+            GiveUp(scene, ui);
+            return;
+        }
         var v = body.Velocity;
         var kmh = v.Length() * 3.6f;
         scene.FindGameObjectsWithTag(Tags.Traffic, _trafficObjects);
@@ -100,6 +120,30 @@ public sealed class Autopilot : IInputSource
         Hold(ui, ref _right, steerRight ? right : null);
     }
 
+    /// <summary>Whether the car has made no metre of headway for <see cref="StrandedSeconds"/> of play.</summary>
+    private bool Stranded(GameObject car, float x, double time)
+    {
+        if (car != _headwayCar || x > _headway + 1f)
+        {
+            _headwayCar = car;
+            _givingUp = false;
+            _headway = x;
+            _headwaySince = time;
+        }
+        return time - _headwaySince >= StrandedSeconds;
+    }
+
+    /// <summary>Pauses, then leaves by the pause panel's menu button: the forfeit the rules already have.</summary>
+    private void GiveUp(Scene scene, UiSystem ui)
+    {
+        ReleaseAll(ui);
+        var button = Shown(scene, PauseMenuButton) ?? Shown(scene, PauseButton);
+        if (button is null) return;
+        _givingUp = true;
+        ui.PressObject(button);
+        ui.ReleaseObject(button);
+    }
+
     private bool TryRestart(Scene scene, UiSystem ui, double simTime)
     {
         var button = Shown(scene, NoLivesSign) is not null ? Shown(scene, BackToMenuButton) : FirstShown(scene, RestartButtons);
@@ -108,6 +152,7 @@ public sealed class Autopilot : IInputSource
             _panelSince = -1;
             return false;
         }
+        _headwayCar = null; // between runs nothing is expected to move
         ReleaseAll(ui);
         if (_panelSince < 0) _panelSince = simTime;
         if (simTime - _panelSince < RestartDelay) return true;

@@ -30,9 +30,12 @@ public sealed class CrashCamera : Behaviour
     private Vector3 _site;
     private float _angle;
     private float _since;
+    private float _radius;
 
     /// <summary>True from a crash on: the view is this camera's.</summary>
     public bool Watching { get; private set; }
+    /// <summary>True once the view has stopped following the cars and stays on the crash site.</summary>
+    public bool Settled => Watching && _since >= FollowSeconds;
     /// <summary>Set by a replay while it moves the camera itself.</summary>
     public bool Borrowed { get; set; }
 
@@ -50,6 +53,7 @@ public sealed class CrashCamera : Behaviour
         _struck = struck is not null && Vector3.Distance(struck.Position, player.Position) < FrameReach ? struck : null;
         _since = 0f;
         _site = Focus();
+        _radius = Radius();
         // Start behind and to the road's middle side of the player's car, looking across the blow.
         var forward = player.Forward with { Y = 0f };
         forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitX;
@@ -69,7 +73,11 @@ public sealed class CrashCamera : Behaviour
         var dt = Time.UnscaledDeltaTime;
         _since += dt;
         _angle += DegreesPerSecond * MathUtil.Deg2Rad * dt;
-        if (_since < FollowSeconds) _site = Focus();
+        if (_since < FollowSeconds)
+        {
+            _site = Focus();
+            _radius = Radius();
+        }
         Place();
     }
 
@@ -79,14 +87,34 @@ public sealed class CrashCamera : Behaviour
         return _struck is null ? a : (a + _struck.Position) / 2f;
     }
 
-    private void Place()
+    // Far enough to hold both cars while they part; kept once the view settles on the site.
+    private float Radius()
     {
         var apart = _struck is null ? 0f : Vector3.Distance(_player!.Position, _struck.Position);
-        var radius = MathF.Max(NearestDistance, apart * 0.8f + 4.5f);
-        var eye = _site + new Vector3(MathF.Cos(_angle) * radius, Height, MathF.Sin(_angle) * radius);
+        return MathF.Max(NearestDistance, apart * 0.8f + 4.5f);
+    }
+
+    private void Place()
+    {
+        var eye = OnRoad(_site, _angle, _radius, Height);
         eye = Clear(eye, _player!.Position);
         if (_struck is not null) eye = Clear(eye, _struck.Position);
         LookAt(Transform, eye, _site + new Vector3(0f, 0.6f, 0f));
+    }
+
+    /// <summary>
+    /// A point of a circle round <paramref name="centre"/>, kept over the road (beyond the barriers the trees and
+    /// posts would stand in the way): where the circle leaves the road the point slides along it instead, as far
+    /// from the centre as the circle is.
+    /// </summary>
+    public static Vector3 OnRoad(Vector3 centre, float angle, float radius, float height)
+    {
+        var eye = centre + new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
+        var z = Math.Clamp(eye.Z, RoadLayout.BarrierRight + 1f, RoadLayout.BarrierLeft - 1f);
+        if (z == eye.Z) return eye;
+        var across = z - centre.Z;
+        var along = MathF.Sqrt(MathF.Max(0f, radius * radius - across * across));
+        return new Vector3(centre.X + (MathF.Cos(angle) >= 0f ? along : -along), eye.Y, z);
     }
 
     // Out of a car: pushed away across the ground until the eye is clear of its middle.

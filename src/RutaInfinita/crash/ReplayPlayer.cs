@@ -9,8 +9,8 @@ namespace RutaInfinita.Crash;
 /// sparks and steam thrown again. Any key (but the window's own F11 and F12) skips it; at its end the view goes
 /// back to the crash camera and the lost panel, which stays shown throughout and is only moved out of sight.
 /// The live world runs on underneath as ever; its cars and road are only kept out of the picture. Once the
-/// recording is over the copies also stand in for the site when no replay plays: a still view of the crash as
-/// the recording left it, while the wreck rolls on out of sight and the rules take the road behind it away.
+/// crash camera settles on the site the copies also stand in for it when no replay plays: a still view of the
+/// crash as it stood then, while the wreck rolls on out of sight and the rules take the road behind it away.
 /// </summary>
 [Order(200)]
 public sealed class ReplayPlayer : Behaviour
@@ -19,7 +19,7 @@ public sealed class ReplayPlayer : Behaviour
     public const float SlowSpeed = 0.3f;
     public const float SlowReach = 0.9f;
     /// <summary>Recorded seconds before the crash at which the chase gives way to the roadside camera, and after it the swing.</summary>
-    public const float TracksideFrom = 1.8f;
+    public const float TracksideFrom = 1.2f;
     public const float OrbitFrom = 0.5f;
     /// <summary>Frame seconds after starting in which a key does not skip (the key that started it).</summary>
     public const float Settle = 0.3f;
@@ -42,6 +42,7 @@ public sealed class ReplayPlayer : Behaviour
     private Panel? _dim;
     private float _dimAlpha;
     private double _clock;
+    private double _stillAt;
     private double _end;
     private double _crash;
     private int _nextEvent;
@@ -81,7 +82,8 @@ public sealed class ReplayPlayer : Behaviour
         Recorder.Stop();
         _clock = Recorder.TimeAt(0);
         _end = Recorder.TimeAt(Recorder.Samples - 1);
-        _crash = double.IsNaN(Recorder.CrashTime) ? _end : Recorder.CrashTime;
+        // Without a crash (pinned, or off the road) the replay slows down where the run ended.
+        _crash = !double.IsNaN(Recorder.CrashTime) ? Recorder.CrashTime : double.IsNaN(Recorder.EndedAt) ? _end : Math.Min(_end, Recorder.EndedAt);
         if (!Still) BuildCopies();
         _hider.HideLive();
         Debris.Clear();
@@ -111,7 +113,7 @@ public sealed class ReplayPlayer : Behaviour
     {
         if (!Playing)
         {
-            if (Recorder.Finished && !double.IsNaN(Recorder.CrashTime)) HoldStill();
+            if (View.Settled && Recorder.RunEnded) HoldStill();
             return;
         }
         _since += Time.UnscaledDeltaTime;
@@ -140,11 +142,15 @@ public sealed class ReplayPlayer : Behaviour
     {
         if (!Still)
         {
+            // From the moment the crash camera settles on the site: the copies take over from the cars where
+            // they stand, so nothing jumps.
             Still = true;
+            _stillAt = Recorder.TimeAt(Recorder.Samples - 1);
             BuildCopies();
             _copies.ShowDents(true);
             _copies.Show(true);
-            Pose(Recorder.TimeAt(Recorder.Samples - 1));
+            Pose(_stillAt);
+            if (_playerCopy is not null) Smoke.Carry(_playerCopy.Transform);
         }
         _hider.HideLive();
     }
@@ -249,17 +255,15 @@ public sealed class ReplayPlayer : Behaviour
             Shot = 1;
             var left = site.Z > (RoadLayout.BarrierLeft + RoadLayout.BarrierRight) / 2f;
             var z = left ? RoadLayout.BarrierLeft + 0.6f : RoadLayout.BarrierRight - 0.6f;
-            CrashCamera.LookAt(View.Transform, new Vector3(site.X + 16f, RoadLayout.BarrierHeight + 0.35f, z), car.Position + new Vector3(0f, 0.5f, 0f));
+            CrashCamera.LookAt(View.Transform, new Vector3(site.X + 9f, RoadLayout.BarrierHeight + 0.35f, z), car.Position + new Vector3(0f, 0.5f, 0f));
         }
         else
         {
-            // Round the impact and the wreck as it comes to rest, so both stay in the picture.
+            // Round the impact, over the road.
             Shot = 2;
             _orbit += 22f * MathUtil.Deg2Rad * dt;
             var a = MathF.Atan2(-forward.Z, -forward.X) + _orbit;
-            var centre = (site + car.Position) / 2f;
-            var radius = 7.5f + Vector3.Distance(site, car.Position) * 0.5f;
-            CrashCamera.LookAt(View.Transform, centre + new Vector3(MathF.Cos(a) * radius, 2.4f, MathF.Sin(a) * radius), centre + new Vector3(0f, 0.5f, 0f));
+            CrashCamera.LookAt(View.Transform, CrashCamera.OnRoad(site, a, 8f, 2.4f), site + new Vector3(0f, 0.5f, 0f));
         }
     }
 
@@ -273,10 +277,10 @@ public sealed class ReplayPlayer : Behaviour
     private void Finish()
     {
         Playing = false;
-        if (!double.IsNaN(Recorder.CrashTime))
+        if (Recorder.RunEnded)
         {
             HoldStill();
-            Pose(Recorder.TimeAt(Recorder.Samples - 1));
+            Pose(_stillAt);
             _copies.ShowDents(true);
         }
         else

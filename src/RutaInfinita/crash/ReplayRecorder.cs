@@ -54,6 +54,10 @@ public sealed class ReplayRecorder : Behaviour
     public int Events { get; private set; }
     /// <summary>True once the recording has stopped for good (a while after the run ended).</summary>
     public bool Finished { get; private set; }
+    /// <summary>True once the run has ended, however it ended.</summary>
+    public bool RunEnded => !double.IsNaN(_endedAt);
+    /// <summary>The world time the run ended at, or NaN.</summary>
+    public double EndedAt => _endedAt;
     /// <summary>The world time the crash happened at, or NaN.</summary>
     public double CrashTime { get; private set; } = double.NaN;
 

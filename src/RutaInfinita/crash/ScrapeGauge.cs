@@ -7,7 +7,7 @@ using RutaInfinita.Vehicles;
 namespace RutaInfinita.Crash;
 
 /// <summary>
-/// The scrape gauge at the top of the driving display: while the car is in contact, a bar fills with the crash
+/// The scrape gauge at the top of the driving display, under the pause button: while the car is in contact, a bar fills with the crash
 /// watch's own contact count against the limit at which a contact lasting too long ends the run (the count
 /// grows by one physics step every frame of contact, so it counts frames, not seconds), green, then amber,
 /// then a pulsing red before the end; it empties and fades when the contact ends.
@@ -87,7 +87,7 @@ public sealed class ScrapeGauge : Behaviour
     /// <summary>Puts the gauge at the top of a driving display.</summary>
     public static ScrapeGauge Build(GameObject hud)
     {
-        var back = UiBuilder.Panel(hud, "MedidorRoce", Anchors.Top, new Vector2(0f, 20f), new Vector2(Width, Height), Color.Rgb(10, 12, 18, 170));
+        var back = UiBuilder.Panel(hud, "MedidorRoce", Anchors.Top, new Vector2(0f, 94f), new Vector2(Width, Height), Color.Rgb(10, 12, 18, 170));
         var bar = UiBuilder.Panel(back.GameObject, "MedidorRoceBarra", Anchors.Left, new Vector2(4f, 0f), new Vector2(0f, Height - 8f), Green, Anchors.Left);
         var caption = UiBuilder.Label(back.GameObject, "MedidorRoceTexto", "", Anchors.Center, Vector2.Zero, new Vector2(Width, Height), 24f);
         var gauge = back.GameObject.AddComponent<ScrapeGauge>();

@@ -61,7 +61,8 @@ public static class GameHost
         using var interrupt = new InterruptFlag();
         try
         {
-            options = options with { DataDir = DataFolder.Resolve(options.DataDir) };
+            if (options.DataDir is null) SaveMove.FromEarlierPlace(UserFolders.Current, errors);
+            options = options with { DataDir = DataFolder.Resolve(options.DataDir), CacheDir = DataFolder.Cache(options.DataDir) };
             using var folderLock = SettingsFolderLock.TryTake(options.DataDir)
                 ?? throw new StartupException($"another game is playing the saved game in {options.DataDir}; close it first, or give this one another --data-dir");
 

@@ -15,6 +15,8 @@ public sealed record GameOptions
     public string Scene { get; init; } = DefaultScene;
     /// <summary>Folder of the settings file; null means the user's config folder.</summary>
     public string? DataDir { get; init; }
+    /// <summary>Folder of what can be made again (the start-up profile); null: the system's cache folder, or beside --data-dir.</summary>
+    public string? CacheDir { get; init; }
     public int? Seed { get; init; }
     /// <summary>The day the game takes for today (the daily run and its bests); null: the machine's date.</summary>
     public DateOnly? Date { get; init; }

@@ -34,6 +34,7 @@ public sealed class GameSession
         Options = options;
         Errors = errors;
         DataDirectory = DataFolder.Resolve(options.DataDir);
+        CacheDirectory = options.CacheDir ?? DataFolder.Cache(options.DataDir);
         var clock = new SystemClock();
         Engine = new Engine(new EngineServices
         {
@@ -80,6 +81,7 @@ public sealed class GameSession
     public Engine Engine { get; }
     public TextWriter Errors { get; }
     public string DataDirectory { get; }
+    public string CacheDirectory { get; }
     public InputScript? Script { get; }
 
     /// <summary>Frames the loop has run, paused ones included.</summary>

@@ -10,10 +10,12 @@ namespace RutaInfinita.Looks;
 /// </summary>
 public static class CockpitLooks
 {
-    private static readonly Vector3[] Pivots = [new(-0.44f, -0.125f, 0.95f), new(0.16f, -0.125f, 0.95f)];
+    /// <summary>The blades' pivots across the windscreen's foot, from the driver's eye.</summary>
+    private static readonly float[] PivotsAcross = [-0.44f, 0.16f];
     private const float BladeLength = 0.62f;
 
-    public static void Add(GameObject cockpit, Vector3 gauge, Material lit)
+    /// <param name="screenFoot">The windscreen's foot ahead of the driver (the dashboard's front edge), from the eye.</param>
+    public static void Add(GameObject cockpit, Vector3 gauge, Material lit, Vector3 screenFoot)
     {
         var lamp = new GameObject(cockpit.Scene, "LuzTablero", cockpit.Transform);
         lamp.Transform.LocalPosition = gauge + new Vector3(0f, 0.05f, -0.12f);
@@ -23,11 +25,12 @@ public static class CockpitLooks
         light.Range = 0.9f;
 
         var mesh = BladeMesh();
-        var blades = new Transform[Pivots.Length];
-        for (var i = 0; i < Pivots.Length; i++)
+        var blades = new Transform[PivotsAcross.Length];
+        for (var i = 0; i < PivotsAcross.Length; i++)
         {
             var blade = new GameObject(cockpit.Scene, "Limpiaparabrisas" + i, cockpit.Transform);
-            blade.Transform.LocalPosition = Pivots[i];
+            // Just past the dashboard's edge and under it, so a blade at rest stays out of sight.
+            blade.Transform.LocalPosition = screenFoot + new Vector3(PivotsAcross[i], -0.03f, 0.12f);
             var r = blade.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.SharedMaterials = [lit];

@@ -137,9 +137,9 @@ public sealed class FarPiece
         for (var i = 0; i < renderers.Length; i++)
         {
             Mesh? mesh = null;
-            // Indexed: the lists are interfaces, whose enumerators would allocate every time a piece moves on.
-            for (var p = 0; p < scenery.Parts.Count; p++)
-                if (scenery.Parts[p].Material == _materials[i]) mesh = scenery.Parts[p].Mesh;
+            var parts = scenery.Parts;
+            for (var p = 0; p < parts.Count; p++) // by index: a foreach over the interface would allocate its enumerator
+                if (parts[p].Material == _materials[i]) mesh = parts[p].Mesh;
             renderers[i].Mesh = mesh;
         }
     }

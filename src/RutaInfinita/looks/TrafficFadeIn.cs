@@ -14,15 +14,17 @@ public sealed class TrafficFadeIn : Behaviour
 
     public ProceduralPista Road = null!;
 
-    private sealed class Seen
+    private struct Seen
     {
-        public readonly List<MeshRenderer> Renderers = [];
         public float X;
-        public long Frame = -2;
-        public float Shown = 1f;
+        public long Frame;
+        public float Shown;
     }
 
-    private readonly Dictionary<GameObject, Seen> _cars = new(ReferenceEqualityComparer.Instance);
+    // Room for every car the road's pool ever hands out, so a car seen for the first time in the middle of
+    // a run allocates nothing; its renderers are gathered into one list whenever its fade moves.
+    private readonly Dictionary<GameObject, Seen> _cars = new(128, ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _renderers = new(64);
     private long _frame;
     private bool _started;
 
@@ -38,18 +40,20 @@ public sealed class TrafficFadeIn : Behaviour
         foreach (var car in Road.autosAnteriores)
         {
             if (!car.ActiveInHierarchy) continue;
-            if (!_cars.TryGetValue(car, out var seen))
-            {
-                _cars[car] = seen = new Seen();
-                Renderers.Gather(car.Transform, seen.Renderers);
-            }
+            var known = _cars.TryGetValue(car, out var seen);
+            if (!known) seen = new Seen { Frame = -2, Shown = 1f };
+            var was = seen.Shown;
             var x = car.Transform.Position.X;
             // The cars already on the road in the first frame stand as they are.
             if (_started && (seen.Frame != _frame - 1 || MathF.Abs(x - seen.X) > Jump)) seen.Shown = 0f;
             else if (seen.Shown < 1f) seen.Shown = MathF.Min(1f, seen.Shown + step);
             seen.X = x;
             seen.Frame = _frame;
-            foreach (var r in seen.Renderers)
+            _cars[car] = seen;
+            if (known && seen.Shown == was) continue;
+            _renderers.Clear();
+            Renderers.Gather(car.Transform, _renderers);
+            foreach (var r in _renderers)
             {
                 r.Fade = seen.Shown;
                 r.FadeComplement = false;

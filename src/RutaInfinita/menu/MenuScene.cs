@@ -100,6 +100,7 @@ public sealed class MenuScene : IContentModule
         QuitPanelUi.Build(scene, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         ShowroomBarsUi.Build(menu.CnvJugar);
+        Liveries.LiveriesUi.Showroom(menu.CnvJugar, loader);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
         Modes.ModesMenu.Build(menu.CnvCircuito);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<InputDiagnostics>();

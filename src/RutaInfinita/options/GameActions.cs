@@ -24,7 +24,8 @@ public static class GameActions
         new(Izquierda, "DOBLAR A LA IZQUIERDA", ["Left", "A", "Pad.Left"]),
         new(Derecha, "DOBLAR A LA DERECHA", ["Right", "D", "Pad.Right"]),
         new(Frenar, "FRENAR", ["Down", "S", "Space", "Pad.A"]) { Trigger = PadTrigger.Left },
-        new(Acelerar, "ACELERAR", ["Up", "W"]) { Trigger = PadTrigger.Right },
+        // The throttle is automatic on the road: its keys only move the controls panel's live reading, so no row rebinds them.
+        new(Acelerar, "ACELERAR", ["Up", "W"]) { Trigger = PadTrigger.Right, Rebindable = false },
         new(Camara, "CAMBIAR CÁMARA", ["C", "Pad.Y"]),
         new(Pausa, "PAUSA", ["Escape", "P", "Pad.Start"]),
     ];

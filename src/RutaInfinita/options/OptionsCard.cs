@@ -26,7 +26,7 @@ public static class OptionsCard
     /// </summary>
     public static Button Build(GameObject parent, OpcManager opciones, out GameObject graficos, string? notaDireccion = null)
     {
-        var caja = UiBuilder.Panel(parent, "PanelOpciones", Anchors.Center, new(0, -30), Size).GameObject;
+        var caja = UiBuilder.Panel(parent, "PanelOpciones", Anchors.Center, new(0, -45), Size).GameObject;
         UiBuilder.Label(caja, "LblOpcionesTitulo", "OPCIONES", Anchors.Top, new(0, 20), new(580, 70), 56f, color: UiBuilder.Accent);
         UiBuilder.Panel(caja, "DivisorOpciones", Anchors.Top, new(0, 104), new(2, 380), Color.Rgb(90, 96, 112, 160));
 

@@ -38,6 +38,7 @@ public static class ProgressRunScene
         watch.Daily = modes?.GetComponent<DailyRun>();
         watch.Ghost = scene.Find(ModesRunScene.GhostName)?.GetComponent<GhostCar>();
         watch.Toast = Toast(scene);
+        Liveries.LiveriesUi.Run(scene);
     }
 
     private static AchievementToast Toast(Scene scene)

@@ -14,6 +14,8 @@ public sealed class EngineSounds : IContentModule
     public const string Potencia = "MotorPotencia";
     public const string Off = "MotorOff";
     public const string Regulando = "MotorRegulando";
+    /// <summary>The layers over the three loops (see <see cref="EngineLayers"/>).</summary>
+    public const string Carga = "MotorCarga", Valvulas = "MotorValvulas", Retencion = "MotorRetencion", Silbido = "CajaSilbido", Cambio = "CajaCambio";
     /// <summary>The idle loop's pitch 1, and the revs it never drops below.</summary>
     public const float IdleRpm = 900f;
 
@@ -24,6 +26,42 @@ public sealed class EngineSounds : IContentModule
         resources.RegisterClip(new EngineSynthClip(Potencia, PowerTimbre));
         resources.RegisterClip(new EngineSynthClip(Off, OverrunTimbre));
         resources.RegisterClip(new EngineSynthClip(Regulando, IdleTimbre));
+        resources.RegisterClip(new EngineSynthClip(Carga, LoadTimbre));
+        // Valves and intake: a bright, chattering band that the revs carry up.
+        resources.RegisterClip(new NoiseClip(Valvulas, new NoiseTexture
+        {
+            CentreHz = 4200f, Q = 1.4f, BodyHz = 1900f, Body = 0.6f, WobbleHz = 45f, Wobble = 0.6f, Level = 0.04f, Seed = 29,
+        }));
+        // The overrun: a sputter of pops over a low burble.
+        resources.RegisterClip(new NoiseClip(Retencion, new NoiseTexture
+        {
+            CentreHz = 480f, Q = 0.9f, BodyHz = 160f, Body = 1.2f, WobbleHz = 22f, Wobble = 0.95f, Level = 0.1f, Seed = 31,
+        }));
+        // The gearbox: a thin whine riding on a little hiss; its pitch follows the road speed through each gear's ratio.
+        resources.RegisterClip(new NoiseClip(Silbido, new NoiseTexture
+        {
+            CentreHz = 700f, Q = 3f, ToneHz = 620f, Tone = 4f, ToneWander = 0.005f, WobbleHz = 3f, Wobble = 0.2f, Level = 0.05f, Seed = 43,
+        }));
+        resources.RegisterClip(new SampledClip(Cambio, 44100, DrawShift));
+    }
+
+    /// <summary>A gear change: a dull clunk through the body (nothing sharp: the ear hears a click as a fault), then a breath of the throttle lifting.</summary>
+    private static float[] DrawShift(int rate)
+    {
+        var n = (int)(0.22f * rate);
+        var x = new float[n];
+        var rng = new NoiseSource(53);
+        var clunk = Biquad.LowPass(300f, 0.7f, rate);
+        var breath = Biquad.BandPass(450f, 0.7f, rate);
+        for (var i = 0; i < n; i++)
+        {
+            var t = (float)i / rate;
+            var white = rng.Next();
+            x[i] = 0.9f * MathF.Sin(2f * MathF.PI * 105f * t) * MathF.Exp(-t / 0.025f)
+                 + 1.6f * clunk.Process(white) * MathF.Exp(-t / 0.02f)
+                 + 1.1f * breath.Process(white) * MathF.Exp(-MathF.Abs(t - 0.08f) / 0.035f);
+        }
+        return EffectSounds.Shape(x, rate, attackSeconds: 0.004f, peak: 0.6f);
     }
 
     private static readonly float[] Firing = [0f, 0.04f, -0.03f, 0.05f, -0.02f, 0.03f];
@@ -47,10 +85,27 @@ public sealed class EngineSounds : IContentModule
         Resonance2Hz = 1250f, Resonance2Q = 2f, Resonance2Gain = 0.6f,
         DirectGain = 0.5f,
         MufflerHz = 5000f,
-        Rasp = 1f,
-        Drive = 2.2f,
+        Rasp = 1.3f,
+        Drive = 1.5f,
+        // Most of the climb is in the top third, where the gears keep the revs: each gear is heard building.
+        RevLevelDb = 14f,
         Level = 0.32f,
         Seed = 11,
+    };
+
+    // The bark of load: the power loop's firings with the muffler wide open, all rasp and intake, no body.
+    private static readonly EngineTimbre LoadTimbre = PowerTimbre with
+    {
+        Resonance1Hz = 900f, Resonance1Gain = 0.4f,
+        Resonance2Hz = 2600f, Resonance2Q = 1.5f, Resonance2Gain = 0.8f,
+        DirectGain = 0.2f,
+        MufflerHz = 9000f,
+        Rasp = 1.6f,
+        Intake = 0.6f,
+        Drive = 2.5f,
+        RevLevelDb = 6f,
+        Level = 0.3f,
+        Seed = 19,
     };
 
     // Off the throttle: weak, irregular firings with the odd pop, more air than bark, a closed muffler.

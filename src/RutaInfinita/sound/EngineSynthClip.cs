@@ -3,7 +3,10 @@ using RutaInfinita.Content;
 
 namespace RutaInfinita.Sound;
 
-/// <summary>An endless engine loop drawn in code (it ignores the loop flag); every playing gets its own running engine.</summary>
+/// <summary>
+/// An endless engine loop drawn in code (it ignores the loop flag); every playing gets its own running engine,
+/// played from the timbre's loops recorded at a ladder of revs (see <see cref="EngineLoopBank"/>).
+/// </summary>
 public sealed class EngineSynthClip : AudioClip
 {
     private const int CalibrationRate = 44100;
@@ -20,7 +23,12 @@ public sealed class EngineSynthClip : AudioClip
 
     public EngineTimbre Timbre => _timbre;
 
-    public override IAudioVoice CreateVoice(int sampleRate, bool looping) => new EngineVoice(_timbre, sampleRate, _outputGain);
+    public override IAudioVoice CreateVoice(int sampleRate, bool looping) =>
+        new EngineLoopVoice(EngineLoopBank.For(_timbre, sampleRate, _outputGain), _timbre, sampleRate);
+
+    public override bool IsDrawn => EngineLoopBank.IsDrawnFor(_timbre, CalibrationRate);
+
+    public override void DrawAhead() => ThreadPool.QueueUserWorkItem(_ => EngineLoopBank.For(_timbre, CalibrationRate, _outputGain));
 
     /// <summary>Measures the loop at pitch 1 so that every timbre reaches the same level before saturation.</summary>
     private static float Calibrate(EngineTimbre timbre)

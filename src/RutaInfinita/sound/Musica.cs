@@ -21,6 +21,11 @@ public sealed class Musica : Behaviour
         Update();
     }
 
-    public override void Update() =>
+    public override void Update()
+    {
         Engine.Audio.MusicVolume = Settings.GetFloat(SoundSettingsKeys.VolumenMusica, SoundSettingsKeys.DefaultVolumenMusica);
+        // A fade time is a swing of the full 0..1; the music is heard well under 1, so its time grows to keep the
+        // crossing with the next scene's music a second long.
+        Source.FadeSeconds = SceneMusic.CrossfadeSeconds / MathF.Max(0.05f, Source.Volume * Engine.Audio.BusGain(AudioBus.Music));
+    }
 }

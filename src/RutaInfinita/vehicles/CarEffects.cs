@@ -34,6 +34,7 @@ public sealed class CarEffects : Behaviour
     private CarContactEvents? _contacts;
     private SkidFeedback? _skid;
     private Rigidbody? _body;
+    private BoxCollider? _box;
     private float _sparkDebt;
     private bool _marking;
     private Vector3 _lastLeft, _lastRight;
@@ -66,6 +67,7 @@ public sealed class CarEffects : Behaviour
         _contacts = car?.GetComponent<CarContactEvents>();
         _skid = car?.GetComponent<SkidFeedback>();
         _body = car?.GetComponent<Rigidbody>();
+        _box = _contacts?.Body;
         if (_contacts is not null)
         {
             _contacts.Hit += OnHit;
@@ -81,15 +83,51 @@ public sealed class CarEffects : Behaviour
         var contacts = _contacts!;
         _sparkDebt += contacts.ScrapeSpeed * dt * SparksPerMetre;
         var carVelocity = CarVelocity;
-        var away = MathF.Sign(_car!.Transform.Position.Z - contacts.ScrapePoint.Z);
+        // Off the side that scrapes, never back across the car: from the cockpit they would fly through the cabin.
+        var outward = MathF.Sign(contacts.ScrapePoint.Z - _car!.Transform.Position.Z);
         while (_sparkDebt >= 1f)
         {
             _sparkDebt -= 1f;
-            var v = carVelocity * Sparks.Range(0.35f, 0.8f) + Sparks.Scatter(new Vector3(0f, 0.8f, away), 0.6f, 1.5f, 5f);
-            Sparks.Emit(contacts.ScrapePoint + new Vector3(Sparks.Range(-0.8f, 0.8f), Sparks.Range(-0.3f, 0.2f), 0f), v,
+            var v = carVelocity * Sparks.Range(0.35f, 0.8f) + Sparks.Scatter(new Vector3(0f, OutwardUp, outward * Outward), Spread, 1.5f, 5f);
+            Sparks.Emit(contacts.ScrapePoint + new Vector3(Sparks.Range(-0.8f, 0.8f), Sparks.Range(-0.3f, 0.2f), outward * ClearOfBody), v,
                 Sparks.Range(0.06f, 0.11f), Sparks.Range(0.25f, 0.5f), Sparks.Range(0f, 1f) < 0.5f ? SparkHot : SparkWarm);
         }
     }
+
+    // A scatter round (up, out) whose outward share exceeds its spread, so nothing thrown goes back into the car.
+    private const float OutwardUp = 0.6f;
+    private const float Outward = 0.8f;
+    private const float Spread = 0.6f;
+    /// <summary>m off the body's face where a spark or a bit of glass starts.</summary>
+    private const float ClearOfBody = 0.06f;
+
+    /// <summary>
+    /// Where a burst from <paramref name="point"/> on the car starts, and the way it is thrown: up and out of the
+    /// face of the body's box that the point lies on. Off the nose a burst keeps the car's whole speed, since a
+    /// car driving into its own sparks would carry them through the cabin; elsewhere it trails the car.
+    /// </summary>
+    private Vector3 AwayFromCar(Vector3 point, out Vector3 start, out float carry)
+    {
+        var normal = Vector3.UnitY;
+        carry = TrailingCarry;
+        if (_box is { } box)
+        {
+            var car = box.Transform;
+            Matrix4x4.Invert(car.LocalToWorldMatrix, out var toCar);
+            var local = Vector3.Transform(point, toCar) - box.Center;
+            var half = box.Size / 2f;
+            var r = new Vector3(MathF.Abs(local.X) / half.X, MathF.Abs(local.Y) / half.Y, MathF.Abs(local.Z) / half.Z);
+            var face = r.X >= r.Y && r.X >= r.Z ? new Vector3(MathF.Sign(local.X), 0f, 0f)
+                : r.Z >= r.Y ? new Vector3(0f, 0f, MathF.Sign(local.Z)) : new Vector3(0f, MathF.Sign(local.Y), 0f);
+            if (face.Z > 0f) carry = 1f;
+            normal = Vector3.Normalize(Vector3.TransformNormal(face, car.LocalToWorldMatrix));
+        }
+        start = point + normal * ClearOfBody;
+        return new Vector3(0f, OutwardUp, 0f) + normal * Outward;
+    }
+
+    /// <summary>Share of the car's velocity a burst keeps where it may trail the car.</summary>
+    private const float TrailingCarry = 0.4f;
 
     private void OnHit(CarHit hit)
     {
@@ -97,17 +135,19 @@ public sealed class CarEffects : Behaviour
         var share = Math.Clamp(hit.Intensity / ChoqueMedido.IntensidadMaxima, 0f, 1f);
         Lens?.Shake(KnockShake * share);
         var count = (int)(12 + 40 * share);
+        var away = AwayFromCar(hit.Point, out var start, out var carry);
         for (var i = 0; i < count; i++)
-            Sparks.Emit(hit.Point, CarVelocity * 0.4f + Sparks.Scatter(Vector3.UnitY, 1.2f, 3f, 9f),
+            Sparks.Emit(start, CarVelocity * carry + Sparks.Scatter(away, Spread, 3f, 9f),
                 Sparks.Range(0.05f, 0.1f), Sparks.Range(0.3f, 0.8f), i % 2 == 0 ? SparkHot : SparkWarm);
     }
 
-    /// <summary>The hit that ends a run breaks glass: bits thrown up from where it struck.</summary>
+    /// <summary>The hit that ends a run breaks glass: bits thrown up and out from where it struck.</summary>
     private void OnCrash(CarCrash crash)
     {
         if (crash.Cause != RunEndCause.Crash) return;
+        var away = AwayFromCar(crash.Point + new Vector3(0f, 0.3f, 0f), out var start, out var carry);
         for (var i = 0; i < 40; i++)
-            Glass.Emit(crash.Point + new Vector3(0f, 0.3f, 0f), CarVelocity * 0.5f + Glass.Scatter(Vector3.UnitY, 1.4f, 2f, 6f),
+            Glass.Emit(start, CarVelocity * MathF.Max(carry, 0.5f) + Glass.Scatter(away, Spread, 2f, 6f),
                 Glass.Range(0.05f, 0.12f), Glass.Range(1.2f, 2.2f), GlassTint);
     }
 

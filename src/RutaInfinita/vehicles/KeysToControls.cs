@@ -5,7 +5,9 @@ namespace RutaInfinita.Vehicles;
 /// <summary>
 /// Drives the on-screen controls from the player's bound keys and gamepad: a held action holds the
 /// matching button through the same hit test a touch uses, so keys and touches meet the car's
-/// handlers the same way. The camera action clicks the camera button.
+/// handlers the same way. The camera action clicks the camera button. The pad's left stick pushed past
+/// <see cref="StickTurn"/> holds a turn button as its d-pad does: with the turn buttons the car turns by
+/// them alone, never by an angle of the stick (in tilt mode they are hidden, and the stick tilts instead).
 /// </summary>
 public sealed class KeysToControls : Behaviour
 {
@@ -14,13 +16,17 @@ public sealed class KeysToControls : Behaviour
     public string[] BrakeButtons = ["BotonFreno", "BotonFrenoTilt"];
     public string CameraButton = "BotonCamara";
 
+    /// <summary>How far across the left stick must be pushed to hold a turn button.</summary>
+    public const float StickTurn = 0.5f;
+
     private GameObject? _heldLeft, _heldRight, _heldBrake;
 
     public override void Update()
     {
         var controls = Engine.Controls;
-        _heldLeft = Track(controls.Held(GameActions.Izquierda), _heldLeft, LeftButton);
-        _heldRight = Track(controls.Held(GameActions.Derecha), _heldRight, RightButton);
+        var stick = Engine.Input.LeftStick.X;
+        _heldLeft = Track(controls.Held(GameActions.Izquierda) || stick <= -StickTurn, _heldLeft, LeftButton);
+        _heldRight = Track(controls.Held(GameActions.Derecha) || stick >= StickTurn, _heldRight, RightButton);
         _heldBrake = TrackFirstShown(controls.Held(GameActions.Frenar), _heldBrake, BrakeButtons);
         if (controls.Pressed(GameActions.Camara) && Find(CameraButton) is { } camera)
         {

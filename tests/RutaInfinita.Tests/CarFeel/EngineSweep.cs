@@ -41,6 +41,11 @@ public static class EngineSweep
         throw new InvalidOperationException($"no gear change after {from} s");
     }
 
+    /// <summary>The sweep at full volume, rendered once for every test that listens to it.</summary>
+    public static Result Default => DefaultSweep.Value;
+
+    private static readonly Lazy<Result> DefaultSweep = new(() => Render());
+
     public static Result Render(float masterVolume = 1f)
     {
         var s = new CarFeelScene();

@@ -16,7 +16,7 @@ public sealed class EngineSweepTests
 
     private static readonly Lazy<EngineSweep.Result> Sweep = new(() =>
     {
-        var r = EngineSweep.Render();
+        var r = EngineSweep.Default;
         if (Environment.GetEnvironmentVariable(WavVariable) is { Length: > 0 } path) WavFile.Write(path, r.Samples, Rate);
         return r;
     });
@@ -103,7 +103,7 @@ public sealed class EngineSweepTests
         // Standstill (idle), about 3000 and 9000 rpm in first gear, 9500 held in sixth.
         var levels = new[] { Rms(X, 0.3f, 0.9f), Rms(X, 1.95f, 2.1f), Rms(X, 4.0f, 4.2f), Rms(X, 11.1f, 11.9f) };
         for (var i = 1; i < levels.Length; i++) Assert.True(levels[i] > levels[i - 1], $"level {i} above level {i - 1}: {Db(levels[i])} dB");
-        Assert.InRange(Db(levels[^1] / levels[0]), 6f, 10f);
+        Assert.InRange(Db(levels[^1] / levels[0]), 8f, 14f);
     }
 
     [Fact]

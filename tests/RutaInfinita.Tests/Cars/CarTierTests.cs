@@ -1,4 +1,6 @@
+using System.Globalization;
 using RutaInfinita.Content;
+using RutaInfinita.Menu;
 using RutaInfinita.Content.Cars;
 using RutaInfinita.Run;
 using RutaInfinita.State;
@@ -7,7 +9,7 @@ using RutaInfinita.Vehicles;
 
 namespace RutaInfinita.Tests.Cars;
 
-/// <summary>The cars of each brand measured on the test ground: dearer ones are better at everything.</summary>
+/// <summary>The cars of each brand measured on the test ground: dearer steps are better at everything, the cars of a step each their own.</summary>
 public class CarTierTests
 {
     private static readonly Lazy<ResourceStore> Content = new(() =>
@@ -20,28 +22,77 @@ public class CarTierTests
 
     public static TheoryData<string> Brands => new(CatalogReader.BrandFiles);
 
+    /// <summary>A brand's cars in steps, cheapest step first: its body style's three, then each historic car alone.</summary>
+    private static List<List<ListarAutos>> Steps(string brand) =>
+        [.. CatalogReader.Read(Content.Value, brand).listaAutos
+            .GroupBy(c => CatalogReader.IsBrandCar(c, brand) ? c.prefab.Replace(CarTuning.Liviano, "").Replace(CarTuning.Largo, "") : c.numero)
+            .Select(g => g.OrderBy(c => c.precio).ToList())
+            .OrderBy(g => g[0].precio)];
+
+    /// <summary>Whether <paramref name="b"/> is quicker, faster, shorter on the brakes and grippier than <paramref name="a"/>.</summary>
+    private static string? Worse(CarFigures a, CarFigures b) =>
+        b.Seconds36To100 >= a.Seconds36To100 ? $"36-100 km/h in {b.Seconds36To100} s, not under {a.Seconds36To100}"
+        : b.TopSpeedKmh <= a.TopSpeedKmh ? $"top speed {b.TopSpeedKmh}, not over {a.TopSpeedKmh}"
+        : b.BrakeMetres100To50 >= a.BrakeMetres100To50 ? $"brakes in {b.BrakeMetres100To50} m, not under {a.BrakeMetres100To50}"
+        : b.CorneringG <= a.CorneringG ? $"grip {b.CorneringG} g, not over {a.CorneringG}"
+        : null;
+
     [Theory]
     [MemberData(nameof(Brands))]
-    public void EveryFigureOfABrandsCarsRisesWithThePriceInAtLeastThreeSteps(string brand)
+    public void EachDearerStepBeatsTheOneBelowAtEverythingAndItsCarsEachLeanTheirOwnWay(string brand)
     {
-        var cars = CatalogReader.Read(Content.Value, brand).listaAutos.OrderBy(c => c.precio).ToList();
-        Assert.True(cars.Where(c => CatalogReader.IsBrandCar(c, brand)).Select(c => c.prefab).Distinct().Count() >= 3,
-            $"{brand} has fewer than three steps of its own cars");
-        for (var i = 1; i < cars.Count; i++)
+        var steps = Steps(brand);
+        Assert.True(steps.Count(s => s.Count > 1) >= 3, $"{brand} has fewer than three steps of its own cars");
+        for (var i = 1; i < steps.Count; i++)
         {
-            var (cheap, dear) = (cars[i - 1], cars[i]);
-            var (a, b) = (Figures(cheap.prefab), Figures(dear.prefab));
-            var pair = $"{cheap.nombre} ({cheap.precio}) → {dear.nombre} ({dear.precio})";
-            if (cheap.prefab == dear.prefab)
-            {
-                Assert.Equal(a, b);
-                continue;
-            }
-            Assert.True(b.Seconds36To100 < a.Seconds36To100, $"{pair}: 36-100 km/h in {b.Seconds36To100} s, not under {a.Seconds36To100}");
-            Assert.True(b.TopSpeedKmh > a.TopSpeedKmh, $"{pair}: top speed {b.TopSpeedKmh}, not over {a.TopSpeedKmh}");
-            Assert.True(b.BrakeMetres100To50 < a.BrakeMetres100To50, $"{pair}: brakes in {b.BrakeMetres100To50} m, not under {a.BrakeMetres100To50}");
-            Assert.True(b.CorneringG > a.CorneringG, $"{pair}: grip {b.CorneringG} g, not over {a.CorneringG}");
+            var (below, step) = (steps[i - 1], steps[i]);
+            // The step's plain car beats every car below; every car of the step beats the plain car below.
+            foreach (var low in below)
+                Assert.Null(Worse(Figures(low.prefab), Figures(step[0].prefab)) is { } why ? $"{low.nombre} → {step[0].nombre}: {why}" : null);
+            foreach (var car in step)
+                Assert.Null(Worse(Figures(below[0].prefab), Figures(car.prefab)) is { } why ? $"{below[0].nombre} → {car.nombre}: {why}" : null);
         }
+        foreach (var step in steps)
+            for (var i = 0; i < step.Count; i++)
+                for (var j = i + 1; j < step.Count; j++)
+                {
+                    var (a, b) = (Figures(step[i].prefab), Figures(step[j].prefab));
+                    var most = new[]
+                    {
+                        Differ(a.TopSpeedKmh, b.TopSpeedKmh), Differ(a.Seconds36To100, b.Seconds36To100),
+                        Differ(a.BrakeMetres100To50, b.BrakeMetres100To50), Differ(a.CorneringG, b.CorneringG),
+                    }.Max();
+                    Assert.True(most >= 0.03f, $"{step[i].nombre} and {step[j].nombre} differ by {most:P1} at most");
+                }
+    }
+
+    private static float Differ(float a, float b) => MathF.Abs(a - b) / MathF.Min(a, b);
+
+    [Theory]
+    [MemberData(nameof(Brands))]
+    public void NoTwoCarsOfABrandShowTheSameFourBars(string brand)
+    {
+        var shown = CatalogReader.Read(Content.Value, brand).listaAutos.Select(c => Figures(c.prefab)).Select(f =>
+            string.Join(' ', ShowroomBars.Fill(f.TopSpeedKmh, ShowroomBars.SpeedEmpty, ShowroomBars.SpeedFull).ToString("0.00", CultureInfo.InvariantCulture),
+                ShowroomBars.Fill(f.Seconds36To100, ShowroomBars.AccelerationEmpty, ShowroomBars.AccelerationFull).ToString("0.00", CultureInfo.InvariantCulture),
+                ShowroomBars.Fill(f.BrakeMetres100To50, ShowroomBars.BrakesEmpty, ShowroomBars.BrakesFull).ToString("0.00", CultureInfo.InvariantCulture),
+                ShowroomBars.Fill(f.CorneringG, ShowroomBars.GripEmpty, ShowroomBars.GripFull).ToString("0.00", CultureInfo.InvariantCulture))).ToList();
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+    }
+
+    public static TheoryData<string> AllCars => new(CatalogReader.BrandFiles
+        .SelectMany(b => CatalogReader.Read(GameHarness.Game("Menu").Engine.Resources, b).listaAutos).Select(c => c.prefab).Distinct());
+
+    [Theory]
+    [MemberData(nameof(AllCars))]
+    public void EveryCarBrakesWithTheSameTorqueAndTheThrottleAsTheTunedCar(string prefab)
+    {
+        var h = GameHarness.Game("Ruta", prepare: s => s.SetString(SettingsKeys.PrefabJugador, prefab));
+        h.RunFrames(2);
+        var drive = h.Scene.FindWithTag(Tags.Player)!.GetComponent<AutoJugador>()!;
+        Assert.Equal(AutoJugador.BrakeTorque, drive.Brakes);
+        Assert.Equal(1800f, drive.Brakes);
+        Assert.Equal(CarRig.PlayerTorque * CarTuning.For(prefab).Torque, drive.velocidad);
     }
 
     [Fact]
@@ -81,8 +132,8 @@ public class CarTierTests
         h.RunFrames(2);
         var drive = h.Scene.FindWithTag("AutoJugador")!.GetComponent<AutoJugador>()!;
         Assert.Equal(CarRig.PlayerTorque * tuning.Torque, drive.velocidad);
-        Assert.Equal(AutoJugador.BrakeTorque * tuning.Brakes, drive.Brakes);
+        Assert.Equal(AutoJugador.BrakeTorque, drive.Brakes);
         Assert.Equal(CarRigSpec.Player.RearSidewaysGrip * tuning.Grip, drive.wheelRR.SidewaysGrip);
-        Assert.True(tuning.Torque > 1f && tuning.Grip > 1f && tuning.Brakes > 1f);
+        Assert.True(tuning.Torque > 1f && tuning.Grip > 1f);
     }
 }

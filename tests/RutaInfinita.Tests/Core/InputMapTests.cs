@@ -12,6 +12,35 @@ public class InputMapTests
         return map;
     }
 
+    // Steering left starts on Left, A and the pad's d-pad left; each case rebinds in turn.
+    public static TheoryData<string, string[], string> SideBySide => new()
+    {
+        { "a pad button keeps the keys", ["Pad.X"], "Left,A,Pad.X" },
+        { "a key keeps the pad button and the key that was first", ["J"], "J,Left,Pad.Left" },
+        { "two keys, then the pad", ["J", "K", "Pad.B"], "K,J,Pad.B" },
+        { "the pad, then a key", ["Pad.B", "K"], "K,Left,Pad.B" },
+        { "a key bound again moves to the front", ["J", "Left"], "Left,J,Pad.Left" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SideBySide))]
+    public void KeysAndAPadButtonAreBoundSideBySideTwoKeysAnAction(string what, string[] rebinds, string stored)
+    {
+        var settings = new MemorySettingsStore();
+        var map = GameMap(new InputState(), settings);
+        foreach (var key in rebinds) map.Rebind(GameActions.Izquierda, key);
+        Assert.True(stored == settings.GetString(GameActions.SettingsPrefix + GameActions.Izquierda, ""), $"{what}: {settings.GetString(GameActions.SettingsPrefix + GameActions.Izquierda, "")}");
+
+        var input = new InputState();
+        var reopened = GameMap(input, settings);
+        foreach (var key in stored.Split(','))
+        {
+            input.SetKey(key, true);
+            Assert.True(reopened.Held(GameActions.Izquierda), $"{what}: {key}");
+            input.SetKey(key, false);
+        }
+    }
+
     [Fact]
     public void AReboundKeyPersistsAndLeavesTheActionItBelongedTo()
     {
@@ -74,7 +103,7 @@ public class InputMapTests
         Assert.True(map.Pressed("Saltar"));
         Assert.Equal(1f, map.Value("Saltar"));
         map.Rebind("Correr", "J");
-        Assert.Equal("J", settings.GetString("K.Correr", ""));
+        Assert.Equal("J,R", settings.GetString("K.Correr", ""));
         Assert.Equal("", settings.GetString("K.Saltar", "?"));
         Assert.Throws<ArgumentException>(() => map.Held("Nadar"));
     }

@@ -82,10 +82,11 @@ internal sealed class GameProcess : IDisposable
     public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Runs the game to its end: exit code, stdout and stderr.</summary>
-    public static (int Code, string Out, string[] Err) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int? asUser = null, string? workingDirectory = null)
+    public static (int Code, string Out, string[] Err) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int? asUser = null,
+        string? workingDirectory = null, TimeSpan? timeout = null)
     {
         using var game = new GameProcess(args, environment, asUser, workingDirectory);
-        var code = game.WaitForExit(TimeSpan.FromSeconds(60));
+        var code = game.WaitForExit(timeout ?? TimeSpan.FromSeconds(60));
         return (code, game.Output, game.ErrorLines);
     }
 

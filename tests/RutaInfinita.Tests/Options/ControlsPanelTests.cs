@@ -29,17 +29,18 @@ public sealed class ControlsPanelTests
         h.TapKey("Q");
         Assert.Equal(KeyRebinding.TextoCambiar, h.Text("LblCambiarFrenar"));
         Assert.Equal(KeyRebinding.TextoAyuda, h.Text("LblAvisoControles"));
-        Assert.Equal("Q,Pad.A", Stored(h, GameActions.Frenar));
-        Assert.Equal("Q  ·  MANDO A", h.Text("LblTeclasFrenar"));
+        // The new key first, the one that was first beside it, the pad's button kept.
+        Assert.Equal("Q,Down,Pad.A", Stored(h, GameActions.Frenar));
+        Assert.Equal("Q  ·  ↓  ·  MANDO A", h.Text("LblTeclasFrenar"));
 
-        // The game restarted on the same store: the run's brake follows Q, and the old keys no longer brake.
+        // The game restarted on the same store: the run's brake follows Q, and the keys let go no longer brake.
         var run = GameHarness.Game("Ruta", settings: h.Settings);
         run.RunFrames(5);
         var brake = run.Get<Button>("BotonFreno");
-        run.Key("Down", true);
+        run.Key("S", true);
         run.RunFrames(2);
         Assert.False(brake.IsHeld);
-        run.Key("Down", false);
+        run.Key("S", false);
         run.Key("Q", true);
         run.RunFrames(2);
         Assert.True(brake.IsHeld);
@@ -49,16 +50,16 @@ public sealed class ControlsPanelTests
     public void AKeyTakenByAnotherActionLeavesItsOldOneAndResetBringsEveryDefaultBack()
     {
         var h = InControls();
-        h.Tap("BtnCambiarAcelerar");
+        h.Tap("BtnCambiarFrenar");
         h.TapKey("A"); // A steered left
-        Assert.Equal("A", h.Text("LblTeclasAcelerar"));
+        Assert.Equal("A  ·  ↓  ·  MANDO A", h.Text("LblTeclasFrenar"));
         Assert.Equal("←  ·  MANDO ←", h.Text("LblTeclasIzquierda"));
         Assert.Equal("Left,Pad.Left", Stored(h, GameActions.Izquierda));
 
         h.Tap("BtnRestablecer");
         Assert.Equal("←  ·  A  ·  MANDO ←", h.Text("LblTeclasIzquierda"));
-        Assert.Equal("↑  ·  W", h.Text("LblTeclasAcelerar"));
-        Assert.Equal("Up,W", Stored(h, GameActions.Acelerar));
+        Assert.Equal("↓  ·  S  ·  ESPACIO  ·  MANDO A", h.Text("LblTeclasFrenar"));
+        Assert.Equal("Down,S,Space,Pad.A", Stored(h, GameActions.Frenar));
     }
 
     [Fact]
@@ -74,8 +75,7 @@ public sealed class ControlsPanelTests
         Assert.Equal(KeyRebinding.TextoEsperando, h.Text("LblCambiarFrenar"));
 
         h.TapKey("Up");
-        Assert.Equal("Up,Pad.A", Stored(h, GameActions.Frenar));
-        Assert.Equal("W", Stored(h, GameActions.Acelerar));
+        Assert.Equal("Up,Down,Pad.A", Stored(h, GameActions.Frenar));
         Assert.Equal("BtnCambiarFrenar", h.Engine.Ui.Focus.Focused?.GameObject.Name);
     }
 
@@ -169,7 +169,7 @@ public sealed class ControlsPanelTests
     // The game's actions and more up to the given number of rows, on a bare canvas.
     private static GameHarness PanelWith(int rows)
     {
-        var extra = Enumerable.Range(0, rows - GameActions.Actions.Length).Select(i => new InputAction("Accion" + i, "ACCION " + i, ["F" + (i + 1)]));
+        var extra = Enumerable.Range(0, rows - GameActions.Actions.Count(a => a.Rebindable)).Select(i => new InputAction("Accion" + i, "ACCION " + i, ["F" + (i + 1)]));
         return GameHarness.WithScene(s =>
         {
             s.Engine.Controls.Declare(GameActions.SettingsPrefix, [.. GameActions.Actions, .. extra], GameActions.Axes);

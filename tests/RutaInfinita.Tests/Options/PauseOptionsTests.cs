@@ -38,7 +38,7 @@ public sealed class PauseOptionsTests
         Assert.False(h.Shown(RunOptions.PanelName));
         h.Tap("BtnCambiarCamara");
         h.TapKey("V");
-        Assert.Equal("V,Pad.Y", h.Settings.GetString(GameActions.SettingsPrefix + GameActions.Camara, ""));
+        Assert.Equal("V,C,Pad.Y", h.Settings.GetString(GameActions.SettingsPrefix + GameActions.Camara, ""));
         h.Key("Left", true);
         h.RunFrames(2);
         Assert.Equal("-1.00", h.Text("LblValorDireccion"));

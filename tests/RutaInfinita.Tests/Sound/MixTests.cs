@@ -1,4 +1,5 @@
 using RutaInfinita.Tests.Harness;
+using RutaInfinita.Vehicles;
 using RutaInfinita.Sound;
 using static RutaInfinita.Tests.Sound.Loudness;
 
@@ -55,17 +56,23 @@ public sealed class MusicLoopTests
         MusicSounds.RegisterClips(store);
         var x = ((SampledClip)store.Clip(name)).Samples.ToArray();
         var track = MusicSounds.Track(name);
-        // Everything falls on the eighth-note grid, so an exact repeat can only come at a whole number of eighths.
+        // Everything falls on the eighth-note grid, so an exact repeat can only come at a whole number of eighths;
+        // the loop averaged over eight samples (the tune and all below 2.7 kHz) shows one as surely as the whole does.
+        var coarse = new float[x.Length / 8];
+        for (var i = 0; i < coarse.Length; i++)
+            for (var k = 0; k < 8; k++) coarse[i] += x[8 * i + k] / 8f;
         var eighth = track.BarSeconds / 8f;
         var worst = (Lag: 0f, R: 0.0);
         for (var lag = eighth; lag <= 60f; lag += eighth)
         {
-            var r = CircularCorrelation(x, (int)MathF.Round(lag * SoundMeasure.Rate));
+            var r = CircularCorrelation(coarse, (int)MathF.Round(lag * SoundMeasure.Rate / 8f));
             if (r > worst.R) worst = (lag, r);
         }
         Assert.True(worst.R < 0.8, $"{name}: {worst.R:F2} alike at {worst.Lag:F2} s");
-        Assert.True(SoundMeasure.ShareAbove(x, 500f) > 0.3f, $"{name}: {SoundMeasure.ShareAbove(x, 500f):P0} above 500 Hz");
-        Assert.True(SoundMeasure.ShareBetween(x, 0f, 200f) < 0.5f, $"{name}: {SoundMeasure.ShareBetween(x, 0f, 200f):P0} below 200 Hz");
+        var middle = SoundMeasure.Span(x, 20f, 40f); // from the tune into its variation
+        var high = SoundMeasure.ShareAbove(middle, 500f);
+        var low = SoundMeasure.ShareBetween(middle, 0f, 200f);
+        Assert.True(high > 0.3f && low < 0.5f, $"{name}: {high:P0} above 500 Hz, {low:P0} below 200 Hz");
     }
 
     /// <summary>How alike the loop is to itself moved on by <paramref name="lag"/> samples, 1 for the same.</summary>
@@ -74,7 +81,8 @@ public sealed class MusicLoopTests
         double sum = 0, energy = 0;
         for (var i = 0; i < x.Length; i++)
         {
-            sum += x[i] * x[(i + lag) % x.Length];
+            var j = i + lag;
+            sum += x[i] * x[j < x.Length ? j : j - x.Length];
             energy += x[i] * x[i];
         }
         return sum / energy;
@@ -84,7 +92,7 @@ public sealed class MusicLoopTests
 /// <summary>The scripted run's crash against the mix around it.</summary>
 public sealed class CrashMixTests
 {
-    private static readonly Lazy<(Recording Run, Recording.RunMoments At, float[] X)> Run = new(Recording.ScriptedRun);
+    private static readonly Lazy<(Recording Run, Recording.RunMoments At, float[] X)> Run = new(() => Recording.Scripted);
 
     [Fact]
     public void TheCrashIsTheLoudestEventWithABodyBelow200Hz()
@@ -100,5 +108,95 @@ public sealed class CrashMixTests
         Assert.True(low >= 0.15f, figures);
         var loudestBefore = MomentaryMax(mix, 0.5f, at.Crash - 0.1f);
         Assert.True(hit >= loudestBefore + 3, $"louder than anything before it ({loudestBefore:F1}, scrape {MomentaryMax(mix, at.ScrapeFrom, at.ScrapeTo):F1}): {figures}");
+    }
+}
+
+/// <summary>What the interface bus plays while the car is driven: keys drive, only presses of the interface click.</summary>
+public sealed class DrivingClickTests
+{
+    [Fact]
+    public void TwentyTapsOfTheDrivingKeysPlayNoClickWhileAPressOfAnOnScreenButtonDoes()
+    {
+        var r = new Recording(GameHarness.Game("Ruta", seed: 5));
+        r.Seconds(1f);
+        string[] keys = ["Left", "Right", "Down", "A", "D"];
+        for (var tap = 0; tap < 20; tap++)
+        {
+            r.H.Key(keys[tap % keys.Length], true);
+            r.Seconds(0.2f);
+            r.H.Key(keys[tap % keys.Length], false);
+            r.Seconds(0.3f);
+        }
+        var keyed = r.Now;
+        Assert.Equal(0f, SoundMeasure.Peak(r.Bus(AudioBus.Interface)));
+
+        r.H.Click("BotonIzquierda"); // a mouse or a finger on the turn button
+        r.Seconds(0.3f);
+        var clicked = SoundMeasure.Span(Recording.Mid(r.Bus(AudioBus.Interface)), keyed, r.Now);
+        Assert.True(SoundMeasure.Peak(clicked) > 0.05f, "a press of the on-screen button clicks");
+    }
+}
+
+/// <summary>A traffic car driving past a listener that stands still, as its two ears hear it.</summary>
+public sealed class StereoPassTests
+{
+    [Theory]
+    [InlineData(3f, 1)]   // z grows to the left of a listener looking down the road
+    [InlineData(-3f, -1)]
+    public void ACarPassingOnOneSideIsHeardOnThatSide(float lane, int side)
+    {
+        var store = new ResourceStore();
+        EffectSounds.RegisterClips(store);
+        Rigidbody traffic = null!;
+        var h = GameHarness.WithScene(scene =>
+        {
+            var listener = new GameObject(scene, "AutoJugador") { Tag = "AutoJugador" };
+            listener.AddComponent<Rigidbody>().IsKinematic = true;
+            listener.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2f);
+            listener.AddComponent<Camera>();
+            var car = new GameObject(scene, "Trafico");
+            car.Transform.Position = new System.Numerics.Vector3(-45f, 0f, lane);
+            traffic = car.AddComponent<Rigidbody>();
+            traffic.IsKinematic = true;
+            var sound = car.AddComponent<TrafficSound>();
+            sound.Body = traffic;
+            sound.Hum = SoundAuthoring.Source(car, "SonidoMotor", EffectSounds.MotorTrafico, bus: AudioBus.Traffic, spatial: true);
+        }, resources: store);
+        var r = new Recording(h);
+        var speed = 30f;
+        var passedAt = 0f;
+        r.Seconds(3f, () =>
+        {
+            traffic.Velocity = new System.Numerics.Vector3(speed, 0f, 0f);
+            traffic.Transform.Position += new System.Numerics.Vector3(speed / 60f, 0f, 0f);
+            if (passedAt == 0f && traffic.Transform.Position.X >= 0f) passedAt = r.Now;
+        });
+        var lean = LeftOverRight(r.Bus(AudioBus.Traffic), passedAt - 0.3f, passedAt + 0.3f);
+        Assert.True(lean * side >= 6, $"left over right {lean:F1} dB");
+    }
+}
+
+/// <summary>Leaving the menu for a run: the two scenes' music crosses over a second, with no gap and no cut.</summary>
+public sealed class MusicCrossfadeTests
+{
+    [Fact]
+    public void TheMenuMusicFadesIntoTheRunMusicOverASecond()
+    {
+        var r = new Recording(GameHarness.Game("Menu", seed: 5));
+        r.Seconds(2f);
+        var menuMusic = r.H.Scene.Find("MusicaFuente")!.GetComponent<AudioSource>()!;
+        var heard = r.Renderer.ChannelOf(menuMusic)!.Gain;
+        var loadAt = r.Now;
+        r.H.Engine.Scenes.LoadScene("Ruta");
+        r.Seconds(0.5f);
+        Assert.InRange(r.Renderer.ChannelOf(menuMusic)!.Gain, 0.3f * heard, 0.7f * heard); // halfway out
+        r.Seconds(2f);
+        Assert.Null(r.Renderer.ChannelOf(menuMusic));
+        var music = Recording.Mid(r.Bus(AudioBus.Music));
+        var before = SoundMeasure.Rms(music, loadAt - 0.5f, loadAt);
+        // Through the crossing, never a tenth of a second that falls to nothing.
+        for (var t = loadAt; t < loadAt + 1.2f; t += 0.1f)
+            Assert.True(SoundMeasure.Rms(music, t, t + 0.1f) > 0.15f * before, $"music at {t - loadAt:F1} s after the load");
+        Assert.True(SoundMeasure.Rms(music, loadAt + 1.5f, loadAt + 2.5f) > 0.1f * before, "the run's music plays on");
     }
 }

@@ -28,6 +28,7 @@ public sealed class Recording
     public Recording(GameHarness harness) => H = harness;
 
     public GameHarness H { get; }
+    public AudioRenderer Renderer => _renderer;
     /// <summary>Seconds recorded so far.</summary>
     public float Now => (float)_stereo.Count / AudioRenderer.Channels / Rate;
     /// <summary>The lowest limiter gain seen: below 1 the mix would have gone over its ceiling.</summary>
@@ -104,6 +105,11 @@ public sealed class Recording
     /// A run on "Ruta": a few seconds of driving among the traffic, a long scrape along the left barrier, hard
     /// braking, then a steep hit on the right barrier that ends the run, and the seconds after it.
     /// </summary>
+    /// <summary>The scripted run, recorded once for every test that listens to it.</summary>
+    public static (Recording Run, RunMoments At, float[] Samples) Scripted => ScriptedOnce.Value;
+
+    private static readonly Lazy<(Recording Run, RunMoments At, float[] Samples)> ScriptedOnce = new(ScriptedRun);
+
     public static (Recording Run, RunMoments At, float[] Samples) ScriptedRun()
     {
         var r = new Recording(GameHarness.Game("Ruta", seed: 5));

@@ -7,7 +7,7 @@ namespace RutaInfinita.Tests.Sound;
 /// <summary>A scripted run as heard: the engine among the traffic, a scrape along a barrier, a crash that ends it.</summary>
 public sealed class RunSoundTests
 {
-    private static readonly Lazy<(Recording Run, Recording.RunMoments At, float[] X)> Run = new(Recording.ScriptedRun);
+    private static readonly Lazy<(Recording Run, Recording.RunMoments At, float[] X)> Run = new(() => Recording.Scripted);
 
     [Fact]
     public void TheRunStartsWithoutAChirpOrAJump()

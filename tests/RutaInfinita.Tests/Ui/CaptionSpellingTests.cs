@@ -42,6 +42,10 @@ public sealed partial class CaptionSpellingTests
         "LOGRO", "LOGROS", "MIL", "MISIONES", "NOCTURNO", "PARAGOLPES", "PASÁ", "PISTERO", "PRIMERA", "QUE", "QUÉ",
         "RÁPIDO", "RECORRÉ", "RUTERO", "SOBREPASÁ", "SOMBRA", "SUMÁ", "SUPERÁ", "TERMINÁ", "TOCAR", "TODAS", "TORERO",
         "TU", "TUS", "UF", "VEINTICINCO", "VIENEN", "ÚLTIMOS",
+        "ARMÁ", "CADA", "CARRILES", "CORRE", "CUMPLIDA", "DOS", "HOY", "LADO", "LOS", "MISIÓN", "MISMO", "PASADA",
+        "TERMINÓ", "TODOS", "TRÁNSITO", "VALE", "VARIAS",
+        // The liveries.
+        "BLANCO", "CELESTE", "DAMERO", "DORADA", "FRANJA", "LIBREA", "LIBREAS", "LLAMAS", "NINGUNA", "RAYAS", "RELÁMPAGO",
     };
 
     [GeneratedRegex(@"\p{L}+")]

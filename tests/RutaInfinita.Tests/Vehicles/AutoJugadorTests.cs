@@ -144,6 +144,8 @@ public class AutoJugadorTests
     [Theory]
     [InlineData(null, "", true, true)] // an old settings file: the assist is on
     [InlineData(1, "", true, true)]
+    [InlineData(2, "", true, true)] // the lane assist
+    [InlineData(2, "der", true, false)]
     [InlineData(0, "", true, false)] // switched off
     [InlineData(1, "der", true, false)] // the player steers
     [InlineData(1, "izq", true, false)]

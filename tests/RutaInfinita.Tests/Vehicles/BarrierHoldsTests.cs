@@ -50,6 +50,28 @@ public class BarrierHoldsTests
     }
 
     [Theory]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void TheBarrierGivesAlikeAtAnyFrameRate(int fps)
+    {
+        // The contact limit counts frames, so 1,200 of them at every rate: 60 s at 20 fps, 8 s at 144.
+        var run = RunDrive.On("Ruta", seed: 2, frameTime: 1f / fps);
+        CarCrash? end = null;
+        run.Contacts.Crashed += c => end = c;
+        run.Launch(RoadLayout.Lanes[^1], 120f);
+        run.H.Key("Left", true);
+        var scraping = false;
+        for (var frame = 0; frame < 1200 && end is null; frame++)
+        {
+            run.Frame();
+            scraping |= run.Contacts.Scraping;
+        }
+        Assert.True(end is null, $"at {fps} fps the run ended ({end?.Cause})");
+        Assert.True(scraping && run.Contacts.Scraping, "never on the barrier");
+    }
+
+    [Theory]
     [InlineData(50f, 100f)]
     [InlineData(90f, 80f)]
     [InlineData(135f, 100f)]

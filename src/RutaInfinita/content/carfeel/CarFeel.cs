@@ -32,12 +32,14 @@ public static class CarFeel
         sound.sonidoMotorRegulando = EngineSource(car, "SonidoMotorRegulando", EngineSounds.Regulando);
         sound.player = player;
         sound.IdleRpm = EngineSounds.IdleRpm;
+        EngineLayers.Equip(car, gearbox, player, EngineGlideSeconds);
 
         var lean = car.AddComponent<Inercia>();
         lean.AutoTC = body;
         lean.AutoMngr = player;
         lean.TC = leanRoot;
 
+        var outside = OutsideParts(leanRoot, player);
         var cockpit = CockpitModel.Build(car, leanRoot, driverEye, CockpitDepth);
         var view = car.AddComponent<VistaCockpit>();
         view.CockpitObj = cockpit.Root;
@@ -45,9 +47,28 @@ public static class CarFeel
         view.autoManager = player;
         view.cambiosManager = gearbox;
         view.Aguja = cockpit.Needle;
+        view.Carroceria = outside;
         cockpit.Root.SetActive(false);
 
         return new CarFeelRig(gearbox, sound, lean, view, cockpit.Root, cockpit.Camera);
+    }
+
+    /// <summary>
+    /// What the cockpit view leaves out: the body's drawn parts and the wheels. The lamps stay (they light the
+    /// road after dark), and so does the brake flash, which the car shows and hides itself.
+    /// </summary>
+    private static GameObject[] OutsideParts(GameObject leanRoot, AutoJugador player)
+    {
+        var parts = new List<GameObject>();
+        foreach (var child in leanRoot.Transform.Children)
+        {
+            var o = child.GameObject;
+            if (o.GetComponent<MeshRenderer>() is null || o.GetComponentInChildren<Light>() is not null || o == player.FrenoDestello) continue;
+            parts.Add(o);
+        }
+        foreach (var wheel in (ReadOnlySpan<Transform>)[player.wheelFLTransform, player.wheelFRTransform, player.wheelRLTransform, player.wheelRRTransform])
+            if (wheel is not null) parts.Add(wheel.GameObject);
+        return [.. parts];
     }
 
     /// <summary>

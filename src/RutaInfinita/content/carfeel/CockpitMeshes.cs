@@ -5,13 +5,22 @@ namespace RutaInfinita.Content.Carfeel;
 
 /// <summary>
 /// The cockpit's geometry, built once and shared by every car: flat-coloured parts (vertex colours on a
-/// white material). Frames: the dashboard's origin is its middle, the wheel's and the dial's origins their
-/// centres with their faces in the local x-y plane.
+/// white material). Frames: the dashboard's and the cabin's origin is the middle of the dashboard's top, the
+/// wheel's, the dial's and the mirror's origins their centres with their faces in the local x-y plane.
 /// </summary>
 internal static class CockpitMeshes
 {
     public const float WheelRadius = 0.19f;
-    public const float DialRadius = 0.065f;
+    public const float DialRadius = 0.05f;
+
+    /// <summary>The dashboard: as wide as the cabin, this deep from the windscreen's foot back toward the driver.</summary>
+    public const float DashWidth = 1.5f;
+    public const float DashDepth = 0.4f;
+    /// <summary>The cabin's frame round the windscreen, from the dashboard's top: pillars, roof header, door tops.</summary>
+    public const float HeaderHeight = 0.57f;
+    public const float HeaderBack = 0.3f;
+    public const float PillarTopBack = 0.45f;
+    public static readonly Vector2 MirrorSize = new(0.2f, 0.055f);
 
     /// <summary>Dial angle of zero revolutions: lower left, as the driver sees it; the needle sweeps clockwise.</summary>
     public const float ZeroAngle = 200f;
@@ -26,31 +35,49 @@ internal static class CockpitMeshes
     private static readonly Color Tick = Color.Rgb(236, 236, 230);
     private static readonly Color RedLine = Color.Rgb(230, 40, 30);
     private static readonly Color NeedleInk = Color.Rgb(255, 110, 20);
+    private static readonly Color MirrorGlass = Color.Rgb(120, 136, 150);
 
     private static readonly Lazy<Mesh> DashboardMesh = new(BuildDashboard);
+    private static readonly Lazy<Mesh> CabinMesh = new(BuildCabin);
     private static readonly Lazy<Mesh> ColumnMesh = new(BuildColumn);
     private static readonly Lazy<Mesh> WheelMesh = new(BuildWheel);
     private static readonly Lazy<Mesh> DialMesh = new(BuildDial);
     private static readonly Lazy<Mesh> NeedleMesh = new(BuildNeedle);
+    private static readonly Lazy<Mesh> MirrorMesh = new(BuildMirror);
 
     public static Mesh Dashboard => DashboardMesh.Value;
+    public static Mesh Cabin => CabinMesh.Value;
     public static Mesh Column => ColumnMesh.Value;
     public static Mesh Wheel => WheelMesh.Value;
     public static Mesh Dial => DialMesh.Value;
     public static Mesh Needle => NeedleMesh.Value;
+    public static Mesh Mirror => MirrorMesh.Value;
 
+    /// <summary>The dashboard, its top at the origin, reaching <see cref="DashDepth"/> back (−z) from its front edge at z = 0.</summary>
     private static Mesh BuildDashboard()
     {
         var b = new MeshBuilder { Tint = Dash };
-        b.Box(Vector3.Zero, new Vector3(1.5f, 0.16f, 0.3f));
+        b.Box(new Vector3(0f, -0.1f, -DashDepth / 2f), new Vector3(DashWidth, 0.18f, DashDepth));
         b.Tint = DashTop;
-        b.Box(new Vector3(0f, 0.09f, 0.02f), new Vector3(1.52f, 0.03f, 0.36f));
-        // Windscreen pillars and the roof's front edge frame the road.
-        b.Tint = Dash;
-        Beam(b, new Vector3(-0.73f, 0.1f, 0.12f), new Vector3(-0.66f, 0.42f, -0.45f), 0.06f);
-        Beam(b, new Vector3(0.73f, 0.1f, 0.12f), new Vector3(0.66f, 0.42f, -0.45f), 0.06f);
-        b.Box(new Vector3(0f, 0.43f, -0.47f), new Vector3(1.36f, 0.04f, 0.08f));
+        b.Box(new Vector3(0f, -0.0125f, -DashDepth / 2f - 0.01f), new Vector3(DashWidth + 0.02f, 0.025f, DashDepth + 0.02f));
         return b.ToMesh("Tablero");
+    }
+
+    /// <summary>
+    /// What frames the windscreen, from the dashboard's front edge: the pillars raked back to the roof's header,
+    /// the header itself, and the door tops level with the dashboard, so the road shows in one wide opening.
+    /// </summary>
+    private static Mesh BuildCabin()
+    {
+        var b = new MeshBuilder { Tint = Dash };
+        var half = DashWidth / 2f;
+        Beam(b, new Vector3(-half + 0.02f, -0.02f, 0f), new Vector3(-half + 0.08f, HeaderHeight, -PillarTopBack), 0.04f);
+        Beam(b, new Vector3(half - 0.02f, -0.02f, 0f), new Vector3(half - 0.08f, HeaderHeight, -PillarTopBack), 0.04f);
+        b.Box(new Vector3(0f, HeaderHeight + 0.03f, -HeaderBack - 0.1f), new Vector3(DashWidth - 0.1f, 0.06f, 0.36f));
+        b.Tint = DashTop;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.Box(new Vector3(side * (half + 0.03f), -0.03f, -0.55f), new Vector3(0.08f, 0.06f, 1.1f));
+        return b.ToMesh("Cabina");
     }
 
     /// <summary>The steering column, from the hub forward and down into the dashboard (the wheel frame's −z).</summary>
@@ -92,8 +119,8 @@ internal static class CockpitMeshes
     private static Mesh BuildDial()
     {
         var b = new MeshBuilder { Tint = DashTop };
-        b.Box(new Vector3(0f, -0.04f, 0.07f), new Vector3(0.17f, 0.22f, 0.1f));
-        b.Box(new Vector3(0f, 0.08f, 0.03f), new Vector3(0.17f, 0.015f, 0.16f));
+        b.Box(new Vector3(0f, -0.02f, 0.05f), new Vector3(0.13f, 0.14f, 0.08f));
+        b.Box(new Vector3(0f, 0.055f, 0.02f), new Vector3(0.13f, 0.012f, 0.12f));
         b.Tint = Metal;
         b.Cylinder(new Vector3(0f, 0f, 0.012f), Axis.Z, DialRadius + 0.008f, 0.02f, 24);
         b.Tint = DialFace;
@@ -107,6 +134,17 @@ internal static class CockpitMeshes
             Beam(b, dir * inner, dir * (DialRadius * 0.92f), major ? 0.005f : 0.003f, depth: 0.002f, z: -0.001f);
         }
         return b.ToMesh("Tacometro");
+    }
+
+    /// <summary>The rear-view mirror, its glass looking along −z at the driver, on a short stem up to the roof.</summary>
+    private static Mesh BuildMirror()
+    {
+        var b = new MeshBuilder { Tint = DashTop };
+        b.Box(new Vector3(0f, 0f, 0.008f), new Vector3(MirrorSize.X + 0.02f, MirrorSize.Y + 0.02f, 0.016f));
+        b.Box(new Vector3(0f, MirrorSize.Y / 2f + 0.03f, 0.012f), new Vector3(0.02f, 0.05f, 0.012f));
+        b.Tint = MirrorGlass;
+        b.Box(new Vector3(0f, 0f, -0.001f), new Vector3(MirrorSize.X, MirrorSize.Y, 0.002f));
+        return b.ToMesh("Retrovisor");
     }
 
     /// <summary>The needle at zero revolutions, turning about its origin in the dial's plane.</summary>

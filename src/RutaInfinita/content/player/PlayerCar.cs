@@ -38,7 +38,6 @@ public static class PlayerCar
 
         var car = root.AddComponent<AutoJugador>();
         car.velocidad = tuning.MotorTorque;
-        car.Brakes = tuning.BrakeTorque;
         car.rigAuto = rig.Body;
         WheelWiring.Wire(rig, visual, out car.wheelFL, out car.wheelFR, out car.wheelRL, out car.wheelRR,
             out car.wheelFLTransform, out car.wheelFRTransform, out car.wheelRLTransform, out car.wheelRRTransform);
