@@ -73,7 +73,7 @@ internal sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>Draws the hint of motion at high speed over the view just drawn (2D, window pixels).</summary>
-    public void DrawSpeedHint(int width, int height) => _streaks.Draw(_motion.SpeedHint, width, height, Raylib.GetTime());
+    public void DrawSpeedHint(int width, int height) => _streaks.Draw(_motion.SpeedHint, width, height, Raylib.GetTime(), Recording);
 
     /// <summary>Mesh draw calls and their triangles in the last frame, for the report.</summary>
     public int MeshesLastFrame { get; private set; }
@@ -129,7 +129,7 @@ internal sealed unsafe class Renderer : IDisposable
                 if (components[c] is MeshRenderer { Mesh: not null } r && (graphics.Shadows || !r.IsShadow)) DrawRenderer(r, frustum);
                 else if (components[c] is ParticleSystem p) _particles.Add(p);
         }
-        _particles.Draw(eye, right, up);
+        _particles.Draw(eye, right, up, Recording);
 
         if (_transparent.Count > 0)
         {
@@ -144,10 +144,10 @@ internal sealed unsafe class Renderer : IDisposable
             Rlgl.EnableDepthMask();
             Recording?.DepthMask(true);
         }
-        _glows.Draw(_lamps, eye, right, up, env.FogStart, env.FogEnd);
+        _glows.Draw(_lamps, eye, right, up, env.FogStart, env.FogEnd, Recording);
         if (env.Rain > 0f)
             _rain.Draw(env.Rain, graphics.Effects ? RainPass.MostStreaks : RainPass.MostStreaks / 2, eye, (float)Raylib.GetTime(),
-                Raylib.GetFrameTime(), RainTint(env));
+                Raylib.GetFrameTime(), RainTint(env), Recording);
         Rlgl.SetCullFace(CullBack); // raylib's own 2D drawing expects its default
         Raylib.EndMode3D();
         Recording?.End3D();
@@ -190,15 +190,18 @@ internal sealed unsafe class Renderer : IDisposable
         // System.Numerics keeps translation in the last row, raylib in the last column.
         var transposed = Matrix4x4.Transpose(model);
         Raylib.DrawMesh(mesh, _material, transposed);
-        Recording?.Mesh(mesh, material.BaseMap, material.Color.ToRaylib(), material.EmissionColor, material.Shading == ShadingMode.Unlit, transposed);
+        Recording?.Mesh(mesh, material.BaseMap, material.Color.ToRaylib(), material.EmissionColor, material.Shading == ShadingMode.Unlit, transposed,
+            renderer.Fade, renderer.FadeComplement);
         MeshesLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
     }
 
     private void UseLamps(Vector3 centre, float radius)
     {
+        var before = _lampSetId;
         _lampSet = _lamps.For(centre, radius, _lampBudget, out _lampSetId);
         _shader.SetLights(_lampSet, _lampSetId);
+        if (_lampSetId != before) Recording?.Lights(_lampSet);
     }
 
     // Streaks take the light of the sky around them: pale by day, dim grey by night.

@@ -28,33 +28,35 @@ public sealed class FarRoad : Behaviour
     private GameObject? _fadingSegment;
     private readonly List<MeshRenderer> _segmentRenderers = [];
     private int _newest;
-    private bool _built;
+    private bool _laidOut;
 
     public IReadOnlyList<FarPiece> Pieces => _pieces;
 
+    // The pieces (some megabytes) are built as the scene sets up, not in its first frame; they are laid out at
+    // the first frame, once the road has placed its first segment, drawing their kinds from the cosmetic stream
+    // in the same turn as ever.
     public override void Start()
     {
         if (Road is null) throw new ContentException($"FarRoad on '{GameObject.Name}' has no road");
+        var materials = Materials();
+        for (var i = 0; i < _pieces.Length; i++) _pieces[i] = new FarPiece(Scene, Transform, materials);
     }
 
-    // Laid out at the first frame, once the road has set up and placed its first segment.
-    private void Build()
+    private void LayOut()
     {
-        var materials = Materials();
         _newest = Road.conteoAnt;
         var eyeX = EyeX();
         for (var i = 0; i < _pieces.Length; i++)
         {
-            var piece = _pieces[i] = new FarPiece(Scene, Transform, materials);
             var x = _newest + (i + 1) * RoadLayout.SegmentLength;
-            piece.Show(NextKind(), x, x - eyeX > FarRoadPieces.CoarseFrom ? 1f : 0f, appear: 1f);
+            _pieces[i].Show(NextKind(), x, x - eyeX > FarRoadPieces.CoarseFrom ? 1f : 0f, appear: 1f);
         }
-        _built = true;
+        _laidOut = true;
     }
 
     public override void Update()
     {
-        if (!_built) Build();
+        if (!_laidOut) LayOut();
         var dt = Time.DeltaTime;
         if (Road.conteoAnt > _newest)
         {
