@@ -11,29 +11,53 @@ namespace RutaInfinita.Bench;
 /// </summary>
 public static class PresetRender
 {
-    /// <summary>The settings measured: each preset as it comes, then the dearest with its edges smoothed too.</summary>
+    /// <summary>The render scale set beside full scale: it must draw faster wherever it is offered.</summary>
+    public const int ScaledPercent = 75;
+
+    /// <summary>
+    /// The settings measured: each preset as it comes, the dearest with its edges smoothed too, then the
+    /// cheapest and the dearest drawn at <see cref="ScaledPercent"/> of the window's size.
+    /// </summary>
     private static readonly (string Name, GraphicsSettings Settings)[] Configurations =
     [
         .. Enum.GetValues<Calidad>().Select(p => (GraphicsSettings.PresetTexts[(int)p], GraphicsSettings.Of(p))),
         ("ALTO + ANTIALIASING", GraphicsSettings.Of(Calidad.Alto) with { Antialiasing = true }),
+        .. ((Calidad[])[Calidad.Bajo, Calidad.Alto]).Select(p => (ScaledName(GraphicsSettings.PresetTexts[(int)p]), GraphicsSettings.Of(p) with { RenderScale = ScaledPercent })),
     ];
 
-    public static IReadOnlyList<(string Name, Stats Fps)> Measure(double seconds, int rounds, int seed, string? executable = null)
+    /// <summary>The name under which a preset drawn at <see cref="ScaledPercent"/> is measured.</summary>
+    public static string ScaledName(string preset) => $"{preset} AT {ScaledPercent} %";
+
+    /// <param name="Replay">The replay of ALTO's own frames at night in the rain, each round beside the presets.</param>
+    public sealed record Result(IReadOnlyList<(string Name, Stats Fps)> Presets, Stats Replay);
+
+    public static Result Measure(double seconds, int rounds, int seed, string? executable = null)
     {
         var game = executable is null ? RenderBench.BuiltGame : Path.GetFullPath(executable);
         var fps = Configurations.Select(_ => new List<double>()).ToArray();
+        var replay = new List<double>();
         var folders = Configurations.Select(c => Folder(c.Settings)).ToArray();
+        var duration = seconds.ToString(CultureInfo.InvariantCulture);
+        string[] Args(string folder, params string[] more) => ["--scene", "Ruta", "--autopilot", "--report", "--fps", "0",
+            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder, "--seconds", duration, .. more];
+        var alto = Array.FindIndex(Configurations, c => c.Name == "ALTO");
+        var drawList = Path.Combine(folders[alto], "alto.drawlist");
         try
         {
+            Console.Error.WriteLine($"render presets: ALTO at night in the rain writes down its frames, {seconds:G3} s…");
+            // The screenshot's frame is written down too: a short run at a low rate still leaves one.
+            RenderBench.Run(game, Args(folders[alto], "--draw-list", drawList, "--screenshot", Path.Combine(folders[alto], "alto.png")));
             for (var round = 1; round <= rounds; round++)
+            {
                 for (var i = 0; i < Configurations.Length; i++)
                 {
                     Console.Error.WriteLine($"render presets, round {round} of {rounds}: {Configurations[i].Name}, {seconds:G3} s…");
-                    fps[i].Add(RenderBench.Run(game, ["--scene", "Ruta", "--autopilot", "--report", "--fps", "0",
-                        "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folders[i],
-                        "--seconds", seconds.ToString(CultureInfo.InvariantCulture)]).Fps);
+                    fps[i].Add(RenderBench.Run(game, Args(folders[i])).Fps);
                 }
-            return [.. Configurations.Select((c, i) => (c.Name, Stats.Of(fps[i])))];
+                Console.Error.WriteLine($"render presets, round {round} of {rounds}: ALTO's frames replayed, {seconds:G3} s…");
+                replay.Add(RenderBench.Run(Environment.ProcessPath!, ["--plain-render", "--draw-list", drawList, "--seconds", duration]).Fps);
+            }
+            return new Result([.. Configurations.Select((c, i) => (c.Name, Stats.Of(fps[i])))], Stats.Of(replay));
         }
         finally
         {

@@ -15,7 +15,7 @@ using RutaInfinita.Bench;
 // the game wrote with its own --draw-list FILE.
 if (args.Contains("--plain-render"))
     return PlainRender.Run(ArgValue("--draw-list") ?? throw new ArgumentException("--plain-render needs --draw-list FILE"),
-        DoubleArg("--seconds", 20), ArgValue("--screenshot"));
+        DoubleArg("--seconds", 20), ArgValue("--screenshot"), args.Contains("--last-frame"));
 if (args.Contains("--render")) return RenderFigures();
 
 if (args.Contains("--soak")) return MemorySoak.RunAlone(DoubleArg("--soak", 30));
@@ -170,13 +170,27 @@ void DrawingRows(Report rendering, int rounds)
         note: $"the game's own calls, one frame in 60 of a run: {f.ReplayedMeshes:F1} meshes, {f.ReplayedTriangles:F0} triangles a frame, and the UI; rounds {f.PlainFps.Min:F0}..{f.PlainFps.Max:F0}");
     var rate = 100 * f.RateRatio;
     rendering.Add("game rate / plain rate", rate, "%", ">= 90 %", rate >= 90, $"median of {rounds} rounds taken in turn");
+    rendering.Add("replay against the game's own frame", 100 * f.Differing, "% pixels",
+        note: $"the game's last frame and its replay, pixels apart by more than 8 of 255 in a channel; mean difference {f.MeanDifference:F2} of 255");
     if (!args.Contains("--presets")) return;
-    foreach (var (name, fps) in PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game")))
+    var measured = PresetRender.Measure(DoubleArg("--seconds", 20), rounds, seed: 11, ArgValue("--game"));
+    var presets = measured.Presets;
+    foreach (var (name, fps) in presets)
     {
         var alto = name == "ALTO";
         rendering.Add($"night and rain, {name} (median)", fps.Median, "fps",
-            alto ? ">= 60" : null, alto ? fps.Median >= 60 : null,
-            $"{100 * fps.Median / f.PlainFps.Median:F0} % of the replayed frame's rate; rounds {fps.Min:F0}..{fps.Max:F0}");
+            alto ? ">= 60" : null, alto ? fps.Median >= 60 : null, $"rounds {fps.Min:F0}..{fps.Max:F0}");
+    }
+    rendering.Add("night and rain, ALTO's frames replayed (median)", measured.Replay.Median, "fps",
+        note: $"the plain program replaying ALTO's own night frames in the rain, each round beside the presets; rounds {measured.Replay.Min:F0}..{measured.Replay.Max:F0}");
+    var altoRate = 100 * presets.First(p => p.Name == "ALTO").Fps.Median / measured.Replay.Median;
+    rendering.Add("night and rain, ALTO / its replay", altoRate, "%", ">= 95 %", altoRate >= 95, "medians of the rounds");
+    foreach (var preset in (string[])["BAJO", "ALTO"])
+    {
+        var full = presets.First(p => p.Name == preset).Fps.Median;
+        var scaled = presets.First(p => p.Name == PresetRender.ScaledName(preset)).Fps.Median;
+        rendering.Add($"render scale {PresetRender.ScaledPercent} % / full, {preset}", scaled / full, "x", "> 1", scaled > full,
+            $"night and rain, {PlainRender.Width} x {PlainRender.Height}: {scaled:F0} against {full:F0} fps");
     }
 }
 

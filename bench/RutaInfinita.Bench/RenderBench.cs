@@ -17,8 +17,9 @@ public static class RenderBench
 
     /// <param name="RateRatio">Median over the rounds of game fps / plain fps.</param>
     /// <param name="Meshes">Mesh draws a frame in the game, on average; <paramref name="ReplayedMeshes"/> in the captured frame.</param>
+    /// <param name="Differing">Share of the pixels of the game's last frame that its replay draws otherwise; <paramref name="MeanDifference"/> of a channel, of 255.</param>
     public sealed record Result(Stats GameFps, Stats PlainFps, double RateRatio, double Meshes, double Triangles,
-        double ReplayedMeshes, double ReplayedTriangles);
+        double ReplayedMeshes, double ReplayedTriangles, double Differing, double MeanDifference);
 
     /// <param name="executable">The game's executable: by default the build beside the bench.</param>
     public static Result Measure(double seconds, int rounds, int seed, string? executable = null)
@@ -38,9 +39,12 @@ public static class RenderBench
             double meshes = 0, triangles = 0, replayedMeshes = 0, replayedTriangles = 0;
             var drawList = Path.Combine(data, "frame.drawlist");
             Console.Error.WriteLine($"render: the game writes down its frames, {seconds:G3} s…");
-            Run(gameExecutable, Game("--seconds", duration, "--draw-list", drawList));
+            var (gamePicture, plainPicture) = (Path.Combine(data, "game.png"), Path.Combine(data, "plain.png"));
+            Run(gameExecutable, Game("--seconds", duration, "--draw-list", drawList, "--screenshot", gamePicture));
             string[] plainArgs = ["--plain-render", "--draw-list", drawList];
             var replayed = Run(BenchExecutable, [.. plainArgs, "--seconds", "0.2"]);
+            Run(BenchExecutable, [.. plainArgs, "--seconds", "0.3", "--last-frame", "--screenshot", plainPicture]);
+            var (differing, meanDifference) = PlainRender.Compare(gamePicture, plainPicture);
             (replayedMeshes, replayedTriangles) = (replayed.Meshes, replayed.Triangles);
             for (var round = 1; round <= rounds; round++)
             {
@@ -54,7 +58,7 @@ public static class RenderBench
                 ratios.Add(game.Fps / plain.Fps);
             }
             return new Result(Stats.Of(gameFps), Stats.Of(plainFps), Stats.Of(ratios).Median, meshes, triangles,
-                replayedMeshes, replayedTriangles);
+                replayedMeshes, replayedTriangles, differing, meanDifference);
         }
         finally
         {

@@ -140,6 +140,7 @@ internal static class DesktopWindow
             Raylib.BeginDrawing();
             if (width > 0 && height > 0) // nothing to draw while minimised
             {
+                ui.TrackOccupied = notice.Showing(Raylib.GetTime()) || PlayerScreenshot.Requested(session.Engine.Input);
                 DrawFrame(session, renderer, post, ui, width, height);
                 if (PlayerScreenshot.Requested(session.Engine.Input)) screenshot.Take();
                 notice.Draw(session.Engine.Ui.CanvasSize, fonts.Zoom, Raylib.GetTime(), ui.Occupied);
@@ -150,7 +151,13 @@ internal static class DesktopWindow
         }
         session.Window = figures.Result();
 
-        if (session.Options.Screenshot is { } path) SaveScreenshot(session, renderer, post, ui, path);
+        if (session.Options.Screenshot is { } path)
+        {
+            // Recorded too, as the list's last frame: the render benchmark sets its replay beside this picture.
+            recorded?.BeginFrame();
+            renderer.Recording = ui.Recording = recorded;
+            SaveScreenshot(session, renderer, post, ui, path);
+        }
         if (session.Options.DrawList is { } list) SaveDrawList(session, recorded, list);
     }
 
@@ -174,8 +181,10 @@ internal static class DesktopWindow
             var w = Math.Max(1, width * graphics.RenderScale / 100);
             var h = Math.Max(1, height * graphics.RenderScale / 100);
             post.Begin(w, h);
+            renderer.Recording?.PostBegin(w, h);
             renderer.Draw(scene, w, h, graphics);
             post.End(width, height, graphics.Antialiasing);
+            renderer.Recording?.PostEnd(width, height, graphics.Antialiasing);
         }
         else renderer.Draw(scene, width, height, graphics);
         if (graphics.Effects) renderer.DrawSpeedHint(width, height);

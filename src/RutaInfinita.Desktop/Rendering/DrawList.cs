@@ -20,18 +20,42 @@ namespace RutaInfinita.Desktop.Rendering;
 /// Some frames' draw calls as the window issued them, with the meshes, textures and text they used: the
 /// 3D view (camera, light and fog, then every mesh with its transform and material, the transparent ones
 /// in their far-to-near order between depth-mask changes) and the UI over it (rectangles, textures,
-/// circles, text). Written to a file so that a program with nothing of the game can issue the same calls
+/// circles, text), with what the passes between add: the lamps each mesh is lit by and its fade, the
+/// particles', glows' and rain's vertex batches, the post pass and the speed streaks. Written to a file so that a program with nothing of the game can issue the same calls
 /// (the render benchmark's yardstick). Recording copies each mesh and texture once: a GPU mesh seen again
 /// in a later frame is the same mesh if its contents are (the window frees meshes and reuses their ids).
 /// </summary>
 internal sealed unsafe class DrawList
 {
-    private const int FileVersion = 1;
+    private const int FileVersion = 2;
     private static ReadOnlySpan<byte> Magic => "RIDL"u8;
 
     public enum Kind : byte
     {
         Frame, Sky, Begin3D, Mesh, DepthMask, End3D, Begin2D, Rectangle, RoundedRectangle, RoundedOutline, Texture, Circle, CircleOutline, Text, End2D,
+        Batch, Lights, PostBegin, PostEnd, Line2D,
+    }
+
+    /// <summary>The texture a batch reads: none, or the soft disc the particles' puffs and the lamps' glows share.</summary>
+    public enum BatchTexture : byte { None, Disc }
+
+    /// <summary>An immediate-mode batch as a pass issued it, with the state it set: its vertices' positions, colours and texture coordinates.</summary>
+    public sealed class BatchData(DrawMode mode, BatchTexture texture, BlendMode blend, bool depthMask, bool cull, float[] positions, byte[] colors, float[] uvs)
+    {
+        public readonly DrawMode Mode = mode;
+        public readonly BatchTexture Texture = texture;
+        public readonly BlendMode Blend = blend;
+        public readonly bool DepthMask = depthMask, Cull = cull;
+        public readonly float[] Positions = positions, Uvs = uvs;
+        public readonly byte[] Colors = colors;
+        public int Vertices => Positions.Length / 3;
+    }
+
+    /// <summary>A set of lamps as the lit shader took it for the meshes after it.</summary>
+    public sealed class LampData(Vector4[] positions, Vector4[] directions, Vector3[] colors)
+    {
+        public readonly Vector4[] Positions = positions, Directions = directions;
+        public readonly Vector3[] Colors = colors;
     }
 
     /// <summary>
@@ -72,6 +96,8 @@ internal sealed unsafe class DrawList
     public readonly List<TextData> Texts = [];
     /// <summary>Sky, light and fog of each Sky and Begin3D, as they stood then (the scene's own change through a run).</summary>
     public readonly List<SceneEnvironment> Environments = [];
+    public readonly List<BatchData> Batches = [];
+    public readonly List<LampData> Lamps = [];
     private readonly Dictionary<uint, int> _meshIndex = [];
     private readonly Dictionary<GameTexture, int> _textureIndex = new(ReferenceEqualityComparer.Instance);
 
@@ -107,12 +133,65 @@ internal sealed unsafe class DrawList
         });
     }
 
-    public void Mesh(RlMesh mesh, GameTexture? texture, Color color, Platform.Rendering.Color emission, bool unlit, in Matrix4x4 raylibModel) =>
+    /// <param name="fade">Below 1 the mesh was drawn fading (<paramref name="complement"/>: on the other pixels).</param>
+    public void Mesh(RlMesh mesh, GameTexture? texture, Color color, Platform.Rendering.Color emission, bool unlit, in Matrix4x4 raylibModel,
+        float fade = 1f, bool complement = false) =>
         Ops.Add(new Op
         {
             Kind = Kind.Mesh, Resource = MeshOf(mesh), Tint = color, Model = raylibModel,
             A = new Vector4(emission.R, emission.G, emission.B, unlit ? 1f : 0f), B = new Vector4(TextureOf(texture), 0, 0, 0),
+            C = new Vector4(fade, complement ? 1f : 0f, 0, 0),
         });
+
+    /// <summary>The lamps the lit shader was given for the meshes after this.</summary>
+    public void Lights(in LampSet set)
+    {
+        Lamps.Add(new LampData(set.Positions[..set.Count], set.Directions[..set.Count], set.Colors[..set.Count]));
+        Ops.Add(new Op { Kind = Kind.Lights, Resource = Lamps.Count - 1 });
+    }
+
+    private readonly List<float> _positions = [], _uvs = [];
+    private readonly List<byte> _colors = [];
+    private (byte R, byte G, byte B, byte A) _color = (255, 255, 255, 255);
+    private (float U, float V) _uv;
+    private (DrawMode Mode, BatchTexture Texture, BlendMode Blend, bool DepthMask, bool Cull) _batch;
+
+    /// <summary>Starts a batch of a pass, under the state it sets; its vertices follow, then <see cref="EndBatch"/>.</summary>
+    public void BeginBatch(DrawMode mode, BatchTexture texture, BlendMode blend, bool depthMask, bool cull)
+    {
+        _batch = (mode, texture, blend, depthMask, cull);
+        _positions.Clear();
+        _uvs.Clear();
+        _colors.Clear();
+        (_color, _uv) = ((255, 255, 255, 255), (0f, 0f));
+    }
+
+    public void BatchColor(byte r, byte g, byte b, byte a) => _color = (r, g, b, a);
+
+    public void BatchTexCoord(float u, float v) => _uv = (u, v);
+
+    public void BatchVertex(float x, float y, float z)
+    {
+        _positions.AddRange([x, y, z]);
+        _uvs.AddRange([_uv.U, _uv.V]);
+        _colors.AddRange([_color.R, _color.G, _color.B, _color.A]);
+    }
+
+    public void EndBatch()
+    {
+        if (_positions.Count == 0) return;
+        Batches.Add(new BatchData(_batch.Mode, _batch.Texture, _batch.Blend, _batch.DepthMask, _batch.Cull, [.. _positions], [.. _colors], [.. _uvs]));
+        Ops.Add(new Op { Kind = Kind.Batch, Resource = Batches.Count - 1 });
+    }
+
+    /// <summary>The view drawn from here into a texture of <paramref name="width"/> × <paramref name="height"/>, to be scaled up or smoothed.</summary>
+    public void PostBegin(int width, int height) => Ops.Add(new Op { Kind = Kind.PostBegin, A = new Vector4(width, height, 0, 0) });
+
+    public void PostEnd(int width, int height, bool antialiasing) =>
+        Ops.Add(new Op { Kind = Kind.PostEnd, A = new Vector4(width, height, antialiasing ? 1f : 0f, 0) });
+
+    public void Line2D(Vector2 from, Vector2 to, float thickness, Color c) =>
+        Ops.Add(new Op { Kind = Kind.Line2D, A = new Vector4(from, to.X, to.Y), B = new Vector4(thickness, 0, 0, 0), Tint = c });
 
     public void DepthMask(bool on) => Ops.Add(new Op { Kind = Kind.DepthMask, Resource = on ? 1 : 0 });
 
@@ -215,6 +294,27 @@ internal sealed unsafe class DrawList
         }
         w.Write(Environments.Count);
         foreach (var e in Environments) w.Write(JsonSerializer.Serialize(e, EnvironmentJson));
+        w.Write(Batches.Count);
+        foreach (var b in Batches)
+        {
+            w.Write((int)b.Mode);
+            w.Write((byte)b.Texture);
+            w.Write((int)b.Blend);
+            w.Write(b.DepthMask);
+            w.Write(b.Cull);
+            w.Write(b.Vertices);
+            w.Write(MemoryMarshalBytes(b.Positions));
+            w.Write(MemoryMarshalBytes(b.Uvs));
+            w.Write(b.Colors);
+        }
+        w.Write(Lamps.Count);
+        foreach (var l in Lamps)
+        {
+            w.Write(l.Colors.Length);
+            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(l.Positions.AsSpan()));
+            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(l.Directions.AsSpan()));
+            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(l.Colors.AsSpan()));
+        }
         w.Write(Ops.Count);
         foreach (var op in Ops)
         {
@@ -249,6 +349,19 @@ internal sealed unsafe class DrawList
             list.Environments.Add(JsonSerializer.Deserialize<SceneEnvironment>(r.ReadString(), EnvironmentJson) ?? new SceneEnvironment());
         for (int i = 0, n = r.ReadInt32(); i < n; i++)
         {
+            var (mode, texture, blend, depthMask, cull) = ((DrawMode)r.ReadInt32(), (BatchTexture)r.ReadByte(), (BlendMode)r.ReadInt32(), r.ReadBoolean(), r.ReadBoolean());
+            var v = r.ReadInt32();
+            var positions = Floats(r, v * 3);
+            var uvs = Floats(r, v * 2);
+            list.Batches.Add(new BatchData(mode, texture, blend, depthMask, cull, positions, r.ReadBytes(v * 4), uvs));
+        }
+        for (int i = 0, n = r.ReadInt32(); i < n; i++)
+        {
+            var count = r.ReadInt32();
+            list.Lamps.Add(new LampData(Values<Vector4>(r, count), Values<Vector4>(r, count), Values<Vector3>(r, count)));
+        }
+        for (int i = 0, n = r.ReadInt32(); i < n; i++)
+        {
             var op = default(Op);
             r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new Span<Op>(ref op)));
             list.Ops.Add(op);
@@ -267,6 +380,13 @@ internal sealed unsafe class DrawList
     private static float[] Floats(BinaryReader r, int count)
     {
         var values = new float[count];
+        r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(values.AsSpan()));
+        return values;
+    }
+
+    private static T[] Values<T>(BinaryReader r, int count) where T : unmanaged
+    {
+        var values = new T[count];
         r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(values.AsSpan()));
         return values;
     }

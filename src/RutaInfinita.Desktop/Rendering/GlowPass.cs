@@ -30,15 +30,16 @@ internal sealed class GlowPass : IDisposable
     }
 
     /// <summary>Draws the glows inside the 3D mode, after every surface; the depth buffer is read, not written.</summary>
-    public void Draw(SceneLights lamps, Vector3 eye, Vector3 right, Vector3 up, float fogStart, float fogEnd)
+    public void Draw(SceneLights lamps, Vector3 eye, Vector3 right, Vector3 up, float fogStart, float fogEnd, DrawList? recording = null)
     {
         if (lamps.Count == 0) return;
+        var im = new Immediate(recording);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_disc.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        im.Begin(DrawMode.Quads, DrawList.BatchTexture.Disc, BlendMode.Additive, depthMask: false, cull: false);
         for (var i = 0; i < lamps.Count; i++)
         {
             var lamp = lamps[i];
@@ -53,15 +54,15 @@ internal sealed class GlowPass : IDisposable
             var size = lamp.GlowSize * MathF.Max(1f, (d < ShrinkFrom ? d : MathF.Sqrt(d * ShrinkFrom)) / KeepSizeFrom);
             var strength = facing * (1f - fog) * MathF.Min(1f, MathF.Max(lamp.Color.X, MathF.Max(lamp.Color.Y, lamp.Color.Z)));
             var hue = lamp.Color / MathF.Max(0.001f, MathF.Max(lamp.Color.X, MathF.Max(lamp.Color.Y, lamp.Color.Z)));
-            Rlgl.Color4ub(Byte(hue.X * strength), Byte(hue.Y * strength), Byte(hue.Z * strength), 255);
+            im.Color(Byte(hue.X * strength), Byte(hue.Y * strength), Byte(hue.Z * strength), 255);
             var r = right * size;
             var u = up * size;
-            Corner(centre - r - u, 0f, 1f);
-            Corner(centre + r - u, 1f, 1f);
-            Corner(centre + r + u, 1f, 0f);
-            Corner(centre - r + u, 0f, 0f);
+            Corner(im, centre - r - u, 0f, 1f);
+            Corner(im, centre + r - u, 1f, 1f);
+            Corner(im, centre + r + u, 1f, 0f);
+            Corner(im, centre - r + u, 0f, 0f);
         }
-        Rlgl.End();
+        im.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -69,10 +70,10 @@ internal sealed class GlowPass : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private static void Corner(Vector3 p, float u, float v)
+    private static void Corner(Immediate im, Vector3 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        im.TexCoord(u, v);
+        im.Vertex(p);
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp(v * 255f, 0f, 255f);

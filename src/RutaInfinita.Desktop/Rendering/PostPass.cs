@@ -85,14 +85,21 @@ internal sealed unsafe class PostPass : IDisposable
     public void End(int width, int height, bool antialiasing)
     {
         Raylib.EndTextureMode();
+        // Render textures are upside down to the window: read them with a negative height.
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        var window = new Rectangle(0, 0, width, height);
+        if (!antialiasing)
+        {
+            // Only scaled up: raylib's own textured shader does that for less per pixel than ours.
+            Raylib.DrawTexturePro(_target.Texture, source, window, Vector2.Zero, 0f, Color.White);
+            return;
+        }
         var texel = new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height);
-        var smoothing = antialiasing ? 1f : 0f;
+        var smoothing = 1f;
         Raylib.SetShaderValue(_shader, _texel, &texel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _smoothing, &smoothing, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(_shader);
-        // Render textures are upside down to the window: read them with a negative height.
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_target.Texture, source, window, Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
     }
 

@@ -27,8 +27,9 @@ internal sealed class RainPass
     }
 
     /// <summary>Draws <paramref name="amount"/> (0..1) of <paramref name="streaks"/> inside the 3D mode.</summary>
-    public void Draw(float amount, int streaks, Vector3 eye, float time, float frameTime, Raylib_cs.Color tint)
+    public void Draw(float amount, int streaks, Vector3 eye, float time, float frameTime, Raylib_cs.Color tint, DrawList? recording = null)
     {
+        var im = new Immediate(recording);
         var velocity = _hasLastEye && frameTime > 0f ? (eye - _lastEye) / frameTime : Vector3.Zero;
         _lastEye = eye;
         _hasLastEye = true;
@@ -41,18 +42,18 @@ internal sealed class RainPass
         var fall = time * FallSpeed;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.Begin(DrawMode.Lines);
+        im.Begin(DrawMode.Lines, DrawList.BatchTexture.None, BlendMode.Alpha, depthMask: false, cull: true);
         for (var i = 0; i < count; i++)
         {
             var l = _lattice[i] - new Vector3(0f, fall, 0f);
             var p = corner + new Vector3(Wrap(l.X - corner.X, Box.X), Wrap(l.Y - corner.Y, Box.Y), Wrap(l.Z - corner.Z, Box.Z));
             var end = p + streak;
-            Rlgl.Color4ub(tint.R, tint.G, tint.B, 0);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            Rlgl.Vertex3f(end.X, end.Y, end.Z);
+            im.Color(tint.R, tint.G, tint.B, 0);
+            im.Vertex(p);
+            im.Color(tint.R, tint.G, tint.B, tint.A);
+            im.Vertex(end);
         }
-        Rlgl.End();
+        im.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

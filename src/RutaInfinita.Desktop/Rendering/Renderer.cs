@@ -49,6 +49,7 @@ internal sealed unsafe class Renderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly LitShader _fading = new(fading: true);
+    private readonly FarShader _far = new();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<PendingDraw> _transparent = [];
@@ -73,7 +74,7 @@ internal sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>Draws the hint of motion at high speed over the view just drawn (2D, window pixels).</summary>
-    public void DrawSpeedHint(int width, int height) => _streaks.Draw(_motion.SpeedHint, width, height, Raylib.GetTime());
+    public void DrawSpeedHint(int width, int height) => _streaks.Draw(_motion.SpeedHint, width, height, Raylib.GetTime(), Recording);
 
     /// <summary>Mesh draw calls and their triangles in the last frame, for the report.</summary>
     public int MeshesLastFrame { get; private set; }
@@ -116,6 +117,7 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(env, eye);
         _fading.SetFrame(env, eye);
+        _far.SetFrame(env, eye);
         Recording?.Begin3D(view, camera.NearClip, farClip, env, eye);
 
         _transparent.Clear();
@@ -129,7 +131,7 @@ internal sealed unsafe class Renderer : IDisposable
                 if (components[c] is MeshRenderer { Mesh: not null } r && (graphics.Shadows || !r.IsShadow)) DrawRenderer(r, frustum);
                 else if (components[c] is ParticleSystem p) _particles.Add(p);
         }
-        _particles.Draw(eye, right, up);
+        _particles.Draw(eye, right, up, Recording);
 
         if (_transparent.Count > 0)
         {
@@ -144,10 +146,10 @@ internal sealed unsafe class Renderer : IDisposable
             Rlgl.EnableDepthMask();
             Recording?.DepthMask(true);
         }
-        _glows.Draw(_lamps, eye, right, up, env.FogStart, env.FogEnd);
+        _glows.Draw(_lamps, eye, right, up, env.FogStart, env.FogEnd, Recording);
         if (env.Rain > 0f)
             _rain.Draw(env.Rain, graphics.Effects ? RainPass.MostStreaks : RainPass.MostStreaks / 2, eye, (float)Raylib.GetTime(),
-                Raylib.GetFrameTime(), RainTint(env));
+                Raylib.GetFrameTime(), RainTint(env), Recording);
         Rlgl.SetCullFace(CullBack); // raylib's own 2D drawing expects its default
         Raylib.EndMode3D();
         Recording?.End3D();
@@ -155,11 +157,12 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void DrawRenderer(MeshRenderer renderer, in ViewVolume frustum)
     {
+        if (renderer.Fade <= 0f) return;
         var up = _meshes.Get(renderer.Mesh!);
         var model = renderer.Transform.LocalToWorldMatrix;
         var centre = Vector3.Transform(up.Centre, model);
         var radius = up.Radius * MaxScale(model);
-        if (renderer.Fade <= 0f || !frustum.MayShow(centre, radius)) return;
+        if (!frustum.MayShow(centre, radius)) return;
 
         var materials = renderer.SharedMaterials;
         if (materials.Length == 0) return;
@@ -180,25 +183,32 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.BaseMap);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
         var shader = renderer.Fade < 1f ? _fading : _shader;
-        _material.Shader = shader.Shader;
         if (shader == _fading)
         {
             _fading.SetLights(_lampSet, _lampSetId);
             _fading.SetFade(renderer.Fade, renderer.FadeComplement);
         }
-        shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
+        if (shader == _shader && material.Shading == ShadingMode.VertexLit) _material.Shader = _far.Shader;
+        else
+        {
+            _material.Shader = shader.Shader;
+            shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
+        }
         // System.Numerics keeps translation in the last row, raylib in the last column.
         var transposed = Matrix4x4.Transpose(model);
         Raylib.DrawMesh(mesh, _material, transposed);
-        Recording?.Mesh(mesh, material.BaseMap, material.Color.ToRaylib(), material.EmissionColor, material.Shading == ShadingMode.Unlit, transposed);
+        Recording?.Mesh(mesh, material.BaseMap, material.Color.ToRaylib(), material.EmissionColor, material.Shading == ShadingMode.Unlit, transposed,
+            renderer.Fade, renderer.FadeComplement);
         MeshesLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
     }
 
     private void UseLamps(Vector3 centre, float radius)
     {
+        var before = _lampSetId;
         _lampSet = _lamps.For(centre, radius, _lampBudget, out _lampSetId);
         _shader.SetLights(_lampSet, _lampSetId);
+        if (_lampSetId != before) Recording?.Lights(_lampSet);
     }
 
     // Streaks take the light of the sky around them: pale by day, dim grey by night.
@@ -240,8 +250,8 @@ internal sealed unsafe class Renderer : IDisposable
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
         _fading.Dispose();
+        _far.Dispose();
         _sky.Dispose();
         _glows.Dispose();
-        _particles.Dispose();
     }
 }

@@ -28,7 +28,7 @@ internal sealed class SpeedStreaks
     }
 
     /// <summary>Draws the streaks for <paramref name="amount"/> (0..1) of motion over a view of the given size.</summary>
-    public void Draw(float amount, int width, int height, double time)
+    public void Draw(float amount, int width, int height, double time, DrawList? recording = null)
     {
         if (amount <= 0.01f) return;
         var centre = new Vector2(width * 0.5f, height * 0.45f);
@@ -42,7 +42,9 @@ internal sealed class SpeedStreaks
             var from = centre + dir * reach * (0.55f + 0.45f * t);
             var to = from + dir * reach * (0.05f + 0.12f * amount);
             var alpha = (byte)(120f * MathF.Sqrt(amount) * MathF.Sin(MathF.PI * t));
-            Raylib.DrawLineEx(from, to, 2f, new Raylib_cs.Color((byte)235, (byte)240, (byte)248, alpha));
+            var color = new Raylib_cs.Color((byte)235, (byte)240, (byte)248, alpha);
+            Raylib.DrawLineEx(from, to, 2f, color);
+            recording?.Line2D(from, to, 2f, color);
         }
     }
 

@@ -50,22 +50,37 @@ public sealed class SampledClip(string name, int sampleRate, Func<int, float[]> 
             var part = step - whole;
             int k = _at;
             var f = _fraction;
-            for (var i = 0; i < output.Length; i++)
+            var i = 0;
+            while (i < output.Length)
             {
                 if (k >= n - 1)
                 {
-                    if (k >= n) { if (!loop || n == 0) { output[i..].Clear(); _at = k; return false; } k %= n; }
-                    if (k == n - 1)
+                    if (k >= n)
                     {
-                        var last = samples[k];
-                        output[i] = last + ((loop ? samples[0] : 0f) - last) * f;
-                        Advance(ref k, ref f, whole, part);
+                        if (!loop || n == 0) { output[i..].Clear(); _at = k; return false; }
+                        k %= n;
                         continue;
                     }
+                    var last = samples[k];
+                    output[i++] = last + ((loop ? samples[0] : 0f) - last) * f;
+                    Advance(ref k, ref f, whole, part);
+                    continue;
                 }
-                var a = samples[k];
-                output[i] = a + (samples[k + 1] - a) * f;
-                Advance(ref k, ref f, whole, part);
+                // A run that stays clear of the end: nothing to check in it but the next sample.
+                var room = step > 0f ? (n - 2 - k) / step : float.PositiveInfinity;
+                var run = room >= output.Length - i ? output.Length - i : (int)room + 1;
+                for (var end = i + run; i < end; i++)
+                {
+                    var a = samples[k];
+                    output[i] = a + (samples[k + 1] - a) * f;
+                    k += whole;
+                    f += part;
+                    if (f >= 1f)
+                    {
+                        f -= 1f;
+                        k++;
+                    }
+                }
             }
             _at = k;
             _fraction = f;

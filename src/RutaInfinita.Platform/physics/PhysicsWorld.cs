@@ -176,14 +176,30 @@ public sealed class PhysicsWorld(Scene scene) : IDisposable
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
-    private void StepBody(float dt)
+    /// <summary>
+    /// Builds the world and the bodies of what the scene holds now, as its next step would before stepping: a
+    /// host that sets its first scene up while the window opens builds them there too, so the first step only
+    /// steps. Nothing moves meanwhile, so the step finds what it would have built.
+    /// </summary>
+    internal void Build(float dt)
     {
         if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
-        var world = _world ??= CreateWorld();
+        BuildChanges(_world ??= CreateWorld(), dt);
+    }
+
+    private void BuildChanges(World world, float dt)
+    {
         _simulatedStale |= _dirty.Count > 0 || _rehearsals.Count > 0;
         ApplyChanges(world);
         if (_rehearsals.Count > 0) RunRehearsals(world, dt);
         if (_simulatedStale) GatherSimulated();
+    }
+
+    private void StepBody(float dt)
+    {
+        if (_bodies.Count == 0 && _changedColliders.Count == 0) return;
+        var world = _world ??= CreateWorld();
+        BuildChanges(world, dt);
         _contacts.Deliver();
         _triggers.Deliver();
 

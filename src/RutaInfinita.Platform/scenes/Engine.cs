@@ -77,11 +77,17 @@ public sealed class Engine
     public void Start(string sceneName) => Scenes.LoadNow(sceneName);
 
     /// <summary>
-    /// Runs the first scene's set-ups now instead of in the first frame: a host that loads the scene on another
-    /// core while its window opens sets the scene up there too, so the first frame only runs and draws.
-    /// Set-ups see the scene as the first frame would, before any input or time.
+    /// Runs the first scene's set-ups, and builds the physics bodies of what they made, now instead of in the
+    /// first frame: a host that loads the scene on another core while its window opens sets the scene up there
+    /// too, so the first frame only runs and draws. Set-ups see the scene as the first frame would, before any
+    /// input or time.
     /// </summary>
-    public void SetUpFirstScene() => ActiveScene.RunSetups();
+    public void SetUpFirstScene()
+    {
+        var scene = ActiveScene;
+        scene.RunSetups();
+        scene.Physics.Build(Time.FixedDeltaTime);
+    }
 
     public void RunFrame(float deltaTime)
     {

@@ -34,6 +34,8 @@ public sealed class CrashCamera : Behaviour
 
     /// <summary>True from a crash on: the view is this camera's.</summary>
     public bool Watching { get; private set; }
+    /// <summary>True once the view has stopped following the cars and stays on the crash site.</summary>
+    public bool Settled => Watching && _since >= FollowSeconds;
     /// <summary>Set by a replay while it moves the camera itself.</summary>
     public bool Borrowed { get; set; }
 
@@ -94,10 +96,25 @@ public sealed class CrashCamera : Behaviour
 
     private void Place()
     {
-        var eye = _site + new Vector3(MathF.Cos(_angle) * _radius, Height, MathF.Sin(_angle) * _radius);
+        var eye = OnRoad(_site, _angle, _radius, Height);
         eye = Clear(eye, _player!.Position);
         if (_struck is not null) eye = Clear(eye, _struck.Position);
         LookAt(Transform, eye, _site + new Vector3(0f, 0.6f, 0f));
+    }
+
+    /// <summary>
+    /// A point of a circle round <paramref name="centre"/>, kept over the road (beyond the barriers the trees and
+    /// posts would stand in the way): where the circle leaves the road the point slides along it instead, as far
+    /// from the centre as the circle is.
+    /// </summary>
+    public static Vector3 OnRoad(Vector3 centre, float angle, float radius, float height)
+    {
+        var eye = centre + new Vector3(MathF.Cos(angle) * radius, height, MathF.Sin(angle) * radius);
+        var z = Math.Clamp(eye.Z, RoadLayout.BarrierRight + 1f, RoadLayout.BarrierLeft - 1f);
+        if (z == eye.Z) return eye;
+        var across = z - centre.Z;
+        var along = MathF.Sqrt(MathF.Max(0f, radius * radius - across * across));
+        return new Vector3(centre.X + (MathF.Cos(angle) >= 0f ? along : -along), eye.Y, z);
     }
 
     // Out of a car: pushed away across the ground until the eye is clear of its middle.

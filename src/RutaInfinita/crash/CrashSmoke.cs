@@ -42,6 +42,9 @@ public sealed class CrashSmoke : Behaviour
 
     public void Stop() => _left = 0f;
 
+    /// <summary>Goes on rising from another transform at the same place on it (a copy standing in for the car).</summary>
+    public void Carry(Transform car) => _car = car;
+
     public override void Update()
     {
         if (_left <= 0f || _car is null) return;

@@ -9,8 +9,8 @@ namespace RutaInfinita.Crash;
 /// sparks and steam thrown again. Any key (but the window's own F11 and F12) skips it; at its end the view goes
 /// back to the crash camera and the lost panel, which stays shown throughout and is only moved out of sight.
 /// The live world runs on underneath as ever; its cars and road are only kept out of the picture. Once the
-/// recording is over the copies also stand in for the site when no replay plays: a still view of the crash as
-/// the recording left it, while the wreck rolls on out of sight and the rules take the road behind it away.
+/// crash camera settles on the site the copies also stand in for it when no replay plays: a still view of the
+/// crash as it stood then, while the wreck rolls on out of sight and the rules take the road behind it away.
 /// </summary>
 [Order(200)]
 public sealed class ReplayPlayer : Behaviour
@@ -42,6 +42,7 @@ public sealed class ReplayPlayer : Behaviour
     private Panel? _dim;
     private float _dimAlpha;
     private double _clock;
+    private double _stillAt;
     private double _end;
     private double _crash;
     private int _nextEvent;
@@ -112,7 +113,7 @@ public sealed class ReplayPlayer : Behaviour
     {
         if (!Playing)
         {
-            if (Recorder.Finished && Recorder.RunEnded) HoldStill();
+            if (View.Settled && Recorder.RunEnded) HoldStill();
             return;
         }
         _since += Time.UnscaledDeltaTime;
@@ -141,11 +142,15 @@ public sealed class ReplayPlayer : Behaviour
     {
         if (!Still)
         {
+            // From the moment the crash camera settles on the site: the copies take over from the cars where
+            // they stand, so nothing jumps.
             Still = true;
+            _stillAt = Recorder.TimeAt(Recorder.Samples - 1);
             BuildCopies();
             _copies.ShowDents(true);
             _copies.Show(true);
-            Pose(Recorder.TimeAt(Recorder.Samples - 1));
+            Pose(_stillAt);
+            if (_playerCopy is not null) Smoke.Carry(_playerCopy.Transform);
         }
         _hider.HideLive();
     }
@@ -254,13 +259,11 @@ public sealed class ReplayPlayer : Behaviour
         }
         else
         {
-            // Round the impact, over the road: beyond the barriers the trees would stand in the way.
+            // Round the impact, over the road.
             Shot = 2;
             _orbit += 22f * MathUtil.Deg2Rad * dt;
             var a = MathF.Atan2(-forward.Z, -forward.X) + _orbit;
-            var eye = site + new Vector3(MathF.Cos(a) * 8f, 2.4f, MathF.Sin(a) * 8f);
-            eye.Z = Math.Clamp(eye.Z, RoadLayout.BarrierRight + 1f, RoadLayout.BarrierLeft - 1f);
-            CrashCamera.LookAt(View.Transform, eye, site + new Vector3(0f, 0.5f, 0f));
+            CrashCamera.LookAt(View.Transform, CrashCamera.OnRoad(site, a, 8f, 2.4f), site + new Vector3(0f, 0.5f, 0f));
         }
     }
 
@@ -277,7 +280,7 @@ public sealed class ReplayPlayer : Behaviour
         if (Recorder.RunEnded)
         {
             HoldStill();
-            Pose(Recorder.TimeAt(Recorder.Samples - 1));
+            Pose(_stillAt);
             _copies.ShowDents(true);
         }
         else

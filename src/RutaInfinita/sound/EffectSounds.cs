@@ -32,7 +32,7 @@ public sealed class EffectSounds : IContentModule
         // Grinding metal: a bright narrow band with grit, over a duller scrape of the body.
         resources.RegisterClip(new NoiseClip(Roce, new NoiseTexture
         {
-            CentreHz = 2600f, Q = 1.6f, BodyHz = 700f, Body = 0.6f, WobbleHz = 28f, Wobble = 0.5f, Level = 0.0672f, Seed = 5,
+            CentreHz = 2600f, Q = 1.6f, BodyHz = 700f, Body = 0.6f, WobbleHz = 28f, Wobble = 0.5f, Level = 0.1f, Seed = 5,
         }));
         // A squeal: a wavering tone in a little hiss.
         resources.RegisterClip(new NoiseClip(Derrape, new NoiseTexture

@@ -104,7 +104,7 @@ public sealed class EngineSounds : IContentModule
         Intake = 0.6f,
         Drive = 2.5f,
         RevLevelDb = 6f,
-        Level = 0.27f,
+        Level = 0.3f,
         Seed = 19,
     };
 

@@ -138,6 +138,19 @@ public sealed class CrashWatchingTests(Xunit.Abstractions.ITestOutputHelper outp
         }
         Assert.InRange(frames / 60f, 1.2f, 1.5f);
         Assert.True(run.H.Object(RunObjectNames.PanelPerdio).ActiveInHierarchy);
+
+        // Later the view stays on the site, where the two cars' copies stand still in the picture, while the
+        // wreck itself rolls on (out of the picture) with its throttle.
+        run.H.RunSeconds(4f);
+        var still = run.H.Get<ReplayPlayer>("Choque");
+        Assert.True(still.Still);
+        foreach (var live in (GameObject[])[run.Car, run.Struck.GameObject])
+        {
+            var copy = still.CopyOf(live)!;
+            Assert.True(copy.ActiveInHierarchy);
+            var toCopy = Vector3.Normalize(copy.Transform.Position - view.Transform.Position);
+            Assert.True(Vector3.Dot(toCopy, view.Transform.Forward) > MathF.Cos(27f * MathUtil.Deg2Rad), $"{live.Name}'s copy at {copy.Transform.Position} is out of the picture from {view.Transform.Position}");
+        }
     }
 
     [Theory]
