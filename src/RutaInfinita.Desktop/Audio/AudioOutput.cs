@@ -31,6 +31,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private readonly AudioRecording? _recording;
     private readonly RecordedAudio? _silentRecording;
     private AudioStream _stream;
+    private bool _drawingAhead;
     private int _queued;
     private double _owed;
 
@@ -57,6 +58,13 @@ public sealed unsafe class AudioOutput : IDisposable
         {
             _silentRecording?.Frame(engine, frameSeconds);
             return;
+        }
+        if (!_drawingAhead)
+        {
+            // Every sound is drawn on workers from the first frame, so the first run's engine and the music the
+            // menu crosses into never wait for theirs.
+            _drawingAhead = true;
+            foreach (var clip in engine.Resources.Clips) clip.DrawAhead();
         }
         _owed += frameSeconds * (double)SampleRate;
         var share = (int)_owed;
