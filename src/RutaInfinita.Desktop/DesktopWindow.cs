@@ -140,6 +140,7 @@ internal static class DesktopWindow
             Raylib.BeginDrawing();
             if (width > 0 && height > 0) // nothing to draw while minimised
             {
+                ui.TrackOccupied = notice.Showing(Raylib.GetTime()) || PlayerScreenshot.Requested(session.Engine.Input);
                 DrawFrame(session, renderer, post, ui, width, height);
                 if (PlayerScreenshot.Requested(session.Engine.Input)) screenshot.Take();
                 notice.Draw(session.Engine.Ui.CanvasSize, fonts.Zoom, Raylib.GetTime(), ui.Occupied);

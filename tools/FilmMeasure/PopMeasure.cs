@@ -4,9 +4,9 @@ namespace RutaInfinita.FilmMeasure;
 internal readonly record struct PopResult(int Frames, int Pops, int PopFrames, float LargestShare, int GrassFrames);
 
 /// <summary>
-/// Looks at consecutive frames in the far third of the view: the middle third of the width, from a fifth of the
-/// height above the vanishing point (tall scenery standing far off) to 6 % of it below (the road beyond about
-/// 40 m). A pixel "turns" when it was sky, haze or grass (the classes are by colour, so a tree's crown counts as
+/// Looks at consecutive frames in the far third of the view: the middle third of the width, from a tenth of the
+/// height above the vanishing point (tall scenery standing far off; what stands higher there is near, and
+/// moves fast) to 6 % of it below (the road beyond about 40 m). A pixel "turns" when it was sky, haze or grass (the classes are by colour, so a tree's crown counts as
 /// grass) and its colour jumps; a pop is a connected region of turned pixels larger than 0.5 % of the whole
 /// screen. Things that come closer smoothly turn only thin rims from one frame to the next; a block of road,
 /// scenery or cars that appears at once turns a region the size of itself. Also counts the frames in which the column just above
@@ -34,7 +34,7 @@ internal sealed class PopMeasure
         _vy = vy;
         _x0 = width / 3;
         _x1 = width * 2 / 3;
-        _y0 = Math.Max(0, vy - height / 5);
+        _y0 = Math.Max(0, vy - height / 10);
         _y1 = Math.Min(height, vy + height * 6 / 100);
         _screen = width * height;
         _popArea = (int)(_screen * PopShare);
@@ -42,6 +42,9 @@ internal sealed class PopMeasure
         _turned = new bool[width * height];
         _stack = new int[width * height];
     }
+
+    /// <summary>Told of each pop: the frame it shows in (counted from 0), a pixel of it, and its share of the screen.</summary>
+    public Action<int, int, int, float>? Popped { get; set; }
 
     public PopResult Result => new(_frames, _pops, _popFrames, _largest / (float)_screen, _grassFrames);
 
@@ -76,7 +79,9 @@ internal sealed class PopMeasure
                 if (!_turned[y * _width + x]) continue;
                 var area = Flood(x, y);
                 _largest = Math.Max(_largest, area);
-                if (area > _popArea) pops++;
+                if (area <= _popArea) continue;
+                pops++;
+                Popped?.Invoke(_frames - 1, x, y, area / (float)_screen);
             }
         return pops;
     }

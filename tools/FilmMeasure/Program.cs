@@ -3,7 +3,8 @@ using System.Globalization;
 using RutaInfinita.FilmMeasure;
 
 // Measures a film of a run (tools/film/record) for things that pop into the distance. Usage:
-//   dotnet run -c Release --project tools/FilmMeasure -- FILM [--vp X,Y]
+//   dotnet run -c Release --project tools/FilmMeasure -- FILM [--vp X,Y] [--list]
+// --list prints each pop: its frame, a pixel of it and its share of the screen.
 // X,Y is the road's vanishing point in pixels (default: the outside camera's, the middle of the width at
 // 34.5 % of the height). Prints one line of figures; exits 1 when a frame pair pops or the column shows grass.
 if (args.Length == 0 || args[0].StartsWith('-'))
@@ -33,9 +34,11 @@ if (at > 0)
 }
 
 var measure = new PopMeasure(width, height, vp.X, vp.Y);
+if (args.Contains("--list"))
+    measure.Popped = (frame, x, y, share) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pop in frame {frame} at ({x}, {y}): {share * 100:F2} % of the screen"));
 var clock = Stopwatch.StartNew();
 foreach (var frame in FilmFrames.Read(film, width, height)) measure.Add(frame);
 var r = measure.Result;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{Path.GetFileName(film)}: {r.Frames} frames, pops {r.Pops} in {r.PopFrames} frame pairs (regions > 0.5 % of the screen turning from sky or grass to something else in the far third), largest {r.LargestShare * 100:F2} % of the screen, frames with grass above the vanishing point {r.GrassFrames} ({clock.Elapsed.TotalSeconds:F0} s)"));
+    $"{film}: {r.Frames} frames, pops {r.Pops} in {r.PopFrames} frame pairs (regions > 0.5 % of the screen turning from sky or grass to something else in the far third), largest {r.LargestShare * 100:F2} % of the screen, frames with grass above the vanishing point {r.GrassFrames} ({clock.Elapsed.TotalSeconds:F0} s)"));
 return r.Pops == 0 && r.GrassFrames == 0 ? 0 : 1;

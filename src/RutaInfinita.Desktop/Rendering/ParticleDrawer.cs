@@ -16,22 +16,17 @@ namespace RutaInfinita.Desktop.Rendering;
 /// Draws the live particles of the scene's <see cref="ParticleSystem"/>s inside the 3D view, after the
 /// opaque surfaces: depth-tested, not written, both faces, in one immediate batch per system. Sparks add
 /// light (additive), the other looks blend over what is behind them; puffs are soft round discs, thickest at
-/// the middle. Vertices are in the game's world; the 3D view's mirror applies to them as to the meshes.
+/// the middle and clear at the rim (a fan of vertex colours: no texture to sample, which a software rasteriser
+/// would pay for at every pixel of the spray). Vertices are in the game's world; the 3D view's mirror applies
+/// to them as to the meshes.
 /// </summary>
-internal sealed class ParticleDrawer : IDisposable
+internal sealed class ParticleDrawer
 {
+    // The rim of a puff's disc: unit directions around it, in the plane facing the eye.
+    private const int RimPoints = 8;
+    private static readonly Vector2[] Rim = [.. Enumerable.Range(0, RimPoints).Select(i => new Vector2(MathF.Cos(MathF.Tau * i / RimPoints), MathF.Sin(MathF.Tau * i / RimPoints)))];
+
     private readonly List<ParticleSystem> _systems = [];
-    private readonly Raylib_cs.Texture2D _soft;
-
-    public ParticleDrawer()
-    {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-        _soft = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
-    }
-
-    public void Dispose() => Raylib.UnloadTexture(_soft);
 
     /// <summary>Collects one system for this frame's draw (the renderer meets them walking the scene).</summary>
     public void Add(ParticleSystem system)
@@ -52,23 +47,22 @@ internal sealed class ParticleDrawer : IDisposable
             var blend = system.Look == ParticleLook.Spark ? BlendMode.Additive : BlendMode.Alpha;
             Rlgl.SetBlendMode(blend);
             var soft = system.Look == ParticleLook.Puff;
-            if (soft) Rlgl.SetTexture(_soft.Id);
-            im.Begin(DrawMode.Quads, soft ? DrawList.BatchTexture.Disc : DrawList.BatchTexture.None, blend, depthMask: false, cull: false);
+            im.Begin(soft ? DrawMode.Triangles : DrawMode.Quads, DrawList.BatchTexture.None, blend, depthMask: false, cull: false);
             foreach (ref readonly var p in system.Alive)
             {
                 var c = p.Color;
                 var a = Math.Clamp(c.A * system.Opacity(p), 0f, 1f);
-                im.Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(a));
+                var (r, g, b, alpha) = (Byte(c.R), Byte(c.G), Byte(c.B), Byte(a));
+                im.Color(r, g, b, alpha);
                 switch (system.Look)
                 {
                     case ParticleLook.Spark: Streak(im, p, system.StreakSeconds, eye); break;
                     case ParticleLook.Chip: Square(im, p.Position, p.Size, p.Spin, right, up); break;
                     case ParticleLook.Mark: Strip(im, p); break;
-                    case ParticleLook.Puff: SoftDisc(im, p.Position, p.Size * (1f + (system.Growth - 1f) * p.Age / p.Life), right, up); break;
+                    case ParticleLook.Puff: SoftDisc(im, p.Position, p.Size * (1f + (system.Growth - 1f) * p.Age / p.Life), right, up, r, g, b, alpha); break;
                 }
             }
             im.End();
-            if (soft) Rlgl.SetTexture(0);
             Rlgl.DrawRenderBatchActive();
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -98,21 +92,20 @@ internal sealed class ParticleDrawer : IDisposable
         Quad(im, centre - a - b, centre + a - b, centre + a + b, centre - a + b);
     }
 
-    /// <summary>A square facing the eye that shows the soft disc texture, so a puff reads round and feathered.</summary>
-    private static void SoftDisc(Immediate im, Vector3 centre, float size, Vector3 right, Vector3 up)
+    /// <summary>A disc facing the eye, its colour at the middle fading to nothing at the rim.</summary>
+    private static void SoftDisc(Immediate im, Vector3 centre, float size, Vector3 right, Vector3 up, byte r, byte g, byte b, byte a)
     {
-        var a = right * (size / 2f);
-        var b = up * (size / 2f);
-        Corner(im, centre - a - b, 0f, 1f);
-        Corner(im, centre + a - b, 1f, 1f);
-        Corner(im, centre + a + b, 1f, 0f);
-        Corner(im, centre - a + b, 0f, 0f);
-    }
-
-    private static void Corner(Immediate im, Vector3 p, float u, float v)
-    {
-        im.TexCoord(u, v);
-        im.Vertex(p);
+        var radius = size / 2f;
+        for (var i = 0; i < RimPoints; i++)
+        {
+            var p0 = Rim[i];
+            var p1 = Rim[(i + 1) % RimPoints];
+            im.Color(r, g, b, a);
+            im.Vertex(centre);
+            im.Color(r, g, b, 0);
+            im.Vertex(centre + (right * p1.X + up * p1.Y) * radius);
+            im.Vertex(centre + (right * p0.X + up * p0.Y) * radius);
+        }
     }
 
     /// <summary>A flat strip on the ground from the mark's start to its position.</summary>

@@ -49,6 +49,7 @@ internal sealed unsafe class Renderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly LitShader _fading = new(fading: true);
+    private readonly FarShader _far = new();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly List<PendingDraw> _transparent = [];
@@ -116,6 +117,7 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         _shader.SetFrame(env, eye);
         _fading.SetFrame(env, eye);
+        _far.SetFrame(env, eye);
         Recording?.Begin3D(view, camera.NearClip, farClip, env, eye);
 
         _transparent.Clear();
@@ -155,11 +157,12 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void DrawRenderer(MeshRenderer renderer, in ViewVolume frustum)
     {
+        if (renderer.Fade <= 0f) return;
         var up = _meshes.Get(renderer.Mesh!);
         var model = renderer.Transform.LocalToWorldMatrix;
         var centre = Vector3.Transform(up.Centre, model);
         var radius = up.Radius * MaxScale(model);
-        if (renderer.Fade <= 0f || !frustum.MayShow(centre, radius)) return;
+        if (!frustum.MayShow(centre, radius)) return;
 
         var materials = renderer.SharedMaterials;
         if (materials.Length == 0) return;
@@ -180,13 +183,17 @@ internal sealed unsafe class Renderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.BaseMap);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRaylib();
         var shader = renderer.Fade < 1f ? _fading : _shader;
-        _material.Shader = shader.Shader;
         if (shader == _fading)
         {
             _fading.SetLights(_lampSet, _lampSetId);
             _fading.SetFade(renderer.Fade, renderer.FadeComplement);
         }
-        shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
+        if (shader == _shader && material.Shading == ShadingMode.VertexLit) _material.Shader = _far.Shader;
+        else
+        {
+            _material.Shader = shader.Shader;
+            shader.SetMaterial(material.EmissionColor, material.Shading == ShadingMode.Unlit);
+        }
         // System.Numerics keeps translation in the last row, raylib in the last column.
         var transposed = Matrix4x4.Transpose(model);
         Raylib.DrawMesh(mesh, _material, transposed);
@@ -243,8 +250,8 @@ internal sealed unsafe class Renderer : IDisposable
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
         _fading.Dispose();
+        _far.Dispose();
         _sky.Dispose();
         _glows.Dispose();
-        _particles.Dispose();
     }
 }

@@ -31,6 +31,8 @@ internal sealed class SceneLights
     private const float Faint = 0.02f;
     // Marks a lamp that shines all round, for the shader.
     private const float AllRound = -2f;
+    // How much nearer the eye than the nearest lamp left out a chosen lamp must be to shine fully, metres.
+    private const float HandOver = 12f;
 
     private readonly List<Lamp> _lamps = [];
     private readonly Vector4[] _positions = new Vector4[LitShaderSource.MaxLights];
@@ -80,11 +82,15 @@ internal sealed class SceneLights
     /// <summary>
     /// The lamps, at most <paramref name="budget"/>, that reach a sphere (an object's bounds), nearest to the
     /// eye first; <paramref name="setId"/> is the same for the same choice, so the shader is not fed twice.
+    /// A chosen lamp hardly farther from the eye than the nearest one left out shines the less the closer they
+    /// are, so as the car drives on and the two change places the light passes from one to the other smoothly
+    /// instead of a pool of light going out on a wall at once.
     /// </summary>
     public LampSet For(Vector3 centre, float radius, int budget, out int setId)
     {
         budget = Math.Min(budget, LitShaderSource.MaxLights);
         var count = 0;
+        var leftOut = float.PositiveInfinity;
         for (var i = 0; i < _lamps.Count; i++)
         {
             var lamp = _lamps[i];
@@ -92,7 +98,10 @@ internal sealed class SceneLights
             var reach = lamp.Range + radius;
             if (Vector3.DistanceSquared(lamp.Position, centre) > reach * reach) continue;
             // Insert by distance to the eye, keeping the nearest `budget`.
+            var full = count == budget;
             var at = count < budget ? count++ : budget;
+            // When the choice is full, one lamp drops out: the last chosen, or this one.
+            if (full) leftOut = MathF.Min(leftOut, MathF.Max(lamp.EyeDistance, _lamps[_chosen[budget - 1]].EyeDistance));
             while (at > 0 && _lamps[_chosen[at - 1]].EyeDistance > lamp.EyeDistance)
             {
                 if (at < budget) _chosen[at] = _chosen[at - 1];
@@ -107,8 +116,10 @@ internal sealed class SceneLights
             var lamp = _lamps[_chosen[k]];
             _positions[k] = new Vector4(lamp.Position, lamp.Range);
             _directions[k] = new Vector4(lamp.Direction, lamp.ConeCos);
-            _colors[k] = lamp.Color;
+            var share = Math.Clamp((leftOut - lamp.EyeDistance) / HandOver, 0f, 1f);
+            _colors[k] = lamp.Color * share;
             setId = setId * 31 + _chosen[k] + 1;
+            setId = setId * 31 + (int)(share * 64f);
         }
         return new LampSet(_positions, _directions, _colors, count);
     }

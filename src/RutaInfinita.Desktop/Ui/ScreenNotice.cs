@@ -36,6 +36,8 @@ internal sealed unsafe class ScreenNotice(FontSet fonts)
         _until = now + ShowSeconds;
     }
 
+    public bool Showing(double now) => _until > now;
+
     /// <summary>
     /// Draws on the UI canvas (<paramref name="canvas"/>: 720 high) at the zoom the UI used this frame, clear of
     /// <paramref name="occupied"/>, what the UI drew.

@@ -42,9 +42,12 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
 
     /// <summary>
     /// Where the last frame drew something on the canvas: its panels, controls and texts, but not the shades
-    /// that cover the whole screen behind a panel; the screen notice keeps clear of them.
+    /// that cover the whole screen behind a panel; the screen notice keeps clear of them. Gathered only in
+    /// frames that <see cref="TrackOccupied"/>, while a notice is up.
     /// </summary>
     public List<Rect> Occupied { get; } = new(256);
+
+    public bool TrackOccupied { get; set; }
 
     public void Draw(Scene scene, UiSystem ui, int height)
     {
@@ -66,7 +69,7 @@ internal sealed unsafe class UiRenderer(FontSet fonts, TextureCache textures)
             var o = order[i];
             if (o.GetComponent<UiRect>() is not { } rectangle) continue;
             var rect = rectangle.CanvasRect;
-            if (Shows(o, rect, ui.CanvasSize)) Occupied.Add(rect);
+            if (TrackOccupied && Shows(o, rect, ui.CanvasSize)) Occupied.Add(rect);
             var components = o.Components;
             for (var c = 0; c < components.Count; c++)
             {

@@ -1,7 +1,10 @@
 namespace RutaInfinita.Platform.Rendering;
 
-/// <summary>How the shared shader treats a material.</summary>
-public enum ShadingMode { Lit, Unlit, Transparent }
+/// <summary>
+/// How the shared shader treats a material. VertexLit is lit as Lit is, by the sun and the sky but no lamps,
+/// worked out at the vertices: for surfaces seen only from afar, where that cannot be told apart and costs less.
+/// </summary>
+public enum ShadingMode { Lit, Unlit, Transparent, VertexLit }
 
 /// <summary>
 /// A surface look: base colour, base-colour texture ("_BaseMap") and emission ("_EmissionColor").

@@ -8,22 +8,25 @@ namespace RutaInfinita.Looks;
 /// road will put one, out to <see cref="PiecesAhead"/> places ahead, as drawing only. When the road places a
 /// segment where a far piece stands, the segment fades in over <see cref="FadeSeconds"/> on exactly the
 /// pixels the piece gives up (their surface, markings and barriers are the same, so only the variant's own
-/// scenery is seen to change), and the piece goes to the far end, where it fades in inside the haze. Pieces
-/// beyond <see cref="FarRoadPieces.CoarseFrom"/> blend into their coarse scenery. The kinds come from the
-/// engine's cosmetic stream: the road's own draws stay as they are.
+/// scenery is seen to change), and a new piece fades in at the far end, inside the haze. Pieces beyond
+/// <see cref="FarRoadPieces.CoarseFrom"/> blend into their coarse scenery, and beyond
+/// <see cref="FarRoadPieces.HorizonFrom"/> into the horizon's, so the longer view costs few triangles. The kinds
+/// come from the engine's cosmetic stream: the road's own draws stay as they are.
 /// </summary>
 public sealed class FarRoad : Behaviour
 {
-    /// <summary>Far pieces beyond the newest segment: 18 × 90 m, so the road runs on 1.62 km past it.</summary>
-    public const int PiecesAhead = 18;
+    /// <summary>Far pieces beyond the newest segment: 17 × 90 m, so the road runs on at least 1.57 km past the car.</summary>
+    public const int PiecesAhead = 17;
     public const float FadeSeconds = 0.4f;
-    /// <summary>How long a piece takes to blend between its full and its coarse scenery.</summary>
-    public const float CoarseBlendSeconds = 0.6f;
+    /// <summary>How long a piece takes to blend from one of its sceneries to the next.</summary>
+    public const float LevelBlendSeconds = 0.6f;
 
     public Circuit Circuit = Circuits.Ruta;
     public ProceduralPista Road = null!;
 
-    // The pieces ahead, and one more for the piece fading out under a new segment.
+    // The piece a new segment is fading in over, then the pieces ahead, nearest first: the scene draws them in
+    // this order, so a nearer piece hides the farther ones before they are shaded. As the road moves on, each
+    // piece takes over what the next one showed.
     private readonly FarPiece[] _pieces = new FarPiece[PiecesAhead + 1];
     private GameObject? _fadingSegment;
     private readonly List<MeshRenderer> _segmentRenderers = [];
@@ -48,9 +51,10 @@ public sealed class FarRoad : Behaviour
         var eyeX = EyeX();
         for (var i = 0; i < _pieces.Length; i++)
         {
-            var x = _newest + (i + 1) * RoadLayout.SegmentLength;
-            _pieces[i].Show(NextKind(), x, x - eyeX > FarRoadPieces.CoarseFrom ? 1f : 0f, appear: 1f);
+            var x = _newest + i * RoadLayout.SegmentLength;
+            _pieces[i].Show(NextKind(), x, LevelAt(x - eyeX), appear: 1f);
         }
+        _pieces[0].Replaced = 1f; // where the first segment stands
         _laidOut = true;
     }
 
@@ -58,53 +62,45 @@ public sealed class FarRoad : Behaviour
     {
         if (!_laidOut) LayOut();
         var dt = Time.DeltaTime;
-        if (Road.conteoAnt > _newest)
-        {
-            _newest = Road.conteoAnt;
-            StartReplacing();
-        }
         var eyeX = EyeX();
-        var farthest = _newest;
-        foreach (var p in _pieces) farthest = Math.Max(farthest, p.X);
+        while (Road.conteoAnt > _newest)
+        {
+            _newest += RoadLayout.SegmentLength;
+            MoveOn(eyeX);
+        }
         foreach (var piece in _pieces)
         {
             if (piece.Replaced >= 0f) piece.Replaced = MathF.Min(1f, piece.Replaced + dt / FadeSeconds);
-            else if (piece.X <= _newest) piece.Replaced = 1f; // passed without a segment fading in over it
-            if (piece.Replaced >= 1f && piece.X <= _newest)
-            {
-                farthest += RoadLayout.SegmentLength;
-                piece.Show(NextKind(), farthest, 1f, appear: 0f);
-            }
             piece.Appear = MathF.Min(1f, piece.Appear + dt / FadeSeconds);
-            var coarse = piece.X - eyeX > FarRoadPieces.CoarseFrom ? 1f : 0f;
-            var step = dt / CoarseBlendSeconds;
-            piece.Coarseness = Math.Clamp(coarse > piece.Coarseness ? piece.Coarseness + step : piece.Coarseness - step, 0f, 1f);
+            var level = LevelAt(piece.X - eyeX);
+            var step = dt / LevelBlendSeconds;
+            piece.Level = level > piece.Level ? MathF.Min(level, piece.Level + step) : MathF.Max(level, piece.Level - step);
             piece.ApplyFades();
         }
         FadeSegment();
     }
 
-    // The newest segment takes the place of the piece that stood there: both fade at the same pace.
-    private void StartReplacing()
+    // The newest segment takes the place of the piece that stood there, both fading at the same pace, and a
+    // new piece comes in at the far end.
+    private void MoveOn(float eyeX)
     {
         EndSegmentFade();
-        foreach (var piece in _pieces)
-            if (piece.X == _newest && piece.Replaced < 0f) piece.Replaced = 0f;
+        for (var i = 0; i < _pieces.Length - 1; i++) _pieces[i].TakeOver(_pieces[i + 1]);
+        var farthest = _newest + PiecesAhead * RoadLayout.SegmentLength;
+        _pieces[^1].Show(NextKind(), farthest, LevelAt(farthest - eyeX), appear: 0f);
+        _pieces[0].Replaced = 0f;
         foreach (var segment in Road.rutasAnteriores)
             if ((int)MathF.Round(segment.Transform.Position.X) == _newest)
             {
                 _fadingSegment = segment;
                 Renderers.Gather(segment.Transform, _segmentRenderers);
             }
-        FadeSegment();
     }
 
     private void FadeSegment()
     {
         if (_fadingSegment is null) return;
-        var shown = 1f;
-        foreach (var piece in _pieces)
-            if (piece.X == _newest && piece.Replaced >= 0f) shown = piece.Replaced;
+        var shown = _pieces[0].Replaced;
         if (shown >= 1f || !_fadingSegment.ActiveInHierarchy)
         {
             EndSegmentFade();
@@ -124,7 +120,9 @@ public sealed class FarRoad : Behaviour
         _fadingSegment = null;
     }
 
-    private (Content.Art.BakedScenery Full, Content.Art.BakedScenery Coarse) NextKind() =>
+    private static float LevelAt(float distance) => distance > FarRoadPieces.HorizonFrom ? 2f : distance > FarRoadPieces.CoarseFrom ? 1f : 0f;
+
+    private FarKind NextKind() =>
         FarRoadPieces.Of(Circuit, Engine.CosmeticRandom.Range(0, FarRoadPieces.Kinds));
 
     private float EyeX() => Road.TC is { } car ? car.Transform.Position.X : _newest;
@@ -135,9 +133,10 @@ public sealed class FarRoad : Behaviour
         var names = new List<string>();
         for (var k = 0; k < FarRoadPieces.Kinds; k++)
         {
-            var (full, coarse) = FarRoadPieces.Of(Circuit, k);
-            foreach (var (material, _) in full.Parts) if (!names.Contains(material)) names.Add(material);
-            foreach (var (material, _) in coarse.Parts) if (!names.Contains(material)) names.Add(material);
+            var kind = FarRoadPieces.Of(Circuit, k);
+            foreach (var scenery in (ReadOnlySpan<Content.Art.BakedScenery>)[kind.Full, kind.Coarse, kind.Horizon])
+                foreach (var (material, _) in scenery.Parts)
+                    if (!names.Contains(material)) names.Add(material);
         }
         return [.. names];
     }

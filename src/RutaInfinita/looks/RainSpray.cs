@@ -51,5 +51,6 @@ public sealed class RainSpray : Behaviour
         }
     }
 
-    public static readonly Color Mist = new(0.84f, 0.86f, 0.9f, 0.16f);
+    // Thickest at the middle of each puff, clear at its rim.
+    public static readonly Color Mist = new(0.84f, 0.86f, 0.9f, 0.3f);
 }

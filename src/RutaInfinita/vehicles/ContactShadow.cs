@@ -6,8 +6,8 @@ namespace RutaInfinita.Vehicles;
 /// Keeps a car's contact shadow flat on the road under the car: level with the ground whatever the body's
 /// pitch and roll, turned with the car's heading, hidden while the car is high off the road (a car that
 /// flies in a crash leaves its shadow behind only as far as it would fade). Sits on the shadow's object, a
-/// child of the car, over the object that draws the shadow. The player's car drops it in the cockpit view,
-/// where it would lie on the road ahead of the driver like a stain.
+/// child of the car, over the object that draws the shadow. The player's car drops it whenever its outside is
+/// not drawn (the cockpit and the bumper view), where it would lie on the road ahead like a stain.
 /// </summary>
 public sealed class ContactShadow : Behaviour
 {
@@ -53,7 +53,7 @@ public sealed class ContactShadow : Behaviour
             Transform.Position = position;
             Transform.Rotation = heading;
         }
-        var low = car.Y - GroundY - _rest < HideAbove && _cockpit?.vistaCockpit != true;
+        var low = car.Y - GroundY - _rest < HideAbove && _cockpit?.CarroceriaVisible != false;
         if (Shadow.ActiveSelf != low) Shadow.SetActive(low);
     }
 

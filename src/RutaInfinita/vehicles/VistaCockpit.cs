@@ -4,8 +4,8 @@ namespace RutaInfinita.Vehicles;
 /// <summary>
 /// The cockpit of the player's car: shown only in the cockpit view, with a steering wheel that follows the
 /// visual steering angle and a rev needle that follows the gearbox in every view. The car's outside
-/// (<see cref="Carroceria"/>: body, glass, wheels) is drawn only in the outside view, so from the seat nothing
-/// of it stands between the driver and the road.
+/// (<see cref="Carroceria"/>: body, glass, wheels) is drawn only when a camera behind the car shows it: from the
+/// seat, or from the bumper view inside the car's nose, nothing of it stands between the driver and the road.
 /// </summary>
 public sealed class VistaCockpit : Behaviour
 {
@@ -20,6 +20,9 @@ public sealed class VistaCockpit : Behaviour
     public float RotacionTacometro;
     public GameObject Aguja = null!;
     public GameObject[] Carroceria = [];
+
+    /// <summary>The car's outside is drawn this frame.</summary>
+    public bool CarroceriaVisible { get; private set; } = true;
 
     private readonly HeldEuler _needle = new();
     private readonly HeldEuler _wheel = new();
@@ -41,7 +44,8 @@ public sealed class VistaCockpit : Behaviour
         _needle.Write(Aguja.Transform, new(needle.X, needle.Y, -RotacionTacometro));
 
         angulo = autoManager.anguloFR;
-        foreach (var part in Carroceria) part.SetActive(!vistaCockpit);
+        CarroceriaVisible = !vistaCockpit && OutsideCameraChoice.Read(Settings) != OutsideCameraChoice.Paragolpes;
+        foreach (var part in Carroceria) part.SetActive(CarroceriaVisible);
         if (vistaCockpit)
         {
             CockpitObj.SetActive(true);

@@ -166,7 +166,7 @@ public sealed class CockpitViewTests
     }
 
     [Fact]
-    public void FromTheSeatTheCarsOutsideIsNotDrawnAndFromOutsideItIs()
+    public void FromTheSeatAndTheBumperTheCarsOutsideIsNotDrawnAndFromBehindItIs()
     {
         var (run, view) = InCockpit(1);
         Assert.DoesNotContain(view.Triangles, t => t.Name.StartsWith("Rueda", StringComparison.Ordinal));
@@ -182,6 +182,13 @@ public sealed class CockpitViewTests
         Gather(run.Car, outside);
         Assert.Contains(outside, t => t.Item1.StartsWith("Rueda", StringComparison.Ordinal));
         Assert.DoesNotContain(outside, t => t.Item1 == "Tablero");
+
+        // The bumper view rides inside the car's nose: the outside is left out there too, the cockpit as well.
+        run.H.Settings.SetInt(State.DesktopSettingsKeys.Camara, RutaInfinita.Vehicles.OutsideCameraChoice.Paragolpes);
+        run.Frame();
+        var bumper = new List<(string, Vector3, Vector3, Vector3)>();
+        Gather(run.Car, bumper);
+        Assert.Empty(bumper);
     }
 
     [Theory]

@@ -60,6 +60,26 @@ public sealed class NearPlaneTests
         }
     }
 
+    /// <summary>
+    /// A minute of a run nobody steers, so the car runs into the traffic ahead: up to the crash and through it, the
+    /// camera that is drawn (the outside one, then the crash's own) is never cut.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 1)]
+    [InlineData(1, 2)]
+    [InlineData(4, 2)]
+    [InlineData(9, 2)]
+    public void NothingCrossesTheDrawnCameraWhenTheCarRunsIntoTraffic(int seed, int cam)
+    {
+        var h = GameHarness.Game("Ruta", seed: seed, prepare: s => s.SetInt(State.DesktopSettingsKeys.Camara, cam));
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            h.RunFrames(1);
+            AssertNothingMeetsANearPlane(h.Scene, frame, drawnOnly: true);
+        }
+    }
+
     [Fact]
     public void NothingCrossesTheFreeDriveCameraWhileDrivingRoundTheLot()
     {
@@ -73,11 +93,14 @@ public sealed class NearPlaneTests
         }
     }
 
-    private static void AssertNothingMeetsANearPlane(Scene scene, int frame)
+    private static void AssertNothingMeetsANearPlane(Scene scene, int frame, bool drawnOnly = false)
     {
+        Camera? drawn = null;
+        foreach (var o in scene.Objects)
+            if (o.ActiveInHierarchy && o.GetComponent<Camera>() is { } c && (drawn is null || c.Depth > drawn.Depth)) drawn = c;
         foreach (var o in scene.Objects)
         {
-            if (!o.ActiveInHierarchy || o.GetComponent<Camera>() is not { } camera) continue;
+            if (!o.ActiveInHierarchy || o.GetComponent<Camera>() is not { } camera || (drawnOnly && camera != drawn)) continue;
             var t = camera.Transform;
             var toCamera = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.Rotation));
             var eye = t.Position;

@@ -116,15 +116,22 @@ public sealed class OutsideFramingTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void TheBumperViewRidesAheadOfEveryCarsNoseOnItsLineAndLowDown(int lane)
+    public void TheBumperViewRidesInsideEveryCarsNoseOnItsLineAndLowDown(int lane)
     {
         var z = RoadLayout.Lanes[lane];
         var view = OutsideView(16f / 9f, z, OutsideCameraChoice.Paragolpes);
-        var (length, _, height) = BiggestCar();
         var carX = CarFeelScene.CarStart.X + 100f;
-        Assert.InRange(view.Eye.X - (carX + length / 2f), 0.05f, 0.6f);
+        foreach (var style in CarModels.Styles)
+        {
+            var g = CarModels.Get(style).Geometry;
+            var nose = carX + g.ColliderCenter.Z + g.ColliderSize.Z / 2f;
+            Assert.InRange(nose - view.Eye.X, 0.3f, 0.8f); // inside the body, clear of what it runs into
+            Assert.True(view.Eye.X > carX + g.WheelFL.Z + g.WheelRadius, $"{style}: the bumper view sits over the front wheels");
+        }
+        var body = Content.Cars.CarRigSpec.Player;
+        Assert.True(carX + body.BodyCenter.Z + body.BodySize.Z / 2f - view.Eye.X >= 0.3f, "the camera is near the physical body's front");
         Assert.Equal(z, view.Eye.Z, 2);
-        Assert.InRange(view.Eye.Y, 0.4f, height);
+        Assert.InRange(view.Eye.Y, 0.5f, 1f);
     }
 
     public static TheoryData<int, int> LanesAndChases()

@@ -29,7 +29,7 @@ public sealed class FarRoadTests
         return run;
     }
 
-    private static bool Drawn(FarPiece p) => p.Full.Any(r => r.Mesh is not null && r.Fade > 0f) || p.Coarse.Any(r => r.Mesh is not null && r.Fade > 0f);
+    private static bool Drawn(FarPiece p) => new[] { p.Full, p.Coarse, p.Horizon }.Any(l => l.Any(r => r.Mesh is not null && r.Fade > 0f));
 
     [Theory]
     [InlineData("Ruta")]
@@ -52,9 +52,11 @@ public sealed class FarRoadTests
             Assert.DoesNotContain(all, o => o.Tag is "Pista" or "IA" or "PCPista");
             Assert.DoesNotContain(all, o => o.Components.Any(c => c is Collider or Behaviour));
         }
-        // The far pieces carry both sceneries: the one a segment replaces is full, those far off are coarse.
-        Assert.Contains(run.Far.Pieces, p => p.Coarseness == 0f && p.X - run.Road.TC.Transform.Position.X < FarRoadPieces.CoarseFrom);
-        Assert.Contains(run.Far.Pieces, p => p.Coarseness == 1f);
+        // The one a segment replaces is full, those farther off coarse, those near the horizon barely there.
+        var carX = run.Road.TC.Transform.Position.X;
+        Assert.Contains(run.Far.Pieces, p => p.Level == 0f && p.X - carX < FarRoadPieces.CoarseFrom);
+        Assert.Contains(run.Far.Pieces, p => p.Level == 1f);
+        Assert.Contains(run.Far.Pieces, p => p.Level == 2f && p.X - carX > FarRoadPieces.HorizonFrom);
     }
 
     [Fact]
@@ -68,6 +70,10 @@ public sealed class FarRoadTests
         var segment = run.Road.rutasAnteriores.Single(s => (int)MathF.Round(s.Transform.Position.X) == x);
         var segmentRenderers = Descendants(segment.Transform).SelectMany(o => o.Components.OfType<MeshRenderer>()).ToList();
         var piece = run.Far.Pieces.Single(p => p.X == x);
+        var farthest = run.Far.Pieces.MaxBy(p => p.X)!;
+        Assert.Equal(x + FarRoad.PiecesAhead * RoadLayout.SegmentLength, farthest.X);
+        Assert.True(farthest.Horizon.All(r => r.Fade < 0.1f) && farthest.Full.Concat(farthest.Coarse).All(r => r.Fade == 0f),
+            "the piece come in at the far end fades in there");
 
         var last = 0f;
         for (var t = 0f; t < FarRoad.FadeSeconds - 0.05f; t += GameHarness.FrameTime)
@@ -81,8 +87,8 @@ public sealed class FarRoadTests
         }
         run.H.RunSeconds(0.1f);
         Assert.All(segmentRenderers, r => Assert.Equal(1f, r.Fade));
-        Assert.True(piece.X > x + FarRoad.PiecesAhead * RoadLayout.SegmentLength - RoadLayout.SegmentLength, $"the replaced piece stands at {piece.X}");
-        Assert.True(piece.Coarse.All(r => r.Fade < 1f), "the piece put at the far end fades in there");
+        Assert.False(Drawn(piece), "the far piece under the segment still shows");
+        Assert.All(farthest.Horizon.Where(r => r.Mesh is not null), r => Assert.Equal(1f, r.Fade));
     }
 
     [Fact]

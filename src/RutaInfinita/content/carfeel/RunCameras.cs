@@ -36,11 +36,13 @@ public static class RunCameras
     public const float FarFieldOfView = 54f;
 
     /// <summary>
-    /// The bumper view: low, just ahead of the longest car's nose, carried across the road with the car, so the
-    /// road rushes at the player; nothing of the car is in view, and the view never trails it.
+    /// The bumper view: low, inside the nose of every car (whose outside is not drawn in this view), carried across
+    /// the road with the car, so the road rushes at the player. Inside the body's box nothing the car runs into
+    /// reaches the camera before the crash does, and the view never trails the car.
     /// </summary>
-    public const float BumperAhead = 2.75f;
-    public const float BumperAbove = 0.7f;
+    public const float BumperAhead = 1.9f;
+    /// <summary>Above the car anchor, which stands half a metre over the road: the eye at a bumper's height.</summary>
+    public const float BumperAbove = 0.25f;
     public const float BumperTilt = 4f;
     public const float BumperFieldOfView = 66f;
 

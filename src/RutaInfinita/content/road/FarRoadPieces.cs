@@ -1,3 +1,4 @@
+using System.Numerics;
 using RutaInfinita.Content.Art;
 
 namespace RutaInfinita.Content.Road;
@@ -5,8 +6,12 @@ namespace RutaInfinita.Content.Road;
 /// <summary>
 /// The road drawn beyond the newest segment, out to the horizon: pieces a segment long that look like the
 /// circuit's own (the same surface, markings and barriers, and scenery of the circuit's variants, with seeds
-/// of their own), with no collider and no tag, so the road's rules never see them. Each kind is built twice:
-/// in full, and coarse for beyond <see cref="CoarseFrom"/>. Built once per circuit and shared.
+/// of their own), with no collider and no tag, so the road's rules never see them. Each kind is built three
+/// times: near, with the road itself as a segment has it and the scenery beside it coarse; coarse for beyond
+/// <see cref="CoarseFrom"/>, without the small things; and for beyond <see cref="HorizonFrom"/>, the road, the
+/// ground and the buildings alone. The two far ones are each one mesh of
+/// one untextured material whose vertex colours carry each texture's average colour: one draw a piece.
+/// Built once per circuit and shared.
 /// </summary>
 public static class FarRoadPieces
 {
@@ -17,30 +22,76 @@ public static class FarRoadPieces
     /// a segment replaces, stays full.
     /// </summary>
     public const float CoarseFrom = 200f;
+    /// <summary>Distance from the car past which a far piece shows only what is seen near the horizon.</summary>
+    public const float HorizonFrom = 600f;
 
-    private static readonly Dictionary<string, Lazy<(BakedScenery Full, BakedScenery Coarse)[]>> Built = Sceneries();
+    private static readonly Dictionary<string, Lazy<FarKind[]>> Built = Sceneries();
 
-    /// <summary>The full and the coarse scenery of a circuit's far piece of a kind.</summary>
-    public static (BakedScenery Full, BakedScenery Coarse) Of(Circuit circuit, int kind) =>
+    /// <summary>The sceneries of a circuit's far piece of a kind.</summary>
+    public static FarKind Of(Circuit circuit, int kind) =>
         Built.TryGetValue(circuit.Name, out var kinds) ? kinds.Value[kind]
             : throw new ContentException($"unknown circuit '{circuit.Name}' for the far road");
 
-    private static Dictionary<string, Lazy<(BakedScenery, BakedScenery)[]>> Sceneries()
+    private static Dictionary<string, Lazy<FarKind[]>> Sceneries()
     {
-        var d = new Dictionary<string, Lazy<(BakedScenery, BakedScenery)[]>>(StringComparer.Ordinal);
+        var d = new Dictionary<string, Lazy<FarKind[]>>(StringComparer.Ordinal);
         foreach (var circuit in Circuits.All)
         {
             var c = circuit;
-            d[c.Name] = new(() => [.. Enumerable.Range(0, Kinds).Select(k => (Build(c, k, coarse: false), Build(c, k, coarse: true)))]);
+            d[c.Name] = new(() => [.. Enumerable.Range(0, Kinds).Select(k =>
+                new FarKind(Build(c, k, SceneryDetail.Near), Build(c, k, SceneryDetail.Coarse), Build(c, k, SceneryDetail.Horizon)))]);
         }
         return d;
     }
 
-    private static BakedScenery Build(Circuit circuit, int kind, bool coarse)
+    private static BakedScenery Build(Circuit circuit, int kind, SceneryDetail detail)
     {
         var name = $"{circuit.Name}Lejos{kind}";
-        var s = new SegmentContext(RoadLayout.SegmentLength, ArtRandom.Hash(name)) { Coarse = coarse };
+        var s = new SegmentContext(RoadLayout.SegmentLength, ArtRandom.Hash(name)) { Detail = detail };
         circuit.Scenery(s, kind % Circuit.Variants);
-        return s.Batch.Bake(coarse ? name + "Tosco" : name);
+        return detail == SceneryDetail.Near ? s.Batch.Bake(name) : OneMaterial(s.Batch.Bake(name + detail), name + detail);
+    }
+
+    /// <summary>The textures of the road materials, whose average colours the coarse pieces are painted with.</summary>
+    private static readonly (string Material, Func<Texture2D> Draw)[] Textures =
+    [
+        (RoadMaterials.Asphalt, RoadTextures.Asphalt), (RoadMaterials.Ground, RoadTextures.Ground), (RoadMaterials.Facades, RoadTextures.Facade),
+        (RoadMaterials.Pavement, RoadTextures.Pavement), (RoadMaterials.Crowd, RoadTextures.Crowd), (RoadMaterials.Ads, RoadTextures.AdBoards),
+    ];
+
+    private static BakedScenery OneMaterial(BakedScenery baked, string name)
+    {
+        var (vertices, normals, uvs, colors, indices) = (new List<Vector3>(), new List<Vector3>(), new List<Vector2>(), new List<Color>(), new List<ushort>());
+        foreach (var (material, mesh) in baked.Parts)
+        {
+            var tint = AverageOf(material);
+            var first = vertices.Count;
+            vertices.AddRange(mesh.Vertices);
+            normals.AddRange(mesh.Normals);
+            uvs.AddRange(mesh.Uvs);
+            foreach (var c in mesh.Colors) colors.Add(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A));
+            foreach (var submesh in mesh.Submeshes)
+                foreach (var i in submesh) indices.Add((ushort)(first + i));
+        }
+        var merged = new Mesh(name, [.. vertices], [.. normals], [.. uvs], [.. colors], [indices.ToArray()]);
+        return new BakedScenery([(RoadMaterials.FarScenery, merged)], baked.Lamps);
+    }
+
+    // The average colour of a material's texture (white for the untextured one), as the same drawn texture gives it.
+    private static Color AverageOf(string material)
+    {
+        foreach (var (m, draw) in Textures)
+        {
+            if (m != material) continue;
+            var pixels = DrawnTextures.Copy(m, draw).Pixels;
+            double r = 0, g = 0, b = 0;
+            for (var i = 0; i < pixels.Length; i += 4) { r += pixels[i]; g += pixels[i + 1]; b += pixels[i + 2]; }
+            var n = pixels.Length / 4 * 255.0;
+            return new Color((float)(r / n), (float)(g / n), (float)(b / n));
+        }
+        return Color.White;
     }
 }
+
+/// <summary>A far piece's sceneries: near (<see cref="Full"/>, the road as a segment has it), coarse, and as seen near the horizon.</summary>
+public sealed record FarKind(BakedScenery Full, BakedScenery Coarse, BakedScenery Horizon);

@@ -27,6 +27,7 @@ internal static class RoadDeck
     /// </summary>
     public static void Markings(SegmentContext s, bool edgeLines, Color edgeColor)
     {
+        if (s.Horizon) return; // a hand's breadth wide: less than a pixel from there
         var b = s.Props;
         b.Tint = White;
         var period = Spacing(s.Length, 9f);
@@ -43,7 +44,7 @@ internal static class RoadDeck
         b.Tint = Color.White;
     }
 
-    private static float Lift(SegmentContext s) => s.Coarse ? FarMarkingLift : MarkingLift;
+    private static float Lift(SegmentContext s) => s.CoarseRoad ? FarMarkingLift : MarkingLift;
 
     public static void Stripe(MeshBuilder b, float x0, float x1, float z, float width, float lift = MarkingLift)
     {
@@ -55,13 +56,14 @@ internal static class RoadDeck
     public static void Kerbs(SegmentContext s)
     {
         var b = s.Props;
-        var block = Spacing(s.Length, 1.5f);
+        if (s.Horizon) return;
+        var block = Spacing(s.Length, s.CoarseRoad ? 4.5f : 1.5f);
         var k = 0;
         for (var x = -s.Half; x < s.Half - 0.01f; x += block, k++)
         {
             b.Tint = k % 2 == 0 ? KerbRed : White;
             foreach (var z in (ReadOnlySpan<float>)[AsphaltLeft - 0.35f, AsphaltRight + 0.35f])
-                Stripe(b, x, x + block, z, 0.7f, s.Coarse ? FarMarkingLift : 0.025f);
+                Stripe(b, x, x + block, z, 0.7f, s.CoarseRoad ? FarMarkingLift : 0.025f);
         }
         b.Tint = Color.White;
     }
@@ -79,7 +81,7 @@ internal static class RoadDeck
             b.Extrude([new(z0, 0.45f), new(z0 + side * 0.08f, 0.52f), new(z0, 0.60f), new(z0 + side * 0.08f, 0.68f), new(z0, 0.76f), new(z0 + side * 0.12f, 0.76f), new(z0 + side * 0.12f, 0.45f)],
                 Axis.X, -s.Half, s.Half);
             b.Tint = new Color(0.45f, 0.46f, 0.48f);
-            for (var x = -s.Half + posts / 2f; x < s.Half && !s.Coarse; x += posts)
+            for (var x = -s.Half + posts / 2f; x < s.Half && !s.CoarseRoad; x += posts)
                 b.Box(new Vector3(x, 0.36f, face + side * 0.2f), new Vector3(0.10f, 0.72f, 0.10f));
             b.Tint = new Color(0.55f, 0.53f, 0.49f);
             b.Box(new Vector3(0, 0.01f, face + side * 0.25f), new Vector3(s.Length, 0.02f, 0.5f));
@@ -100,7 +102,7 @@ internal static class RoadDeck
             b.Tint = stripe;
             b.Box(new Vector3(0, 0.86f, face + side * 0.32f), new Vector3(s.Length, 0.2f, 0.24f));
             b.Tint = Dark;
-            for (var x = -s.Half + fence / 2f; x < s.Half && !s.Coarse; x += fence)
+            for (var x = -s.Half + fence / 2f; x < s.Half && !s.CoarseRoad; x += fence)
                 b.Box(new Vector3(x, 1.95f, face + side * 0.32f), new Vector3(0.06f, 2.0f, 0.06f));
             foreach (var y in (ReadOnlySpan<float>)[1.9f, 2.9f])
                 b.Box(new Vector3(0, y, face + side * 0.32f), new Vector3(s.Length, 0.04f, 0.04f));
@@ -120,7 +122,7 @@ internal static class RoadDeck
             b.Tint = KerbRed;
             b.BoxBetween(new Vector3(-s.Half, 0.15f, face - 0.005f), new Vector3(s.Half, 0.35f, face + 0.005f));
             b.Tint = Dark;
-            for (var x = -s.Half + posts / 2f; x < s.Half && !s.Coarse; x += posts)
+            for (var x = -s.Half + posts / 2f; x < s.Half && !s.CoarseRoad; x += posts)
                 b.Box(new Vector3(x, 2.0f, face + side * 0.2f), new Vector3(0.08f, 2.0f, 0.08f));
             foreach (var y in (ReadOnlySpan<float>)[1.6f, 2.4f, 2.95f])
                 b.Box(new Vector3(0, y, face + side * 0.2f), new Vector3(s.Length, 0.04f, 0.04f));

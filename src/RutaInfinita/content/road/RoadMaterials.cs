@@ -16,12 +16,15 @@ public static class RoadMaterials
     public const string Pavement = "Vereda";
     public const string Crowd = "Tribuna";
     public const string Ads = "Publicidad";
+    /// <summary>The far road's one material: untextured, vertex-coloured, lit at the vertices.</summary>
+    public const string FarScenery = "EscenarioLejano";
 
     public static void Register(ResourceStore resources)
     {
         resources.RegisterMaterial(Textured(Asphalt, RoadTextures.Asphalt));
         resources.RegisterMaterial(Textured(Ground, RoadTextures.Ground));
         resources.RegisterMaterial(new Material(Props, Color.White));
+        resources.RegisterMaterial(new Material(FarScenery, Color.White, ShadingMode.VertexLit));
         resources.RegisterMaterial(Textured(Facades, RoadTextures.Facade));
         resources.RegisterMaterial(Textured(Pavement, RoadTextures.Pavement));
         resources.RegisterMaterial(Textured(Crowd, RoadTextures.Crowd));

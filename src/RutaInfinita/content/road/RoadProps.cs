@@ -15,12 +15,19 @@ internal static class RoadProps
     {
         var b = s.Props;
         b.Tint = Bark;
-        b.Cylinder(at + new Vector3(0, height * 0.2f, 0), Axis.Y, height * 0.05f, height * 0.4f, 5, caps: false);
+        if (!s.Coarse) b.Cylinder(at + new Vector3(0, height * 0.2f, 0), Axis.Y, height * 0.05f, height * 0.4f, 5, caps: false);
         b.Tint = s.Pick(Leaves.AsSpan());
-        // A rounded crown of three faceted bands: widening, bulging, closing.
+        // A rounded crown of three faceted bands: widening, bulging, closing; seen from afar, one spindle standing on the ground.
         var r = height * s.Range(0.26f, 0.34f);
+        if (s.Horizon) return;
         var y0 = at.Y + height * 0.32f;
         var band = (height - height * 0.32f) / 3f;
+        if (s.Coarse)
+        {
+            b.Cylinder(new Vector3(at.X, (at.Y + y0 + band * 3f) / 2f, at.Z), Axis.Y, r * 0.9f, y0 + band * 3f - at.Y, 5, caps: false, endRadius: 0f);
+            b.Tint = Color.White;
+            return;
+        }
         b.Cylinder(new Vector3(at.X, y0 + band * 0.5f, at.Z), Axis.Y, r * 0.45f, band, 7, caps: true, endRadius: r);
         b.Cylinder(new Vector3(at.X, y0 + band * 1.5f, at.Z), Axis.Y, r, band, 7, caps: false, endRadius: r * 0.8f);
         b.Cylinder(new Vector3(at.X, y0 + band * 2.5f, at.Z), Axis.Y, r * 0.8f, band, 7, caps: false, endRadius: 0f);
@@ -32,8 +39,9 @@ internal static class RoadProps
     {
         var b = s.Props;
         b.Tint = Bark;
-        b.Cylinder(at + new Vector3(0, height * 0.08f, 0), Axis.Y, height * 0.025f, height * 0.16f, 4, caps: false);
+        if (!s.Coarse) b.Cylinder(at + new Vector3(0, height * 0.08f, 0), Axis.Y, height * 0.025f, height * 0.16f, 4, caps: false);
         b.Tint = s.Pick(Leaves.AsSpan());
+        if (s.Horizon) return;
         b.Cylinder(at + new Vector3(0, height * 0.58f, 0), Axis.Y, height * 0.12f, height * 0.84f, 6, caps: true, endRadius: 0f);
         b.Tint = Color.White;
     }
@@ -41,6 +49,7 @@ internal static class RoadProps
     /// <summary>A telegraph pole with its cross arm.</summary>
     public static void Pole(SegmentContext s, Vector3 at)
     {
+        if (s.Horizon) return;
         var b = s.Props;
         b.Tint = new Color(0.40f, 0.30f, 0.22f);
         b.Cylinder(at + new Vector3(0, 3.5f, 0), Axis.Y, 0.11f, 7f, 5, caps: false);
@@ -52,6 +61,13 @@ internal static class RoadProps
     public static void StreetLamp(SegmentContext s, Vector3 at, float towardRoad)
     {
         var b = s.Props;
+        var lamp = new SceneryLamp(at + new Vector3(0, 6.8f, towardRoad * 1.7f), new Vector3(90f, 0f, 0f), StreetLampLight, 1.7f, 17f, 120f, 0.7f);
+        if (s.CoarseRoad)
+        {
+            // From afar only its light shows.
+            s.Batch.Lamp(lamp);
+            return;
+        }
         b.Tint = new Color(0.28f, 0.30f, 0.32f);
         b.Cylinder(at + new Vector3(0, 3.6f, 0), Axis.Y, 0.08f, 7.2f, 6, caps: false, endRadius: 0.05f);
         b.Box(at + new Vector3(0, 7.1f, towardRoad * 0.9f), new Vector3(0.08f, 0.08f, 1.8f));
@@ -59,7 +75,7 @@ internal static class RoadProps
         b.Tint = new Color(1f, 0.96f, 0.78f);
         b.Box(at + new Vector3(0, 6.92f, towardRoad * 1.7f), new Vector3(0.26f, 0.03f, 0.46f));
         b.Tint = Color.White;
-        s.Batch.Lamp(new SceneryLamp(at + new Vector3(0, 6.8f, towardRoad * 1.7f), new Vector3(90f, 0f, 0f), StreetLampLight, 1.7f, 17f, 120f, 0.7f));
+        s.Batch.Lamp(lamp);
     }
 
     public static readonly Color ReflectorWhite = new(1f, 1f, 0.92f);
@@ -95,7 +111,7 @@ internal static class RoadProps
         const float Height = 15f;
         var b = s.Props;
         b.Tint = new Color(0.55f, 0.57f, 0.60f);
-        b.Cylinder(at + new Vector3(0, Height / 2f, 0), Axis.Y, 0.22f, Height, 6, caps: false, endRadius: 0.14f);
+        if (!s.Horizon) b.Cylinder(at + new Vector3(0, Height / 2f, 0), Axis.Y, 0.22f, Height, 6, caps: false, endRadius: 0.14f);
         b.Box(at + new Vector3(0, Height + 0.2f, towardRoad * 0.4f), new Vector3(2.6f, 1.3f, 0.3f));
         b.Tint = new Color(1f, 1f, 0.95f);
         b.Box(at + new Vector3(0, Height + 0.2f, towardRoad * 0.58f), new Vector3(2.3f, 1.0f, 0.06f));
@@ -136,6 +152,7 @@ internal static class RoadProps
     /// <summary>A shop awning along a facade at street level, facing the road.</summary>
     public static void Awning(SegmentContext s, float x0, float x1, float facadeZ, float towardRoad, Color color)
     {
+        if (s.Horizon) return;
         var b = s.Props;
         b.Tint = color;
         var zIn = facadeZ;
@@ -161,6 +178,7 @@ internal static class RoadProps
     /// <summary>A wind pump: lattice tower, wheel of blades, tail vane, and its water tank.</summary>
     public static void WindPump(SegmentContext s, Vector3 at)
     {
+        if (s.Horizon) return;
         var b = s.Props;
         b.Tint = new Color(0.55f, 0.56f, 0.58f);
         const float Height = 9f;
@@ -196,6 +214,7 @@ internal static class RoadProps
     /// <summary>Posts and two wires between x0 and x1, a field fence.</summary>
     public static void Fence(SegmentContext s, float x0, float x1, float z, float y)
     {
+        if (s.Coarse) return;
         var b = s.Props;
         b.Tint = new Color(0.42f, 0.34f, 0.26f);
         for (var x = x0; x <= x1 + 0.01f; x += 3f) b.Box(new Vector3(x, y + 0.6f, z), new Vector3(0.1f, 1.2f, 0.1f));
@@ -210,6 +229,7 @@ internal static class RoadProps
     /// </summary>
     public static void Billboard(SegmentContext s, Vector3 at, float width, float height, float lift, float facing, int ad)
     {
+        if (s.Horizon) return;
         var p = s.Props;
         p.Tint = new Color(0.30f, 0.30f, 0.32f);
         foreach (var dx in (ReadOnlySpan<float>)[-width * 0.35f, width * 0.35f])
@@ -236,6 +256,7 @@ internal static class RoadProps
     public static void TyreStack(SegmentContext s, Vector3 at, int count, Color color)
     {
         var b = s.Props;
+        if (s.Coarse) return; // knee-high: nothing from afar
         // Open tubes: only the top one needs a lid, the ground hides the bottom.
         for (var i = 0; i < count; i++)
         {

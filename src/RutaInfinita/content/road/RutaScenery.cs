@@ -53,7 +53,7 @@ internal static class RutaScenery
     /// </summary>
     private static void Delineators(SegmentContext s)
     {
-        if (s.Coarse) return;
+        if (s.CoarseRoad) return;
         var spacing = Spacing(s.Length, 12f);
         for (var x = -s.Half + spacing / 2f; x < s.Half; x += spacing)
         {
@@ -67,6 +67,7 @@ internal static class RutaScenery
         var z = AsphaltLeft + PoleDistance;
         var spacing = Spacing(s.Length, 30f);
         for (var x = -s.Half + spacing / 2f; x < s.Half; x += spacing) RoadProps.Pole(s, new Vector3(x, 0, z));
+        if (s.Horizon) return;
         var b = s.Props;
         b.Tint = new Color(0.15f, 0.15f, 0.15f);
         foreach (var dz in (ReadOnlySpan<float>)[-0.7f, 0.7f])

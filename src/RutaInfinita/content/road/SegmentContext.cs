@@ -2,16 +2,28 @@ using RutaInfinita.Content.Art;
 
 namespace RutaInfinita.Content.Road;
 
+/// <summary>
+/// How much of a segment's scenery is built; every level draws the same random numbers, so all show the same
+/// scenery. Near keeps the road itself (surface, markings, barriers, marker posts) as in full and the rest coarse.
+/// </summary>
+internal enum SceneryDetail { Full, Near, Coarse, Horizon }
+
 /// <summary>What a segment's scenery is being built into: its length, its batch and its seeded generator.</summary>
 internal sealed class SegmentContext(float length, uint seed)
 {
     public float Length { get; } = length;
     public float Half => Length / 2f;
+    /// <summary>How much of the scenery is built: all of it, or only what shows from farther and farther off.</summary>
+    public SceneryDetail Detail { get; init; }
     /// <summary>
-    /// Built to be seen only from far off: the small things (posts, marker posts, fence uprights) are left out
-    /// and the ground is laid in fewer, larger pieces.
+    /// The scenery beside the road built to be seen only from far off: the small things (tree trunks, lamp posts,
+    /// tyre stacks) are left out and the ground is laid in fewer, larger pieces.
     /// </summary>
-    public bool Coarse { get; init; }
+    public bool Coarse => Detail >= SceneryDetail.Near;
+    /// <summary>The road itself built to be seen only from far off: no posts or marker posts, paint lifted clear.</summary>
+    public bool CoarseRoad => Detail >= SceneryDetail.Coarse;
+    /// <summary>Built to be seen only near the horizon: the road, the ground and the buildings, no trees or boards.</summary>
+    public bool Horizon => Detail == SceneryDetail.Horizon;
     public SceneryBatch Batch { get; } = new();
     public ArtRandom Random = new(seed);
 

@@ -41,6 +41,8 @@ internal static class Terrain
 {
     /// <summary>Distances from the barrier of the ground's rows: dense near the road, sparse in the distance.</summary>
     private static readonly float[] Rows = [0f, 0.8f, 2.1f, 3.5f, 6f, 10f, 16f, 24f, 34f, 46f, 62f, 82f, 106f, 136f, 175f];
+    /// <summary>The rows kept near the horizon, where the ditch and the verge are too thin to see.</summary>
+    private static readonly int[] HorizonRows = [0, 4, 6, 8, 10, 12, 14];
 
     /// <summary>
     /// Ground on one side, from the barrier at <paramref name="edgeZ"/> outward (<paramref name="side"/> +1 for +z).
@@ -60,15 +62,17 @@ internal static class Terrain
             }
         // Seen from afar the ground takes every third column's colour over three columns' length: the draws
         // stay those of the full ground, so both are the same scenery.
-        var step = s.Coarse ? 3 : 1;
+        var step = s.Horizon ? 6 : s.Coarse ? 3 : 1;
         for (var c = 0; c < Columns; c += step)
         {
             var x0 = -s.Half + s.Length * c / Columns;
             var x1 = -s.Half + s.Length * (c + step) / Columns;
-            for (var r = 0; r < Rows.Length - 1; r++)
+            var rows = s.Horizon ? HorizonRows.Length - 1 : Rows.Length - 1;
+            for (var k = 0; k < rows; k++)
             {
+                var r = s.Horizon ? HorizonRows[k] : k;
                 var d0 = Rows[r];
-                var d1 = Rows[r + 1];
+                var d1 = Rows[s.Horizon ? HorizonRows[k + 1] : k + 1];
                 b.Tint = d0 < fieldsFrom ? verge : d0 > 100f ? Mix(fieldColors[c, r], new Color(0.36f, 0.48f, 0.30f), 0.6f) : fieldColors[c, r];
                 var p00 = new Vector3(x0, hills.Height(x0, d0), edgeZ + side * d0);
                 var p10 = new Vector3(x1, hills.Height(x1, d0), edgeZ + side * d0);
