@@ -119,15 +119,9 @@ public sealed class DrivingClickTests
     public void TwentyTapsOfTheDrivingKeysPlayNoClickWhileAPressOfAnOnScreenButtonDoes()
     {
         var r = new Recording(GameHarness.Game("Ruta", seed: 5));
-        r.Seconds(1f);
-        string[] keys = ["Left", "Right", "Down", "A", "D"];
-        for (var tap = 0; tap < 20; tap++)
-        {
-            r.H.Key(keys[tap % keys.Length], true);
-            r.Seconds(0.2f);
-            r.H.Key(keys[tap % keys.Length], false);
-            r.Seconds(0.3f);
-        }
+        var script = RutaInfinita.Host.InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Scripts", "veinte-toques.txt"), TextWriter.Null);
+        r.H.Engine.AddInputSource(script);
+        r.Seconds(11.5f);
         var keyed = r.Now;
         Assert.Equal(0f, SoundMeasure.Peak(r.Bus(AudioBus.Interface)));
 
