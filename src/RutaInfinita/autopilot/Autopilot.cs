@@ -18,14 +18,14 @@ public sealed class Autopilot : IInputSource
 {
 
     /// <summary>Names of the controls it presses.</summary>
-    public string LeftButton { get; init; } = "BotonIzquierda";
-    public string RightButton { get; init; } = "BotonDerecha";
-    public string[] BrakeButtons { get; init; } = ["BotonFreno", "BotonFrenoTilt"];
+    public string LeftButton { get; init; } = ControlNames.BotonIzquierda;
+    public string RightButton { get; init; } = ControlNames.BotonDerecha;
+    public string[] BrakeButtons { get; init; } = [ControlNames.BotonFreno, ControlNames.BotonFrenoTilt];
     /// <summary>What it presses between runs, first shown first: the lives ad, play again, then the menu's way to a run.</summary>
-    public string[] RestartButtons { get; init; } = ["BtnVerAnuncio", "BtnJugarOtraVez", "BtnCorrer", "BtnSiguiente", "BtnJugar"];
+    public string[] RestartButtons { get; init; } = [ButtonNames.BtnVerAnuncio, ButtonNames.BtnJugarOtraVez, ButtonNames.BtnCorrer, ButtonNames.BtnSiguiente, ButtonNames.BtnJugar];
     /// <summary>With this sign up, playing again is refused: it goes back to the menu instead.</summary>
     public string NoLivesSign { get; init; } = "CartelNoMasVidas";
-    public string BackToMenuButton { get; init; } = "BtnVolverAlMenu";
+    public string BackToMenuButton { get; init; } = ButtonNames.BtnVolverAlMenu;
     /// <summary>The run's pause button and the pause panel's way back to the menu.</summary>
     public string PauseButton { get; init; } = "BotonPausa";
     public string PauseMenuButton { get; init; } = "BotonMenuPausa";

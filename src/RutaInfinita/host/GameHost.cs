@@ -104,6 +104,7 @@ public static class GameHost
     /// <summary>Why a file could not be written where the run will write it at the end, or null when it can: found out before the run, not after.</summary>
     private static string? CannotWrite(string path)
     {
+        if (RegularFile.OtherThanRegular(path) is { } what) return $"it is {what}, not a regular file";
         var existed = File.Exists(path);
         try
         {

@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using RutaInfinita.Options;
 
 namespace RutaInfinita.Vehicles;
@@ -13,10 +14,10 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class KeysToControls : Behaviour
 {
-    public string LeftButton = "BotonIzquierda";
-    public string RightButton = "BotonDerecha";
-    public string[] BrakeButtons = ["BotonFreno", "BotonFrenoTilt"];
-    public string CameraButton = "BotonCamara";
+    private const string LeftButton = ControlNames.BotonIzquierda;
+    private const string RightButton = ControlNames.BotonDerecha;
+    private const string CameraButton = ControlNames.BotonCamara;
+    private static readonly string[] BrakeButtons = [ControlNames.BotonFreno, ControlNames.BotonFrenoTilt];
 
     /// <summary>How far across the left stick must be pushed to hold a turn button.</summary>
     public const float StickTurn = 0.5f;
