@@ -114,6 +114,7 @@ internal static class DesktopWindow
         var recorded = session.Options.DrawList is null ? null : new DrawList();
         long frame = 0;
         loading.GetAwaiter().GetResult(); // a bad scene surfaces here as itself
+        session.Engine.Screen.SoftwareRendering = display.SoftwareRendering;
         var audio = sound.GetAwaiter().GetResult(); // closed by Run
 
         while (!Raylib.WindowShouldClose() && !session.LimitReached && !session.Engine.QuitRequested && !stop())
@@ -177,6 +178,8 @@ internal static class DesktopWindow
     {
         var scene = session.Engine.ActiveScene;
         var graphics = GraphicsSettings.Read(session.Engine.Settings);
+        // On a software rasteriser the 3D view is always drawn at full size: scaling it up costs more than it saves.
+        if (session.Engine.Screen.SoftwareRendering) graphics = graphics with { RenderScale = GraphicsSettings.MaxRenderScale };
         if (PostPass.Needed(graphics.RenderScale, graphics.Antialiasing))
         {
             var w = Math.Max(1, width * graphics.RenderScale / 100);

@@ -28,12 +28,16 @@ internal sealed class DisplayOptions(ISettingsStore settings, GameOptions sessio
     private WindowSettings _applied = WindowSettings.Read(settings, session);
     private int _ownResizeFrames;
 
+    /// <summary>Known once the window is open: the driver draws in software.</summary>
+    public bool SoftwareRendering { get; private set; }
+
     public void OpenWindow(string title)
     {
         var flags = ConfigFlags.ResizableWindow | HighDpi | (_applied.VSync ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(session.Width ?? _applied.Width, session.Height ?? _applied.Height, title);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        SoftwareRendering = GlRenderer.IsSoftware(GlRenderer.Name());
         WindowIcon.Apply();
         Raylib.SetTargetFPS(_applied.FpsLimit);
         if (_applied.FullScreen) SetFullScreen(true);

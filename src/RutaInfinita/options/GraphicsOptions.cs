@@ -14,6 +14,8 @@ namespace RutaInfinita.Options;
 public sealed class GraphicsOptions : Behaviour
 {
     public const string TextoPersonal = "PERSONAL";
+    /// <summary>The render scale on a software rasteriser, where only the full size is offered.</summary>
+    public const string TextoEscalaSinGpu = "ESCALA 3D: 100 % (SIN GPU)";
 
     public GameObject PreviousPanel = null!;
     public Label QualityLabel = null!, AntialiasingLabel = null!, ScaleLabel = null!, ShadowsLabel = null!, EffectsLabel = null!,
@@ -30,7 +32,7 @@ public sealed class GraphicsOptions : Behaviour
             _shown = g;
             QualityLabel.Text = "CALIDAD: " + (g.MatchesPreset ? GraphicsSettings.PresetTexts[(int)g.Preset] : TextoPersonal);
             AntialiasingLabel.Text = "ANTIALIASING: " + SiNo(g.Antialiasing);
-            ScaleLabel.Text = "ESCALA 3D: " + g.RenderScale.ToString(CultureInfo.InvariantCulture) + " %";
+            ScaleLabel.Text = Engine.Screen.SoftwareRendering ? TextoEscalaSinGpu : "ESCALA 3D: " + g.RenderScale.ToString(CultureInfo.InvariantCulture) + " %";
             ShadowsLabel.Text = "SOMBRAS: " + SiNo(g.Shadows);
             EffectsLabel.Text = "EFECTOS: " + SiNo(g.Effects);
             FieldOfViewLabel.Text = "CAMPO VISUAL: " + (g.FovOffset > 0 ? "+" : "") + g.FovOffset.ToString(CultureInfo.InvariantCulture) + "°";
@@ -56,8 +58,12 @@ public sealed class GraphicsOptions : Behaviour
     public void TocoSombras() => Apply(() => Flip(GraphicsSettingsKeys.Sombras, Current.Shadows));
     public void TocoEfectos() => Apply(() => Flip(GraphicsSettingsKeys.Efectos, Current.Effects));
 
-    public void TocoEscala() => Apply(() => Settings.SetInt(GraphicsSettingsKeys.EscalaRender, GraphicsSettings.NextStep(Current.RenderScale,
-        GraphicsSettings.MinRenderScale, GraphicsSettings.MaxRenderScale, GraphicsSettings.RenderScaleStep)));
+    /// <summary>The next render scale; none on a software rasteriser, which always draws the 3D view at full size.</summary>
+    public void TocoEscala() => Apply(() =>
+    {
+        if (!Engine.Screen.SoftwareRendering) Settings.SetInt(GraphicsSettingsKeys.EscalaRender, GraphicsSettings.NextStep(Current.RenderScale,
+        GraphicsSettings.MinRenderScale, GraphicsSettings.MaxRenderScale, GraphicsSettings.RenderScaleStep));
+    });
 
     public void TocoCampoVision() => Apply(() => Settings.SetInt(GraphicsSettingsKeys.CampoVision, GraphicsSettings.NextStep(Current.FovOffset,
         GraphicsSettings.MinFovOffset, GraphicsSettings.MaxFovOffset, GraphicsSettings.FovOffsetStep)));

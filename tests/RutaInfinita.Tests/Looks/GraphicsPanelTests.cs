@@ -40,4 +40,21 @@ public sealed class GraphicsPanelTests
         h.RunFrames(1);
         Assert.False(h.Object("PanelGraficos").ActiveInHierarchy);
     }
+
+    [Fact]
+    public void OnASoftwareRasteriserTheRenderScaleIsNotOfferedAndAStoredOneIsKept()
+    {
+        var h = GameHarness.Game("Menu", prepare: s => s.SetInt(GraphicsSettingsKeys.EscalaRender, 70));
+        h.Engine.Screen.SoftwareRendering = true;
+        h.RunFrames(2);
+        h.Click("BtnOpciones");
+        h.RunFrames(1);
+        h.Click("BtnGraficos");
+        h.RunFrames(1);
+        Assert.Equal(RutaInfinita.Options.GraphicsOptions.TextoEscalaSinGpu, h.Get<Label>("LblEscalaRender").Text);
+
+        h.Click("BtnEscalaRender");
+        h.RunFrames(1);
+        Assert.Equal(70, GraphicsSettings.Read(h.Settings).RenderScale); // there for a later start on a graphics card
+    }
 }
