@@ -7,7 +7,8 @@ namespace RutaInfinita.Content.Road;
 /// The road drawn beyond the newest segment, out to the horizon: pieces a segment long that look like the
 /// circuit's own (the same surface, markings and barriers, and scenery of the circuit's variants, with seeds
 /// of their own), with no collider and no tag, so the road's rules never see them. Each kind is built three
-/// times: near, with the road itself as a segment has it and the scenery beside it coarse; coarse for beyond
+/// times: near, with the road itself as a segment has it and the scenery beside it coarse and lit at the
+/// vertices; coarse for beyond
 /// <see cref="CoarseFrom"/>, without the small things; and for beyond <see cref="HorizonFrom"/>, the road, the
 /// ground and the buildings alone. The two far ones are each one mesh of
 /// one untextured material whose vertex colours carry each texture's average colour: one draw a piece.
@@ -49,8 +50,14 @@ public static class FarRoadPieces
         var name = $"{circuit.Name}Lejos{kind}";
         var s = new SegmentContext(RoadLayout.SegmentLength, ArtRandom.Hash(name)) { Detail = detail };
         circuit.Scenery(s, kind % Circuit.Variants);
-        return detail == SceneryDetail.Near ? s.Batch.Bake(name) : OneMaterial(s.Batch.Bake(name + detail), name + detail);
+        // Near, the road keeps its own materials, so that a segment fading in over it shows the same surface;
+        // the rest is lit at the vertices as farther off.
+        return detail == SceneryDetail.Near ? OneMaterial(s.Batch.Bake(name), name + "Escenario", keep: RoadItself)
+            : OneMaterial(s.Batch.Bake(name + detail), name + detail, keep: []);
     }
+
+    /// <summary>The materials of the road itself: its surface, its paint, barriers and props, the pavements.</summary>
+    private static readonly string[] RoadItself = [RoadMaterials.Asphalt, RoadMaterials.Props, RoadMaterials.Pavement];
 
     /// <summary>The textures of the road materials, whose average colours the coarse pieces are painted with.</summary>
     private static readonly (string Material, Func<Texture2D> Draw)[] Textures =
@@ -59,11 +66,18 @@ public static class FarRoadPieces
         (RoadMaterials.Pavement, RoadTextures.Pavement), (RoadMaterials.Crowd, RoadTextures.Crowd), (RoadMaterials.Ads, RoadTextures.AdBoards),
     ];
 
-    private static BakedScenery OneMaterial(BakedScenery baked, string name)
+    // Merges every part but those of the kept materials into one mesh of the far road's material.
+    private static BakedScenery OneMaterial(BakedScenery baked, string name, string[] keep)
     {
         var (vertices, normals, uvs, colors, indices) = (new List<Vector3>(), new List<Vector3>(), new List<Vector2>(), new List<Color>(), new List<ushort>());
+        var parts = new List<(string, Mesh)>();
         foreach (var (material, mesh) in baked.Parts)
         {
+            if (keep.Contains(material))
+            {
+                parts.Add((material, mesh));
+                continue;
+            }
             var tint = AverageOf(material);
             var first = vertices.Count;
             vertices.AddRange(mesh.Vertices);
@@ -73,8 +87,8 @@ public static class FarRoadPieces
             foreach (var submesh in mesh.Submeshes)
                 foreach (var i in submesh) indices.Add((ushort)(first + i));
         }
-        var merged = new Mesh(name, [.. vertices], [.. normals], [.. uvs], [.. colors], [indices.ToArray()]);
-        return new BakedScenery([(RoadMaterials.FarScenery, merged)], baked.Lamps);
+        if (indices.Count > 0) parts.Add((RoadMaterials.FarScenery, new Mesh(name, [.. vertices], [.. normals], [.. uvs], [.. colors], [indices.ToArray()])));
+        return new BakedScenery(parts, baked.Lamps);
     }
 
     // The average colour of a material's texture (white for the untextured one), as the same drawn texture gives it.
