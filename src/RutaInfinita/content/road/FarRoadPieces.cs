@@ -24,7 +24,7 @@ public static class FarRoadPieces
     /// </summary>
     public const float CoarseFrom = 200f;
     /// <summary>Distance from the car past which a far piece shows only what is seen near the horizon.</summary>
-    public const float HorizonFrom = 600f;
+    public const float HorizonFrom = 450f;
 
     private static readonly Dictionary<string, Lazy<FarKind[]>> Built = Sceneries();
 
@@ -78,7 +78,7 @@ public static class FarRoadPieces
                 parts.Add((material, mesh));
                 continue;
             }
-            var tint = AverageOf(material);
+            var tint = Averages.Value.TryGetValue(material, out var average) ? average : Color.White;
             var first = vertices.Count;
             vertices.AddRange(mesh.Vertices);
             normals.AddRange(mesh.Normals);
@@ -91,20 +91,20 @@ public static class FarRoadPieces
         return new BakedScenery(parts, baked.Lamps);
     }
 
-    // The average colour of a material's texture (white for the untextured one), as the same drawn texture gives it.
-    private static Color AverageOf(string material)
+    // The average colour of each textured material's texture, as the same drawn texture gives it; worked out once.
+    private static readonly Lazy<Dictionary<string, Color>> Averages = new(() =>
     {
-        foreach (var (m, draw) in Textures)
+        var d = new Dictionary<string, Color>(StringComparer.Ordinal);
+        foreach (var (material, draw) in Textures)
         {
-            if (m != material) continue;
-            var pixels = DrawnTextures.Copy(m, draw).Pixels;
+            var pixels = DrawnTextures.Copy(material, draw).Pixels;
             double r = 0, g = 0, b = 0;
             for (var i = 0; i < pixels.Length; i += 4) { r += pixels[i]; g += pixels[i + 1]; b += pixels[i + 2]; }
             var n = pixels.Length / 4 * 255.0;
-            return new Color((float)(r / n), (float)(g / n), (float)(b / n));
+            d[material] = new Color((float)(r / n), (float)(g / n), (float)(b / n));
         }
-        return Color.White;
-    }
+        return d;
+    });
 }
 
 /// <summary>A far piece's sceneries: near (<see cref="Full"/>, the road as a segment has it), coarse, and as seen near the horizon.</summary>
