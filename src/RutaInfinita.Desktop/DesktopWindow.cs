@@ -32,6 +32,7 @@ internal static class DesktopWindow
         if (OperatingSystem.IsLinux() && (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !X11Display.Answers()))
             throw new StartupException(NoDisplay);
         StartupProfile.Start(session.CacheDirectory);
+        NativeRaylib.LoadFrom(session.CacheDirectory);
         using var scratch = new ScratchWorkingFolder();
         var display = new DisplayOptions(session.Engine.Settings, session.Options); // read now, before the scene loads
         var input = new DesktopInput(session.Engine.Settings, session.Engine.Controls);

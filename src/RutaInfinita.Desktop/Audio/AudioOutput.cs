@@ -18,6 +18,11 @@ public sealed unsafe class AudioOutput : IDisposable
     private const int BlockFrames = 1536;
     /// <summary>The most frames rendered ahead of raylib's asking, so the delay cannot grow.</summary>
     private const int MaxQueued = BlockFrames * 2;
+    /// <summary>
+    /// raylib's mixer pans every stream, a centred one by 0.5 × 0.5 × (3 − 0.5²) = 0.6875 (−3.3 dB) on each side;
+    /// the stream's volume undoes it, so the sound card gets the mix as rendered (and as --record-audio writes it).
+    /// </summary>
+    private const float CentrePanUndone = 1f / 0.6875f;
 
     /// <summary>False when no sound device opened: then nothing is played.</summary>
     private readonly bool _ready;
@@ -26,6 +31,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private readonly AudioRecording? _recording;
     private readonly RecordedAudio? _silentRecording;
     private AudioStream _stream;
+    private bool _drawingAhead;
     private int _queued;
     private double _owed;
 
@@ -41,6 +47,7 @@ public sealed unsafe class AudioOutput : IDisposable
         _recording = recording;
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
         _stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
+        Raylib.SetAudioStreamVolume(_stream, CentrePanUndone);
         Raylib.PlayAudioStream(_stream);
     }
 
@@ -51,6 +58,13 @@ public sealed unsafe class AudioOutput : IDisposable
         {
             _silentRecording?.Frame(engine, frameSeconds);
             return;
+        }
+        if (!_drawingAhead)
+        {
+            // Every sound is drawn on workers from the first frame, so the first run's engine and the music the
+            // menu crosses into never wait for theirs.
+            _drawingAhead = true;
+            foreach (var clip in engine.Resources.Clips) clip.DrawAhead();
         }
         _owed += frameSeconds * (double)SampleRate;
         var share = (int)_owed;

@@ -30,8 +30,7 @@ internal sealed class DisplayOptions(ISettingsStore settings, GameOptions sessio
 
     public void OpenWindow(string title)
     {
-        // High-DPI aware: on a scaled screen the window is as big as the scale says, drawn at its full resolution.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (_applied.VSync ? ConfigFlags.VSyncHint : 0);
+        var flags = ConfigFlags.ResizableWindow | HighDpi | (_applied.VSync ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(session.Width ?? _applied.Width, session.Height ?? _applied.Height, title);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
@@ -39,6 +38,13 @@ internal sealed class DisplayOptions(ISettingsStore settings, GameOptions sessio
         Raylib.SetTargetFPS(_applied.FpsLimit);
         if (_applied.FullScreen) SetFullScreen(true);
     }
+
+    // High-DPI aware everywhere, each system its way. On macOS raylib's flag asks for the Retina framebuffer,
+    // which the game draws at its full resolution (it draws by the render size, and reads the mouse by the
+    // window's). Elsewhere the same flag would have raylib scale every 2D call once more, over the game's own
+    // zoom, so it stays off: the Windows build is per-monitor aware through its manifest and draws in the
+    // screen's real pixels, and X11 does not scale windows.
+    private static ConfigFlags HighDpi => OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

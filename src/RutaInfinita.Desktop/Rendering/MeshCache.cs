@@ -14,16 +14,20 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int EvictAfterFrames = 600;
     private const int SweepEveryFrames = 120;
 
-    private readonly Dictionary<GameMesh, Uploaded> _uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<GameMesh> _stale = [];
+    // Room made once for what a run keeps uploaded, and the records of freed copies kept for the next uploads:
+    // road pieces and cars come and go all through a run, and their uploads then allocate nothing.
+    private const int Room = 1024;
+    private readonly Dictionary<GameMesh, Uploaded> _uploaded = new(Room, ReferenceEqualityComparer.Instance);
+    private readonly List<GameMesh> _stale = new(Room);
+    private readonly List<Uploaded> _free = new(Room);
     private long _frame;
 
-    public sealed class Uploaded(RlMesh[] parts, Vector3 centre, float radius)
+    public sealed class Uploaded(int parts)
     {
         /// <summary>One per submesh; a submesh without triangles has VertexCount 0 and is skipped.</summary>
-        public readonly RlMesh[] Parts = parts;
-        public readonly Vector3 Centre = centre;
-        public readonly float Radius = radius;
+        public readonly RlMesh[] Parts = new RlMesh[parts];
+        public Vector3 Centre;
+        public float Radius;
         public long LastUsed;
     }
 
@@ -39,8 +43,10 @@ internal sealed unsafe class MeshCache : IDisposable
             if (_frame - up.LastUsed > EvictAfterFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Unload(_uploaded[mesh]);
+            var up = _uploaded[mesh];
+            Unload(up);
             _uploaded.Remove(mesh);
+            _free.Add(up);
         }
         _stale.Clear();
     }
@@ -55,17 +61,31 @@ internal sealed unsafe class MeshCache : IDisposable
 
     // Where each vertex of a mesh goes in the submesh being uploaded: kept, grown to the largest mesh, since road
     // pieces come back for upload all through a run.
-    private int[] _remap = [];
+    private int[] _remap = new int[ushort.MaxValue + 1];
 
     private Uploaded Upload(GameMesh mesh)
     {
-        var parts = new RlMesh[mesh.Submeshes.Count];
+        var up = Freed(mesh.Submeshes.Count) ?? new Uploaded(mesh.Submeshes.Count);
         if (_remap.Length < mesh.Vertices.Length) _remap = new int[mesh.Vertices.Length];
         var remap = _remap.AsSpan(0, mesh.Vertices.Length);
-        for (var s = 0; s < parts.Length; s++) parts[s] = UploadSubmesh(mesh, mesh.Submeshes[s], remap);
-        var centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
-        return new Uploaded(parts, centre, radius);
+        for (var s = 0; s < up.Parts.Length; s++) up.Parts[s] = UploadSubmesh(mesh, mesh.Submeshes[s], remap);
+        up.Centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        up.Radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+        return up;
+    }
+
+    // A freed copy's record with as many parts, if one is kept.
+    private Uploaded? Freed(int parts)
+    {
+        for (var i = _free.Count - 1; i >= 0; i--)
+        {
+            var up = _free[i];
+            if (up.Parts.Length != parts) continue;
+            _free[i] = _free[^1];
+            _free.RemoveAt(_free.Count - 1);
+            return up;
+        }
+        return null;
     }
 
     private static RlMesh UploadSubmesh(GameMesh mesh, ushort[] indices, Span<int> remap)

@@ -14,15 +14,19 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int EvictAfterFrames = 600;
     private const int SweepEveryFrames = 120;
 
-    private sealed class Uploaded(RlTexture texture, int version)
+    private sealed class Uploaded
     {
-        public RlTexture Texture = texture;
-        public int Version = version;
+        public RlTexture Texture;
+        public int Version;
         public long LastUsed;
     }
 
-    private readonly Dictionary<GameTexture, Uploaded> _uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<GameTexture> _stale = [];
+    // Room made once, and freed records kept for the next uploads: textures evicted and worn again during a
+    // run then allocate nothing.
+    private const int Room = 512;
+    private readonly Dictionary<GameTexture, Uploaded> _uploaded = new(Room, ReferenceEqualityComparer.Instance);
+    private readonly List<GameTexture> _stale = new(Room);
+    private readonly Stack<Uploaded> _free = new(Room);
     private readonly NativeScratch _chain = new();
     private long _frame;
 
@@ -41,8 +45,10 @@ internal sealed unsafe class TextureCache : IDisposable
             if (_frame - up.LastUsed > EvictAfterFrames) _stale.Add(texture);
         foreach (var texture in _stale)
         {
-            Raylib.UnloadTexture(_uploaded[texture].Texture);
+            var up = _uploaded[texture];
+            Raylib.UnloadTexture(up.Texture);
             _uploaded.Remove(texture);
+            _free.Push(up);
         }
         _stale.Clear();
     }
@@ -51,7 +57,11 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (texture is null) return White;
         if (!_uploaded.TryGetValue(texture, out var up))
-            _uploaded[texture] = up = new Uploaded(Upload(texture), texture.Version);
+        {
+            up = _free.TryPop(out var freed) ? freed : new Uploaded();
+            (up.Texture, up.Version) = (Upload(texture), texture.Version);
+            _uploaded[texture] = up;
+        }
         else if (up.Version != texture.Version)
         {
             // Every level changes with a repaint: a fresh upload of the whole chain (about a millisecond at 512²).

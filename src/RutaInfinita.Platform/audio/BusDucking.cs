@@ -45,8 +45,10 @@ internal sealed class BusDucking
             _release[b] = 0f;
         }
 
-        foreach (var rule in mix.Ducking)
+        var rules = mix.Ducking;
+        for (var r = 0; r < rules.Count; r++) // indexed: a foreach over the list interface allocates
         {
+            var rule = rules[r];
             var d = (int)rule.Ducked;
             var floor = MathF.Pow(10f, -rule.DepthDb / 20f);
             var key = _power[(int)rule.Key];

@@ -88,6 +88,9 @@ public sealed class ResourceStore
 
     public AudioClip? TryClip(string name) => _clips.GetValueOrDefault(name);
 
+    /// <summary>Every clip registered.</summary>
+    public IEnumerable<AudioClip> Clips => _clips.Values;
+
     public AudioClip Clip(string name) =>
         _clips.TryGetValue(name, out var c) ? c : throw new ContentException($"unknown audio clip '{name}'");
 

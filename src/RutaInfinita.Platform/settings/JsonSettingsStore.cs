@@ -82,6 +82,9 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     /// <summary>The keys written since the last save that reached the disk, in order.</summary>
     public IReadOnlyList<string> UnsavedKeys => [.. _unsavedKeys.Order(StringComparer.Ordinal)];
 
+    /// <summary>Whether the store has already said, in its one line, why what it holds is not on disk: then nothing more needs saying at exit.</summary>
+    public bool ProblemSaid => _failureReported || _keptOffDisk;
+
     /// <summary>Why the last save did not reach the disk, or why the store never saves; null after a good save.</summary>
     public string? SaveProblem { get; private set; }
 
@@ -201,10 +204,11 @@ public sealed class JsonSettingsStore : MemorySettingsStore
                 return;
         }
 
-        SettingsFileContent content;
+        byte[] bytes;
+        long length;
         try
         {
-            content = SettingsFileReader.Read(ReadAll(target), _schema);
+            bytes = ReadAll(target, out length);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -221,9 +225,16 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             KeepOffDisk($"could not be read ({e.Message})");
             return;
         }
+
+        SettingsFileContent content;
+        try
+        {
+            if (length > bytes.Length) throw new SettingsFileException($"{length} bytes, more than a settings file ever holds");
+            content = SettingsFileReader.Read(bytes, _schema);
+        }
         catch (SettingsFileException e)
         {
-            LoadInPlaceOfDamagedFile($"is damaged ({e.Message})");
+            LoadInPlaceOfDamagedFile($"is damaged ({e.Message})", SettingsFileSalvage.Read(bytes, _schema));
             return;
         }
 
@@ -232,12 +243,12 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         else _fileOnDiskIsGood = true;
     }
 
-    private static byte[] ReadAll(string path)
+    /// <summary>The file's bytes, no more than a settings file ever holds; <paramref name="length"/> says how long the whole file is.</summary>
+    private static byte[] ReadAll(string path, out long length)
     {
         using var stream = NativeFiles.OpenRegularForReading(path);
-        if (stream.Length > SettingsFileFormat.MaxBytes)
-            throw new SettingsFileException($"{stream.Length} bytes, more than a settings file ever holds");
-        var bytes = new byte[stream.Length];
+        length = stream.Length;
+        var bytes = new byte[Math.Min(length, SettingsFileFormat.MaxBytes)];
         stream.ReadExactly(bytes);
         return bytes;
     }
@@ -306,7 +317,8 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     }
 
     /// <param name="problem">what is wrong, worded to follow the file name: "is damaged (…)".</param>
-    private void LoadInPlaceOfDamagedFile(string problem)
+    /// <param name="salvaged">the entries the file still held where its reading reached them: newer than the backup's, so taken over them.</param>
+    private void LoadInPlaceOfDamagedFile(string problem, SettingsFileContent salvaged)
     {
         string where;
         try
@@ -321,16 +333,20 @@ public sealed class JsonSettingsStore : MemorySettingsStore
             where = $"could not be moved aside ({e.Message}), will not write over it";
         }
 
-        if (ReadBackup() is { } backup)
+        var backup = ReadBackup();
+        if (backup is not null) Take(backup);
+        Take(salvaged);
+        var count = salvaged.Ints.Count + salvaged.Floats.Count + salvaged.Texts.Count;
+        var kept = count == 0 ? "" : $", then the {count} values the damaged file still held where it could be read";
+        if (backup is not null)
         {
-            Take(backup);
-            _rewritePending = !_damagedFileInPlace;
             var dropped = backup.HasDamage ? " (" + Describe(backup) + ")" : "";
-            Report($"Settings file {FilePath} {problem}; {where}, and loaded the backup {BackupPath}{dropped}.");
-            // Written back at once: however the session ends, the next start finds the restored file.
-            if (_rewritePending) Save();
+            Report($"Settings file {FilePath} {problem}; {where}, and loaded the backup {BackupPath}{dropped}{kept}.");
         }
-        else Report($"Settings file {FilePath} {problem}; {where}, and started from defaults.");
+        else Report($"Settings file {FilePath} {problem}; {where}, and started from defaults{kept}.");
+        // Written back at once: however the session ends, the next start finds what was restored.
+        _rewritePending = !_damagedFileInPlace && (backup is not null || count > 0);
+        if (_rewritePending) Save();
     }
 
     /// <summary>
@@ -356,7 +372,9 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     {
         try
         {
-            return NativeFiles.KindOf(BackupPath, out _) == PathKind.RegularFile ? SettingsFileReader.Read(ReadAll(BackupPath), _schema) : null;
+            if (NativeFiles.KindOf(BackupPath, out _) != PathKind.RegularFile) return null;
+            var bytes = ReadAll(BackupPath, out var length);
+            return length == bytes.Length ? SettingsFileReader.Read(bytes, _schema) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SettingsFileException)
         {

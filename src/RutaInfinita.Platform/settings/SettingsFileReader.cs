@@ -96,22 +96,21 @@ internal static class SettingsFileReader
             if (twice.Contains(entry.Name)) continue;
             var kind = schema.KindOf(entry.Name) ?? sectionKind;
             var misfiled = SectionOf(kind) != name;
-            if (!Take(entry, kind, misfiled, content, out var expected))
+            if (!Take(entry.Name, entry.Value, kind, misfiled, content, out var expected))
                 content.Dropped.Add($"{Quote(entry.Name)} ({Raw(entry.Value)} is not {expected})");
             else if (misfiled) content.Misfiled.Add($"{Quote(entry.Name)} under {Quote(name)}");
         }
     }
 
     /// <summary>Stores the entry's value under its kind if it holds one; <paramref name="expected"/> names what it should have been.</summary>
-    private static bool Take(JsonProperty entry, SettingKind kind, bool misfiled, SettingsFileContent content, out string expected)
+    internal static bool Take(string name, JsonElement value, SettingKind kind, bool misfiled, SettingsFileContent content, out string expected)
     {
-        var value = entry.Value;
         switch (kind)
         {
             case SettingKind.IntValue:
                 expected = "a 32-bit integer";
                 if (!TryInt(value, misfiled, out var i)) return false;
-                content.Ints[entry.Name] = i;
+                content.Ints[name] = i;
                 return true;
             case SettingKind.FloatValue:
             case SettingKind.FiniteFloatValue:
@@ -123,14 +122,14 @@ internal static class SettingsFileReader
                     expected = "a whole number a 32-bit float holds exactly";
                     return false;
                 }
-                content.Floats[entry.Name] = f;
+                content.Floats[name] = f;
                 return true;
             default:
                 expected = "a string";
                 if (value.ValueKind != JsonValueKind.String) return false;
                 try
                 {
-                    content.Texts[entry.Name] = value.GetString()!;
+                    content.Texts[name] = value.GetString()!;
                 }
                 catch (InvalidOperationException)
                 {
@@ -165,7 +164,7 @@ internal static class SettingsFileReader
         return true;
     }
 
-    private static string SectionOf(SettingKind kind) => kind switch
+    internal static string SectionOf(SettingKind kind) => kind switch
     {
         SettingKind.IntValue => SettingsFileFormat.IntSection,
         SettingKind.TextValue => SettingsFileFormat.TextSection,

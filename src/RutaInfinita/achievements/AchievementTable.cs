@@ -27,7 +27,7 @@ public static class AchievementTable
             c => c.Score.Touches == 0 && c.Score.Overtakes >= 30),
         new("Sobrepasos100", "CIEN SOBREPASOS", "Sobrepasá 100 autos entre todas tus carreras",
             c => RecordBook.Overtakes(c.Settings) >= 100, DuringRun: false),
-        new("Velocidad190", "A FONDO", "Llegá a 190 km/h", c => c.Score.TopSpeedKmh >= 190f),
+        new("Velocidad190", "A FONDO", "Llegá a 190 km h", c => c.Score.TopSpeedKmh >= 190f),
         new("DobleMano", "DE FRENTE", "Recorré 1 km en DOBLE MANO", c => c.InMode(GameMode.DobleMano) && c.Run.Km >= 1f),
         new("DeFrente10", "TORERO", "Pasá 10 autos que vienen de frente en una carrera", c => c.Score.OncomingPasses >= 10),
         new("Diaria", "RUTA DEL DÍA", "Terminá una RUTA DEL DÍA", c => c.InMode(GameMode.RutaDelDia), DuringRun: false),

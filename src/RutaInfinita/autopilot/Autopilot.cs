@@ -18,14 +18,14 @@ public sealed class Autopilot : IInputSource
 {
 
     /// <summary>Names of the controls it presses.</summary>
-    public string LeftButton { get; init; } = "BotonIzquierda";
-    public string RightButton { get; init; } = "BotonDerecha";
-    public string[] BrakeButtons { get; init; } = ["BotonFreno", "BotonFrenoTilt"];
+    public string LeftButton { get; init; } = ControlNames.BotonIzquierda;
+    public string RightButton { get; init; } = ControlNames.BotonDerecha;
+    public string[] BrakeButtons { get; init; } = [ControlNames.BotonFreno, ControlNames.BotonFrenoTilt];
     /// <summary>What it presses between runs, first shown first: the lives ad, play again, then the menu's way to a run.</summary>
-    public string[] RestartButtons { get; init; } = ["BtnVerAnuncio", "BtnJugarOtraVez", "BtnCorrer", "BtnSiguiente", "BtnJugar"];
+    public string[] RestartButtons { get; init; } = [ButtonNames.BtnVerAnuncio, ButtonNames.BtnJugarOtraVez, ButtonNames.BtnCorrer, ButtonNames.BtnSiguiente, ButtonNames.BtnJugar];
     /// <summary>With this sign up, playing again is refused: it goes back to the menu instead.</summary>
     public string NoLivesSign { get; init; } = "CartelNoMasVidas";
-    public string BackToMenuButton { get; init; } = "BtnVolverAlMenu";
+    public string BackToMenuButton { get; init; } = ButtonNames.BtnVolverAlMenu;
     /// <summary>The run's pause button and the pause panel's way back to the menu.</summary>
     public string PauseButton { get; init; } = "BotonPausa";
     public string PauseMenuButton { get; init; } = "BotonMenuPausa";
@@ -41,6 +41,10 @@ public sealed class Autopilot : IInputSource
     // Room for the most traffic a road holds, so a crowded road grows nothing.
     private readonly List<GameObject> _trafficObjects = new(Run.ProceduralAutos.MaxAutosALaVez);
     private readonly List<Vector3> _traffic = new(Run.ProceduralAutos.MaxAutosALaVez); // x, z and speed along the road of each traffic car
+    private readonly List<bool> _oncoming = new(Run.ProceduralAutos.MaxAutosALaVez); // each one comes the other way (the two-way road)
+    // The run whose road has been seen to carry oncoming traffic: its left lanes are no place to drive in.
+    private Scene? _twoWayScene;
+    private Scene? _drivingScene;
     // Keyed by the name strings themselves: they are the same few instances every frame, so no text is hashed.
     private readonly Dictionary<object, (GameObject? Object, long Poll, int Version)> _controls = new(ReferenceEqualityComparer.Instance);
     private Scene? _controlsScene;
@@ -68,6 +72,7 @@ public sealed class Autopilot : IInputSource
         if (car is null || body is null) return;
 
         var p = car.Transform.Position;
+        _drivingScene = scene;
         // Paused by the player (or by the window losing focus), the run is not this driver's to give up.
         if (!_givingUp && Shown(scene, PauseMenuButton) is not null) _headwayCar = null;
         if (Stranded(car, p.X, frameTime))
@@ -79,21 +84,24 @@ public sealed class Autopilot : IInputSource
         var kmh = v.Length() * 3.6f;
         scene.FindGameObjectsWithTag(Tags.Traffic, _trafficObjects);
         _traffic.Clear();
+        _oncoming.Clear();
         foreach (var t in _trafficObjects)
         {
             var tp = t.Transform.Position;
             _traffic.Add(new Vector3(tp.X, tp.Z, t.GetComponent<Rigidbody>()?.Velocity.X ?? 0f));
+            _oncoming.Add(Modes.OncomingCar.IsOncoming(t));
+            if (_oncoming[^1]) _twoWayScene = scene;
         }
 
         var lane = NearestLane(p.Z);
         if (_targetLane < 0) _targetLane = lane;
         var lookahead = 18f + v.X * 1.6f;
-        var blocked = Blocked(_targetLane, p.X, lookahead, v.X);
+        var blocked = Blocked(_targetLane, p.X, lookahead, v.X, choosing: true);
         if (blocked && MathF.Abs(p.Z - RoadLayout.Lanes[_targetLane]) < 1.2f)
         {
             var best = -1;
             for (var candidate = _targetLane - 1; candidate <= _targetLane + 1; candidate += 2)
-                if (candidate is >= 0 and < 4 && !Blocked(candidate, p.X, lookahead, v.X) && SideClear(candidate, p.X))
+                if (candidate is >= 0 and < 4 && !Blocked(candidate, p.X, lookahead, v.X, choosing: true) && SideClear(candidate, p.X))
                     best = best < 0 || MathF.Abs(RoadLayout.Lanes[candidate] - p.Z) < MathF.Abs(RoadLayout.Lanes[best] - p.Z) ? candidate : best;
             if (best >= 0) _targetLane = best;
         }
@@ -174,15 +182,23 @@ public sealed class Autopilot : IInputSource
     }
 
     /// <summary>A traffic car ahead in that lane, within the distance the closing speed needs.</summary>
-    private bool Blocked(int lane, float x, float distance, float carSpeed)
+    /// <summary>Seconds of closing within which a car coming the other way keeps its lane blocked: long enough to get out of it.</summary>
+    public float OncomingSeconds { get; init; } = 3f;
+
+    /// <param name="choosing">For the choice of a lane: a car coming the other way then blocks its lane from much further off.</param>
+    private bool Blocked(int lane, float x, float distance, float carSpeed, bool choosing = false)
     {
-        foreach (var t in _traffic)
+        // A car can come round at any moment in a lane of the other way, too close to get out of it in time.
+        if (choosing && _twoWayScene == _drivingScene && lane < Modes.TwoWayTraffic.OncomingLanes) return true;
+        for (var i = 0; i < _traffic.Count; i++)
         {
+            var t = _traffic[i];
             if (MathF.Abs(t.Y - RoadLayout.Lanes[lane]) > 1.9f) continue;
             var gap = t.X - x;
             if (gap < -2.5f) continue;
             var closing = carSpeed - t.Z;
             if (gap < 6f || (closing > -1f && gap < distance)) return true;
+            if (choosing && _oncoming[i] && gap < distance + closing * OncomingSeconds) return true;
         }
         return false;
     }

@@ -31,13 +31,12 @@ public sealed class CrashCamera : Behaviour
     private float _angle;
     private float _since;
     private float _radius;
+    private bool _lent;
 
     /// <summary>True from a crash on: the view is this camera's.</summary>
     public bool Watching { get; private set; }
     /// <summary>True once the view has stopped following the cars and stays on the crash site.</summary>
     public bool Settled => Watching && _since >= FollowSeconds;
-    /// <summary>Set by a replay while it moves the camera itself.</summary>
-    public bool Borrowed { get; set; }
 
     public override void Start()
     {
@@ -65,11 +64,21 @@ public sealed class CrashCamera : Behaviour
         Place();
     }
 
+    /// <summary>Hands the view to a replay, which moves the camera itself until it gives it back.</summary>
+    public void Lend()
+    {
+        _lent = true;
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>The replay is over: the camera is this view's again.</summary>
+    public void GiveBack() => _lent = false;
+
     private static float RoadMiddle => (RoadLayout.BarrierLeft + RoadLayout.BarrierRight) / 2f;
 
     public override void Update()
     {
-        if (!Watching || Borrowed) return;
+        if (!Watching || _lent) return;
         var dt = Time.UnscaledDeltaTime;
         _since += dt;
         _angle += DegreesPerSecond * MathUtil.Deg2Rad * dt;

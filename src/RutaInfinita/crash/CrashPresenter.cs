@@ -20,11 +20,12 @@ public sealed class CrashPresenter : Behaviour
 
     private GameObject? _car;
     private CarContactEvents? _contacts;
+    private readonly List<UndentedPart> _dented = new(16);
 
     /// <summary>The dent of the last crash.</summary>
     public DentResult Dent { get; private set; }
     /// <summary>The player's body parts the crash dented, with their whole meshes (for a replay).</summary>
-    public List<UndentedPart> Dented { get; } = new(16);
+    public IReadOnlyList<UndentedPart> Dented => _dented;
     /// <summary>The crash that ended the run, once it has.</summary>
     public CarCrash? Ended { get; private set; }
     /// <summary>Raised after the crash is presented, for whatever else shows or keeps it.</summary>
@@ -52,8 +53,8 @@ public sealed class CrashPresenter : Behaviour
         if (crash.Cause == RunEndCause.Crash && body is not null)
         {
             var share = crash.Intensity / ChoqueMedido.IntensidadMaxima;
-            Dented.Clear();
-            Dent = CarDent.Dent(car, crash.Point, crash.Impulse, CarDent.DepthFor(crash.Intensity, ChoqueMedido.IntensidadMaxima), Dented);
+            _dented.Clear();
+            Dent = CarDent.Dent(car, crash.Point, crash.Impulse, CarDent.DepthFor(crash.Intensity, ChoqueMedido.IntensidadMaxima), _dented);
             Debris.Throw(crash.Point, crash.Impulse, body.Velocity, share);
             Smoke.Begin(car.Transform, crash.Point);
             var struck = crash.Struck?.GetComponentInParent<Rigidbody>();

@@ -95,8 +95,7 @@ public sealed class ReplayPlayer : Behaviour
         _since = 0f;
         _sample = 0;
         _orbit = 0f;
-        View.Borrowed = true;
-        View.GameObject.SetActive(true);
+        View.Lend();
         Overlay?.SetActive(true);
         Playing = true;
         Pose(_clock);
@@ -293,6 +292,6 @@ public sealed class ReplayPlayer : Behaviour
         foreach (var (rect, at) in _cards) rect.Position = at;
         if (_dim is not null) _dim.Color = _dim.Color.WithAlpha(_dimAlpha);
         Overlay?.SetActive(false);
-        View.Borrowed = false;
+        View.GiveBack();
     }
 }

@@ -104,6 +104,7 @@ public static class GameHost
     /// <summary>Why a file could not be written where the run will write it at the end, or null when it can: found out before the run, not after.</summary>
     private static string? CannotWrite(string path)
     {
+        if (RegularFile.OtherThanRegular(path) is { } what) return $"it is {what}, not a regular file";
         var existed = File.Exists(path);
         try
         {
@@ -117,11 +118,11 @@ public static class GameHost
         }
     }
 
-    /// <summary>What a run changed and the disk refused is the last line at exit, and the exit is not a success.</summary>
+    /// <summary>What a run changed and the disk refused makes the exit a failure, said in one line unless the store said it already.</summary>
     private static int SavedOrSaySo(GameSession session, TextWriter errors, int code)
     {
         if (session.Engine.Settings is not JsonSettingsStore { HasUnsavedChanges: true } store) return code;
-        errors.WriteLine(VisibleText.OneLine($"ruta-infinita: not saved: {string.Join(", ", store.UnsavedKeys)} ({store.SaveProblem})"));
+        if (!store.ProblemSaid) errors.WriteLine(VisibleText.OneLine($"ruta-infinita: not saved: {string.Join(", ", store.UnsavedKeys)} ({store.SaveProblem})"));
         return code == ExitOk ? ExitFailure : code;
     }
 

@@ -19,10 +19,14 @@ public sealed class GameSession
     public const float CanvasHeight = 720f;
     /// <summary>The canvas aspect of a headless run given no size.</summary>
     public const int HeadlessWidth = 1280, HeadlessHeight = 720;
+    /// <summary>The rate of a --record-audio file: the desktop's own.</summary>
+    public const int RecordingRate = 44100;
 
     private readonly Action<Engine> _registerContent;
     private bool _contentLoaded;
     private bool _finished;
+    /// <summary>Renders a headless run's sound into its --record-audio files, frame by frame.</summary>
+    private readonly RecordedAudio? _headlessAudio;
 
     /// <param name="registerContent">Registers scenes and assets; the game's own content when null.</param>
     /// <param name="deferContent">Leaves the content to <see cref="Start"/>, so a window can open meanwhile;
@@ -57,10 +61,6 @@ public sealed class GameSession
         if (options.RecordAudio is { } target) AudioRecording = OpenRecording(target);
         if (options.Headless && AudioRecording is not null) _headlessAudio = new RecordedAudio(AudioRecording, RecordingRate);
     }
-
-    /// <summary>The rate of a --record-audio file: the desktop's own.</summary>
-    public const int RecordingRate = 44100;
-    private readonly RecordedAudio? _headlessAudio;
 
     /// <summary>What --record-audio writes into; the window's sound output writes into it too. Closed by <see cref="Finish"/>.</summary>
     public AudioRecording? AudioRecording { get; }

@@ -10,6 +10,8 @@ public static class PictureFile
     /// <summary>Null when <paramref name="bytes"/> are all on disk at <paramref name="path"/>; else why not.</summary>
     public static string? Write(string path, ReadOnlySpan<byte> bytes)
     {
+        // Opening a FIFO to write waits for a reader: whatever is not a file is refused first.
+        if (RegularFile.OtherThanRegular(path) is { } what) return $"'{path}' is {what}, not a regular file";
         var written = false;
         try
         {

@@ -8,11 +8,12 @@ public static class LiveriesUi
 {
     public const string PickerButton = "BtnLibrea";
 
-    public static LiveryPicker Showroom(GameObject showroom, AutosLoader loader)
+    /// <summary>The button on <paramref name="showroom"/>; its picker sits on <paramref name="control"/>, so it dresses the display car on every panel.</summary>
+    public static LiveryPicker Showroom(GameObject showroom, GameObject control, AutosLoader loader)
     {
         var button = UiBuilder.Button(showroom, PickerButton, "", Anchors.Bottom, new(0, -300), new(380, 46), null, UiBuilder.ButtonAltColor,
             pivot: new(0.5f, 1f));
-        var picker = showroom.Scene.Find("MenuControl")?.AddComponent<LiveryPicker>() ?? showroom.AddComponent<LiveryPicker>();
+        var picker = control.AddComponent<LiveryPicker>();
         picker.Loader = loader;
         picker.Showroom = showroom;
         picker.Button = button;

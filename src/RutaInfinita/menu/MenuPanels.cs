@@ -34,7 +34,7 @@ internal static class MenuPanels
         totales.txtPlata0 = UiBuilder.Label(caja, "LblPlataMain", "$ 0", Anchors.Top, new(0, 38), new(280, 48), 42f);
         totales.txtDistancia0 = UiBuilder.Label(caja, "LblDistanciaMain", "0 km", Anchors.Top, new(0, 86), new(280, 36), 32f);
 
-        UiBuilder.Button(panel, "BtnJugar", "JUGAR", Anchors.Bottom, new(-170, -100), BigButton, menu.TocoJugar, fontSize: 44f, pivot: new(0.5f, 1f))
+        UiBuilder.Button(panel, ButtonNames.BtnJugar, "JUGAR", Anchors.Bottom, new(-170, -100), BigButton, menu.TocoJugar, fontSize: 44f, pivot: new(0.5f, 1f))
             .DefaultFocus = true;
         UiBuilder.Button(panel, "BtnOpciones", "OPCIONES", Anchors.Bottom, new(170, -100), BigButton, menu.TocoOpciones,
             UiBuilder.ButtonAltColor, 40f, new(0.5f, 1f));
@@ -74,7 +74,7 @@ internal static class MenuPanels
             UiBuilder.ButtonAltColor, 34f);
         atras.OnClick.Add(loader.SalioDelShowroom);
         atras.CancelButton = true;
-        var siguiente = UiBuilder.Button(panel, "BtnSiguiente", "SIGUIENTE", Anchors.BottomRight, new(-24, -64), EdgeButton, menu.TocoCircuito,
+        var siguiente = UiBuilder.Button(panel, ButtonNames.BtnSiguiente, "SIGUIENTE", Anchors.BottomRight, new(-24, -64), EdgeButton, menu.TocoCircuito,
             fontSize: 34f);
         siguiente.OnClick.Add(loader.SalioDelShowroom);
         siguiente.DefaultFocus = true;
@@ -149,7 +149,7 @@ internal static class MenuPanels
 
         UiBuilder.Button(panel, "BtnAtrasCircuito", "ATRÁS", Anchors.BottomLeft, new(24, -64), EdgeButton, menu.AtrasCircuito,
             UiBuilder.ButtonAltColor, 34f).CancelButton = true;
-        UiBuilder.Button(panel, "BtnCorrer", "CORRER", Anchors.BottomRight, new(-24, -64), EdgeButton, pista.BtnCorrer, fontSize: 38f)
+        UiBuilder.Button(panel, ButtonNames.BtnCorrer, "CORRER", Anchors.BottomRight, new(-24, -64), EdgeButton, pista.BtnCorrer, fontSize: 38f)
             .DefaultFocus = true;
         return panel;
     }

@@ -100,7 +100,7 @@ public sealed class MenuScene : IContentModule
         QuitPanelUi.Build(scene, menu.CnvMain);
         menu.CnvJugar = MenuPanels.Showroom(canvas, menu, loader, comprar, totales);
         ShowroomBarsUi.Build(menu.CnvJugar);
-        Liveries.LiveriesUi.Showroom(menu.CnvJugar, loader);
+        Liveries.LiveriesUi.Showroom(menu.CnvJugar, control, loader);
         menu.CnvCircuito = MenuPanels.Circuits(canvas, menu, pista, circuitos, km);
         Modes.ModesMenu.Build(menu.CnvCircuito);
         var diagnostico = new GameObject(scene, "DiagnosticoEntrada").AddComponent<InputDiagnostics>();

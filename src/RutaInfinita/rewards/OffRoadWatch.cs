@@ -9,15 +9,25 @@ namespace RutaInfinita.Rewards;
 /// </summary>
 public sealed class OffRoadWatch : Behaviour
 {
+    /// <summary>Height, m, below which the car has fallen off the road for good.</summary>
+    public const float MinimumHeight = -3f;
+
+    /// <summary>Authored: the car's crash watch, which ends the run.</summary>
     public ChoqueMedido Crash = null!;
+    /// <summary>Authored: the car's body, held where it fell.</summary>
     public Rigidbody Body = null!;
-    public float MinimumHeight = -3f;
-    public bool Stopped;
+
+    private bool _stopped;
+
+    public override void Start()
+    {
+        if (Crash is null || Body is null) throw new ContentException($"OffRoadWatch on '{GameObject.Name}' needs its crash watch and body");
+    }
 
     public override void Update()
     {
-        if (Stopped || Transform.Position.Y >= MinimumHeight) return;
-        Stopped = true;
+        if (_stopped || Transform.Position.Y >= MinimumHeight) return;
+        _stopped = true;
         Crash.TerminarSiJuega();
         Body.Velocity = System.Numerics.Vector3.Zero;
         Body.AngularVelocity = System.Numerics.Vector3.Zero;

@@ -74,9 +74,9 @@ public static class RunRewardsUi
         dup.botonKM = Offer(card, "BotonKM", "x2 KILÓMETROS", -160, dup.ShowRewardedAdKM);
         dup.botonPesos = Offer(card, "BotonPesos", "x2 PLATA", 160, dup.ShowRewardedAdPesos);
 
-        UiBuilder.Button(card, "BtnJugarOtraVez", "JUGAR OTRA VEZ", Anchors.Bottom, new Vector2(-110, -30), new Vector2(300, 68), menu.VolvioAJugar, fontSize: 28f)
+        UiBuilder.Button(card, ButtonNames.BtnJugarOtraVez, "JUGAR OTRA VEZ", Anchors.Bottom, new Vector2(-110, -30), new Vector2(300, 68), menu.VolvioAJugar, fontSize: 28f)
             .DefaultFocus = true;
-        UiBuilder.Button(card, "BtnVolverAlMenu", "MENÚ", Anchors.Bottom, new Vector2(170, -30), new Vector2(200, 68), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
+        UiBuilder.Button(card, ButtonNames.BtnVolverAlMenu, "MENÚ", Anchors.Bottom, new Vector2(170, -30), new Vector2(200, 68), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
 
         var sign = UiBuilder.Panel(card, "CartelNoMasVidas", Anchors.Top, new Vector2(0, 366), new Vector2(620, 92), Color.Rgb(150, 28, 30, 245)).GameObject;
         UiBuilder.Label(sign, "CartelTitulo", "¡No te quedan vidas!", Anchors.Top, new Vector2(0, 6), new Vector2(600, 44), 34f);
@@ -101,7 +101,7 @@ public static class RunRewardsUi
         var manager = new GameObject(scene, "VidasManager").AddComponent<VidasManager>();
         AdConfig.Game.HandTo(manager);
         manager.panelVidas = panel;
-        UiBuilder.Button(card, "BtnVerAnuncio", "VER ANUNCIO", Anchors.Bottom, new Vector2(0, -112), new Vector2(340, 72), manager.ShowRewardedAd, OfferColor, 30f)
+        UiBuilder.Button(card, ButtonNames.BtnVerAnuncio, "VER ANUNCIO", Anchors.Bottom, new Vector2(0, -112), new Vector2(340, 72), manager.ShowRewardedAd, OfferColor, 30f)
             .DefaultFocus = true;
         UiBuilder.Button(card, "BtnVidasMenu", "MENÚ", Anchors.Bottom, new Vector2(0, -28), new Vector2(220, 60), menu.VolvioAlMenu, UiBuilder.ButtonAltColor);
         panel.SetActive(false);

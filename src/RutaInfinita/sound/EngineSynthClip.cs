@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using RutaInfinita.Content;
 
 
@@ -10,6 +11,8 @@ namespace RutaInfinita.Sound;
 public sealed class EngineSynthClip : AudioClip
 {
     private const int CalibrationRate = 44100;
+    /// <summary>Each timbre is measured once per process, whichever clip plays it.</summary>
+    private static readonly ConcurrentDictionary<EngineTimbre, float> Gains = new();
     private readonly EngineTimbre _timbre;
     private readonly float _outputGain;
 
@@ -18,7 +21,7 @@ public sealed class EngineSynthClip : AudioClip
         if (timbre.FiringOffsets.Length == 0 || timbre.PulseLevels.Length == 0 || timbre.Cylinders < 1)
             throw new ContentException($"engine sound '{name}' needs cylinders, firing offsets and pulse levels");
         _timbre = timbre;
-        _outputGain = Calibrate(timbre);
+        _outputGain = Gains.GetOrAdd(timbre, Calibrate);
     }
 
     public EngineTimbre Timbre => _timbre;

@@ -19,13 +19,8 @@ public sealed class MusicSounds : IContentModule
 
     public static void RegisterClips(ResourceStore resources)
     {
-        // Both are drawn on a worker at once, so the crossing from the menu into a run never waits for the run's loop.
-        foreach (var (name, track) in new[] { (Menu, MenuTrack), (Ruta, RunTrack) })
-        {
-            var clip = new SampledClip(name, Rate, rate => MusicSynth.Drawn(track, rate));
-            resources.RegisterClip(clip);
-            clip.DrawAhead();
-        }
+        resources.RegisterClip(new SampledClip(Menu, Rate, rate => MusicSynth.Drawn(MenuTrack, rate)));
+        resources.RegisterClip(new SampledClip(Ruta, Rate, rate => MusicSynth.Drawn(RunTrack, rate)));
     }
 
     /// <summary>The track a music clip plays, for a scene that starts it at a section.</summary>

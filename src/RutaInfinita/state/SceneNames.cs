@@ -24,3 +24,24 @@ public static class RunObjectNames
     public const string Vida1 = "Vida1";
     public const string Vida2 = "Vida2";
 }
+
+/// <summary>The on-screen driving controls, which keys, the pad and the autopilot hold as a finger would.</summary>
+public static class ControlNames
+{
+    public const string BotonIzquierda = "BotonIzquierda";
+    public const string BotonDerecha = "BotonDerecha";
+    public const string BotonFreno = "BotonFreno";
+    public const string BotonFrenoTilt = "BotonFrenoTilt";
+    public const string BotonCamara = "BotonCamara";
+}
+
+/// <summary>Buttons of the menu and the run's end panels that more than their own panel presses (the autopilot, keys-only play).</summary>
+public static class ButtonNames
+{
+    public const string BtnJugar = "BtnJugar";
+    public const string BtnSiguiente = "BtnSiguiente";
+    public const string BtnCorrer = "BtnCorrer";
+    public const string BtnJugarOtraVez = "BtnJugarOtraVez";
+    public const string BtnVerAnuncio = "BtnVerAnuncio";
+    public const string BtnVolverAlMenu = "BtnVolverAlMenu";
+}

@@ -11,19 +11,22 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class ContactShadow : Behaviour
 {
+    // Authored by the car's builder; the shadow only reads them.
     /// <summary>The road surface's height.</summary>
     public float GroundY;
-    /// <summary>For a car standing still on a floor of its own (a turntable): the floor is where the car's root stands at its start.</summary>
+    /// <summary>For a car standing still on a floor of its own (a turntable): the floor is where the car's root stands at its start, not <see cref="GroundY"/>.</summary>
     public bool GroundAtStart;
     /// <summary>Just over the lane markings and the tyre marks, under everything else.</summary>
     public float Lift = 0.035f;
     /// <summary>Higher than this above the road, in metres, the car casts no contact shadow.</summary>
     public float HideAbove = 1.2f;
-
     /// <summary>The object that draws the shadow, a child of this one.</summary>
     public GameObject Shadow = null!;
+
     private Transform _car = null!;
     private VistaCockpit? _cockpit;
+    /// <summary>The height the shadow lies on: <see cref="GroundY"/>, or the turntable's floor.</summary>
+    private float _ground;
     private float _rest;
 
     public override void Start()
@@ -31,14 +34,14 @@ public sealed class ContactShadow : Behaviour
         if (Shadow is null || Transform.Parent is null) throw new ContentException($"ContactShadow on '{GameObject.Name}' needs its renderer and a car above it");
         _car = Transform.Parent;
         _cockpit = _car.GameObject.GetComponent<VistaCockpit>();
-        if (GroundAtStart) GroundY = _car.Position.Y;
-        _rest = _car.Position.Y - GroundY;
+        _ground = GroundAtStart ? _car.Position.Y : GroundY;
+        _rest = _car.Position.Y - _ground;
     }
 
     public override void Update()
     {
         var car = _car.Position;
-        var position = new Vector3(car.X, GroundY + Lift, car.Z);
+        var position = new Vector3(car.X, _ground + Lift, car.Z);
         var heading = Heading(_car.Forward);
         if (_car.Parent is null)
         {
@@ -53,7 +56,7 @@ public sealed class ContactShadow : Behaviour
             Transform.Position = position;
             Transform.Rotation = heading;
         }
-        var low = car.Y - GroundY - _rest < HideAbove && _cockpit?.CarroceriaVisible != false;
+        var low = car.Y - _ground - _rest < HideAbove && _cockpit?.CarroceriaVisible != false;
         if (Shadow.ActiveSelf != low) Shadow.SetActive(low);
     }
 

@@ -14,8 +14,8 @@ public sealed class ContactSounds : Behaviour
     public const float QuietestHit = 15000f, LoudestHit = 600000f;
     /// <summary>Sliding speed along a barrier, m/s, at which the scrape is at full volume.</summary>
     public const float LoudestScrape = 30f;
-    /// <summary>The loudest a hit that does not end the run is heard, against the crash's 1.</summary>
-    public const float LoudestKnock = 0.55f;
+    /// <summary>The crash's volume (some 10 LU over a run at full speed), and the loudest a hit that does not end the run is heard.</summary>
+    public const float CrashVolume = 0.85f, LoudestKnock = 0.55f;
 
     public CarContactEvents Contacts = null!;
     public AudioSource Crash = null!;
@@ -45,7 +45,7 @@ public sealed class ContactSounds : Behaviour
         {
             _crashed = false;
             _knock = 0f;
-            Play(1f, 0.85f, _crashAt);
+            Play(CrashVolume, 0.85f, _crashAt);
         }
         else if (_knock > 0f)
         {

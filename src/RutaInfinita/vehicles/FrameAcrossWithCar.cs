@@ -9,13 +9,13 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class FrameAcrossWithCar : Behaviour
 {
-    public GameObject? TC;
+    private GameObject? _car;
 
     public override void Update()
     {
-        if (TC is null || TC.IsDestroyed) TC = FindWithTag(Tags.Player);
-        if (TC is null) return;
+        if (_car is null || _car.IsDestroyed) _car = FindWithTag(Tags.Player);
+        if (_car is null) return;
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = p with { Z = TC.Transform.Position.Z };
+        Transform.LocalPosition = p with { Z = _car.Transform.Position.Z };
     }
 }

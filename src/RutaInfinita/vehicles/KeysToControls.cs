@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using RutaInfinita.Options;
 
 namespace RutaInfinita.Vehicles;
@@ -8,13 +9,15 @@ namespace RutaInfinita.Vehicles;
 /// handlers the same way. The camera action clicks the camera button. The pad's left stick pushed past
 /// <see cref="StickTurn"/> holds a turn button as its d-pad does: with the turn buttons the car turns by
 /// them alone, never by an angle of the stick (in tilt mode they are hidden, and the stick tilts instead).
+/// A key tapped and let go between two frames holds its button for the one frame it reached, so the car
+/// feels even the shortest tap.
 /// </summary>
 public sealed class KeysToControls : Behaviour
 {
-    public string LeftButton = "BotonIzquierda";
-    public string RightButton = "BotonDerecha";
-    public string[] BrakeButtons = ["BotonFreno", "BotonFrenoTilt"];
-    public string CameraButton = "BotonCamara";
+    private const string LeftButton = ControlNames.BotonIzquierda;
+    private const string RightButton = ControlNames.BotonDerecha;
+    private const string CameraButton = ControlNames.BotonCamara;
+    private static readonly string[] BrakeButtons = [ControlNames.BotonFreno, ControlNames.BotonFrenoTilt];
 
     /// <summary>How far across the left stick must be pushed to hold a turn button.</summary>
     public const float StickTurn = 0.5f;
@@ -25,15 +28,17 @@ public sealed class KeysToControls : Behaviour
     {
         var controls = Engine.Controls;
         var stick = Engine.Input.LeftStick.X;
-        _heldLeft = Track(controls.Held(GameActions.Izquierda) || stick <= -StickTurn, _heldLeft, LeftButton);
-        _heldRight = Track(controls.Held(GameActions.Derecha) || stick >= StickTurn, _heldRight, RightButton);
-        _heldBrake = TrackFirstShown(controls.Held(GameActions.Frenar), _heldBrake, BrakeButtons);
+        _heldLeft = Track(HeldOrTapped(controls, GameActions.Izquierda) || stick <= -StickTurn, _heldLeft, LeftButton);
+        _heldRight = Track(HeldOrTapped(controls, GameActions.Derecha) || stick >= StickTurn, _heldRight, RightButton);
+        _heldBrake = TrackFirstShown(HeldOrTapped(controls, GameActions.Frenar), _heldBrake, BrakeButtons);
         if (controls.Pressed(GameActions.Camara) && Find(CameraButton) is { } camera)
         {
             Engine.Ui.PressObject(camera);
             Engine.Ui.ReleaseObject(camera);
         }
     }
+
+    private static bool HeldOrTapped(InputMap controls, string action) => controls.Held(action) || controls.Pressed(action);
 
     private GameObject? Track(bool held, GameObject? current, string button)
     {

@@ -11,9 +11,9 @@ namespace RutaInfinita.Vehicles;
 /// </summary>
 public sealed class OutsideCameraLens : Behaviour
 {
-
+    // Authored by the run's camera builder; the lens only reads them.
     public Camera Camera = null!;
-    /// <summary>Vertical field of view at low speed, degrees; a graphics option may change it.</summary>
+    /// <summary>Vertical field of view at low speed, degrees, until the outside camera's choice gives its own (<see cref="Author"/>).</summary>
     public float BaseFieldOfView = 60f;
     /// <summary>Degrees the view opens by at <see cref="WideFromKmh"/> + <see cref="WideRangeKmh"/> and above.</summary>
     public float SpeedWidening;
@@ -26,6 +26,7 @@ public sealed class OutsideCameraLens : Behaviour
     private GameObject? _car;
     private Rigidbody? _body;
     private Vector3 _authoredAngles;
+    private float? _chosenFieldOfView;
     private float _shakeLeft;
     private float _shakeStrength;
     private float _shakeClock;
@@ -37,14 +38,16 @@ public sealed class OutsideCameraLens : Behaviour
     {
         if (Camera is null) throw new ContentException($"OutsideCameraLens on '{GameObject.Name}' has no Camera");
         _authoredAngles = Transform.LocalEulerAngles;
-        Camera.FieldOfView = BaseFieldOfView;
+        Camera.FieldOfView = LowSpeedFieldOfView;
     }
+
+    private float LowSpeedFieldOfView => _chosenFieldOfView ?? BaseFieldOfView;
 
     /// <summary>Sets the camera's authored angles and its field of view at low speed, as a change of the outside camera does.</summary>
     public void Author(Vector3 angles, float baseFieldOfView)
     {
         _authoredAngles = angles;
-        BaseFieldOfView = baseFieldOfView;
+        _chosenFieldOfView = baseFieldOfView;
         Transform.LocalEulerAngles = angles;
         Camera.FieldOfView = FieldOfViewAt(_body is null ? 0f : _body.Velocity.Length() * 3.6f);
     }
@@ -62,7 +65,7 @@ public sealed class OutsideCameraLens : Behaviour
     public float FieldOfViewAt(float kmh)
     {
         var t = Math.Clamp((kmh - WideFromKmh) / MathF.Max(1f, WideRangeKmh), 0f, 1f);
-        return BaseFieldOfView + SpeedWidening * t * t * (3f - 2f * t);
+        return LowSpeedFieldOfView + SpeedWidening * t * t * (3f - 2f * t);
     }
 
     public override void Update()

@@ -202,7 +202,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void ChangesTheDiskRefusedAreTheLastLineAndTheExitIsNotASuccess()
+    public void ChangesTheDiskRefusedAreOneLineAndTheExitIsNotASuccess()
     {
         // A file where the data folder's parent should be: nothing can be saved under it.
         var blocked = Path.Combine(_dir, "archivo");
@@ -215,9 +215,10 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(GameHost.ExitFailure, code);
         Assert.Equal(250.5f, JsonDocument.Parse(output.ToString()).RootElement.GetProperty("Plata").GetSingle());
-        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.StartsWith("ruta-infinita: not saved: Plata (", lines[^1]);
-        Assert.Equal(2, lines.Length); // the save's own line when it first failed, then the one at exit
+        // The save's own line when it first failed; the exit says nothing more about the same failure.
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Could not save settings", line);
+        Assert.Contains("keeping them in memory", line);
     }
 
     [Fact]

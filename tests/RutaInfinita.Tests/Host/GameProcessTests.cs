@@ -86,7 +86,7 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableSaveIsLeftAsItIsAndWhatThePlayChangedIsTheLastLineWithExitOne()
+    public void AnUnreadableSaveIsLeftAsItIsSaidInOneLineWithExitOne()
     {
         if (OperatingSystem.IsWindows()) return;
         Directory.CreateDirectory(DataDir);
@@ -101,10 +101,9 @@ public sealed class GameProcessTests : IDisposable
         var (code, _, errors) = GameProcess.Run(Headless("--scene", "Ruta", "--frames", "30"), asUser: GameProcess.IsRoot ? Nobody : null);
 
         Assert.True(code == 1, $"exit {code}: {string.Join(" | ", errors)}");
-        Assert.Contains("could not be read", errors[0]);
-        Assert.Contains("will not save", errors[0]);
-        Assert.StartsWith("ruta-infinita: not saved: ", errors[^1]);
-        Assert.Contains(SettingsKeys.PrimeraVez, errors[^1]);
+        var line = Assert.Single(errors);
+        Assert.Contains("could not be read", line);
+        Assert.Contains("will not save", line);
         Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(file));
         Assert.Equal(Contents, File.ReadAllText(file));
         Assert.Equal([JsonSettingsStore.FileName], Directory.GetFileSystemEntries(DataDir).Select(Path.GetFileName));

@@ -27,6 +27,27 @@ public sealed class PictureFileTests
     }
 
     [Fact]
+    public async Task AFifoIsRefusedWithoutWaitingForAReader()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("ruta-picture-").FullName;
+        try
+        {
+            var fifo = Path.Combine(dir, "captura.png");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])) await mkfifo.WaitForExitAsync();
+
+            var write = Task.Run(() => PictureFile.Write(fifo, Picture));
+
+            Assert.True(await Task.WhenAny(write, Task.Delay(TimeSpan.FromSeconds(10))) == write, "the write waits for a reader");
+            Assert.Contains("a FIFO", await write);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AFolderThatIsGoneGivesAReason()
     {
         var path = Path.Combine(Path.GetTempPath(), $"ruta-no-existe-{Guid.NewGuid():N}", "captura.png");

@@ -70,6 +70,26 @@ public sealed class TwoWayTrafficTests
         Assert.False(far.GetComponent<OncomingCar>()!.Braking);
     }
 
+    [Fact]
+    public void TheAutopilotKeepsOutOfTheOncomingLanesAndDrivesOnWithoutAHeadOnCrash()
+    {
+        var h = ModeRuns.Start(modo: 1, seed: 7, autopilot: true);
+        h.RunSeconds(6f); // out of the start lane, which is one of the other way's
+        var crash = h.Scene.FindWithTag(State.Tags.Player)!.GetComponent<ChoqueMedido>()!;
+        var car = crash.Transform;
+        var frames = 0;
+        var inOncomingLanes = 0;
+        for (var f = 0; f < 60 * 90 && crash.Jugando; f++)
+        {
+            h.RunFrames(1);
+            frames++;
+            if (car.Position.Z > (RoadLayout.Lanes[1] + RoadLayout.Lanes[2]) / 2f) inOncomingLanes++;
+        }
+        Assert.True(crash.Jugando, $"the run ended after {frames} frames");
+        Assert.True(ModeRuns.Traffic(h).Exists(OncomingCar.IsOncoming) || h.Get<RunScore>(RunScore.ObjectName).OncomingPasses > 0);
+        Assert.True(inOncomingLanes < frames / 50, $"{inOncomingLanes} of {frames} frames in the oncoming lanes");
+    }
+
     private static float Kmh(GameObject car) => car.GetComponent<Rigidbody>()!.Velocity.Length() * 3.6f;
 
     private static GameObject Oncoming(ScoreRun run, float ahead, int lane)

@@ -8,7 +8,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>Files whose shape is broken: nothing in them can be trusted.</summary>
+    /// <summary>Files whose shape is broken before any entry can be read whole: nothing in them can be trusted.</summary>
     public static TheoryData<string> DamagedFiles() => new(
         "",
         "\0\0\0\0",
@@ -20,7 +20,7 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
         "{\"version\": \"1\", \"int\": {\"Vidas\": 4}}",
         "{\"version\": 1.5}",
         "{\"version\": 1, \"version\": 1}",
-        "{\"version\": 1, \"int\": {\"Vidas\": 4},}",
+        "{\"version\": 2, \"int\": {\"Vidas\": 4},}",
         "{\"version\": 1 /* a mano */}");
 
     [Theory]
@@ -49,6 +49,39 @@ public sealed class JsonSettingsStoreDamageTests : IDisposable
     }
 
     private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    private static byte[] Nested(int depth) => Utf8("{\"version\": 1, \"float\": {\"Plata\": 50}, \"otro\": " + new string('[', depth) + new string(']', depth) + ", \"int\": {\"Vidas\": 4}}");
+
+    /// <summary>Files with a fault in their shape after good entries: the file, and the values still taken from it.</summary>
+    public static TheoryData<string, byte[], float, int> SalvageableFiles() => new()
+    {
+        { "a section given twice", Utf8("{\"version\": 1, \"float\": {\"Plata\": 50}, \"int\": {\"Vidas\": 4}, \"float\": {\"Distancia\": 9}}"), 50f, 4 },
+        { "an unknown key given twice", Utf8("{\"version\": 1, \"x\": 1, \"x\": 2, \"float\": {\"Plata\": 50}, \"int\": {\"Vidas\": 4}}"), 50f, 4 },
+        { "a key that is half a surrogate pair", Utf8("{\"version\": 1, \"float\": {\"Plata\": 50, \"\\uD800\": 1}, \"int\": {\"Vidas\": 4}}"), 50f, 4 },
+        { "a key that is not UTF-8", [.. Utf8("{\"version\": 1, \"float\": {\"Plata\": 50}, \"int\": {\"Vidas\": 4, \""), 0xFF, 0xFE, .. Utf8("\": 1}}")], 50f, 4 },
+        { "nesting deeper than the reader goes", Nested(100), 50f, 4 },
+        { "a trailing comma", Utf8("{\"version\": 1, \"float\": {\"Plata\": 50}, \"int\": {\"Vidas\": 4},}"), 50f, 4 },
+        { "more than 4 MiB", Utf8("{\"version\": 1, \"float\": {\"Plata\": 50}, \"int\": {\"Vidas\": 4}, \"text\": {\"Relleno\": \"" + new string('x', 5 << 20) + "\"}}"), 50f, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SalvageableFiles))]
+    public void AFileWithAFaultInItsShapeIsSetAsideWholeAndTheEntriesBeforeTheFaultAreKept(string fault, byte[] contents, float plata, int vidas)
+    {
+        _folder.WriteFile(contents);
+
+        var store = _folder.Open();
+
+        Assert.True(contents.AsSpan().SequenceEqual(File.ReadAllBytes(_folder.FirstAsidePath)), fault);
+        var line = Assert.Single(_folder.ErrorLines);
+        Assert.Contains("damaged", line);
+        Assert.Contains("still held", line);
+        Assert.True((plata, vidas) == (store.GetFloat(SettingsKeys.Plata, 0f), store.GetInt(SettingsKeys.Vidas, 6)), $"{fault}: {line}");
+        // Written back at once, whole.
+        var reopened = _folder.Open();
+        Assert.Equal((plata, vidas), (reopened.GetFloat(SettingsKeys.Plata, 0f), reopened.GetInt(SettingsKeys.Vidas, 6)));
+        Assert.Single(_folder.ErrorLines);
+    }
 
     /// <summary>Files with one bad entry beside good ones: the file, the key it loses, and a key of it that must survive with its value.</summary>
     public static TheoryData<byte[], string, string, object> DamagedValues() => new()

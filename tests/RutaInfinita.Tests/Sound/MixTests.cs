@@ -89,25 +89,26 @@ public sealed class MusicLoopTests
     }
 }
 
-/// <summary>The scripted run's crash against the mix around it.</summary>
+/// <summary>A crash that ends a run against the mix around it: into a barrier (after a scrape along one) and into a car.</summary>
 public sealed class CrashMixTests
 {
-    private static readonly Lazy<(Recording Run, Recording.RunMoments At, float[] X)> Run = new(() => Recording.Scripted);
+    public static TheoryData<string> Crashes => ["barrera", "trafico"];
 
-    [Fact]
-    public void TheCrashIsTheLoudestEventWithABodyBelow200Hz()
+    [Theory]
+    [MemberData(nameof(Crashes))]
+    public void TheCrashIsTheLoudestEventWithABodyBelow200Hz(string into)
     {
-        var (run, at, _) = Run.Value;
+        var (run, crash) = into == "barrera" ? (Recording.Scripted.Run, Recording.Scripted.At.Crash) : Recording.TrafficCrash();
         var mix = run.Stereo;
-        var before = Plain(mix, at.Crash - 1f, at.Crash);
-        var hit = MomentaryMax(mix, at.Crash - 0.05f, at.Crash + 0.6f);
+        var before = Plain(mix, crash - 1f, crash);
+        var hit = MomentaryMax(mix, crash - 0.05f, crash + 0.6f);
         var effects = Recording.Mid(run.Bus(AudioBus.Effects));
-        var low = SoundMeasure.ShareBetween(SoundMeasure.Span(effects, at.Crash, at.Crash + 0.4f), 0f, 200f);
-        var figures = $"{before:F1} LUFS the second before, {hit:F1} at the crash, {low:P0} of it below 200 Hz";
+        var low = SoundMeasure.ShareBetween(SoundMeasure.Span(effects, crash, crash + 0.4f), 0f, 200f);
+        var loudestBefore = MomentaryMax(mix, 0.5f, crash - 0.1f);
+        var figures = $"{before:F1} LUFS the second before, {hit:F1} at the crash, {loudestBefore:F1} the loudest before, {low:P0} of it below 200 Hz";
         Assert.True(hit - before >= 8, figures);
         Assert.True(low >= 0.15f, figures);
-        var loudestBefore = MomentaryMax(mix, 0.5f, at.Crash - 0.1f);
-        Assert.True(hit >= loudestBefore + 3, $"louder than anything before it ({loudestBefore:F1}, scrape {MomentaryMax(mix, at.ScrapeFrom, at.ScrapeTo):F1}): {figures}");
+        Assert.True(hit >= loudestBefore + 3, $"louder than anything before it: {figures}");
     }
 }
 
@@ -118,15 +119,9 @@ public sealed class DrivingClickTests
     public void TwentyTapsOfTheDrivingKeysPlayNoClickWhileAPressOfAnOnScreenButtonDoes()
     {
         var r = new Recording(GameHarness.Game("Ruta", seed: 5));
-        r.Seconds(1f);
-        string[] keys = ["Left", "Right", "Down", "A", "D"];
-        for (var tap = 0; tap < 20; tap++)
-        {
-            r.H.Key(keys[tap % keys.Length], true);
-            r.Seconds(0.2f);
-            r.H.Key(keys[tap % keys.Length], false);
-            r.Seconds(0.3f);
-        }
+        var script = RutaInfinita.Host.InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Scripts", "veinte-toques.txt"), TextWriter.Null);
+        r.H.Engine.AddInputSource(script);
+        r.Seconds(11.5f);
         var keyed = r.Now;
         Assert.Equal(0f, SoundMeasure.Peak(r.Bus(AudioBus.Interface)));
 

@@ -157,6 +157,41 @@ public sealed class Recording
         return (r, new RunMoments(scrapeFrom, scrapeTo, brakeFrom, brakeTo, crash, r.Now), r.Keep("carrera"));
     }
 
+    /// <summary>
+    /// A few seconds among the traffic on "Ruta", then the car put behind the nearest traffic car and sent into its
+    /// back at 60 km/h more than it; returns the recording and the moment of the crash.
+    /// </summary>
+    public static (Recording Run, float Crash) TrafficCrash()
+    {
+        var r = new Recording(GameHarness.Game("Ruta", seed: 5));
+        r.Frame();
+        var car = r.H.Scene.FindWithTag("AutoJugador")!;
+        var player = car.GetComponent<AutoJugador>()!;
+        var contacts = car.GetComponent<CarContactEvents>()!;
+        var crashes = 0;
+        contacts.Crashed += c => crashes += c.Cause == RunEndCause.Crash ? 1 : 0;
+        r.Seconds(2f);
+        var traffic = new List<GameObject>();
+        r.Until(() =>
+        {
+            r.H.Scene.FindGameObjectsWithTag("IA", traffic);
+            return traffic.Count > 0;
+        }, 10f);
+        var ahead = traffic.MinBy(t => MathF.Abs(t.Transform.Position.X - player.Transform.Position.X))
+            ?? throw new InvalidOperationException("no traffic");
+        var target = ahead.GetComponent<Rigidbody>()!;
+        var at = ahead.Transform.Position;
+        player.Transform.Position = new Vector3(at.X - 14f, player.Transform.Position.Y, at.Z);
+        player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        player.rigAuto.Velocity = target.Velocity + new Vector3(60f / 3.6f, 0f, 0f);
+        player.rigAuto.AngularVelocity = Vector3.Zero;
+        if (!r.Until(() => crashes > 0, 3f)) throw new InvalidOperationException("no crash into the traffic");
+        var crash = r.Now;
+        r.Seconds(2f);
+        r.Keep("choque-trafico");
+        return (r, crash);
+    }
+
     private static void Launch(AutoJugador player, float lane, float kmh)
     {
         var t = player.Transform;

@@ -62,6 +62,16 @@ public sealed partial class CaptionSpellingTests
         Assert.True(wrong.Count == 0, "words not of the game's spelling:\n" + string.Join("\n", wrong.Values));
     }
 
+    [GeneratedRegex(@"km\s*/\s*h|kmh|km/hora", RegexOptions.IgnoreCase)]
+    private static partial Regex OtherSpeedUnit();
+
+    [Fact]
+    public void EverySpeedIsWrittenAsTheHudWritesIt()
+    {
+        var other = Captions().Where(c => OtherSpeedUnit().IsMatch(c.Text)).DistinctBy(c => c.Text).Select(c => $"\"{c.Text}\" ({c.Where})").ToList();
+        Assert.True(other.Count == 0, $"speeds not written \"{SpeedText.Unit}\": " + string.Join(", ", other));
+    }
+
     [Fact]
     public void TheWordListHoldsOneSpellingOfEachWord()
     {

@@ -100,6 +100,19 @@ public sealed class LaneAssistTests
         Assert.InRange(held.Heading, -1f, 1f);
     }
 
+    [Theory]
+    [InlineData(1f / 15f)]
+    [InlineData(1f / 60f)]
+    public void AKeyTappedAndLetGoBetweenTwoFramesStillChangesLane(float frameTime)
+    {
+        var run = Carril(frameTime);
+        Launch(run, 1, 120f, AssistChoice.Carril);
+        run.H.Key("Right", true);
+        run.H.Key("Right", false); // both reach the same frame: a tap shorter than a frame
+        run.Seconds(5f);
+        Assert.InRange(run.Position.Z, RoadLayout.Lanes[2] - 0.3f, RoadLayout.Lanes[2] + 0.3f);
+    }
+
     [Fact]
     public void TwoQuickTapsTheSameWayGoTwoLanes()
     {

@@ -1,3 +1,4 @@
+using RutaInfinita.State;
 using System.Numerics;
 using RutaInfinita.Content.Road;
 using RutaInfinita.Content.Ui;
@@ -100,7 +101,7 @@ public static class RunCameras
         var follow = followObj.AddComponent<CamaraFollow>();
         follow.cam = camObj;
 
-        var button = UiBuilder.Button(hudCanvas, "BotonCamara", "VISTA", Anchors.TopRight, new Vector2(-24f, 24f),
+        var button = UiBuilder.Button(hudCanvas, ControlNames.BotonCamara, "VISTA", Anchors.TopRight, new Vector2(-24f, 24f),
             new Vector2(150f, 64f), view.TocoBotonCamara, UiBuilder.ButtonAltColor, 26f);
         return new RunCameraRig(view, camera, follow, lens, choice, button);
     }

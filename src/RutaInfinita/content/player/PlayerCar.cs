@@ -76,16 +76,16 @@ public static class PlayerCar
         canvas.Transform.SetParent(root.Transform);
         var size = new Vector2(150, 150);
         car.canvasCntrls = UiBuilder.Group(canvas, "CanvasIzquierda", Anchors.BottomLeft, new Vector2(28, -28), size);
-        Drive(UiBuilder.HoldButton(car.canvasCntrls, "BotonIzquierda", "<", Anchors.Center, Vector2.Zero, size, car.DobloIzq, car.DesDobloIzq,
+        Drive(UiBuilder.HoldButton(car.canvasCntrls, ControlNames.BotonIzquierda, "<", Anchors.Center, Vector2.Zero, size, car.DobloIzq, car.DesDobloIzq,
             UiBuilder.ButtonAltColor, 72f));
         car.canvasCntrls2 = UiBuilder.Group(canvas, "CanvasDerecha", Anchors.BottomLeft, new Vector2(198, -28), size);
-        Drive(UiBuilder.HoldButton(car.canvasCntrls2, "BotonDerecha", ">", Anchors.Center, Vector2.Zero, size, car.DobloDer, car.DesDobloDer,
+        Drive(UiBuilder.HoldButton(car.canvasCntrls2, ControlNames.BotonDerecha, ">", Anchors.Center, Vector2.Zero, size, car.DobloDer, car.DesDobloDer,
             UiBuilder.ButtonAltColor, 72f));
         car.canvasFrenoNormal = UiBuilder.Group(canvas, "CanvasFrenoNormal", Anchors.BottomRight, new Vector2(-28, -28), new Vector2(190, 150));
-        Drive(UiBuilder.HoldButton(car.canvasFrenoNormal, "BotonFreno", "FRENO", Anchors.Center, Vector2.Zero, new Vector2(190, 150), car.Freno, car.DesFreno,
+        Drive(UiBuilder.HoldButton(car.canvasFrenoNormal, ControlNames.BotonFreno, "FRENO", Anchors.Center, Vector2.Zero, new Vector2(190, 150), car.Freno, car.DesFreno,
             fontSize: 36f));
         car.canvasFrenoTilt = UiBuilder.Group(canvas, "CanvasFrenoTilt", Anchors.BottomRight, new Vector2(-28, -28), new Vector2(300, 170));
-        Drive(UiBuilder.HoldButton(car.canvasFrenoTilt, "BotonFrenoTilt", "FRENO", Anchors.Center, Vector2.Zero, new Vector2(300, 170), car.Freno, car.DesFreno,
+        Drive(UiBuilder.HoldButton(car.canvasFrenoTilt, ControlNames.BotonFrenoTilt, "FRENO", Anchors.Center, Vector2.Zero, new Vector2(300, 170), car.Freno, car.DesFreno,
             fontSize: 40f));
         car.canvasFrenoTilt.SetActive(false);
     }
