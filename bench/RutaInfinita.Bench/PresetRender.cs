@@ -29,13 +29,15 @@ public static class PresetRender
     public static string ScaledName(string preset) => $"{preset} AT {ScaledPercent} %";
 
     /// <param name="Replay">The replay of ALTO's own frames at night in the rain, each round beside the presets.</param>
-    public sealed record Result(IReadOnlyList<(string Name, Stats Fps)> Presets, Stats Replay);
+    /// <param name="Software">the game drew through a software rasteriser, where it does not offer the render scale.</param>
+    public sealed record Result(IReadOnlyList<(string Name, Stats Fps)> Presets, Stats Replay, bool Software);
 
     public static Result Measure(double seconds, int rounds, int seed, string? executable = null)
     {
         var game = executable is null ? RenderBench.BuiltGame : Path.GetFullPath(executable);
         var fps = Configurations.Select(_ => new List<double>()).ToArray();
         var replay = new List<double>();
+        var software = false;
         var folders = Configurations.Select(c => Folder(c.Settings)).ToArray();
         var duration = seconds.ToString(CultureInfo.InvariantCulture);
         string[] Args(string folder, params string[] more) => ["--scene", "Ruta", "--autopilot", "--report", "--fps", "0",
@@ -52,12 +54,14 @@ public static class PresetRender
                 for (var i = 0; i < Configurations.Length; i++)
                 {
                     Console.Error.WriteLine($"render presets, round {round} of {rounds}: {Configurations[i].Name}, {seconds:G3} s…");
-                    fps[i].Add(RenderBench.Run(game, Args(folders[i])).Fps);
+                    var figures = RenderBench.Run(game, Args(folders[i]));
+                    fps[i].Add(figures.Fps);
+                    software |= figures.Software;
                 }
                 Console.Error.WriteLine($"render presets, round {round} of {rounds}: ALTO's frames replayed, {seconds:G3} s…");
                 replay.Add(RenderBench.Run(Environment.ProcessPath!, ["--plain-render", "--draw-list", drawList, "--seconds", duration]).Fps);
             }
-            return new Result([.. Configurations.Select((c, i) => (c.Name, Stats.Of(fps[i])))], Stats.Of(replay));
+            return new Result([.. Configurations.Select((c, i) => (c.Name, Stats.Of(fps[i])))], Stats.Of(replay), software);
         }
         finally
         {

@@ -189,8 +189,13 @@ void DrawingRows(Report rendering, int rounds)
     {
         var full = presets.First(p => p.Name == preset).Fps.Median;
         var scaled = presets.First(p => p.Name == PresetRender.ScaledName(preset)).Fps.Median;
-        rendering.Add($"render scale {PresetRender.ScaledPercent} % / full, {preset}", scaled / full, "x", "> 1", scaled > full,
-            $"night and rain, {PlainRender.Width} x {PlainRender.Height}: {scaled:F0} against {full:F0} fps");
+        // On a software rasteriser the game draws at full size whatever the option says, and does not offer it.
+        if (measured.Software)
+            rendering.Add($"render scale {PresetRender.ScaledPercent} % / full, {preset}", scaled / full, "x", "not offered", true,
+                $"software GL: the option is not offered and the view is drawn at full size; {scaled:F0} against {full:F0} fps");
+        else
+            rendering.Add($"render scale {PresetRender.ScaledPercent} % / full, {preset}", scaled / full, "x", "> 1", scaled > full,
+                $"night and rain, {PlainRender.Width} x {PlainRender.Height}: {scaled:F0} against {full:F0} fps");
     }
 }
 

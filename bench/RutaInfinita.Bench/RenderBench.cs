@@ -13,7 +13,8 @@ namespace RutaInfinita.Bench;
 /// </summary>
 public static class RenderBench
 {
-    public sealed record Figures(double Fps, double Meshes, double Triangles, double FirstFrameMs);
+    /// <param name="Software">the game's window drew through a software rasteriser (the plain program never says so).</param>
+    public sealed record Figures(double Fps, double Meshes, double Triangles, double FirstFrameMs, bool Software = false);
 
     /// <param name="RateRatio">Median over the rounds of game fps / plain fps.</param>
     /// <param name="Meshes">Mesh draws a frame in the game, on average; <paramref name="ReplayedMeshes"/> in the captured frame.</param>
@@ -78,7 +79,8 @@ public static class RenderBench
         double Get(string name) => json.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number
             ? v.GetDouble()
             : throw new InvalidOperationException($"{Path.GetFileName(program)} reported no '{name}': {line}");
-        return new Figures(Get("fps"), Get("meshes"), Get("triangles"), Get("firstFrameMs"));
+        var software = json.TryGetProperty("softwareRendering", out var s) && s.ValueKind == JsonValueKind.True;
+        return new Figures(Get("fps"), Get("meshes"), Get("triangles"), Get("firstFrameMs"), software);
     }
 
     /// <summary>Runs a program to its end and returns the JSON line it printed last.</summary>

@@ -151,7 +151,7 @@ internal static class DesktopWindow
             Raylib.EndDrawing();
             figures.FrameShown(renderer.MeshesLastFrame, renderer.TrianglesLastFrame);
         }
-        session.Window = figures.Result();
+        session.Window = figures.Result() is { } drawn ? drawn with { SoftwareRendering = session.Engine.Screen.SoftwareRendering } : null;
 
         if (session.Options.Screenshot is { } path)
         {

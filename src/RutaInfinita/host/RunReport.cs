@@ -143,6 +143,7 @@ public sealed record RunReport
                 Number(w, "swapUs", Math.Round(win.SwapUs, 1));
                 Number(w, "audioUs", Math.Round(win.AudioUs, 1));
                 Number(w, "simulationStepFrameUs", Math.Round(win.SimulationStepFrameUs, 1));
+                w.WriteBoolean("softwareRendering", win.SoftwareRendering);
             }
             if (Allocation is { } a)
             {

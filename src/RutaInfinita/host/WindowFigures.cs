@@ -3,6 +3,8 @@ namespace RutaInfinita.Host;
 /// <summary>What only a window measures, for the report: drawing rate, drawing load and start-up time.</summary>
 public sealed record WindowFigures
 {
+    /// <summary>The window drew through a software rasteriser (where the render scale is not offered).</summary>
+    public bool SoftwareRendering { get; init; }
     /// <summary>Drawn frames per second over the whole run.</summary>
     public double Fps { get; init; }
     /// <summary>Mesh draw calls of the 3D view per drawn frame, on average.</summary>
