@@ -107,7 +107,7 @@ internal sealed unsafe class Renderer : IDisposable
         var frustum = new ViewVolume(eye, forward, right, up, fov, width / (float)Math.Max(1, height), env.FogEnd);
         _sky.Draw(env, forward, right, up, fov, width, height);
         Recording?.Sky(env, forward, right, up, fov, width, height);
-        _lamps.Gather(scene, env.Night, eye);
+        _lamps.Gather(scene, env.Night, eye, forward);
         _lampBudget = graphics.LightsPerDraw;
         _motion.Track(eye, Raylib.GetFrameTime());
 

@@ -33,6 +33,8 @@ internal sealed class SceneLights
     private const float AllRound = -2f;
     // How much nearer the eye than the nearest lamp left out a chosen lamp must be to shine fully, metres.
     private const float HandOver = 12f;
+    // How far behind the eye a lamp's light has faded out, metres: less than a segment, whose lamps go with it.
+    private const float FadeBehind = 30f;
 
     private readonly List<Lamp> _lamps = [];
     private readonly Vector4[] _positions = new Vector4[LitShaderSource.MaxLights];
@@ -44,7 +46,9 @@ internal sealed class SceneLights
     public Lamp this[int i] => _lamps[i];
 
     /// <summary>Gathers the shown lamps of <paramref name="scene"/> as bright as <paramref name="night"/> (0..1) makes them.</summary>
-    public void Gather(Scene scene, float night, Vector3 eye)
+    /// <param name="forward">Where the eye looks: lamps behind it fade out with their distance behind it, so the road's
+    /// removing a segment left behind, lamps and all, changes nothing the eye can see.</param>
+    public void Gather(Scene scene, float night, Vector3 eye, Vector3 forward)
     {
         _lamps.Clear();
         if (night < Faint) return;
@@ -55,16 +59,17 @@ internal sealed class SceneLights
             if (!o.ActiveInHierarchy) continue;
             var components = o.Components;
             for (var c = 0; c < components.Count; c++)
-                if (components[c] is Light light) Add(light, night, eye);
+                if (components[c] is Light light) Add(light, night, eye, forward);
         }
     }
 
-    private void Add(Light light, float night, Vector3 eye)
+    private void Add(Light light, float night, Vector3 eye, Vector3 forward)
     {
-        var brightness = light.Intensity * night;
-        if (brightness < Faint) return;
         var t = light.Transform;
         var position = t.Position;
+        var behind = MathF.Max(0f, -Vector3.Dot(position - eye, forward));
+        var brightness = light.Intensity * night * MathF.Max(0f, 1f - behind / FadeBehind);
+        if (brightness < Faint) return;
         _lamps.Add(new Lamp
         {
             Position = position,
