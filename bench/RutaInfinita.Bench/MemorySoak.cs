@@ -19,7 +19,8 @@ public static class MemorySoak
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell where the bench executable is"))
         {
-            RedirectStandardOutput = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
         };
         foreach (var a in (string[])["--soak", minutes.ToString(System.Globalization.CultureInfo.InvariantCulture)]) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the soak");

@@ -118,7 +118,11 @@ public static unsafe class PlainRender
         private readonly RlTexture[] _textures;
         private readonly RlTexture _white = new()
         {
-            Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
         };
         private readonly int[] _frameStarts;
         private readonly NativeScratch _chain = new();

@@ -116,8 +116,11 @@ internal sealed unsafe class DrawList
         Environments.Add(Copy(env));
         Ops.Add(new Op
         {
-            Kind = Kind.Sky, Resource = Environments.Count - 1,
-            A = new Vector4(forward, fov), B = new Vector4(right, width), C = new Vector4(up, height),
+            Kind = Kind.Sky,
+            Resource = Environments.Count - 1,
+            A = new Vector4(forward, fov),
+            B = new Vector4(right, width),
+            C = new Vector4(up, height),
         });
     }
 
@@ -127,8 +130,11 @@ internal sealed unsafe class DrawList
         Environments.Add(Copy(env));
         Ops.Add(new Op
         {
-            Kind = Kind.Begin3D, Resource = Environments.Count - 1,
-            A = new Vector4(camera.Position, camera.FovY), B = new Vector4(camera.Target, near), C = new Vector4(camera.Up, far),
+            Kind = Kind.Begin3D,
+            Resource = Environments.Count - 1,
+            A = new Vector4(camera.Position, camera.FovY),
+            B = new Vector4(camera.Target, near),
+            C = new Vector4(camera.Up, far),
             D = new Vector4(eye, 0f),
         });
     }
@@ -138,8 +144,12 @@ internal sealed unsafe class DrawList
         float fade = 1f, bool complement = false) =>
         Ops.Add(new Op
         {
-            Kind = Kind.Mesh, Resource = MeshOf(mesh), Tint = color, Model = raylibModel,
-            A = new Vector4(emission.R, emission.G, emission.B, unlit ? 1f : 0f), B = new Vector4(TextureOf(texture), 0, 0, 0),
+            Kind = Kind.Mesh,
+            Resource = MeshOf(mesh),
+            Tint = color,
+            Model = raylibModel,
+            A = new Vector4(emission.R, emission.G, emission.B, unlit ? 1f : 0f),
+            B = new Vector4(TextureOf(texture), 0, 0, 0),
             C = new Vector4(fade, complement ? 1f : 0f, 0, 0),
         });
 

@@ -33,7 +33,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A 1 x 1 white texture, for surfaces without a texture.</summary>
     public RlTexture White { get; } = new()
     {
-        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
     public void BeginFrame()

@@ -321,15 +321,15 @@ internal sealed class PhysicsBody
     {
         foreach (var w in _wheels) w.Partner = null;
         for (var i = 0; i < _wheels.Count; i++)
-        for (var j = i + 1; j < _wheels.Count; j++)
-        {
-            var a = _wheels[i];
-            var b = _wheels[j];
-            if (a.Partner is null && b.Partner is null && MathF.Abs(a.Mount.Z - b.Mount.Z) < 0.05f && a.Mount.X * b.Mount.X < 0f)
+            for (var j = i + 1; j < _wheels.Count; j++)
             {
-                a.Partner = b;
-                b.Partner = a;
+                var a = _wheels[i];
+                var b = _wheels[j];
+                if (a.Partner is null && b.Partner is null && MathF.Abs(a.Mount.Z - b.Mount.Z) < 0.05f && a.Mount.X * b.Mount.X < 0f)
+                {
+                    a.Partner = b;
+                    b.Partner = a;
+                }
             }
-        }
     }
 }

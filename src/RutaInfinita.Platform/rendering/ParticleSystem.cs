@@ -80,7 +80,12 @@ public sealed class ParticleSystem : Behaviour
         var slot = _count < _particles.Length ? _count++ : Oldest();
         _particles[slot] = new Particle
         {
-            Position = position, Velocity = velocity, Axis = axis, Color = color, Size = size, Life = MathF.Max(1e-3f, life),
+            Position = position,
+            Velocity = velocity,
+            Axis = axis,
+            Color = color,
+            Size = size,
+            Life = MathF.Max(1e-3f, life),
             Spin = _random.Value * MathF.Tau,
         };
     }

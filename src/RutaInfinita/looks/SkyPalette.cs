@@ -57,8 +57,10 @@ public sealed record SkyPalette(string Circuit, SkyKey Day, SkyKey Dusk, SkyKey 
             // Overcast: the sky and its light go toward the rain's grey, as dark as the hour is.
             var grey = Rain with
             {
-                Zenith = Scale(Rain.Zenith, Brightness(key.Zenith)), Horizon = Scale(Rain.Horizon, Brightness(key.Horizon)),
-                Fog = Scale(Rain.Fog, Brightness(key.Fog)), Sun = Scale(Rain.Sun, Brightness(key.Sun)),
+                Zenith = Scale(Rain.Zenith, Brightness(key.Zenith)),
+                Horizon = Scale(Rain.Horizon, Brightness(key.Horizon)),
+                Fog = Scale(Rain.Fog, Brightness(key.Fog)),
+                Sun = Scale(Rain.Sun, Brightness(key.Sun)),
             };
             key = SkyKey.Lerp(key, grey, rain);
         }

@@ -32,22 +32,51 @@ public sealed class EffectSounds : IContentModule
         // Grinding metal: a bright narrow band with grit, over a duller scrape of the body.
         resources.RegisterClip(new NoiseClip(Roce, new NoiseTexture
         {
-            CentreHz = 2600f, Q = 1.6f, BodyHz = 700f, Body = 0.6f, WobbleHz = 28f, Wobble = 0.5f, Level = 0.1f, Seed = 5,
+            CentreHz = 2600f,
+            Q = 1.6f,
+            BodyHz = 700f,
+            Body = 0.6f,
+            WobbleHz = 28f,
+            Wobble = 0.5f,
+            Level = 0.1f,
+            Seed = 5,
         }));
         // A squeal: a wavering tone in a little hiss.
         resources.RegisterClip(new NoiseClip(Derrape, new NoiseTexture
         {
-            CentreHz = 1800f, Q = 2f, ToneHz = 1150f, Tone = 2.5f, ToneWander = 0.04f, WobbleHz = 7f, Wobble = 0.35f, Level = 0.056f, Seed = 9,
+            CentreHz = 1800f,
+            Q = 2f,
+            ToneHz = 1150f,
+            Tone = 2.5f,
+            ToneWander = 0.04f,
+            WobbleHz = 7f,
+            Wobble = 0.35f,
+            Level = 0.056f,
+            Seed = 9,
         }));
         // Wind: a broad band that brightens with speed, in slow gusts.
         resources.RegisterClip(new NoiseClip(Viento, new NoiseTexture
         {
-            CentreHz = 700f, Q = 0.5f, BodyHz = 250f, Body = 0.8f, WobbleHz = 0.7f, Wobble = 0.35f, Level = 0.0504f, Seed = 13,
+            CentreHz = 700f,
+            Q = 0.5f,
+            BodyHz = 250f,
+            Body = 0.8f,
+            WobbleHz = 0.7f,
+            Wobble = 0.35f,
+            Level = 0.0504f,
+            Seed = 13,
         }));
         // Road roar: tyres on asphalt, low and even.
         resources.RegisterClip(new NoiseClip(Rodadura, new NoiseTexture
         {
-            CentreHz = 160f, Q = 0.8f, BodyHz = 420f, Body = 0.5f, WobbleHz = 9f, Wobble = 0.15f, Level = 0.0448f, Seed = 17,
+            CentreHz = 160f,
+            Q = 0.8f,
+            BodyHz = 420f,
+            Body = 0.5f,
+            WobbleHz = 9f,
+            Wobble = 0.15f,
+            Level = 0.0448f,
+            Seed = 17,
         }));
         resources.RegisterClip(new EngineSynthClip(MotorTrafico, TrafficTimbre));
     }
@@ -62,8 +91,10 @@ public sealed class EffectSounds : IContentModule
         PulseWidth = 0.7f,
         Load = 0.5f,
         Noise = 0.5f,
-        Resonance1Hz = 90f, Resonance1Gain = 1f,
-        Resonance2Hz = 380f, Resonance2Gain = 0.4f,
+        Resonance1Hz = 90f,
+        Resonance1Gain = 1f,
+        Resonance2Hz = 380f,
+        Resonance2Gain = 0.4f,
         MufflerHz = 1400f,
         Rasp = 0.1f,
         RevLevelDb = 0f,

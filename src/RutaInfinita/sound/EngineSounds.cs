@@ -30,17 +30,39 @@ public sealed class EngineSounds : IContentModule
         // Valves and intake: a bright, chattering band that the revs carry up.
         resources.RegisterClip(new NoiseClip(Valvulas, new NoiseTexture
         {
-            CentreHz = 4200f, Q = 1.4f, BodyHz = 1900f, Body = 0.6f, WobbleHz = 45f, Wobble = 0.6f, Level = 0.04f, Seed = 29,
+            CentreHz = 4200f,
+            Q = 1.4f,
+            BodyHz = 1900f,
+            Body = 0.6f,
+            WobbleHz = 45f,
+            Wobble = 0.6f,
+            Level = 0.04f,
+            Seed = 29,
         }));
         // The overrun: a sputter of pops over a low burble.
         resources.RegisterClip(new NoiseClip(Retencion, new NoiseTexture
         {
-            CentreHz = 480f, Q = 0.9f, BodyHz = 160f, Body = 1.2f, WobbleHz = 22f, Wobble = 0.95f, Level = 0.1f, Seed = 31,
+            CentreHz = 480f,
+            Q = 0.9f,
+            BodyHz = 160f,
+            Body = 1.2f,
+            WobbleHz = 22f,
+            Wobble = 0.95f,
+            Level = 0.1f,
+            Seed = 31,
         }));
         // The gearbox: a thin whine riding on a little hiss; its pitch follows the road speed through each gear's ratio.
         resources.RegisterClip(new NoiseClip(Silbido, new NoiseTexture
         {
-            CentreHz = 700f, Q = 3f, ToneHz = 620f, Tone = 4f, ToneWander = 0.005f, WobbleHz = 3f, Wobble = 0.2f, Level = 0.05f, Seed = 43,
+            CentreHz = 700f,
+            Q = 3f,
+            ToneHz = 620f,
+            Tone = 4f,
+            ToneWander = 0.005f,
+            WobbleHz = 3f,
+            Wobble = 0.2f,
+            Level = 0.05f,
+            Seed = 43,
         }));
         resources.RegisterClip(new SampledClip(Cambio, 44100, DrawShift));
     }
@@ -81,8 +103,12 @@ public sealed class EngineSounds : IContentModule
         NoiseCutoffHz = 5000f,
         Intake = 0.4f,
         IntakeHz = 2600f,
-        Resonance1Hz = 140f, Resonance1Q = 1.5f, Resonance1Gain = 0.8f,
-        Resonance2Hz = 1250f, Resonance2Q = 2f, Resonance2Gain = 0.6f,
+        Resonance1Hz = 140f,
+        Resonance1Q = 1.5f,
+        Resonance1Gain = 0.8f,
+        Resonance2Hz = 1250f,
+        Resonance2Q = 2f,
+        Resonance2Gain = 0.6f,
         DirectGain = 0.5f,
         MufflerHz = 5000f,
         Rasp = 1.3f,
@@ -96,8 +122,11 @@ public sealed class EngineSounds : IContentModule
     // The bark of load: the power loop's firings with the muffler wide open, all rasp and intake, no body.
     private static readonly EngineTimbre LoadTimbre = PowerTimbre with
     {
-        Resonance1Hz = 900f, Resonance1Gain = 0.4f,
-        Resonance2Hz = 2600f, Resonance2Q = 1.5f, Resonance2Gain = 0.8f,
+        Resonance1Hz = 900f,
+        Resonance1Gain = 0.4f,
+        Resonance2Hz = 2600f,
+        Resonance2Q = 1.5f,
+        Resonance2Gain = 0.8f,
         DirectGain = 0.2f,
         MufflerHz = 9000f,
         Rasp = 1.6f,
@@ -124,8 +153,12 @@ public sealed class EngineSounds : IContentModule
         Noise = 0.8f,
         NoiseCutoffHz = 3000f,
         Intake = 0.1f,
-        Resonance1Hz = 120f, Resonance1Q = 1.5f, Resonance1Gain = 0.7f,
-        Resonance2Hz = 520f, Resonance2Q = 2.5f, Resonance2Gain = 0.5f,
+        Resonance1Hz = 120f,
+        Resonance1Q = 1.5f,
+        Resonance1Gain = 0.7f,
+        Resonance2Hz = 520f,
+        Resonance2Q = 2.5f,
+        Resonance2Gain = 0.5f,
         DirectGain = 0.4f,
         MufflerHz = 2400f,
         Rasp = 0.1f,
@@ -148,8 +181,12 @@ public sealed class EngineSounds : IContentModule
         Noise = 0.35f,
         NoiseCutoffHz = 2500f,
         Intake = 0.1f,
-        Resonance1Hz = 70f, Resonance1Q = 1.2f, Resonance1Gain = 1.2f,
-        Resonance2Hz = 300f, Resonance2Q = 2f, Resonance2Gain = 0.5f,
+        Resonance1Hz = 70f,
+        Resonance1Q = 1.2f,
+        Resonance1Gain = 1.2f,
+        Resonance2Hz = 300f,
+        Resonance2Q = 2f,
+        Resonance2Gain = 0.5f,
         DirectGain = 0.5f,
         MufflerHz = 3600f,
         Rasp = 0.1f,

@@ -146,20 +146,20 @@ public sealed class CockpitViewTests
             Assert.True(mirror.Min.Y < 1f && mirror.Min.X < 1f && mirror.Max.X > -1f, $"{shape}: the mirror is off the screen at {mirror}");
             var seen = 0;
             foreach (var lane in RoadLayout.Lanes)
-            foreach (var across in (ReadOnlySpan<float>)[-1.4f, 0f, 1.4f])
-                for (var ahead = 1f; ahead <= 60f; ahead += 0.5f)
-                {
-                    var p = new Vector3(eye.X + ahead, 0f, lane + across);
-                    var s = view.Project(p, aspect);
-                    if (s.Z <= 0f || MathF.Abs(s.X) > 1f || MathF.Abs(s.Y) > 1f) continue;
-                    var to = p - eye;
-                    // A point the rest of the cabin hides is not one the dial or the mirror could hide.
-                    if (view.Blocks(Vector3.Normalize(to), to.Length(), "Tacometro", "Retrovisor") is not null) continue;
-                    seen++;
-                    foreach (var (part, (min, max)) in (ReadOnlySpan<(string, (Vector2, Vector2))>)[("rev counter", dial), ("mirror", mirror)])
-                        Assert.False(s.X >= min.X && s.X <= max.X && s.Y >= min.Y && s.Y <= max.Y,
-                            $"{shape}, car in lane {carLane + 1}: the {part} at {min}..{max} hides the lane at z = {lane + across}, {ahead} m ahead");
-                }
+                foreach (var across in (ReadOnlySpan<float>)[-1.4f, 0f, 1.4f])
+                    for (var ahead = 1f; ahead <= 60f; ahead += 0.5f)
+                    {
+                        var p = new Vector3(eye.X + ahead, 0f, lane + across);
+                        var s = view.Project(p, aspect);
+                        if (s.Z <= 0f || MathF.Abs(s.X) > 1f || MathF.Abs(s.Y) > 1f) continue;
+                        var to = p - eye;
+                        // A point the rest of the cabin hides is not one the dial or the mirror could hide.
+                        if (view.Blocks(Vector3.Normalize(to), to.Length(), "Tacometro", "Retrovisor") is not null) continue;
+                        seen++;
+                        foreach (var (part, (min, max)) in (ReadOnlySpan<(string, (Vector2, Vector2))>)[("rev counter", dial), ("mirror", mirror)])
+                            Assert.False(s.X >= min.X && s.X <= max.X && s.Y >= min.Y && s.Y <= max.Y,
+                                $"{shape}, car in lane {carLane + 1}: the {part} at {min}..{max} hides the lane at z = {lane + across}, {ahead} m ahead");
+                    }
             Assert.True(seen > 300, $"{shape}: only {seen} points of the lanes show at all");
         }
         _ = run;

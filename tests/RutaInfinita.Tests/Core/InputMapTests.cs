@@ -119,7 +119,8 @@ public class InputMapTests
         InputAction a = new("A", "A", ["Q"]), b = new("B", "B", ["W"]);
         Action declare = fault switch
         {
-            "twice" => () => { map.Declare("K.", [a], []); map.Declare("K.", [b], []); },
+            "twice" => () => { map.Declare("K.", [a], []); map.Declare("K.", [b], []); }
+            ,
             "name" => () => map.Declare("K.", [a, a with { DefaultKeys = ["E"] }], []),
             "axis" => () => map.Declare("K.", [a], [new("Eje", "A", "B")]),
             _ => () => map.Declare("K.", [a, b], [new("A", "A", "B")]),

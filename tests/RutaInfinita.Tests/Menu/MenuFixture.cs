@@ -44,7 +44,10 @@ internal static class MenuFixture
 
     public static readonly Dictionary<string, Car[]> Brands = new()
     {
-        ["Chevrolet"] = Chevrolet, ["Ford"] = Ford, ["Dodge"] = Dodge, ["Torino"] = Torino,
+        ["Chevrolet"] = Chevrolet,
+        ["Ford"] = Ford,
+        ["Dodge"] = Dodge,
+        ["Torino"] = Torino,
     };
 
     /// <summary>The menu scene with this catalogue, and an empty stand-in for the run scene it loads.</summary>

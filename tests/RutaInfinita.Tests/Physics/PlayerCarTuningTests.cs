@@ -76,8 +76,8 @@ public class PlayerCarTuningTests
     {
         var data = new TheoryData<float, float>();
         foreach (var kmh in new[] { 36f, 80f, 120f, 180f, 245f })
-        foreach (var angle in new[] { 6f, 17f, 25f })
-            data.Add(kmh, angle);
+            foreach (var angle in new[] { 6f, 17f, 25f })
+                data.Add(kmh, angle);
         data.Add(120f, -25f);
         return data;
     }

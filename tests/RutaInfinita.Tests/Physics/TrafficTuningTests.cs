@@ -23,8 +23,8 @@ public class TrafficTuningTests
     {
         var data = new TheoryData<int, int>();
         foreach (var launch in new[] { 20, 25, 30, 35 })
-        foreach (var torque in new[] { 100, 150, 200, 250, 300, 350 })
-            data.Add(launch, torque);
+            foreach (var torque in new[] { 100, 150, 200, 250, 300, 350 })
+                data.Add(launch, torque);
         return data;
     }
 

@@ -16,8 +16,17 @@ public sealed class RecordTests : IDisposable
 
     private static RunResult Run(int score, string circuit = "Ruta", float km = 3.4f) => new()
     {
-        Circuit = circuit, Car = "Chevrolet Serrano TC", Date = When, Score = score, Km = km,
-        TopSpeedKmh = 150f, NearMisses = 2, Overtakes = 5, Touches = 1, LongestChain = 2, Seconds = 60f,
+        Circuit = circuit,
+        Car = "Chevrolet Serrano TC",
+        Date = When,
+        Score = score,
+        Km = km,
+        TopSpeedKmh = 150f,
+        NearMisses = 2,
+        Overtakes = 5,
+        Touches = 1,
+        LongestChain = 2,
+        Seconds = 60f,
     };
 
     /// <summary>A real run: one near miss, then the crash watch ends it.</summary>

@@ -127,8 +127,11 @@ public class SpawnerTests
         };
         var counts = new Dictionary<int, int>
         {
-            [ProceduralAutos.Chevrolet] = 4, [ProceduralAutos.Ford] = 3, [ProceduralAutos.Torino] = 2,
-            [ProceduralAutos.Camion] = 2, [ProceduralAutos.Historico] = 3,
+            [ProceduralAutos.Chevrolet] = 4,
+            [ProceduralAutos.Ford] = 3,
+            [ProceduralAutos.Torino] = 2,
+            [ProceduralAutos.Camion] = 2,
+            [ProceduralAutos.Historico] = 3,
         };
         var fords = new List<int>();
         for (var i = 0; i < 200; i++)

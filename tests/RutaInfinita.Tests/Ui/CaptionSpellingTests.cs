@@ -97,7 +97,12 @@ public sealed partial class CaptionSpellingTests
 
         var menu = GameHarness.Game("Menu", prepare: s => RecordBook.Add(s, new RunResult
         {
-            Circuit = "Ruta", Car = "Chevrolet Serrano TC", Date = new DateTime(2026, 12, 24, 16, 5, 0), Score = 10, Km = 1f, Stopped = true,
+            Circuit = "Ruta",
+            Car = "Chevrolet Serrano TC",
+            Date = new DateTime(2026, 12, 24, 16, 5, 0),
+            Score = 10,
+            Km = 1f,
+            Stopped = true,
         }));
         menu.RunFrames(5);
         Take(menu, "menu");

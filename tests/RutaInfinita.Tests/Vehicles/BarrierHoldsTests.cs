@@ -15,9 +15,9 @@ public class BarrierHoldsTests
     {
         var data = new TheoryData<string, float, float>();
         foreach (var key in (string[])["Left", "Right"])
-        foreach (var lane in RoadLayout.Lanes)
-        foreach (var kmh in (float[])[60f, 120f, 180f])
-            data.Add(key, lane, kmh);
+            foreach (var lane in RoadLayout.Lanes)
+                foreach (var kmh in (float[])[60f, 120f, 180f])
+                    data.Add(key, lane, kmh);
         return data;
     }
 

@@ -11,9 +11,9 @@ public class BarrierScrapeTests
     {
         var data = new TheoryData<string, string, float>();
         foreach (var circuit in (string[])["Ruta", "Callejero", "Autodromo"])
-        foreach (var side in (string[])["Left", "Right"])
-        foreach (var kmh in (float[])[60f, 120f, 180f])
-            data.Add(circuit, side, kmh);
+            foreach (var side in (string[])["Left", "Right"])
+                foreach (var kmh in (float[])[60f, 120f, 180f])
+                    data.Add(circuit, side, kmh);
         return data;
     }
 

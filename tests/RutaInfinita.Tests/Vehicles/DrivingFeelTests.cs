@@ -13,8 +13,8 @@ public class DrivingFeelTests
     {
         var data = new TheoryData<string, string>();
         foreach (var circuit in Content.Road.Circuits.All.Select(c => c.Name))
-        foreach (var side in (string[])["Right", "Left"])
-            data.Add(circuit, side);
+            foreach (var side in (string[])["Right", "Left"])
+                data.Add(circuit, side);
         return data;
     }
 

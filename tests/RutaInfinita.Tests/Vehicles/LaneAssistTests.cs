@@ -49,9 +49,9 @@ public sealed class LaneAssistTests
     {
         var data = new TheoryData<float, float, float>();
         foreach (var tap in (float[])[0.1f, 0.2f, 0.4f])
-        foreach (var kmh in (float[])[60f, 105f, 150f, 200f])
-        foreach (var frameTime in FrameTimes)
-            data.Add(tap, kmh, frameTime);
+            foreach (var kmh in (float[])[60f, 105f, 150f, 200f])
+                foreach (var frameTime in FrameTimes)
+                    data.Add(tap, kmh, frameTime);
         foreach (var frameTime in FrameTimes) data.Add(0.2f, 170f, frameTime);
         return data;
     }

@@ -94,7 +94,7 @@ internal static class RoadProps
         b.Tint = Color.White;
         // A glow that faces the cars coming up behind (they drive toward +x), dim: a reflector, not a lamp.
         s.Batch.Lamp(new SceneryLamp(at + new Vector3(-0.06f, 0.98f, 0f), new Vector3(0f, -90f, 0f), reflector, 0.5f, 0f, 0f, 0.09f)
-            { Illuminates = false, OneSided = true });
+        { Illuminates = false, OneSided = true });
     }
 
     /// <summary>The sodium orange of the city's street lamps.</summary>
