@@ -3,14 +3,8 @@ using System.Numerics;
 using RutaInfinita.Content.Ui;
 using RutaInfinita.State;
 using GameColor = RutaInfinita.Platform.Rendering.Color;
-using RutaInfinita.Platform.Ads;
-using RutaInfinita.Platform.Audio;
-using RutaInfinita.Platform.Input;
-using RutaInfinita.Platform.Physics;
 using RutaInfinita.Platform.Rendering;
 using RutaInfinita.Platform.Scenes;
-using RutaInfinita.Platform.Settings;
-using RutaInfinita.Platform.Text;
 using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Diagnostics;

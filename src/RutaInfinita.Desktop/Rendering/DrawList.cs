@@ -4,14 +4,7 @@ using Raylib_cs;
 using GameTexture = RutaInfinita.Platform.Rendering.Texture2D;
 using Color = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
-using RutaInfinita.Platform.Ads;
-using RutaInfinita.Platform.Audio;
-using RutaInfinita.Platform.Input;
-using RutaInfinita.Platform.Physics;
 using RutaInfinita.Platform.Rendering;
-using RutaInfinita.Platform.Scenes;
-using RutaInfinita.Platform.Settings;
-using RutaInfinita.Platform.Text;
 using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Rendering;

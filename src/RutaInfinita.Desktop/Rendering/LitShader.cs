@@ -1,14 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using RutaInfinita.Platform.Ads;
-using RutaInfinita.Platform.Audio;
-using RutaInfinita.Platform.Input;
-using RutaInfinita.Platform.Physics;
 using RutaInfinita.Platform.Rendering;
-using RutaInfinita.Platform.Scenes;
-using RutaInfinita.Platform.Settings;
-using RutaInfinita.Platform.Text;
-using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Rendering;
 

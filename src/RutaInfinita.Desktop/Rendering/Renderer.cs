@@ -4,15 +4,8 @@ using RutaInfinita.Looks;
 using GameCamera = RutaInfinita.Platform.Rendering.Camera;
 using GameMaterial = RutaInfinita.Platform.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
-using RutaInfinita.Platform.Ads;
-using RutaInfinita.Platform.Audio;
-using RutaInfinita.Platform.Input;
-using RutaInfinita.Platform.Physics;
 using RutaInfinita.Platform.Rendering;
 using RutaInfinita.Platform.Scenes;
-using RutaInfinita.Platform.Settings;
-using RutaInfinita.Platform.Text;
-using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Rendering;
 

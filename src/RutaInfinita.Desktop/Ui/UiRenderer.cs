@@ -6,14 +6,8 @@ using GameColor = RutaInfinita.Platform.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 using GameTexture2D = RutaInfinita.Platform.Rendering.Texture2D;
 using Texture2D = Raylib_cs.Texture2D;
-using RutaInfinita.Platform.Ads;
-using RutaInfinita.Platform.Audio;
-using RutaInfinita.Platform.Input;
-using RutaInfinita.Platform.Physics;
 using RutaInfinita.Platform.Rendering;
 using RutaInfinita.Platform.Scenes;
-using RutaInfinita.Platform.Settings;
-using RutaInfinita.Platform.Text;
 using RutaInfinita.Platform.Ui;
 
 namespace RutaInfinita.Desktop.Ui;
