@@ -10,7 +10,7 @@ namespace RutaInfinita.Desktop.Rendering;
 /// every pixel it shades; far off, light that changes within a triangle cannot be seen anyway. No lamps light
 /// it: the lamps far away show by their glows.
 /// </summary>
-internal sealed unsafe class FarShader : IDisposable
+internal sealed class FarShader : IDisposable
 {
     private const string Vertex = """
         #version 330
@@ -67,45 +67,18 @@ internal sealed unsafe class FarShader : IDisposable
 
     private const string What = "the far shader";
 
-    private readonly int _sunDirection, _sunColor, _ambient, _groundAmbient, _fogColor, _sunHaze, _fogRange, _cameraPosition, _wetness;
+    private readonly FrameUniforms _frame;
 
     public FarShader()
     {
         Shader = ShaderLoad.Compile(Vertex, Fragment, What);
-        _sunDirection = Location("sunDirection");
-        _sunColor = Location("sunColor");
-        _ambient = Location("ambient");
-        _groundAmbient = Location("groundAmbient");
-        _fogColor = Location("fogColor");
-        _sunHaze = Location("sunHaze");
-        _fogRange = Location("fogRange");
-        _cameraPosition = Location("cameraPosition");
-        _wetness = Location("wetness");
+        _frame = new FrameUniforms(Shader, What);
     }
 
     public Shader Shader { get; }
 
     /// <summary>Sets the frame's light, fog and eye, as <see cref="LitShader.SetFrame"/> does for the lit shader.</summary>
-    public void SetFrame(Platform.Rendering.SceneEnvironment env, Vector3 cameraPosition)
-    {
-        Vec3(_sunDirection, Vector3.Normalize(env.SunDirection));
-        Vec3(_sunColor, Rgb(env.SunColor));
-        Vec3(_ambient, Rgb(env.Ambient));
-        Vec3(_groundAmbient, Rgb(env.GroundAmbient));
-        Vec3(_fogColor, Rgb(env.FogColor));
-        Vec3(_sunHaze, Rgb(env.SunColor) * LitShader.SunHazeShare * (1f - env.Night));
-        var range = new Vector2(env.FogStart, env.FogEnd);
-        Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
-        Vec3(_cameraPosition, cameraPosition);
-        var wet = env.Wetness;
-        Raylib.SetShaderValue(Shader, _wetness, &wet, ShaderUniformDataType.Float);
-    }
-
-    private static Vector3 Rgb(Platform.Rendering.Color c) => new(c.R, c.G, c.B);
-
-    private void Vec3(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, ShaderUniformDataType.Vec3);
-
-    private int Location(string name) => ShaderLoad.Location(Shader, name, What);
+    public void SetFrame(Platform.Rendering.SceneEnvironment env, Vector3 cameraPosition) => _frame.Set(env, cameraPosition);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -11,8 +11,8 @@ namespace RutaInfinita.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _emission, _unlit, _sunDirection, _sunColor, _ambient, _groundAmbient, _fogColor, _sunHaze, _fogRange,
-        _cameraPosition, _wetness, _lightCount, _lightPosition, _lightDirection, _lightColor;
+    private readonly FrameUniforms _frame;
+    private readonly int _emission, _unlit, _lightCount, _lightPosition, _lightDirection, _lightColor;
     private readonly int _fade = -1, _fadeComplement = -1;
     private int _lightsSet = -1;
 
@@ -27,15 +27,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         _emission = Location("emission");
         _unlit = Location("unlit");
-        _sunDirection = Location("sunDirection");
-        _sunColor = Location("sunColor");
-        _ambient = Location("ambient");
-        _groundAmbient = Location("groundAmbient");
-        _fogColor = Location("fogColor");
-        _sunHaze = Location("sunHaze");
-        _fogRange = Location("fogRange");
-        _cameraPosition = Location("cameraPosition");
-        _wetness = Location("wetness");
+        _frame = new FrameUniforms(Shader, What);
         _lightCount = Location("lightCount");
         _lightPosition = Location("lightPosition");
         _lightDirection = Location("lightDirection");
@@ -50,17 +42,7 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Sets what holds for the whole frame: light, fog and where the eye is, all in game world space; no lamps yet.</summary>
     public void SetFrame(SceneEnvironment env, Vector3 cameraPosition)
     {
-        Vec3(_sunDirection, Vector3.Normalize(env.SunDirection));
-        Vec3(_sunColor, Rgb(env.SunColor));
-        Vec3(_ambient, Rgb(env.Ambient));
-        Vec3(_groundAmbient, Rgb(env.GroundAmbient));
-        Vec3(_fogColor, Rgb(env.FogColor));
-        Vec3(_sunHaze, Rgb(env.SunColor) * SunHazeShare * (1f - env.Night));
-        var range = new Vector2(env.FogStart, env.FogEnd);
-        Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
-        Vec3(_cameraPosition, cameraPosition);
-        var wet = env.Wetness;
-        Raylib.SetShaderValue(Shader, _wetness, &wet, ShaderUniformDataType.Float);
+        _frame.Set(env, cameraPosition);
         _lightsSet = -1; // the lamps moved since the last frame
         SetLights(default, 0);
     }
@@ -68,7 +50,7 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Sets what differs per material: emission (may exceed 1) and whether light applies.</summary>
     public void SetMaterial(Platform.Rendering.Color emission, bool unlit)
     {
-        Vec3(_emission, Rgb(emission)); // alpha of an emission colour means nothing
+        Vec3(_emission, FrameUniforms.Rgb(emission)); // alpha of an emission colour means nothing
         var u = unlit ? 1f : 0f;
         Raylib.SetShaderValue(Shader, _unlit, &u, ShaderUniformDataType.Float);
     }
@@ -97,8 +79,6 @@ public sealed unsafe class LitShader : IDisposable
         fixed (Vector4* d = lamps.Directions) Raylib.SetShaderValueV(Shader, _lightDirection, d, ShaderUniformDataType.Vec4, count);
         fixed (Vector3* c = lamps.Colors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec3, count);
     }
-
-    private static Vector3 Rgb(Platform.Rendering.Color c) => new(c.R, c.G, c.B);
 
     private void Vec3(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, &v, ShaderUniformDataType.Vec3);
 
