@@ -29,9 +29,9 @@ public sealed record Livery(string Id, string Caption, LiveryPattern Pattern, Co
         new("RELAMPAGO", "RELÁMPAGO", LiveryPattern.Relampago, Color.Rgb(255, 230, 30), Color.Rgb(30, 30, 40)),
     ];
 
-    public static Livery? Find(string id)
+    public static Livery? Find(ReadOnlySpan<char> id)
     {
-        foreach (var l in All) if (l.Id == id) return l;
+        foreach (var l in All) if (id.SequenceEqual(l.Id)) return l;
         return null;
     }
 

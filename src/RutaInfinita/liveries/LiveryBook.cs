@@ -15,8 +15,22 @@ public static class LiveryBook
     public static bool Has(ISettingsStore s, Livery livery) => Livery.All.IndexOf(livery) < Unlocked(s);
 
     /// <summary>The livery a car wears: none when it has none, or one the player does not have.</summary>
-    public static Livery? Worn(ISettingsStore s, string carNumber) =>
-        Read(s).TryGetValue(carNumber, out var id) && Livery.Find(id) is { } l && Has(s, l) ? l : null;
+    /// <remarks>Read without allocating, as the showroom asks every frame; the last entry for a car counts, as in <see cref="Read"/>.</remarks>
+    public static Livery? Worn(ISettingsStore s, string carNumber)
+    {
+        var text = s.GetString(ProgressKeys.Libreas, "").AsSpan();
+        Livery? worn = null;
+        var found = false;
+        foreach (var part in text.Split(';'))
+        {
+            var entry = text[part];
+            var colon = entry.IndexOf(':');
+            if (colon <= 0 || colon >= entry.Length - 1 || !entry[..colon].SequenceEqual(carNumber)) continue;
+            found = true;
+            worn = Livery.Find(entry[(colon + 1)..]);
+        }
+        return found && worn is { } l && Has(s, l) ? l : null;
+    }
 
     public static void Wear(ISettingsStore s, string carNumber, Livery? livery)
     {

@@ -16,7 +16,9 @@ public sealed class LiveryPicker : Behaviour
     public Label Caption = null!;
 
     private GameObject? _dressed;
-    private string _dressedFor = "";
+    private string? _dressedNumero;
+    private Livery? _dressedWorn;
+    private bool _dressedOnce;
 
     public override void Update()
     {
@@ -25,10 +27,11 @@ public sealed class LiveryPicker : Behaviour
         if (Button.GameObject.ActiveSelf != (owned && Showroom.ActiveSelf)) Button.GameObject.SetActive(owned && Showroom.ActiveSelf);
         var worn = owned ? LiveryBook.Worn(Settings, numero!) : null;
         var display = Loader.AutoChanger.ChildCount > 0 ? Loader.AutoChanger.GetChild(0).GameObject : null;
-        var key = numero + "/" + worn?.Id;
-        if (display == _dressed && key == _dressedFor) return;
+        if (_dressedOnce && display == _dressed && numero == _dressedNumero && worn == _dressedWorn) return;
+        _dressedOnce = true;
         _dressed = display;
-        _dressedFor = key;
+        _dressedNumero = numero;
+        _dressedWorn = worn;
         Caption.Text = LiveryBook.Unlocked(Settings) == 0 ? "LIBREAS: CUMPLÍ MISIONES" : LiveryBook.Caption(worn);
         Button.Interactable = LiveryBook.Unlocked(Settings) > 0;
         if (display is null) return;

@@ -18,6 +18,12 @@ public static class OwnedCar
     }
 
     /// <summary>Whether the car of that number is in the owned list, entry by entry as the showroom compares.</summary>
-    public static bool IsOwned(ISettingsStore s, string numero) =>
-        Array.IndexOf(s.GetString(SettingsKeys.AutosComprados, SettingsKeys.DefaultAutosComprados).Split(','), numero) >= 0;
+    /// <summary>Whether the owned list names the car; read without allocating, as the showroom asks every frame.</summary>
+    public static bool IsOwned(ISettingsStore s, string numero)
+    {
+        var owned = s.GetString(SettingsKeys.AutosComprados, SettingsKeys.DefaultAutosComprados).AsSpan();
+        foreach (var part in owned.Split(','))
+            if (owned[part].SequenceEqual(numero)) return true;
+        return false;
+    }
 }
